@@ -1,0 +1,12 @@
+using System.CommandLine;
+
+namespace Vantor.Song;
+
+/// <summary>The song tool's subcommands; each lives in a file of its own.</summary>
+internal static class SongSubcommands
+{
+    public static IEnumerable<Command> All()
+    {
+        yield break;
+    }
+}
