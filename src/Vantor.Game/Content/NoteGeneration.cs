@@ -1,0 +1,145 @@
+using NAudio.Midi;
+
+namespace Vantor.Game.Content;
+
+/// <summary>
+/// The song content reader. A song file is a Standard MIDI File (format 1, or 0) whose
+/// tracks are the difficulty tabs, each named exactly after a <see cref="NoteTab"/> value;
+/// the tempo map is read from track 0. The notes of a tab are its note-ons, and each
+/// <see cref="NoteData"/> is filled so:
+/// <list type="bullet">
+/// <item><c>timeAppear</c>: the note-on's tick in seconds through the tempo map (120 bpm until the first tempo event).</item>
+/// <item><c>duration</c>: seconds from the note-on to its note-off; 0 when the note is never released.</item>
+/// <item><c>noteOrder</c> and <c>nodeID</c>: the note's index in the returned list (the level renumbers <c>nodeID</c>).</item>
+/// <item><c>numberNoteID</c>: the MIDI note number; <c>stringIndex</c>: its octave, note number / 12.</item>
+/// <item><c>isSlash</c>: velocity 110 to 119; <c>isShake</c>: velocity 120 to 127; below 110 a plain note.</item>
+/// <item><c>type</c>: <c>Multi</c> when another note of the tab starts on the same tick (a chord), else
+/// <c>Shake</c> or <c>Slash</c> as flagged, else <c>Single</c>.</item>
+/// <item><c>trackName</c>: the track's name, which is the tab's name.</item>
+/// </list>
+/// Notes come in ascending tick order, a chord's notes by ascending pitch. The tempo passed
+/// on is that of the first tempo event, 120 bpm when there is none. A tab whose track holds
+/// no notes gives an empty list.
+/// </summary>
+public static class NoteGeneration
+{
+    public const float DefaultBpm = 120f;
+    private const int SlashVelocity = 110;
+    private const int ShakeVelocity = 120;
+
+    /// <summary>
+    /// Reads the notes of <paramref name="tab"/> and hands them to <paramref name="callbackNoteData"/>
+    /// before returning. Bytes that are not a readable song file, are cut off or lack the tab
+    /// give exactly one message to <paramref name="errorLog"/> and no callback. Nothing in the
+    /// bytes can make this throw, hang or take unbounded memory; an exception thrown by one of
+    /// the callbacks themselves is the caller's and is not caught.
+    /// </summary>
+    public static void GetNotes(byte[] data, NoteTab tab, Action<List<NoteData>, float> callbackNoteData, Action<string> errorLog)
+    {
+        List<NoteData>? notes = null;
+        float bpm = DefaultBpm;
+        string? error;
+        try
+        {
+            error = Read(data, tab, out notes, out bpm);
+        }
+        catch (Exception e)
+        {
+            error = $"not a readable MIDI file: {e.Message}";
+        }
+
+        if (error != null) errorLog?.Invoke(error);
+        else callbackNoteData?.Invoke(notes!, bpm);
+    }
+
+    private static string? Read(byte[]? data, NoteTab tab, out List<NoteData>? notes, out float bpm)
+    {
+        notes = null;
+        bpm = DefaultBpm;
+        if (data == null) return "no song file bytes were given";
+        string? problem = SongFileCheck.FindProblem(data);
+        if (problem != null) return problem;
+
+        var midi = new MidiFile(new MemoryStream(data, writable: false), strictChecking: false);
+        string? tempoProblem = ReadTempo(midi, out var tempo, out bpm);
+        if (tempoProblem != null) return tempoProblem;
+
+        var track = FindTab(midi, tab);
+        if (track == null) return $"the song file has no track named \"{tab}\"";
+        notes = ReadNotes(track, tab.ToString(), tempo);
+        return null;
+    }
+
+    private static string? ReadTempo(MidiFile midi, out TempoMap tempo, out float bpm)
+    {
+        var changes = new List<TempoChange>();
+        foreach (var midiEvent in midi.Events[0])
+        {
+            if (midiEvent is not TempoEvent change) continue;
+            if (change.MicrosecondsPerQuarterNote <= 0)
+            {
+                tempo = new TempoMap(midi.DeltaTicksPerQuarterNote, changes);
+                bpm = DefaultBpm;
+                return $"not a readable song file: the tempo event at tick {change.AbsoluteTime} has no length";
+            }
+            changes.Add(new TempoChange(change.AbsoluteTime, change.MicrosecondsPerQuarterNote));
+        }
+        bpm = changes.Count > 0 ? (float)changes[0].Bpm : DefaultBpm;
+        tempo = new TempoMap(midi.DeltaTicksPerQuarterNote, changes);
+        return null;
+    }
+
+    private static IList<MidiEvent>? FindTab(MidiFile midi, NoteTab tab)
+    {
+        string name = tab.ToString();
+        int first = midi.FileFormat == 0 ? 0 : 1; // in format 1, track 0 is the conductor and its name is the song's title
+        for (int t = first; t < midi.Tracks; t++)
+            if (TrackName(midi.Events[t]) == name)
+                return midi.Events[t];
+        return null;
+    }
+
+    private static string? TrackName(IList<MidiEvent> track)
+    {
+        foreach (var midiEvent in track)
+            if (midiEvent is TextEvent { MetaEventType: MetaEventType.SequenceTrackName } text)
+                return text.Text;
+        return null;
+    }
+
+    private static List<NoteData> ReadNotes(IList<MidiEvent> track, string trackName, TempoMap tempo)
+    {
+        var ons = new List<NoteOnEvent>();
+        foreach (var midiEvent in track)
+            if (midiEvent is NoteOnEvent { Velocity: > 0 } on)
+                ons.Add(on);
+        // Events arrive in file order, which is time order; this only settles chords by pitch.
+        var ordered = ons.OrderBy(n => n.AbsoluteTime).ThenBy(n => n.NoteNumber).ToList();
+
+        var notes = new List<NoteData>(ordered.Count);
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var on = ordered[i];
+            bool chord = (i > 0 && ordered[i - 1].AbsoluteTime == on.AbsoluteTime)
+                || (i + 1 < ordered.Count && ordered[i + 1].AbsoluteTime == on.AbsoluteTime);
+            bool shake = on.Velocity >= ShakeVelocity;
+            bool slash = !shake && on.Velocity >= SlashVelocity;
+            double start = tempo.TicksToSeconds(on.AbsoluteTime);
+            double end = on.OffEvent != null ? tempo.TicksToSeconds(on.OffEvent.AbsoluteTime) : start;
+            notes.Add(new NoteData
+            {
+                timeAppear = (float)start,
+                duration = (float)(end - start),
+                nodeID = i,
+                noteOrder = i,
+                numberNoteID = on.NoteNumber,
+                stringIndex = on.NoteNumber / 12,
+                isSlash = slash,
+                isShake = shake,
+                type = chord ? NoteDataType.Multi : shake ? NoteDataType.Shake : slash ? NoteDataType.Slash : NoteDataType.Single,
+                trackName = trackName,
+            });
+        }
+        return notes;
+    }
+}
