@@ -1,0 +1,28 @@
+using System.Net.Http;
+
+namespace Vantor.Engine.Web;
+
+/// <summary>
+/// The short human texts a failed request reports. Game code shows and logs them as
+/// they stand, so they name the problem and not the exception behind it.
+/// </summary>
+internal static class WebErrorText
+{
+    public const string Aborted = "Request aborted";
+    public const string Timeout = "Request timeout";
+
+    public static string StatusLine(HttpResponseMessage response) =>
+        $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+
+    public static string UnsupportedUrl(string url) => $"Unsupported URL: {url}";
+
+    public static string For(Exception failure) => failure switch
+    {
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot resolve destination host",
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to destination host",
+        HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => "Unable to complete SSL connection",
+        HttpRequestException { HttpRequestError: HttpRequestError.ResponseEnded } => "Failed to receive data",
+        IOException => "Failed to receive data",
+        _ => failure.Message,
+    };
+}
