@@ -59,6 +59,7 @@ public sealed class KeyValueStore : IDisposable
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, FloatKind) switch
     {
         string text when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) => value,
+        // A store filled from outside may hold the float as a REAL.
         double value => (float)value,
         _ => defaultValue,
     };
