@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Vantor.Engine.Diagnostics;
+
+namespace Vantor.Engine.Application;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrier, ReachableViaLocalArea }
+
+/// <summary>Facts about the running application and the folders it may use.</summary>
+public sealed class AppInfo
+{
+    private readonly Log _log;
+
+    public AppInfo(string dataPath, string assetsPath, Log log, bool headless)
+    {
+        _log = log;
+        DataPath = dataPath;
+        AssetsPath = assetsPath;
+        IsHeadless = headless;
+    }
+
+    public string Platform => OperatingSystem.IsLinux() ? "LinuxPlayer" : OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "Desktop";
+    public string Identifier { get; init; } = "com.melvanta.vantor";
+    public string Version { get; init; } = "0.1.0";
+    public bool IsHeadless { get; }
+    public bool IsEditor => false;
+
+    /// <summary>The writable data folder: store, song cache, logs.</summary>
+    public string DataPath { get; }
+    public string PersistentDataPath => DataPath;
+    /// <summary>The folder that holds Resources/, StreamingAssets/ and Fonts/.</summary>
+    public string AssetsPath { get; }
+    public string StreamingAssetsPath => Path.Combine(AssetsPath, "StreamingAssets");
+
+    /// <summary>Overridable for tests and offline runs; by default asks the operating system.</summary>
+    public Func<NetworkReachability>? ReachabilityOverride { get; set; }
+
+    public NetworkReachability InternetReachability =>
+        ReachabilityOverride?.Invoke() ?? (NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
+
+    /// <summary>Pages opened so far (what tests look at).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Opens a web page in the user's browser; only http and https addresses are opened.</summary>
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            _log.Warning($"Not opening '{url}': only web pages are opened.");
+            return;
+        }
+        if (IsHeadless) { _log.Info($"Would open {uri}"); return; }
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) { _log.Warning($"Could not open {uri}: {e.Message}"); }
+    }
+
+    /// <summary>$XDG_DATA_HOME/vantor, else ~/.local/share/vantor.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "vantor");
+    }
+
+    /// <summary>The assets folder beside the executable, else the repository's assets folder above it.</summary>
+    public static string DefaultAssetsPath()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "StreamingAssets"))) return candidate;
+        }
+        return beside;
+    }
+}
