@@ -3,7 +3,7 @@ namespace Vantor.Engine.Audio;
 /// <summary>
 /// The sound device behind audio sources. The desktop host plays through the sound card
 /// (or a silent real-time device when there is none); the headless host uses
-/// <c>HeadlessAudioDevice</c>, whose voices follow the game clock. Called on the main
+/// <see cref="HeadlessAudioDevice"/>, whose voices follow the game clock. Called on the main
 /// thread only.
 /// </summary>
 public interface IAudioDevice : IDisposable
@@ -14,23 +14,33 @@ public interface IAudioDevice : IDisposable
     /// <summary>A playback channel for one clip; an audio source owns one at a time.</summary>
     IVoice CreateVoice(AudioClip clip);
 
-    /// <summary>Global pause of every voice (the app's audio pause).</summary>
+    /// <summary>Global pause of every voice (the app's audio pause). Voices keep their own playing state.</summary>
     bool Paused { get; set; }
 
     /// <summary>Called once per frame by the host with the unscaled frame time: feeds streams, advances clocks.</summary>
     void Update(double unscaledDeltaSeconds);
 }
 
-/// <summary>One clip playing on the device. Time is song time in seconds (encoder delay already removed).</summary>
+/// <summary>
+/// One clip playing on the device. Time is song time in seconds (encoder delay already removed).
+/// When the clip reaches its end the voice stops by itself: <see cref="IsPlaying"/> turns
+/// false and <see cref="Time"/> returns to 0, as a stopped voice's does.
+/// </summary>
 public interface IVoice : IDisposable
 {
+    /// <summary>Starts, or resumes after <see cref="Pause"/>, from the current <see cref="Time"/>. Does nothing while playing.</summary>
     void Play();
     void Pause();
+    /// <summary>Stops and rewinds to 0.</summary>
     void Stop();
+    /// <summary>True from <see cref="Play"/> until pause, stop or the clip's end; a global pause does not change it.</summary>
     bool IsPlaying { get; }
     /// <summary>Playback position in seconds of the clip, smoothed: never runs backwards while playing.</summary>
     double Time { get; }
+    /// <summary>Moves to a position, clamped to the clip; works while playing, paused or stopped.</summary>
     void Seek(double seconds);
+    /// <summary>Playback rate: 2 plays twice as fast (and an octave higher). Must be positive.</summary>
     float Pitch { get; set; }
+    /// <summary>Loudness, clamped to 0..1 so that fades that step towards an end value reach it exactly.</summary>
     float Volume { get; set; }
 }
