@@ -1,3 +1,4 @@
+using Vantor.Engine.Audio;
 using Vantor.Engine.Storage;
 using Vantor.Engine.Web;
 
@@ -11,6 +12,12 @@ public sealed partial class World
 
     /// <summary>Web requests; finished requests become visible in the input phase of a frame.</summary>
     public WebRequests Web { get; private set; } = null!;
+
+    /// <summary>The audio output's mixer and its named parameters.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>Loads an MP3 clip from a "file://" or web address; yield the request from a routine.</summary>
+    public AudioClipRequest RequestAudioClip(string url) => new(Audio, Web, url, Path.Combine(App.DataPath, "tmp"));
 
     private void InitServices()
     {
