@@ -24,6 +24,8 @@ namespace Vantor.Game.Content;
 public static class NoteGeneration
 {
     public const float DefaultBpm = 120f;
+    /// <summary>How a message starts when the MIDI library itself refused the bytes.</summary>
+    public const string LibraryRejection = "not a readable MIDI file, the MIDI reader says: ";
     private const int SlashVelocity = 110;
     private const int ShakeVelocity = 120;
 
@@ -45,7 +47,7 @@ public static class NoteGeneration
         }
         catch (Exception e)
         {
-            error = $"not a readable MIDI file: {e.Message}";
+            error = $"{LibraryRejection}{e.Message}";
         }
 
         if (error != null) errorLog?.Invoke(error);

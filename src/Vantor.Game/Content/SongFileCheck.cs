@@ -9,7 +9,7 @@ namespace Vantor.Game.Content;
 /// by a linear search over the notes still sounding.)
 /// Only the structure is checked here; the library still does the reading.
 /// </summary>
-internal static class SongFileCheck
+public static class SongFileCheck
 {
     public const int MaxFileBytes = 2 * 1024 * 1024;
     public const int MaxTracks = 64;
@@ -98,9 +98,11 @@ internal static class SongFileCheck
             else if (status == 0xFF)
             {
                 if (at >= body.Length) return Broken(track, at, "a meta event is cut off");
-                at++; // meta type
+                int type = body[at++];
                 if (!SkipVarInt(body, ref at, out int length)) return Broken(track, at, "a meta event length runs past the end of the track or is longer than 4 bytes");
                 if (length > body.Length - at) return Broken(track, at, $"a meta event declares {length} bytes but only {body.Length - at} remain in the track");
+                if (type == 0x00 ? length is not (0 or 2) : FixedMetaLength(type) is { } fixedLength && length != fixedLength)
+                    return Broken(track, at, $"meta event {type:X2} has {length} bytes, which is not its fixed length");
                 at += length;
             }
             else if (status == 0xF0)
@@ -117,6 +119,17 @@ internal static class SongFileCheck
         }
         return null;
     }
+
+    /// <summary>Meta events whose length the format fixes (and the library reads as fixed).</summary>
+    private static int? FixedMetaLength(int type) => type switch
+    {
+        0x2F => 0, // end of track
+        0x51 => 3, // tempo
+        0x54 => 5, // SMPTE offset
+        0x58 => 4, // time signature
+        0x59 => 2, // key signature
+        _ => null,
+    };
 
     private static string? TrackSounding(int status, int note, int velocity, Span<short> sounding, ref int total)
     {

@@ -182,6 +182,7 @@ public class NoteGenerationTests
             { "unsupported status byte", Edit(good, d => d[easyTrack + 9] = 0xF4), "status byte F4" },
             { "too many notes at once", EasyOnly(Enumerable.Range(0, 300).Select(i => new TabNote(i, 10_000, 60)).ToArray()), "notes sound at once" },
             { "zero tempo", Edit(good, d => ZeroFirstTempo(d)), "tempo" },
+            { "tempo event of the wrong length", Edit(good, d => d[d.AsSpan().IndexOf(new byte[] { 0xFF, 0x51, 0x03 }) + 2] = 4), "meta event 51 has 4 bytes" },
         };
     }
 
