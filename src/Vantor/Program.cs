@@ -1,7 +1,41 @@
 using System.CommandLine;
+using Vantor;
+using Vantor.Engine.Diagnostics;
 using Vantor.Song;
 
-var root = new RootCommand("Vantor: a music game");
+var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 60 Hz clock, as fast as the machine allows" };
+var frames = new Option<long?>("--frames") { Description = "End the run after N frames" };
+var seconds = new Option<double?>("--seconds") { Description = "End the run after S seconds" };
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the store, song cache and logs" };
+var screenshot = new Option<string?>("--screenshot") { Description = "Window mode: write the last frame to this PNG file" };
+var scene = new Option<string?>("--scene") { Description = "Start from this scene" };
+var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball onto every tile" };
+var autoplayMiss = new Option<int?>("--autoplay-miss") { Description = "The bot misses on purpose at the N-th landing" };
+var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
+var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
+
+var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult })
+    root.Options.Add(o);
 root.Subcommands.Add(SongCommand.Build());
-root.SetAction(_ => { Console.WriteLine("Vantor: the game host is not built yet."); return 0; });
+
+root.SetAction(parse =>
+{
+    var options = new RunOptions
+    {
+        Headless = parse.GetValue(headless),
+        Frames = parse.GetValue(frames),
+        Seconds = parse.GetValue(seconds),
+        DataDir = parse.GetValue(dataDir),
+        Screenshot = parse.GetValue(screenshot),
+        Scene = parse.GetValue(scene),
+        Autoplay = parse.GetValue(autoplay),
+        AutoplayMiss = parse.GetValue(autoplayMiss),
+        Song = parse.GetValue(song),
+        UntilResult = parse.GetValue(untilResult),
+    };
+    var log = new Log();
+    log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
+    return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
+});
 return root.Parse(args).Invoke();

@@ -1,0 +1,37 @@
+using Vantor.Engine.Application;
+using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Hosting;
+using Vantor.Game.Scenes;
+
+namespace Vantor;
+
+/// <summary>The <c>--headless</c> run: the game's scenes on a fixed 60 Hz clock, no window, no sound card.</summary>
+internal static class HeadlessRun
+{
+    /// <summary>Without --frames or --seconds a headless run stops after this much game time.</summary>
+    private const double DefaultSeconds = 600;
+
+    public static int Run(RunOptions options, Log log)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
+            Log = log,
+            Scenes = GameScenes.BuildList,
+        });
+        bool quit = false;
+        host.World.QuitRequested += () => quit = true;
+        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (host.World.Scenes.IndexOf(scene) < 0)
+        {
+            Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
+            return 2;
+        }
+        host.LoadScene(scene);
+
+        long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);
+        for (long i = 0; i < maxFrames && !quit; i++) host.RunFrames(1);
+        log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
+        return 0;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Vantor;
+
+/// <summary>How one run of the game was asked for on the command line.</summary>
+public sealed record RunOptions
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? DataDir { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public int? AutoplayMiss { get; init; }
+    public int? Song { get; init; }
+    public bool UntilResult { get; init; }
+}
