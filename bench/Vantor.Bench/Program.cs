@@ -1,1 +1,5 @@
-Console.WriteLine("benchmarks: none yet");
+// Benchmarks that print their figures: `dotnet run --project bench/Vantor.Bench -c Release [name]`.
+var which = args.Length > 0 ? args[0] : "all";
+var ran = false;
+if (which is "all" or "engine") { Vantor.Bench.Engine.FrameBenchmark.Run(); ran = true; }
+if (!ran) Console.WriteLine("benchmarks: engine");
