@@ -92,6 +92,29 @@ public class TemplateAndSceneTests
         Assert.Same(kept, w.Find("AdsManager"));
     }
 
+    private sealed class Loader : Component
+    {
+        public string? SceneAfter;
+        public System.Collections.IEnumerator Load()
+        {
+            var op = World.Scenes.LoadSceneAsync("GamePlay");
+            yield return op;
+            SceneAfter = World.Scenes.ActiveSceneName;
+        }
+    }
+
+    [Fact]
+    public void A_routine_on_a_kept_object_can_await_an_asynchronous_load()
+    {
+        var scenes = new[] { new SceneDefinition("Menu", _ => { }), new SceneDefinition("GamePlay", _ => { }) };
+        using var host = TestWorld.Create(60, scenes);
+        var loader = host.World.CreateObject("Loader").AddComponent<Loader>();
+        host.World.KeepAcrossLoads(loader.GameObject);
+        loader.StartRoutine(loader.Load());
+        host.RunFrames(3);
+        Assert.Equal("GamePlay", loader.SceneAfter);
+    }
+
     [Fact]
     public void Delayed_destruction_counts_game_seconds()
     {
