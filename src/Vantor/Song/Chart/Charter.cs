@@ -1,0 +1,49 @@
+using Vantor.Game.Content;
+
+namespace Vantor.Song.Chart;
+
+/// <summary>Turns decoded audio into a song file: onsets, tempo, beat grid, five tabs.</summary>
+public static class Charter
+{
+    public const int TicksPerQuarter = 960;
+    private const int LowestVelocity = 40;
+    private const int HighestVelocity = 100; // stays below the slash and shake bands
+
+    public static ChartResult Chart(DecodedAudio audio, string? title = null)
+    {
+        var envelope = OnsetEnvelope.Of(audio);
+        var found = OnsetPicker.Pick(envelope);
+        double bpm = TempoEstimate.Bpm(envelope);
+        var grid = BeatGrid.Fit(found, bpm);
+        var onsets = found.Select(o => o with { Time = grid.Snap(o.Time) }).ToList();
+
+        var tabs = new Dictionary<NoteTab, List<Onset>>();
+        foreach (var tab in Enum.GetValues<NoteTab>())
+            tabs[tab] = ChartTabs.Select(onsets, tab);
+
+        var tempo = TempoMap.FromTicks(TicksPerQuarter, new[] { (0L, grid.Bpm) });
+        double loudest = onsets.Count > 0 ? onsets.Max(o => o.Strength) : 1;
+        var content = new NoteFileContent
+        {
+            Tempo = tempo,
+            Title = title,
+            Tabs = tabs.ToDictionary(t => t.Key, t => (IReadOnlyList<TabNote>)Notes(t.Value, tempo, loudest)),
+        };
+        return new ChartResult(onsets, grid, tabs, content, audio.Seconds);
+    }
+
+    /// <summary>Each note lasts until the tab's next note, at most one beat; louder onsets get higher velocities.</summary>
+    private static List<TabNote> Notes(List<Onset> onsets, TempoMap tempo, double loudest)
+    {
+        var notes = new List<TabNote>(onsets.Count);
+        for (int i = 0; i < onsets.Count; i++)
+        {
+            long start = tempo.SecondsToTicks(onsets[i].Time);
+            long next = i + 1 < onsets.Count ? tempo.SecondsToTicks(onsets[i + 1].Time) : start + TicksPerQuarter;
+            long length = Math.Clamp(next - start, 1, TicksPerQuarter);
+            int velocity = LowestVelocity + (int)Math.Round((HighestVelocity - LowestVelocity) * Math.Clamp(onsets[i].Strength / loudest, 0, 1));
+            notes.Add(new TabNote(start, length, onsets[i].NoteNumber, velocity));
+        }
+        return notes;
+    }
+}
