@@ -1,0 +1,94 @@
+using Raylib_cs;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Diagnostics;
+
+namespace Vantor.Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays through the sound card with Raylib. Long clips (music) stream from their file,
+/// one stream per voice, fed every frame in <see cref="Update"/>; short clips (effects)
+/// are decoded once into memory and their voices share the samples. Open it through
+/// <see cref="DesktopAudio.Open"/>.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    /// <summary>Clips up to this long are effects, decoded whole; longer ones stream.</summary>
+    public const double DefaultLongestEffectSeconds = 10;
+
+    private readonly Log _log;
+    private readonly double _longestEffectSeconds;
+    private readonly List<IRaylibVoice> _voices = new();
+    private readonly List<Sound> _effects = new();
+    private bool _paused;
+
+    internal RaylibAudioDevice(Log log, double longestEffectSeconds)
+    {
+        _log = log;
+        _longestEffectSeconds = longestEffectSeconds;
+    }
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            _paused = value;
+            foreach (var voice in _voices) voice.Sync();
+        }
+    }
+
+    public AudioClip? LoadClip(string path, out string? error)
+    {
+        if (!Mp3Info.TryReadFile(path, out var info, out error)) return null;
+        Sound? effect = null;
+        if (info!.LengthSeconds <= _longestEffectSeconds)
+        {
+            effect = LoadEffect(path, info);
+            if (effect is null)
+            {
+                error = $"cannot decode {path}";
+                return null;
+            }
+            _effects.Add(effect.Value);
+        }
+        return new AudioClip(Path.GetFileNameWithoutExtension(path), path, info.LengthSeconds, new RaylibClipData(info, effect));
+    }
+
+    // The decoder keeps the encoder's lead-in; cut it off so that an effect sounds as soon as it is played.
+    private static Sound? LoadEffect(string path, Mp3Info info)
+    {
+        var wave = Raylib.LoadWave(path);
+        if (!Raylib.IsWaveValid(wave)) return null;
+        int end = (int)Math.Min(wave.SampleCount, info.LeadInSamples + info.SongSamples);
+        if (end > info.LeadInSamples) Raylib.WaveCrop(ref wave, info.LeadInSamples, end);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return Raylib.IsSoundValid(sound) ? sound : null;
+    }
+
+    public IVoice CreateVoice(AudioClip clip)
+    {
+        if (clip.DeviceData is not RaylibClipData data)
+            throw new ArgumentException($"clip {clip.Name} was not loaded by this device", nameof(clip));
+        IRaylibVoice voice = data.Effect is { } effect
+            ? new RaylibEffectVoice(this, clip, effect, _log)
+            : new RaylibMusicVoice(this, clip, data.Info);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Update(double unscaledDeltaSeconds)
+    {
+        foreach (var voice in _voices) voice.Update(unscaledDeltaSeconds);
+    }
+
+    internal void Remove(IRaylibVoice voice) => _voices.Remove(voice);
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.ToArray()) voice.Dispose();
+        foreach (var effect in _effects) Raylib.UnloadSound(effect);
+        _effects.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}
