@@ -7,6 +7,6 @@ internal static class SongSubcommands
 {
     public static IEnumerable<Command> All()
     {
-        yield break;
+        yield return Compose.ComposeCommand.Build();
     }
 }

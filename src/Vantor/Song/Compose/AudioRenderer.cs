@@ -1,0 +1,40 @@
+namespace Vantor.Song.Compose;
+
+/// <summary>
+/// Turns the arrangement's MIDI into the song's MP3: fluidsynth plays it with the General
+/// MIDI soundfont from time 0 of the MIDI (so the song file's times hold for the audio),
+/// the reverb tail is cut, and lame encodes the result.
+/// </summary>
+public static class AudioRenderer
+{
+    public const string SoundFont = "/usr/share/sounds/sf2/FluidR3_GM.sf2";
+    public const string SoundFontPackage = "fluid-soundfont-gm";
+    public const int SampleRate = 44100;
+
+    /// <summary>Renders <paramref name="midiPath"/> to <paramref name="mp3Path"/>; with <paramref name="wavPath"/> the trimmed WAV is kept there too.</summary>
+    public static void Render(string midiPath, double lastNoteEndSeconds, string mp3Path, int bitrateKbps, string? wavPath)
+    {
+        if (!File.Exists(SoundFont))
+            throw new ToolException($"the soundfont {SoundFont} is missing: install the Debian package {SoundFontPackage} (apt-get install {SoundFontPackage})");
+
+        var work = Directory.CreateTempSubdirectory("vantor-compose-");
+        try
+        {
+            string rendered = Path.Combine(work.FullName, "rendered.wav");
+            ExternalTool.FluidSynth.Run(["-ni", "-q", "-g", "0.8", "-r", SampleRate.ToString(), "-T", "wav", "-F", rendered, SoundFont, midiPath]);
+
+            string trimmed = Path.Combine(work.FullName, "trimmed.wav");
+            File.WriteAllBytes(trimmed, WavTail.Trim(File.ReadAllBytes(rendered), lastNoteEndSeconds));
+
+            string encoded = Path.Combine(work.FullName, "encoded.mp3");
+            ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), trimmed, encoded]);
+
+            AtomicFile.Copy(encoded, mp3Path);
+            if (wavPath is not null) AtomicFile.Copy(trimmed, wavPath);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+}

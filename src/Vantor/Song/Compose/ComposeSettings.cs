@@ -1,0 +1,10 @@
+namespace Vantor.Song.Compose;
+
+/// <summary>What a composition starts from. With no <paramref name="Bpm"/> the seed picks one that suits the style.</summary>
+public sealed record ComposeSettings(int Seed, string Title, SongStyle Style, double LengthSeconds, int? Bpm = null)
+{
+    public const double MinLengthSeconds = 30;
+    public const double MaxLengthSeconds = 600;
+    public const int MinBpm = 60;
+    public const int MaxBpm = 200;
+}

@@ -1,0 +1,11 @@
+namespace Vantor.Song.Compose;
+
+/// <summary>The instruments of an arrangement; each gets a MIDI track and channel of its own.</summary>
+public enum Part
+{
+    Drums,
+    Bass,
+    Pad,
+    Arp,
+    Lead,
+}

@@ -1,0 +1,105 @@
+using Vantor.Game.Content;
+
+namespace Vantor.Song.Compose;
+
+/// <summary>
+/// Derives the five tabs of a song file from its arrangement. Every tab note sits on a real
+/// onset of the mix, so a tile always lands on something the player hears. Within a tab the
+/// strongest onsets are taken first (lead notes, then downbeats, then the kick and snare),
+/// and a weaker one only where it keeps the tab's gap to every note already taken.
+/// </summary>
+public static class TabDeriver
+{
+    private readonly record struct Onset(long Tick, OnsetSource Sources, int Metric, int Pitch, long Length)
+    {
+        public int Salience =>
+            Metric * 4
+            + ((Sources & OnsetSource.Lead) != 0 ? 6 : 0)
+            + ((Sources & OnsetSource.Kick) != 0 ? 3 : 0)
+            + ((Sources & OnsetSource.Snare) != 0 ? 3 : 0)
+            + ((Sources & OnsetSource.Bass) != 0 ? 1 : 0);
+    }
+
+    public static NoteFileContent Derive(Arrangement arrangement)
+    {
+        var onsets = CollectOnsets(arrangement);
+        var tabs = new Dictionary<NoteTab, IReadOnlyList<TabNote>>();
+        foreach (var rule in TabRule.All)
+            tabs[rule.Tab] = Pick(onsets, rule, arrangement.Tempo);
+        return new NoteFileContent { Tempo = arrangement.Tempo, Title = arrangement.Title, Tabs = tabs };
+    }
+
+    private static List<Onset> CollectOnsets(Arrangement arrangement)
+    {
+        var byTick = new SortedDictionary<long, Onset>();
+        foreach (var note in arrangement.Notes)
+        {
+            var source = SourceOf(note);
+            if (source == OnsetSource.None) continue;
+            if (byTick.TryGetValue(note.Start, out var onset))
+            {
+                // The lead names a shared onset: it is what the player follows.
+                bool leadTakesOver = source == OnsetSource.Lead && (onset.Sources & OnsetSource.Lead) == 0;
+                byTick[note.Start] = leadTakesOver
+                    ? onset with { Sources = onset.Sources | source, Pitch = note.Pitch, Length = note.Length }
+                    : onset with { Sources = onset.Sources | source };
+            }
+            else
+                byTick[note.Start] = new Onset(note.Start, source, MetricOf(note.Start), note.Pitch, note.Length);
+        }
+        return byTick.Values.ToList();
+    }
+
+    private static OnsetSource SourceOf(ArrangedNote note) => note.Part switch
+    {
+        Part.Lead => OnsetSource.Lead,
+        Part.Bass => OnsetSource.Bass,
+        Part.Arp => OnsetSource.Arp,
+        Part.Drums when GmDrum.IsKick(note.Pitch) => OnsetSource.Kick,
+        Part.Drums when GmDrum.IsSnare(note.Pitch) => OnsetSource.Snare,
+        Part.Drums when GmDrum.IsHat(note.Pitch) => OnsetSource.Hat,
+        _ => OnsetSource.None, // pads swell in, crashes ride on a kick: neither is an onset of its own
+    };
+
+    private static int MetricOf(long tick)
+    {
+        long inBar = (tick - Arrangement.LeadInTicks) % Arrangement.TicksPerBar;
+        if (inBar == 0) return 4;
+        if (inBar % (Arrangement.TicksPerBar / 2) == 0) return 3;
+        if (inBar % Arrangement.TicksPerQuarter == 0) return 2;
+        if (inBar % (Arrangement.TicksPerQuarter / 2) == 0) return 1;
+        return 0;
+    }
+
+    private static bool Eligible(Onset onset, TabRule rule)
+    {
+        if ((onset.Sources & rule.Sources & OnsetSource.Lead) != 0) return true;
+        return (onset.Sources & rule.Sources) != 0 && onset.Metric >= rule.MinMetric;
+    }
+
+    // Gaps of exactly the rule's size are meant to pass, whatever the last bit of the division says.
+    private const double GapTolerance = 1e-6;
+
+    private static IReadOnlyList<TabNote> Pick(List<Onset> onsets, TabRule rule, TempoMap tempo)
+    {
+        var candidates = onsets.Where(o => Eligible(o, rule))
+            .OrderByDescending(o => o.Salience).ThenBy(o => o.Tick)
+            .ToList();
+        double minGap = rule.MinGap(tempo.TicksToSeconds(Arrangement.TicksPerQuarter)) - GapTolerance;
+        var takenSeconds = new List<double>();
+        var taken = new List<Onset>();
+        foreach (var onset in candidates)
+        {
+            double seconds = tempo.TicksToSeconds(onset.Tick);
+            int at = takenSeconds.BinarySearch(seconds);
+            if (at >= 0) continue;
+            at = ~at;
+            bool clearBefore = at == 0 || seconds - takenSeconds[at - 1] >= minGap;
+            bool clearAfter = at == takenSeconds.Count || takenSeconds[at] - seconds >= minGap;
+            if (!clearBefore || !clearAfter) continue;
+            takenSeconds.Insert(at, seconds);
+            taken.Insert(at, onset);
+        }
+        return taken.Select(o => new TabNote(o.Tick, Math.Max(1, o.Length), o.Pitch)).ToArray();
+    }
+}
