@@ -14,7 +14,7 @@ public static class ChartTabs
     private static Rule RuleOf(NoteTab tab) => tab switch
     {
         NoteTab.SupperEasy => new Rule(0.6, 0.5),
-        NoteTab.Easy => new Rule(0.3, 0.3),
+        NoteTab.Easy => new Rule(0.3, 0.0),
         NoteTab.Medium => new Rule(0.2, 0.2),
         NoteTab.Hard => new Rule(0.13, 0.1),
         _ => new Rule(0.08, 0.0),

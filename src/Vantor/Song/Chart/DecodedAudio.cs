@@ -3,11 +3,17 @@ using NLayer;
 namespace Vantor.Song.Chart;
 
 /// <summary>
-/// A song's audio as mono samples. NLayer drops the encoder's delay and padding, so sample 0
-/// here is the first sample of the song itself: times measured on it are song times as-is.
+/// A song's audio as mono samples, sample 0 being the first sample of the song itself, so
+/// that times measured on it are song times. NLayer reads the encoder's delay and padding
+/// from the LAME tag and trims them, and gives the song's exact length, but its output still
+/// lags the song by the decoder's own delay of 529 samples (12 ms at 44.1 kHz; measured on
+/// lame-encoded clicks at 64 to 128 kbit/s, CBR and VBR). That lag is taken off the front
+/// here and the end padded back with silence, so the length stays the song's.
 /// </summary>
 public sealed record DecodedAudio(float[] Samples, int SampleRate)
 {
+    public const int DecoderDelaySamples = 529;
+
     public double Seconds => (double)Samples.Length / SampleRate;
 
     public static DecodedAudio FromMp3(string path)
@@ -38,6 +44,9 @@ public sealed record DecodedAudio(float[] Samples, int SampleRate)
             }
         }
         if (mono.Count == 0) throw new InvalidDataException("the MP3 holds no audio frames");
-        return new DecodedAudio(mono.ToArray(), file.SampleRate);
+        var samples = new float[mono.Count];
+        int delay = Math.Min(DecoderDelaySamples, mono.Count);
+        mono.CopyTo(delay, samples, 0, mono.Count - delay);
+        return new DecodedAudio(samples, file.SampleRate);
     }
 }

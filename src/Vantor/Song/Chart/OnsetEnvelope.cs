@@ -75,7 +75,10 @@ public sealed class OnsetEnvelope
         loudestBin = 0;
         for (int b = 1; b < before.Length; b++)
         {
-            float d = after[b] - before[b];
+            // Against the loudest neighbouring bin of the frame before, so a partial that only
+            // wobbles in pitch or level (vibrato, noise, reverb) does not read as a new sound.
+            float reference = MathF.Max(before[b], MathF.Max(before[b - 1], b + 1 < before.Length ? before[b + 1] : before[b]));
+            float d = after[b] - reference;
             if (d > 0) sum += d;
             if (after[b] > loudest) { loudest = after[b]; loudestBin = b; }
         }

@@ -11,14 +11,18 @@ public static class OnsetPicker
     private const double LocalMaxSeconds = 0.03;
     private const double MedianSeconds = 0.25;
     private const double MeanSeconds = 0.1;
-    /// <summary>Margin above the local level, in units of the flux's typical size.</summary>
-    private const double Delta = 1.0;
+    private const double ActivitySeconds = 1.5;
+    /// <summary>The local scale never drops below this share of the song's, so near-silence does not count as onsets.</summary>
+    private const double QuietestScale = 0.2;
+    /// <summary>Margin above the local level, in units of the flux's typical size around it.</summary>
+    private const double Delta = 0.6;
     /// <summary>
-    /// How far the flux peak trails the true start of a sound: the rise is largest once the
-    /// sound has reached the steep middle of the Hann window. Measured on lame-encoded clicks,
-    /// kicks and plucked tones (7.4 to 9.3 ms).
+    /// How far the flux peak trails the true start of a sound. It is negative: after log
+    /// compression a sound already counts in full while it is still under the window's
+    /// trailing edge, so the peak comes a little early. Measured on clicks, kicks and plucked
+    /// tones straight from PCM (3.0 to 4.8 ms early).
     /// </summary>
-    public const double LatencySeconds = 0.0083;
+    public const double LatencySeconds = -0.0037;
 
     public static List<Onset> Pick(OnsetEnvelope envelope)
     {
@@ -27,8 +31,10 @@ public static class OnsetPicker
         var onsets = new List<Onset>();
         if (n < 3) return onsets;
 
-        double scale = TypicalSize(flux);
-        if (scale <= 0) return onsets;
+        double globalScale = TypicalSize(flux);
+        if (globalScale <= 0) return onsets;
+        // A quiet break is measured against its own activity, not the drop's.
+        var activity = MovingMean(flux, Math.Max(1, (int)Math.Round(ActivitySeconds / envelope.HopSeconds)));
         int localMax = Math.Max(1, (int)Math.Round(LocalMaxSeconds / envelope.HopSeconds));
         var median = MovingMedian(flux, Math.Max(1, (int)Math.Round(MedianSeconds / envelope.HopSeconds)));
         var mean = MovingMean(flux, Math.Max(1, (int)Math.Round(MeanSeconds / envelope.HopSeconds)));
@@ -37,6 +43,7 @@ public static class OnsetPicker
         {
             float value = flux[k];
             double level = Math.Max(median[k], mean[k]);
+            double scale = Math.Max(activity[k], QuietestScale * globalScale);
             if (value < level + Delta * scale) continue;
             if (!IsLocalMax(flux, k, localMax)) continue;
 
@@ -78,7 +85,7 @@ public static class OnsetPicker
         return (int)Math.Clamp(Math.Round(69 + 12 * Math.Log2(hz / 440.0)), 24, 108);
     }
 
-    /// <summary>The mean absolute flux; robust enough and never zero for real music.</summary>
+    /// <summary>The mean flux over the song; never zero for real music.</summary>
     private static double TypicalSize(float[] flux)
     {
         double sum = 0;
