@@ -8,5 +8,7 @@ internal static class SongSubcommands
     public static IEnumerable<Command> All()
     {
         yield return Compose.ComposeCommand.Build();
+        yield return Chart.ChartCommand.Build();
+        yield return Check.CheckCommand.Build();
     }
 }
