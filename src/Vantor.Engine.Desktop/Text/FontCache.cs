@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Vantor.Engine.Diagnostics;
+
+namespace Vantor.Engine.Desktop.Text;
+
+/// <summary>
+/// The game's font at each pixel size it is drawn at, rasterised on first use. Raylib
+/// draws only the codepoints a font was loaded with (others show as "?"), so each size
+/// holds the text face's Latin, Latin-1 and Vietnamese letters plus a few symbols taken
+/// from a second face, merged into one atlas. When the text face cannot be loaded the
+/// cache warns once and hands out Raylib's built-in font, so text still shows.
+/// Needs an open window (the atlas is a GPU texture).
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    public static readonly int[] TextCodepoints = BuildTextCodepoints();
+
+    /// <summary>★ ☆ ▶ ◀ ✓ ♪ ♫ ♥: drawn from the symbol face.</summary>
+    public static readonly int[] SymbolCodepoints = [0x2605, 0x2606, 0x25B6, 0x25C0, 0x2713, 0x266A, 0x266B, 0x2665];
+
+    private const int Padding = 4;
+
+    private readonly Dictionary<int, Font> _fonts = new();
+    private readonly byte[]? _textFace;
+    private readonly byte[]? _symbolFace;
+    private readonly Log _log;
+    private bool _warned;
+
+    public FontCache(string textFacePath, string? symbolFacePath, Log log)
+    {
+        _log = log;
+        _textFace = ReadFace(textFacePath);
+        _symbolFace = symbolFacePath is null ? null : ReadFace(symbolFacePath);
+        if (symbolFacePath is not null && _symbolFace is null) _log.Warning($"Symbol font {symbolFacePath} not found: symbols will not show.");
+    }
+
+    /// <summary>The bundled faces in assets/Fonts beside the executable.</summary>
+    public static FontCache Bundled(Log log)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        return new FontCache(Path.Combine(folder, "Manrope-Bold.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"), log);
+    }
+
+    /// <summary>True when <see cref="Get"/> hands out the built-in fallback rather than the text face.</summary>
+    public bool IsFallback { get; private set; }
+
+    public Font Get(int pixelSize)
+    {
+        if (_fonts.TryGetValue(pixelSize, out var font)) return font;
+        font = Load(pixelSize);
+        if (!Raylib.IsFontValid(font))
+        {
+            if (!_warned) _log.Warning("The game font could not be loaded: text falls back to Raylib's built-in font.");
+            _warned = true;
+            IsFallback = true;
+            font = Raylib.GetFontDefault();
+        }
+        _fonts[pixelSize] = font;
+        return font;
+    }
+
+    private unsafe Font Load(int size)
+    {
+        if (_textFace is null || size <= 0) return default;
+        int textCount = TextCodepoints.Length;
+        GlyphInfo* text = LoadGlyphs(_textFace, size, TextCodepoints);
+        if (text is null) return default;
+        int symbolCount = SymbolCodepoints.Length;
+        GlyphInfo* symbols = _symbolFace is null ? null : LoadGlyphs(_symbolFace, size, SymbolCodepoints);
+        if (symbols is null) symbolCount = 0;
+
+        // One glyph table for both faces, allocated by Raylib so that UnloadFont frees it;
+        // the glyph images move into it, so only the two old tables are freed here.
+        int count = textCount + symbolCount;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        Buffer.MemoryCopy(text, glyphs, sizeof(GlyphInfo) * count, sizeof(GlyphInfo) * textCount);
+        Raylib.MemFree(text);
+        if (symbols is not null)
+        {
+            Buffer.MemoryCopy(symbols, glyphs + textCount, sizeof(GlyphInfo) * symbolCount, sizeof(GlyphInfo) * symbolCount);
+            Raylib.MemFree(symbols);
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static unsafe GlyphInfo* LoadGlyphs(byte[] face, int size, int[] codepoints)
+    {
+        fixed (byte* data = face)
+        fixed (int* cps = codepoints)
+        {
+            return Raylib.LoadFontData(data, face.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+    }
+
+    private byte[]? ReadFace(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Font {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int[] BuildTextCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        // Vietnamese song names: the letters outside Latin-1 and the block of tone marks.
+        list.AddRange([0x102, 0x103, 0x110, 0x111, 0x128, 0x129, 0x168, 0x169, 0x1A0, 0x1A1, 0x1AF, 0x1B0]);
+        for (int c = 0x1EA0; c <= 0x1EF9; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2264, 0x2265]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts.Values)
+        {
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        }
+        _fonts.Clear();
+    }
+}
