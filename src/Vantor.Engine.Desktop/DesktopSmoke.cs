@@ -38,16 +38,15 @@ public static class DesktopSmoke
         output.WriteLine($"font fallback={fonts.IsFallback} star={HasOwnGlyph(font, 0x2605)}");
 
         var camera = new Camera3D(new Vector3(0, 1.5f, -6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
-        for (int i = 0; i < frames && window.BeginFrame(); i++)
-        {
-            window.DrawFrame(() => DrawCard(window, camera, font));
-        }
+        Action draw = () => DrawCard(window, camera, font);
+        for (int i = 0; i < frames && window.BeginFrame(); i++) window.DrawFrame(draw);
         window.CaptureScreenshot(screenshotPath);
         output.WriteLine($"screenshot {window.Width}x{window.Height} {screenshotPath}");
         return 0;
     }
 
-    private static void DrawCard(DesktopWindow window, Camera3D camera, Font font)
+    /// <summary>Draws the card into the current frame; public for the desktop benchmark.</summary>
+    public static void DrawCard(DesktopWindow window, Camera3D camera, Font font)
     {
         int w = window.Width;
         Raylib.ClearBackground(Backdrop);

@@ -1,0 +1,16 @@
+using Vantor.Bench.Desktop;
+
+// Desktop benchmarks; they print their figures.
+//   dotnet run -c Release --project bench/Vantor.Bench.Desktop              MP3 loading
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
+string root = args.Length > 1 ? args[1] : FindRoot();
+if (args.Length > 0 && args[0] == "window") WindowLoopBench.Run(frames: 600);
+else Mp3LoadBench.Run(Path.Combine(root, "tests", "Vantor.Engine.Tests", "Audio", "Fixtures", "chirp-44k-stereo-cbr.mp3"));
+return 0;
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Vantor.sln"))) return dir.FullName;
+    throw new DirectoryNotFoundException("run from inside the checkout");
+}
