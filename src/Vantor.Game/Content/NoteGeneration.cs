@@ -111,19 +111,26 @@ public static class NoteGeneration
 
     private static List<NoteData> ReadNotes(IList<MidiEvent> track, string trackName, TempoMap tempo)
     {
-        var ons = new List<NoteOnEvent>();
+        var ordered = new List<(NoteOnEvent On, int Index)>();
         foreach (var midiEvent in track)
             if (midiEvent is NoteOnEvent { Velocity: > 0 } on)
-                ons.Add(on);
-        // Events arrive in file order, which is time order; this only settles chords by pitch.
-        var ordered = ons.OrderBy(n => n.AbsoluteTime).ThenBy(n => n.NoteNumber).ToList();
+                ordered.Add((on, ordered.Count));
+        // Events arrive in file order, which is time order; this only settles chords by pitch
+        // (file order breaking ties, as a stable sort would).
+        ordered.Sort(static (a, b) =>
+        {
+            int byTime = a.On.AbsoluteTime.CompareTo(b.On.AbsoluteTime);
+            if (byTime != 0) return byTime;
+            int byPitch = a.On.NoteNumber.CompareTo(b.On.NoteNumber);
+            return byPitch != 0 ? byPitch : a.Index.CompareTo(b.Index);
+        });
 
         var notes = new List<NoteData>(ordered.Count);
         for (int i = 0; i < ordered.Count; i++)
         {
-            var on = ordered[i];
-            bool chord = (i > 0 && ordered[i - 1].AbsoluteTime == on.AbsoluteTime)
-                || (i + 1 < ordered.Count && ordered[i + 1].AbsoluteTime == on.AbsoluteTime);
+            var on = ordered[i].On;
+            bool chord = (i > 0 && ordered[i - 1].On.AbsoluteTime == on.AbsoluteTime)
+                || (i + 1 < ordered.Count && ordered[i + 1].On.AbsoluteTime == on.AbsoluteTime);
             bool shake = on.Velocity >= ShakeVelocity;
             bool slash = !shake && on.Velocity >= SlashVelocity;
             double start = tempo.TicksToSeconds(on.AbsoluteTime);
