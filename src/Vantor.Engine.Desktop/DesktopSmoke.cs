@@ -33,6 +33,9 @@ public static class DesktopSmoke
         log.AddSink(e => output.WriteLine($"{e.Level}: {e.Message}"));
 
         using var window = new DesktopWindow(new DesktopWindowOptions { Title = "Vantor smoke" });
+        window.FocusLost += () => output.WriteLine("focus lost");
+        window.FocusGained += () => output.WriteLine("focus gained");
+        window.Resized += (w, h) => output.WriteLine($"resized {w}x{h}");
         using var fonts = fontPath is null ? FontCache.Bundled(log) : new FontCache(fontPath, null, log);
         var font = fonts.Get(LabelSize);
         output.WriteLine($"font fallback={fonts.IsFallback} star={HasOwnGlyph(font, 0x2605)}");

@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(DesktopWindowOptions? options = null)
     {
         options ??= new DesktopWindowOptions();
+        if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

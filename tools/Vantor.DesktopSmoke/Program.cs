@@ -19,4 +19,12 @@ if (screenshot is null)
     Console.Error.WriteLine("usage: Vantor.DesktopSmoke --screenshot FILE [--frames N] [--font TTF]");
     return 2;
 }
-return DesktopSmoke.Run(screenshot, frames, font, Console.Out);
+try
+{
+    return DesktopSmoke.Run(screenshot, frames, font, Console.Out);
+}
+catch (Exception e) when (e is InvalidOperationException or IOException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}

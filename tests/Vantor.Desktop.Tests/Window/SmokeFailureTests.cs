@@ -27,4 +27,18 @@ public class SmokeFailureTests
         Assert.Contains("could not be written", run.Errors);
         Assert.False(Directory.Exists(folder));
     }
+
+    // Raylib crashes the process when GLFW finds no display; the window must refuse first.
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":4711", "cannot connect to X display :4711")]
+    public void Without_a_display_the_window_refuses_with_a_reason_instead_of_crashing(string? display, string reason)
+    {
+        var run = ProcessRunner.Run(SmokeCard.Program, ["--screenshot", Path.Combine(Path.GetTempPath(), "unused.png")], SmokeCard.Timeout,
+            new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        Assert.Contains("The window could not be opened: no display: " + reason, run.Errors);
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.NotEqual(139, run.ExitCode);
+    }
 }
