@@ -6,7 +6,7 @@ using Vantor.Game.Content;
 // Mutates real song files and checks the reader's promises on each: no throw, one answer,
 // bounded time and allocation. Inputs that break a promise, and the first input behind each
 // new kind of library rejection, are saved as seeds that the tests replay.
-//   dotnet run -c Release --project tools/Vantor.Fuzz -- [count] [rng-seed]
+//   dotnet run -c Release --project tools/Vantor.Fuzz -- [count] [rng-seed] [more folders of .bin files...]
 
 long count = args.Length > 0 ? long.Parse(args[0]) : 1_000_000;
 int rngSeed = args.Length > 1 ? int.Parse(args[1]) : 4;
@@ -15,7 +15,8 @@ string seedFolder = Path.Combine(repo, "tests", "Vantor.Game.Tests", "Fixtures",
 Directory.CreateDirectory(seedFolder);
 
 var random = new Random(rngSeed);
-var corpus = SeedSongs.Load(new[] { Path.Combine(repo, "assets", "StreamingAssets"), Path.Combine(repo, "songs") }, generated: 24, random);
+var folders = new[] { Path.Combine(repo, "assets", "StreamingAssets"), Path.Combine(repo, "songs") }.Concat(args.Skip(2));
+var corpus = SeedSongs.Load(folders, generated: 24, random);
 var mutator = new Mutator(random, corpus);
 var probe = new Probe(maxMilliseconds: 100, allocationBase: 2 * 1024 * 1024, allocationPerByte: 256);
 

@@ -31,7 +31,7 @@ public sealed record DecodedAudio(float[] Samples, int SampleRate)
     private static DecodedAudio Read(MpegFile file)
     {
         int channels = file.Channels;
-        var mono = new List<float>(file.Length > 0 ? (int)Math.Min(file.Length / Math.Max(1, channels), int.MaxValue / 2) : 1 << 20);
+        var mono = new List<float>(1 << 20);
         var buffer = new float[4096 * channels];
         int read;
         while ((read = file.ReadSamples(buffer, 0, buffer.Length)) > 0)
