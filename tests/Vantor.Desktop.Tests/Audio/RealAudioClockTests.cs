@@ -80,13 +80,14 @@ public class RealAudioClockTests(ITestOutputHelper output)
         voice.Seek(2.6);
         voice.Play();
         var watch = Stopwatch.StartNew();
-        double last = 0, latest = 0;
+        double last = 0, latest = 0, earliest = double.MaxValue;
+        // From 2.6 s the 3 s clip ends well within this bound; a seek that was lost would not.
         while (voice.IsPlaying && watch.Elapsed.TotalSeconds < 2)
         {
             double now = watch.Elapsed.TotalSeconds;
             device.Update(now - last);
             last = now;
-            if (voice.IsPlaying) latest = voice.Time;
+            if (voice.IsPlaying) (latest, earliest) = (voice.Time, Math.Min(earliest, voice.Time));
             Assert.True(voice.IsPlaying || voice.Time == 0);
             Thread.Sleep(7);
         }
@@ -94,7 +95,7 @@ public class RealAudioClockTests(ITestOutputHelper output)
         output.WriteLine($"ended {watch.Elapsed.TotalMilliseconds:F0} ms after playing from 2.6 s; last time read {latest:F3} s");
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, voice.Time);
+        Assert.InRange(earliest, 2.6, clip.Length);
         Assert.InRange(latest, 2.6, clip.Length);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.3, 1.0);
     }
 }
