@@ -8,9 +8,10 @@ public class TabDeriverTests
     public static readonly TheoryData<int, SongStyle, double, int?> Songs = new()
     {
         { 3, SongStyle.Gentle, 70, null },
+        { 4, SongStyle.Gentle, 70, 100 }, // eighths exactly 0.3 s apart
         { 11, SongStyle.Energetic, 120, null },
         { 12, SongStyle.Energetic, 100, 150 },
-        { 13, SongStyle.Energetic, 100, 200 },
+        { 13, SongStyle.Energetic, 100, 180 },
     };
 
     [Theory]
@@ -20,13 +21,13 @@ public class TabDeriverTests
         var song = Composer.Compose(new ComposeSettings(seed, "Easy", style, length, bpm));
         var easy = ReadTab(song, NoteTab.Easy);
         var audible = song.Notes
-            .Where(n => n.Part == Part.Lead || (n.Part == Part.Drums && (GmDrum.IsKick(n.Pitch) || GmDrum.IsSnare(n.Pitch))))
+            .Where(n => n.Part is Part.Lead or Part.Keys || (n.Part == Part.Drums && (GmDrum.IsKick(n.Pitch) || GmDrum.IsSnare(n.Pitch))))
             .Select(n => song.Tempo.TicksToSeconds(n.Start))
             .ToArray();
 
         Assert.NotEmpty(easy);
         for (int i = 1; i < easy.Count; i++)
-            Assert.True(easy[i].timeAppear - easy[i - 1].timeAppear >= 0.3 - 1e-4, $"gap before note {i} at {easy[i].timeAppear:0.000} s");
+            Assert.True(easy[i].timeAppear - easy[i - 1].timeAppear >= 0.3, $"gap before note {i} at {easy[i].timeAppear:0.000} s"); // in single precision, as the game sees it
         Assert.All(easy, note => Assert.Contains(audible, t => Math.Abs(t - note.timeAppear) < 1e-4));
     }
 

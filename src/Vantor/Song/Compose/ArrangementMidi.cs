@@ -27,7 +27,7 @@ public static class ArrangementMidi
             events.AddEvent(new ControlChangeEvent(0, voice.Channel, MidiController.MainVolume, voice.Volume), track);
             events.AddEvent(new ControlChangeEvent(0, voice.Channel, (MidiController)91, voice.Reverb), track);
             events.AddEvent(new ControlChangeEvent(0, voice.Channel, (MidiController)93, voice.Chorus), track);
-            foreach (var midiEvent in NoteEvents(arrangement, part, voice.Channel))
+            foreach (var midiEvent in TrackEvents(arrangement, part, voice.Channel))
                 events.AddEvent(midiEvent, track);
         }
         events.PrepareForExport();
@@ -36,10 +36,16 @@ public static class ArrangementMidi
         return output.ToArray();
     }
 
-    /// <summary>On a shared tick note-offs go first, so a repeated key is released before it strikes again.</summary>
-    private static IEnumerable<MidiEvent> NoteEvents(Arrangement arrangement, Part part, int channel)
+    /// <summary>
+    /// Notes, and for the pads and arpeggio the pump. On a shared tick note-offs go first, so a
+    /// repeated key is released before it strikes again.
+    /// </summary>
+    private static IEnumerable<MidiEvent> TrackEvents(Arrangement arrangement, Part part, int channel)
     {
         var timed = new List<(long Tick, int Order, MidiEvent Event)>();
+        if (part is Part.Pad or Part.Arp)
+            foreach (var (tick, value) in Pump.Curve(arrangement.Sections))
+                timed.Add((tick, 0, new ControlChangeEvent(tick, channel, MidiController.Expression, value)));
         foreach (var note in arrangement.Notes)
         {
             if (note.Part != part) continue;

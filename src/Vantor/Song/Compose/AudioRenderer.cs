@@ -11,6 +11,14 @@ public static class AudioRenderer
     public const string SoundFontPackage = "fluid-soundfont-gm";
     public const int SampleRate = 44100;
 
+    /// <summary>
+    /// How late the synthesiser's notes speak: it starts events on 64-sample blocks, and a kick
+    /// or lead reaches a tenth of its peak about 5 ms after its MIDI time (measured on the
+    /// soundfont's drums, bass and leads). The audio is advanced by this much so that a note of
+    /// the song file is where its sound begins.
+    /// </summary>
+    public const double SpeakingDelaySeconds = 0.005;
+
     /// <summary>Renders <paramref name="midiPath"/> to <paramref name="mp3Path"/>; with <paramref name="wavPath"/> the trimmed WAV is kept there too.</summary>
     public static void Render(string midiPath, double lastNoteEndSeconds, string mp3Path, int bitrateKbps, string? wavPath)
     {
@@ -24,7 +32,7 @@ public static class AudioRenderer
             ExternalTool.FluidSynth.Run(["-ni", "-q", "-g", "0.8", "-r", SampleRate.ToString(), "-T", "wav", "-F", rendered, SoundFont, midiPath]);
 
             string trimmed = Path.Combine(work.FullName, "trimmed.wav");
-            File.WriteAllBytes(trimmed, WavTail.Trim(File.ReadAllBytes(rendered), lastNoteEndSeconds));
+            File.WriteAllBytes(trimmed, WavTrim.Trim(File.ReadAllBytes(rendered), SpeakingDelaySeconds, lastNoteEndSeconds));
 
             string encoded = Path.Combine(work.FullName, "encoded.mp3");
             ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), trimmed, encoded]);

@@ -23,7 +23,7 @@ internal static class ChordWriter
                 voicing = NearestVoicing(voicing, chord);
                 int padVelocity = section.Kind switch
                 {
-                    SectionKind.Break => 84,
+                    SectionKind.Break => 76,
                     SectionKind.Drop => 62,
                     _ => 72,
                 };

@@ -6,5 +6,6 @@ public sealed record ComposeSettings(int Seed, string Title, SongStyle Style, do
     public const double MinLengthSeconds = 30;
     public const double MaxLengthSeconds = 600;
     public const int MinBpm = 60;
-    public const int MaxBpm = 200;
+    // Faster, and the Easy tab could no longer take two beats in a row.
+    public const int MaxBpm = 180;
 }

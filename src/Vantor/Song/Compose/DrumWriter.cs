@@ -36,19 +36,19 @@ internal static class DrumWriter
             case SectionKind.Intro:
                 Kicks(bar, firstPhraseOfIntro || !energetic ? [0, 8] : [0, 4, 8, 12], energetic ? 110 : 96, notes);
                 if (!firstPhraseOfIntro) Backbeat(bar, energetic ? 84 : 72, notes);
-                Hats(bar, sixteenths: false, open: energetic && !firstPhraseOfIntro, notes);
+                Hats(bar, sixteenths: false, open: energetic && !firstPhraseOfIntro, energetic, notes);
                 break;
             case SectionKind.Build:
                 Kicks(bar, rollBar ? [0, 4, 8] : [0, 4, 8, 12], energetic ? 112 : 100, notes);
                 if (rollBar) Roll(bar, energetic, notes);
                 else Backbeat(bar, energetic ? 92 : 80, notes);
-                Hats(bar, sixteenths: energetic, open: false, notes);
+                Hats(bar, sixteenths: energetic, open: false, energetic, notes);
                 break;
             case SectionKind.Drop:
                 if (inSection % SongPlanner.PhraseBars == 0) Hit(bar, 0, GmDrum.Crash, energetic ? 100 : 84, notes);
                 Kicks(bar, [0, 4, 8, 12], energetic ? 120 : 104, notes);
                 Backbeat(bar, energetic ? 104 : 88, notes);
-                Hats(bar, sixteenths: true, open: true, notes);
+                Hats(bar, sixteenths: true, open: true, energetic, notes);
                 break;
             case SectionKind.Break:
                 // A break that leads straight into a drop still winds up to it.
@@ -58,7 +58,7 @@ internal static class DrumWriter
                 if (inSection == 0) Hit(bar, 0, GmDrum.Crash, 90, notes);
                 Kicks(bar, [0, 4, 8, 12], energetic ? 112 : 96, notes);
                 Backbeat(bar, energetic ? 90 : 76, notes);
-                Hats(bar, sixteenths: false, open: energetic, notes);
+                Hats(bar, sixteenths: false, open: energetic, energetic, notes);
                 break;
         }
     }
@@ -84,15 +84,19 @@ internal static class DrumWriter
         }
     }
 
-    /// <summary>Open hats on the off-beats pump; closed sixteenths between them drive.</summary>
-    private static void Hats(int bar, bool sixteenths, bool open, List<ArrangedNote> notes)
+    /// <summary>
+    /// Open hats on the off-beats pump; closed sixteenths between them drive. A gentle song keeps
+    /// them back, so that its kick and clap stay the hits a player hears first.
+    /// </summary>
+    private static void Hats(int bar, bool sixteenths, bool open, bool energetic, List<ArrangedNote> notes)
     {
+        int velocity = energetic ? 72 : 48;
         for (int slot = 0; slot < 16; slot++)
         {
             bool offBeat = slot % 4 == 2;
-            if (offBeat && open) Hit(bar, slot, GmDrum.OpenHat, 70, notes);
-            else if (offBeat) Hit(bar, slot, GmDrum.ClosedHat, 72, notes);
-            else if (sixteenths && slot % 2 == 1) Hit(bar, slot, GmDrum.ClosedHat, 48, notes);
+            if (offBeat && open) Hit(bar, slot, GmDrum.OpenHat, velocity - 2, notes);
+            else if (offBeat) Hit(bar, slot, GmDrum.ClosedHat, velocity, notes);
+            else if (sixteenths && slot % 2 == 1) Hit(bar, slot, GmDrum.ClosedHat, velocity * 2 / 3, notes);
         }
     }
 

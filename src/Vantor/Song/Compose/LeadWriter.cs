@@ -4,7 +4,7 @@ namespace Vantor.Song.Compose;
 /// The lead: a call and a response, each a one-bar motif, set against the chords as
 /// call, response, varied call, varied response. Every bar re-anchors the motif on a tone
 /// of its chord, and notes on the strong beats land on chord tones, so the idea keeps its
-/// shape while the harmony moves under it.
+/// shape while the harmony moves under it. Breaks hand the idea, at half speed, to the keys.
 /// </summary>
 internal static class LeadWriter
 {
@@ -38,7 +38,7 @@ internal static class LeadWriter
                         writer.Phrase(section, bar, [motifs.Call, null, motifs.CallVaried, null], loud: false);
                         break;
                     case SectionKind.Break:
-                        writer.Phrase(section, bar, [motifs.Call.Augmented(), null, motifs.ResponseVaried.Augmented(), null], loud: false);
+                        writer.Phrase(section, bar, [motifs.Call.Augmented(), null, motifs.ResponseVaried.Augmented(), null], loud: true, Part.Keys);
                         break;
                     case SectionKind.Outro:
                         writer.Phrase(section, bar, [motifs.Call, motifs.ResponseVaried, null, null], loud: false);
@@ -53,10 +53,10 @@ internal static class LeadWriter
     {
         private readonly int _octave = scale.OctaveFrom(62);
 
-        public void Phrase(Section section, int firstBar, Motif?[] bars, bool loud)
+        public void Phrase(Section section, int firstBar, Motif?[] bars, bool loud, Part part = Part.Lead)
         {
             for (int i = 0; i < bars.Length; i++)
-                if (bars[i] is { } motif) Place(section, firstBar + i, motif, loud);
+                if (bars[i] is { } motif) Place(section, firstBar + i, motif, loud, part);
         }
 
         /// <summary>Rings the tonic over the last chord, so the song closes instead of stopping.</summary>
@@ -66,7 +66,7 @@ internal static class LeadWriter
             notes.Add(new ArrangedNote(Part.Lead, Arrangement.BarStart(bar), Arrangement.TicksPerBar - 20, PitchOf(degree), Velocity(true, loud: false)));
         }
 
-        private void Place(Section section, int bar, Motif motif, bool loud)
+        private void Place(Section section, int bar, Motif motif, bool loud, Part part)
         {
             foreach (var note in motif.Notes)
             {
@@ -79,7 +79,7 @@ internal static class LeadWriter
                 bool strong = slot % 8 == 0;
                 if (slot % 4 == 0 || note.Length >= 4) degree = Scale.NearestChordTone(degree, chord);
                 long length = (long)note.Length * Arrangement.TicksPerSixteenth - 24;
-                notes.Add(new ArrangedNote(Part.Lead, Arrangement.SlotTick(noteBar, slot), length, PitchOf(degree), Velocity(strong, loud)));
+                notes.Add(new ArrangedNote(part, Arrangement.SlotTick(noteBar, slot), length, PitchOf(degree), Velocity(strong, loud)));
             }
         }
 

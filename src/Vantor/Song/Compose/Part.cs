@@ -8,4 +8,6 @@ public enum Part
     Pad,
     Arp,
     Lead,
+    /// <summary>The melody of the breaks, on keys whose clear attack carries it without drums.</summary>
+    Keys,
 }

@@ -5,20 +5,25 @@ namespace Vantor.Song.Compose;
 /// <summary>
 /// Derives the five tabs of a song file from its arrangement. Every tab note sits on a real
 /// onset of the mix, so a tile always lands on something the player hears. Within a tab the
-/// strongest onsets are taken first (lead notes, then downbeats, then the kick and snare),
-/// and a weaker one only where it keeps the tab's gap to every note already taken.
+/// loudest onsets are taken first (by how hard each part hits in the mix; the stronger beat
+/// breaks a tie), and a softer one only where it keeps the tab's gap to every note already
+/// taken. Ranking by loudness is also what lets a chart made from the audio alone find the
+/// same Easy notes.
 /// </summary>
 public static class TabDeriver
 {
-    private readonly record struct Onset(long Tick, OnsetSource Sources, int Metric, int Pitch, long Length)
+    private readonly record struct Onset(long Tick, OnsetSource Sources, int Metric, int Pitch, long Length, double Loudness);
+
+    /// <summary>How hard a note of each source hits, at full velocity, in the mix the instrumentation sets up.</summary>
+    private static double Weight(OnsetSource source) => source switch
     {
-        public int Salience =>
-            Metric * 4
-            + ((Sources & OnsetSource.Lead) != 0 ? 6 : 0)
-            + ((Sources & OnsetSource.Kick) != 0 ? 3 : 0)
-            + ((Sources & OnsetSource.Snare) != 0 ? 3 : 0)
-            + ((Sources & OnsetSource.Bass) != 0 ? 1 : 0);
-    }
+        OnsetSource.Kick => 1.0,
+        OnsetSource.Snare => 0.6,
+        OnsetSource.Lead => 0.7,
+        OnsetSource.Bass => 0.4,
+        OnsetSource.Hat => 0.25,
+        _ => 0.15,
+    };
 
     public static NoteFileContent Derive(Arrangement arrangement)
     {
@@ -36,23 +41,23 @@ public static class TabDeriver
         {
             var source = SourceOf(note);
             if (source == OnsetSource.None) continue;
+            double loudness = Weight(source) * note.Velocity / 127.0;
             if (byTick.TryGetValue(note.Start, out var onset))
             {
                 // The lead names a shared onset: it is what the player follows.
                 bool leadTakesOver = source == OnsetSource.Lead && (onset.Sources & OnsetSource.Lead) == 0;
-                byTick[note.Start] = leadTakesOver
-                    ? onset with { Sources = onset.Sources | source, Pitch = note.Pitch, Length = note.Length }
-                    : onset with { Sources = onset.Sources | source };
+                onset = onset with { Sources = onset.Sources | source, Loudness = onset.Loudness + loudness };
+                byTick[note.Start] = leadTakesOver ? onset with { Pitch = note.Pitch, Length = note.Length } : onset;
             }
             else
-                byTick[note.Start] = new Onset(note.Start, source, MetricOf(note.Start), note.Pitch, note.Length);
+                byTick[note.Start] = new Onset(note.Start, source, MetricOf(note.Start), note.Pitch, note.Length, loudness);
         }
         return byTick.Values.ToList();
     }
 
     private static OnsetSource SourceOf(ArrangedNote note) => note.Part switch
     {
-        Part.Lead => OnsetSource.Lead,
+        Part.Lead or Part.Keys => OnsetSource.Lead,
         Part.Bass => OnsetSource.Bass,
         Part.Arp => OnsetSource.Arp,
         Part.Drums when GmDrum.IsKick(note.Pitch) => OnsetSource.Kick,
@@ -73,7 +78,7 @@ public static class TabDeriver
 
     private static bool Eligible(Onset onset, TabRule rule)
     {
-        if ((onset.Sources & rule.Sources & OnsetSource.Lead) != 0) return true;
+        if (rule.LeadAnywhere && (onset.Sources & rule.Sources & OnsetSource.Lead) != 0) return true;
         return (onset.Sources & rule.Sources) != 0 && onset.Metric >= rule.MinMetric;
     }
 
@@ -83,7 +88,7 @@ public static class TabDeriver
     private static IReadOnlyList<TabNote> Pick(List<Onset> onsets, TabRule rule, TempoMap tempo)
     {
         var candidates = onsets.Where(o => Eligible(o, rule))
-            .OrderByDescending(o => o.Salience).ThenBy(o => o.Tick)
+            .OrderByDescending(o => o.Loudness).ThenByDescending(o => o.Metric).ThenBy(o => o.Tick)
             .ToList();
         double minGap = rule.MinGap(tempo.TicksToSeconds(Arrangement.TicksPerQuarter)) - GapTolerance;
         var takenSeconds = new List<double>();

@@ -3,36 +3,38 @@ using Vantor.Song.Compose;
 
 namespace Vantor.Game.Tests.Compose;
 
-public class WavTailTests
+public class WavTrimTests
 {
     [Theory]
     [InlineData(1, 8000)]
     [InlineData(2, 44100)]
-    public void KeepsTheSongWholeFadesOneSecondAndCutsTheRest(int channels, int rate)
+    public void AdvancesTheStartKeepsTheNotesFadesOneSecondAndCutsTheRest(int channels, int rate)
     {
-        const short Level = 10_000;
-        var wav = Wav(channels, rate, frames: rate * 5, Level);
+        // A ramp, so that every sample tells where it came from.
+        var wav = Wav(channels, rate, frames: rate * 5, frame => (short)(frame % 30_000));
+        int advance = rate / 100;
 
-        var trimmed = WavTail.Trim(wav, lastNoteEndSeconds: 2.0);
-        var samples = Samples(trimmed, out int trimmedChannels, out int trimmedRate);
+        var samples = Samples(WavTrim.Trim(wav, advanceSeconds: 0.01, lastNoteEndSeconds: 2.0), out int trimmedChannels, out int trimmedRate);
 
         Assert.Equal((channels, rate), (trimmedChannels, trimmedRate));
         Assert.Equal(3 * rate * channels, samples.Length);
-        Assert.All(samples[..(2 * rate * channels)], s => Assert.Equal(Level, s));
-        Assert.InRange(samples[(int)(2.5 * rate) * channels], Level / 5, Level / 3); // a quarter way down the squared fade
+        for (int frame = 0; frame < 2 * rate; frame += 97)
+            Assert.Equal((short)((frame + advance) % 30_000), samples[frame * channels + channels - 1]);
+        int quarterFade = (int)(2.5 * rate);
+        Assert.Equal(((quarterFade + advance) % 30_000) / 4.0, samples[quarterFade * channels], 1.0); // a quarter of the way down the squared fade
         Assert.InRange(samples[^1], (short)0, (short)1);
     }
 
     [Fact]
-    public void SongsShorterThanTheirNotesAreLeftAsTheyAre()
+    public void AudioShorterThanItsNotesIsOnlyAdvanced()
     {
-        var wav = Wav(2, 8000, frames: 8000, 1234);
-        var samples = Samples(WavTail.Trim(wav, lastNoteEndSeconds: 3.0), out _, out _);
-        Assert.Equal(2 * 8000, samples.Length);
+        var wav = Wav(2, 8000, frames: 8000, _ => 1234);
+        var samples = Samples(WavTrim.Trim(wav, advanceSeconds: 0.005, lastNoteEndSeconds: 3.0), out _, out _);
+        Assert.Equal(2 * (8000 - 40), samples.Length);
         Assert.All(samples, s => Assert.Equal(1234, s));
     }
 
-    private static byte[] Wav(int channels, int rate, int frames, short level)
+    private static byte[] Wav(int channels, int rate, int frames, Func<int, short> sampleOf)
     {
         // A LIST chunk before the data, as many writers put one there.
         var list = "LIST"u8.ToArray().Concat(BitConverter.GetBytes(4)).Concat("INFO"u8.ToArray()).ToArray();
@@ -53,7 +55,7 @@ public class WavTailTests
         "data"u8.CopyTo(span[data..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[(data + 4)..], frames * channels * 2);
         for (int i = 0; i < frames * channels; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(data + 8 + 2 * i)..], level);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(data + 8 + 2 * i)..], sampleOf(i / channels));
         return wav;
     }
 

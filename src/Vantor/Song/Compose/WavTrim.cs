@@ -3,23 +3,27 @@ using System.Buffers.Binary;
 namespace Vantor.Song.Compose;
 
 /// <summary>
-/// Cuts the synthesiser's reverb tail: the audio is kept to the end of the last note, then
-/// fades out over one second and stops. Reads and writes 16-bit PCM WAV, which is what the
-/// renderer produces.
+/// Fits the rendered audio to the song file. The start is advanced by a few milliseconds
+/// (the synthesiser's notes speak a few milliseconds after their MIDI time), the audio is kept to
+/// the end of the last note, then the reverb tail fades out over one second and is cut.
+/// Reads and writes 16-bit PCM WAV, which is what the renderer produces.
 /// </summary>
-public static class WavTail
+public static class WavTrim
 {
     public const double FadeSeconds = 1.0;
 
-    public static byte[] Trim(byte[] wav, double lastNoteEndSeconds)
+    /// <param name="lastNoteEndSeconds">In song time, which is the rendered time less the advance.</param>
+    public static byte[] Trim(byte[] wav, double advanceSeconds, double lastNoteEndSeconds)
     {
         var format = ReadFormat(wav, out int dataOffset, out int dataLength);
         int frameBytes = format.Channels * 2;
+        long totalFrames = dataLength / frameBytes;
+        long skipFrames = Math.Min(totalFrames, (long)Math.Round(advanceSeconds * format.SampleRate));
         long keepFrames = (long)Math.Round(lastNoteEndSeconds * format.SampleRate);
         long fadeFrames = (long)Math.Round(FadeSeconds * format.SampleRate);
-        long frames = Math.Min(dataLength / frameBytes, keepFrames + fadeFrames);
+        long frames = Math.Min(totalFrames - skipFrames, keepFrames + fadeFrames);
 
-        var pcm = wav.AsSpan(dataOffset, (int)(frames * frameBytes)).ToArray();
+        var pcm = wav.AsSpan(dataOffset + (int)(skipFrames * frameBytes), (int)(frames * frameBytes)).ToArray();
         for (long frame = Math.Min(keepFrames, frames); frame < frames; frame++)
         {
             // Equal-power-ish (squared) fade: the tail sinks away instead of stopping on a ramp's corner.
