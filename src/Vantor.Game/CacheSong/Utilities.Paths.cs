@@ -1,0 +1,66 @@
+using Vantor.Engine.Application;
+
+namespace Melvanta.CacheSong;
+
+/// <summary>
+/// Where song files live: the writable folder that caches downloads (flat, one file per
+/// address name), and the streaming assets that ship with the game. Main thread only.
+/// </summary>
+public static partial class Utilities
+{
+    /// <summary>The cache's folder inside the data folder, apart from the store and the logs.</summary>
+    public const string CacheFolderName = "cache";
+
+    /// <summary>Full path of the audio file fetched last; the loaders open "file://" and this.</summary>
+    public static string songMp3Path = "";
+    /// <summary>Full path of the content file fetched last.</summary>
+    public static string songBinPath = "";
+
+    public static DevicePlatform CurrentPlatform =>
+        OperatingSystem.IsAndroid() ? DevicePlatform.Android
+        : OperatingSystem.IsIOS() ? DevicePlatform.IPhone
+        : DevicePlatform.Desktop;
+
+    public static bool IsAndroid => CurrentPlatform == DevicePlatform.Android;
+    public static bool IsIOS => CurrentPlatform == DevicePlatform.IPhone;
+    public static bool IsIOSorAndroid => IsAndroid || IsIOS;
+
+    // Every platform caches under the world's data folder. Resolving against the working
+    // folder, as a bare relative path would, scatters files wherever the game was started
+    // and fails where that folder is read-only. The sub-folder keeps a download named like
+    // the store's own file ("prefs.db") from replacing it.
+
+    /// <summary>The cache folder, separator, then the relative path.</summary>
+    public static string GetWritablePath(AppInfo app, string relativeFilePath) =>
+        WritableFolder(app) + Path.DirectorySeparatorChar + relativeFilePath;
+
+    public static string WritableFolder(AppInfo app) => Path.Combine(app.PersistentDataPath, CacheFolderName);
+
+    /// <summary>
+    /// A shipped song: its streaming-assets path. A downloaded one: its cache path, under the
+    /// file name of its address.
+    /// </summary>
+    public static string GetLocalSongFilePath(AppInfo app, string urlSongData, bool isLocal) =>
+        isLocal
+            ? app.StreamingAssetsPath + Path.DirectorySeparatorChar + urlSongData
+            : GetWritablePath(app, GetLocalFileName(urlSongData));
+
+    /// <summary>Where a shipped file sits inside the installed game.</summary>
+    public static string GetApplicationStreamingPath(AppInfo app, string name) =>
+        GetApplicationStreamingPath(app, name, CurrentPlatform);
+
+    internal static string GetApplicationStreamingPath(AppInfo app, string name, DevicePlatform platform) => platform switch
+    {
+        // Inside the package: only web reads can open it.
+        DevicePlatform.Android => Path.Combine("jar:file://" + app.DataPath + "!/assets", name),
+        DevicePlatform.IPhone => Path.Combine(app.DataPath + "/Raw", name),
+        _ => app.StreamingAssetsPath + "/" + name,
+    };
+
+    /// <summary>The address form of a shipped file for the song loaders' web reads.</summary>
+    internal static string GetStreamingAssetPathForWWW(AppInfo app, string fileName, DevicePlatform platform) =>
+        platform == DevicePlatform.IPhone
+            ? "file://" + app.StreamingAssetsPath + "/" + fileName
+            // On Android the folder is already an in-package address.
+            : app.StreamingAssetsPath + "/" + fileName;
+}

@@ -1,0 +1,94 @@
+using Melvanta.CacheSong;
+using Vantor.Engine;
+using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Hosting;
+
+namespace Vantor.Game.Tests.CacheSong;
+
+[Collection("Statics")]
+public sealed class FileStoreTests : IDisposable
+{
+    private readonly Log _log = new();
+    private readonly LogCapture _logged;
+    private readonly HeadlessHost _host;
+
+    public FileStoreTests()
+    {
+        Utilities.Reset();
+        _logged = _log.Capture();
+        _host = new HeadlessHost(new HeadlessOptions { Log = _log });
+    }
+
+    public void Dispose()
+    {
+        Utilities.Reset();
+        _host.Dispose();
+        _logged.Dispose();
+    }
+
+    private World World => _host.World;
+    private string CacheFolder => Utilities.WritableFolder(World.App);
+
+    [Fact]
+    public void Saved_bytes_replace_the_whole_file_and_leave_nothing_beside_it()
+    {
+        Utilities.SaveFile(World, new byte[4096], "song.bin", false);
+        Utilities.Reset();   // forget the throttle: this is a later launch
+        Utilities.SaveFile(World, [1, 2, 3], "song.bin", false);
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, Utilities.LoadFile(World.App, "song.bin", false));
+        Assert.Equal(["song.bin"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_write_that_fails_midway_leaves_the_old_file_and_no_temporary_file()
+    {
+        Utilities.SaveFile(World, "complete song"u8.ToArray(), "song.mp3", false);
+        string path = Utilities.GetWritablePath(World.App, "song.mp3");
+
+        Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write("half a so"u8);
+            throw new IOException("No space left on device");
+        }));
+
+        Assert.Equal("complete song", File.ReadAllText(path));
+        Assert.Equal(["song.mp3"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_leaves_no_temporary_file()
+    {
+        // A folder where the file should go: the rename over it fails.
+        Directory.CreateDirectory(Utilities.GetWritablePath(World.App, "song.mp3"));
+
+        Utilities.SaveFile(World, [1, 2, 3], "song.mp3", false);
+
+        Assert.Contains(_logged.Messages, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(CacheFolder));
+    }
+
+    [Fact]
+    public void Missing_and_empty_paths_read_as_no_file()
+    {
+        Assert.False(Utilities.IsFileExist(World.App, "", false));
+        Assert.False(Utilities.IsFileExist(World.App, "never.mp3", false));
+        Assert.Null(Utilities.LoadFile(World.App, "", false));
+        Assert.Null(Utilities.LoadFile(World.App, "never.mp3", false));
+        Utilities.DeleteFile(World.App, "never.mp3", false);
+        Utilities.SaveFile(World, [9], "", false);
+        Assert.False(Directory.Exists(CacheFolder));
+    }
+
+    [Fact]
+    public void An_absolute_path_is_used_as_it_stands()
+    {
+        string path = Path.Combine(World.App.DataPath, "elsewhere", "song.bin");
+        Utilities.SaveFile(World, [7], path, true);
+
+        Assert.True(Utilities.IsFileExist(World.App, path, true));
+        Assert.False(Utilities.IsFileExist(World.App, "song.bin", false));
+        Utilities.DeleteFile(World.App, path, true);
+        Assert.False(File.Exists(path));
+    }
+}
