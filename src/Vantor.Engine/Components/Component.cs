@@ -92,7 +92,11 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    /// <summary>Runs a timed routine owned by this component: up to its first yield now, then from frame to frame.</summary>
+    /// <summary>
+    /// Runs a timed routine owned by this component: up to its first yield now, then from
+    /// frame to frame. Allowed from Awake on; deactivating the object (or destroying it)
+    /// ends its routines, disabling only the component does not.
+    /// </summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     public void StopRoutine(RoutineHandle? handle) { if (handle is not null) World.Routines.Stop(handle); }

@@ -47,7 +47,7 @@ internal sealed class Lifecycle
         _update.Remove(c);
         _fixed.Remove(c);
         _late.Remove(c);
-        c.World.Routines.StopAll(c);
+        if (!c.GameObject.ActiveInHierarchy) c.World.Routines.StopAll(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 

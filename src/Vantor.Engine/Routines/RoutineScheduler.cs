@@ -32,9 +32,9 @@ public sealed class RoutineScheduler
     public RoutineHandle Start(Component? owner, IEnumerator body)
     {
         var handle = new RoutineHandle(owner, body);
-        if (owner is not null && !owner.IsActiveAndEnabled && owner.Awoken)
+        if (owner is not null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
-            // Routines cannot start on an inactive owner; they would never be resumed.
+            // Routines cannot start on an inactive object; they would never be resumed.
             _log.Warning($"Routine not started: {owner} is inactive.");
             handle.IsCompleted = true;
             return handle;
@@ -91,7 +91,8 @@ public sealed class RoutineScheduler
         while (true)
         {
             if (h.IsCompleted) return;
-            if (h.Owner is { } owner && (owner.IsDestroyed || owner.Awoken && !owner.IsActiveAndEnabled))
+            // Deactivating the owner's object ends its routines; disabling just the component does not.
+            if (h.Owner is { } owner && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
             {
                 h.IsCompleted = true;
                 return;

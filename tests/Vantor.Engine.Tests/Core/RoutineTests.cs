@@ -112,3 +112,28 @@ public class RoutineTests
         while (true) { j.Add("tick"); yield return null; }
     }
 }
+
+public class RoutineOwnershipTests
+{
+    private sealed class StartsInAwake : Components.Component
+    {
+        public int Ticks;
+        protected internal override void Awake() => StartRoutine(Tick());
+        private System.Collections.IEnumerator Tick() { while (true) { Ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void A_routine_started_in_awake_runs_and_survives_disabling_the_component_but_not_the_object()
+    {
+        using var host = TestWorld.Create();
+        var c = host.World.CreateObject("C").AddComponent<StartsInAwake>();
+        host.RunFrames(3);
+        Assert.Equal(4, c.Ticks); // the first step ran inside Awake
+        c.Enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(6, c.Ticks);
+        c.GameObject.SetActive(false);
+        host.RunFrames(2);
+        Assert.Equal(6, c.Ticks);
+    }
+}
