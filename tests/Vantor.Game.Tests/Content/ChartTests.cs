@@ -66,6 +66,19 @@ public class ChartTests
         Assert.Equal(10.225, grid.Snap(10.225), 6); // halfway between sixteenths: left alone
     }
 
+    [Theory]
+    [InlineData(10.1, 1.0)]     // a beat
+    [InlineData(10.604, 1.0)]   // a beat, 4 ms late
+    [InlineData(10.35, 0.6)]    // an eighth
+    [InlineData(10.225, 0.45)]  // a sixteenth
+    [InlineData(10.16, 0.6)]    // between the lines
+    public void Easy_favours_onsets_on_strong_places_of_the_beat(double time, double weight)
+    {
+        var beats = PcmTracks.Beats(120, 0.1, 30).Select(t => new Onset(t, 1, 60)).ToList();
+
+        Assert.Equal(weight, BeatGrid.Fit(beats, 120).MetricWeight(time), 6);
+    }
+
     [Fact]
     public void Onsets_off_any_grid_are_not_snapped()
     {
@@ -76,6 +89,7 @@ public class ChartTests
 
         Assert.Equal(0, grid.Subdivision);
         Assert.Equal(12.3456, grid.Snap(12.3456));
+        Assert.Equal(1.0, grid.MetricWeight(12.3456));
     }
 
     [Fact]

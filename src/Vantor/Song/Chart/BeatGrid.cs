@@ -51,6 +51,23 @@ public sealed class BeatGrid
         return Math.Abs(nearest - time) <= SnapToleranceSeconds ? nearest : time;
     }
 
+    /// <summary>
+    /// How strong a place in the beat the moment falls on: 1 on a beat, 0.6 on an eighth,
+    /// 0.45 on a sixteenth, 0.6 off the grid; 1 everywhere when the grid is not trusted.
+    /// </summary>
+    public double MetricWeight(double time)
+    {
+        if (Subdivision == 0) return 1.0;
+        double beats = (time - Origin) / BeatSeconds;
+        double tolerance = SnapToleranceSeconds / BeatSeconds;
+        if (Math.Abs(beats - Math.Round(beats)) <= tolerance) return 1.0;
+        if (Math.Abs(beats * 2 - Math.Round(beats * 2)) <= 2 * tolerance) return 0.6;
+        if (Math.Abs(beats * 4 - Math.Round(beats * 4)) <= 4 * tolerance) return 0.45;
+        return OffGridWeight;
+    }
+
+    private const double OffGridWeight = 0.6;
+
     private static double Phase(IReadOnlyList<Onset> onsets, double beat)
     {
         double x = 0, y = 0;

@@ -19,7 +19,7 @@ public static class Charter
 
         var tabs = new Dictionary<NoteTab, List<Onset>>();
         foreach (var tab in Enum.GetValues<NoteTab>())
-            tabs[tab] = ChartTabs.Select(onsets, tab);
+            tabs[tab] = ChartTabs.Select(onsets, tab, grid);
 
         var tempo = TempoMap.FromTicks(TicksPerQuarter, new[] { (0L, grid.Bpm) });
         double loudest = onsets.Count > 0 ? onsets.Max(o => o.Strength) : 1;
