@@ -1,5 +1,7 @@
 using Vantor.Engine.Audio;
+using Vantor.Engine.Rendering;
 using Vantor.Engine.Storage;
+using Vantor.Engine.UI;
 using Vantor.Engine.Web;
 
 namespace Vantor.Engine;
@@ -16,6 +18,15 @@ public sealed partial class World
     /// <summary>The audio output's mixer and its named parameters.</summary>
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>The user interface: canvases, pointer routing to widgets, the current selection.</summary>
+    public UiSystem Ui { get; private set; } = null!;
+
+    /// <summary>The enabled cameras.</summary>
+    public CameraSet Cameras { get; } = new();
+
+    /// <summary>The first enabled camera marked main; null when there is none.</summary>
+    public Camera? MainCamera => Cameras.Main;
+
     /// <summary>Loads an MP3 clip from a "file://" or web address; yield the request from a routine.</summary>
     public AudioClipRequest RequestAudioClip(string url) => new(Audio, Web, url, Path.Combine(App.DataPath, "tmp"));
 
@@ -23,11 +34,13 @@ public sealed partial class World
     {
         Store = KeyValueStore.Open(Path.Combine(App.DataPath, "prefs.db"), Log);
         Web = new WebRequests();
+        Ui = new UiSystem(this);
     }
 
     private void UpdateServices()
     {
         Web.Update();
+        Ui.Update();
     }
 
     private void DisposeServices()
