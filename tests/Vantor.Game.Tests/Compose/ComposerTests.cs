@@ -39,7 +39,7 @@ public class ComposerTests
         for (int i = 1; i < song.Sections.Count; i++)
             Assert.Equal(song.Sections[i - 1].EndBar, song.Sections[i].StartBar);
 
-        double seconds = song.EndSeconds + WavTrim.FadeSeconds;
+        double seconds = song.EndSeconds + WavEdit.FadeSeconds;
         double phraseSeconds = 4 * 240 / song.Bpm;
         Assert.InRange(seconds, Math.Max(length, 6 * phraseSeconds) - phraseSeconds, Math.Max(length, 6 * phraseSeconds) + phraseSeconds);
     }

@@ -19,6 +19,9 @@ public static class AudioRenderer
     /// </summary>
     public const double SpeakingDelaySeconds = 0.005;
 
+    /// <summary>The loudest moment of every song: -1.4 dB, headroom for the encoder's overshoot.</summary>
+    public const double PeakLevel = 0.85;
+
     /// <summary>Renders <paramref name="midiPath"/> to <paramref name="mp3Path"/>; with <paramref name="wavPath"/> the trimmed WAV is kept there too.</summary>
     public static void Render(string midiPath, double lastNoteEndSeconds, string mp3Path, int bitrateKbps, string? wavPath)
     {
@@ -32,10 +35,12 @@ public static class AudioRenderer
             ExternalTool.FluidSynth.Run(["-ni", "-q", "-g", "0.8", "-r", SampleRate.ToString(), "-T", "wav", "-F", rendered, SoundFont, midiPath]);
 
             string trimmed = Path.Combine(work.FullName, "trimmed.wav");
-            File.WriteAllBytes(trimmed, WavTrim.Trim(File.ReadAllBytes(rendered), SpeakingDelaySeconds, lastNoteEndSeconds));
+            var fitted = WavEdit.Trim(File.ReadAllBytes(rendered), SpeakingDelaySeconds, lastNoteEndSeconds);
+            File.WriteAllBytes(trimmed, WavEdit.Normalize(fitted, PeakLevel));
 
             string encoded = Path.Combine(work.FullName, "encoded.mp3");
-            ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), trimmed, encoded]);
+            // lame would drop to 32 kHz at low bit rates; the song stays at the rate it was rendered at.
+            ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), "--resample", (SampleRate / 1000.0).ToString(), trimmed, encoded]);
 
             AtomicFile.Copy(encoded, mp3Path);
             if (wavPath is not null) AtomicFile.Copy(trimmed, wavPath);

@@ -14,7 +14,7 @@ internal static class ChordWriter
         bool energetic = style == SongStyle.Energetic;
         int lastBar = sections[^1].EndBar - 1;
         int[] voicing = [0, 2, 4];
-        int padOctave = scale.OctaveFrom(55);
+        int padOctave = scale.OctaveFrom(52);
         foreach (var section in sections)
         {
             for (int bar = section.StartBar; bar < section.EndBar; bar++)
@@ -65,7 +65,7 @@ internal static class ChordWriter
     {
         int root = chordRoot > 3 ? chordRoot - 7 : chordRoot;
         int[] tones = [root, root + 2, root + 4, root + 7];
-        int octave = scale.OctaveFrom(64);
+        int octave = scale.OctaveFrom(57);
         int step = energetic ? 1 : 2;
         for (int slot = 0, i = 0; slot < 16; slot += step, i++)
         {

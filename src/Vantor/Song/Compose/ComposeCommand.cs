@@ -52,7 +52,7 @@ internal static class ComposeCommand
         NoteFile.Save(basePath + ".bin", content);
         AudioRenderer.Render(basePath + ".mid", arrangement.EndSeconds, basePath + ".mp3", bitrate, keepWav ? basePath + ".wav" : null);
 
-        Console.WriteLine($"\"{arrangement.Title}\": {arrangement.Bpm:0.##} bpm, {arrangement.Bars} bars, {arrangement.EndSeconds + WavTrim.FadeSeconds:0.0} s");
+        Console.WriteLine($"\"{arrangement.Title}\": {arrangement.Bpm:0.##} bpm, {arrangement.Bars} bars, {arrangement.EndSeconds + WavEdit.FadeSeconds:0.0} s");
         Console.WriteLine("sections: " + string.Join(", ", arrangement.Sections.Select(s => $"{s.Kind} {s.Bars}")));
         Console.WriteLine("notes: " + string.Join(", ", content.Tabs.Select(t => $"{t.Key} {t.Value.Count}")));
         Console.WriteLine($"wrote {basePath}.mid, .bin, .mp3{(keepWav ? ", .wav" : "")}");

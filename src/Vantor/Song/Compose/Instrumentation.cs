@@ -17,7 +17,7 @@ public static class Instrumentation
         (Part.Arp, _) => new Voice(3, 80, 56, 48, 0),                         // Square Lead, played short
         (Part.Lead, SongStyle.Energetic) => new Voice(4, 81, 48, 44, 24),     // Saw Wave
         (Part.Lead, _) => new Voice(4, 80, 64, 52, 24),                       // Square Lead
-        (Part.Keys, _) => new Voice(5, 4, 112, 48, 16),                      // Rhodes EP
+        (Part.Keys, _) => new Voice(5, 1, 112, 48, 16),                      // Bright Yamaha Grand: a piano breakdown
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, null),
     };
 }

@@ -51,7 +51,7 @@ internal static class LeadWriter
 
     private sealed class Writer(Scale scale, SongStyle style, List<ArrangedNote> notes)
     {
-        private readonly int _octave = scale.OctaveFrom(62);
+        private readonly int _octave = scale.OctaveFrom(64);
 
         public void Phrase(Section section, int firstBar, Motif?[] bars, bool loud, Part part = Part.Lead)
         {
@@ -68,16 +68,26 @@ internal static class LeadWriter
 
         private void Place(Section section, int bar, Motif motif, bool loud, Part part)
         {
+            int anchor = Scale.NearestChordTone(HomeDegree, section.ChordAt(bar));
+            int previousStep = 0, previousDegree = int.MinValue;
             foreach (var note in motif.Notes)
             {
                 int noteBar = bar + note.Slot / 16;
                 int slot = note.Slot % 16;
                 int chord = section.ChordAt(noteBar);
-                int degree = Scale.NearestChordTone(HomeDegree, section.ChordAt(bar)) + note.Step;
-                // Notes on the beat, and notes held long enough to be heard as harmony, sit on chord tones;
-                // the rest pass between them.
+                int degree = anchor + note.Step;
+                // Notes on the beat, and notes held long enough to be heard as harmony, sit on chord
+                // tones; the rest pass between them. A note moves to its chord tone the way the motif
+                // was heading, so the contour survives: a rising line is not flattened into one pitch.
+                if (slot % 4 == 0 || note.Length >= 4)
+                {
+                    int heading = Math.Sign(note.Step - previousStep);
+                    degree = Scale.ChordToneToward(degree, chord, heading);
+                    if (heading != 0 && degree == previousDegree) degree = Scale.ChordToneToward(degree + heading, chord, heading);
+                }
+                previousStep = note.Step;
+                previousDegree = degree;
                 bool strong = slot % 8 == 0;
-                if (slot % 4 == 0 || note.Length >= 4) degree = Scale.NearestChordTone(degree, chord);
                 long length = (long)note.Length * Arrangement.TicksPerSixteenth - 24;
                 notes.Add(new ArrangedNote(part, Arrangement.SlotTick(noteBar, slot), length, PitchOf(degree), Velocity(strong, loud)));
             }

@@ -22,6 +22,14 @@ public sealed record Scale(int Tonic, bool IsMinor)
 
     public static bool IsChordTone(int degree, int chordRoot) => ((degree - chordRoot) % 7 + 7) % 7 is 0 or 2 or 4;
 
+    /// <summary>The degree itself if it is a chord tone, else the next chord tone in <paramref name="heading"/> (+1 up, -1 down, 0 the nearest).</summary>
+    public static int ChordToneToward(int degree, int chordRoot, int heading)
+    {
+        if (heading == 0) return NearestChordTone(degree, chordRoot);
+        while (!IsChordTone(degree, chordRoot)) degree += heading;
+        return degree;
+    }
+
     /// <summary>The chord tone closest to a degree; ties go downwards, which keeps lines from creeping up.</summary>
     public static int NearestChordTone(int degree, int chordRoot)
     {

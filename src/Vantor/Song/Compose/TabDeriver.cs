@@ -14,11 +14,15 @@ public static class TabDeriver
 {
     private readonly record struct Onset(long Tick, OnsetSource Sources, int Metric, int Pitch, long Length, double Loudness);
 
-    /// <summary>How hard a note of each source hits, at full velocity, in the mix the instrumentation sets up.</summary>
+    /// <summary>
+    /// How hard a note of each source hits, at full velocity, in the mix the instrumentation sets
+    /// up. The kick outweighs any pile-up of softer parts on a neighbouring sixteenth: in a busy
+    /// drop it is what the ear, and an onset detector, hears first.
+    /// </summary>
     private static double Weight(OnsetSource source) => source switch
     {
-        OnsetSource.Kick => 1.0,
-        OnsetSource.Snare => 0.6,
+        OnsetSource.Kick => 1.6,
+        OnsetSource.Snare => 0.7,
         OnsetSource.Lead => 0.7,
         OnsetSource.Bass => 0.4,
         OnsetSource.Hat => 0.25,

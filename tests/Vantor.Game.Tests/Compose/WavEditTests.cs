@@ -3,7 +3,7 @@ using Vantor.Song.Compose;
 
 namespace Vantor.Game.Tests.Compose;
 
-public class WavTrimTests
+public class WavEditTests
 {
     [Theory]
     [InlineData(1, 8000)]
@@ -14,7 +14,7 @@ public class WavTrimTests
         var wav = Wav(channels, rate, frames: rate * 5, frame => (short)(frame % 30_000));
         int advance = rate / 100;
 
-        var samples = Samples(WavTrim.Trim(wav, advanceSeconds: 0.01, lastNoteEndSeconds: 2.0), out int trimmedChannels, out int trimmedRate);
+        var samples = Samples(WavEdit.Trim(wav, advanceSeconds: 0.01, lastNoteEndSeconds: 2.0), out int trimmedChannels, out int trimmedRate);
 
         Assert.Equal((channels, rate), (trimmedChannels, trimmedRate));
         Assert.Equal(3 * rate * channels, samples.Length);
@@ -29,9 +29,30 @@ public class WavTrimTests
     public void AudioShorterThanItsNotesIsOnlyAdvanced()
     {
         var wav = Wav(2, 8000, frames: 8000, _ => 1234);
-        var samples = Samples(WavTrim.Trim(wav, advanceSeconds: 0.005, lastNoteEndSeconds: 3.0), out _, out _);
+        var samples = Samples(WavEdit.Trim(wav, advanceSeconds: 0.005, lastNoteEndSeconds: 3.0), out _, out _);
         Assert.Equal(2 * (8000 - 40), samples.Length);
         Assert.All(samples, s => Assert.Equal(1234, s));
+    }
+
+    [Theory]
+    [InlineData(0.85)]
+    [InlineData(0.3)]
+    public void NormalizeBringsTheLoudestSampleToThePeakAndKeepsTheShape(double peak)
+    {
+        var wav = Wav(2, 8000, frames: 800, frame => (short)((frame % 100 - 50) * 120)); // a saw from -6000 to 5880
+        var samples = Samples(WavEdit.Normalize(wav, peak), out _, out _);
+
+        double gain = peak * short.MaxValue / 6000;
+        Assert.Equal(peak * short.MaxValue, samples.Max(s => Math.Abs((int)s)), 1.0);
+        for (int frame = 0; frame < 800; frame += 7)
+            Assert.Equal((frame % 100 - 50) * 120 * gain, samples[2 * frame], 1.0);
+    }
+
+    [Fact]
+    public void NormalizeLeavesSilenceSilent()
+    {
+        var samples = Samples(WavEdit.Normalize(Wav(1, 8000, frames: 100, _ => 0), 0.85), out _, out _);
+        Assert.All(samples, s => Assert.Equal(0, s));
     }
 
     private static byte[] Wav(int channels, int rate, int frames, Func<int, short> sampleOf)

@@ -3,15 +3,18 @@ using System.Buffers.Binary;
 namespace Vantor.Song.Compose;
 
 /// <summary>
-/// Fits the rendered audio to the song file. The start is advanced by a few milliseconds
-/// (the synthesiser's notes speak a few milliseconds after their MIDI time), the audio is kept to
-/// the end of the last note, then the reverb tail fades out over one second and is cut.
-/// Reads and writes 16-bit PCM WAV, which is what the renderer produces.
+/// Edits of the rendered audio on its way to the MP3: fitting it to the song file's times and
+/// setting its level. Reads and writes 16-bit PCM WAV, which is what the renderer produces.
 /// </summary>
-public static class WavTrim
+public static class WavEdit
 {
     public const double FadeSeconds = 1.0;
 
+    /// <summary>
+    /// Advances the start by <paramref name="advanceSeconds"/> (the synthesiser's notes speak a few
+    /// milliseconds after their MIDI time), keeps the audio to the end of the last note, then fades
+    /// the reverb tail out over one second and cuts the rest.
+    /// </summary>
     /// <param name="lastNoteEndSeconds">In song time, which is the rendered time less the advance.</param>
     public static byte[] Trim(byte[] wav, double advanceSeconds, double lastNoteEndSeconds)
     {
@@ -34,6 +37,30 @@ public static class WavTrim
                 var sample = pcm.AsSpan((int)(frame * frameBytes + channel * 2), 2);
                 short value = BinaryPrimitives.ReadInt16LittleEndian(sample);
                 BinaryPrimitives.WriteInt16LittleEndian(sample, (short)Math.Round(value * gain));
+            }
+        }
+        return Build(format, pcm);
+    }
+
+    /// <summary>
+    /// Scales the audio so that its loudest sample reaches <paramref name="peak"/> (of full scale),
+    /// so every song plays at the same level. The peak stays under full scale because the MP3
+    /// encoder's filtering lets peaks overshoot a little.
+    /// </summary>
+    public static byte[] Normalize(byte[] wav, double peak)
+    {
+        var format = ReadFormat(wav, out int dataOffset, out int dataLength);
+        var pcm = wav.AsSpan(dataOffset, dataLength).ToArray();
+        int loudest = 0;
+        for (int at = 0; at < pcm.Length; at += 2)
+            loudest = Math.Max(loudest, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(pcm.AsSpan(at))));
+        if (loudest > 0)
+        {
+            double gain = peak * short.MaxValue / loudest;
+            for (int at = 0; at < pcm.Length; at += 2)
+            {
+                double value = BinaryPrimitives.ReadInt16LittleEndian(pcm.AsSpan(at)) * gain;
+                BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(at), (short)Math.Clamp(Math.Round(value), short.MinValue, short.MaxValue));
             }
         }
         return Build(format, pcm);
