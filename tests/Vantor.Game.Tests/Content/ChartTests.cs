@@ -95,8 +95,10 @@ public class ChartTests
     [Fact]
     public void Every_shipped_song_charts_back_to_its_easy_tab()
     {
+        var songs = RepoFiles.ShippedSongs().ToList();
+        Assert.NotEmpty(songs);
         var failures = new List<string>();
-        foreach (var (mp3, bin) in RepoFiles.ShippedSongs())
+        foreach (var (mp3, bin) in songs)
         {
             var report = SongReport.Of(File.ReadAllBytes(bin), DecodedAudio.FromMp3(mp3));
             var match = report.EasyAgainstChart!.Value;
