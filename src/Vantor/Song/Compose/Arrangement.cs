@@ -45,11 +45,4 @@ public sealed class Arrangement
 
     /// <summary>The tick of a sixteenth-note slot (0..15) of a bar.</summary>
     public static long SlotTick(int bar, int slot) => BarStart(bar) + (long)slot * TicksPerSixteenth;
-
-    public Section SectionAt(int bar)
-    {
-        foreach (var section in Sections)
-            if (bar < section.EndBar) return section;
-        return Sections[^1];
-    }
 }

@@ -3,7 +3,7 @@ namespace Vantor.Song.Compose;
 /// <summary>
 /// Turns the arrangement's MIDI into the song's MP3: fluidsynth plays it with the General
 /// MIDI soundfont from time 0 of the MIDI (so the song file's times hold for the audio),
-/// the reverb tail is cut, and lame encodes the result.
+/// the reverb tail is cut and the level set, and lame encodes the result.
 /// </summary>
 public static class AudioRenderer
 {
@@ -22,8 +22,8 @@ public static class AudioRenderer
     /// <summary>The loudest moment of every song: -1.4 dB, headroom for the encoder's overshoot.</summary>
     public const double PeakLevel = 0.85;
 
-    /// <summary>Renders <paramref name="midiPath"/> to <paramref name="mp3Path"/>; with <paramref name="wavPath"/> the trimmed WAV is kept there too.</summary>
-    public static void Render(string midiPath, double lastNoteEndSeconds, string mp3Path, int bitrateKbps, string? wavPath)
+    /// <summary>Renders a MIDI file's bytes to <paramref name="mp3Path"/>; with <paramref name="wavPath"/> the edited WAV is kept there too.</summary>
+    public static void Render(byte[] midi, double lastNoteEndSeconds, string mp3Path, int bitrateKbps, string? wavPath)
     {
         if (!File.Exists(SoundFont))
             throw new ToolException($"the soundfont {SoundFont} is missing: install the Debian package {SoundFontPackage} (apt-get install {SoundFontPackage})");
@@ -31,19 +31,21 @@ public static class AudioRenderer
         var work = Directory.CreateTempSubdirectory("vantor-compose-");
         try
         {
+            string midiPath = Path.Combine(work.FullName, "song.mid");
+            File.WriteAllBytes(midiPath, midi);
             string rendered = Path.Combine(work.FullName, "rendered.wav");
             ExternalTool.FluidSynth.Run(["-ni", "-q", "-g", "0.8", "-r", SampleRate.ToString(), "-T", "wav", "-F", rendered, SoundFont, midiPath]);
 
-            string trimmed = Path.Combine(work.FullName, "trimmed.wav");
+            string edited = Path.Combine(work.FullName, "edited.wav");
             var fitted = WavEdit.Trim(File.ReadAllBytes(rendered), SpeakingDelaySeconds, lastNoteEndSeconds);
-            File.WriteAllBytes(trimmed, WavEdit.Normalize(fitted, PeakLevel));
+            File.WriteAllBytes(edited, WavEdit.Normalize(fitted, PeakLevel));
 
             string encoded = Path.Combine(work.FullName, "encoded.mp3");
             // lame would drop to 32 kHz at low bit rates; the song stays at the rate it was rendered at.
-            ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), "--resample", (SampleRate / 1000.0).ToString(), trimmed, encoded]);
+            ExternalTool.Lame.Run(["--quiet", "-b", bitrateKbps.ToString(), "--resample", (SampleRate / 1000.0).ToString(), edited, encoded]);
 
             AtomicFile.Copy(encoded, mp3Path);
-            if (wavPath is not null) AtomicFile.Copy(trimmed, wavPath);
+            if (wavPath is not null) AtomicFile.Copy(edited, wavPath);
         }
         finally
         {

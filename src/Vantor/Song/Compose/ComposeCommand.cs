@@ -48,9 +48,12 @@ internal static class ComposeCommand
 
         var arrangement = Composer.Compose(settings);
         var content = TabDeriver.Derive(arrangement);
-        AtomicFile.Write(basePath + ".mid", ArrangementMidi.Write(arrangement));
+        var midi = ArrangementMidi.Write(arrangement);
+
+        // The audio comes first: when a tool is missing or fails, no song file is left behind without it.
+        AudioRenderer.Render(midi, arrangement.EndSeconds, basePath + ".mp3", bitrate, keepWav ? basePath + ".wav" : null);
+        AtomicFile.Write(basePath + ".mid", midi);
         NoteFile.Save(basePath + ".bin", content);
-        AudioRenderer.Render(basePath + ".mid", arrangement.EndSeconds, basePath + ".mp3", bitrate, keepWav ? basePath + ".wav" : null);
 
         Console.WriteLine($"\"{arrangement.Title}\": {arrangement.Bpm:0.##} bpm, {arrangement.Bars} bars, {arrangement.EndSeconds + WavEdit.FadeSeconds:0.0} s");
         Console.WriteLine("sections: " + string.Join(", ", arrangement.Sections.Select(s => $"{s.Kind} {s.Bars}")));

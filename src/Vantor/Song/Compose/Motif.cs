@@ -10,21 +10,15 @@ public readonly record struct MotifNote(int Slot, int Length, int Step);
 public sealed class Motif
 {
     private static readonly int[][] EnergeticCells = [[0], [0, 2], [0, 3], [2], [0, 2, 3], [0, 1, 2], [0, 2]];
-    private static readonly int[][] GentleCells = [[0], [0, 2], [2], [0]];
+    private static readonly int[][] GentleCells = [[0], [0, 2], [2], [0]]; // the quarter twice: a gentle line leans on the beat
     private static readonly int[] StepMoves = [-1, -1, -1, 1, 1, 1, -2, -2, 2, 2, 0, 3, -3, 4];
     private const int MinStep = -4;
     private const int MaxStep = 6;
 
-    public Motif(IReadOnlyList<MotifNote> notes, int slots = 16)
-    {
-        Notes = notes;
-        Slots = slots;
-    }
+    public Motif(IReadOnlyList<MotifNote> notes) => Notes = notes;
 
+    /// <summary>The notes in order; a slot past 15 lies in the motif's next bar.</summary>
     public IReadOnlyList<MotifNote> Notes { get; }
-
-    /// <summary>How many sixteenths the motif spans.</summary>
-    public int Slots { get; }
 
     /// <summary>
     /// A new one-bar motif. A call opens on the downbeat and often breathes on its last beat;
@@ -66,7 +60,7 @@ public sealed class Motif
             if (step == notes[i].Step) step += random.Next(2) == 0 ? 1 : -1;
             notes[i] = notes[i] with { Step = Math.Clamp(step, MinStep, MaxStep) };
         }
-        return new Motif(notes, Slots);
+        return new Motif(notes);
     }
 
     /// <summary>The same motif coming home: its last note returns to the anchor, a tone of the chord.</summary>
@@ -74,14 +68,14 @@ public sealed class Motif
     {
         var notes = Notes.ToArray();
         notes[^1] = notes[^1] with { Step = 0 };
-        return new Motif(notes, Slots);
+        return new Motif(notes);
     }
 
     /// <summary>The same contour moved up or down by scale steps.</summary>
     public Motif Shifted(int steps) =>
-        new(Notes.Select(n => n with { Step = Math.Clamp(n.Step + steps, MinStep, MaxStep) }).ToArray(), Slots);
+        new(Notes.Select(n => n with { Step = Math.Clamp(n.Step + steps, MinStep, MaxStep) }).ToArray());
 
     /// <summary>The motif at half speed over twice the time, for the calm of a break.</summary>
     public Motif Augmented() =>
-        new(Notes.Select(n => n with { Slot = n.Slot * 2, Length = n.Length * 2 }).ToArray(), Slots * 2);
+        new(Notes.Select(n => n with { Slot = n.Slot * 2, Length = n.Length * 2 }).ToArray());
 }
