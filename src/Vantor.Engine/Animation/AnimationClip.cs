@@ -24,6 +24,9 @@ public abstract class AnimationClip
     public AnimationClip SetEase(Ease ease) { Ease = ease; return this; }
     public AnimationClip OnEnd(Action<Animator> callback) { Ended += callback; return this; }
 
+    /// <summary>The parts of the object this clip poses.</summary>
+    public abstract AnimatedParts Drives { get; }
+
     /// <summary>Poses the animator's object at <paramref name="time"/> seconds into the clip (0..Duration).</summary>
     protected internal abstract void Sample(Animator animator, float time);
 

@@ -9,7 +9,8 @@ namespace Vantor.Engine.Animation;
 /// at a time; <see cref="Play"/> starts a state from its beginning, also the one playing.
 /// Clips pose the object relative to its rest pose, the local position and scale it had
 /// when the animator first played (or when <see cref="CaptureRestPose"/> was last called),
-/// so a pop or a shake started again half-way never drifts.
+/// so a pop or a shake started again half-way never drifts. A state cut short by another
+/// returns the position and scale it drove, and the new one does not, to the rest pose.
 ///
 /// It advances after the frame's updates, so its pose wins over what updates wrote, and on
 /// game time unless <see cref="UnscaledTime"/>: a time scale of 0 freezes it. At the end of
@@ -58,6 +59,8 @@ public sealed class Animator : Component
             return false;
         }
         EnsureRestPose();
+        // A state cut short would leave its pose half-way on the parts the new one does not drive.
+        if (_playing && _clip is not null) ReturnToRest(_clip.Drives & ~clip.Drives);
         CurrentState = state;
         _clip = clip;
         _time = 0f;
@@ -119,6 +122,12 @@ public sealed class Animator : Component
             return;
         }
         if (GetComponent<MeshRenderer>()?.Material is { } material) material.Color = material.Color.WithAlpha(alpha);
+    }
+
+    private void ReturnToRest(AnimatedParts parts)
+    {
+        if ((parts & AnimatedParts.Position) != 0) Transform.LocalPosition = _restPosition;
+        if ((parts & AnimatedParts.Scale) != 0) Transform.LocalScale = _restScale;
     }
 
     private void EnsureRestPose()

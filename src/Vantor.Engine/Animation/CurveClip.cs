@@ -12,6 +12,11 @@ public sealed class CurveClip(Vector3Curve? position = null, Vector3Curve? scale
     public Vector3Curve? Scale { get; } = scale;
     public FloatCurve? Alpha { get; } = alpha;
 
+    public override AnimatedParts Drives =>
+        (Position is null ? AnimatedParts.None : AnimatedParts.Position)
+        | (Scale is null ? AnimatedParts.None : AnimatedParts.Scale)
+        | (Alpha is null ? AnimatedParts.None : AnimatedParts.Alpha);
+
     protected internal override void Sample(Animator animator, float time)
     {
         var transform = animator.Transform;

@@ -8,6 +8,8 @@ public sealed class FadeClip(float duration, float fromAlpha, float toAlpha) : A
     public float FromAlpha { get; } = fromAlpha;
     public float ToAlpha { get; } = toAlpha;
 
+    public override AnimatedParts Drives => AnimatedParts.Alpha;
+
     protected internal override void Sample(Animator animator, float time) =>
         animator.SetAlpha(MathUtil.LerpUnclamped(FromAlpha, ToAlpha, Progress(time)));
 }

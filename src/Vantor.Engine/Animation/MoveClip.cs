@@ -8,6 +8,8 @@ public sealed class MoveClip(float duration, Vector3 fromOffset, Vector3 toOffse
     public Vector3 FromOffset { get; } = fromOffset;
     public Vector3 ToOffset { get; } = toOffset;
 
+    public override AnimatedParts Drives => AnimatedParts.Position;
+
     protected internal override void Sample(Animator animator, float time) =>
         animator.Transform.LocalPosition = animator.RestLocalPosition + Vector3.Lerp(FromOffset, ToOffset, Progress(time));
 }

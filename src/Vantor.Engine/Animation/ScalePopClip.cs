@@ -14,6 +14,8 @@ public sealed class ScalePopClip(float duration, float peak = 1.2f, float from =
     public float To { get; } = to;
     public float PeakAt { get; } = MathUtil.Clamp01(peakAt);
 
+    public override AnimatedParts Drives => AnimatedParts.Scale;
+
     protected internal override void Sample(Animator animator, float time)
     {
         float t = Progress(time);

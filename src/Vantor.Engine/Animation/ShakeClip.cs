@@ -13,6 +13,8 @@ public sealed class ShakeClip(float duration, Vector3 strength, float frequency 
     /// <summary>Wobbles per second.</summary>
     public float Frequency { get; } = frequency;
 
+    public override AnimatedParts Drives => AnimatedParts.Position;
+
     protected internal override void Sample(Animator animator, float time)
     {
         float fade = 1f - Progress(time);
