@@ -8,6 +8,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
+        new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+using Vantor.Game.Scenes.GamePlay;
+using static Vantor.Game.Scenes.GamePlay.SceneParts;
+
+namespace Vantor.Game.Scenes;
+
+/// <summary>
+/// The level scene: the "GameManager" with its music source, the tile templates and
+/// their effects, the backdrop, and the places the ball and the camera rig will fill.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    public const int TutorialSongId = 1;
+    public const string TutorialMp3 = "Vantor.mp3";
+    public const string TutorialBin = "Vantor.bin";
+
+    public static void Build(World world)
+    {
+        EnsureSongChosen();
+        var look = new LevelLook();
+
+        var templates = world.CreateObject("Templates");
+        templates.SetActive(false);
+        var effects = TileEffects.Build(world, templates.Transform, look);
+        var tiles = TileTemplates.Build(world, templates.Transform, look, effects);
+
+        var backdrop = Backdrop.Build(world, look);
+        var ball = Mesh(world, "Ball", null, MeshKind.Sphere, look.Ball, new Vector3(0f, 0.5f, 0f), new Vector3(0.57f));
+        CameraRig.Build(world, ball.Transform.Position);
+
+        var managerObject = world.CreateObject("GameManager");
+        managerObject.AddComponent<AudioSource>();
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.tileTemplates = tiles;
+        manager.boostPlatformMaterial = look.BoostPlatform;
+        manager.boostGlowMaterial = look.BoostGlow;
+        manager.RefboostPlatformColors = LevelLook.BoostColors();
+        manager.boostPlatformColors = LevelLook.BoostColors();
+        manager.neonMaterial = look.NeonLines;
+        manager.glowMaterial = look.Glow;
+        manager.neonColors = LevelLook.NeonColors();
+        manager.newBGColor = LevelLook.BackdropColors();
+        manager.newObjMaterial = look.EnvironmentObjects;
+        manager.BG = backdrop.Gradient;
+        manager.newBGEnv = backdrop.Environment;
+        manager.player = ball;
+        LevelHud.Build(world, manager);
+    }
+
+    /// <summary>Started straight into the level (no song picked in the menu): the tutorial song, as on a first launch.</summary>
+    private static void EnsureSongChosen()
+    {
+        if (GameUtils.GetMp3Name().Length > 0 && GameUtils.GetBinName().Length > 0) return;
+        SongConfig.SongID = TutorialSongId;
+        GameUtils.SetMp3Name(TutorialMp3);
+        GameUtils.SetBinName(TutorialBin);
+        GameUtils.SetFileLoc(true);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Vantor.Engine.Mathematics;
+using Vantor.Game.Level;
+
+namespace Vantor.Game.Tests.Level;
+
+[Collection("Statics")]
+public class TileTests
+{
+    [Fact]
+    public void Both_boost_platforms_draw_from_one_bag_that_refills_with_all_seven_colours()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
+        var m = rig.Manager;
+        Assert.True(m.RefboostPlatformColors.Count >= 7);
+        rig.WaitForContent();
+        Assert.True(rig.Host.RunUntil(() => m.refTileActiveTileList.Any(t => t.isBoost), 2000));
+
+        // Two draws every half second: 7 → 5 → 3 → 1, then the bag runs dry and refills.
+        var seen = new List<int> { m.boostPlatformColors.Count };
+        rig.Host.RunUntil(() =>
+        {
+            if (m.boostPlatformColors.Count != seen[^1]) seen.Add(m.boostPlatformColors.Count);
+            return seen.Count >= 7;
+        }, 600);
+        Assert.Equal([5, 3, 1, 6, 4, 2, 0], seen);
+    }
+
+    [Fact]
+    public void A_boost_platform_swings_until_it_is_disabled_and_keeps_cycling_colours()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
+        var m = rig.Manager;
+        rig.WaitForContent();
+        Assert.True(rig.Host.RunUntil(() => m.refTileActiveTileList.Any(t => t.isBoost), 2000));
+        var boost = m.refTileActiveTileList.First(t => t.isBoost);
+        var material = boost.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        rig.Host.Advance(1.0);
+        Assert.True(rig.Host.World.Tweens.IsTweening(boost.Transform));
+
+        boost.DoDisable();
+        rig.Host.RunFrames(2);
+        Assert.False(boost.GameObject.ActiveSelf);
+        Assert.False(rig.Host.World.Tweens.IsTweening(boost.Transform));
+        var before = material.Color;
+        rig.Host.Advance(1.0);
+        Assert.NotEqual(before, material.Color);
+    }
+
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(false, 1.5f)]
+    public void A_shatter_on_fire_is_twice_as_large_and_its_shards_fade_away(bool onFire, float scale)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
+        rig.LayOut();
+        var tile = rig.Manager.refTileActiveTileList[3];
+        var world = rig.Host.World;
+        tile.Shatter(new Color(0.2f, 0.9f, 0.4f), onFire);
+        var copy = world.Find(tile.shatterTemplate!.Name + "(Clone)")!;
+        Assert.Equal(new Vector3(scale), copy.Transform.GetChild(0).LocalScale);
+        var shard = copy.Transform.Find(tileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        Assert.Equal((0.2f, 0.9f, 0.4f), (shard.Color.R, shard.Color.G, shard.Color.B));
+        rig.Host.Advance(0.5);
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(0.9f, tile.shatterTemplate.Transform.Find(tileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Lightning_strikes_only_a_ball_on_fire(bool onFire, int strikes)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
+        rig.LayOut();
+        var tile = rig.Manager.refTileActiveTileList[2];
+        tile.lightningStrike(onFire);
+        var name = tile.lightingStrike!.Name + "(Clone)";
+        var copy = rig.Host.World.Find(name);
+        Assert.Equal(strikes, copy is null ? 0 : 1);
+        if (copy is not null) Assert.Equal(tile.Transform.Position + new Vector3(0f, 2f, 0.5f), copy.Transform.Position);
+    }
+}

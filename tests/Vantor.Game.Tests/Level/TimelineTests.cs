@@ -1,0 +1,86 @@
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+
+namespace Vantor.Game.Tests.Level;
+
+[Collection("Statics")]
+public class TimelineTests
+{
+    public static TheoryData<double[], float[]> Preparations => new()
+    {
+        // Near-simultaneous notes collapse to the first; the first 0.2 s has no notes.
+        { [0.5, 0.505, 1.0], [0f, 0.5f, 1.0f] },
+        { [0.1, 0.2, 0.25, 1.0], [0f, 0.25f, 1.0f] },
+        { [0.5, 0.5, 0.5, 2.0, 2.009375, 2.020833], [0f, 0.5f, 2.0f, 2.020833f] },
+        { [1.0, 2.0, 3.0, 4.0, 5.0], [0f, 1f, 2f, 3f, 4f, 5f] },
+    };
+
+    [Theory, MemberData(nameof(Preparations))]
+    public void Prepared_notes_start_with_the_lead_in_and_are_numbered_by_position(double[] times, float[] expected)
+    {
+        using var rig = LevelRig.Start(times);
+        rig.LayOut();
+        var notes = rig.Manager.notesData;
+        Assert.Equal(expected, notes.Select(n => n.timeAppear), new ToleranceComparer(1e-4f));
+        Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.nodeID));
+    }
+
+    [Theory]
+    [InlineData(2, 71, 71, 70f)]
+    [InlineData(3, 62, 71, 61f)]
+    public void Three_retries_cut_the_song_at_61_seconds_but_count_the_whole_of_it(int retries, int barNotes, int totalNotes, float endSong)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(70, 1.0, 1.0), store => store.SetInt("retryCount", retries));
+        rig.LayOut();
+        var m = rig.Manager;
+        Assert.Equal(totalNotes, m.totalNotes);
+        Assert.Equal(endSong, m.endSongValue);
+        Assert.Equal(barNotes / GameManager.ProgressHeadStart + barNotes, m.progressBar!.MaxValue, 3);
+        Assert.Equal(barNotes / GameManager.ProgressHeadStart, m.progressBar.Value, 3);
+        Assert.All(m.refTileActiveTileList, t => Assert.True(t.noteData!.timeAppear < endSong));
+    }
+
+    [Fact]
+    public void Endless_loops_speed_up_to_twice_the_song_and_keep_the_first_count()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(20, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
+        rig.LayOut();
+        var m = rig.Manager;
+        int total = m.totalNotes;
+        float barMax = m.progressBar!.MaxValue;
+        var pitches = new List<float>();
+        for (int loop = 0; loop < 5; loop++)
+        {
+            m.isTravelling = true;
+            m.RefreshNotes();
+            pitches.Add(m.mainAudio!.Pitch);
+            Assert.True(rig.Host.World.Mixer.TryGetFloat(GameManager.PitchBlendParameter, out var blend));
+            Assert.Equal(1f / m.mainAudio.Pitch, blend, 5);
+            rig.WaitForContent();
+            m.isTravelling = false;
+        }
+        Assert.Equal([1.4f, 1.6f, 1.8f, 2.0f, 2.0f], pitches);
+        Assert.Equal(5, m.gameLoopCount);
+        Assert.Equal(total, m.totalNotes);
+        Assert.Equal(barMax, m.progressBar.MaxValue);
+    }
+
+    [Fact]
+    public void An_endless_loop_starts_a_hundred_units_beyond_the_last_tile_of_the_one_before()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
+        rig.LayOut();
+        var m = rig.Manager;
+        float lastY = m.refTileActiveTileList[^1].spawnPosition.Y;
+        m.isTravelling = true;
+        m.RefreshNotes();
+        rig.WaitForContent();
+        Assert.Equal(lastY - GameManager.LoopGap, m.listActiveTileList[0].spawnPosition.Y, 3);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float value) => 0;
+    }
+}
