@@ -3,6 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
+using Melvanta.CacheSong;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes.GamePlay;
@@ -24,6 +25,8 @@ public static class GamePlayScene
     public static void Build(World world)
     {
         EnsureSongChosen();
+        // Downloaded song files are saved through the throttle; its saver lives across scenes.
+        SafeFileAutoSaver.Ensure(world);
         var look = new LevelLook();
 
         var templates = world.CreateObject("Templates");
