@@ -35,6 +35,7 @@ public class ComposerTests
         Assert.Equal(SectionKind.Intro, song.Sections[0].Kind);
         Assert.Equal(SectionKind.Outro, song.Sections[^1].Kind);
         Assert.All(Enum.GetValues<SectionKind>(), kind => Assert.Contains(song.Sections, s => s.Kind == kind));
+        Assert.Equal(0, song.Sections[^1].ChordAt(song.Bars - 1)); // the song ends at home, on the tonic
         Assert.Equal(0, song.Sections[0].StartBar);
         for (int i = 1; i < song.Sections.Count; i++)
             Assert.Equal(song.Sections[i - 1].EndBar, song.Sections[i].StartBar);

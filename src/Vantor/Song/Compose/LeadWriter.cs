@@ -59,12 +59,9 @@ internal static class LeadWriter
                 if (bars[i] is { } motif) Place(section, firstBar + i, motif, loud, part);
         }
 
-        /// <summary>Rings the tonic over the last chord, so the song closes instead of stopping.</summary>
-        public void FinalNote(Section section, int bar)
-        {
-            int degree = Scale.NearestChordTone(HomeDegree, section.ChordAt(bar));
-            notes.Add(new ArrangedNote(Part.Lead, Arrangement.BarStart(bar), Arrangement.TicksPerBar - 20, PitchOf(degree), Velocity(true, loud: false)));
-        }
+        /// <summary>Rings the root of the last chord, the tonic, so the song closes instead of stopping.</summary>
+        public void FinalNote(Section section, int bar) =>
+            notes.Add(new ArrangedNote(Part.Lead, Arrangement.BarStart(bar), Arrangement.TicksPerBar - 20, PitchOf(section.ChordAt(bar)), Velocity(true, loud: false)));
 
         private void Place(Section section, int bar, Motif motif, bool loud, Part part)
         {

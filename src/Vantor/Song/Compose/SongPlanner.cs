@@ -47,11 +47,19 @@ internal static class SongPlanner
         }
         layout.Add((SectionKind.Outro, 1));
 
+        // The outro walks the drop's progression home: its last chord is the tonic.
+        int[] outro = [.. drop[..^1], 0];
+
         var sections = new List<Section>(layout.Count);
         int bar = 0;
         foreach (var (kind, count) in layout)
         {
-            var chords = kind == SectionKind.Break ? breakdown : drop;
+            var chords = kind switch
+            {
+                SectionKind.Break => breakdown,
+                SectionKind.Outro => outro,
+                _ => drop,
+            };
             sections.Add(new Section(kind, bar, count * PhraseBars, chords));
             bar += count * PhraseBars;
         }
