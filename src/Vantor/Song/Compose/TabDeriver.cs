@@ -12,6 +12,9 @@ namespace Vantor.Song.Compose;
 /// </summary>
 public static class TabDeriver
 {
+    // Gaps of exactly the rule's size are meant to pass, whatever the last bit of the division says.
+    private const double GapTolerance = 1e-6;
+
     private readonly record struct Onset(long Tick, OnsetSource Sources, int Metric, int Pitch, long Length, double Loudness);
 
     /// <summary>
@@ -85,9 +88,6 @@ public static class TabDeriver
         if (rule.LeadAnywhere && (onset.Sources & rule.Sources & OnsetSource.Lead) != 0) return true;
         return (onset.Sources & rule.Sources) != 0 && onset.Metric >= rule.MinMetric;
     }
-
-    // Gaps of exactly the rule's size are meant to pass, whatever the last bit of the division says.
-    private const double GapTolerance = 1e-6;
 
     private static IReadOnlyList<TabNote> Pick(List<Onset> onsets, TabRule rule, TempoMap tempo)
     {
