@@ -13,7 +13,9 @@ namespace Vantor.Engine.UI;
 /// </summary>
 public sealed class ScrollView : UiWidget
 {
+    /// <summary>Canvas units per second below which a coasting list stops.</summary>
     private const float StopSpeed = 1f;
+    private const float SnapDistance = 0.05f;
 
     private UiRect? _viewport;
     private Vector2 _pointerStart, _contentStart, _previousPosition;
@@ -77,7 +79,8 @@ public sealed class ScrollView : UiWidget
         if (Content is null) return;
         _dragging = true;
         Velocity = Vector2.Zero;
-        _pointerStart = ToViewport(e.Position);
+        // From where the finger went down, so the content stays under it past the drag threshold.
+        _pointerStart = ToViewport(e.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
@@ -138,8 +141,14 @@ public sealed class ScrollView : UiWidget
             float speed = velocity[axis];
             if (MovementType == ScrollMovement.Elastic && offset[axis] != 0f)
             {
-                position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
-                if (MathF.Abs(speed) < StopSpeed) speed = 0f;
+                float target = position[axis] + offset[axis];
+                position[axis] = SmoothDamp(position[axis], target, ref speed, Elasticity, dt);
+                // The spring only nears its end; land on it once the rest is invisible.
+                if (MathF.Abs(target - position[axis]) < SnapDistance)
+                {
+                    position[axis] = target;
+                    speed = 0f;
+                }
             }
             else if (Inertia)
             {
