@@ -81,6 +81,12 @@ public sealed class Animator : Component
         _restCaptured = true;
     }
 
+    protected internal override void Awake()
+    {
+        // A copy of a template that has played carries the template's rest pose; it takes its own.
+        if (!_playing) _restCaptured = false;
+    }
+
     protected internal override void LateUpdate()
     {
         if (!_playing || _clip is null) return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantor.Engine.Components;
-using Vantor.Engine.Objects;
 
 namespace Vantor.Engine.UI;
 
@@ -27,16 +26,16 @@ public sealed class UiRect : Component
     private Vector2 _anchorOffset;
     private bool _placed;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Place(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Place(); } }
-    public Vector2 Pivot { get => IsCanvasRoot ? new Vector2(0.5f) : _pivot; set { _pivot = value; Place(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Refresh(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Refresh(); } }
+    public Vector2 Pivot { get => GetComponent<Canvas>() is not null ? new Vector2(0.5f) : _pivot; set { _pivot = value; Refresh(); } }
     public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchor(Vector2 anchor)
     {
         _anchorMin = _anchorMax = anchor;
-        Place();
+        Refresh();
     }
 
     /// <summary>Stretches over the whole parent (anchors 0 and 1, no size delta, centred).</summary>
@@ -45,7 +44,6 @@ public sealed class UiRect : Component
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
-        Place();
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -53,27 +51,19 @@ public sealed class UiRect : Component
     {
         get
         {
-            Place();
+            Refresh();
             var p = Transform.LocalPosition;
             return new Vector2(p.X - _anchorOffset.X, p.Y - _anchorOffset.Y);
         }
         set
         {
-            Place();
+            Refresh();
             Transform.LocalPosition = new Vector3(value.X + _anchorOffset.X, value.Y + _anchorOffset.Y, Transform.LocalPosition.Z);
         }
     }
 
     /// <summary>Width and height in canvas units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            if (GetComponent<Canvas>() is { } canvas) return canvas.CanvasSize;
-            ParentFrame(out var parentSize, out _);
-            return (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
-        }
-    }
+    public Vector2 Size => UiFrame.Of(Transform).Size;
 
     /// <summary>The rectangle in the object's own space: the pivot at (0, 0), canvas units.</summary>
     public Rect LocalRect
@@ -87,22 +77,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle on screen in pixels, origin bottom-left (the bounds, should it be rotated).</summary>
-    public Rect ScreenRect
-    {
-        get
-        {
-            PlaceChain();
-            var local = LocalRect;
-            var t = Transform;
-            var a = t.TransformPoint(new Vector3(local.X, local.Y, 0f));
-            var b = t.TransformPoint(new Vector3(local.X + local.Width, local.Y, 0f));
-            var c = t.TransformPoint(new Vector3(local.X, local.Y + local.Height, 0f));
-            var d = t.TransformPoint(new Vector3(local.X + local.Width, local.Y + local.Height, 0f));
-            var min = Vector2.Min(Vector2.Min(Flat(a), Flat(b)), Vector2.Min(Flat(c), Flat(d)));
-            var max = Vector2.Max(Vector2.Max(Flat(a), Flat(b)), Vector2.Max(Flat(c), Flat(d)));
-            return Rect.FromMinMax(min, max);
-        }
-    }
+    public Rect ScreenRect => UiFrame.Of(Transform).ScreenRect;
 
     /// <summary>The middle of the rectangle on screen, where a test taps the widget.</summary>
     public Vector2 ScreenCenter => ScreenRect.Center;
@@ -110,31 +85,16 @@ public sealed class UiRect : Component
     /// <summary>Cuts its children off at its edges, in drawing and in hits (a scroll view's viewport).</summary>
     public bool ClipsChildren { get; set; }
 
-    private bool IsCanvasRoot => GetComponent<Canvas>() is not null;
+    /// <summary>Places every rectangle from the canvas down to this one.</summary>
+    private void Refresh() => _ = UiFrame.Of(Transform);
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    /// <summary>Places every rectangle from this one up to the canvas, so the transforms are current.</summary>
-    internal void PlaceChain()
-    {
-        for (var p = Transform.Parent; p is not null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<UiRect>() is not { } parent) continue;
-            parent.PlaceChain();
-            break;
-        }
-        Place();
-    }
+    internal Vector2 SizeIn(Vector2 parentSize) =>
+        GetComponent<Canvas>() is { } canvas ? canvas.CanvasSize : (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
 
     /// <summary>Bakes the anchors' reference point into the local position; shifts it when that point moved.</summary>
-    internal void Place()
+    internal void PlaceIn(Vector2 parentSize, Vector2 parentPivot)
     {
-        if (GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.ApplyScreen();
-            return;
-        }
-        var offset = AnchorOffset();
+        var offset = (Vector2.Lerp(_anchorMin, _anchorMax, _pivot) - parentPivot) * parentSize;
         if (_placed && offset == _anchorOffset) return;
         // Until its first placing, the local position is read as the anchored position.
         var shift = _placed ? offset - _anchorOffset : offset;
@@ -142,25 +102,5 @@ public sealed class UiRect : Component
         Transform.LocalPosition = new Vector3(p.X + shift.X, p.Y + shift.Y, p.Z);
         _anchorOffset = offset;
         _placed = true;
-    }
-
-    private Vector2 AnchorOffset()
-    {
-        ParentFrame(out var parentSize, out var parentPivot);
-        var reference = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
-        return (reference - parentPivot) * parentSize;
-    }
-
-    private void ParentFrame(out Vector2 size, out Vector2 pivot)
-    {
-        for (Transform? p = Transform.Parent; p is not null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<UiRect>() is not { } parent) continue;
-            size = parent.Size;
-            pivot = parent.Pivot;
-            return;
-        }
-        size = Vector2.Zero;
-        pivot = new Vector2(0.5f);
     }
 }

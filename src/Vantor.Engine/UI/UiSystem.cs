@@ -194,30 +194,37 @@ public sealed class UiSystem
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            canvas.ApplyScreen();
-            Visit(canvas.Transform, into, clipped: false, clip: default, isRoot: true);
+            var root = UiFrame.Root(canvas);
+            Collect(canvas.GameObject, root, into, clipped: false, clip: default);
+            var t = canvas.Transform;
+            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), root, into, clipped: false, clip: default);
         }
     }
 
-    private static void Visit(Transform t, List<UiDrawItem> into, bool clipped, Rect clip, bool isRoot)
+    private static void Visit(Transform t, in UiFrame parent, List<UiDrawItem> into, bool clipped, Rect clip)
     {
         var obj = t.GameObject;
-        if (!obj.ActiveInHierarchy) return;
         // A nested canvas draws in its own place in the canvas order.
-        if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
+        if (!obj.ActiveInHierarchy || obj.GetComponent<Canvas>() is not null) return;
         var rect = obj.GetComponent<UiRect>();
-        var screen = rect?.ScreenRect ?? default;
-        float scale = t.LossyScale.Y;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is UiWidget { IsActiveAndEnabled: true } widget)
-                into.Add(new UiDrawItem(widget, screen, clipped, clip, scale));
+        var frame = UiFrame.Compose(parent, t, rect);
+        Collect(obj, frame, into, clipped, clip);
         if (rect is { ClipsChildren: true })
         {
-            clip = clipped ? clip.Intersect(screen) : screen;
+            clip = clipped ? clip.Intersect(frame.ScreenRect) : frame.ScreenRect;
             clipped = true;
         }
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), into, clipped, clip, isRoot: false);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), frame, into, clipped, clip);
+    }
+
+    private static void Collect(GameObject obj, in UiFrame frame, List<UiDrawItem> into, bool clipped, Rect clip)
+    {
+        var components = obj.Components;
+        var m = frame.ToScreen;
+        float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiWidget { IsActiveAndEnabled: true } widget)
+                into.Add(new UiDrawItem(widget, frame.ScreenRect, clipped, clip, scale));
     }
 
     /// <summary>Stable insertion sort by sort order; the list is short and mostly sorted already.</summary>

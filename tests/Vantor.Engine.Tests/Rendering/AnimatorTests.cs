@@ -95,6 +95,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_that_played_shakes_about_its_own_place()
+    {
+        using var host = TestWorld.Create();
+        var template = host.World.Create<Animator>("Arrow");
+        template.AddState("nudge", new MoveClip(0.1f, Vector3.Zero, Vector3.UnitX));
+        template.Play("nudge");
+        host.RunFrames(10);
+        var copy = host.World.Instantiate(template.GameObject).GetComponent<Animator>()!;
+        copy.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
+        host.RunFrames(1);
+        copy.Play("nudge");
+        host.RunFrames(10);
+        Assert.Equal(new Vector3(1f, -20f, 0f), copy.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Key_framed_appear_drives_scale_position_and_the_colour_target()
     {
         using var host = TestWorld.Create(frameRate: 10);

@@ -57,8 +57,14 @@ public class LayoutTests
         panel.Transform.LocalScale = new Vector3(2f, 2f, 1f); // the prompt's pop-in tween
         Assert.Equal(new Rect(-10, 200, 100, 100), corner.ScreenRect);
 
-        // Placing a widget at a screen point through its transform moves its rectangle there.
         panel.Transform.LocalScale = Vector3.One;
+        panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f); // a quarter turn anticlockwise
+        var turned = corner.ScreenRect;
+        Assert.True(Vector2.Distance(turned.Min, new(360, 340)) < 1e-3f && Vector2.Distance(turned.Max, new(410, 390)) < 1e-3f, $"{turned}");
+        Assert.True(Vector3.Distance(corner.Transform.Position, new(410, 340, 0)) < 1e-3f);
+        panel.Transform.LocalEulerAngles = Vector3.Zero;
+
+        // Placing a widget at a screen point through its transform moves its rectangle there.
         corner.Transform.Position = new Vector3(400, 100, 0);
         Assert.Equal(new Rect(400, 100, 50, 50), corner.ScreenRect);
         Assert.Equal(new Vector2(280, -230), corner.AnchoredPosition);
