@@ -83,9 +83,15 @@ public partial class GameManager : Component
     /// <summary>The neon magenta every level (and every endless loop) starts with.</summary>
     public static readonly Color StartNeonColor = new(0.915f, 0.089f, 0.707f, 1f);
 
+    // Creation: the variant first, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
     {
+        ApplyVariant(ReadVariant());
+        GetSuggestedSongData();
+        GetEndlessSongData();
         InitTimeline();
+        unlockedSongKeyCount = Catalogue.Keys.UnlockedSongKeyCount.Read(World.Store);
+        SendSongStart();
     }
 
     protected override void OnEnable()
@@ -95,13 +101,25 @@ public partial class GameManager : Component
 
     protected override void Start()
     {
+        World.Clock.TargetFrameRate = 60;
+        initUI();
+        initSettings();
         StartTimeline();
         CaptureStartColors();
+        StartRun();
     }
 
     protected override void Update()
     {
+        HandleFirstTap();
+        UpdatePlaytime();
+        UpdatePacing();
         UpdateShortSong();
         ScheduleTiles();
+    }
+
+    protected override void LateUpdate()
+    {
+        TurnGalaxy();
     }
 }
