@@ -74,29 +74,53 @@ internal static class TemplateCopier
         if (map.TryGetValue(value, out var inCopy)) return inCopy;
         switch (value)
         {
+            case Delegate d:
+                return MapDelegate(d, map);
             case Array array:
             {
                 var clone = (Array)array.Clone();
                 for (int i = 0; i < clone.Length; i++)
-                    if (clone.GetValue(i) is { } e && map.TryGetValue(e, out var m)) clone.SetValue(m, i);
+                    if (clone.GetValue(i) is { } e) clone.SetValue(MapElement(e, map), i);
                 return clone;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) clone.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+                foreach (var e in list) clone.Add(e is null ? null : MapElement(e, map));
                 return clone;
             }
             case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
             {
                 var clone = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry e in dict)
-                    clone[e.Key] = e.Value is not null && map.TryGetValue(e.Value, out var m) ? m : e.Value;
+                    clone[e.Key] = e.Value is null ? null : MapElement(e.Value, map);
                 return clone;
             }
             default:
                 return value;
         }
+    }
+
+    private static object MapElement(object e, Dictionary<object, object> map) =>
+        map.TryGetValue(e, out var m) ? m : e is Delegate d ? MapDelegate(d, map) : e;
+
+    /// <summary>
+    /// A handler bound to a component of the template is bound to its counterpart in the
+    /// copy, so a copied button calls its own tile. Handlers of closures are kept as they are.
+    /// </summary>
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Target is { } target && map.TryGetValue(target, out var mapped))
+            {
+                parts[i] = Delegate.CreateDelegate(parts[i].GetType(), mapped, parts[i].Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : d;
     }
 
     /// <summary>Instance fields of the component's own types (the engine's base fields are handled by the copy itself).</summary>

@@ -9,7 +9,10 @@ public sealed class Button : Selectable
     public void RemoveListener(Action handler) => OnClick -= handler;
     public void RemoveAllListeners() => OnClick = null;
 
-    protected internal override void OnPointerClick(in UiPointerEvent e)
+    protected internal override void OnPointerClick(in UiPointerEvent e) => Click();
+
+    /// <summary>Runs the click handlers as a tap would, if the button is interactable.</summary>
+    public void Click()
     {
         if (!IsInteractable) return;
         try { OnClick?.Invoke(); }

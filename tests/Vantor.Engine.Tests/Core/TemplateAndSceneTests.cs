@@ -54,6 +54,27 @@ public class TemplateAndSceneTests
         Assert.Same(template.Transform.GetChild(0), tile.Gem);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Clicks;
+        public void Count() => Clicks++;
+    }
+
+    [Fact]
+    public void A_copied_handler_bound_to_the_template_calls_the_copy()
+    {
+        using var host = TestWorld.Create();
+        var template = host.World.CreateObject("SongTile");
+        var counter = template.AddComponent<Counter>();
+        var button = template.AddComponent<Vantor.Engine.UI.Button>();
+        button.AddListener(counter.Count);
+
+        var copy = host.World.Instantiate(template);
+        copy.GetComponent<Vantor.Engine.UI.Button>()!.Click();
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Clicks);
+        Assert.Equal(0, counter.Clicks);
+    }
+
     private sealed class Marker : Component
     {
         public List<string> Journal = null!;
