@@ -35,7 +35,7 @@ public static class GamePlayScene
         var tiles = TileTemplates.Build(world, templates.Transform, look, effects);
 
         var backdrop = Backdrop.Build(world, look);
-        var ball = Mesh(world, "Ball", null, MeshKind.Sphere, look.Ball, new Vector3(0f, 0.5f, 0f), new Vector3(0.57f));
+        var ball = BallRig.Build(world, templates.Transform);
         CameraRig.Build(world, ball.Transform.Position);
 
         var managerObject = world.CreateObject("GameManager");
@@ -55,6 +55,7 @@ public static class GamePlayScene
         manager.newBGEnv = backdrop.Environment;
         manager.player = ball;
         LevelHud.Build(world, manager);
+        BallRig.Attach(world, ball, manager);
     }
 
     /// <summary>Started straight into the level (no song picked in the menu): the tutorial song, as on a first launch.</summary>

@@ -1,0 +1,19 @@
+namespace Vantor.Game.Level;
+
+/// <summary>
+/// The text values of the remote configuration, read by key at every use and never
+/// cached, so a value that arrives mid-run takes effect at the next touch.
+/// </summary>
+public interface IRemoteValues
+{
+    /// <summary>The value stored under <paramref name="key"/>, or "" when there is none.</summary>
+    string GetString(string key);
+}
+
+/// <summary>The answer while no remote configuration has been fetched: no value for any key.</summary>
+public sealed class NoRemoteValues : IRemoteValues
+{
+    public static readonly NoRemoteValues Instance = new();
+
+    public string GetString(string key) => "";
+}
