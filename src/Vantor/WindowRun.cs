@@ -1,13 +1,53 @@
+using Vantor.Engine.Application;
+using Vantor.Engine.Desktop;
 using Vantor.Engine.Diagnostics;
+using Vantor.Game.Scenes;
 
 namespace Vantor;
 
-/// <summary>The default run: the game in a native window.</summary>
+/// <summary>The default run: the game in a native window, from its first scene or <c>--scene</c>.</summary>
 internal static class WindowRun
 {
     public static int Run(RunOptions options, Log log)
     {
-        log.Warning("The window host is not wired in yet; running headless for the same frames.");
-        return HeadlessRun.Run(options, log);
+        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (!GameScenes.BuildList.Any(s => s.Name == scene))
+        {
+            Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
+            return 2;
+        }
+
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new DesktopHostOptions
+            {
+                DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
+                AssetsPath = AppInfo.DefaultAssetsPath(),
+                Log = log,
+                Scenes = GameScenes.BuildList,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            host.LoadScene(scene);
+            host.Run(options.Frames, options.Seconds);
+            log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
+            if (options.Screenshot is null) return 0;
+            try { host.SaveScreenshot(options.Screenshot); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            log.Info($"Screenshot written to {options.Screenshot}");
+            return 0;
+        }
     }
 }

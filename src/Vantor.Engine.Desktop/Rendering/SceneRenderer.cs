@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantor.Engine.Desktop.Text;
+using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Rendering;
+using EColor = Vantor.Engine.Mathematics.Color;
+using Material = Vantor.Engine.Rendering.Material;
+using EngineCamera = Vantor.Engine.Rendering.Camera;
+
+namespace Vantor.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's frame, in window pixels: the backdrop (the main camera's background
+/// colour as a gradient to near black), then through the main camera the opaque meshes,
+/// the see-through ones far to near, and the additive pass (glow quads as soft halos,
+/// emission halos, trails, particles) without writing depth so lights pile up; then the
+/// world text projected to the screen, and last the canvases.
+/// Needs an open window; everything it keeps between frames is made on the first frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float HaloScale = 1.5f;
+    private const float HaloAlpha = 0.7f;
+
+    private readonly SceneWalk _walk = new();
+    private readonly MeshDrawer _meshes = new();
+    private readonly TrailDrawer _trails = new();
+    private readonly GlowTexture _glow = new();
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly CanvasDrawer _canvas;
+
+    public SceneRenderer(FontCache fonts, Log log)
+    {
+        _textures = new TextureCache(log);
+        _text = new TextDrawer(fonts);
+        _canvas = new CanvasDrawer(_text, _textures);
+    }
+
+    /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
+        DrawBackdrop(camera?.BackgroundColor ?? EColor.Black, width, height);
+        if (camera is not null) DrawWorld(world, camera, width, height);
+        _canvas.Draw(world.Ui, width, height);
+    }
+
+    private static void DrawBackdrop(EColor background, int width, int height)
+    {
+        var bottom = new EColor(background.R * 0.3f, background.G * 0.3f, background.B * 0.3f);
+        Raylib.ClearBackground(Colors.ToRaylib(bottom));
+        if (!Colors.IsBlack(background))
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(background.WithAlpha(1f)), Colors.ToRaylib(bottom));
+    }
+
+    private void DrawWorld(World world, EngineCamera camera, int width, int height)
+    {
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var right = t.Right;
+        _walk.Collect(world.Scenes, eye, forward);
+        _meshes.SetEye(eye);
+
+        var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+
+        for (int i = 0; i < _walk.Opaque.Count; i++) _meshes.Draw(_walk.Opaque[i]);
+        Rlgl.DrawRenderBatchActive();
+
+        // Blended surfaces test depth but do not write it: what lies behind them still shows.
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _walk.Transparent.Count; i++) DrawBlended(_walk.Transparent[i]);
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _walk.Additive.Count; i++) DrawBlended(_walk.Additive[i]);
+        DrawHalos(right, up);
+        for (int i = 0; i < _walk.Trails.Count; i++) _trails.Draw(_walk.Trails[i], eye, _glow.Id);
+        Rlgl.SetTexture(_glow.Id);
+        for (int i = 0; i < _walk.Particles.Count; i++) ParticleDrawer.Draw(_walk.Particles[i], right, up);
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+
+        for (int i = 0; i < _walk.Texts.Count; i++) DrawWorldText(_walk.Texts[i], camera, height);
+    }
+
+    /// <summary>Quads fade out softly at their edges (the halo texture); solid shapes draw as they are.</summary>
+    private void DrawBlended(in MeshItem item)
+    {
+        if (item.Renderer.Mesh != MeshKind.Quad)
+        {
+            _meshes.Draw(item);
+            return;
+        }
+        var texture = item.Material.MainTexture is { } own ? _textures.Get(own).Id : 0u;
+        if (texture == 0 && item.Material.Shading == Shading.Additive) texture = _glow.Id;
+        _meshes.TexturedQuad(item.World, item.Material, 1f, texture);
+    }
+
+    /// <summary>A soft light around everything that emits, as large as the object and a half more.</summary>
+    private void DrawHalos(Vector3 right, Vector3 up)
+    {
+        if (_walk.Halos.Count == 0) return;
+        Rlgl.SetTexture(_glow.Id);
+        Rlgl.CheckRenderBatchLimit(_walk.Halos.Count * 4);
+        Rlgl.Begin(MeshDrawer.Quads);
+        for (int i = 0; i < _walk.Halos.Count; i++)
+        {
+            var item = _walk.Halos[i];
+            var m = item.World;
+            float size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()) * HaloScale;
+            var emission = item.Material.GetColor(Material.EmissionName);
+            var colour = Colors.ToRaylib(emission, 1f, 0f) with { A = Colors.Byte(HaloAlpha * item.Material.Color.A) };
+            MeshDrawer.Billboard(m.Translation, right * size, up * size, colour);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawWorldText(in Placed<WorldText> placed, EngineCamera camera, int height)
+    {
+        var label = placed.Component;
+        if (label.Color.A <= 0f) return;
+        var m = placed.World;
+        var screen = camera.WorldToScreenPoint(m.Translation);
+        if (screen.Z <= camera.NearClip) return;
+        float worldHeight = label.Size * new Vector3(m.M21, m.M22, m.M23).Length();
+        float pixels = camera.Orthographic
+            ? worldHeight / (2f * camera.OrthographicSize) * height
+            : worldHeight / (2f * screen.Z * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f)) * height;
+        if (pixels < 4f) return;
+        var size = _text.Measure(label.Text, pixels);
+        var at = TextDrawer.Place(label.Alignment, screen.X, height - screen.Y, 0f, 0f, size);
+        _text.Draw(label.Text, at, pixels, Colors.ToRaylib(label.Color));
+    }
+
+    public void Dispose()
+    {
+        _glow.Dispose();
+        _textures.Dispose();
+    }
+}

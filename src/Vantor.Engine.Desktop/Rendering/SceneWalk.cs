@@ -1,0 +1,110 @@
+using System.Numerics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.Scenes;
+using Vantor.Engine.UI;
+
+namespace Vantor.Engine.Desktop.Rendering;
+
+/// <summary>A mesh to draw this frame: its renderer, material, world matrix and distance along the view.</summary>
+internal struct MeshItem
+{
+    public MeshRenderer Renderer;
+    public Material Material;
+    public Matrix4x4 World;
+    public float Depth;
+}
+
+/// <summary>A component to draw this frame with the world matrix of its object.</summary>
+internal struct Placed<T>
+{
+    public T Component;
+    public Matrix4x4 World;
+}
+
+/// <summary>
+/// Walks the loaded scenes once per frame and sorts what it finds into the passes the
+/// renderer draws: opaque meshes, see-through meshes (far to near), additive glows,
+/// emission halos, trails, particles and world text. World matrices are built on the way
+/// down (scale, rotation, translation, then the parent's), so no transform is walked up
+/// twice. The lists are kept from frame to frame: after the first frames nothing is allocated.
+/// Canvases are skipped; the canvas pass draws them.
+/// </summary>
+internal sealed class SceneWalk
+{
+    // A cached delegate: List.Sort with a comparer object makes a new delegate on every call.
+    private static readonly Comparison<MeshItem> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private Vector3 _eye, _forward;
+
+    public List<MeshItem> Opaque { get; } = new();
+    public List<MeshItem> Transparent { get; } = new();
+    public List<MeshItem> Additive { get; } = new();
+    public List<MeshItem> Halos { get; } = new();
+    public List<Placed<TrailRenderer>> Trails { get; } = new();
+    public List<Placed<ParticleSystem>> Particles { get; } = new();
+    public List<Placed<WorldText>> Texts { get; } = new();
+
+    public void Collect(SceneManager scenes, Vector3 eye, Vector3 forward)
+    {
+        _eye = eye;
+        _forward = forward;
+        Opaque.Clear(); Transparent.Clear(); Additive.Clear(); Halos.Clear();
+        Trails.Clear(); Particles.Clear(); Texts.Clear();
+        if (scenes.ActiveScene is { } active) VisitRoots(active);
+        VisitRoots(scenes.Persistent);
+        // Blended surfaces are drawn from the back so that nearer ones cover farther ones.
+        Transparent.Sort(FarFirst);
+        Additive.Sort(FarFirst);
+    }
+
+    private void VisitRoots(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
+    }
+
+    private void Visit(GameObject obj, in Matrix4x4 parent)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var t = obj.Transform;
+        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+            * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            switch (component)
+            {
+                case Canvas: return;
+                case MeshRenderer { Material: { } material } mesh: AddMesh(mesh, material, world); break;
+                case TrailRenderer trail: Trails.Add(new Placed<TrailRenderer> { Component = trail, World = world }); break;
+                case ParticleSystem particles when particles.ParticleCount > 0:
+                    Particles.Add(new Placed<ParticleSystem> { Component = particles, World = world });
+                    break;
+                case WorldText text when text.Text.Length > 0: Texts.Add(new Placed<WorldText> { Component = text, World = world }); break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, world);
+    }
+
+    private void AddMesh(MeshRenderer mesh, Material material, in Matrix4x4 world)
+    {
+        var item = new MeshItem
+        {
+            Renderer = mesh,
+            Material = material,
+            World = world,
+            Depth = Vector3.Dot(world.Translation - _eye, _forward),
+        };
+        var colour = material.Color;
+        if (material.Shading == Shading.Additive) { if (colour.A > 0f) Additive.Add(item); }
+        else if (colour.A <= 0f) { }
+        else if (colour.A < 0.999f) Transparent.Add(item);
+        else Opaque.Add(item);
+        if (material.Shading != Shading.Additive && material.HasColor(Material.EmissionName) && !Colors.IsBlack(material.GetColor(Material.EmissionName)))
+            Halos.Add(item);
+    }
+}
