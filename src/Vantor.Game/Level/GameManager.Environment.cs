@@ -51,7 +51,10 @@ public partial class GameManager
 
     // ---- A/B variant ----
 
-    private string ReadVariant() => "";
+    /// <summary>The remote configuration's values; none until it has been fetched.</summary>
+    public IRemoteValues remoteValues = NoRemoteValues.Instance;
+
+    private string ReadVariant() => remoteValues.GetString(VariantKey);
 
     /// <summary>Applies the layout and currency of a variant; any value but "A" and "Base" leaves the scene as it is.</summary>
     public void ApplyVariant(string? variant)

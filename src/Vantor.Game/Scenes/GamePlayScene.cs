@@ -55,6 +55,9 @@ public static class GamePlayScene
         manager.newBGEnv = backdrop.Environment;
         manager.player = ball;
         LevelHud.Build(world, manager);
+        TutorialGuide.Build(world, templates.Transform, manager);
+        Ripples.Build(world, templates.Transform, manager, look);
+        EnvironmentThemes.Build(world, templates.Transform, manager, look);
         BallRig.Attach(world, ball, manager);
     }
 

@@ -1,19 +1,94 @@
+using System.Numerics;
 using Vantor.Engine;
+using Vantor.Engine.Animation;
+using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
-/// <summary>The level's canvas: the progress bar with its percentage under the score.</summary>
+/// <summary>
+/// The level's canvas "UI": score at the top centre, the progress bar with its percentage
+/// under it, the remarks above the ball, the pause button and the currency counters, and
+/// the full-screen overlays (pause, result, loading cover) over the level.
+/// </summary>
 internal static class LevelHud
 {
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f);
+
     public static void Build(World world, GameManager manager)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
-        var bar = world.CreateObject("ProgressBar", canvas.Transform);
-        manager.progressBar = bar.AddComponent<Slider>();
-        var text = world.CreateObject("ProgressText", canvas.Transform);
-        manager.progressText = text.AddComponent<TextLabel>();
+        var ui = canvas.Transform;
+
+        var score = Label(world, "Score", ui, Top, new Vector2(0f, -80f), new Vector2(360f, 90f), "0", Large, Color.White, outline: true);
+        Pop(score.GameObject, "score_scale", new ScalePopClip(0.22f, peak: 1.25f));
+        manager.scoreText = score;
+
+        var bar = Rect(world, "ProgressBar", ui, Top, new Vector2(0f, -148f), new Vector2(300f, 12f)).GameObject.AddComponent<Slider>();
+        bar.Interactable = false;
+        bar.RaycastTarget = false;
+        manager.progressBar = bar;
+        manager.progressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
+
+        BuildRemarks(world, ui, manager);
+
+        var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "II", manager.PauseGame);
+        pause.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.7f);
+
+        manager.gemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
+        manager.progressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
+        manager.progressKey.SetActive(false);
+
+        manager.timeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
+        manager.bufferCounter = Label(world, "BufferCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 16f), new Vector2(180f, 24f), "", Small, Faint);
+        manager.timeCounter.GameObject.SetActive(false);
+        manager.bufferCounter.GameObject.SetActive(false);
+
+        manager.pauseOverlay = PauseOverlay.Build(world, ui, manager);
+        ResultScreen.Build(world, ui, manager);
+        manager.loadOverlay = LoadingCover.Build(world, ui);
+    }
+
+    // "Perfect" with its glow and "Great", above the ball; each hides itself when its pop ends.
+    private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
+    {
+        var at = new Vector2(0f, 150f);
+        var glow = Label(world, "Glow", ui, Centre, at, new Vector2(420f, 110f), "Perfect", Large * 1.2f, Neon.WithAlpha(0.35f));
+        Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.8f)), (0.7f, new Vector3(1.3f))),
+            alpha: new FloatCurve((0f, 0.6f), (0.7f, 0f))));
+        glow.GameObject.SetActive(false);
+
+        var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Color.White, outline: true);
+        perfect.GameObject.AddComponent<eventsController>().glow = glow.GameObject;
+        Pop(perfect.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<eventsController>()?.activeRemark(1)));
+        perfect.GameObject.SetActive(false);
+
+        var great = Label(world, "Great", ui, Centre, at, new Vector2(420f, 90f), "Great", Large * 0.7f, Cyan, outline: true);
+        great.GameObject.AddComponent<eventsController>();
+        Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<eventsController>()?.activeRemark(0)));
+        great.GameObject.SetActive(false);
+
+        manager.perfect = perfect.GameObject;
+        manager.great = great.GameObject;
+        manager.glow = glow.GameObject;
+    }
+
+    private static AnimationClip RemarkClip() => new CurveClip(
+        position: new Vector3Curve((0f, Vector3.Zero), (0.6f, new Vector3(0f, 24f, 0f))),
+        scale: new Vector3Curve((0f, new Vector3(0.5f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (0.6f, Vector3.One)),
+        alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
+
+    // A counter in the top-right corner: its child 0 carries the number.
+    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null)
+    {
+        var holder = Rect(world, name, parent, anchor ?? new Vector2(1f, 1f), position, new Vector2(110f, 44f)).GameObject;
+        Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
+        var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(20f, 20f), color);
+        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return holder;
     }
 }

@@ -1,0 +1,13 @@
+using Vantor.Engine.Components;
+using Vantor.Engine.Rendering;
+
+namespace Vantor.Game.Level;
+
+/// <summary>An effect copy that fades takes its own copy of the shared material, so its siblings keep theirs.</summary>
+public sealed class ownMaterial : Component
+{
+    protected override void Awake()
+    {
+        if (GetComponent<MeshRenderer>() is { Material: { } shared } renderer) renderer.Material = new Material(shared);
+    }
+}

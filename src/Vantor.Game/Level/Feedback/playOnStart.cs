@@ -1,0 +1,12 @@
+using Vantor.Engine.Animation;
+using Vantor.Engine.Components;
+
+namespace Vantor.Game.Level;
+
+/// <summary>Starts an effect copy's animation the moment the copy comes to life.</summary>
+public sealed class playOnStart : Component
+{
+    public string state = "";
+
+    protected override void Start() => GetComponent<Animator>()?.Play(state);
+}
