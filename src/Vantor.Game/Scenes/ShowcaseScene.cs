@@ -48,11 +48,12 @@ public static class ShowcaseScene
 
     private static void BuildCamera(World world)
     {
-        // The level's framing: 14 units back from a point 2 above the ball, 25° down.
+        // The level's framing, 14 units back and 25° down, aimed at the middle of the row.
         const float pitch = 25f, distance = 14f;
         var obj = world.CreateObject("Main Camera");
         float rad = pitch * MathUtil.Deg2Rad;
-        obj.Transform.Position = new Vector3(0f, 2.5f + distance * MathF.Sin(rad), -distance * MathF.Cos(rad));
+        var aim = ((TilePosition(0) + TilePosition(TileCount - 1)) * 0.5f) with { X = 0f };
+        obj.Transform.Position = aim + new Vector3(0f, distance * MathF.Sin(rad), -distance * MathF.Cos(rad));
         obj.Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -66,7 +67,7 @@ public static class ShowcaseScene
         material.SetColor("_ColorTop", new Color(0.28f, 0.06f, 0.45f));
         material.SetColor("_ColorMid", new Color(0.10f, 0.02f, 0.22f));
         material.SetColor("_ColorBot", new Color(0.01f, 0.0f, 0.04f));
-        Mesh(world, "Backdrop", null, MeshKind.Quad, material, new Vector3(0f, -8f, 40f), new Vector3(70f, 90f, 1f));
+        Mesh(world, "Backdrop", null, MeshKind.Quad, material, new Vector3(0f, -4f, 40f), new Vector3(90f, 120f, 1f));
     }
 
     private static void BuildTile(World world, int index)
