@@ -27,6 +27,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
             return 2;
         }
+        AutoplaySetup.Apply(host.World, options);
         host.LoadScene(scene);
 
         long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);

@@ -1,0 +1,14 @@
+using Vantor.Engine;
+using Vantor.Game.Level.Autoplay;
+
+namespace Vantor;
+
+/// <summary>--autoplay and --autoplay-miss N: a bot plays every level through the pointer.</summary>
+internal static class AutoplaySetup
+{
+    public static void Apply(World world, RunOptions options)
+    {
+        if (!options.Autoplay && options.AutoplayMiss is null) return;
+        AutoplayBot.Install(world, options.AutoplayMiss ?? 0);
+    }
+}

@@ -1,0 +1,109 @@
+using Vantor.Game.Content;
+
+namespace Vantor.Game.Tests.Ball;
+
+public class JudgementTests
+{
+    public enum Outcome { Miss, Great, Perfect, Boost }
+
+    public static TheoryData<float, bool, bool, bool, Outcome, int> Landings => new()
+    {
+        // dx, boost tile, gem on tile, key currency, outcome, gems won (a boost pays 5)
+        { 0.12f, true, false, false, Outcome.Boost, 5 },
+        { 0.13f, true, false, false, Outcome.Perfect, 0 },
+        { 0.15f, false, false, false, Outcome.Perfect, 0 },
+        { 0.16f, false, false, false, Outcome.Great, 0 },
+        { 0.15f, false, true, false, Outcome.Perfect, 1 },
+        { 0.4f, false, true, false, Outcome.Great, 1 },
+        { 0.41f, false, true, false, Outcome.Great, 0 },
+        { 1f, false, false, false, Outcome.Great, 0 },
+        { 1.01f, false, true, false, Outcome.Miss, 0 },
+        { 0f, false, true, true, Outcome.Perfect, 0 },
+        { 0.3f, false, true, true, Outcome.Great, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void The_sideways_distance_decides_the_landing(float dx, bool boostTile, bool gem, bool keyCurrency, Outcome outcome, int gems)
+    {
+        using var stage = BallStage.Start(count: 45, gap: 0.05);
+        var gm = stage.Manager;
+        gm.isKeyCurrency = keyCurrency;
+        gm.is2x = false;
+        var tile = stage.Tiles[0];
+        tile.isBoost = boostTile;
+        tile.hasGem = gem;
+        int scoreBefore = gm.score;
+
+        stage.LandAt(dx);
+
+        int points = outcome switch { Outcome.Miss => 0, Outcome.Great => 1, _ => 3 };
+        Assert.Equal(scoreBefore + points, gm.score);
+        Assert.Equal(outcome == Outcome.Boost, stage.Ball.onBoost);
+        Assert.Equal(outcome == Outcome.Miss, gm.isGameover);
+        Assert.Equal(outcome == Outcome.Miss, stage.Tiles.Contains(tile));
+        Assert.Equal(gems, gm.accumulatedGem);
+        Assert.Equal(gems, gm.refGemCount);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_gem_counts_double_on_the_run_counter_when_doubled(bool is2x, int shown)
+    {
+        using var stage = BallStage.Start();
+        stage.Manager.isKeyCurrency = false;
+        stage.Manager.is2x = is2x;
+        stage.Tiles[0].hasGem = true;
+        stage.LandAt(0f);
+        Assert.Equal(shown, stage.Manager.refGemCount);
+        Assert.Equal(1, stage.Manager.accumulatedGem);
+    }
+
+    // P = perfect, G = great; the fire state after the whole sequence.
+    [Theory]
+    [InlineData("PPPP", 0.8f, false, false)]
+    [InlineData("PPPPP", 1f, true, true)]
+    [InlineData("PPPPPG", 1f, true, true)]
+    [InlineData("PPPPPGP", 1f, true, true)]
+    [InlineData("PPG", 0.4f, false, false)]
+    public void Five_perfects_set_the_ball_on_fire(string landings, float alpha, bool doFade, bool onFire)
+    {
+        using var stage = BallStage.Start(count: 12, gap: 0.3);
+        foreach (char landing in landings) stage.LandAt(landing == 'P' ? 0f : 0.5f);
+        var ball = stage.Ball;
+        Assert.Equal(alpha, ball.trailAlpha, 2);
+        Assert.Equal(doFade, ball.doFade);
+        Assert.Equal(onFire, ball.isOnFire);
+    }
+
+    [Theory]
+    [InlineData("PPPPPG", true)]
+    [InlineData("PPPPPGP", false)]
+    public void A_great_on_fire_starts_the_fade_and_a_perfect_stops_it(string landings, bool fading)
+    {
+        using var stage = BallStage.Start(count: 12, gap: 0.3);
+        foreach (char landing in landings) stage.LandAt(landing == 'P' ? 0f : 0.5f);
+        var ball = stage.Ball;
+        float before = ball.trailAlpha;
+        // The ball is mid-flight; half a second of frames lets a running fade work.
+        stage.Rig.Host.RunFrames(30);
+        Assert.Equal(fading, ball.trailAlpha < before);
+        Assert.True(ball.doFade);
+    }
+
+    [Theory]
+    [InlineData(40, 0f, true)]
+    [InlineData(40, 0.6f, true)]
+    [InlineData(40, 1.5f, false)]
+    [InlineData(39, 0f, false)]
+    public void The_tiles_of_every_twentieth_note_switch_the_colours_on_a_hit(int nodeId, float dx, bool switched)
+    {
+        using var stage = BallStage.Start();
+        var tile = stage.Tiles[0];
+        tile.noteData = new NoteData { timeAppear = tile.noteData!.timeAppear, nodeID = nodeId };
+        stage.Manager.changeColor = false;
+        stage.LandAt(dx);
+        Assert.Equal(switched, stage.Manager.changeColor);
+    }
+}
