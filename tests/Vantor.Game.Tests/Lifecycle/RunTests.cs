@@ -1,0 +1,144 @@
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Tests.Level;
+
+namespace Vantor.Game.Tests.Lifecycle;
+
+[Collection("Statics")]
+public class RunTests
+{
+    [Fact]
+    public void A_first_tap_on_a_button_belongs_to_the_button_and_the_next_one_starts_the_run()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5));
+        rig.LayOut();
+        var m = rig.Manager;
+        var pause = rig.Host.World.Find("PauseButton")!.GetComponent<UiRect>()!.ScreenCenter;
+
+        rig.Host.Click(pause.X, pause.Y);
+        Assert.False(m.isPlaying);
+        Assert.True(m.pauseOverlay!.ActiveSelf);
+        Assert.True(m.tutorialHand!.ActiveSelf);
+
+        m.Resume();
+        rig.Host.Click(270f, 300f);
+        Assert.True(m.isPlaying);
+        Assert.False(m.tutorialHand.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tutorial_arrows_stop_at_the_first_tap()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5));
+        rig.LayOut();
+        var tutorial = rig.Host.World.Find("Tutorial")!.Transform;
+        Assert.True(tutorial.ChildCount > 0);
+
+        rig.Host.Click(270f, 300f);
+        rig.Host.Advance(1.5);
+        Assert.Equal(0, tutorial.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(9, false)]
+    public void The_first_three_revives_of_the_installation_are_free_then_a_video_is_asked_for(int usedBefore, bool free)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), store =>
+        {
+            Keys.Revive.Write(store, usedBefore);
+            Keys.Buffer.Write(store, 300f);
+        });
+        var world = rig.Host.World;
+        var ads = world.CreateObject("AdsManager").AddComponent<RecordingAds>();
+        rig.LayOut();
+        var m = rig.Manager;
+        m.adsManager = ads;
+        m.isPlaying = true;
+        m.CheckWin(false);
+        Assert.True(m.GameOverOverlay!.ActiveSelf);
+
+        m.Revive();
+
+        Assert.Equal(usedBefore + 1, Keys.Revive.Read(world.Store));
+        Assert.Equal(free, !m.GameOverOverlay.ActiveSelf);
+        Assert.Equal(free, m.startGame && !m.isPlaying && !m.isGameover);
+        Assert.Equal(!free, ads.Calls.Contains("ShowRewardedAd"));
+        Assert.Equal(free ? 300f : 0f, Keys.Buffer.Read(world.Store));
+    }
+
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(false, 2, 3)]
+    [InlineData(true, 2, 2)]
+    public void Restart_counts_the_retries_except_in_endless_mode(bool endless, int before, int after)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), store =>
+        {
+            Keys.RetryCount.Write(store, before);
+            Keys.IsEndlessMode.For(1).Write(store, endless);
+        });
+        rig.LayOut();
+        var old = rig.Manager;
+
+        old.Restart();
+        rig.Host.RunFrames(2);
+
+        var store = rig.Host.World.Store;
+        Assert.Equal(after, Keys.RetryCount.Read(store));
+        Assert.Equal(1, Keys.SongRetryCount.For(1).Read(store));
+        Assert.NotSame(old, rig.Manager);
+        Assert.Equal(after, rig.Manager.retryCount);
+    }
+
+    [Fact]
+    public void Play_time_fills_the_buffer_first_and_an_interstitial_resets_both_counters()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), store =>
+        {
+            Keys.GameTime.Write(store, 119.5f);
+            Keys.Buffer.Write(store, 300f);
+        });
+        var world = rig.Host.World;
+        var ads = world.CreateObject("AdsManager").AddComponent<RecordingAds>();
+        rig.LayOut();
+        var m = rig.Manager;
+        m.adsManager = ads;
+        m.isPlaying = true;
+        rig.Host.Advance(1.0);
+        Assert.True(m.IsInterstitialDue);
+
+        m.showGameOverOverlay(false);
+
+        Assert.Contains("ShowInterstitial", ads.Calls);
+        Assert.True(m.loadOverlay!.ActiveSelf);
+        Assert.Equal(0f, Keys.GameTime.Read(world.Store));
+        Assert.Equal(0f, Keys.Buffer.Read(world.Store));
+        rig.Host.Advance(6.0);
+        Assert.False(m.loadOverlay.ActiveSelf);
+        Assert.Equal(0f, m.gameTime);
+        Assert.InRange(m.bufferCount, 5.9f, 6.1f);
+        Assert.False(m.IsInterstitialDue);
+    }
+
+    [Fact]
+    public void Pausing_freezes_the_counters_and_the_music()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), store => Keys.Buffer.Write(store, 0f));
+        rig.LayOut();
+        var m = rig.Manager;
+        rig.Host.Click(270f, 300f);
+        m.PauseGame();
+        float buffer = m.bufferCount, music = m.mainAudio!.Time;
+
+        rig.Host.Advance(2.0);
+
+        Assert.Equal(buffer, m.bufferCount);
+        Assert.Equal(music, m.mainAudio.Time);
+        m.Resume();
+        rig.Host.Advance(0.5);
+        Assert.True(m.bufferCount > buffer);
+    }
+}
