@@ -21,13 +21,15 @@ internal static class HeadlessRun
         });
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
-        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (!SongShortcut.Apply(options)) return 2;
+        var scene = SongShortcut.FirstScene(options);
         if (host.World.Scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
             return 2;
         }
         AutoplaySetup.Apply(host.World, options);
+        UntilResult.Apply(host.World, options);
         host.LoadScene(scene);
 
         long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);

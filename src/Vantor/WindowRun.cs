@@ -10,7 +10,8 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, Log log)
     {
-        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (!SongShortcut.Apply(options)) return 2;
+        var scene = SongShortcut.FirstScene(options);
         if (!GameScenes.BuildList.Any(s => s.Name == scene))
         {
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
@@ -36,6 +37,8 @@ internal static class WindowRun
 
         using (host)
         {
+            AutoplaySetup.Apply(host.World, options);
+            UntilResult.Apply(host.World, options);
             host.LoadScene(scene);
             host.Run(options.Frames, options.Seconds);
             log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
