@@ -7,7 +7,11 @@ namespace Vantor;
 /// <summary>--until-result: the run ends as soon as a level's result screen opens.</summary>
 internal sealed class UntilResult : Component
 {
+    /// <summary>Frames the result screen is given to settle (its pops and captions) before the run ends.</summary>
+    public const int SettleFrames = 30;
+
     private GameManager? _watched;
+    private int _quitIn = -1;
 
     public static void Apply(World world, RunOptions options)
     {
@@ -19,13 +23,14 @@ internal sealed class UntilResult : Component
 
     protected override void Update()
     {
+        if (_quitIn > 0 && --_quitIn == 0) World.Quit();
         if (_watched is { IsDestroyed: false }) return;
         _watched = World.Find("GameManager")?.GetComponent<GameManager>();
         if (_watched is null) return;
         _watched.ResultShown += win =>
         {
             World.Log.Info(win ? "Result screen: won" : "Result screen: failed");
-            World.Quit();
+            _quitIn = SettleFrames;
         };
     }
 }
