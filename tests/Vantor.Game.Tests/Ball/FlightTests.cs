@@ -2,6 +2,7 @@ using Vantor.Game.Content;
 
 namespace Vantor.Game.Tests.Ball;
 
+[Collection("Statics")]
 public class FlightTests
 {
     private const double Frame = 1.0 / 60.0;

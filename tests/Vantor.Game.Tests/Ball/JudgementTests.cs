@@ -2,6 +2,7 @@ using Vantor.Game.Content;
 
 namespace Vantor.Game.Tests.Ball;
 
+[Collection("Statics")]
 public class JudgementTests
 {
     public enum Outcome { Miss, Great, Perfect, Boost }
@@ -26,7 +27,7 @@ public class JudgementTests
     [MemberData(nameof(Landings))]
     public void The_sideways_distance_decides_the_landing(float dx, bool boostTile, bool gem, bool keyCurrency, Outcome outcome, int gems)
     {
-        using var stage = BallStage.Start(count: 45, gap: 0.05);
+        using var stage = BallStage.Start(count: 45, gap: 0.13);
         var gm = stage.Manager;
         gm.isKeyCurrency = keyCurrency;
         gm.is2x = false;

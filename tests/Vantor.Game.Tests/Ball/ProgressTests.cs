@@ -2,6 +2,7 @@ using Vantor.Game.Content;
 
 namespace Vantor.Game.Tests.Ball;
 
+[Collection("Statics")]
 public class ProgressTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Vantor.Game.Level;
 
 namespace Vantor.Game.Tests.Ball;
 
+[Collection("Statics")]
 public class SteeringTests
 {
     private sealed class FixedRemoteValues(string value) : IRemoteValues

@@ -100,12 +100,13 @@ public class AutoplayBot : Component
     private void CountLandings(GameManager gm, ballController ball)
     {
         var front = gm.listActiveTileList.Count > 0 ? gm.listActiveTileList[0] : null;
-        if (!ball.hasTapped)
+        if (!ball.hasTapped || _landings == 0)
         {
+            // The first tap lands at once, in the frame that set hasTapped.
+            if (ball.hasTapped) _landings = 1;
             _judged = front;
             return;
         }
-        if (_landings == 0) _landings = 1;
         if (front != _judged)
         {
             if (_judged is not null && front is not null) _landings++;

@@ -14,6 +14,8 @@ public partial class ballController
     public const int BoostAlignLast = 37;
     public const int BoostGems = 5;
 
+    private tileController? _boostLanding;
+
     public void boost()
     {
         var gm = gameManager;
@@ -41,6 +43,7 @@ public partial class ballController
         }
 
         var landing = AlignLandingZone(gm.listActiveTileList);
+        _boostLanding = landing;
         var target = landing.Transform.Position + new Vector3(0f, RestHeight, 0f);
         World.Tweens.Move(Transform, target, BoostTime).SetEase(Ease.Linear).OnComplete(EndBoost);
     }
@@ -74,6 +77,9 @@ public partial class ballController
         var gm = gameManager;
         var first = FirstActiveTile();
         if (gm is null || first is null || Transform.Position.Y > first.Transform.Position.Y + RestHeight) return;
+        // The tile the boost lands on is landed, not passed, even should the ball dip to it
+        // a step early (a tile still sliding into place moves its height under the ball).
+        if (first == _boostLanding) return;
         gm.addScore(true, 3);
         if (gm.retryCount >= 3 && gm.shortNotesData.Count > 0)
             gm.totalProgress = MathF.Round(gm.progressCount / (float)(gm.shortNotesData[^1].nodeID + 1) * 100f, MidpointRounding.ToEven);
