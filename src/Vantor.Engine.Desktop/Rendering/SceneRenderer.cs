@@ -20,8 +20,11 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const float HaloScale = 1.5f;
-    private const float HaloAlpha = 0.7f;
+    // The halo texture's light sits in its middle: the quad is drawn larger than the object.
+    private const float HaloScale = 1.25f;
+    private const float HaloReach = 0.8f;
+    private const float HaloPad = 0.15f;
+    private const float HaloAlpha = 0.9f;
 
     private readonly SceneWalk _walk = new();
     private readonly MeshDrawer _meshes = new();
@@ -108,7 +111,10 @@ public sealed class SceneRenderer : IDisposable
         _meshes.TexturedQuad(item.World, item.Material, 1f, texture);
     }
 
-    /// <summary>A soft light around everything that emits, as large as the object and a half more.</summary>
+    /// <summary>
+    /// A soft light around everything that emits, shaped like the object as the camera sees
+    /// it (a flat tile gets a wide, low halo) and reaching <see cref="HaloReach"/> beyond it.
+    /// </summary>
     private void DrawHalos(Vector3 right, Vector3 up)
     {
         if (_walk.Halos.Count == 0) return;
@@ -119,10 +125,16 @@ public sealed class SceneRenderer : IDisposable
         {
             var item = _walk.Halos[i];
             var m = item.World;
-            float size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()) * HaloScale;
+            var x = new Vector3(m.M11, m.M12, m.M13);
+            var y = new Vector3(m.M21, m.M22, m.M23);
+            var z = new Vector3(m.M31, m.M32, m.M33);
+            // Half the object's extent along the camera's axes, then the halo's reach.
+            float across = 0.5f * (MathF.Abs(Vector3.Dot(x, right)) + MathF.Abs(Vector3.Dot(y, right)) + MathF.Abs(Vector3.Dot(z, right)));
+            float upward = 0.5f * (MathF.Abs(Vector3.Dot(x, up)) + MathF.Abs(Vector3.Dot(y, up)) + MathF.Abs(Vector3.Dot(z, up)));
+            float reach = HaloReach * MathF.Min(across, upward) + HaloPad;
             var emission = item.Material.GetColor(Material.EmissionName);
             var colour = Colors.ToRaylib(emission, 1f, 0f) with { A = Colors.Byte(HaloAlpha * item.Material.Color.A) };
-            MeshDrawer.Billboard(m.Translation, right * size, up * size, colour);
+            MeshDrawer.Billboard(m.Translation, right * (across * HaloScale + reach), up * (upward * HaloScale + reach), colour);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
