@@ -43,6 +43,10 @@ internal sealed class MeshDrawer
         {
             case MeshKind.Sphere: Sphere(item.World, colour, emission, lit, alphaScale); break;
             case MeshKind.Quad: Quad(item.World, material, alphaScale, 0); break;
+            case MeshKind.RoundedBox:
+                Box(item.World, colour, emission, lit, alphaScale);
+                TopRim(colour, alphaScale);
+                break;
             default: Box(item.World, colour, emission, lit, alphaScale); break;
         }
     }
@@ -70,6 +74,24 @@ internal sealed class MeshDrawer
             SetColour(colour, emission, light, alphaScale);
             Vertex(a); Vertex(b); Vertex(c); Vertex(d);
         }
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// A platform's bright rim: the edges of its top face (of the corners <see cref="Box"/>
+    /// just placed) in a lighter tint, which is what makes a flat box read as a lit platform.
+    /// </summary>
+    private void TopRim(EColor colour, float alphaScale)
+    {
+        const int lines = 0x0001;
+        Rlgl.CheckRenderBatchLimit(8);
+        Rlgl.Begin(lines);
+        Rlgl.Color4ub(Colors.Byte(colour.R * 0.6f + 0.4f), Colors.Byte(colour.G * 0.6f + 0.4f), Colors.Byte(colour.B * 0.6f + 0.4f), Colors.Byte(colour.A * alphaScale));
+        // Top face corners (y bit set): 2, 3, 7, 6 in order around it.
+        Vertex(_corners[2]); Vertex(_corners[3]);
+        Vertex(_corners[3]); Vertex(_corners[7]);
+        Vertex(_corners[7]); Vertex(_corners[6]);
+        Vertex(_corners[6]); Vertex(_corners[2]);
         Rlgl.End();
     }
 

@@ -6,7 +6,7 @@ namespace Vantor.Desktop.Tests.Window;
 /// <summary>One window run of the showcase scene, shared by the checks on its last frame.</summary>
 public sealed class ShowcaseRun
 {
-    public ShowcaseRun() => (Run, Shot) = VantorProgram.RunWindow("--frames", "30");
+    public ShowcaseRun() => (Run, Shot) = VantorProgram.RunWindow("--frames", "30", "--scene", ShowcaseScene.Name);
 
     public ProgramRun Run { get; }
     public Screenshot? Shot { get; }
