@@ -15,11 +15,17 @@ public static class XvfbRun
             throw new InvalidOperationException("xvfb-run is missing: run `bash tools/ci/desktop-deps.sh` (Debian's xvfb and xauth).");
 
         string[] command = ["-a", "-s", ServerArgs, program, .. args];
-        // Two runs starting at once can pick the same free display; the loser's X server
-        // fails to start, and a second try finds another display.
+        // Two runs starting at once can pick the same free display: the loser's X server
+        // fails to start, or the program reaches the winner's server just as it goes away.
+        // A second try finds another display.
         ProgramRun run = ProcessRunner.Run("xvfb-run", command, timeout);
-        for (int attempt = 1; attempt < 3 && run.Errors.Contains("Xvfb failed to start"); attempt++)
+        for (int attempt = 1; attempt < 4 && LostTheDisplay(run); attempt++)
             run = ProcessRunner.Run("xvfb-run", command, timeout);
         return run;
     }
+
+    private static bool LostTheDisplay(ProgramRun run) =>
+        run.Errors.Contains("Xvfb failed to start")
+        || run.Output.Contains("Failed to open display") || run.Errors.Contains("Failed to open display")
+        || run.Errors.Contains("cannot connect to X display");
 }
