@@ -67,7 +67,7 @@ public static class ShowcaseScene
         material.SetColor("_ColorTop", new Color(0.28f, 0.06f, 0.45f));
         material.SetColor("_ColorMid", new Color(0.10f, 0.02f, 0.22f));
         material.SetColor("_ColorBot", new Color(0.01f, 0.0f, 0.04f));
-        Mesh(world, "Backdrop", null, MeshKind.Quad, material, new Vector3(0f, -4f, 40f), new Vector3(90f, 120f, 1f));
+        Mesh(world, "Backdrop", null, MeshKind.Quad, material, new Vector3(0f, -14f, 40f), new Vector3(120f, 180f, 1f)); // tall enough for the pitched camera to see no edge
     }
 
     private static void BuildTile(World world, int index)
