@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontCache _fonts;
     private readonly SceneRenderer _renderer;
     private readonly Action _draw;
+    private readonly DesktopInput _input = new();
     private readonly bool _throttle;
     private int _appliedFrameRate = -2;
     private bool _quit, _disposed;
@@ -94,7 +95,7 @@ public sealed class DesktopHost : IDisposable
         if (_quit || !_window.BeginFrame()) return false;
         ApplyFrameRate();
         World.Screen.FullScreen = _window.IsFullScreen;
-        DesktopInput.Poll(World.Pointer, _window.Height);
+        _input.Poll(World.Pointer, _window.Height);
         World.Step(World.Clock.FrameCount == 0 ? 1.0 / DefaultFrameRate : _window.DeltaSeconds);
         _window.DrawFrame(_draw);
         return !_quit;

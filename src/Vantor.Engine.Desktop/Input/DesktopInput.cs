@@ -5,18 +5,28 @@ using Vantor.Engine.Input;
 namespace Vantor.Engine.Desktop.Input;
 
 /// <summary>
-/// Reports the window's pointer to the engine once per frame: the first touch where the
-/// platform gives touches, else the mouse with its left button; the wheel as scroll
-/// notches. Raylib measures from the top-left corner, the engine from the bottom-left.
+/// Reports the window's pointer to the engine: the first touch where the platform gives
+/// touches, else the mouse with its left button; the wheel as scroll notches. Raylib
+/// measures from the top-left corner, the engine from the bottom-left.
 /// </summary>
-internal static class DesktopInput
+/// <remarks>
+/// Moves and presses are reported when they happen, not restated every frame: a bot that
+/// plays through the same pointer (autoplay) is then not undone by a mouse lying still.
+/// </remarks>
+internal sealed class DesktopInput
 {
-    public static void Poll(PointerInput pointer, int height)
+    private Vector2? _lastPosition;
+    private bool _lastHeld;
+
+    public void Poll(PointerInput pointer, int height)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        pointer.ReportPosition(ToEngine(position, height));
-        pointer.ReportButton(touching || Raylib.IsMouseButtonDown(MouseButton.Left));
+        var position = ToEngine(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(), height);
+        bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (position != _lastPosition) pointer.ReportPosition(position);
+        if (held != _lastHeld) pointer.ReportButton(held);
+        _lastPosition = position;
+        _lastHeld = held;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) pointer.ReportScroll(wheel);
     }

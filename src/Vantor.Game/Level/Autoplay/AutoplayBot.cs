@@ -8,16 +8,22 @@ namespace Vantor.Game.Level.Autoplay;
 /// the finger stays down and slides so that the ball is on the next tile's lane before it
 /// lands. It steers with the screen-space rule (80 pixels a unit), the default one.
 /// With <see cref="missAt"/> set it steers the ball off the tile at that landing, counting
-/// the first tap's landing as the first; that one lands where the ball rests, so the
-/// earliest landing it can miss is the second.
+/// as the ball does (the first tap's landing is the first, a boost's end is one, the tiles
+/// a boost passes are not); the first tap lands where the ball rests, so the earliest
+/// landing it can miss is the second.
 /// </summary>
 public class AutoplayBot : Component
 {
     public const string ObjectName = "Autoplay";
     /// <summary>Where the finger goes down: the lower middle of the screen, clear of the buttons.</summary>
     public static readonly Vector2 TouchPoint = new(270f, 300f);
-    /// <summary>Share of the remaining way the finger slides each frame: a smooth glide that arrives within a few frames.</summary>
+    /// <summary>Share of the remaining way the finger slides in a 60 Hz frame: a smooth glide.</summary>
     public const float Glide = 0.4f;
+    /// <summary>
+    /// The finger is on the lane this long before the landing: the ball reads the finger at
+    /// physics steps, one frame after the finger moved, and a short frame may have none.
+    /// </summary>
+    public const float ArriveEarly = 0.06f;
     /// <summary>How far off the tile a deliberate miss aims, in world units.</summary>
     public const float MissOffset = 3f;
     /// <summary>Past this many pixels from where it went down the finger lifts and touches again in the middle.</summary>
@@ -30,11 +36,7 @@ public class AutoplayBot : Component
     private Vector2 _finger;
     private bool _down;
     private bool _lifted;
-    private tileController? _judged;
-    private int _landings;
-
-    /// <summary>Landings seen so far, the first tap's included.</summary>
-    public int Landings => _landings;
+    private int _landingsSeen;
 
     /// <summary>A bot kept across scene loads: it plays every level the game opens, restarts included.</summary>
     public static AutoplayBot Install(Engine.World world, int missAt = 0)
@@ -51,7 +53,6 @@ public class AutoplayBot : Component
         if (!FindLevel()) return;
         var gm = _manager!;
         var ball = _ball!;
-        CountLandings(gm, ball);
         if (gm.isGameover)
         {
             Release();
@@ -66,19 +67,37 @@ public class AutoplayBot : Component
         }
         if (!gm.isPlaying || ball.onBoost || !ball.isDragging || gm.listActiveTileList.Count == 0) return;
 
-        float target = gm.listActiveTileList[0].Transform.Position.X;
-        if (missAt >= 2 && _landings == missAt - 1) target += MissOffset;
+        var next = gm.listActiveTileList[0];
+        float target = next.Transform.Position.X;
+        if (missAt >= 2 && ball.landingCount == missAt - 1) target += MissOffset;
         // Measured from where the ball anchored the drag (a boost's end anchors it anew).
         float wanted = ball.mousePosOMD.X + (target - ball.playerPosOMD.X) * ballController.PixelsPerUnit;
-        if (MathF.Abs(wanted - TouchPoint.X) > ReachPixels && ball.isDragging)
+        bool justLanded = ball.landingCount != _landingsSeen;
+        _landingsSeen = ball.landingCount;
+        // A finger at the edge of its reach lifts and touches again, right after a landing,
+        // while the ball still stands on the lane it landed on and the flight is young.
+        if (justLanded && MathF.Abs(wanted - TouchPoint.X) > ReachPixels)
         {
             Release();
             _lifted = true;
             return;
         }
-        float step = (wanted - _finger.X) * Glide;
-        _finger.X = MathF.Abs(wanted - _finger.X) < 1f ? wanted : _finger.X + step;
+        float share = GlideShare(gm, ball, next);
+        _finger.X = MathF.Abs(wanted - _finger.X) < 1f ? wanted : _finger.X + (wanted - _finger.X) * share;
         World.Pointer.ReportPosition(_finger);
+    }
+
+    // The glide slows as the finger nears its mark, but never so much that it arrives after
+    // the landing: with little time left it covers at least its share of that time.
+    private float GlideShare(GameManager gm, ballController ball, tileController next)
+    {
+        float dt = World.Clock.DeltaTime;
+        float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
+        if (next.noteData is not { } note || gm.mainAudio is not { } music) return share;
+        float speed = ball.speedMultiplier > 0f ? ball.speedMultiplier : 1f;
+        float left = (note.timeAppear - music.Time) * speed - ArriveEarly;
+        if (left <= dt) return 1f;
+        return MathF.Max(share, dt / left);
     }
 
     // A new level (a restart, or the first load) starts the bot over with its finger up.
@@ -89,29 +108,10 @@ public class AutoplayBot : Component
         _ball = World.Find(GameManager.BallName)?.GetComponent<ballController>();
         if (_down) World.Pointer.ReportButton(false);
         _down = _lifted = false;
-        _judged = null;
-        _landings = 0;
+        _landingsSeen = 0;
         _finger = TouchPoint;
         World.Pointer.ReportPosition(_finger);
         return false;
-    }
-
-    // A landing removes the judged tile from the front of the list.
-    private void CountLandings(GameManager gm, ballController ball)
-    {
-        var front = gm.listActiveTileList.Count > 0 ? gm.listActiveTileList[0] : null;
-        if (!ball.hasTapped || _landings == 0)
-        {
-            // The first tap lands at once, in the frame that set hasTapped.
-            if (ball.hasTapped) _landings = 1;
-            _judged = front;
-            return;
-        }
-        if (front != _judged)
-        {
-            if (_judged is not null && front is not null) _landings++;
-            _judged = front;
-        }
     }
 
     private void Press()

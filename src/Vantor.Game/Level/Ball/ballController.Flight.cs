@@ -25,11 +25,13 @@ public partial class ballController
     public const int KeyChild = 2;
 
     /// <summary>One flight: the tile it lands on and its time to the note, shared by its completion steps.</summary>
-    private sealed class Flight(ballController ball, tileController jumpToTile, float jumpDuration)
+    private sealed class Flight(ballController ball, tileController jumpToTile, float jumpDuration, double landAt)
     {
         public readonly tileController jumpToTile = jumpToTile;
         public readonly float jumpDuration = jumpDuration;
         public readonly float jumpProcess = RiseShare;
+        /// <summary>Game time the flight is due to land at, fixed when it starts.</summary>
+        public readonly double landAt = landAt;
 
         public void Risen() => ball.Fall(this);
 
@@ -65,7 +67,7 @@ public partial class ballController
         float rise = t * JUMP_HEIGHT;
         if (rise > MAX_JUMP_HEIGHT) rise = MAX_JUMP_HEIGHT;
         if (rise < MIN_JUMP_HEIGHT) rise = MIN_JUMP_HEIGHT;
-        var flight = new Flight(this, jumpToTile, t);
+        var flight = new Flight(this, jumpToTile, t, World.Clock.Time + speedMultiplier * Math.Max(t, 0f));
         World.Tweens.MoveY(Transform, Transform.Position.Y + rise, flight.jumpProcess * t)
             .SetEase(Ease.OutQuad).OnComplete(flight.Risen);
     }
@@ -84,8 +86,23 @@ public partial class ballController
     {
         if (selectedSkinIndex is >= 3 and <= 5) SetTrailAccent(false);
         float y = flight.jumpToTile.Transform.Position.Y + RestHeight;
-        World.Tweens.MoveY(Transform, y, (speedMultiplier - flight.jumpProcess) * flight.jumpDuration)
-            .SetEase(Ease.InSine).OnComplete(flight.Landed);
+        World.Tweens.MoveY(Transform, y, FallTime(flight)).SetEase(Ease.InSine).OnComplete(flight.Landed);
+    }
+
+    // The fall takes what is left of the flight, not a fixed share of it: the rise ended in
+    // the first frame after its due time, and that overshoot (up to a whole frame with uneven
+    // frame times) would otherwise make every landing late. Outside endless mode what is left
+    // is read from the music itself, which also absorbs the device's start-up stall and any
+    // drift between the music and the game clock. The landing is due half a frame early so
+    // that it is shown in the frame nearest its note rather than the first one after it.
+    private float FallTime(Flight flight)
+    {
+        var gm = gameManager;
+        double left = flight.landAt - World.Clock.Time;
+        if (gm is { endlessMode: false, mainAudio: { IsPlaying: true } music } && flight.jumpToTile.noteData is { } note)
+            left = (note.timeAppear - music.PreciseTime) / music.Pitch;
+        left -= World.Clock.DeltaTime / 2.0;
+        return left > 0 ? (float)left : 0f;
     }
 
     private void Land(Flight flight)

@@ -26,6 +26,7 @@ public partial class ballController
         var gm = gameManager;
         var tile = FirstActiveTile();
         if (gm is null || tile is null) return;
+        landingCount++;
         float dx = MathF.Abs(Transform.Position.X - tile.Transform.Position.X);
         if (dx > GreatBound)
         {

@@ -38,6 +38,8 @@ public partial class ballController : Component
     public bool onBoost;
     public bool isLongDrop;
     public tileController? nextTile;
+    /// <summary>Landings judged in this level, misses and the first taps included; the autoplay bot counts by it.</summary>
+    public int landingCount;
     public Vector3 defaultScale;
     public Vector3 startTouchPoint, startTouch, origPos;
     public Vector3 currentTouchPoint, currentTouch;
