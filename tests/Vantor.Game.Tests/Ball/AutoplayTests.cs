@@ -1,4 +1,8 @@
+using Vantor.Engine.Hosting;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
+using Vantor.Game.Scenes;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -14,5 +18,32 @@ public class AutoplayTests
         Assert.True(stage.Rig.Host.RunUntil(() => stage.Manager.isGameover, 60 * 20));
 
         Assert.False(stage.Manager.isDead);
+    }
+
+    // On the tutorial song the boost starts at the 30th landing and its end is the 31st
+    // (steering has no say there, so that one cannot be missed); the 32nd is the first
+    // flight after it.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(30)]
+    [InlineData(32)]
+    public void A_deliberate_miss_comes_at_that_landing_and_not_before(int missAt)
+    {
+        SongConfig.Reset();
+        GameUtils.Reset();
+        using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
+        AutoplayBot.Install(host.World, missAt);
+        host.LoadScene(GameScenes.FirstScene);
+        GameManager? gm = null;
+
+        Assert.True(host.RunUntil(() => (gm = host.World.Find("GameManager")?.GetComponent<GameManager>()) is { GameOverOverlay.ActiveSelf: true }, 60 * 180));
+
+        var ball = host.World.Find("Ball")!.GetComponent<ballController>()!;
+        Assert.True(gm!.isDead);
+        Assert.Equal(missAt, ball.landingCount);
+        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.listActiveTileList[0].Transform.Position.X) > ballController.GreatBound);
+        SongConfig.Reset();
+        GameUtils.Reset();
     }
 }
