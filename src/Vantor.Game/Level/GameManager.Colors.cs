@@ -1,3 +1,4 @@
+using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
 
 namespace Vantor.Game.Level;
@@ -38,6 +39,12 @@ public partial class GameManager
             if (newObjMaterial is not null) newObjMaterial.Color = backdrop.WithAlpha(0.5f);
         }
         neonColors.AddRange(referenceNeonColors);
+        // Every loop draws its theme changes from all five palettes again.
+        if (colorManager is not null)
+        {
+            colorManager.platformColor = new List<List<Color>>();
+            colorManager.refreshList();
+        }
     }
 
     private void SetNeon()

@@ -347,6 +347,7 @@ public partial class GameManager
         GameOverOverlay?.SetActive(false);
         scoreText?.GameObject.SetActive(true);
         progressBar?.GameObject.SetActive(true);
+        progressText?.GameObject.SetActive(true);
         ReviveBall();
         cameraRig?.ReviveCamera();
         StartRoutine(lerpSound());

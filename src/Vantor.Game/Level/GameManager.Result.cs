@@ -41,6 +41,9 @@ public partial class GameManager
     {
         GameOverOverlay?.SetActive(true);
         scoreText?.GameObject.SetActive(false);
+        // The run's progress would show through the overlay under its caption; a revive brings it back.
+        progressBar?.GameObject.SetActive(false);
+        progressText?.GameObject.SetActive(false);
         if (gameOverScore is not null) gameOverScore.Text = ScoreLabel(score);
         AdvanceTheme();
 

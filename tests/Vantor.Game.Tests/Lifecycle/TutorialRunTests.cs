@@ -1,4 +1,5 @@
 using Vantor.Engine.Hosting;
+using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
@@ -71,12 +72,66 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
+    public void The_fourth_revive_of_the_installation_asks_for_a_video_and_its_reward_revives()
+    {
+        Keys.Revive.Write(_host.World.Store, 3);
+        var adsObject = _host.World.CreateObject("AdsManager");
+        _host.World.KeepAcrossLoads(adsObject);
+        var ads = adsObject.AddComponent<RecordingAds>();
+        Play(missAt: 4);
+        Assert.True(RunUntilResult());
+        var m = Manager!;
+        Assert.Same(m.reviveTexture[0], m.reviveButton!.Texture);
+
+        var button = m.reviveButton.GameObject.GetComponent<UiRect>()!.ScreenCenter;
+        _host.Click(button.X, button.Y);
+
+        Assert.Contains("ShowRewardedAd", ads.Calls);
+        Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
+        Assert.True(m.GameOverOverlay!.ActiveSelf);
+        Assert.True(m.isGameover);
+        m.RevivePlayer();
+        Assert.False(m.GameOverOverlay.ActiveSelf);
+        Assert.True(m.startGame && !m.isPlaying);
+    }
+
+    [Fact]
+    public void The_first_tap_after_a_revive_resumes_the_run_from_the_missed_tile()
+    {
+        Play(missAt: 5);
+        Assert.True(RunUntilResult());
+        _host.World.Destroy(_host.World.Find(AutoplayBot.ObjectName)!);
+        _host.RunFrames(1);
+        var m = Manager!;
+        var missed = m.listActiveTileList[0];
+        Assert.False(m.progressText!.GameObject.ActiveSelf);
+        m.Revive();
+        Assert.True(m.progressText.GameObject.ActiveSelf);
+        _host.RunFrames(30);
+        var ball = _host.World.Find("Ball")!.GetComponent<ballController>()!;
+        int landings = ball.landingCount;
+        Assert.False(m.isPlaying);
+        Assert.False(m.mainAudio!.IsPlaying);
+
+        _host.Click(AutoplayBot.TouchPoint.X, AutoplayBot.TouchPoint.Y);
+
+        Assert.True(m.isPlaying);
+        Assert.True(m.mainAudio.IsPlaying);
+        Assert.Equal(landings + 1, ball.landingCount);
+        Assert.DoesNotContain(missed, m.listActiveTileList);
+        Assert.Same(missed, m.lastTile);
+        Assert.False(m.isGameover);
+    }
+
+    [Fact]
     public void Endless_mode_after_a_win_plays_the_next_loop_faster()
     {
         Keys.IsEndlessMode.For(1).Write(_host.World.Store, true);
         Play();
         Assert.True(_host.RunUntil(() => Manager is { gameLoopCount: >= 1 }, 3 * Minutes));
         Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.mainAudio!.Pitch);
+        // The first loop's theme changes used palettes up; the next loop has all five again.
+        Assert.Equal(5, Manager.colorManager!.platformColor.Count);
         Assert.False(Manager.isGameover);
     }
 
