@@ -36,7 +36,7 @@ public static class GamePlayScene
 
         var backdrop = Backdrop.Build(world, look);
         var ball = BallRig.Build(world, templates.Transform);
-        CameraRig.Build(world, ball.Transform.Position);
+        backdrop.Follow(CameraRig.Build(world, ball.Transform.Position).Transform);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();

@@ -26,4 +26,15 @@ internal sealed class Backdrop
             Front = Mesh(world, "FrontBG", null, MeshKind.Quad, look.Front, new Vector3(0f, -20f, 55f), size),
         };
     }
+
+    /// <summary>
+    /// The track descends for as long as the song lasts, far past any backdrop of fixed
+    /// size: riding on the camera rig, the backdrop stays behind the view all the way down.
+    /// </summary>
+    public void Follow(Engine.Objects.Transform rig)
+    {
+        Gradient.Transform.SetParent(rig);
+        Environment.Transform.SetParent(rig);
+        Front.Transform.SetParent(rig);
+    }
 }

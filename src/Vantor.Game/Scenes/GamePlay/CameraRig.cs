@@ -17,7 +17,7 @@ internal static class CameraRig
     public const float Distance = 14f;
     public const float Pitch = 25f;
 
-    public static void Build(World world, Vector3 ball)
+    public static Engine.Objects.GameObject Build(World world, Vector3 ball)
     {
         var rig = Empty(world, "CameraRig", null, new Vector3(0f, ball.Y + AboveBall, 0f));
         var cameraObject = world.CreateObject("Main Camera", rig.Transform);
@@ -28,5 +28,6 @@ internal static class CameraRig
         camera.FieldOfView = 60f;
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.02f, 0.0f, 0.05f);
+        return rig;
     }
 }
