@@ -254,7 +254,7 @@ public sealed partial class World : IDisposable
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (target, due) = _delayedDestroys[i];
-                if (Clock.Time < due && !target.IsDestroyed) continue;
+                if (Clock.Time < due - GameClock.DueSlack && !target.IsDestroyed) continue;
                 _delayedDestroys.RemoveAt(i);
                 if (!target.IsDestroyed) Destroy(target);
             }

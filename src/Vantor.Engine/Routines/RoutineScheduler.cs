@@ -77,8 +77,8 @@ public sealed class RoutineScheduler
     private bool Due(RoutineHandle h) => h.Kind switch
     {
         WaitKind.NextFrame => true,
-        WaitKind.Scaled => _clock.Time >= h.Deadline,
-        WaitKind.Unscaled => _clock.UnscaledTime >= h.Deadline,
+        WaitKind.Scaled => _clock.Time >= h.Deadline - GameClock.DueSlack,
+        WaitKind.Unscaled => _clock.UnscaledTime >= h.Deadline - GameClock.DueSlack,
         WaitKind.Awaitable => h.Awaited!.IsCompleted,
         _ => false,
     };

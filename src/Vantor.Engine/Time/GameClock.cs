@@ -13,6 +13,13 @@ public sealed class GameClock
     /// <summary>A frame longer than this (a stall, a debugger pause) counts as this long.</summary>
     public const double MaximumDelta = 1.0 / 3.0;
 
+    /// <summary>
+    /// Slack for comparing clock readings with due times. Frame times summed in doubles drift
+    /// by far less than this, but enough that a 0.5 s wait at 60 fps would end after 30 frames
+    /// or 31 depending on when it began; with the slack it always ends after 30.
+    /// </summary>
+    public const double DueSlack = 1e-6;
+
     /// <summary>At most this many physics steps run in one frame; the rest is dropped.</summary>
     public const int MaxStepsPerFrame = 8;
 

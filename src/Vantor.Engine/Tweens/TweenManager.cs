@@ -112,9 +112,9 @@ public sealed class TweenManager
     {
         if (t.TransformTarget is { GameObject.IsDestroyed: true }) { t.IsActive = false; return; }
         double elapsed = (t.Unscaled ? _clock.UnscaledTime - t.CreatedUnscaled : _clock.Time - t.CreatedScaled) - t.Delay;
-        if (elapsed < 0) return;
+        if (elapsed < -GameClock.DueSlack) return;
         if (!t.Started) Begin(t);
-        if (t.Duration <= 0 || elapsed >= t.Duration) { Finish(t); return; }
+        if (t.Duration <= 0 || elapsed >= t.Duration - GameClock.DueSlack) { Finish(t); return; }
         Apply(t, Easing.Evaluate(t.Ease, (float)(elapsed / t.Duration)));
         Call(t.Updated);
     }

@@ -98,3 +98,34 @@ public class TweenTests
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), material.Color);
     }
 }
+
+public class DueTimeTests
+{
+    private sealed class Owner : Components.Component { }
+
+    private static System.Collections.IEnumerator Wait(float seconds, Action done)
+    {
+        yield return new Routines.WaitForSeconds(seconds);
+        done();
+    }
+
+    [Fact]
+    public void Half_second_waits_and_tweens_end_after_thirty_frames_whenever_they_begin()
+    {
+        // Summed 1/60 s frames drift in the last bits of a double; the due check must not care.
+        using var host = TestWorld.Create();
+        var owner = host.World.CreateObject("Owner").AddComponent<Owner>();
+        var t = host.World.CreateObject("T").Transform;
+        for (int start = 0; start < 200; start++)
+        {
+            host.RunFrames(1);
+            int waitFrames = -1, tweenFrames = -1;
+            long begin = host.Frames;
+            owner.StartRoutine(Wait(0.5f, () => waitFrames = (int)(host.Frames - begin)));
+            host.World.Tweens.MoveY(t, -30f * start, 0.5f).SetEase(Ease.Linear).OnComplete(() => tweenFrames = (int)(host.Frames - begin));
+            host.RunFrames(31);
+            Assert.Equal(30, waitFrames);
+            Assert.Equal(30, tweenFrames);
+        }
+    }
+}
