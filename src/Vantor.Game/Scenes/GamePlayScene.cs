@@ -34,9 +34,9 @@ public static class GamePlayScene
         var effects = TileEffects.Build(world, templates.Transform, look);
         var tiles = TileTemplates.Build(world, templates.Transform, look, effects);
 
-        var backdrop = Backdrop.Build(world, look);
         var ball = BallRig.Build(world, templates.Transform);
-        backdrop.Follow(CameraRig.Build(world, ball.Transform.Position).Transform);
+        CameraRig.Build(world, ball.Transform.Position);
+        var backdrop = Backdrop.Build(world, look, world.Find("Main Camera")!.Transform);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
@@ -46,7 +46,7 @@ public static class GamePlayScene
         manager.boostGlowMaterial = look.BoostGlow;
         manager.RefboostPlatformColors = LevelLook.BoostColors();
         manager.boostPlatformColors = LevelLook.BoostColors();
-        manager.neonMaterial = look.NeonLines;
+        manager.neonMaterial = look.Platform;
         manager.glowMaterial = look.Glow;
         manager.neonColors = LevelLook.NeonColors();
         manager.newBGColor = LevelLook.BackdropColors();

@@ -7,34 +7,50 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// What stands behind the track, far along +z: the violet gradient, the environment
-/// backdrop, and the black front overlay whose alpha makes the beat flash.
+/// What stands behind the track, far along the view: the violet gradient, the environment
+/// backdrop, and the black front overlay whose alpha makes the beat flash. They hang on the
+/// camera itself, facing it, so that however far the track descends and however the window
+/// is shaped, they fill the whole view and show no edge.
 /// </summary>
 internal sealed class Backdrop
 {
+    /// <summary>How far in front of the camera the gradient stands: behind the galaxy, the stars and the scenery.</summary>
+    public const float Distance = 90f;
+
+    /// <summary>The layout variant scales the gradient and the overlay to this; they are built at it, so it changes nothing.</summary>
+    public static readonly Vector3 LayoutScale = new(4.872082f, 6.718351f, 4.934804f);
+
     public required GameObject Gradient { get; init; }
     public required GameObject Environment { get; init; }
     public required GameObject Front { get; init; }
 
-    public static Backdrop Build(World world, LevelLook look)
+    public static Backdrop Build(World world, LevelLook look, Transform camera)
     {
-        var size = new Vector3(60f, 110f, 1f);
+        var holder = Empty(world, "Backdrop", camera, new Vector3(0f, 0f, Distance));
+        holder.AddComponent<BackdropFit>();
+        var h = holder.Transform;
         return new Backdrop
         {
-            Gradient = Mesh(world, "BG", null, MeshKind.Quad, look.Backdrop, new Vector3(0f, -20f, 60f), size),
-            Environment = Mesh(world, "NewBG", null, MeshKind.Quad, look.Environment, new Vector3(0f, -20f, 58f), size, active: false),
-            Front = Mesh(world, "FrontBG", null, MeshKind.Quad, look.Front, new Vector3(0f, -20f, 55f), size),
+            Gradient = Mesh(world, "BG", h, MeshKind.Quad, look.Backdrop, Vector3.Zero, LayoutScale),
+            Environment = Mesh(world, "NewBG", h, MeshKind.Quad, look.Environment, new Vector3(0f, 0f, -0.5f), LayoutScale, active: false),
+            Front = Mesh(world, "FrontBG", h, MeshKind.Quad, look.Front, new Vector3(0f, 0f, -1f), LayoutScale),
         };
     }
 
-    /// <summary>
-    /// The track descends for as long as the song lasts, far past any backdrop of fixed
-    /// size: riding on the camera rig, the backdrop stays behind the view all the way down.
-    /// </summary>
-    public void Follow(Engine.Objects.Transform rig)
+    /// <summary>Scales the holder so that its quads, at their layout scale, cover the camera's view with a margin.</summary>
+    private sealed class BackdropFit : Engine.Components.Component
     {
-        Gradient.Transform.SetParent(rig);
-        Environment.Transform.SetParent(rig);
-        Front.Transform.SetParent(rig);
+        private const float Margin = 1.15f;
+        private Camera? _camera;
+
+        protected override void LateUpdate()
+        {
+            _camera ??= Transform.Parent?.GameObject.GetComponent<Camera>();
+            if (_camera is null) return;
+            float height = 2f * Distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f) * Margin;
+            float width = height * _camera.Aspect;
+            float scale = MathF.Max(height / LayoutScale.Y, width / LayoutScale.X);
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 }

@@ -21,7 +21,7 @@ internal static class EnvironmentThemes
         manager.frontBG = world.Find("FrontBG");
         manager.galaxy1 = Galaxy(world);
         manager.nebula = Nebula(world);
-        manager.starsBG = StarField(world);
+        manager.starsBG = StarField(world, world.Find("CameraRig")?.Transform);
 
         manager.SpaceObjects = [Mesh(world, "Moon", null, MeshKind.Sphere, Glow(0.75f, 0.6f, 1f, 0.22f), new Vector3(5.5f, -6f, 40f), new Vector3(7f), active: false)];
         var cityBackdrop = new Material("CityBG", new Color(0.18f, 0.08f, 0.3f)) { Shading = Shading.Unlit };
@@ -92,19 +92,22 @@ internal static class EnvironmentThemes
         return nebula;
     }
 
-    private static GameObject StarField(World world)
+    // Far, faint pinpricks that fade in and out: a hint of depth, never a snowstorm. They
+    // ride on the camera rig, as stars this far away barely move against the view.
+    private static GameObject StarField(World world, Transform? rig)
     {
-        var stars = Empty(world, "StarsBG", null, new Vector3(0f, -13.8f, 30f));
+        var stars = Empty(world, "StarsBG", rig, new Vector3(0f, -4f, 40f));
         var ps = stars.AddComponent<ParticleSystem>();
         ps.Material = Glow(1f, 1f, 1f, 1f);
-        ps.StartColor = new MinMaxColor(new Color(1f, 1f, 1f, 0.8f), new Color(0.6f, 0.8f, 1f, 0.5f));
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.9f, 1f, 0.45f), new Color(0.6f, 0.75f, 1f, 0.2f));
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(50f, 70f, 2f);
-        ps.StartSize = new MinMaxFloat(0.08f, 0.22f);
+        ps.BoxSize = new Vector3(70f, 90f, 4f);
+        ps.StartSize = new MinMaxFloat(0.05f, 0.14f);
         ps.StartSpeed = 0f;
-        ps.StartLifetime = 6f;
-        ps.RateOverTime = 40f;
-        ps.MaxParticles = 300;
+        ps.StartLifetime = new MinMaxFloat(2.5f, 5f);
+        ps.RateOverTime = 14f;
+        ps.MaxParticles = 80;
+        ps.EndSizeMultiplier = 0.4f;
         ps.EndAlphaMultiplier = 0f;
         return stars;
     }

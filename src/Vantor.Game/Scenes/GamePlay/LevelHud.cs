@@ -57,9 +57,11 @@ internal static class LevelHud
     private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
     {
         var at = new Vector2(0f, 150f);
-        var glow = Label(world, "Glow", ui, Centre, at, new Vector2(420f, 110f), "Perfect", Large * 1.2f, Neon.WithAlpha(0.35f));
-        Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.8f)), (0.7f, new Vector3(1.3f))),
-            alpha: new FloatCurve((0f, 0.6f), (0.7f, 0f))));
+        // The glow is a neon copy of the word that swells a little past it and is gone in a
+        // third of a second: a flash around the letters, not a second word behind them.
+        var glow = Label(world, "Glow", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Neon.WithAlpha(0.6f));
+        Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.12f, new Vector3(1.2f)), (0.35f, new Vector3(1.3f))),
+            alpha: new FloatCurve((0f, 0.7f), (0.12f, 0.5f), (0.35f, 0f))));
         glow.GameObject.SetActive(false);
 
         var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Color.White, outline: true);

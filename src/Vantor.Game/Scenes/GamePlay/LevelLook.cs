@@ -11,12 +11,13 @@ internal sealed class LevelLook
 {
     public static readonly Color Neon = new(0.915f, 0.089f, 0.707f);
 
-    public Material Tile { get; } = new("Tile", new Color(0.16f, 0.10f, 0.28f)) { Shading = Shading.Lit };
-    public Material TileRim { get; } = new("TileRim", Neon) { Shading = Shading.Unlit };
-    public Material TileGlow { get; } = new("TileGlow", Neon.WithAlpha(0.45f)) { Shading = Shading.Additive };
+    public Material TileRim { get; } = new("TileRim", new Color(1f, 0.85f, 1f, 0.22f)) { Shading = Shading.Additive };
+    public Material TileGlow { get; } = new("TileGlow", Neon.WithAlpha(0.3f)) { Shading = Shading.Additive };
     public Material BoostPlatform { get; } = new("BoostPlatform", new Color(1f, 0.85f, 0.25f)) { Shading = Shading.Unlit };
     public Material BoostGlow { get; } = new("BoostGlow", new Color(1f, 0.75f, 0.2f, 0.6f)) { Shading = Shading.Additive };
-    public Material NeonLines { get; } = new("Neon", Neon) { Shading = Shading.Unlit };
+    /// <summary>The platforms' body; the theme changes fade its colour, the key light shades its faces.</summary>
+    public Material Platform { get; } = new("Neon", Neon) { Shading = Shading.Lit };
+    /// <summary>The halo behind every platform; it follows the neon through the theme changes.</summary>
     public Material Glow { get; } = new("Glow", Neon.WithAlpha(0.5f)) { Shading = Shading.Additive };
     public Material Gem { get; } = new("Gem", new Color(0.35f, 0.95f, 1f)) { Shading = Shading.Unlit };
     public Material Key { get; } = new("Key", new Color(1f, 0.84f, 0.2f)) { Shading = Shading.Unlit };

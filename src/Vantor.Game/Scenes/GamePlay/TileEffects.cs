@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Engine;
+using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
@@ -28,15 +29,15 @@ internal sealed class TileEffects
     {
         Shatter = ShatterTemplate(world, holder, look),
         Light = Mesh(world, "PerfectLight", holder, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(1.2f, 3f, 1f)),
-        Sand = Particles(world, holder, "Dissolve"),
-        LavaExplosion = Particles(world, holder, "LavaExplosion"),
-        LavaPlatform = Mesh(world, "LavaSlime", holder, MeshKind.Box, look.Tile, Vector3.Zero, new Vector3(1.6f, 0.05f, 1.1f)),
+        Sand = Particles(world, holder, "Dissolve", new Spray(24, 0.12f, 1.2f, 0.7f, Gravity: 0.3f)),
+        LavaExplosion = Particles(world, holder, "LavaExplosion", new Spray(30, 0.16f, 3f, 0.6f, Gravity: 0.4f)),
+        LavaPlatform = Mesh(world, "LavaSlime", holder, MeshKind.RoundedBox, look.Platform, Vector3.Zero, new Vector3(1.6f, 0.05f, 1.1f)),
         Lightning = Mesh(world, "Lightning", holder, MeshKind.Quad, look.Indicator, Vector3.Zero, new Vector3(0.3f, 4f, 1f)),
-        Smoke = [Particles(world, holder, "SmokeFire"), Particles(world, holder, "Smoke")],
-        KeyStars = Particles(world, holder, "KeyStars"),
-        Diamond = Particles(world, holder, "DiamondSparkle"),
-        Explode = Particles(world, holder, "FailPointExplosion"),
-        Ripple = Particles(world, holder, "Ripple"),
+        Smoke = [Particles(world, holder, "SmokeFire", new Spray(14, 0.35f, 0.8f, 0.8f, Gravity: -0.1f)), Particles(world, holder, "Smoke", new Spray(10, 0.3f, 0.6f, 0.7f, Gravity: -0.1f))],
+        KeyStars = Particles(world, holder, "KeyStars", new Spray(16, 0.1f, 1.6f, 0.6f)),
+        Diamond = Particles(world, holder, "DiamondSparkle", new Spray(12, 0.08f, 1.4f, 0.5f)),
+        Explode = Particles(world, holder, "FailPointExplosion", new Spray(36, 0.14f, 3.5f, 0.7f, Gravity: 0.3f)),
+        Ripple = Particles(world, holder, "Ripple", new Spray(10, 0.08f, 1.8f, 0.35f)),
     };
 
     public void Assign(tileController tile)
@@ -68,10 +69,31 @@ internal sealed class TileEffects
         return shatter;
     }
 
-    private static GameObject Particles(World world, Transform holder, string name)
+    /// <summary>How a landing's effect bursts: a handful of small sparks that fly out, shrink and fade.</summary>
+    private readonly record struct Spray(int Count, float Size, float Speed, float Lifetime, float Gravity = 0f);
+
+    // Every effect is a one-shot burst of small additive sparks, never a lasting emitter:
+    // each landing spawns a copy, and a looping one would pile up over the track.
+    private static GameObject Particles(World world, Transform holder, string name, Spray burst)
     {
         var obj = Empty(world, name, holder, Vector3.Zero);
-        obj.AddComponent<ParticleSystem>();
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.Duration = burst.Lifetime;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, burst.Count));
+        ps.MaxParticles = burst.Count;
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 0.3f;
+        ps.StartSize = new MinMaxFloat(burst.Size * 0.5f, burst.Size);
+        ps.StartSpeed = new MinMaxFloat(burst.Speed * 0.4f, burst.Speed);
+        ps.StartLifetime = new MinMaxFloat(burst.Lifetime * 0.5f, burst.Lifetime);
+        ps.EndSizeMultiplier = 0.3f;
+        ps.EndAlphaMultiplier = 0f;
+        ps.GravityModifier = burst.Gravity;
+        ps.StartColor = new Color(1f, 0.9f, 1f, 0.8f);
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.Material = new Material(name, Color.White) { Shading = Shading.Additive };
         return obj;
     }
 }

@@ -21,19 +21,23 @@ internal static class TileTemplates
         Tile(world, holder, look, effects, "TileWide", width: 1.9f),
     ];
 
+    private const float Height = 0.22f, Depth = 1.1f;
+
     private static GameObject Tile(World world, Transform holder, LevelLook look, TileEffects effects, string name, float width)
     {
-        var tile = Mesh(world, name, holder, MeshKind.Box, look.Tile, Vector3.Zero, new Vector3(width, 0.18f, 1.1f));
+        // A rounded neon platform: the renderer lines its top edges in a lighter tint.
+        var tile = Mesh(world, name, holder, MeshKind.RoundedBox, look.Platform, Vector3.Zero, new Vector3(width, Height, Depth));
         var t = tile.Transform;
         // Children live in the tile's scaled space; sizes below undo the tile's own scale.
-        var unscale = new Vector3(1f / width, 1f / 0.18f, 1f / 1.1f);
+        var unscale = new Vector3(1f / width, 1f / Height, 1f / Depth);
 
-        Mesh(world, "Glow", t, MeshKind.Quad, look.TileGlow, new Vector3(0f, 0f, 0.05f), unscale * new Vector3(width * 1.35f, 0.7f, 1f));
-        var ring = Mesh(world, "GlowRing", t, MeshKind.Quad, look.TileGlow, new Vector3(0f, -0.2f, 0.06f), unscale * new Vector3(width * 1.1f, 0.35f, 1f));
-        Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.7f, 0.6f, 1f));
-        Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / 0.18f, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
+        // The halo stands just behind the platform so that it lights the night around it.
+        Mesh(world, "Glow", t, MeshKind.Quad, look.Glow, new Vector3(0f, 0f, 0.7f), unscale * new Vector3(width * 1.9f, 2f, 1f));
+        var ring = Mesh(world, "GlowRing", t, MeshKind.Quad, look.TileGlow, new Vector3(0f, -0.6f, 0.55f), unscale * new Vector3(width * 1.2f, 0.5f, 1f));
+        Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
+        Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / Height, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
 
-        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.1f / 0.18f, -0.1f), unscale * new Vector3(0.9f, 0.42f, 1f), active: false);
+        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.1f / Height, -0.1f), unscale * new Vector3(0.9f, 0.42f, 1f), active: false);
         var caption = world.CreateObject("Text", label.Transform);
         caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         var text = caption.AddComponent<WorldText>();
@@ -41,10 +45,11 @@ internal static class TileTemplates
         text.Size = 0.32f;
         text.Color = Color.White;
 
-        Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / 0.18f, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
-        Mesh(world, "BoostIndicator", t, MeshKind.Quad, look.Indicator, new Vector3(0f, 0.9f / 0.18f, -0.05f), unscale * new Vector3(0.5f, 0.5f, 1f), active: false);
-        Mesh(world, "Rim", t, MeshKind.Box, look.TileRim, new Vector3(0f, 0.55f, 0f), new Vector3(1.02f, 0.15f, 1.02f));
-        Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / 0.18f, 0f), unscale * new Vector3(0.22f), active: false);
+        Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / Height, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
+        Mesh(world, "BoostIndicator", t, MeshKind.Quad, look.Indicator, new Vector3(0f, 0.9f / Height, -0.05f), unscale * new Vector3(0.5f, 0.5f, 1f), active: false);
+        // A thin light slab inset on the top face: the platform's lit top and a second bright edge.
+        Mesh(world, "Rim", t, MeshKind.RoundedBox, look.TileRim, new Vector3(0f, 0.5f, 0f), new Vector3(0.92f, 0.08f, 0.88f));
+        Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
 
         var controller = tile.AddComponent<tileController>();
         effects.Assign(controller);
