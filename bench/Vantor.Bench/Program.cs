@@ -3,4 +3,5 @@ var which = args.Length > 0 ? args[0] : "all";
 var ran = false;
 if (which is "all" or "engine") { Vantor.Bench.Engine.FrameBenchmark.Run(); ran = true; }
 if (which is "all" or "content") { Vantor.Bench.Content.ContentBenchmark.Run(); ran = true; }
-if (!ran) Console.WriteLine("benchmarks: engine, content");
+if (which is "all" or "level") { Vantor.Bench.Level.LevelBenchmark.Run(); ran = true; }
+if (!ran) Console.WriteLine("benchmarks: engine, content, level");
