@@ -48,6 +48,21 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
+    public void Landing_effects_remove_themselves_so_copies_do_not_pile_up_along_the_track()
+    {
+        Play();
+        int most = 0;
+        for (int second = 0; second < 30; second++)
+        {
+            _host.Advance(1.0);
+            int copies = _host.World.Scenes.ActiveScene!.Roots.Count(r => r.Name.EndsWith("(Clone)"));
+            most = Math.Max(most, copies);
+        }
+        // Thirty seconds hold some fifty landings; only the last few effects may still be playing.
+        Assert.InRange(most, 1, 12);
+    }
+
+    [Fact]
     public void A_miss_saves_the_fail_point_offers_the_free_revive_and_the_next_tap_resumes()
     {
         Play(missAt: 6);

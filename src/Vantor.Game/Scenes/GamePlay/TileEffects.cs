@@ -28,17 +28,24 @@ internal sealed class TileEffects
     public static TileEffects Build(World world, Transform holder, LevelLook look) => new()
     {
         Shatter = ShatterTemplate(world, holder, look),
-        Light = Mesh(world, "PerfectLight", holder, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(1.2f, 3f, 1f)),
+        Light = Fading(Mesh(world, "PerfectLight", holder, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(1.2f, 3f, 1f)), 0.45f),
         Sand = Particles(world, holder, "Dissolve", new Spray(24, 0.12f, 1.2f, 0.7f, Gravity: 0.3f)),
         LavaExplosion = Particles(world, holder, "LavaExplosion", new Spray(30, 0.16f, 3f, 0.6f, Gravity: 0.4f)),
-        LavaPlatform = Mesh(world, "LavaSlime", holder, MeshKind.RoundedBox, look.Platform, Vector3.Zero, new Vector3(1.6f, 0.05f, 1.1f)),
-        Lightning = Mesh(world, "Lightning", holder, MeshKind.Quad, look.Indicator, Vector3.Zero, new Vector3(0.3f, 4f, 1f)),
+        LavaPlatform = Fading(Mesh(world, "LavaSlime", holder, MeshKind.RoundedBox, look.Platform, Vector3.Zero, new Vector3(1.6f, 0.05f, 1.1f)), 1f),
+        Lightning = Fading(Mesh(world, "Lightning", holder, MeshKind.Quad, look.Indicator, Vector3.Zero, new Vector3(0.3f, 4f, 1f)), 0.3f),
         Smoke = [Particles(world, holder, "SmokeFire", new Spray(14, 0.35f, 0.8f, 0.8f, Gravity: -0.1f)), Particles(world, holder, "Smoke", new Spray(10, 0.3f, 0.6f, 0.7f, Gravity: -0.1f))],
         KeyStars = Particles(world, holder, "KeyStars", new Spray(16, 0.1f, 1.6f, 0.6f)),
         Diamond = Particles(world, holder, "DiamondSparkle", new Spray(12, 0.08f, 1.4f, 0.5f)),
         Explode = Particles(world, holder, "FailPointExplosion", new Spray(36, 0.14f, 3.5f, 0.7f, Gravity: 0.3f)),
         Ripple = Particles(world, holder, "Ripple", new Spray(10, 0.08f, 1.8f, 0.35f)),
     };
+
+    /// <summary>Copies of this template fade out and remove themselves after <paramref name="seconds"/>.</summary>
+    private static GameObject Fading(GameObject template, float seconds)
+    {
+        template.AddComponent<EffectLifetime>().Seconds = seconds;
+        return template;
+    }
 
     public void Assign(tileController tile)
     {
@@ -94,6 +101,7 @@ internal sealed class TileEffects
         ps.StartColor = new Color(1f, 0.9f, 1f, 0.8f);
         ps.SimulationSpace = SimulationSpace.World;
         ps.Material = new Material(name, Color.White) { Shading = Shading.Additive };
+        obj.AddComponent<EffectLifetime>().Seconds = burst.Lifetime + 0.1f; // the last spark has died by then
         return obj;
     }
 }
