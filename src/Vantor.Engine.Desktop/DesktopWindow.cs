@@ -109,7 +109,13 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         // Render targets are stored bottom-up: a negative source height flips the frame.
         var source = new Rectangle(0, 0, Width, -Height);
+        // The frame's colours are final, but see-through layers blended its alpha below 1:
+        // copy it without blending, or those regions would show the window behind them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(_frame.Texture, source, System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -120,6 +126,8 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image);
+            // Only the colours are the picture; the alpha left by see-through layers is not.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to {path}.");
         }
         finally { Raylib.UnloadImage(image); }

@@ -46,6 +46,14 @@ public sealed class Screenshot
     /// <summary>The share of pixels in <paramref name="region"/> within <paramref name="tolerance"/> of <paramref name="colour"/> on every channel.</summary>
     public double FractionNear(Region region, Rgb colour, int tolerance = 24) => Fraction(region, c => c.DistanceTo(colour) <= tolerance);
 
+    /// <summary>Pixels that are not fully opaque: a viewer would show what lies behind them.</summary>
+    public int SeeThroughPixels()
+    {
+        int count = 0;
+        for (int i = 3; i < _rgba.Length; i += 4) if (_rgba[i] != 255) count++;
+        return count;
+    }
+
     /// <summary>How many different colours the image holds: a blank frame has one or two.</summary>
     public int DistinctColours()
     {

@@ -39,6 +39,8 @@ public class ShowcaseTests(ShowcaseRun showcase) : IClassFixture<ShowcaseRun>
         Assert.Contains("after 30 frames", showcase.Run.Output);
         Assert.Equal((ShowcaseLayout.Width, ShowcaseLayout.Height), (Shot.Width, Shot.Height));
         Assert.True(Shot.DistinctColours() > 500, $"only {Shot.DistinctColours()} colours: the frame looks blank");
+        // See-through glows lower the frame's alpha; the picture must not carry it.
+        Assert.Equal(0, Shot.SeeThroughPixels());
     }
 
     // The ball hops over the first tiles; these stand clear of it and of the canvas.
