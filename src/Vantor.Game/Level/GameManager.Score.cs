@@ -20,6 +20,8 @@ public partial class GameManager
     public GameObject? glow;
     public GameObject? rippleNormalTemplate;
     public GameObject? ripplePerfectTemplate;
+    private readonly RippleCopies _normalRipples = new();
+    private readonly RippleCopies _perfectRipples = new();
     public GameObject? arrowRightTemplate;
     public GameObject? arrowLeftTemplate;
     public GameObject? frontBG;
@@ -70,9 +72,9 @@ public partial class GameManager
 
     public void outlineEffect(Vector3 pos, bool isPerfect, Color color)
     {
-        if (rippleNormalTemplate is not null) World.Instantiate(rippleNormalTemplate, pos, Quaternion.Identity);
+        if (rippleNormalTemplate is not null) _normalRipples.Spread(World, rippleNormalTemplate, pos);
         if (!isPerfect || ripplePerfectTemplate is null) return;
-        var ring = World.Instantiate(ripplePerfectTemplate, pos, Quaternion.Identity);
+        var ring = _perfectRipples.Spread(World, ripplePerfectTemplate, pos);
         ring.Transform.Rotate(Vector3.UnitX, 90f);
     }
 

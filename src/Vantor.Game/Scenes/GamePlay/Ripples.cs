@@ -11,7 +11,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The ripples a landing spreads: a glow ring on every hit, and for a perfect a brighter
-/// flat ring as well. Each template's child spreads and fades, and then its parent goes.
+/// flat ring as well. Each template's child spreads and fades, and then its parent hides for reuse.
 /// </summary>
 internal static class Ripples
 {
@@ -27,14 +27,13 @@ internal static class Ripples
         var holder = Empty(world, name, templates, Vector3.Zero);
         var ring = Mesh(world, "Ring", holder.Transform, MeshKind.Quad, shared, new Vector3(0f, 0f, 0.08f), new Vector3(1.6f, 0.5f, 1f));
         // Each copy fades its own ring.
-        ring.AddComponent<eventsController>();
         ring.AddComponent<ownMaterial>();
         var animator = ring.AddComponent<Animator>();
-        animator.AddState("ripple", new CurveClip(
+        animator.AddState(RippleCopies.RingState, new CurveClip(
             scale: new Vector3Curve((0f, new Vector3(0.6f)), (time, new Vector3(spread))),
             alpha: new FloatCurve((0f, shared.Color.A), (time, 0f))).SetEase(Vantor.Engine.Tweens.Ease.OutQuad)
-            .OnEnd(a => a.GetComponent<eventsController>()?.DestroyRipple()));
-        ring.AddComponent<playOnStart>().state = "ripple";
+            .OnEnd(RippleCopies.Hide));
+        ring.AddComponent<playOnStart>().state = RippleCopies.RingState;
         return holder;
     }
 }
