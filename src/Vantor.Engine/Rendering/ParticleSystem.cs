@@ -20,7 +20,10 @@ public sealed class ParticleSystem : Component
     private const float MinimumDuration = 0.01f;
     private const float Gravity = 9.81f;
 
-    private Particle[] _particles = new Particle[1000];
+    // The buffer is made on the first emission: templates never emit, so their copies
+    // (one per landing effect) do not each clone a thousand unused particles.
+    private Particle[] _particles = [];
+    private int _maxParticles = 1000;
     private int _count;
     private float _duration = 5f;
     private float _cycleTime, _emitDebt;
@@ -51,11 +54,13 @@ public sealed class ParticleSystem : Component
     /// <summary>Most particles alive at once; emission beyond it is dropped. Setting it keeps as many live ones as fit.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             int size = Math.Max(1, value);
-            if (size == _particles.Length) return;
+            if (size == _maxParticles) return;
+            _maxParticles = size;
+            if (_particles.Length == 0) return;
             var resized = new Particle[size];
             int keep = Math.Min(_count, size);
             Array.Copy(_particles, _count - keep, resized, 0, keep);
@@ -109,6 +114,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        if (count > 0 && _particles.Length != _maxParticles) Array.Resize(ref _particles, _maxParticles);
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
 
