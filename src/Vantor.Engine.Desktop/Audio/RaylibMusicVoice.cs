@@ -10,20 +10,14 @@ namespace Vantor.Engine.Desktop.Audio;
 /// the played time and added to seeks. The played time moves in buffer steps and stalls
 /// after a start; <see cref="Time"/> reads it through a <see cref="SmoothingClock"/>.
 /// </summary>
-internal sealed class RaylibMusicVoice : IRaylibVoice, IRawPlaybackClock
+internal sealed class RaylibMusicVoice : RaylibVoice, IRawPlaybackClock
 {
-    private readonly RaylibAudioDevice _device;
-    private readonly AudioClip _clip;
     private readonly Music _music;
     private readonly double _leadIn;
     private readonly SmoothingClock _clock;
-    private bool _playing, _streamRunning, _streamStarted;
-    private float _pitch = 1f, _volume = 1f;
 
-    public RaylibMusicVoice(RaylibAudioDevice device, AudioClip clip, Mp3Info info)
+    public RaylibMusicVoice(RaylibAudioDevice device, AudioClip clip, Mp3Info info) : base(device, clip)
     {
-        _device = device;
-        _clip = clip;
         _leadIn = info.LeadInSeconds;
         _music = Raylib.LoadMusicStream(clip.Path);
         if (!Raylib.IsMusicValid(_music)) throw new IOException($"cannot stream {clip.Path}");
@@ -31,98 +25,45 @@ internal sealed class RaylibMusicVoice : IRaylibVoice, IRawPlaybackClock
         _clock = new SmoothingClock(this);
     }
 
-    public bool IsPlaying => _playing;
-    public double Time => Math.Min(_clock.Time, _clip.Length);
+    public override double Time => Math.Min(_clock.Time, Clip.Length);
 
-    double IRawPlaybackClock.Time => Math.Clamp(Raylib.GetMusicTimePlayed(_music) - _leadIn, 0, _clip.Length);
-    bool IRawPlaybackClock.IsRunning => _streamRunning;
-    double IRawPlaybackClock.Rate => _pitch;
+    double IRawPlaybackClock.Time => Math.Clamp(Raylib.GetMusicTimePlayed(_music) - _leadIn, 0, Clip.Length);
+    bool IRawPlaybackClock.IsRunning => Running;
+    double IRawPlaybackClock.Rate => Pitch;
 
-    public float Pitch
+    public override void Seek(double seconds)
     {
-        get => _pitch;
-        set
-        {
-            _pitch = VoiceSettings.CheckPitch(value);
-            Raylib.SetMusicPitch(_music, _pitch);
-        }
-    }
-
-    public float Volume
-    {
-        get => _volume;
-        set
-        {
-            _volume = VoiceSettings.ClampVolume(value);
-            Raylib.SetMusicVolume(_music, _volume);
-        }
-    }
-
-    public void Play()
-    {
-        _playing = true;
-        Sync();
-    }
-
-    public void Pause()
-    {
-        _playing = false;
-        Sync();
-    }
-
-    public void Stop()
-    {
-        _playing = false;
-        Rewind();
-    }
-
-    public void Seek(double seconds)
-    {
-        double to = VoiceSettings.ClampPosition(seconds, _clip.Length);
+        double to = VoiceSettings.ClampPosition(seconds, Clip.Length);
         Raylib.SeekMusicStream(_music, (float)(to + _leadIn));
         _clock.Reset(to);
     }
 
-    public void Sync()
+    public override void Update(double realDeltaSeconds)
     {
-        bool run = _playing && !_device.Paused;
-        if (run == _streamRunning) return;
-        if (!run) Raylib.PauseMusicStream(_music);
-        else if (_streamStarted) Raylib.ResumeMusicStream(_music);
-        else
-        {
-            Raylib.PlayMusicStream(_music);
-            _streamStarted = true;
-        }
-        _streamRunning = run;
-    }
-
-    public void Update(double realDeltaSeconds)
-    {
-        if (_streamRunning)
+        if (Running)
         {
             Raylib.UpdateMusicStream(_music);
             if (!Raylib.IsMusicStreamPlaying(_music))
             {
                 // Raylib stopped the stream at its end.
-                _playing = false;
-                Rewind();
+                Ended();
                 return;
             }
         }
         _clock.Update(realDeltaSeconds);
     }
 
-    private void Rewind()
-    {
-        Raylib.StopMusicStream(_music);
-        _streamRunning = _streamStarted = false;
-        _clock.Reset(0);
-    }
+    protected override void ApplyPitch(float pitch) => Raylib.SetMusicPitch(_music, pitch);
+    protected override void ApplyVolume(float volume) => Raylib.SetMusicVolume(_music, volume);
+    protected override void NativeStart() => Raylib.PlayMusicStream(_music);
+    protected override void NativePause() => Raylib.PauseMusicStream(_music);
+    protected override void NativeResume() => Raylib.ResumeMusicStream(_music);
+    protected override void NativeStop() => Raylib.StopMusicStream(_music);
+    protected override void OnRewound() => _clock.Reset(0);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _device.Remove(this);
+        Device.Remove(this);
         Raylib.UnloadMusicStream(_music);
     }
 }
