@@ -11,7 +11,7 @@ namespace Vantor.Bench.Latency;
 internal sealed class LandingProbe : Component
 {
     private GameManager? _manager;
-    private tileController? _seen;
+    private TileController? _seen;
 
     public readonly List<double> Offsets = new();
     public bool? Won { get; private set; }
@@ -24,10 +24,10 @@ internal sealed class LandingProbe : Component
             if (_manager is null) return;
             _manager.ResultShown += win => Won = win;
         }
-        var landed = _manager.lastTile;
+        var landed = _manager.LastTile;
         if (landed is null || landed == _seen) return;
         _seen = landed;
-        if (landed.noteData is { } note && _manager.mainAudio is { } music)
-            Offsets.Add(music.PreciseTime - note.timeAppear);
+        if (landed.NoteData is { } note && _manager.MainAudio is { } music)
+            Offsets.Add(music.PreciseTime - note.TimeAppear);
     }
 }

@@ -28,8 +28,8 @@ using (var host = new DesktopHost(new DesktopHostOptions
     host.World.KeepAcrossLoads(probeObject);
     var probe = probeObject.AddComponent<LandingProbe>();
     host.LoadScene(GamePlayScene.Name);
-    const double limitSeconds = 180;
-    while (probe.Won is null && host.World.Clock.UnscaledTime < limitSeconds && host.RunFrame()) { }
+    const double LimitSeconds = 180;
+    while (probe.Won is null && host.World.Clock.UnscaledTime < LimitSeconds && host.RunFrame()) { }
 
     Console.WriteLine($"outcome: {(probe.Won switch { true => "won", false => "failed", null => "no result" })} after {host.World.Clock.UnscaledTime:0.0} s");
     LatencyReport.Print(probe.Offsets);

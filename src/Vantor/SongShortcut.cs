@@ -23,8 +23,8 @@ internal static class SongShortcut
         FirstLaunchScene.SetUpTutorialSong();
         string name = ShippedSongs[id - 1];
         SongConfig.SongID = id;
-        SongConfig.songNameID = name;
-        SongConfig.songName = name;
+        SongConfig.SongNameID = name;
+        SongConfig.SongName = name;
         GameUtils.SetMp3Name(name + ".mp3");
         GameUtils.SetBinName(name + ".bin");
         return true;

@@ -79,10 +79,10 @@ internal sealed class Probe
         for (int i = 0; i < notes.Count; i++)
         {
             var n = notes[i];
-            if (!float.IsFinite(n.timeAppear) || n.timeAppear < 0) return $"note {i} at {n.timeAppear} s";
-            if (!float.IsFinite(n.duration) || n.duration < 0) return $"note {i} lasts {n.duration} s";
-            if (i > 0 && n.timeAppear < notes[i - 1].timeAppear) return $"note {i} comes before note {i - 1}";
-            if (n.noteOrder != i) return $"note {i} has order {n.noteOrder}";
+            if (!float.IsFinite(n.TimeAppear) || n.TimeAppear < 0) return $"note {i} at {n.TimeAppear} s";
+            if (!float.IsFinite(n.Duration) || n.Duration < 0) return $"note {i} lasts {n.Duration} s";
+            if (i > 0 && n.TimeAppear < notes[i - 1].TimeAppear) return $"note {i} comes before note {i - 1}";
+            if (n.NoteOrder != i) return $"note {i} has order {n.NoteOrder}";
         }
         return null;
     }

@@ -75,35 +75,35 @@ public static class ContentBenchmark
 
     private static byte[] FiveThousandNoteFile()
     {
-        const int tpq = 480;
+        const int Tpq = 480;
         var random = new Random(5);
         var tabs = new Dictionary<NoteTab, IReadOnlyList<TabNote>>();
         foreach (var tab in Enum.GetValues<NoteTab>())
         {
             int notes = tab == NoteTab.Easy ? 5000 : 1000;
-            tabs[tab] = Enumerable.Range(0, notes).Select(i => new TabNote(i * tpq / 2, tpq / 4, 48 + random.Next(36), 1 + random.Next(127))).ToArray();
+            tabs[tab] = Enumerable.Range(0, notes).Select(i => new TabNote(i * Tpq / 2, Tpq / 4, 48 + random.Next(36), 1 + random.Next(127))).ToArray();
         }
-        var tempo = TempoMap.FromTicks(tpq, new[] { (0L, 128.0), (100L * tpq, 132.0), (2000L * tpq, 126.0) });
+        var tempo = TempoMap.FromTicks(Tpq, new[] { (0L, 128.0), (100L * Tpq, 132.0), (2000L * Tpq, 126.0) });
         return NoteFile.Write(new NoteFileContent { Tempo = tempo, Title = "Bench", Tabs = tabs });
     }
 
-    /// <summary>Three minutes at 128 bpm: kick on the beat, hats on the eighths, a plucked line on sixteenths, a held chord.</summary>
+    /// <summary>Three minutes at 128 bpm: kick on the Beat, hats on the eighths, a plucked line on sixteenths, a held chord.</summary>
     private static string? ThreeMinuteMp3()
     {
-        const int rate = 44_100;
-        const double seconds = 180, beat = 60 / 128.0;
+        const int Rate = 44_100;
+        const double Seconds = 180, Beat = 60 / 128.0;
         var random = new Random(9);
-        var pcm = new float[(int)(rate * seconds)];
+        var pcm = new float[(int)(Rate * Seconds)];
         for (int i = 0; i < pcm.Length; i++)
-            pcm[i] = 0.05f * (float)(Math.Sin(2 * Math.PI * 220 * i / rate) + Math.Sin(2 * Math.PI * 277 * i / rate));
-        for (int step = 0; step * beat / 4 < seconds - 1; step++)
+            pcm[i] = 0.05f * (float)(Math.Sin(2 * Math.PI * 220 * i / Rate) + Math.Sin(2 * Math.PI * 277 * i / Rate));
+        for (int step = 0; step * Beat / 4 < Seconds - 1; step++)
         {
-            int start = (int)(step * beat / 4 * rate);
+            int start = (int)(step * Beat / 4 * Rate);
             bool kick = step % 4 == 0, hat = step % 2 == 0, pluck = random.Next(3) == 0;
             double hz = 330 * Math.Pow(2, random.Next(12) / 12.0);
-            for (int j = 0; j < rate / 2 && start + j < pcm.Length; j++)
+            for (int j = 0; j < Rate / 2 && start + j < pcm.Length; j++)
             {
-                double t = (double)j / rate, v = 0;
+                double t = (double)j / Rate, v = 0;
                 if (kick) v += 0.5 * Math.Sin(2 * Math.PI * (50 + 90 * Math.Exp(-t / 0.03)) * t) * Math.Exp(-t / 0.1);
                 if (hat) v += 0.15 * (random.NextDouble() * 2 - 1) * Math.Exp(-t / 0.01);
                 if (pluck) v += 0.25 * Math.Min(1, t / 0.002) * Math.Exp(-t / 0.08) * Math.Sin(2 * Math.PI * hz * t);
@@ -113,7 +113,7 @@ public static class ContentBenchmark
 
         string wav = Path.Combine(Path.GetTempPath(), $"vantor-bench-{Environment.ProcessId}.wav");
         string mp3 = Path.ChangeExtension(wav, ".mp3");
-        WriteWav(wav, pcm, rate);
+        WriteWav(wav, pcm, Rate);
         try
         {
             using var lame = Process.Start(new ProcessStartInfo("lame", new[] { "--quiet", "-b", "128", wav, mp3 }) { UseShellExecute = false });

@@ -45,14 +45,14 @@ internal static class FrameBenchmark
             world.Tweens.MoveX(targets[300 + i], 3f, 1000f + i).SetEase(i % 2 == 0 ? Ease.OutQuad : Ease.InSine);
 
         host.RunFrames(6000); // warm-up: tiered JIT settles, lists reach their size
-        const int frames = 6000;
-        var samples = new double[frames];
+        const int Frames = 6000;
+        var samples = new double[Frames];
         Measure(world, samples); // once to settle the measuring loop itself
         var (allocated, elapsed) = Measure(world, samples);
         Array.Sort(samples);
         Console.WriteLine("engine frame: 1000 objects, 300 per-frame components, 200 tweens");
-        Console.WriteLine($"  mean {elapsed / frames:0.0000} ms, p50 {samples[frames / 2]:0.0000} ms, p99 {samples[frames * 99 / 100]:0.0000} ms (target < 0.5 ms)");
-        Console.WriteLine($"  allocated {allocated / (double)frames:0.0} bytes per frame (target 0)");
+        Console.WriteLine($"  mean {elapsed / Frames:0.0000} ms, p50 {samples[Frames / 2]:0.0000} ms, p99 {samples[Frames * 99 / 100]:0.0000} ms (target < 0.5 ms)");
+        Console.WriteLine($"  allocated {allocated / (double)Frames:0.0} bytes per frame (target 0)");
         Console.WriteLine($"  tweens running at the end: {world.Tweens.ActiveCount}");
     }
 

@@ -83,9 +83,9 @@ internal sealed class MeshDrawer
     /// </summary>
     private void TopRim(EColor colour, float alphaScale)
     {
-        const int lines = 0x0001;
+        const int Lines = 0x0001;
         Rlgl.CheckRenderBatchLimit(8);
-        Rlgl.Begin(lines);
+        Rlgl.Begin(Lines);
         Rlgl.Color4ub(Colors.Byte(colour.R * 0.6f + 0.4f), Colors.Byte(colour.G * 0.6f + 0.4f), Colors.Byte(colour.B * 0.6f + 0.4f), Colors.Byte(colour.A * alphaScale));
         // Top face corners (y bit set): 2, 3, 7, 6 in order around it.
         Vertex(_corners[2]); Vertex(_corners[3]);

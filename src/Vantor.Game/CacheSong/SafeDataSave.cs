@@ -1,4 +1,4 @@
 namespace Melvanta.CacheSong;
 
 /// <summary>A save the throttle put off, written later by <see cref="Utilities.AutoSaveSafeFile"/>.</summary>
-public sealed record SafeDataSave(byte[] data, string filePath, bool isAbsolutePath);
+public sealed record SafeDataSave(byte[] Data, string FilePath, bool IsAbsolutePath);

@@ -11,9 +11,9 @@ public static partial class Utilities
     public const long SaveThrottleTicks = 10_000_001;
 
     /// <summary>Local time, in ticks, of the last real write per path as the caller named it.</summary>
-    public static readonly Dictionary<string, long> dicSaveTime = new();
+    public static readonly Dictionary<string, long> DicSaveTime = new();
     /// <summary>Saves put off by the throttle, the newest per path. Kept in memory only.</summary>
-    public static readonly Dictionary<string, SafeDataSave> dicCacheSafeLater = new();
+    public static readonly Dictionary<string, SafeDataSave> DicCacheSafeLater = new();
 
     public static bool IsFileExist(AppInfo app, string filePath, bool isAbsolutePath) =>
         !string.IsNullOrEmpty(filePath) && File.Exists(Resolve(app, filePath, isAbsolutePath));
@@ -42,18 +42,18 @@ public static partial class Utilities
     {
         if (string.IsNullOrEmpty(filePath)) return;
         long now = (clock ?? TimeProvider.System).GetLocalNow().Ticks;
-        long sinceLastWrite = now - dicSaveTime.GetValueOrDefault(filePath);
+        long sinceLastWrite = now - DicSaveTime.GetValueOrDefault(filePath);
         // A clock that went back writes at once rather than wait for it to catch up.
         if (sinceLastWrite >= 0 && sinceLastWrite < SaveThrottleTicks)
         {
-            dicCacheSafeLater[filePath] = new SafeDataSave(bytes, filePath, isAbsolutePath);
+            DicCacheSafeLater[filePath] = new SafeDataSave(bytes, filePath, isAbsolutePath);
             return;
         }
 
-        dicSaveTime[filePath] = now;
+        DicSaveTime[filePath] = now;
         // A save still put off for this path holds older bytes; written later, it would
         // replace these.
-        dicCacheSafeLater.Remove(filePath);
+        DicCacheSafeLater.Remove(filePath);
         string path = Resolve(world.App, filePath, isAbsolutePath);
         try
         {
@@ -72,14 +72,14 @@ public static partial class Utilities
         try
         {
             SafeDataSave? first = null;
-            foreach (var pending in dicCacheSafeLater.Values)
+            foreach (var pending in DicCacheSafeLater.Values)
             {
                 first = pending;
                 break;
             }
             if (first is null) return;
-            dicCacheSafeLater.Remove(first.filePath);
-            SaveFile(world, first.data, first.filePath, first.isAbsolutePath, clock);
+            DicCacheSafeLater.Remove(first.FilePath);
+            SaveFile(world, first.Data, first.FilePath, first.IsAbsolutePath, clock);
         }
         catch (Exception e)
         {
@@ -90,9 +90,9 @@ public static partial class Utilities
     /// <summary>Back to a fresh launch: no paths fetched, nothing written, nothing pending.</summary>
     public static void Reset()
     {
-        songMp3Path = songBinPath = "";
-        dicSaveTime.Clear();
-        dicCacheSafeLater.Clear();
+        SongMp3Path = SongBinPath = "";
+        DicSaveTime.Clear();
+        DicCacheSafeLater.Clear();
     }
 
     private static string Resolve(AppInfo app, string filePath, bool isAbsolutePath) =>

@@ -12,9 +12,9 @@ public static partial class Utilities
     public const string CacheFolderName = "cache";
 
     /// <summary>Full path of the audio file fetched last; the loaders open "file://" and this.</summary>
-    public static string songMp3Path = "";
+    public static string SongMp3Path = "";
     /// <summary>Full path of the content file fetched last.</summary>
-    public static string songBinPath = "";
+    public static string SongBinPath = "";
 
     public static DevicePlatform CurrentPlatform =>
         OperatingSystem.IsAndroid() ? DevicePlatform.Android

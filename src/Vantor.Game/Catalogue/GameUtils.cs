@@ -10,43 +10,43 @@ namespace Vantor.Game.Catalogue;
 /// </summary>
 public static class GameUtils
 {
-    public static string mp3Name = "";
-    public static string binName = "";
-    public static string mp3Url = "";
-    public static string binUrl = "";
+    public static string Mp3Name = "";
+    public static string BinName = "";
+    public static string Mp3Url = "";
+    public static string BinUrl = "";
     /// <summary>The files ship with the game; the loaders read them from the streaming assets.</summary>
-    public static bool isOnStreamingAssets;
+    public static bool IsOnStreamingAssets;
     /// <summary>No song has been started from a tile in this launch.</summary>
-    public static bool isFirstTime = true;
+    public static bool IsFirstTime = true;
     /// <summary>The started song's "retry_count".</summary>
-    public static int retryCount;
+    public static int RetryCount;
 
     // An empty name or address keeps the one before: a shipped song whose tile has no
     // download address leaves the previous song's address in place.
-    public static void SetMp3Name(string? value) { if (!string.IsNullOrEmpty(value)) mp3Name = value; }
-    public static void SetBinName(string? value) { if (!string.IsNullOrEmpty(value)) binName = value; }
-    public static void Setmp3Url(string? value) { if (!string.IsNullOrEmpty(value)) mp3Url = value; }
-    public static void SetbinUrl(string? value) { if (!string.IsNullOrEmpty(value)) binUrl = value; }
+    public static void SetMp3Name(string? value) { if (!string.IsNullOrEmpty(value)) Mp3Name = value; }
+    public static void SetBinName(string? value) { if (!string.IsNullOrEmpty(value)) BinName = value; }
+    public static void Setmp3Url(string? value) { if (!string.IsNullOrEmpty(value)) Mp3Url = value; }
+    public static void SetbinUrl(string? value) { if (!string.IsNullOrEmpty(value)) BinUrl = value; }
 
-    public static string GetMp3Name() => mp3Name ?? "";
-    public static string GetBinName() => binName ?? "";
-    public static string Getmp3Url() => mp3Url ?? "";
-    public static string GetbinUrl() => binUrl ?? "";
+    public static string GetMp3Name() => Mp3Name ?? "";
+    public static string GetBinName() => BinName ?? "";
+    public static string Getmp3Url() => Mp3Url ?? "";
+    public static string GetbinUrl() => BinUrl ?? "";
 
-    public static void SetFileLoc(bool value) => isOnStreamingAssets = value;
-    public static void SetFirstTime(bool value) => isFirstTime = value;
-    public static void SetRetryCount(int value) => retryCount = value;
+    public static void SetFileLoc(bool value) => IsOnStreamingAssets = value;
+    public static void SetFirstTime(bool value) => IsFirstTime = value;
+    public static void SetRetryCount(int value) => RetryCount = value;
 
     /// <summary>Where the song loaders read a shipped file from.</summary>
     public static string GetStreamingAssetPathForWWW(AppInfo app, string fileName) =>
         Utilities.GetStreamingAssetPathForWWW(app, fileName, Utilities.CurrentPlatform);
 
-    /// <summary>Back to the state of a fresh launch.</summary>
+    /// <summary>Back to the State of a fresh launch.</summary>
     public static void Reset()
     {
-        mp3Name = binName = mp3Url = binUrl = "";
-        isOnStreamingAssets = false;
-        isFirstTime = true;
-        retryCount = 0;
+        Mp3Name = BinName = Mp3Url = BinUrl = "";
+        IsOnStreamingAssets = false;
+        IsFirstTime = true;
+        RetryCount = 0;
     }
 }

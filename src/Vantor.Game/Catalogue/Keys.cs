@@ -3,15 +3,15 @@ using Vantor.Engine.Storage;
 namespace Vantor.Game.Catalogue;
 
 /// <summary>
-/// Every key the game keeps in the store, with its kind and the value a reader gets while
-/// the key has never been written. Per-song keys take the song id (the 1-based catalogue
+/// Every Key the game keeps in the store, with its kind and the value a reader gets while
+/// the Key has never been written. Per-song keys take the song id (the 1-based catalogue
 /// position), per-skin keys the skin id, through <c>For(id)</c>.
 /// </summary>
 public static class Keys
 {
     // ---------- currencies and unlocks ----------
 
-    /// <summary>Keys held, the currency of the key variant. The menu writes 2 on its first entry.</summary>
+    /// <summary>Keys held, the currency of the Key variant. The menu writes 2 on its first entry.</summary>
     public static readonly IntKey KeyCount = new("keyCount", 2);
     /// <summary>Gems held, the currency of the gem variant.</summary>
     public static readonly IntKey GemCount = new("GemCount", 0);
@@ -36,7 +36,7 @@ public static class Keys
 
     // ---------- the level ----------
 
-    /// <summary>Restarts since the player last entered the menu (deleted on every menu entry).</summary>
+    /// <summary>Restarts since the Player last entered the menu (deleted on every menu entry).</summary>
     public static readonly IntKey RetryCount = new("retryCount", 0);
     /// <summary>Revives over the whole life of the installation.</summary>
     public static readonly IntKey Revive = new("Revive", 0);
@@ -59,11 +59,11 @@ public static class Keys
     /// <summary>The song has been won once and is offered in endless mode from then on.</summary>
     public static readonly FlagKey IsEndlessMode = new("isEndlessMode", false);
     public static readonly FlagKey IsFinished = new("isFinished", false);
-    /// <summary>Best score; its absence matters (the tile shows "--").</summary>
+    /// <summary>Best Score; its absence matters (the tile shows "--").</summary>
     public static readonly IntKey HighScore = new("HighScore", 0);
     /// <summary>Stars (1 to 3) of the best run; 0 is none.</summary>
     public static readonly IntKey Rating = new("Rating", 0);
-    /// <summary>Note index where the player last died; absent means no marker.</summary>
+    /// <summary>Note index where the Player last died; absent means no marker.</summary>
     public static readonly IntKey FailPoint = new("failPoint", 0);
     /// <summary>Restarts of this song over the life of the installation.</summary>
     public static readonly IntKey SongRetryCount = new("retry_count", 0);
@@ -79,7 +79,7 @@ public static class Keys
     public const int LastFreeSongId = 3;
 
     /// <summary>
-    /// A song is locked while its "songLock" key holds 1; with no key, songs after the
+    /// A song is locked while its "songLock" Key holds 1; with no Key, songs after the
     /// first three are locked. Unlocking writes 0, so an unlocked song stays open for good.
     /// </summary>
     public static bool IsSongLocked(KeyValueStore store, int songId)

@@ -4,8 +4,8 @@ using Vantor.Engine.Storage;
 namespace Vantor.Game.Catalogue;
 
 // Typed handles on the store's keys: each knows its kind and what a reader gets before the
-// key was ever written, so no reader can pick the wrong getter or its own stray default.
-// A per-song or per-skin key is declared by its prefix; For(id) names the key of one id.
+// Key was ever written, so no reader can pick the wrong getter or its own stray default.
+// A per-song or per-skin Key is declared by its prefix; For(id) names the Key of one id.
 // Each converts to its name, for the places that talk to the store directly.
 
 /// <summary>An integer key.</summary>
@@ -30,7 +30,7 @@ public readonly record struct FlagKey(string Name, bool Default)
     public static implicit operator string(FlagKey key) => key.Name;
 }
 
-/// <summary>A float key.</summary>
+/// <summary>A float Key.</summary>
 public readonly record struct FloatKey(string Name, float Default)
 {
     public float Read(KeyValueStore store) => store.GetFloat(Name, Default);
@@ -40,7 +40,7 @@ public readonly record struct FloatKey(string Name, float Default)
     public static implicit operator string(FloatKey key) => key.Name;
 }
 
-/// <summary>A text key.</summary>
+/// <summary>A text Key.</summary>
 public readonly record struct StringKey(string Name, string Default)
 {
     public string Read(KeyValueStore store) => store.GetString(Name, Default);

@@ -7,14 +7,14 @@ namespace Vantor.Game.Content;
 /// </summary>
 public class NoteData
 {
-    public float timeAppear;
-    public int nodeID;
-    public float duration;
-    public int stringIndex;
-    public int noteOrder;
-    public NoteDataType type;
-    public bool isSlash;
-    public bool isShake;
-    public string trackName = "";
-    public int numberNoteID;
+    public float TimeAppear;
+    public int NodeID;
+    public float Duration;
+    public int StringIndex;
+    public int NoteOrder;
+    public NoteDataType Type;
+    public bool IsSlash;
+    public bool IsShake;
+    public string TrackName = "";
+    public int NumberNoteID;
 }

@@ -7,15 +7,15 @@ namespace Vantor.Game.Content;
 /// tracks are the difficulty tabs, each named exactly after a <see cref="NoteTab"/> value;
 /// the tempo map is read from track 0. The notes of a tab are its note-ons, and each
 /// <see cref="NoteData"/> is filled so:
-/// <list type="bullet">
-/// <item><c>timeAppear</c>: the note-on's tick in seconds through the tempo map (120 bpm until the first tempo event).</item>
-/// <item><c>duration</c>: seconds from the note-on to its note-off; 0 when the note is never released.</item>
-/// <item><c>noteOrder</c> and <c>nodeID</c>: the note's index in the returned list (the level renumbers <c>nodeID</c>).</item>
-/// <item><c>numberNoteID</c>: the MIDI note number; <c>stringIndex</c>: its octave, note number / 12.</item>
-/// <item><c>isSlash</c>: velocity 110 to 119; <c>isShake</c>: velocity 120 to 127; below 110 a plain note.</item>
-/// <item><c>type</c>: <c>Multi</c> when another note of the tab starts on the same tick (a chord), else
+/// <list Type="bullet">
+/// <item><c>TimeAppear</c>: the note-on's tick in seconds through the tempo map (120 bpm until the first tempo event).</item>
+/// <item><c>Duration</c>: seconds from the note-on to its note-off; 0 when the note is never released.</item>
+/// <item><c>NoteOrder</c> and <c>NodeID</c>: the note's index in the returned list (the level renumbers <c>NodeID</c>).</item>
+/// <item><c>NumberNoteID</c>: the MIDI note number; <c>StringIndex</c>: its octave, note number / 12.</item>
+/// <item><c>IsSlash</c>: velocity 110 to 119; <c>IsShake</c>: velocity 120 to 127; below 110 a plain note.</item>
+/// <item><c>Type</c>: <c>Multi</c> when another note of the tab starts on the same tick (a chord), else
 /// <c>Shake</c> or <c>Slash</c> as flagged, else <c>Single</c>.</item>
-/// <item><c>trackName</c>: the track's name, which is the tab's name.</item>
+/// <item><c>TrackName</c>: the track's name, which is the tab's name.</item>
 /// </list>
 /// Notes come in ascending tick order, a chord's notes by ascending pitch. The tempo passed
 /// on is that of the first tempo event, 120 bpm when there is none. A tab whose track holds
@@ -137,16 +137,16 @@ public static class NoteGeneration
             double end = on.OffEvent != null ? tempo.TicksToSeconds(on.OffEvent.AbsoluteTime) : start;
             notes.Add(new NoteData
             {
-                timeAppear = (float)start,
-                duration = (float)(end - start),
-                nodeID = i,
-                noteOrder = i,
-                numberNoteID = on.NoteNumber,
-                stringIndex = on.NoteNumber / 12,
-                isSlash = slash,
-                isShake = shake,
-                type = chord ? NoteDataType.Multi : shake ? NoteDataType.Shake : slash ? NoteDataType.Slash : NoteDataType.Single,
-                trackName = trackName,
+                TimeAppear = (float)start,
+                Duration = (float)(end - start),
+                NodeID = i,
+                NoteOrder = i,
+                NumberNoteID = on.NoteNumber,
+                StringIndex = on.NoteNumber / 12,
+                IsSlash = slash,
+                IsShake = shake,
+                Type = chord ? NoteDataType.Multi : shake ? NoteDataType.Shake : slash ? NoteDataType.Slash : NoteDataType.Single,
+                TrackName = trackName,
             });
         }
         return notes;

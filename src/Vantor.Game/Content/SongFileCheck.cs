@@ -127,7 +127,7 @@ public static class SongFileCheck
         0x51 => 3, // tempo
         0x54 => 5, // SMPTE offset
         0x58 => 4, // time signature
-        0x59 => 2, // key signature
+        0x59 => 2, // Key signature
         _ => null,
     };
 

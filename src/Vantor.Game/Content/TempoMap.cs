@@ -2,7 +2,7 @@ namespace Vantor.Game.Content;
 
 /// <summary>
 /// Ticks to seconds and back through a list of tempo changes. Before the first change
-/// (or with none) the tempo is 120 bpm, as a MIDI player assumes.
+/// (or with none) the tempo is 120 bpm, as a MIDI Player assumes.
 /// Tempos are held as whole microseconds per quarter, exactly as the file stores them,
 /// so that a time converted to ticks here reads back to the same seconds.
 /// </summary>

@@ -2,19 +2,19 @@ using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
-// What the lifecycle asks of the ball on the scene object "Ball".
+// What the lifecycle asks of the Ball on the scene object "Ball".
 public partial class GameManager
 {
-    private ballController? _ball;
+    private BallController? _ball;
 
-    private ballController? Ball => _ball ??= World.Find(BallName)?.GetComponent<ballController>();
+    private BallController? Ball => _ball ??= World.Find(BallName)?.GetComponent<BallController>();
 
     private void StartBall() => Ball?.OnStart();
 
     private void ReviveBall() => Ball?.RevivePlayer();
 
-    private bool BallOnBoost() => Ball is { onBoost: true };
+    private bool BallOnBoost() => Ball is { OnBoost: true };
 
-    /// <summary>The skin overlay closed: the ball puts on the trail of the skin now stored.</summary>
-    public void reselectSkinTrail() => Ball?.reloadSkinTrail(Keys.SkinIndex.Read(World.Store));
+    /// <summary>The skin overlay closed: the Ball puts on the Trail of the skin now stored.</summary>
+    public void ReselectSkinTrail() => Ball?.ReloadSkinTrail(Keys.SkinIndex.Read(World.Store));
 }

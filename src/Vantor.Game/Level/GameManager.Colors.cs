@@ -11,46 +11,46 @@ public partial class GameManager
 
     private void CaptureStartColors()
     {
-        if (MaterialOf(BG) is { } bg)
+        if (MaterialOf(Bg) is { } bg)
         {
-            defaultBGTop = bg.GetColor("_ColorTop");
-            defaultBGMid = bg.GetColor("_ColorMid");
-            defaultBGBot = bg.GetColor("_ColorBot");
+            DefaultBGTop = bg.GetColor("_ColorTop");
+            DefaultBGMid = bg.GetColor("_ColorMid");
+            DefaultBGBot = bg.GetColor("_ColorBot");
         }
-        referenceNeonColors.AddRange(neonColors);
+        ReferenceNeonColors.AddRange(NeonColors);
         SetNeon();
-        if (newObjMaterial is not null && newBGColor.Count > StartBackdropColorIndex)
-            newObjMaterial.Color = newBGColor[StartBackdropColorIndex].WithAlpha(0.5f);
+        if (NewObjMaterial is not null && NewBGColor.Count > StartBackdropColorIndex)
+            NewObjMaterial.Color = NewBGColor[StartBackdropColorIndex].WithAlpha(0.5f);
     }
 
     private void RestoreStartColors()
     {
         SetNeon();
-        if (MaterialOf(BG) is { } bg)
+        if (MaterialOf(Bg) is { } bg)
         {
-            bg.SetColor("_ColorTop", defaultBGTop);
-            bg.SetColor("_ColorMid", defaultBGMid);
-            bg.SetColor("_ColorBot", defaultBGBot);
+            bg.SetColor("_ColorTop", DefaultBGTop);
+            bg.SetColor("_ColorMid", DefaultBGMid);
+            bg.SetColor("_ColorBot", DefaultBGBot);
         }
-        if (newBGColor.Count > StartBackdropColorIndex)
+        if (NewBGColor.Count > StartBackdropColorIndex)
         {
-            var backdrop = newBGColor[StartBackdropColorIndex];
-            if (MaterialOf(newBGEnv) is { } env) env.Color = backdrop;
-            if (newObjMaterial is not null) newObjMaterial.Color = backdrop.WithAlpha(0.5f);
+            var backdrop = NewBGColor[StartBackdropColorIndex];
+            if (MaterialOf(NewBGEnv) is { } env) env.Color = backdrop;
+            if (NewObjMaterial is not null) NewObjMaterial.Color = backdrop.WithAlpha(0.5f);
         }
-        neonColors.AddRange(referenceNeonColors);
+        NeonColors.AddRange(ReferenceNeonColors);
         // Every loop draws its theme changes from all five palettes again.
-        if (colorManager is not null)
+        if (ColorManager is not null)
         {
-            colorManager.platformColor = new List<List<Color>>();
-            colorManager.refreshList();
+            ColorManager.PlatformColor = new List<List<Color>>();
+            ColorManager.RefreshList();
         }
     }
 
     private void SetNeon()
     {
-        if (neonMaterial is not null) neonMaterial.Color = StartNeonColor;
-        if (glowMaterial is not null) glowMaterial.Color = StartNeonColor;
+        if (NeonMaterial is not null) NeonMaterial.Color = StartNeonColor;
+        if (GlowMaterial is not null) GlowMaterial.Color = StartNeonColor;
     }
 
     private static Material? MaterialOf(Engine.Objects.GameObject? obj) => obj?.GetComponent<MeshRenderer>()?.Material;

@@ -23,138 +23,138 @@ public partial class GameManager
     public const int GamePlayBuildIndex = 2;
     public const string BallName = "Ball";
 
-    // ---- run state ----
-    public bool playerWin;
-    public bool isDead;
-    public bool hasRevived;
-    public int reviveCount;
-    public float playtime;
-    public int progress;
-    public int note_midi;
-    public int playtime_midi;
-    public string abletocontinue = "FALSE";
+    // ---- run State ----
+    public bool PlayerWin;
+    public bool IsDead;
+    public bool HasRevived;
+    public int ReviveCount;
+    public float Playtime;
+    public int Progress;
+    public int NoteMidi;
+    public int PlaytimeMidi;
+    public string Abletocontinue = "FALSE";
     public int GemCount;
-    public int accumulatedGem;
-    public int refGemCount;
-    public bool is2x;
-    public float gameTime;
-    public float bufferCount = BufferFull;
-    public int songRetryCount;
-    public int unlockedSongKeyCount;
+    public int AccumulatedGem;
+    public int RefGemCount;
+    public bool Is2x;
+    public float GameTime;
+    public float BufferCount = BufferFull;
+    public int SongRetryCount;
+    public int UnlockedSongKeyCount;
 
     // ---- scene references ----
-    public ILevelAds? adsManager;
-    public IGameAnalytics? gameAnalytics;
-    public ILevelGacha? gachaController;
+    public ILevelAds? AdsManager;
+    public IGameAnalytics? GameAnalytics;
+    public ILevelGacha? GachaController;
     public GameObject? GachaUI;
     public GameObject? GameOverOverlay;
-    public GameObject? loadOverlay;
-    public GameObject? tutorialHand;
-    public GameObject? playBtn;
-    public GameObject? pauseOverlay;
-    public TextLabel? timeCounter;
-    public TextLabel? bufferCounter;
-    public GameObject? resultScreenGemIcon;
-    public GameObject? gemIcon;
-    public cameraController? cameraRig;
+    public GameObject? LoadOverlay;
+    public GameObject? TutorialHand;
+    public GameObject? PlayBtn;
+    public GameObject? PauseOverlay;
+    public TextLabel? TimeCounter;
+    public TextLabel? BufferCounter;
+    public GameObject? ResultScreenGemIcon;
+    public GameObject? GemIcon;
+    public CameraController? CameraRig;
     /// <summary>The device's vibration call, in milliseconds; a desktop has none.</summary>
-    public Action<int>? vibrate;
+    public Action<int>? Vibrate;
 
     private RoutineHandle? _tutorialRoutine;
 
     /// <summary>Arms the level: the next tap starts the run.</summary>
     public void StartGame()
     {
-        startGame = true;
-        playBtn?.SetActive(false);
+        StartGameReady = true;
+        PlayBtn?.SetActive(false);
     }
 
     public void PauseGame()
     {
-        pauseOverlay?.SetActive(true);
+        PauseOverlay?.SetActive(true);
         World.Clock.TimeScale = 0f;
-        mainAudio?.Pause();
+        MainAudio?.Pause();
     }
 
     public void Resume()
     {
-        pauseOverlay?.SetActive(false);
+        PauseOverlay?.SetActive(false);
         World.Clock.TimeScale = 1f;
-        if (isPlaying && !isGameover) mainAudio?.UnPause();
+        if (IsPlaying && !IsGameover) MainAudio?.UnPause();
     }
 
-    /// <summary>The ball missed: the run is over and the music stops where it is.</summary>
-    public void stopMusic()
+    /// <summary>The Ball missed: the run is over and the music stops where it is.</summary>
+    public void StopMusic()
     {
-        isGameover = true;
-        if (mainAudio is null) return;
-        mainAudio.Volume = 0f;
-        mainAudio.Pause();
+        IsGameover = true;
+        if (MainAudio is null) return;
+        MainAudio.Volume = 0f;
+        MainAudio.Pause();
     }
 
-    public void hapticTrigger()
+    public void HapticTrigger()
     {
-        if (!SongConfig.isVibrate) vibrate?.Invoke(100);
+        if (!SongConfig.IsVibrate) Vibrate?.Invoke(100);
     }
 
     /// <summary>Whether the pointer is over any widget: such a tap belongs to the widget, not the run.</summary>
     public bool IsPointerOverUIObject() => World.Ui.IsPointerOverUi();
 
-    public void initUI()
+    public void InitUI()
     {
-        if (scoreText is not null) scoreText.Text = ScoreLabel(score);
+        if (ScoreText is not null) ScoreText.Text = ScoreLabel(Score);
     }
 
-    public void initSettings()
+    public void InitSettings()
     {
-        if (mainAudio is not null) mainAudio.Volume = SongConfig.isMute ? 0f : 1f;
+        if (MainAudio is not null) MainAudio.Volume = SongConfig.IsMute ? 0f : 1f;
     }
 
     private void SendSongStart() =>
-        gameAnalytics?.GetSongStart(SongConfig.songNameID, SongConfig.songName, SongConfig.songType, LevelText, null, SongConfig.Unlock);
+        GameAnalytics?.GetSongStart(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, null, SongConfig.Unlock);
 
     // ---- scene start, steps 3 to 12 (1 and 2 are the timeline's and the colours') ----
 
     private void StartRun()
     {
         var store = World.Store;
-        adsManager = World.Find("AdsManager")?.GetComponent<ILevelAds>();
-        reviveCount = Keys.Revive.Read(store);
-        gameTime = Keys.GameTime.Read(store);
-        bufferCount = Keys.Buffer.Read(store);
-        keyCount = Keys.KeyCount.Read(store);
+        AdsManager = World.Find("AdsManager")?.GetComponent<ILevelAds>();
+        ReviveCount = Keys.Revive.Read(store);
+        GameTime = Keys.GameTime.Read(store);
+        BufferCount = Keys.Buffer.Read(store);
+        KeyCount = Keys.KeyCount.Read(store);
         GemCount = Keys.GemCount.Read(store);
 
-        if (!isKeyCurrency)
+        if (!IsKeyCurrency)
         {
-            is2x = GemCount < 50;
-            ShowGems(gemIcon);
+            Is2x = GemCount < 50;
+            ShowGems(GemIcon);
         }
-        else is2x = keyCount < 2;
+        else Is2x = KeyCount < 2;
 
-        if (Keys.ShortSong.Exists(store)) shortSong = Keys.ShortSong.Read(store);
+        if (Keys.ShortSong.Exists(store)) ShortSong = Keys.ShortSong.Read(store);
         ShowTheme();
-        ShowCounter(timeCounter, "Ads: ", gameTime);
-        ShowCounter(bufferCounter, "Buffer: ", bufferCount);
+        ShowCounter(TimeCounter, "Ads: ", GameTime);
+        ShowCounter(BufferCounter, "Buffer: ", BufferCount);
 
-        if (adsManager is not null)
+        if (AdsManager is not null)
         {
-            adsManager.hasWatched = false;
-            adsManager.hasShowedInterstitial = false;
-            adsManager.toMainMenu = false;
+            AdsManager.HasWatched = false;
+            AdsManager.HasShowedInterstitial = false;
+            AdsManager.ToMainMenu = false;
         }
 
-        if (isKeyCurrency && Keys.UnlockedSkinCount.Read(store) <= 7 && keyCount > 2 && gachaController is not null)
+        if (IsKeyCurrency && Keys.UnlockedSkinCount.Read(store) <= 7 && KeyCount > 2 && GachaController is not null)
         {
-            gachaController.openGacha();
-            gachaController.progressBar?.SetActive(false);
-            StartRoutine(startGacha());
+            GachaController.OpenGacha();
+            GachaController.ProgressBar?.SetActive(false);
+            StartRoutine(StartGacha());
         }
 
-        startGame = true;
-        tutorialHand?.SetActive(true);
+        StartGameReady = true;
+        TutorialHand?.SetActive(true);
         StartTutorial();
-        spawnEnvObj();
+        SpawnEnvObj();
     }
 
     private void StartTutorial()
@@ -168,57 +168,57 @@ public partial class GameManager
         var wait = new WaitForSeconds(0.2f);
         while (true)
         {
-            createTutorial();
+            CreateTutorial();
             yield return wait;
         }
     }
 
     /// <summary>After half a second the gacha spins.</summary>
-    public IEnumerator startGacha()
+    public IEnumerator StartGacha()
     {
         yield return new WaitForSeconds(0.5f);
-        gachaController?.startGacha();
+        GachaController?.StartGacha();
     }
 
     // ---- per frame ----
 
     private void HandleFirstTap()
     {
-        if (!World.Pointer.Down || !startGame || isPlaying || IsPointerOverUIObject()) return;
+        if (!World.Pointer.Down || !StartGameReady || IsPlaying || IsPointerOverUIObject()) return;
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
-        tutorialHand?.SetActive(false);
-        mainAudio?.Play();
+        TutorialHand?.SetActive(false);
+        MainAudio?.Play();
         StartBall();
-        isPlaying = true;
+        IsPlaying = true;
     }
 
     private void UpdatePlaytime()
     {
-        if (isGameover || !isPlaying) return;
-        playtime += World.Clock.DeltaTime;
+        if (IsGameover || !IsPlaying) return;
+        Playtime += World.Clock.DeltaTime;
         DriftEnvObj();
     }
 
     // Counted whenever a run has started in this level, also on its result screen.
     private void UpdatePacing()
     {
-        if (!isPlaying) return;
+        if (!IsPlaying) return;
         float dt = World.Clock.DeltaTime;
-        if (bufferCount < BufferFull)
+        if (BufferCount < BufferFull)
         {
-            bufferCount += dt;
-            ShowCounter(bufferCounter, "Buffer: ", bufferCount);
+            BufferCount += dt;
+            ShowCounter(BufferCounter, "Buffer: ", BufferCount);
         }
         else
         {
-            gameTime += dt;
-            ShowCounter(timeCounter, "Ads: ", gameTime);
+            GameTime += dt;
+            ShowCounter(TimeCounter, "Ads: ", GameTime);
         }
     }
 
     /// <summary>An interstitial is due at a result screen.</summary>
-    public bool IsInterstitialDue => gameTime >= InterstitialDue && bufferCount >= BufferFull;
+    public bool IsInterstitialDue => GameTime >= InterstitialDue && BufferCount >= BufferFull;
 
     // The pacing labels are development read-outs; text is built only while one is shown.
     private static void ShowCounter(TextLabel? label, string prefix, float value)
@@ -228,10 +228,10 @@ public partial class GameManager
 
     // ---- the end of a run ----
 
-    /// <summary>Called by the ball when the run ends: at the last tile (true) or after a miss (false).</summary>
+    /// <summary>Called by the Ball when the run ends: at the last tile (true) or after a miss (false).</summary>
     public void CheckWin(bool isWin)
     {
-        adsManager?.LoadInterstitial();
+        AdsManager?.LoadInterstitial();
         if (isWin) Win();
         else Fail();
     }
@@ -239,75 +239,75 @@ public partial class GameManager
     private void Win()
     {
         var store = World.Store;
-        playerWin = true;
+        PlayerWin = true;
         int skins = Keys.UnlockedSkinCount.Read(store);
         if (skins >= 8 && Keys.UnlockedSongKeyCount.Read(store) <= 0)
         {
             ShowResult(true);
         }
-        else if (isKeyCurrency)
+        else if (IsKeyCurrency)
         {
-            if (is2x) keyCount++;
-            Keys.KeyCount.Write(store, keyCount);
-            if (keyCount >= 3 && skins <= 7)
+            if (Is2x) KeyCount++;
+            Keys.KeyCount.Write(store, KeyCount);
+            if (KeyCount >= 3 && skins <= 7)
             {
-                showGameOverOverlay(true);
+                ShowGameOverOverlay(true);
                 GachaUI?.SetActive(true);
-                gachaController?.progressBar?.SetActive(false);
-                StartRoutine(startGacha());
-                if (gachaController is not null)
-                    foreach (var obj in gachaController.disableUI) obj.SetActive(false);
+                GachaController?.ProgressBar?.SetActive(false);
+                StartRoutine(StartGacha());
+                if (GachaController is not null)
+                    foreach (var obj in GachaController.DisableUI) obj.SetActive(false);
             }
-            else if (keyCount <= 3) ShowResult(true);
+            else if (KeyCount <= 3) ShowResult(true);
         }
         else
         {
             PayGems();
-            ShowGems(resultScreenGemIcon);
+            ShowGems(ResultScreenGemIcon);
             ShowResult(true);
         }
 
         int id = SongConfig.SongID;
         Keys.IsFinished.For(id).Write(store, true);
         Keys.IsEndlessMode.For(id).Write(store, true);
-        gameAnalytics?.GetSongEnd(SongConfig.songNameID, SongConfig.songName, SongConfig.songType, LevelText, SongConfig.Unlock);
+        GameAnalytics?.GetSongEnd(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock);
     }
 
     private void ShowResult(bool isWin)
     {
-        showGameOverOverlay(isWin);
-        progressBar?.GameObject.SetActive(false);
+        ShowGameOverOverlay(isWin);
+        ProgressBar?.GameObject.SetActive(false);
     }
 
     // The run's gems go to the purse, twice over while the purse is nearly empty.
     private void PayGems()
     {
-        if (is2x) accumulatedGem *= 2;
-        GemCount += accumulatedGem;
+        if (Is2x) AccumulatedGem *= 2;
+        GemCount += AccumulatedGem;
         Keys.GemCount.Write(World.Store, GemCount);
     }
 
     private void Fail()
     {
-        isDead = true;
-        ShowGems(resultScreenGemIcon);
-        note_midi = (lastTile?.noteData?.nodeID ?? 1) - 1;
-        Keys.FailPoint.For(SongConfig.SongID).Write(World.Store, note_midi);
-        playtime_midi = NoteSecond(note_midi);
-        progress = ScorePercent();
-        playerWin = false;
-        abletocontinue = hasRevived ? "TRUE" : "FALSE";
-        gameAnalytics?.GetSongFail(SongConfig.songNameID, SongConfig.songName, SongConfig.songType, LevelText, SongConfig.Unlock,
-            progress, score, MathUtil.RoundToInt(playtime), note_midi, playtime_midi, 0, "N/A", "N/A", "N/A", abletocontinue);
-        showGameOverOverlay(false);
+        IsDead = true;
+        ShowGems(ResultScreenGemIcon);
+        NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
+        Keys.FailPoint.For(SongConfig.SongID).Write(World.Store, NoteMidi);
+        PlaytimeMidi = NoteSecond(NoteMidi);
+        Progress = ScorePercent();
+        PlayerWin = false;
+        Abletocontinue = HasRevived ? "TRUE" : "FALSE";
+        GameAnalytics?.GetSongFail(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
+            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", Abletocontinue);
+        ShowGameOverOverlay(false);
     }
 
-    /// <summary>The score as a whole percentage of a perfect run (3 a tile).</summary>
-    public int ScorePercent() => totalNotes <= 0 ? 0 : MathUtil.RoundToInt(score / (float)(totalNotes * 3) * 100f);
+    /// <summary>The Score as a whole percentage of a Perfect run (3 a tile).</summary>
+    public int ScorePercent() => TotalNotes <= 0 ? 0 : MathUtil.RoundToInt(Score / (float)(TotalNotes * 3) * 100f);
 
     // A note outside the list (a miss before any note was reached) counts as second 0.
     private int NoteSecond(int index) =>
-        index >= 0 && index < notesData.Count ? MathUtil.RoundToInt(notesData[index].timeAppear) : 0;
+        index >= 0 && index < NotesData.Count ? MathUtil.RoundToInt(NotesData[index].TimeAppear) : 0;
 
     private static string LevelText => SongConfig.SongID.ToString(CultureInfo.InvariantCulture);
 
@@ -315,7 +315,7 @@ public partial class GameManager
     {
         if (icon is null || icon.Transform.ChildCount == 0) return;
         if (icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label)
-            label.Text = refGemCount.ToString(CultureInfo.InvariantCulture);
+            label.Text = RefGemCount.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- revive, restart, menu ----
@@ -323,54 +323,54 @@ public partial class GameManager
     /// <summary>The result screen's "Continue": free for the first revives of the installation, then a video.</summary>
     public void Revive()
     {
-        hasRevived = true;
-        reviveCount++;
-        Keys.Revive.Write(World.Store, reviveCount);
-        if (reviveCount <= FreeRevives)
+        HasRevived = true;
+        ReviveCount++;
+        Keys.Revive.Write(World.Store, ReviveCount);
+        if (ReviveCount <= FreeRevives)
         {
             RevivePlayer();
             return;
         }
-        if (adsManager is not null)
+        if (AdsManager is not null)
         {
-            adsManager.selectedTile = World.Ui.CurrentSelection;
-            adsManager.ShowRewardedAd();
+            AdsManager.SelectedTile = World.Ui.CurrentSelection;
+            AdsManager.ShowRewardedAd();
         }
-        bufferCount = 0f;
+        BufferCount = 0f;
         Keys.Buffer.Write(World.Store, 0f);
     }
 
-    /// <summary>Puts the ball back on the tile it missed and arms the level for the next tap.</summary>
+    /// <summary>Puts the Ball back on the tile it missed and arms the level for the next tap.</summary>
     public void RevivePlayer()
     {
-        loadOverlay?.SetActive(false);
+        LoadOverlay?.SetActive(false);
         GameOverOverlay?.SetActive(false);
-        scoreText?.GameObject.SetActive(true);
-        progressBar?.GameObject.SetActive(true);
-        progressText?.GameObject.SetActive(true);
+        ScoreText?.GameObject.SetActive(true);
+        ProgressBar?.GameObject.SetActive(true);
+        ProgressText?.GameObject.SetActive(true);
         ReviveBall();
-        cameraRig?.ReviveCamera();
-        StartRoutine(lerpSound());
-        startGame = true;
-        isGameover = false;
-        isPlaying = false;
-        hasRevived = true;
-        if (tutorialHand is not null)
+        CameraRig?.ReviveCamera();
+        StartRoutine(LerpSound());
+        StartGameReady = true;
+        IsGameover = false;
+        IsPlaying = false;
+        HasRevived = true;
+        if (TutorialHand is not null)
         {
-            float rigY = cameraRig?.Transform.Position.Y ?? 0f;
-            tutorialHand.SetActive(true);
-            tutorialHand.Transform.Position = new System.Numerics.Vector3(0f, rigY - 13f, 0f);
+            float rigY = CameraRig?.Transform.Position.Y ?? 0f;
+            TutorialHand.SetActive(true);
+            TutorialHand.Transform.Position = new System.Numerics.Vector3(0f, rigY - 13f, 0f);
         }
-        gameAnalytics?.GetSongRevive(SongConfig.songNameID, SongConfig.songName, SongConfig.songType, LevelText, SongConfig.Unlock);
+        GameAnalytics?.GetSongRevive(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock);
         StartTutorial();
     }
 
-    /// <summary>Brings the music back up after a revive or a boost, unless muted or boosting again.</summary>
-    public IEnumerator lerpSound()
+    /// <summary>Brings the music back up after a revive or a Boost, unless muted or boosting again.</summary>
+    public IEnumerator LerpSound()
     {
-        while (mainAudio is not null && mainAudio.Volume < 1f && !SongConfig.isMute && !BallOnBoost())
+        while (MainAudio is not null && MainAudio.Volume < 1f && !SongConfig.IsMute && !BallOnBoost())
         {
-            mainAudio.Volume = MathF.Min(1f, mainAudio.Volume + 0.2f * World.Clock.DeltaTime);
+            MainAudio.Volume = MathF.Min(1f, MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
             yield return null;
         }
     }
@@ -379,15 +379,15 @@ public partial class GameManager
     {
         KillBallTweens();
         var store = World.Store;
-        if (!endlessMode)
+        if (!EndlessMode)
         {
-            retryCount++;
-            Keys.RetryCount.Write(store, retryCount);
+            RetryCount++;
+            Keys.RetryCount.Write(store, RetryCount);
         }
         var songKey = Keys.SongRetryCount.For(SongConfig.SongID);
-        songRetryCount++;
-        songKey.Write(store, songRetryCount);
-        gameAnalytics?.GetSongRetryCount(LevelText, SongConfig.songName, songKey.Read(store));
+        SongRetryCount++;
+        songKey.Write(store, SongRetryCount);
+        GameAnalytics?.GetSongRetryCount(LevelText, SongConfig.SongName, songKey.Read(store));
         World.Scenes.LoadScene(GamePlayBuildIndex);
         World.Clock.TimeScale = 1f;
     }
@@ -395,24 +395,24 @@ public partial class GameManager
     public void Menu()
     {
         var store = World.Store;
-        Keys.GameTime.Write(store, gameTime);
-        Keys.Buffer.Write(store, bufferCount);
-        if (!playerWin)
+        Keys.GameTime.Write(store, GameTime);
+        Keys.Buffer.Write(store, BufferCount);
+        if (!PlayerWin)
         {
-            if (isKeyCurrency)
+            if (IsKeyCurrency)
             {
-                if (is2x) keyCount++;
-                Keys.KeyCount.Write(store, keyCount);
+                if (Is2x) KeyCount++;
+                Keys.KeyCount.Write(store, KeyCount);
             }
             else PayGems();
         }
 
         // Without an ad manager nobody would load the menu after the advert, so go at once.
-        if (adsManager is { hasWatched: false, hasShowedInterstitial: false } ads && !playerWin && IsInterstitialDue)
+        if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !PlayerWin && IsInterstitialDue)
         {
             World.Log.Error("Show interstitial Ads");
-            ads.toMainMenu = true;
-            StartRoutine(showInterstitial());
+            ads.ToMainMenu = true;
+            StartRoutine(ShowInterstitial());
         }
         else World.Scenes.LoadScene(MenuBuildIndex);
         KillBallTweens();
@@ -420,16 +420,16 @@ public partial class GameManager
     }
 
     /// <summary>The loading cover over an interstitial; the pacing counters start again from 0.</summary>
-    public IEnumerator showInterstitial()
+    public IEnumerator ShowInterstitial()
     {
-        loadOverlay?.SetActive(true);
-        adsManager?.ShowInterstitial();
-        gameTime = 0f;
-        bufferCount = 0f;
+        LoadOverlay?.SetActive(true);
+        AdsManager?.ShowInterstitial();
+        GameTime = 0f;
+        BufferCount = 0f;
         Keys.GameTime.Write(World.Store, 0f);
         Keys.Buffer.Write(World.Store, 0f);
         yield return new WaitForSeconds(LoadCoverSeconds);
-        loadOverlay?.SetActive(false);
+        LoadOverlay?.SetActive(false);
     }
 
     private void KillBallTweens()

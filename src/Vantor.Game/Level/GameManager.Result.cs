@@ -8,7 +8,7 @@ using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
-// The result screen: score and best score, stars and rating, the revive offer, the theme
+// The result screen: Score and best Score, stars and Rating, the revive offer, the theme
 // advance, and the two song tiles with the purchase of the suggested song.
 public partial class GameManager
 {
@@ -17,34 +17,34 @@ public partial class GameManager
     public const int SongPriceKeys = 1;
     public const int SongPriceGems = 10;
 
-    public TextLabel? gameOverScore;
-    public GameObject? highScoreText;
-    public GameObject? starHolder;
-    public Texture?[] starTexture = [];
-    public Image? reviveButton;
-    public Texture?[] reviveTexture = [];
+    public TextLabel? GameOverScore;
+    public GameObject? HighScoreText;
+    public GameObject? StarHolder;
+    public Texture?[] StarTexture = [];
+    public Image? ReviveButton;
+    public Texture?[] ReviveTexture = [];
     public Image? GameOverImage;
-    public Texture?[] gameOverTexture = [];
-    public GameObject? gachaButton;
-    public GameObject? suggestedSong;
-    public GameObject? endlessSong;
-    public Texture?[] buttonTexture = [];
-    public Texture?[] tileBackgroundTexture = [];
-    public Texture?[] suggestedButtonTexture = [];
-    public GameObject? unlockPrompt;
-    public int rating;
+    public Texture?[] GameOverTexture = [];
+    public GameObject? GachaButton;
+    public GameObject? SuggestedSong;
+    public GameObject? EndlessSong;
+    public Texture?[] ButtonTexture = [];
+    public Texture?[] TileBackgroundTexture = [];
+    public Texture?[] SuggestedButtonTexture = [];
+    public GameObject? UnlockPrompt;
+    public int Rating;
 
     /// <summary>Raised when the result screen has opened (a scripted run stops there).</summary>
     public event Action<bool>? ResultShown;
 
-    public void showGameOverOverlay(bool isWin)
+    public void ShowGameOverOverlay(bool isWin)
     {
         GameOverOverlay?.SetActive(true);
-        scoreText?.GameObject.SetActive(false);
-        // The run's progress would show through the overlay under its caption; a revive brings it back.
-        progressBar?.GameObject.SetActive(false);
-        progressText?.GameObject.SetActive(false);
-        if (gameOverScore is not null) gameOverScore.Text = ScoreLabel(score);
+        ScoreText?.GameObject.SetActive(false);
+        // The run's Progress would show through the overlay under its caption; a revive brings it back.
+        ProgressBar?.GameObject.SetActive(false);
+        ProgressText?.GameObject.SetActive(false);
+        if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Score);
         AdvanceTheme();
 
         if (isWin) ShowWin();
@@ -55,79 +55,79 @@ public partial class GameManager
 
     private void ShowWin()
     {
-        World.Log.Info("Final Game time: " + gameTime.ToString(CultureInfo.InvariantCulture));
-        gachaButton?.SetActive(true);
-        if (IsInterstitialDue) StartRoutine(showInterstitial());
-        reviveButton?.GameObject.SetActive(false);
-        if (SongConfig.SongID <= LastEndlessTileSong) suggestedSong?.SetActive(true);
-        endlessSong?.SetActive(true);
-        if (GameOverImage is not null) GameOverImage.Texture = TextureAt(gameOverTexture, World.Random.Range(1, 3));
-        progress = ScorePercent();
-        if (notesData.Count > 0)
+        World.Log.Info("Final Game time: " + GameTime.ToString(CultureInfo.InvariantCulture));
+        GachaButton?.SetActive(true);
+        if (IsInterstitialDue) StartRoutine(ShowInterstitial());
+        ReviveButton?.GameObject.SetActive(false);
+        if (SongConfig.SongID <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
+        EndlessSong?.SetActive(true);
+        if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, World.Random.Range(1, 3));
+        Progress = ScorePercent();
+        if (NotesData.Count > 0)
         {
-            var last = notesData[^1];
-            note_midi = last.nodeID;
-            playtime_midi = (int)last.timeAppear;
+            var last = NotesData[^1];
+            NoteMidi = last.NodeID;
+            PlaytimeMidi = (int)last.TimeAppear;
         }
         SendResult();
-        gameAnalytics?.GetSkinUnlockedCount(SongConfig.songNameID, SongConfig.songName, Keys.UnlockedSkinCount.Read(World.Store));
+        GameAnalytics?.GetSkinUnlockedCount(SongConfig.SongNameID, SongConfig.SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
 
     private void ShowFailure()
     {
-        gachaButton?.SetActive(false);
-        World.Log.Info("Final Game time: " + gameTime.ToString(CultureInfo.InvariantCulture));
+        GachaButton?.SetActive(false);
+        World.Log.Info("Final Game time: " + GameTime.ToString(CultureInfo.InvariantCulture));
         if (IsInterstitialDue)
         {
             World.Log.Error("Show interstitial Ads");
-            StartRoutine(showInterstitial());
+            StartRoutine(ShowInterstitial());
         }
-        if (reviveButton is not null)
+        if (ReviveButton is not null)
         {
-            reviveButton.Texture = TextureAt(reviveTexture, reviveCount >= FreeRevives ? 0 : 1);
-            reviveButton.GameObject.SetActive(true);
+            ReviveButton.Texture = TextureAt(ReviveTexture, ReviveCount >= FreeRevives ? 0 : 1);
+            ReviveButton.GameObject.SetActive(true);
         }
-        if (GameOverImage is not null) GameOverImage.Texture = TextureAt(gameOverTexture, 0);
-        progress = ScorePercent();
-        if (listActiveTileList.Count > 1 && listActiveTileList[1].noteData is { } next)
+        if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, 0);
+        Progress = ScorePercent();
+        if (ListActiveTileList.Count > 1 && ListActiveTileList[1].NoteData is { } next)
         {
-            note_midi = next.nodeID;
-            playtime_midi = (int)next.timeAppear;
+            NoteMidi = next.NodeID;
+            PlaytimeMidi = (int)next.TimeAppear;
         }
         SendResult();
-        if (endlessMode) gameAnalytics?.GetSongLoopCount(LevelText, SongConfig.songName, songLoopCount);
-        progressBar?.GameObject.SetActive(false);
+        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, SongConfig.SongName, SongLoopCount);
+        ProgressBar?.GameObject.SetActive(false);
     }
 
     private void SendResult() =>
-        gameAnalytics?.GetSongResult(SongConfig.songNameID, SongConfig.songName, SongConfig.songType, LevelText, SongConfig.Unlock,
-            progress, score, (int)playtime, note_midi, playtime_midi, 0, "N/A");
+        GameAnalytics?.GetSongResult(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
+            Progress, Score, (int)Playtime, NoteMidi, PlaytimeMidi, 0, "N/A");
 
-    // A best score only counts when it beats the stored one; the first result of a song always sets it.
+    // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)
     {
         var best = Keys.HighScore.For(SongConfig.SongID);
         var store = World.Store;
         if (best.Exists(store))
         {
-            if (best.Read(store) < score)
+            if (best.Read(store) < Score)
             {
-                highScoreText?.SetActive(true);
-                best.Write(store, score);
-                saveRating(isWin);
+                HighScoreText?.SetActive(true);
+                best.Write(store, Score);
+                SaveRating(isWin);
             }
-            else highScoreText?.SetActive(false);
-            starHolder?.SetActive(true);
-            LightStars(StarsFor(score, totalNotes));
+            else HighScoreText?.SetActive(false);
+            StarHolder?.SetActive(true);
+            LightStars(StarsFor(Score, TotalNotes));
         }
         else
         {
-            best.Write(store, score);
-            saveRating(isWin);
+            best.Write(store, Score);
+            SaveRating(isWin);
         }
     }
 
-    /// <summary>Stars a score earns: 0.2, 0.4 and 0.6 of a perfect run (3 a tile) light one, two, three.</summary>
+    /// <summary>Stars a Score earns: 0.2, 0.4 and 0.6 of a Perfect run (3 a tile) light one, two, three.</summary>
     public static int StarsFor(int score, int totalNotes)
     {
         float max = totalNotes * 3f;
@@ -137,21 +137,21 @@ public partial class GameManager
         return 0;
     }
 
-    public void saveRating(bool isWin)
+    public void SaveRating(bool isWin)
     {
-        starHolder?.SetActive(true);
-        int stars = isWin ? 3 : StarsFor(score, totalNotes);
+        StarHolder?.SetActive(true);
+        int stars = isWin ? 3 : StarsFor(Score, TotalNotes);
         if (stars == 0) return;
-        rating = stars;
-        Keys.Rating.For(SongConfig.SongID).Write(World.Store, rating);
+        Rating = stars;
+        Keys.Rating.For(SongConfig.SongID).Write(World.Store, Rating);
         LightStars(stars);
     }
 
     private void LightStars(int count)
     {
-        if (starHolder is null) return;
-        for (int i = 0; i < count && i < starHolder.Transform.ChildCount; i++)
-            if (starHolder.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } star) star.Texture = TextureAt(starTexture, 1);
+        if (StarHolder is null) return;
+        for (int i = 0; i < count && i < StarHolder.Transform.ChildCount; i++)
+            if (StarHolder.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } star) star.Texture = TextureAt(StarTexture, 1);
     }
 
     private static Texture? TextureAt(Texture?[] textures, int index) => index >= 0 && index < textures.Length ? textures[index] : null;
@@ -162,25 +162,25 @@ public partial class GameManager
     public void GetSuggestedSongData()
     {
         int id = SongConfig.SongID;
-        songRetryCount = Keys.SongRetryCount.For(id).Read(World.Store);
-        if (id > LastSuggestingSong || suggestedSong is null || !HasCatalogueEntry(id)) return;
-        var tile = suggestedSong.GetComponent<ISongTile>();
+        SongRetryCount = Keys.SongRetryCount.For(id).Read(World.Store);
+        if (id > LastSuggestingSong || SuggestedSong is null || !HasCatalogueEntry(id)) return;
+        var tile = SuggestedSong.GetComponent<ISongTile>();
         if (tile is null) return;
-        FillTile(suggestedSong, tile, id);
-        tile.isKeyUnlocked = SongConfig.isKeyLocked[id];
+        FillTile(SuggestedSong, tile, id);
+        tile.IsKeyUnlocked = SongConfig.IsKeyLocked[id];
 
-        var button = ChildObject(suggestedSong, 5);
+        var button = ChildObject(SuggestedSong, 5);
         var price = button is null ? null : ChildObject(button, 0);
-        if (tile.isLocked && tile.isKeyUnlocked)
+        if (tile.IsLocked && tile.IsKeyUnlocked)
         {
-            if (isKeyCurrency) World.Log.Error("Key Currency");
-            SetTexture(button, TextureAt(buttonTexture, isKeyCurrency ? 3 : 2));
-            if (price?.GetComponent<TextLabel>() is { } label) label.Text = isKeyCurrency ? "1" : "10";
+            if (IsKeyCurrency) World.Log.Error("Key Currency");
+            SetTexture(button, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
+            if (price?.GetComponent<TextLabel>() is { } label) label.Text = IsKeyCurrency ? "1" : "10";
         }
         else
         {
-            SetTexture(suggestedSong, TextureAt(tileBackgroundTexture, tile.isLocked ? 3 : 0));
-            SetTexture(button, TextureAt(buttonTexture, tile.isLocked ? 4 : 0));
+            SetTexture(SuggestedSong, TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
+            SetTexture(button, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
             price?.SetActive(false);
         }
     }
@@ -189,29 +189,29 @@ public partial class GameManager
     public void GetEndlessSongData()
     {
         int id = SongConfig.SongID;
-        if (id > LastEndlessTileSong || endlessSong is null || !HasCatalogueEntry(id - 1)) return;
-        if (endlessSong.GetComponent<ISongTile>() is not { } tile) return;
-        FillTile(endlessSong, tile, id - 1);
-        SetTexture(ChildObject(endlessSong, 6), TextureAt(suggestedButtonTexture, tile.isLocked ? 1 : 0));
+        if (id > LastEndlessTileSong || EndlessSong is null || !HasCatalogueEntry(id - 1)) return;
+        if (EndlessSong.GetComponent<ISongTile>() is not { } tile) return;
+        FillTile(EndlessSong, tile, id - 1);
+        SetTexture(ChildObject(EndlessSong, 6), TextureAt(SuggestedButtonTexture, tile.IsLocked ? 1 : 0));
     }
 
     // A catalogue shorter than the song ids (a run started straight into a song) has no entry to show.
     private static bool HasCatalogueEntry(int index) =>
-        index >= 0 && index < SongConfig.songTileTitleList.Count && index < SongConfig.songTileFileMp3List.Count
-        && index < SongConfig.songTileFileBinList.Count && index < SongConfig.songTileMp3UrlList.Count
-        && index < SongConfig.songTileBinUrlList.Count && index < SongConfig.songTileIdList.Count
-        && index < SongConfig.isLocal.Count && index < SongConfig.isLocked.Count && index < SongConfig.isKeyLocked.Count;
+        index >= 0 && index < SongConfig.SongTileTitleList.Count && index < SongConfig.SongTileFileMp3List.Count
+        && index < SongConfig.SongTileFileBinList.Count && index < SongConfig.SongTileMp3UrlList.Count
+        && index < SongConfig.SongTileBinUrlList.Count && index < SongConfig.SongTileIdList.Count
+        && index < SongConfig.IsLocal.Count && index < SongConfig.IsLocked.Count && index < SongConfig.IsKeyLocked.Count;
 
     private static void FillTile(GameObject obj, ISongTile tile, int index)
     {
-        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = SongConfig.songTileTitleList[index];
-        tile.mp3FileName = SongConfig.songTileFileMp3List[index];
-        tile.binFileName = SongConfig.songTileFileBinList[index];
-        tile.mp3Url = SongConfig.songTileMp3UrlList[index];
-        tile.binUrl = SongConfig.songTileBinUrlList[index];
-        tile.songID = SongConfig.songTileIdList[index];
-        tile.isOnStreamingAssets = SongConfig.isLocal[index];
-        tile.isLocked = SongConfig.isLocked[index];
+        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = SongConfig.SongTileTitleList[index];
+        tile.Mp3FileName = SongConfig.SongTileFileMp3List[index];
+        tile.BinFileName = SongConfig.SongTileFileBinList[index];
+        tile.Mp3Url = SongConfig.SongTileMp3UrlList[index];
+        tile.BinUrl = SongConfig.SongTileBinUrlList[index];
+        tile.SongID = SongConfig.SongTileIdList[index];
+        tile.IsOnStreamingAssets = SongConfig.IsLocal[index];
+        tile.IsLocked = SongConfig.IsLocked[index];
     }
 
     private static void SetTexture(GameObject? obj, Texture? texture)
@@ -224,15 +224,15 @@ public partial class GameManager
 
     // ---- buying the suggested song ----
 
-    /// <summary>The unlock prompt's buy button: one key or ten gems, then the song loads.</summary>
-    public void unlockSong()
+    /// <summary>The unlock prompt's buy button: one Key or ten gems, then the song loads.</summary>
+    public void UnlockSong()
     {
         var store = World.Store;
-        if (isKeyCurrency)
+        if (IsKeyCurrency)
         {
             if (Keys.KeyCount.Read(store) < SongPriceKeys) return;
-            keyCount -= SongPriceKeys;
-            Keys.KeyCount.Write(store, keyCount);
+            KeyCount -= SongPriceKeys;
+            Keys.KeyCount.Write(store, KeyCount);
         }
         else
         {
@@ -240,37 +240,37 @@ public partial class GameManager
             GemCount -= SongPriceGems;
             Keys.GemCount.Write(store, GemCount);
         }
-        unlockedSongKeyCount--;
-        Keys.UnlockedSongKeyCount.Write(store, unlockedSongKeyCount);
-        if (suggestedSong?.GetComponent<ISongTile>() is { } tile)
+        UnlockedSongKeyCount--;
+        Keys.UnlockedSongKeyCount.Write(store, UnlockedSongKeyCount);
+        if (SuggestedSong?.GetComponent<ISongTile>() is { } tile)
         {
-            tile.isLocked = false;
-            Keys.UnlockSong(store, tile.songID);
+            tile.IsLocked = false;
+            Keys.UnlockSong(store, tile.SongID);
         }
         ClosePromptThen(() => World.Scenes.LoadSceneAsync(LoadingScreenName));
     }
 
-    public void closePrompt() => ClosePromptThen(null);
+    public void ClosePrompt() => ClosePromptThen(null);
 
     private void ClosePromptThen(Action? then)
     {
-        if (unlockPrompt is null || unlockPrompt.Transform.ChildCount == 0)
+        if (UnlockPrompt is null || UnlockPrompt.Transform.ChildCount == 0)
         {
             then?.Invoke();
-            unlockPrompt?.SetActive(false);
+            UnlockPrompt?.SetActive(false);
             return;
         }
-        var panel = unlockPrompt.Transform.GetChild(0);
+        var panel = UnlockPrompt.Transform.GetChild(0);
         World.Tweens.Scale(panel, 0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
         {
             then?.Invoke();
-            unlockPrompt.SetActive(false);
+            UnlockPrompt.SetActive(false);
         });
     }
 
-    public void closeGacha()
+    public void CloseGacha()
     {
-        showGameOverOverlay(true);
+        ShowGameOverOverlay(true);
         GachaUI?.SetActive(false);
     }
 

@@ -7,25 +7,25 @@ using Vantor.Engine.UI;
 
 namespace Vantor.Game.Level;
 
-// Feedback of a landing: the score and its pulse, the remarks, the ripples, the beat flash
+// Feedback of a landing: the Score and its pulse, the remarks, the ripples, the beat flash
 // of the front backdrop, the side light, and the tutorial arrows before the first tap.
 public partial class GameManager
 {
     public const float FlashDarkness = 0.88f;
 
-    public int score;
-    public TextLabel? scoreText;
-    public GameObject? perfect;
-    public GameObject? great;
-    public GameObject? glow;
-    public GameObject? rippleNormalTemplate;
-    public GameObject? ripplePerfectTemplate;
+    public int Score;
+    public TextLabel? ScoreText;
+    public GameObject? Perfect;
+    public GameObject? Great;
+    public GameObject? Glow;
+    public GameObject? RippleNormalTemplate;
+    public GameObject? RipplePerfectTemplate;
     private readonly RippleCopies _normalRipples = new();
     private readonly RippleCopies _perfectRipples = new();
-    public GameObject? arrowRightTemplate;
-    public GameObject? arrowLeftTemplate;
-    public GameObject? frontBG;
-    public Image? sidePanel;
+    public GameObject? ArrowRightTemplate;
+    public GameObject? ArrowLeftTemplate;
+    public GameObject? FrontBG;
+    public Image? SidePanel;
 
     // Scores up to this have their label text made once, so a landing allocates nothing.
     private const int CachedScoreLabels = 4096;
@@ -41,40 +41,40 @@ public partial class GameManager
     internal static string ScoreLabel(int value) =>
         value >= 0 && value < CachedScoreLabels ? ScoreLabels[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public void addScore(bool hit, int raw)
+    public void AddScore(bool hit, int raw)
     {
         if (!hit) return;
-        score += raw;
-        if (scoreText is null) return;
-        scoreText.Text = ScoreLabel(score);
-        scoreText.GetComponent<Animator>()?.Play("score_scale");
+        Score += raw;
+        if (ScoreText is null) return;
+        ScoreText.Text = ScoreLabel(Score);
+        ScoreText.GetComponent<Animator>()?.Play("score_scale");
     }
 
-    public void showPerfectRemark()
+    public void ShowPerfectRemark()
     {
-        perfect?.SetActive(true);
-        glow?.SetActive(true);
-        great?.SetActive(false);
-        glow?.GetComponent<Animator>()?.Play("glow");
-        perfect?.GetComponent<Animator>()?.Play("remarks_pop");
+        Perfect?.SetActive(true);
+        Glow?.SetActive(true);
+        Great?.SetActive(false);
+        Glow?.GetComponent<Animator>()?.Play("glow");
+        Perfect?.GetComponent<Animator>()?.Play("remarks_pop");
     }
 
-    public void showGreatRemark()
+    public void ShowGreatRemark()
     {
-        great?.SetActive(true);
-        perfect?.SetActive(false);
-        glow?.SetActive(false);
-        great?.GetComponent<Animator>()?.Play("remarks_pop");
+        Great?.SetActive(true);
+        Perfect?.SetActive(false);
+        Glow?.SetActive(false);
+        Great?.GetComponent<Animator>()?.Play("remarks_pop");
     }
 
     /// <summary>Kept for the scene's bindings; remarks go through the two above.</summary>
-    public void showRemark(string remark, Color color) { }
+    public void ShowRemark(string remark, Color color) { }
 
-    public void outlineEffect(Vector3 pos, bool isPerfect, Color color)
+    public void OutlineEffect(Vector3 pos, bool isPerfect, Color color)
     {
-        if (rippleNormalTemplate is not null) _normalRipples.Spread(World, rippleNormalTemplate, pos);
-        if (!isPerfect || ripplePerfectTemplate is null) return;
-        var ring = _perfectRipples.Spread(World, ripplePerfectTemplate, pos);
+        if (RippleNormalTemplate is not null) _normalRipples.Spread(World, RippleNormalTemplate, pos);
+        if (!isPerfect || RipplePerfectTemplate is null) return;
+        var ring = _perfectRipples.Spread(World, RipplePerfectTemplate, pos);
         ring.Transform.Rotate(Vector3.UnitX, 90f);
     }
 
@@ -84,44 +84,44 @@ public partial class GameManager
         if (distance > 1f || FrontMaterial is not { } front) return;
         World.Tweens.Kill(front);
         front.Color = new Color(0f, 0f, 0f, 0f);
-        World.Tweens.Value(front.Color.A, FlashDarkness, time, lightFade).SetTarget(front);
+        World.Tweens.Value(front.Color.A, FlashDarkness, time, LightFade).SetTarget(front);
     }
 
-    public void lightFade(float newValue)
+    public void LightFade(float newValue)
     {
         if (FrontMaterial is { } front) front.Color = new Color(0f, 0f, 0f, newValue);
     }
 
     public void SideLightUp(float time, float distance)
     {
-        if (distance > 1f || sidePanel is null) return;
-        sidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(sidePanel.Color.A, 1f, time, SidelightFade);
+        if (distance > 1f || SidePanel is null) return;
+        SidePanel.Color = NeonColor.WithAlpha(0f);
+        World.Tweens.Value(SidePanel.Color.A, 1f, time, SidelightFade);
     }
 
     public void SideLightFade(float time)
     {
-        if (sidePanel is null) return;
-        sidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(sidePanel.Color.A, 0f, time, SidelightFadeDown);
+        if (SidePanel is null) return;
+        SidePanel.Color = NeonColor.WithAlpha(0f);
+        World.Tweens.Value(SidePanel.Color.A, 0f, time, SidelightFadeDown);
     }
 
     public void SidelightFade(float newValue)
     {
-        if (sidePanel is not null) sidePanel.Color = NeonColor.WithAlpha(newValue);
+        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
     }
 
     public void SidelightFadeDown(float newValue)
     {
-        if (sidePanel is not null) sidePanel.Color = NeonColor.WithAlpha(newValue);
+        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
     }
 
     /// <summary>A pair of arrows, left and right, under "Tutorial"; they tidy themselves up.</summary>
-    public void createTutorial()
+    public void CreateTutorial()
     {
         var holder = World.Find("Tutorial")?.Transform;
-        Arrow(arrowRightTemplate, holder);
-        Arrow(arrowLeftTemplate, holder);
+        Arrow(ArrowRightTemplate, holder);
+        Arrow(ArrowLeftTemplate, holder);
     }
 
     private void Arrow(GameObject? template, Transform? holder)
@@ -131,7 +131,7 @@ public partial class GameManager
         if (holder is not null) arrow.Transform.SetParent(holder, keepWorldPosition: true);
     }
 
-    private Material? FrontMaterial => frontBG?.GetComponent<MeshRenderer>()?.Material;
+    private Material? FrontMaterial => FrontBG?.GetComponent<MeshRenderer>()?.Material;
 
-    private Color NeonColor => neonMaterial?.Color ?? StartNeonColor;
+    private Color NeonColor => NeonMaterial?.Color ?? StartNeonColor;
 }

@@ -15,7 +15,7 @@ public partial class GameManager
     public const float ShortSongEnd = 61.0f;
     /// <summary>Seconds of a shortened song after which the music fades out.</summary>
     public const float ShortSongFadeStart = 60f;
-    /// <summary>The progress bar starts this share of the song filled (1 / 6.818182).</summary>
+    /// <summary>The Progress bar starts this share of the song filled (1 / 6.818182).</summary>
     public const float ProgressHeadStart = 6.818182f;
     public const string PitchBlendParameter = "PitchBlend";
 
@@ -26,14 +26,14 @@ public partial class GameManager
 
     private void InitTimeline()
     {
-        mainAudio = GetComponent<AudioSource>();
-        mp3FileName = GameUtils.GetMp3Name();
-        binFileName = GameUtils.GetBinName();
-        retryCount = Keys.RetryCount.Read(World.Store);
-        endlessMode = Keys.IsEndlessMode.For(SongConfig.SongID).Read(World.Store);
-        fastBeatValue = 0.3f;
-        // Chosen before any note is loaded, from the scene's value of totalNotes.
-        TILE_DISTANCE = totalNotes <= 300 ? 10f : 15f;
+        MainAudio = GetComponent<AudioSource>();
+        Mp3FileName = GameUtils.GetMp3Name();
+        BinFileName = GameUtils.GetBinName();
+        RetryCount = Keys.RetryCount.Read(World.Store);
+        EndlessMode = Keys.IsEndlessMode.For(SongConfig.SongID).Read(World.Store);
+        FastBeatValue = 0.3f;
+        // Chosen before any note is loaded, from the scene's value of TotalNotes.
+        TileDistance = TotalNotes <= 300 ? 10f : 15f;
     }
 
     // Routines run only on a live component, which it becomes right after Awake.
@@ -47,23 +47,23 @@ public partial class GameManager
 
     private void StartTimeline()
     {
-        if (mainAudio is null) return;
-        mainAudio.Time = 0f;
-        if (endlessMode) ApplyPitch();
+        if (MainAudio is null) return;
+        MainAudio.Time = 0f;
+        if (EndlessMode) ApplyPitch();
     }
 
     private void ApplyPitch()
     {
-        if (mainAudio is not null) mainAudio.Pitch = audioPitch;
-        World.Mixer.SetFloat(PitchBlendParameter, 1f / audioPitch);
+        if (MainAudio is not null) MainAudio.Pitch = AudioPitch;
+        World.Mixer.SetFloat(PitchBlendParameter, 1f / AudioPitch);
     }
 
-    /// <summary>Loads the song's audio as a clip for <see cref="mainAudio"/>.</summary>
+    /// <summary>Loads the song's audio as a clip for <see cref="MainAudio"/>.</summary>
     public IEnumerator GetAudioClip()
     {
-        string location = GameUtils.isOnStreamingAssets
+        string location = GameUtils.IsOnStreamingAssets
             ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetMp3Name()))
-            : "file://" + Utilities.songMp3Path;
+            : "file://" + Utilities.SongMp3Path;
         using var request = World.RequestAudioClip(location);
         yield return request;
         if (request.Clip is null)
@@ -71,17 +71,17 @@ public partial class GameManager
             World.Log.Warning(request.Error ?? $"Cannot load {location}");
             yield break;
         }
-        myAudioClip = request.Clip;
-        if (mainAudio is not null) mainAudio.Clip = request.Clip;
-        gameAudioDuration = (float)request.Clip.Length;
+        MyAudioClip = request.Clip;
+        if (MainAudio is not null) MainAudio.Clip = request.Clip;
+        GameAudioDuration = (float)request.Clip.Length;
     }
 
     /// <summary>Loads the song's content, prepares the notes and lays the first tiles.</summary>
     public IEnumerator GetBin()
     {
-        string location = GameUtils.isOnStreamingAssets
+        string location = GameUtils.IsOnStreamingAssets
             ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetBinName()))
-            : "file://" + Utilities.songBinPath;
+            : "file://" + Utilities.SongBinPath;
         using var request = World.Web.Get(location);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
@@ -89,23 +89,23 @@ public partial class GameManager
             World.Log.Warning(request.Error ?? $"Cannot load {location}");
             yield break;
         }
-        notesData = GetNotesData(request.Data);
-        if (retryCount < 3)
+        NotesData = GetNotesData(request.Data);
+        if (RetryCount < 3)
         {
-            endSongValue = notesData[^1].timeAppear;
-            SongConfig.endSong = endSongValue;
+            EndSongValue = NotesData[^1].TimeAppear;
+            SongConfig.EndSong = EndSongValue;
         }
-        else endSongValue = ShortSongEnd;
+        else EndSongValue = ShortSongEnd;
 
-        foreach (var tile in tileList) tile.GameObject.SetActive(false);
+        foreach (var tile in TileList) tile.GameObject.SetActive(false);
         // The first five tiles at once. A song of a handful of notes could run past its own
         // end here and then wrap into a second pass, so this stops where the scheduler
-        // would: at the end of the song (the lead-in is always laid, for the ball to rest on).
-        for (int i = 0; i < StartTiles && curNoteId < notesData.Count; i++)
+        // would: at the end of the song (the lead-in is always laid, for the Ball to rest on).
+        for (int i = 0; i < StartTiles && CurNoteId < NotesData.Count; i++)
         {
-            if (curNoteId > 0 && notesData[curNoteId].timeAppear >= endSongValue) break;
-            listActiveTileList.Add(SpawnTile(notesData[curNoteId], false, false, lastTileZ));
-            curNoteId++;
+            if (CurNoteId > 0 && NotesData[CurNoteId].TimeAppear >= EndSongValue) break;
+            ListActiveTileList.Add(SpawnTile(NotesData[CurNoteId], false, false, LastTileZ));
+            CurNoteId++;
         }
     }
 
@@ -119,41 +119,41 @@ public partial class GameManager
     /// <summary>Runs the content reader on the bytes and returns the prepared note list.</summary>
     public List<NoteData> GetNotesData(byte[] contentFile)
     {
-        var prepared = new List<NoteData> { new() { timeAppear = 0f, nodeID = 0 } };
+        var prepared = new List<NoteData> { new() { TimeAppear = 0f, NodeID = 0 } };
         NoteGeneration.GetNotes(contentFile, NoteTab.Easy, (notes, _) =>
         {
             foreach (var note in notes)
             {
-                float gap = note.timeAppear - prepared[^1].timeAppear;
-                if ((double)gap > NearSimultaneous && note.timeAppear > EarliestNote)
+                float gap = note.TimeAppear - prepared[^1].TimeAppear;
+                if ((double)gap > NearSimultaneous && note.TimeAppear > EarliestNote)
                 {
-                    note.nodeID = prepared.Count;
+                    note.NodeID = prepared.Count;
                     prepared.Add(note);
                 }
             }
         }, message => World.Log.Warning(message));
 
         foreach (var note in prepared)
-            if (note.timeAppear <= ShortSongEnd) shortNotesData.Add(note);
+            if (note.TimeAppear <= ShortSongEnd) ShortNotesData.Add(note);
 
-        if (gameLoopCount == 0) SizeProgress(prepared.Count);
-        if (retryCount >= 3) World.Log.Info("ShortSong");
+        if (GameLoopCount == 0) SizeProgress(prepared.Count);
+        if (RetryCount >= 3) World.Log.Info("ShortSong");
         return prepared;
     }
 
     private void SizeProgress(int count)
     {
-        if (retryCount < 3)
+        if (RetryCount < 3)
         {
             SetProgressRange(count);
-            totalNotes = count;
+            TotalNotes = count;
             World.Log.Info("Total notes: " + count);
             return;
         }
-        int shortCount = shortNotesData[^1].nodeID + 1;
+        int shortCount = ShortNotesData[^1].NodeID + 1;
         SetProgressRange(shortCount);
         World.Log.Info("Progress Max Value " + ProgressValue);
-        totalNotes = count;
+        TotalNotes = count;
         World.Log.Info("Total notes: " + count);
         World.Log.Info(count.ToString());
     }
@@ -162,24 +162,24 @@ public partial class GameManager
     public void RefreshNotes()
     {
         RestoreStartColors();
-        foreach (var tile in tileList)
+        foreach (var tile in TileList)
         {
-            if (tile.isBoost)
+            if (tile.IsBoost)
             {
                 World.Tweens.Kill(tile.Transform);
                 tile.GameObject.SetActive(false);
             }
             World.Destroy(tile.GameObject, 1.0f);
         }
-        tileList = new List<tileController>();
-        notesData = new List<NoteData>();
-        listActiveTileList = new List<tileController>();
-        refTileActiveTileList = new List<tileController>();
-        loopCount = 0;
-        curNoteId = 0;
+        TileList = new List<TileController>();
+        NotesData = new List<NoteData>();
+        ListActiveTileList = new List<TileController>();
+        RefTileActiveTileList = new List<TileController>();
+        LoopCount = 0;
+        CurNoteId = 0;
         StartRoutine(GetBin());
-        audioPitch = PitchAfterLoop(gameLoopCount);
-        gameLoopCount++;
+        AudioPitch = PitchAfterLoop(GameLoopCount);
+        GameLoopCount++;
         ApplyPitch();
     }
 
@@ -192,27 +192,27 @@ public partial class GameManager
         _ => 2.0f,
     };
 
-    public void SongLoop() => songLoopCount++;
+    public void SongLoop() => SongLoopCount++;
 
-    // After repeated retries the song stops near the minute mark: a fade that speeds up
+    // After repeated retries the song stops near the minute mark: a Fade that speeds up
     // because a new fading routine joins on every frame.
     private void UpdateShortSong()
     {
-        if (!isPlaying || retryCount < 3) return;
-        if (duration <= ShortSongFadeStart) duration += World.Clock.DeltaTime;
-        if (duration >= ShortSongFadeStart) StartRoutine(AudioVolumeLerp());
+        if (!IsPlaying || RetryCount < 3) return;
+        if (Duration <= ShortSongFadeStart) Duration += World.Clock.DeltaTime;
+        if (Duration >= ShortSongFadeStart) StartRoutine(AudioVolumeLerp());
     }
 
     private IEnumerator AudioVolumeLerp()
     {
-        while (mainAudio is not null)
+        while (MainAudio is not null)
         {
-            if (mainAudio.Volume <= 0f)
+            if (MainAudio.Volume <= 0f)
             {
-                mainAudio.Pause();
+                MainAudio.Pause();
                 yield break;
             }
-            mainAudio.Volume -= 0.05f * World.Clock.DeltaTime;
+            MainAudio.Volume -= 0.05f * World.Clock.DeltaTime;
             yield return null;
         }
     }

@@ -25,57 +25,57 @@ public partial class GameManager
     // of the music (N the note count), so most songs are laid out within seconds.
     private void ScheduleTiles()
     {
-        int count = notesData.Count;
+        int count = NotesData.Count;
         // With an empty list (an endless re-read still on its way) there is nothing to
         // wrap or place; wrapping here would count loops of a list that does not exist.
         if (count == 0) return;
-        if (!isTravelling && curNoteId >= count)
+        if (!IsTravelling && CurNoteId >= count)
         {
-            loopCount++;
-            curNoteId = 0;
+            LoopCount++;
+            CurNoteId = 0;
         }
-        if (isTravelling) return;
+        if (IsTravelling) return;
 
-        var note = notesData[curNoteId];
-        if (note.timeAppear >= endSongValue) return;
-        if (listActiveTileList.Count <= 1 && !isGameover)
+        var note = NotesData[CurNoteId];
+        if (note.TimeAppear >= EndSongValue) return;
+        if (ListActiveTileList.Count <= 1 && !IsGameover)
         {
             SpawnNext(note);
             return;
         }
-        float now = mainAudio?.Time ?? 0f;
-        if (note.timeAppear >= now - count && note.timeAppear <= now + count) SpawnNext(note);
+        float now = MainAudio?.Time ?? 0f;
+        if (note.TimeAppear >= now - count && note.TimeAppear <= now + count) SpawnNext(note);
     }
 
     private void SpawnNext(NoteData note)
     {
-        listActiveTileList.Add(SpawnTile(note, false, true, lastTileZ));
-        curNoteId++;
+        ListActiveTileList.Add(SpawnTile(note, false, true, LastTileZ));
+        CurNoteId++;
     }
 
     /// <summary>
-    /// Places one tile for <paramref name="note"/> (always note <see cref="curNoteId"/>).
-    /// The caller appends it to <see cref="listActiveTileList"/> and advances <see cref="curNoteId"/>.
+    /// Places one tile for <paramref name="note"/> (always note <see cref="CurNoteId"/>).
+    /// The caller appends it to <see cref="ListActiveTileList"/> and advances <see cref="CurNoteId"/>.
     /// </summary>
-    public tileController SpawnTile(NoteData note, bool fastBeat, bool doActionFade, float lastTilePosZ)
+    public TileController SpawnTile(NoteData note, bool fastBeat, bool doActionFade, float lastTilePosZ)
     {
         float x = LaneOf(note);
-        float y = lastTilePosZ - TILE_DISTANCE * (note.timeAppear + gameAudioDuration * loopCount);
+        float y = lastTilePosZ - TileDistance * (note.TimeAppear + GameAudioDuration * LoopCount);
         var placed = new Vector3(x, y, 0f);
 
         var tile = GetTile();
         tile.GameObject.SetActive(true);
-        tile.noteData = note;
-        tile.spawnPosition = placed;
+        tile.NoteData = note;
+        tile.SpawnPosition = placed;
         tile.Transform.Position = placed;
-        refTileActiveTileList.Add(tile);
+        RefTileActiveTileList.Add(tile);
 
-        bool isLastTile = note.nodeID + 2 == notesData.Count;
+        bool isLastTile = note.NodeID + 2 == NotesData.Count;
         if (!isLastTile) ChildOf(tile, ChildKey)?.SetActive(false);
-        else if (endlessMode) lastTileZ = y - LoopGap;
+        else if (EndlessMode) LastTileZ = y - LoopGap;
 
         MarkFailPoint(tile);
-        if (refTileActiveTileList.Count >= totalNotes - 1) PlaceMarkers(tile, isLastTile);
+        if (RefTileActiveTileList.Count >= TotalNotes - 1) PlaceMarkers(tile, isLastTile);
 
         if (doActionFade)
         {
@@ -90,34 +90,34 @@ public partial class GameManager
     // run of them drifts a step on its sixth and back on its twelfth note.
     private float LaneOf(NoteData note)
     {
-        float t = note.timeAppear;
-        if (t <= 0f && note.nodeID < 1) return 0f;
+        float t = note.TimeAppear;
+        if (t <= 0f && note.NodeID < 1) return 0f;
 
-        int i = curNoteId;
+        int i = CurNoteId;
         // An empty queue (only after a track was cleared) has no previous lane: the centre.
-        float prevX = listActiveTileList.Count > 0 ? listActiveTileList[^1].Transform.Position.X : 0f;
-        float gapPrev = i > 0 && i - 1 < notesData.Count ? MathF.Abs(t - notesData[i - 1].timeAppear) : float.MaxValue;
+        float prevX = ListActiveTileList.Count > 0 ? ListActiveTileList[^1].Transform.Position.X : 0f;
+        float gapPrev = i > 0 && i - 1 < NotesData.Count ? MathF.Abs(t - NotesData[i - 1].TimeAppear) : float.MaxValue;
 
-        if (gapPrev >= fastBeatValue)
+        if (gapPrev >= FastBeatValue)
         {
-            spawnIndex++;
+            SpawnIndex++;
             float x;
-            if (spawnIndex <= 3) x = prevX + LaneStep;
-            else if (spawnIndex <= 6) x = prevX - LaneStep;
+            if (SpawnIndex <= 3) x = prevX + LaneStep;
+            else if (SpawnIndex <= 6) x = prevX - LaneStep;
             else
             {
                 x = 0f;
-                spawnIndex = 0;
+                SpawnIndex = 0;
             }
-            fastBeatSpawnIndex = fastBeatSpawnIndex2 = 0;
+            FastBeatSpawnIndex = FastBeatSpawnIndex2 = 0;
             return x;
         }
 
-        if (totalNotes <= BusySongNotes) return prevX;
+        if (TotalNotes <= BusySongNotes) return prevX;
 
         // Without a next note (the end of a list that wraps) the run ends here.
-        bool runGoesOn = i + 1 < notesData.Count && MathF.Abs(t - notesData[i + 1].timeAppear) < fastBeatValue;
-        return runGoesOn ? FastBeatLane(ref fastBeatSpawnIndex, prevX) : FastBeatLane(ref fastBeatSpawnIndex2, prevX);
+        bool runGoesOn = i + 1 < NotesData.Count && MathF.Abs(t - NotesData[i + 1].TimeAppear) < FastBeatValue;
+        return runGoesOn ? FastBeatLane(ref FastBeatSpawnIndex, prevX) : FastBeatLane(ref FastBeatSpawnIndex2, prevX);
     }
 
     private static float FastBeatLane(ref int counter, float prevX)
@@ -134,25 +134,25 @@ public partial class GameManager
     }
 
     /// <summary>The first free tile of the pool, or a new one.</summary>
-    public tileController GetTile()
+    public TileController GetTile()
     {
-        foreach (var tile in tileList)
+        foreach (var tile in TileList)
             if (!tile.GameObject.ActiveSelf) return tile;
         return InitTile();
     }
 
     /// <summary>A new tile from a template picked at random, added to the pool.</summary>
-    public tileController InitTile()
+    public TileController InitTile()
     {
-        var template = tileTemplates[World.Random.Range(0, tileTemplates.Length)];
+        var template = TileTemplates[World.Random.Range(0, TileTemplates.Length)];
         var copy = World.Instantiate(template, Transform);
-        var tile = copy.GetComponent<tileController>()
+        var tile = copy.GetComponent<TileController>()
             ?? throw new InvalidOperationException($"Tile template '{template.Name}' has no tileController.");
-        tileList.Add(tile);
+        TileList.Add(tile);
         return tile;
     }
 
-    private static GameObject? ChildOf(tileController tile, int index) =>
+    private static GameObject? ChildOf(TileController tile, int index) =>
         index < tile.Transform.ChildCount ? tile.Transform.GetChild(index).GameObject : null;
 
     private static GameObject? ChildOf(GameObject obj, int index) =>

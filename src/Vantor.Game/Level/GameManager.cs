@@ -8,77 +8,77 @@ using Vantor.Game.Content;
 namespace Vantor.Game.Level;
 
 /// <summary>
-/// The level manager of the "GamePlay" scene (scene object "GameManager"). Its work is
-/// split by concern: the song's notes and loops in GameManager.Timeline.cs, the tile
-/// track in GameManager.Track.cs and its special tiles in GameManager.Markers.cs.
-/// Public fields are scene values or state the ball, the tiles and the result screen read.
+/// The level manager of the "GamePlay" scene (scene object "GameManagerObject"). Its work is
+/// split by concern: the song's notes and loops in GameManagerObject.Timeline.cs, the tile
+/// track in GameManagerObject.Track.cs and its special tiles in GameManagerObject.Markers.cs.
+/// Public fields are scene values or State the Ball, the tiles and the result screen read.
 /// </summary>
 public partial class GameManager : Component
 {
     // ---- timeline ----
-    public List<NoteData> notesData = new();
-    public List<NoteData> shortNotesData = new();
-    public int curNoteId;
-    public int loopCount;
-    public int gameLoopCount;
-    public int songLoopCount;
-    public float gameAudioDuration;
-    public float endSongValue;
-    public int totalNotes;
-    public float TILE_DISTANCE = 10f;
-    public float fastBeatValue = 0.3f;
-    public float lastTileZ;
-    public float audioPitch = 1f;
-    public bool endlessMode;
-    public int retryCount;
-    public bool isTravelling;
-    public float duration;
-    public AudioSource? mainAudio;
-    public AudioClip? myAudioClip;
-    public string mp3FileName = "";
-    public string binFileName = "";
+    public List<NoteData> NotesData = new();
+    public List<NoteData> ShortNotesData = new();
+    public int CurNoteId;
+    public int LoopCount;
+    public int GameLoopCount;
+    public int SongLoopCount;
+    public float GameAudioDuration;
+    public float EndSongValue;
+    public int TotalNotes;
+    public float TileDistance = 10f;
+    public float FastBeatValue = 0.3f;
+    public float LastTileZ;
+    public float AudioPitch = 1f;
+    public bool EndlessMode;
+    public int RetryCount;
+    public bool IsTravelling;
+    public float Duration;
+    public AudioSource? MainAudio;
+    public AudioClip? MyAudioClip;
+    public string Mp3FileName = "";
+    public string BinFileName = "";
 
     // ---- track ----
-    public List<tileController> tileList = new();
-    public List<tileController> listActiveTileList = new();
-    public List<tileController> refTileActiveTileList = new();
-    public int spawnIndex;
-    public int fastBeatSpawnIndex;
-    public int fastBeatSpawnIndex2;
-    public float closestValue;
-    public float closestValue2;
-    public float closestValue30;
-    public float closestValue60;
-    public GameObject[] tileTemplates = [];
-    public Material? boostPlatformMaterial;
-    public Material? boostGlowMaterial;
+    public List<TileController> TileList = new();
+    public List<TileController> ListActiveTileList = new();
+    public List<TileController> RefTileActiveTileList = new();
+    public int SpawnIndex;
+    public int FastBeatSpawnIndex;
+    public int FastBeatSpawnIndex2;
+    public float ClosestValue;
+    public float ClosestValue2;
+    public float ClosestValue30;
+    public float ClosestValue60;
+    public GameObject[] TileTemplates = [];
+    public Material? BoostPlatformMaterial;
+    public Material? BoostGlowMaterial;
 
-    // ---- run state and currency (the lifecycle fills these in) ----
-    public bool shortSong;
-    public bool isKeyCurrency;
-    public int keyCount = 2;
-    public bool startGame;
-    public bool isPlaying;
-    public bool isGameover;
-    public tileController? lastTile;
-    public GameObject? key;
-    public GameObject? player;
-    public GameObject? offscreenIndicator;
+    // ---- run State and currency (the lifecycle fills these in) ----
+    public bool ShortSong;
+    public bool IsKeyCurrency;
+    public int KeyCount = 2;
+    public bool StartGameReady;
+    public bool IsPlaying;
+    public bool IsGameover;
+    public TileController? LastTile;
+    public GameObject? Key;
+    public GameObject? Player;
+    public GameObject? OffscreenIndicator;
 
     // ---- colours shared with the tiles and the themes ----
     public List<Color> RefboostPlatformColors = new();
-    public List<Color> boostPlatformColors = new();
-    public bool changeColor;
-    public Color targetColor;
-    public Material? neonMaterial;
-    public Material? glowMaterial;
-    public List<Color> neonColors = new();
-    public List<Color> referenceNeonColors = new();
-    public GameObject? BG;
-    public Color defaultBGTop, defaultBGMid, defaultBGBot;
-    public List<Color> newBGColor = new();
-    public GameObject? newBGEnv;
-    public Material? newObjMaterial;
+    public List<Color> BoostPlatformColors = new();
+    public bool ChangeColor;
+    public Color TargetColor;
+    public Material? NeonMaterial;
+    public Material? GlowMaterial;
+    public List<Color> NeonColors = new();
+    public List<Color> ReferenceNeonColors = new();
+    public GameObject? Bg;
+    public Color DefaultBGTop, DefaultBGMid, DefaultBGBot;
+    public List<Color> NewBGColor = new();
+    public GameObject? NewBGEnv;
+    public Material? NewObjMaterial;
 
     /// <summary>The neon magenta every level (and every endless loop) starts with.</summary>
     public static readonly Color StartNeonColor = new(0.915f, 0.089f, 0.707f, 1f);
@@ -90,7 +90,7 @@ public partial class GameManager : Component
         GetSuggestedSongData();
         GetEndlessSongData();
         InitTimeline();
-        unlockedSongKeyCount = Catalogue.Keys.UnlockedSongKeyCount.Read(World.Store);
+        UnlockedSongKeyCount = Catalogue.Keys.UnlockedSongKeyCount.Read(World.Store);
         SendSongStart();
     }
 
@@ -102,8 +102,8 @@ public partial class GameManager : Component
     protected override void Start()
     {
         World.Clock.TargetFrameRate = 60;
-        initUI();
-        initSettings();
+        InitUI();
+        InitSettings();
         StartTimeline();
         CaptureStartColors();
         StartRun();

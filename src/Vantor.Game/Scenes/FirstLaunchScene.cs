@@ -15,13 +15,13 @@ public static class FirstLaunchScene
 
     public static void Build(World world) => world.CreateObject("Splash").AddComponent<FirstLaunch>();
 
-    /// <summary>Publishes the tutorial song as the song to play, as the splash does for a new player.</summary>
+    /// <summary>Publishes the tutorial song as the song to play, as the splash does for a new Player.</summary>
     public static void SetUpTutorialSong()
     {
         SongConfig.SongID = GamePlayScene.TutorialSongId;
-        SongConfig.songNameID = "Vantor";
-        SongConfig.songName = "Vantor";
-        SongConfig.songType = "song_list";
+        SongConfig.SongNameID = "Vantor";
+        SongConfig.SongName = "Vantor";
+        SongConfig.SongType = "song_list";
         SongConfig.Unlock = "Default";
         GameUtils.SetMp3Name(GamePlayScene.TutorialMp3);
         GameUtils.SetBinName(GamePlayScene.TutorialBin);

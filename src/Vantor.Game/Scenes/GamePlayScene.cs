@@ -12,8 +12,8 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The level scene: the "GameManager" with its music source, the tile templates and
-/// their effects, the backdrop, and the places the ball and the camera rig will fill.
+/// The level scene: the "GameManagerObject" with its music source, the tile templates and
+/// their effects, the backdrop, and the places the Ball and the camera rig will fill.
 /// </summary>
 public static class GamePlayScene
 {
@@ -41,19 +41,19 @@ public static class GamePlayScene
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
-        manager.tileTemplates = tiles;
-        manager.boostPlatformMaterial = look.BoostPlatform;
-        manager.boostGlowMaterial = look.BoostGlow;
+        manager.TileTemplates = tiles;
+        manager.BoostPlatformMaterial = look.BoostPlatform;
+        manager.BoostGlowMaterial = look.BoostGlow;
         manager.RefboostPlatformColors = LevelLook.BoostColors();
-        manager.boostPlatformColors = LevelLook.BoostColors();
-        manager.neonMaterial = look.Platform;
-        manager.glowMaterial = look.Glow;
-        manager.neonColors = LevelLook.NeonColors();
-        manager.newBGColor = LevelLook.BackdropColors();
-        manager.newObjMaterial = look.EnvironmentObjects;
-        manager.BG = backdrop.Gradient;
-        manager.newBGEnv = backdrop.Environment;
-        manager.player = ball;
+        manager.BoostPlatformColors = LevelLook.BoostColors();
+        manager.NeonMaterial = look.Platform;
+        manager.GlowMaterial = look.Glow;
+        manager.NeonColors = LevelLook.NeonColors();
+        manager.NewBGColor = LevelLook.BackdropColors();
+        manager.NewObjMaterial = look.EnvironmentObjects;
+        manager.Bg = backdrop.Gradient;
+        manager.NewBGEnv = backdrop.Environment;
+        manager.Player = ball;
         LevelHud.Build(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);

@@ -10,8 +10,8 @@ namespace Vantor.Game.Scenes;
 
 /// <summary>
 /// A small scene that shows the renderer at work: a descending row of neon tiles on a
-/// violet backdrop, a ball hopping over the first tiles with a trail and a halo, sparks,
-/// a label standing in the world, and a canvas with a title, a progress bar, a gauge,
+/// violet backdrop, a Ball hopping over the first tiles with a Trail and a Halo, sparks,
+/// a label standing in the world, and a canvas with a title, a Progress bar, a gauge,
 /// a toggle and a button. The window tests find its parts by the names below.
 /// </summary>
 public static class ShowcaseScene
@@ -21,7 +21,7 @@ public static class ShowcaseScene
     public const string WorldLabel = "60%";
     public const string ButtonCaption = "PLAY";
     public const int TileCount = 6;
-    /// <summary>The ball hops over the first tiles only; the others stay in clear view.</summary>
+    /// <summary>The Ball hops over the first tiles only; the others stay in clear view.</summary>
     public const int HoppedTiles = 3;
 
     public static readonly Color Backdrop = new(0.12f, 0.03f, 0.26f);
@@ -49,12 +49,12 @@ public static class ShowcaseScene
     private static void BuildCamera(World world)
     {
         // The level's framing, 14 units back and 25° down, aimed at the middle of the row.
-        const float pitch = 25f, distance = 14f;
+        const float Pitch = 25f, Distance = 14f;
         var obj = world.CreateObject("Main Camera");
-        float rad = pitch * MathUtil.Deg2Rad;
+        float rad = Pitch * MathUtil.Deg2Rad;
         var aim = ((TilePosition(0) + TilePosition(TileCount - 1)) * 0.5f) with { X = 0f };
-        obj.Transform.Position = aim + new Vector3(0f, distance * MathF.Sin(rad), -distance * MathF.Cos(rad));
-        obj.Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
+        obj.Transform.Position = aim + new Vector3(0f, Distance * MathF.Sin(rad), -Distance * MathF.Cos(rad));
+        obj.Transform.EulerAngles = new Vector3(Pitch, 0f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.IsMain = true;
@@ -185,7 +185,7 @@ public static class ShowcaseScene
         return obj;
     }
 
-    /// <summary>Hops the ball from tile to tile over the first few, a bounce every half second, then from the start again.</summary>
+    /// <summary>Hops the Ball from tile to tile over the first few, a bounce every half second, then from the start again.</summary>
     private sealed class Hopper : Component
     {
         private const float HopSeconds = 0.5f, Height = 1.6f, Rest = 0.45f;

@@ -3,9 +3,9 @@ using Vantor.Engine.Mathematics;
 namespace Vantor.Game.Skins;
 
 /// <summary>
-/// The nine skins as the ball wears them, by skin index: the colour of the ball, of its
-/// ribbon trail and of its particle trail. Skins 2, 5 and 8 wear the outline; 3 to 5 flash
-/// an accent at each landing; 6 to 8 carry a particle trail that burns while on fire.
+/// The nine skins as the Ball wears them, by skin index: the colour of the Ball, of its
+/// ribbon Trail and of its particle Trail. Skins 2, 5 and 8 wear the outline; 3 to 5 flash
+/// an accent at each landing; 6 to 8 carry a particle Trail that burns while on fire.
 /// </summary>
 public static class BallSkins
 {

@@ -43,7 +43,7 @@ public class ShowcaseTests(ShowcaseRun showcase) : IClassFixture<ShowcaseRun>
         Assert.Equal(0, Shot.SeeThroughPixels());
     }
 
-    // The ball hops over the first tiles; these stand clear of it and of the canvas.
+    // The Ball hops over the first tiles; these stand clear of it and of the canvas.
     [Theory]
     [InlineData(3)]
     [InlineData(4)]

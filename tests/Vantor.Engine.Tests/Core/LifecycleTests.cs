@@ -108,9 +108,9 @@ public class LifecycleTests
 
     private sealed class StepCounter : Component
     {
-        public int Steps, MaxPerFrame, _thisFrame;
-        protected internal override void FixedUpdate() { Steps++; _thisFrame++; MaxPerFrame = Math.Max(MaxPerFrame, _thisFrame); }
-        protected internal override void Update() => _thisFrame = 0;
+        public int Steps, MaxPerFrame, ThisFrame;
+        protected internal override void FixedUpdate() { Steps++; ThisFrame++; MaxPerFrame = Math.Max(MaxPerFrame, ThisFrame); }
+        protected internal override void Update() => ThisFrame = 0;
     }
 
     [Fact]

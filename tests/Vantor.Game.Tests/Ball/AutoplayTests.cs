@@ -15,12 +15,12 @@ public class AutoplayTests
         using var stage = BallStage.Start(count: 8, gap: 0.3);
         AutoplayBot.Install(stage.Rig.Host.World);
 
-        Assert.True(stage.Rig.Host.RunUntil(() => stage.Manager.isGameover, 60 * 20));
+        Assert.True(stage.Rig.Host.RunUntil(() => stage.Manager.IsGameover, 60 * 20));
 
-        Assert.False(stage.Manager.isDead);
+        Assert.False(stage.Manager.IsDead);
     }
 
-    // On the tutorial song the boost starts at the 30th landing and its end is the 31st
+    // On the tutorial song the Boost starts at the 30th landing and its end is the 31st
     // (steering has no say there, so that one cannot be missed); the 32nd is the first
     // flight after it.
     [Theory]
@@ -39,10 +39,10 @@ public class AutoplayTests
 
         Assert.True(host.RunUntil(() => (gm = host.World.Find("GameManager")?.GetComponent<GameManager>()) is { GameOverOverlay.ActiveSelf: true }, 60 * 180));
 
-        var ball = host.World.Find("Ball")!.GetComponent<ballController>()!;
-        Assert.True(gm!.isDead);
-        Assert.Equal(missAt, ball.landingCount);
-        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.listActiveTileList[0].Transform.Position.X) > ballController.GreatBound);
+        var ball = host.World.Find("Ball")!.GetComponent<BallController>()!;
+        Assert.True(gm!.IsDead);
+        Assert.Equal(missAt, ball.LandingCount);
+        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
         SongConfig.Reset();
         GameUtils.Reset();
     }

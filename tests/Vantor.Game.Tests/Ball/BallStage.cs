@@ -4,7 +4,7 @@ using Vantor.Game.Tests.Level;
 
 namespace Vantor.Game.Tests.Ball;
 
-/// <summary>The real level scene with its track laid out, and the ball on it.</summary>
+/// <summary>The real level scene with its track laid out, and the Ball on it.</summary>
 internal sealed class BallStage : IDisposable
 {
     public static readonly Vector2 Touch = new(270f, 300f);
@@ -13,8 +13,8 @@ internal sealed class BallStage : IDisposable
 
     public LevelRig Rig { get; }
     public GameManager Manager => Rig.Manager;
-    public ballController Ball => Rig.Host.World.Find("Ball")!.GetComponent<ballController>()!;
-    public List<tileController> Tiles => Manager.listActiveTileList;
+    public BallController Ball => Rig.Host.World.Find("Ball")!.GetComponent<BallController>()!;
+    public List<TileController> Tiles => Manager.ListActiveTileList;
 
     /// <summary><paramref name="count"/> notes every <paramref name="gap"/> seconds from 0.5 s, laid out and settled.</summary>
     public static BallStage Start(int count = 12, double gap = 0.25, Action<Engine.Storage.KeyValueStore>? store = null)
@@ -32,7 +32,7 @@ internal sealed class BallStage : IDisposable
         t.Position = t.Position with { X = x };
     }
 
-    /// <summary>Puts the ball <paramref name="dx"/> beside the first tile and lands it there.</summary>
+    /// <summary>Puts the Ball <paramref name="dx"/> beside the first tile and lands it there.</summary>
     public void LandAt(float dx)
     {
         PutBallAt(Tiles[0].Transform.Position.X + dx);

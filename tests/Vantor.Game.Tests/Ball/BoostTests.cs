@@ -10,18 +10,18 @@ public class BoostTests
     {
         using var stage = BallStage.Start(count: 50, gap: 0.13);
         var gm = stage.Manager;
-        gm.is2x = is2x;
+        gm.Is2x = is2x;
         var before = stage.Tiles.ToArray();
         float lane = before[37].Transform.Position.X;
-        before[0].isBoost = true;
+        before[0].IsBoost = true;
 
         stage.LandAt(0f);
 
-        Assert.True(stage.Ball.onBoost);
-        Assert.Equal(shown, gm.refGemCount);
-        Assert.Equal(5, gm.accumulatedGem);
+        Assert.True(stage.Ball.OnBoost);
+        Assert.Equal(shown, gm.RefGemCount);
+        Assert.Equal(5, gm.AccumulatedGem);
         for (int i = 30; i <= 37; i++) Assert.Equal(lane, before[i].Transform.Position.X);
-        // The landing took the boost tile off the list and started no flight of its own.
+        // The landing took the Boost tile off the list and started no flight of its own.
         Assert.Same(before[1], stage.Tiles[0]);
     }
 
@@ -31,17 +31,17 @@ public class BoostTests
         using var stage = BallStage.Start(count: 50, gap: 0.13);
         var gm = stage.Manager;
         var before = stage.Tiles.ToArray();
-        before[0].isBoost = true;
-        int score = gm.score;
+        before[0].IsBoost = true;
+        int score = gm.Score;
 
         stage.LandAt(0f);
-        Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.onBoost, 400));
+        Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.OnBoost, 400));
 
-        // 3 for the boost landing, 3 for each of the 29 tiles passed, 3 for the dead-centre landing.
-        Assert.Equal(score + 3 + 29 * 3 + 3, gm.score);
+        // 3 for the Boost landing, 3 for each of the 29 tiles passed, 3 for the dead-centre landing.
+        Assert.Equal(score + 3 + 29 * 3 + 3, gm.Score);
         Assert.DoesNotContain(before[30], stage.Tiles);
         Assert.Equal(before[30].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(gm.isGameover);
+        Assert.False(gm.IsGameover);
     }
 
     [Fact]
@@ -49,12 +49,12 @@ public class BoostTests
     {
         using var stage = BallStage.Start(count: 12, gap: 0.13);
         var before = stage.Tiles.ToArray();
-        before[0].isBoost = true;
+        before[0].IsBoost = true;
 
         stage.LandAt(0f);
-        Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.onBoost, 400));
+        Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.OnBoost, 400));
 
         Assert.Equal(before[^1].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(stage.Manager.isDead);
+        Assert.False(stage.Manager.IsDead);
     }
 }

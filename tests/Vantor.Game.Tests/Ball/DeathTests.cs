@@ -12,14 +12,14 @@ public class DeathTests
         var ball = stage.Ball;
         float floor = ball.Transform.Position.Y - 30f;
         stage.LandAt(1.5f);
-        Assert.True(stage.Manager.isGameover);
+        Assert.True(stage.Manager.IsGameover);
 
         Assert.True(stage.Rig.Host.RunUntil(() => MathF.Abs(ball.Transform.Position.Y - floor) < 1e-4f, 60));
-        Assert.False(stage.Manager.isDead);
+        Assert.False(stage.Manager.IsDead);
         Assert.True(ball.GetComponent<TrailRenderer>()!.Enabled);
 
         stage.Rig.Host.RunFrames(1);
-        Assert.True(stage.Manager.isDead);
+        Assert.True(stage.Manager.IsDead);
         Assert.False(ball.GetComponent<TrailRenderer>()!.Enabled);
     }
 
@@ -29,29 +29,29 @@ public class DeathTests
         using var stage = BallStage.Start(count: 45, gap: 0.13);
         var gm = stage.Manager;
         var tile = stage.Tiles[0];
-        tile.isBoost = true;
+        tile.IsBoost = true;
         tile.Transform.Position = tile.Transform.Position with { X = 1.8f };
-        stage.Ball.trailAlpha = 0.6f;
+        stage.Ball.TrailAlpha = 0.6f;
         stage.PutBallAt(3f);
         stage.Ball.OnGround();
         stage.Rig.Host.RunFrames(40);
-        Assert.True(gm.isDead);
+        Assert.True(gm.IsDead);
 
         gm.RevivePlayer();
 
         var ball = stage.Ball;
-        Assert.False(tile.isBoost);
+        Assert.False(tile.IsBoost);
         Assert.Equal(0f, tile.Transform.Position.X);
         Assert.Equal(tile.Transform.Position with { Y = tile.Transform.Position.Y + 0.5f }, ball.Transform.Position);
-        Assert.Equal(0f, ball.trailAlpha);
-        Assert.False(ball.hasTapped);
+        Assert.Equal(0f, ball.TrailAlpha);
+        Assert.False(ball.HasTapped);
 
-        int score = gm.score;
+        int score = gm.Score;
         stage.Rig.Host.RunFrames(2);
         stage.Rig.Host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         stage.Rig.Host.RunFrames(1);
-        Assert.True(ball.hasTapped);
-        Assert.Equal(score + 3, gm.score);
-        Assert.False(ball.onBoost);
+        Assert.True(ball.HasTapped);
+        Assert.Equal(score + 3, gm.Score);
+        Assert.False(ball.OnBoost);
     }
 }

@@ -22,11 +22,11 @@ public class FlightTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.endlessMode = endless;
-        gm.gameLoopCount = loops;
+        gm.EndlessMode = endless;
+        gm.GameLoopCount = loops;
         var target = stage.Tiles[1];
         // The music stands at 0 (no tap), so the time to the note is the note's time.
-        target.noteData = new NoteData { timeAppear = t, nodeID = target.noteData!.nodeID };
+        target.NoteData = new NoteData { TimeAppear = t, NodeID = target.NoteData!.NodeID };
         var ball = stage.Ball;
         float startY = ball.Transform.Position.Y;
         float landY = target.Transform.Position.Y + 0.5f;
@@ -55,13 +55,13 @@ public class FlightTests
     {
         using var stage = BallStage.Start();
         var target = stage.Tiles[1];
-        target.noteData = new NoteData { timeAppear = t, nodeID = target.noteData!.nodeID };
+        target.NoteData = new NoteData { TimeAppear = t, NodeID = target.NoteData!.NodeID };
         var ball = stage.Ball;
         float startY = ball.Transform.Position.Y;
 
         ball.Bounce(stage.Tiles[0], target);
         stage.Rig.Host.RunFrames(1);
-        Assert.Equal(startY + ball.MIN_JUMP_HEIGHT, ball.Transform.Position.Y, 4);
+        Assert.Equal(startY + ball.MinJumpHeight, ball.Transform.Position.Y, 4);
         stage.Rig.Host.RunFrames(1);
         Assert.Equal(target.Transform.Position.Y + 0.5f, ball.Transform.Position.Y, 4);
     }
@@ -78,9 +78,9 @@ public class FlightTests
         t.Position = t.Position with { Y = stage.Tiles[0].Transform.Position.Y + height };
         stage.Rig.Host.RunFrames(2);
 
-        Assert.Equal(indicator, stage.Manager.offscreenIndicator!.ActiveSelf);
-        Assert.Equal(indicator, ball.isLongDrop);
-        Assert.Equal(wind, ball.windTrail!.ActiveSelf);
+        Assert.Equal(indicator, stage.Manager.OffscreenIndicator!.ActiveSelf);
+        Assert.Equal(indicator, ball.IsLongDrop);
+        Assert.Equal(wind, ball.WindTrail!.ActiveSelf);
         Assert.Equal(wind ? 0.8f : 0.2f, ball.GetComponent<Engine.Rendering.TrailRenderer>()!.Time);
     }
 }

@@ -9,7 +9,7 @@ public class JudgementTests
 
     public static TheoryData<float, bool, bool, bool, Outcome, int> Landings => new()
     {
-        // dx, boost tile, gem on tile, key currency, outcome, gems won (a boost pays 5)
+        // dx, Boost tile, gem on tile, Key currency, outcome, gems won (a Boost pays 5)
         { 0.12f, true, false, false, Outcome.Boost, 5 },
         { 0.13f, true, false, false, Outcome.Perfect, 0 },
         { 0.15f, false, false, false, Outcome.Perfect, 0 },
@@ -29,22 +29,22 @@ public class JudgementTests
     {
         using var stage = BallStage.Start(count: 45, gap: 0.13);
         var gm = stage.Manager;
-        gm.isKeyCurrency = keyCurrency;
-        gm.is2x = false;
+        gm.IsKeyCurrency = keyCurrency;
+        gm.Is2x = false;
         var tile = stage.Tiles[0];
-        tile.isBoost = boostTile;
-        tile.hasGem = gem;
-        int scoreBefore = gm.score;
+        tile.IsBoost = boostTile;
+        tile.HasGem = gem;
+        int scoreBefore = gm.Score;
 
         stage.LandAt(dx);
 
         int points = outcome switch { Outcome.Miss => 0, Outcome.Great => 1, _ => 3 };
-        Assert.Equal(scoreBefore + points, gm.score);
-        Assert.Equal(outcome == Outcome.Boost, stage.Ball.onBoost);
-        Assert.Equal(outcome == Outcome.Miss, gm.isGameover);
+        Assert.Equal(scoreBefore + points, gm.Score);
+        Assert.Equal(outcome == Outcome.Boost, stage.Ball.OnBoost);
+        Assert.Equal(outcome == Outcome.Miss, gm.IsGameover);
         Assert.Equal(outcome == Outcome.Miss, stage.Tiles.Contains(tile));
-        Assert.Equal(gems, gm.accumulatedGem);
-        Assert.Equal(gems, gm.refGemCount);
+        Assert.Equal(gems, gm.AccumulatedGem);
+        Assert.Equal(gems, gm.RefGemCount);
     }
 
     [Theory]
@@ -53,15 +53,15 @@ public class JudgementTests
     public void A_gem_counts_double_on_the_run_counter_when_doubled(bool is2x, int shown)
     {
         using var stage = BallStage.Start();
-        stage.Manager.isKeyCurrency = false;
-        stage.Manager.is2x = is2x;
-        stage.Tiles[0].hasGem = true;
+        stage.Manager.IsKeyCurrency = false;
+        stage.Manager.Is2x = is2x;
+        stage.Tiles[0].HasGem = true;
         stage.LandAt(0f);
-        Assert.Equal(shown, stage.Manager.refGemCount);
-        Assert.Equal(1, stage.Manager.accumulatedGem);
+        Assert.Equal(shown, stage.Manager.RefGemCount);
+        Assert.Equal(1, stage.Manager.AccumulatedGem);
     }
 
-    // P = perfect, G = great; the fire state after the whole sequence.
+    // P = Perfect, G = Great; the fire State after the whole sequence.
     [Theory]
     [InlineData("PPPP", 0.8f, false, false)]
     [InlineData("PPPPP", 1f, true, true)]
@@ -73,9 +73,9 @@ public class JudgementTests
         using var stage = BallStage.Start(count: 12, gap: 0.3);
         foreach (char landing in landings) stage.LandAt(landing == 'P' ? 0f : 0.5f);
         var ball = stage.Ball;
-        Assert.Equal(alpha, ball.trailAlpha, 2);
-        Assert.Equal(doFade, ball.doFade);
-        Assert.Equal(onFire, ball.isOnFire);
+        Assert.Equal(alpha, ball.TrailAlpha, 2);
+        Assert.Equal(doFade, ball.DoFade);
+        Assert.Equal(onFire, ball.IsOnFire);
     }
 
     [Theory]
@@ -86,11 +86,11 @@ public class JudgementTests
         using var stage = BallStage.Start(count: 12, gap: 0.3);
         foreach (char landing in landings) stage.LandAt(landing == 'P' ? 0f : 0.5f);
         var ball = stage.Ball;
-        float before = ball.trailAlpha;
-        // The ball is mid-flight; half a second of frames lets a running fade work.
+        float before = ball.TrailAlpha;
+        // The Ball is mid-flight; half a second of frames lets a running Fade work.
         stage.Rig.Host.RunFrames(30);
-        Assert.Equal(fading, ball.trailAlpha < before);
-        Assert.True(ball.doFade);
+        Assert.Equal(fading, ball.TrailAlpha < before);
+        Assert.True(ball.DoFade);
     }
 
     [Theory]
@@ -102,9 +102,9 @@ public class JudgementTests
     {
         using var stage = BallStage.Start();
         var tile = stage.Tiles[0];
-        tile.noteData = new NoteData { timeAppear = tile.noteData!.timeAppear, nodeID = nodeId };
-        stage.Manager.changeColor = false;
+        tile.NoteData = new NoteData { TimeAppear = tile.NoteData!.TimeAppear, NodeID = nodeId };
+        stage.Manager.ChangeColor = false;
         stage.LandAt(dx);
-        Assert.Equal(switched, stage.Manager.changeColor);
+        Assert.Equal(switched, stage.Manager.ChangeColor);
     }
 }

@@ -34,22 +34,22 @@ public class LandingTimingTests
         host.LoadScene(GameScenes.FirstScene);
 
         var offsets = new List<double>();
-        tileController? seen = null;
+        TileController? seen = null;
         GameManager? gm = null;
-        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { isGameover: true }; frame++)
+        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { IsGameover: true }; frame++)
         {
             host.FrameTime = frameTimes[frame % frameTimes.Length];
             host.RunFrames(1);
             gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
             // A flight's landing names its tile as the last one, in the frame it lands.
-            if (gm?.lastTile is not { noteData: { } note } landed || landed == seen) continue;
+            if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
             seen = landed;
-            offsets.Add(gm.mainAudio!.PreciseTime - note.timeAppear);
+            offsets.Add(gm.MainAudio!.PreciseTime - note.TimeAppear);
         }
 
         Assert.NotNull(gm);
-        Assert.True(gm.isGameover);
-        Assert.False(gm.isDead);
+        Assert.True(gm.IsGameover);
+        Assert.False(gm.IsDead);
         Assert.True(offsets.Count > 50, $"only {offsets.Count} landings");
         double longest = frameTimes.Max();
         Assert.All(offsets, o => Assert.InRange(o, -longest, longest));

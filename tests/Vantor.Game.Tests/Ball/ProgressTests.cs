@@ -10,13 +10,13 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.retryCount = 3;
-        gm.shortNotesData.Add(new NoteData { timeAppear = 60f, nodeID = 99 });
-        gm.progressCount = 49;
+        gm.RetryCount = 3;
+        gm.ShortNotesData.Add(new NoteData { TimeAppear = 60f, NodeID = 99 });
+        gm.ProgressCount = 49;
         stage.LandAt(0f);
-        Assert.Equal(50, gm.progressCount);
-        Assert.Equal(50f, gm.totalProgress);
-        Assert.Equal("50%", gm.progressText!.Text);
+        Assert.Equal(50, gm.ProgressCount);
+        Assert.Equal(50f, gm.TotalProgress);
+        Assert.Equal("50%", gm.ProgressText!.Text);
     }
 
     [Theory]
@@ -28,17 +28,17 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.gameLoopCount = loopsDone;
-        gm.totalNotes = 11;
-        gm.progressCount = 4;
-        gm.totalProgress = 33f;
-        gm.progressText!.Text = "33%";
-        float bar = gm.progressBar!.Value;
+        gm.GameLoopCount = loopsDone;
+        gm.TotalNotes = 11;
+        gm.ProgressCount = 4;
+        gm.TotalProgress = 33f;
+        gm.ProgressText!.Text = "33%";
+        float bar = gm.ProgressBar!.Value;
 
         stage.LandAt(dx);
 
-        Assert.Equal(shown ? "50%" : "33%", gm.progressText.Text);
-        Assert.Equal(shown ? bar + 1 : bar, gm.progressBar.Value);
-        Assert.Equal(shown ? 50f : 33f, gm.totalProgress);
+        Assert.Equal(shown ? "50%" : "33%", gm.ProgressText.Text);
+        Assert.Equal(shown ? bar + 1 : bar, gm.ProgressBar.Value);
+        Assert.Equal(shown ? 50f : 33f, gm.TotalProgress);
     }
 }

@@ -8,7 +8,7 @@ public class SteeringTests
 {
     private sealed class FixedRemoteValues(string value) : IRemoteValues
     {
-        public string GetString(string key) => key == ballController.SteeringVariantKey ? value : "";
+        public string GetString(string key) => key == BallController.SteeringVariantKey ? value : "";
     }
 
     [Theory]
@@ -33,21 +33,21 @@ public class SteeringTests
     {
         using var stage = BallStage.Start();
         var ball = stage.Ball;
-        ball.remoteValues = new FixedRemoteValues(variant);
+        ball.RemoteValues = new FixedRemoteValues(variant);
         var host = stage.Rig.Host;
         var camera = host.World.MainCamera!;
-        // The rig follows the ball sideways; held still, one finger travel maps to one world distance.
-        if (host.World.FindComponent<cameraController>() is { } follow) follow.Enabled = false;
+        // The rig follows the Ball sideways; held still, one finger travel maps to one world Distance.
+        if (host.World.FindComponent<CameraController>() is { } follow) follow.Enabled = false;
         float start = ball.Transform.Position.X;
         float depth = ball.Transform.Position.Z - camera.Transform.Position.Z;
         var to = BallStage.Touch + new Vector2(120f, 0f);
-        // The finger's travel in world units, at the ball's depth.
+        // The finger's travel in world units, at the Ball's depth.
         float travel = camera.ScreenToWorldPoint(new Vector3(to, depth)).X - camera.ScreenToWorldPoint(new Vector3(BallStage.Touch, depth)).X;
 
         host.Drag(BallStage.Touch, to);
         host.RunFrames(2);
 
-        float expected = worldSpace ? start + travel * ball.sensitivity : start + 120f / ballController.PixelsPerUnit;
+        float expected = worldSpace ? start + travel * ball.Sensitivity : start + 120f / BallController.PixelsPerUnit;
         Assert.Equal(expected, ball.Transform.Position.X, 3);
     }
 
@@ -56,20 +56,20 @@ public class SteeringTests
     {
         using var stage = BallStage.Start();
         var host = stage.Rig.Host;
-        stage.Manager.isGameover = true;
+        stage.Manager.IsGameover = true;
         host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
-        Assert.False(stage.Ball.isDragging);
+        Assert.False(stage.Ball.IsDragging);
         host.PointerUp(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
 
-        stage.Manager.isGameover = false;
+        stage.Manager.IsGameover = false;
         host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
-        Assert.True(stage.Ball.isDragging);
-        stage.Manager.isGameover = true;
+        Assert.True(stage.Ball.IsDragging);
+        stage.Manager.IsGameover = true;
         host.PointerUp(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
-        Assert.False(stage.Ball.isDragging);
+        Assert.False(stage.Ball.IsDragging);
     }
 }

@@ -37,7 +37,7 @@ public sealed class SaveThrottleTests : IDisposable
         Save("second");
 
         Assert.Equal(written ? "second" : "first", OnDisk());
-        Assert.Equal(!written, Utilities.dicCacheSafeLater.ContainsKey(Name));
+        Assert.Equal(!written, Utilities.DicCacheSafeLater.ContainsKey(Name));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class SaveThrottleTests : IDisposable
         _clock.AdvanceTicks(10_000_000);
         Utilities.AutoSaveSafeFile(World, _clock);
         Assert.Equal("second", OnDisk());
-        Assert.Empty(Utilities.dicCacheSafeLater);
+        Assert.Empty(Utilities.DicCacheSafeLater);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class KeysTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     // Key, the name it must have in the store, and what a reader gets on a fresh install.
-    // The kind follows from the default's type: int, bool (a flag stored as int), float, string.
+    // The kind follows from the default's Type: int, bool (a flag stored as int), float, string.
     public static TheoryData<object, string, object> EveryKey => new()
     {
         { Keys.KeyCount, "keyCount", 2 },

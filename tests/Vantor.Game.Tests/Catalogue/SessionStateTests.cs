@@ -48,14 +48,14 @@ public sealed class SessionStateTests : IDisposable
         GameUtils.SetRetryCount(3);
         GameUtils.SetMp3Name("a.mp3");
         SongConfig.SongID = 4;
-        SongConfig.isMute = true;
+        SongConfig.IsMute = true;
         SongConfig.SetSongTileTitle(["A"]);
 
         SongConfig.Reset();
         GameUtils.Reset();
 
-        Assert.Equal((false, true, 0, ""), (GameUtils.isOnStreamingAssets, GameUtils.isFirstTime, GameUtils.retryCount, GameUtils.GetMp3Name()));
-        Assert.Equal((0, false, false, 0f), (SongConfig.SongID, SongConfig.isMute, SongConfig.isVibrate, SongConfig.endSong));
+        Assert.Equal((false, true, 0, ""), (GameUtils.IsOnStreamingAssets, GameUtils.IsFirstTime, GameUtils.RetryCount, GameUtils.GetMp3Name()));
+        Assert.Equal((0, false, false, 0f), (SongConfig.SongID, SongConfig.IsMute, SongConfig.IsVibrate, SongConfig.EndSong));
         Assert.Empty(SongConfig.GetSongTileTitle());
     }
 }

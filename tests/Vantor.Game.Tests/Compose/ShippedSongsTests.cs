@@ -30,7 +30,7 @@ public class ShippedSongsTests
             Assert.NotEmpty(Read(bin, tab));
         var easy = Read(bin, NoteTab.Easy);
         for (int i = 1; i < easy.Count; i++)
-            Assert.True(easy[i].timeAppear - easy[i - 1].timeAppear >= 0.3, $"song {id}: Easy gap before {easy[i].timeAppear:0.000} s");
+            Assert.True(easy[i].TimeAppear - easy[i - 1].TimeAppear >= 0.3, $"song {id}: Easy gap before {easy[i].TimeAppear:0.000} s");
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class ShippedSongsTests
         Assert.Equal(["Vantor", "Vantor", "assets/StreamingAssets"], new[] { tutorial[1], tutorial[2], tutorial[7] });
         var easy = Read(File.ReadAllBytes(Path.Combine(Root, "assets", "StreamingAssets", "Vantor.bin")), NoteTab.Easy);
         Assert.InRange(easy.Count, 1, 299);
-        Assert.InRange(easy[^1].timeAppear, 60 - 1.5, 75);
+        Assert.InRange(easy[^1].TimeAppear, 60 - 1.5, 75);
 
         Assert.Equal(rows.Length, rows.Select(r => r[3]).Distinct().Count()); // a seed reused would repeat a song
         long bytes = rows.Sum(r => new FileInfo(Path.Combine(Root, r[7], r[1] + ".mp3")).Length + new FileInfo(Path.Combine(Root, r[7], r[1] + ".bin")).Length);

@@ -27,8 +27,8 @@ public class TabDeriverTests
 
         Assert.NotEmpty(easy);
         for (int i = 1; i < easy.Count; i++)
-            Assert.True(easy[i].timeAppear - easy[i - 1].timeAppear >= 0.3, $"gap before note {i} at {easy[i].timeAppear:0.000} s"); // in single precision, as the game sees it
-        Assert.All(easy, note => Assert.Contains(audible, t => Math.Abs(t - note.timeAppear) < 1e-4));
+            Assert.True(easy[i].TimeAppear - easy[i - 1].TimeAppear >= 0.3, $"gap before note {i} at {easy[i].TimeAppear:0.000} s"); // in single precision, as the game sees it
+        Assert.All(easy, note => Assert.Contains(audible, t => Math.Abs(t - note.TimeAppear) < 1e-4));
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class TabDeriverTests
         for (int tab = 1; tab < counts.Length; tab++)
             Assert.True(counts[tab].Count > counts[tab - 1].Count, $"{(NoteTab)tab} has {counts[tab].Count} notes, {(NoteTab)(tab - 1)} {counts[tab - 1].Count}");
         // A tab that stops early would end the level before the music does.
-        Assert.All(counts, notes => Assert.InRange(notes[^1].timeAppear, song.EndSeconds - 4 * 240 / song.Bpm, song.EndSeconds));
+        Assert.All(counts, notes => Assert.InRange(notes[^1].TimeAppear, song.EndSeconds - 4 * 240 / song.Bpm, song.EndSeconds));
     }
 
     /// <summary>Through the real writer and reader, as the game will see the song.</summary>

@@ -21,7 +21,7 @@ public class WavEditTests
         for (int frame = 0; frame < 2 * rate; frame += 97)
             Assert.Equal((short)((frame + advance) % 30_000), samples[frame * channels + channels - 1]);
         int quarterFade = (int)(2.5 * rate);
-        Assert.Equal(((quarterFade + advance) % 30_000) / 4.0, samples[quarterFade * channels], 1.0); // a quarter of the way down the squared fade
+        Assert.Equal(((quarterFade + advance) % 30_000) / 4.0, samples[quarterFade * channels], 1.0); // a quarter of the way down the squared Fade
         Assert.InRange(samples[^1], (short)0, (short)1);
     }
 

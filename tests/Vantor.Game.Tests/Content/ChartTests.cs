@@ -33,12 +33,12 @@ public class ChartTests
         foreach (var tab in Enum.GetValues<NoteTab>())
         {
             var notes = ReadOutcome.Of(file, tab).Notes();
-            Assert.Equal(chart.Tabs[tab].Select(o => o.Time), notes.Select(n => (double)n.timeAppear), new ToleranceComparer(0.001));
+            Assert.Equal(chart.Tabs[tab].Select(o => o.Time), notes.Select(n => (double)n.TimeAppear), new ToleranceComparer(0.001));
             counts.Add(notes.Count);
         }
         Assert.Equal(counts.Order(), counts);
         var easy = ReadOutcome.Of(file).Notes();
-        Assert.All(easy.Zip(easy.Skip(1)), pair => Assert.True(pair.Second.timeAppear - pair.First.timeAppear >= 0.3 - 0.001));
+        Assert.All(easy.Zip(easy.Skip(1)), pair => Assert.True(pair.Second.TimeAppear - pair.First.TimeAppear >= 0.3 - 0.001));
     }
 
     [Theory]

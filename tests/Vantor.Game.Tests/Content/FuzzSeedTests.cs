@@ -32,7 +32,7 @@ public class FuzzSeedTests
             Assert.InRange(allocated, 0, 1024 * 1024 + 256L * data.Length);
             Assert.All(outcome.Errors, e => Assert.DoesNotContain(NoteGeneration.LibraryRejection, e));
             foreach (var (notes, _) in outcome.Callbacks)
-                Assert.Equal(notes.Select(n => n.timeAppear).Order(), notes.Select(n => n.timeAppear));
+                Assert.Equal(notes.Select(n => n.TimeAppear).Order(), notes.Select(n => n.TimeAppear));
         }
     }
 }

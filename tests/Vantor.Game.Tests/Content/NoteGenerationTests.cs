@@ -17,10 +17,10 @@ public class NoteGenerationTests
         var notes = ReadOutcome.Of(AllTabs(), tab).Notes();
 
         Assert.Equal((int)tab + 1, notes.Count);
-        Assert.All(notes, n => Assert.Equal(tab.ToString(), n.trackName));
-        Assert.All(notes, n => Assert.Equal(60 + (int)tab, n.numberNoteID));
-        Assert.Equal(Enumerable.Range(0, notes.Count).Select(i => i * 0.5f), notes.Select(n => n.timeAppear));
-        Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.noteOrder));
+        Assert.All(notes, n => Assert.Equal(tab.ToString(), n.TrackName));
+        Assert.All(notes, n => Assert.Equal(60 + (int)tab, n.NumberNoteID));
+        Assert.Equal(Enumerable.Range(0, notes.Count).Select(i => i * 0.5f), notes.Select(n => n.TimeAppear));
+        Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.NoteOrder));
     }
 
     // 120 bpm for 4 beats (2 s), 60 bpm for 4 beats (4 s), then 240 bpm.
@@ -39,7 +39,7 @@ public class NoteGenerationTests
         var outcome = ReadOutcome.Of(file);
 
         var note = Assert.Single(outcome.Notes());
-        Assert.Equal(seconds, note.timeAppear, 5);
+        Assert.Equal(seconds, note.TimeAppear, 5);
         Assert.Equal(120f, outcome.Callbacks[0].Bpm);
     }
 
@@ -51,8 +51,8 @@ public class NoteGenerationTests
 
         var note = Assert.Single(ReadOutcome.Of(file).Notes());
 
-        Assert.Equal(0.25f, note.timeAppear, 5);
-        Assert.Equal(0.25f + 0.5f, note.duration, 5);
+        Assert.Equal(0.25f, note.TimeAppear, 5);
+        Assert.Equal(0.25f + 0.5f, note.Duration, 5);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class NoteGenerationTests
 
         var outcome = ReadOutcome.Of(file);
 
-        Assert.Equal(1.0f, Assert.Single(outcome.Notes()).timeAppear, 5);
+        Assert.Equal(1.0f, Assert.Single(outcome.Notes()).TimeAppear, 5);
         Assert.Equal(120f, outcome.Callbacks[0].Bpm);
     }
 
@@ -91,9 +91,9 @@ public class NoteGenerationTests
 
         var notes = ReadOutcome.Of(file).Notes();
 
-        Assert.Equal(new[] { 60, 60, 64, 67, 62 }, notes.Select(n => n.numberNoteID));
-        Assert.Equal(new[] { NoteDataType.Single, NoteDataType.Multi, NoteDataType.Multi, NoteDataType.Multi, NoteDataType.Single }, notes.Select(n => n.type));
-        Assert.Equal(new[] { 0f, 0.5f, 0.5f, 0.5f, 1f }, notes.Select(n => n.timeAppear));
+        Assert.Equal(new[] { 60, 60, 64, 67, 62 }, notes.Select(n => n.NumberNoteID));
+        Assert.Equal(new[] { NoteDataType.Single, NoteDataType.Multi, NoteDataType.Multi, NoteDataType.Multi, NoteDataType.Single }, notes.Select(n => n.Type));
+        Assert.Equal(new[] { 0f, 0.5f, 0.5f, 0.5f, 1f }, notes.Select(n => n.TimeAppear));
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public class NoteGenerationTests
 
         var notes = ReadOutcome.Of(file).Notes();
 
-        Assert.Equal(new[] { 0f, 0.125f, 0.25f, 0.75f }, notes.Select(n => n.timeAppear));
-        Assert.Equal(new[] { 0.5f, 1.0f, 0.5f, 0.25f }, notes.Select(n => n.duration));
-        Assert.Equal(new[] { 60, 72, 60, 60 }, notes.Select(n => n.numberNoteID));
+        Assert.Equal(new[] { 0f, 0.125f, 0.25f, 0.75f }, notes.Select(n => n.TimeAppear));
+        Assert.Equal(new[] { 0.5f, 1.0f, 0.5f, 0.25f }, notes.Select(n => n.Duration));
+        Assert.Equal(new[] { 60, 72, 60, 60 }, notes.Select(n => n.NumberNoteID));
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public class NoteGenerationTests
     {
         var note = Assert.Single(ReadOutcome.Of(EasyOnly(new TabNote(0, 10, 50, velocity))).Notes());
 
-        Assert.Equal((slash, shake, type, 4), (note.isSlash, note.isShake, note.type, note.stringIndex));
+        Assert.Equal((slash, shake, type, 4), (note.IsSlash, note.IsShake, note.Type, note.StringIndex));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class NoteGenerationTests
 
         var note = Assert.Single(ReadOutcome.Of(file).Notes());
 
-        Assert.Equal((0.5f, 0f), (note.timeAppear, note.duration));
+        Assert.Equal((0.5f, 0f), (note.TimeAppear, note.Duration));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ internal sealed class LevelRig : IDisposable
     public HeadlessHost Host { get; }
     public GameManager Manager => Host.World.Find("GameManager")!.GetComponent<GameManager>()!;
 
-    /// <summary>Loads the level for a song with these note times; <paramref name="store"/> fills the player's store first.</summary>
+    /// <summary>Loads the level for a song with these note times; <paramref name="store"/> fills the Player's store first.</summary>
     public static LevelRig Start(IEnumerable<double> noteTimes, Action<Engine.Storage.KeyValueStore>? store = null, Action<GameManager>? configure = null, int songId = 1)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
@@ -47,8 +47,8 @@ internal sealed class LevelRig : IDisposable
         GameUtils.SetMp3Name("song.mp3");
         GameUtils.SetBinName("song.bin");
         GameUtils.SetFileLoc(false);
-        Utilities.songBinPath = bin;
-        Utilities.songMp3Path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content", "onsets.mp3");
+        Utilities.SongBinPath = bin;
+        Utilities.SongMp3Path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content", "onsets.mp3");
 
         var log = new Log();
         var capture = log.Capture();
@@ -81,7 +81,7 @@ internal sealed class LevelRig : IDisposable
         int last = -1, still = 0;
         Host.RunUntil(() =>
         {
-            int now = Manager.refTileActiveTileList.Count;
+            int now = Manager.RefTileActiveTileList.Count;
             still = now == last ? still + 1 : 0;
             last = now;
             return still > 10;
@@ -95,7 +95,7 @@ internal sealed class LevelRig : IDisposable
     public void WaitForContent()
     {
         var m = Manager;
-        Assert.True(Host.RunUntil(() => m.notesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
+        Assert.True(Host.RunUntil(() => m.NotesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
     }
 
     public void Dispose()

@@ -14,13 +14,13 @@ public class TileTests
         var m = rig.Manager;
         Assert.True(m.RefboostPlatformColors.Count >= 7);
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.refTileActiveTileList.Any(t => t.isBoost), 2000));
+        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
 
         // Two draws every half second: 7 → 5 → 3 → 1, then the bag runs dry and refills.
-        var seen = new List<int> { m.boostPlatformColors.Count };
+        var seen = new List<int> { m.BoostPlatformColors.Count };
         rig.Host.RunUntil(() =>
         {
-            if (m.boostPlatformColors.Count != seen[^1]) seen.Add(m.boostPlatformColors.Count);
+            if (m.BoostPlatformColors.Count != seen[^1]) seen.Add(m.BoostPlatformColors.Count);
             return seen.Count >= 7;
         }, 600);
         Assert.Equal([5, 3, 1, 6, 4, 2, 0], seen);
@@ -32,8 +32,8 @@ public class TileTests
         using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
         var m = rig.Manager;
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.refTileActiveTileList.Any(t => t.isBoost), 2000));
-        var boost = m.refTileActiveTileList.First(t => t.isBoost);
+        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
+        var boost = m.RefTileActiveTileList.First(t => t.IsBoost);
         var material = boost.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         rig.Host.Advance(1.0);
         Assert.True(rig.Host.World.Tweens.IsTweening(boost.Transform));
@@ -54,16 +54,16 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.refTileActiveTileList[3];
+        var tile = rig.Manager.RefTileActiveTileList[3];
         var world = rig.Host.World;
         tile.Shatter(new Color(0.2f, 0.9f, 0.4f), onFire);
-        var copy = world.Find(tile.shatterTemplate!.Name + "(Clone)")!;
+        var copy = world.Find(tile.ShatterTemplate!.Name + "(Clone)")!;
         Assert.Equal(new Vector3(scale), copy.Transform.GetChild(0).LocalScale);
-        var shard = copy.Transform.Find(tileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        var shard = copy.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         Assert.Equal((0.2f, 0.9f, 0.4f), (shard.Color.R, shard.Color.G, shard.Color.B));
         rig.Host.Advance(0.5);
         Assert.True(copy.IsDestroyed);
-        Assert.Equal(0.9f, tile.shatterTemplate.Transform.Find(tileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+        Assert.Equal(0.9f, tile.ShatterTemplate.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
     }
 
     [Theory]
@@ -73,9 +73,9 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.refTileActiveTileList[2];
-        tile.lightningStrike(onFire);
-        var name = tile.lightingStrike!.Name + "(Clone)";
+        var tile = rig.Manager.RefTileActiveTileList[2];
+        tile.LightningStrike(onFire);
+        var name = tile.LightingStrike!.Name + "(Clone)";
         var copy = rig.Host.World.Find(name);
         Assert.Equal(strikes, copy is null ? 0 : 1);
         if (copy is not null) Assert.Equal(tile.Transform.Position + new Vector3(0f, 2f, 0.5f), copy.Transform.Position);

@@ -20,9 +20,9 @@ public class TimelineTests
     {
         using var rig = LevelRig.Start(times);
         rig.LayOut();
-        var notes = rig.Manager.notesData;
-        Assert.Equal(expected, notes.Select(n => n.timeAppear), new ToleranceComparer(1e-4f));
-        Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.nodeID));
+        var notes = rig.Manager.NotesData;
+        Assert.Equal(expected, notes.Select(n => n.TimeAppear), new ToleranceComparer(1e-4f));
+        Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.NodeID));
     }
 
     [Theory]
@@ -33,11 +33,11 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(70, 1.0, 1.0), store => store.SetInt("retryCount", retries));
         rig.LayOut();
         var m = rig.Manager;
-        Assert.Equal(totalNotes, m.totalNotes);
-        Assert.Equal(endSong, m.endSongValue);
-        Assert.Equal(barNotes / GameManager.ProgressHeadStart + barNotes, m.progressBar!.MaxValue, 3);
-        Assert.Equal(barNotes / GameManager.ProgressHeadStart, m.progressBar.Value, 3);
-        Assert.All(m.refTileActiveTileList, t => Assert.True(t.noteData!.timeAppear < endSong));
+        Assert.Equal(totalNotes, m.TotalNotes);
+        Assert.Equal(endSong, m.EndSongValue);
+        Assert.Equal(barNotes / GameManager.ProgressHeadStart + barNotes, m.ProgressBar!.MaxValue, 3);
+        Assert.Equal(barNotes / GameManager.ProgressHeadStart, m.ProgressBar.Value, 3);
+        Assert.All(m.RefTileActiveTileList, t => Assert.True(t.NoteData!.TimeAppear < endSong));
     }
 
     [Fact]
@@ -46,23 +46,23 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(20, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
         rig.LayOut();
         var m = rig.Manager;
-        int total = m.totalNotes;
-        float barMax = m.progressBar!.MaxValue;
+        int total = m.TotalNotes;
+        float barMax = m.ProgressBar!.MaxValue;
         var pitches = new List<float>();
         for (int loop = 0; loop < 5; loop++)
         {
-            m.isTravelling = true;
+            m.IsTravelling = true;
             m.RefreshNotes();
-            pitches.Add(m.mainAudio!.Pitch);
+            pitches.Add(m.MainAudio!.Pitch);
             Assert.True(rig.Host.World.Mixer.TryGetFloat(GameManager.PitchBlendParameter, out var blend));
-            Assert.Equal(1f / m.mainAudio.Pitch, blend, 5);
+            Assert.Equal(1f / m.MainAudio.Pitch, blend, 5);
             rig.WaitForContent();
-            m.isTravelling = false;
+            m.IsTravelling = false;
         }
         Assert.Equal([1.4f, 1.6f, 1.8f, 2.0f, 2.0f], pitches);
-        Assert.Equal(5, m.gameLoopCount);
-        Assert.Equal(total, m.totalNotes);
-        Assert.Equal(barMax, m.progressBar.MaxValue);
+        Assert.Equal(5, m.GameLoopCount);
+        Assert.Equal(total, m.TotalNotes);
+        Assert.Equal(barMax, m.ProgressBar.MaxValue);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
         rig.LayOut();
         var m = rig.Manager;
-        float lastY = m.refTileActiveTileList[^1].spawnPosition.Y;
-        m.isTravelling = true;
+        float lastY = m.RefTileActiveTileList[^1].SpawnPosition.Y;
+        m.IsTravelling = true;
         m.RefreshNotes();
         rig.WaitForContent();
-        Assert.Equal(lastY - GameManager.LoopGap, m.listActiveTileList[0].spawnPosition.Y, 3);
+        Assert.Equal(lastY - GameManager.LoopGap, m.ListActiveTileList[0].SpawnPosition.Y, 3);
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>

@@ -10,8 +10,8 @@ public sealed class AutoplayMissRunTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-miss-" + Guid.NewGuid().ToString("N"));
 
-    // The k-th landing before the boost is on the note k - 1; the boost (30th landing)
-    // carries the ball thirty tiles on, so the 32nd lands on note 60. The fail point is
+    // The k-th landing before the Boost is on the note k - 1; the Boost (30th landing)
+    // carries the Ball thirty tiles on, so the 32nd lands on note 60. The fail point is
     // the missed note's id minus one.
     [Theory]
     [InlineData(5, 3)]

@@ -7,10 +7,10 @@ namespace Vantor.Game.Tests.Lifecycle;
 /// <summary>An ad manager that shows nothing and remembers what the level asked of it.</summary>
 internal sealed class RecordingAds : Component, ILevelAds
 {
-    public bool hasWatched { get; set; }
-    public bool hasShowedInterstitial { get; set; }
-    public bool toMainMenu { get; set; }
-    public GameObject? selectedTile { get; set; }
+    public bool HasWatched { get; set; }
+    public bool HasShowedInterstitial { get; set; }
+    public bool ToMainMenu { get; set; }
+    public GameObject? SelectedTile { get; set; }
     public List<string> Calls { get; } = new();
 
     public void LoadInterstitial() => Calls.Add(nameof(LoadInterstitial));

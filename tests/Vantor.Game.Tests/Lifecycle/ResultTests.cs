@@ -23,7 +23,7 @@ public class ResultTests
 
     public static TheoryData<int?, int?, int, bool, int, int, int, bool> BestCases => new()
     {
-        // prior best, prior rating, score, win → saved best, saved rating, stars lit, "new best" shown
+        // prior best, prior Rating, Score, win → saved best, saved Rating, stars lit, "new best" shown
         { 100, 1, 150, false, 150, 2, 2, true },
         { 150, 1, 150, false, 150, 1, 2, false },
         { 200, 3, 150, false, 200, 3, 2, false },
@@ -45,18 +45,18 @@ public class ResultTests
         });
         rig.LayOut();
         var m = rig.Manager;
-        m.totalNotes = 100;
-        m.score = score;
+        m.TotalNotes = 100;
+        m.Score = score;
 
-        m.showGameOverOverlay(win);
+        m.ShowGameOverOverlay(win);
 
         var store = rig.Host.World.Store;
         Assert.Equal(savedBest, Keys.HighScore.For(1).Read(store));
         Assert.Equal(savedRating, Keys.Rating.For(1).Read(store));
         Assert.Equal(lit, LitStars(m));
-        Assert.Equal(newBestShown, m.highScoreText!.ActiveSelf);
+        Assert.Equal(newBestShown, m.HighScoreText!.ActiveSelf);
         Assert.True(m.GameOverOverlay!.ActiveSelf);
-        Assert.Equal(score.ToString(), m.gameOverScore!.Text);
+        Assert.Equal(score.ToString(), m.GameOverScore!.Text);
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class ResultTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), store => Keys.GemCount.Write(store, purse));
         rig.LayOut();
-        rig.Manager.accumulatedGem = collected;
+        rig.Manager.AccumulatedGem = collected;
 
         rig.Manager.CheckWin(true);
 
@@ -85,7 +85,7 @@ public class ResultTests
         {
             using var rig = LevelRig.Start(LevelRig.Even(4, 1.0, 0.5), store => Keys.BGIndex.Write(store, seen.Count == 0 ? 0 : seen[^1]));
             rig.LayOut();
-            rig.Manager.showGameOverOverlay(false);
+            rig.Manager.ShowGameOverOverlay(false);
             seen.Add(Keys.BGIndex.Read(rig.Host.World.Store));
         }
         Assert.Equal([1, 2, 0, 1], seen);
@@ -94,8 +94,8 @@ public class ResultTests
     private static int LitStars(GameManager m)
     {
         int lit = 0;
-        for (int i = 0; i < m.starHolder!.Transform.ChildCount; i++)
-            if (m.starHolder.Transform.GetChild(i).GameObject.GetComponent<Image>()!.Texture == m.starTexture[1]) lit++;
+        for (int i = 0; i < m.StarHolder!.Transform.ChildCount; i++)
+            if (m.StarHolder.Transform.GetChild(i).GameObject.GetComponent<Image>()!.Texture == m.StarTexture[1]) lit++;
         return lit;
     }
 }

@@ -16,14 +16,14 @@ public class RunTests
         var pause = rig.Host.World.Find("PauseButton")!.GetComponent<UiRect>()!.ScreenCenter;
 
         rig.Host.Click(pause.X, pause.Y);
-        Assert.False(m.isPlaying);
-        Assert.True(m.pauseOverlay!.ActiveSelf);
-        Assert.True(m.tutorialHand!.ActiveSelf);
+        Assert.False(m.IsPlaying);
+        Assert.True(m.PauseOverlay!.ActiveSelf);
+        Assert.True(m.TutorialHand!.ActiveSelf);
 
         m.Resume();
         rig.Host.Click(270f, 300f);
-        Assert.True(m.isPlaying);
-        Assert.False(m.tutorialHand.ActiveSelf);
+        Assert.True(m.IsPlaying);
+        Assert.False(m.TutorialHand.ActiveSelf);
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public class RunTests
         var ads = world.CreateObject("AdsManager").AddComponent<RecordingAds>();
         rig.LayOut();
         var m = rig.Manager;
-        m.adsManager = ads;
-        m.isPlaying = true;
+        m.AdsManager = ads;
+        m.IsPlaying = true;
         m.CheckWin(false);
         Assert.True(m.GameOverOverlay!.ActiveSelf);
 
@@ -64,7 +64,7 @@ public class RunTests
 
         Assert.Equal(usedBefore + 1, Keys.Revive.Read(world.Store));
         Assert.Equal(free, !m.GameOverOverlay.ActiveSelf);
-        Assert.Equal(free, m.startGame && !m.isPlaying && !m.isGameover);
+        Assert.Equal(free, m.StartGameReady && !m.IsPlaying && !m.IsGameover);
         Assert.Equal(!free, ads.Calls.Contains("ShowRewardedAd"));
         Assert.Equal(free ? 300f : 0f, Keys.Buffer.Read(world.Store));
     }
@@ -90,7 +90,7 @@ public class RunTests
         Assert.Equal(after, Keys.RetryCount.Read(store));
         Assert.Equal(1, Keys.SongRetryCount.For(1).Read(store));
         Assert.NotSame(old, rig.Manager);
-        Assert.Equal(after, rig.Manager.retryCount);
+        Assert.Equal(after, rig.Manager.RetryCount);
     }
 
     [Fact]
@@ -105,21 +105,21 @@ public class RunTests
         var ads = world.CreateObject("AdsManager").AddComponent<RecordingAds>();
         rig.LayOut();
         var m = rig.Manager;
-        m.adsManager = ads;
-        m.isPlaying = true;
+        m.AdsManager = ads;
+        m.IsPlaying = true;
         rig.Host.Advance(1.0);
         Assert.True(m.IsInterstitialDue);
 
-        m.showGameOverOverlay(false);
+        m.ShowGameOverOverlay(false);
 
         Assert.Contains("ShowInterstitial", ads.Calls);
-        Assert.True(m.loadOverlay!.ActiveSelf);
+        Assert.True(m.LoadOverlay!.ActiveSelf);
         Assert.Equal(0f, Keys.GameTime.Read(world.Store));
         Assert.Equal(0f, Keys.Buffer.Read(world.Store));
         rig.Host.Advance(6.0);
-        Assert.False(m.loadOverlay.ActiveSelf);
-        Assert.Equal(0f, m.gameTime);
-        Assert.InRange(m.bufferCount, 5.9f, 6.1f);
+        Assert.False(m.LoadOverlay.ActiveSelf);
+        Assert.Equal(0f, m.GameTime);
+        Assert.InRange(m.BufferCount, 5.9f, 6.1f);
         Assert.False(m.IsInterstitialDue);
     }
 
@@ -131,14 +131,14 @@ public class RunTests
         var m = rig.Manager;
         rig.Host.Click(270f, 300f);
         m.PauseGame();
-        float buffer = m.bufferCount, music = m.mainAudio!.Time;
+        float buffer = m.BufferCount, music = m.MainAudio!.Time;
 
         rig.Host.Advance(2.0);
 
-        Assert.Equal(buffer, m.bufferCount);
-        Assert.Equal(music, m.mainAudio.Time);
+        Assert.Equal(buffer, m.BufferCount);
+        Assert.Equal(music, m.MainAudio.Time);
         m.Resume();
         rig.Host.Advance(0.5);
-        Assert.True(m.bufferCount > buffer);
+        Assert.True(m.BufferCount > buffer);
     }
 }

@@ -16,7 +16,7 @@ public class ShortSongTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(80, 1.0, 1.0));
         rig.LayOut();
-        float full = rig.Manager.progressBar!.MaxValue;
+        float full = rig.Manager.ProgressBar!.MaxValue;
         for (int i = 0; i < restarts; i++)
         {
             rig.Manager.Restart();
@@ -26,8 +26,8 @@ public class ShortSongTests
 
         var m = rig.Manager;
         Assert.Equal(restarts, Keys.RetryCount.Read(rig.Host.World.Store));
-        Assert.Equal(shortened ? GameManager.ShortSongEnd : 80f, m.endSongValue);
+        Assert.Equal(shortened ? GameManager.ShortSongEnd : 80f, m.EndSongValue);
         // The bar runs over the notes up to the short end (ids 0 to 61) instead of all 81.
-        Assert.Equal(shortened ? full * 62f / 81f : full, m.progressBar!.MaxValue, 3);
+        Assert.Equal(shortened ? full * 62f / 81f : full, m.ProgressBar!.MaxValue, 3);
     }
 }

@@ -38,8 +38,8 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
 
         var store = _host.World.Store;
-        Assert.True(Manager!.playerWin);
-        Assert.Equal(Manager.score, Keys.HighScore.For(1).Read(store));
+        Assert.True(Manager!.PlayerWin);
+        Assert.Equal(Manager.Score, Keys.HighScore.For(1).Read(store));
         Assert.Equal(3, Keys.Rating.For(1).Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));
         Assert.True(Keys.IsEndlessMode.For(1).Read(store));
@@ -69,19 +69,19 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
         var m = Manager!;
         var store = _host.World.Store;
-        Assert.True(m.isDead);
-        Assert.Equal(m.lastTile!.noteData!.nodeID - 1, Keys.FailPoint.For(1).Read(store));
-        Assert.True(m.reviveButton!.GameObject.ActiveSelf);
-        Assert.Same(m.reviveTexture[1], m.reviveButton.Texture);
+        Assert.True(m.IsDead);
+        Assert.Equal(m.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
+        Assert.True(m.ReviveButton!.GameObject.ActiveSelf);
+        Assert.Same(m.ReviveTexture[1], m.ReviveButton.Texture);
 
-        var missed = m.listActiveTileList[0];
+        var missed = m.ListActiveTileList[0];
         m.Revive();
         var ball = _host.World.Find("Ball")!.Transform.Position;
         Assert.Equal(missed.Transform.Position.X, ball.X, 3);
         Assert.Equal(missed.Transform.Position.Y + 0.5f, ball.Y, 3);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
 
-        Assert.True(_host.RunUntil(() => m.isPlaying, 120));
+        Assert.True(_host.RunUntil(() => m.IsPlaying, 120));
         Assert.True(RunUntilResult());
         Assert.Equal(1, Keys.Revive.Read(store));
     }
@@ -96,18 +96,18 @@ public sealed class TutorialRunTests : IDisposable
         Play(missAt: 4);
         Assert.True(RunUntilResult());
         var m = Manager!;
-        Assert.Same(m.reviveTexture[0], m.reviveButton!.Texture);
+        Assert.Same(m.ReviveTexture[0], m.ReviveButton!.Texture);
 
-        var button = m.reviveButton.GameObject.GetComponent<UiRect>()!.ScreenCenter;
+        var button = m.ReviveButton.GameObject.GetComponent<UiRect>()!.ScreenCenter;
         _host.Click(button.X, button.Y);
 
         Assert.Contains("ShowRewardedAd", ads.Calls);
         Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
         Assert.True(m.GameOverOverlay!.ActiveSelf);
-        Assert.True(m.isGameover);
+        Assert.True(m.IsGameover);
         m.RevivePlayer();
         Assert.False(m.GameOverOverlay.ActiveSelf);
-        Assert.True(m.startGame && !m.isPlaying);
+        Assert.True(m.StartGameReady && !m.IsPlaying);
     }
 
     [Fact]
@@ -118,24 +118,24 @@ public sealed class TutorialRunTests : IDisposable
         _host.World.Destroy(_host.World.Find(AutoplayBot.ObjectName)!);
         _host.RunFrames(1);
         var m = Manager!;
-        var missed = m.listActiveTileList[0];
-        Assert.False(m.progressText!.GameObject.ActiveSelf);
+        var missed = m.ListActiveTileList[0];
+        Assert.False(m.ProgressText!.GameObject.ActiveSelf);
         m.Revive();
-        Assert.True(m.progressText.GameObject.ActiveSelf);
+        Assert.True(m.ProgressText.GameObject.ActiveSelf);
         _host.RunFrames(30);
-        var ball = _host.World.Find("Ball")!.GetComponent<ballController>()!;
-        int landings = ball.landingCount;
-        Assert.False(m.isPlaying);
-        Assert.False(m.mainAudio!.IsPlaying);
+        var ball = _host.World.Find("Ball")!.GetComponent<BallController>()!;
+        int landings = ball.LandingCount;
+        Assert.False(m.IsPlaying);
+        Assert.False(m.MainAudio!.IsPlaying);
 
         _host.Click(AutoplayBot.TouchPoint.X, AutoplayBot.TouchPoint.Y);
 
-        Assert.True(m.isPlaying);
-        Assert.True(m.mainAudio.IsPlaying);
-        Assert.Equal(landings + 1, ball.landingCount);
-        Assert.DoesNotContain(missed, m.listActiveTileList);
-        Assert.Same(missed, m.lastTile);
-        Assert.False(m.isGameover);
+        Assert.True(m.IsPlaying);
+        Assert.True(m.MainAudio.IsPlaying);
+        Assert.Equal(landings + 1, ball.LandingCount);
+        Assert.DoesNotContain(missed, m.ListActiveTileList);
+        Assert.Same(missed, m.LastTile);
+        Assert.False(m.IsGameover);
     }
 
     [Fact]
@@ -143,11 +143,11 @@ public sealed class TutorialRunTests : IDisposable
     {
         Keys.IsEndlessMode.For(1).Write(_host.World.Store, true);
         Play();
-        Assert.True(_host.RunUntil(() => Manager is { gameLoopCount: >= 1 }, 3 * Minutes));
-        Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.mainAudio!.Pitch);
+        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: >= 1 }, 3 * Minutes));
+        Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.MainAudio!.Pitch);
         // The first loop's theme changes used palettes up; the next loop has all five again.
-        Assert.Equal(5, Manager.colorManager!.platformColor.Count);
-        Assert.False(Manager.isGameover);
+        Assert.Equal(5, Manager.ColorManager!.PlatformColor.Count);
+        Assert.False(Manager.IsGameover);
     }
 
     public void Dispose()

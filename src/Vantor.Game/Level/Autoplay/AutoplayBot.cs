@@ -4,12 +4,12 @@ using Vantor.Engine.Components;
 namespace Vantor.Game.Level.Autoplay;
 
 /// <summary>
-/// Plays the level through the pointer, as a player's finger would: one tap to start, then
-/// the finger stays down and slides so that the ball is on the next tile's lane before it
+/// Plays the level through the pointer, as a Player's finger would: one tap to start, then
+/// the finger stays down and slides so that the Ball is on the next tile's lane before it
 /// lands. It steers with the screen-space rule (80 pixels a unit), the default one.
-/// With <see cref="missAt"/> set it steers the ball off the tile at that landing, counting
-/// as the ball does (the first tap's landing is the first, a boost's end is one, the tiles
-/// a boost passes are not); the first tap lands where the ball rests, so the earliest
+/// With <see cref="MissAt"/> set it steers the Ball off the tile at that landing, counting
+/// as the Ball does (the first tap's landing is the first, a Boost's end is one, the tiles
+/// a Boost passes are not); the first tap lands where the Ball rests, so the earliest
 /// landing it can miss is the second.
 /// </summary>
 public class AutoplayBot : Component
@@ -20,7 +20,7 @@ public class AutoplayBot : Component
     /// <summary>Share of the remaining way the finger slides in a 60 Hz frame: a smooth glide.</summary>
     public const float Glide = 0.4f;
     /// <summary>
-    /// The finger is on the lane this long before the landing: the ball reads the finger at
+    /// The finger is on the lane this long before the landing: the Ball reads the finger at
     /// physics steps, one frame after the finger moved, and a short frame may have none.
     /// </summary>
     public const float ArriveEarly = 0.06f;
@@ -29,10 +29,10 @@ public class AutoplayBot : Component
     /// <summary>Past this many pixels from where it went down the finger lifts and touches again in the middle.</summary>
     public const float ReachPixels = 250f;
 
-    public int missAt;
+    public int MissAt;
 
     private GameManager? _manager;
-    private ballController? _ball;
+    private BallController? _ball;
     private Vector2 _finger;
     private bool _down;
     private bool _lifted;
@@ -44,7 +44,7 @@ public class AutoplayBot : Component
         var obj = world.CreateObject(ObjectName);
         world.KeepAcrossLoads(obj);
         var bot = obj.AddComponent<AutoplayBot>();
-        bot.missAt = missAt;
+        bot.MissAt = missAt;
         return bot;
     }
 
@@ -53,7 +53,7 @@ public class AutoplayBot : Component
         if (!FindLevel()) return;
         var gm = _manager!;
         var ball = _ball!;
-        if (gm.isGameover)
+        if (gm.IsGameover)
         {
             Release();
             return;
@@ -61,21 +61,21 @@ public class AutoplayBot : Component
         if (!_down)
         {
             // Wait for the level to take the first tap, and give a lifted finger one frame up.
-            if (gm.startGame && !_lifted && gm.listActiveTileList.Count > 0) Press();
+            if (gm.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0) Press();
             _lifted = false;
             return;
         }
-        if (!gm.isPlaying || ball.onBoost || !ball.isDragging || gm.listActiveTileList.Count == 0) return;
+        if (!gm.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.ListActiveTileList.Count == 0) return;
 
-        var next = gm.listActiveTileList[0];
+        var next = gm.ListActiveTileList[0];
         float target = next.Transform.Position.X;
-        if (missAt >= 2 && ball.landingCount == missAt - 1) target += MissOffset;
-        // Measured from where the ball anchored the drag (a boost's end anchors it anew).
-        float wanted = ball.mousePosOMD.X + (target - ball.playerPosOMD.X) * ballController.PixelsPerUnit;
-        bool justLanded = ball.landingCount != _landingsSeen;
-        _landingsSeen = ball.landingCount;
+        if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
+        // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).
+        float wanted = ball.MousePosOMD.X + (target - ball.PlayerPosOMD.X) * BallController.PixelsPerUnit;
+        bool justLanded = ball.LandingCount != _landingsSeen;
+        _landingsSeen = ball.LandingCount;
         // A finger at the edge of its reach lifts and touches again, right after a landing,
-        // while the ball still stands on the lane it landed on and the flight is young.
+        // while the Ball still stands on the lane it landed on and the flight is young.
         if (justLanded && MathF.Abs(wanted - TouchPoint.X) > ReachPixels)
         {
             Release();
@@ -89,13 +89,13 @@ public class AutoplayBot : Component
 
     // The glide slows as the finger nears its mark, but never so much that it arrives after
     // the landing: with little time left it covers at least its share of that time.
-    private float GlideShare(GameManager gm, ballController ball, tileController next)
+    private float GlideShare(GameManager gm, BallController ball, TileController next)
     {
         float dt = World.Clock.DeltaTime;
         float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
-        if (next.noteData is not { } note || gm.mainAudio is not { } music) return share;
-        float speed = ball.speedMultiplier > 0f ? ball.speedMultiplier : 1f;
-        float left = (note.timeAppear - music.Time) * speed - ArriveEarly;
+        if (next.NoteData is not { } note || gm.MainAudio is not { } music) return share;
+        float speed = ball.SpeedMultiplier > 0f ? ball.SpeedMultiplier : 1f;
+        float left = (note.TimeAppear - music.Time) * speed - ArriveEarly;
         if (left <= dt) return 1f;
         return MathF.Max(share, dt / left);
     }
@@ -105,7 +105,7 @@ public class AutoplayBot : Component
     {
         if (_manager is { IsDestroyed: false } && _ball is { IsDestroyed: false }) return true;
         _manager = World.Find("GameManager")?.GetComponent<GameManager>();
-        _ball = World.Find(GameManager.BallName)?.GetComponent<ballController>();
+        _ball = World.Find(GameManager.BallName)?.GetComponent<BallController>();
         if (_down) World.Pointer.ReportButton(false);
         _down = _lifted = false;
         _landingsSeen = 0;

@@ -1,7 +1,7 @@
 namespace Vantor.Game.Level;
 
 /// <summary>
-/// The text values of the remote configuration, read by key at every use and never
+/// The text values of the remote configuration, read by Key at every use and never
 /// cached, so a value that arrives mid-run takes effect at the next touch.
 /// </summary>
 public interface IRemoteValues
@@ -10,7 +10,7 @@ public interface IRemoteValues
     string GetString(string key);
 }
 
-/// <summary>The answer while no remote configuration has been fetched: no value for any key.</summary>
+/// <summary>The answer while no remote configuration has been fetched: no value for any Key.</summary>
 public sealed class NoRemoteValues : IRemoteValues
 {
     public static readonly NoRemoteValues Instance = new();

@@ -3,5 +3,5 @@ namespace Vantor.Game.Level;
 /// <summary>The gacha's reveal step that an animation event starts when the won skin is shown.</summary>
 public interface ISkinUnlock
 {
-    void startUnlock();
+    void StartUnlock();
 }

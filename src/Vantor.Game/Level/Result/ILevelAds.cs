@@ -9,11 +9,11 @@ namespace Vantor.Game.Level;
 /// </summary>
 public interface ILevelAds
 {
-    bool hasWatched { get; set; }
-    bool hasShowedInterstitial { get; set; }
-    bool toMainMenu { get; set; }
+    bool HasWatched { get; set; }
+    bool HasShowedInterstitial { get; set; }
+    bool ToMainMenu { get; set; }
     /// <summary>The object that asked for the current rewarded video ("Continue" for a revive).</summary>
-    GameObject? selectedTile { get; set; }
+    GameObject? SelectedTile { get; set; }
 
     void LoadInterstitial();
     void ShowInterstitial();

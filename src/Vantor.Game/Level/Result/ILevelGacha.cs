@@ -5,11 +5,11 @@ namespace Vantor.Game.Level;
 /// <summary>The skin gacha panel as the level drives it; absent until the scene has one.</summary>
 public interface ILevelGacha
 {
-    /// <summary>The gacha's own progress bar, hidden whenever the level opens the panel.</summary>
-    GameObject? progressBar { get; }
+    /// <summary>The gacha's own Progress bar, hidden whenever the level opens the panel.</summary>
+    GameObject? ProgressBar { get; }
     /// <summary>Screen objects hidden while the panel is open.</summary>
-    GameObject[] disableUI { get; }
+    GameObject[] DisableUI { get; }
 
-    void openGacha();
-    void startGacha();
+    void OpenGacha();
+    void StartGacha();
 }

@@ -6,12 +6,12 @@ namespace Vantor.Game.Level;
 /// </summary>
 public interface ISongTile
 {
-    string mp3FileName { get; set; }
-    string binFileName { get; set; }
-    string mp3Url { get; set; }
-    string binUrl { get; set; }
-    int songID { get; set; }
-    bool isOnStreamingAssets { get; set; }
-    bool isLocked { get; set; }
-    bool isKeyUnlocked { get; set; }
+    string Mp3FileName { get; set; }
+    string BinFileName { get; set; }
+    string Mp3Url { get; set; }
+    string BinUrl { get; set; }
+    int SongID { get; set; }
+    bool IsOnStreamingAssets { get; set; }
+    bool IsLocked { get; set; }
+    bool IsKeyUnlocked { get; set; }
 }

@@ -13,10 +13,10 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The ball and what it carries. The ball's children are addressed by index, so their
-/// order is fixed: 0 trail list (one trail per skin), 1 halos (one per skin), 2 outline,
-/// 3 speed glow, 4 wind streaks, 5 the double-vision ball. Its ribbon trail, its own sound
-/// source and the boost's shock wave and hit templates come with it.
+/// The Ball and what it carries. The Ball's children are addressed by index, so their
+/// order is fixed: 0 Trail list (one Trail per skin), 1 halos (one per skin), 2 outline,
+/// 3 speed Glow, 4 wind streaks, 5 the double-vision Ball. Its ribbon Trail, its own sound
+/// source and the Boost's shock wave and hit templates come with it.
 /// </summary>
 internal static class BallRig
 {
@@ -25,9 +25,9 @@ internal static class BallRig
     public static GameObject Build(World world, Transform templates)
     {
         var ball = Mesh(world, "Ball", null, MeshKind.Sphere, new Material("Ball", Color.White) { Shading = Shading.Unlit },
-            new Vector3(0f, ballController.RestHeight, 0f), new Vector3(Diameter));
+            new Vector3(0f, BallController.RestHeight, 0f), new Vector3(Diameter));
         var t = ball.Transform;
-        // Children sit in the ball's scaled space: sizes are in ball diameters.
+        // Children sit in the Ball's scaled space: sizes are in Ball diameters.
         var trails = Empty(world, "TrailList", t, Vector3.Zero);
         for (int i = 0; i < BallSkins.Count; i++) SkinTrail(world, trails.Transform, i);
         var halos = Empty(world, "BallHalo", t, Vector3.Zero);
@@ -35,7 +35,7 @@ internal static class BallRig
         {
             var halo = Mesh(world, "Halo" + i, halos.Transform, MeshKind.Quad, Additive("Halo" + i, BallSkins.BallColors[i].WithAlpha(0.55f)),
                 new Vector3(0f, 0f, 0.3f), new Vector3(2.6f), active: false);
-            halo.AddComponent<halo>();
+            halo.AddComponent<Halo>();
         }
         var outline = Mesh(world, "Outline", t, MeshKind.Sphere, new Material("Outline", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit },
             Vector3.Zero, new Vector3(1.22f), active: false);
@@ -47,48 +47,48 @@ internal static class BallRig
             new Vector3(0.35f, 0.6f, 0.15f), Vector3.One, active: false);
 
         var ribbon = ball.AddComponent<TrailRenderer>();
-        ribbon.Time = ballController.LandedTrailTime;
+        ribbon.Time = BallController.LandedTrailTime;
         ribbon.StartWidth = Diameter * 0.9f;
         ribbon.EndWidth = 0f;
         ribbon.Material = new Material("BallTrail", Color.White) { Shading = Shading.Additive };
         ribbon.StartColor = Color.White;
         ribbon.EndColor = Color.White.WithAlpha(0f);
 
-        var controller = ball.AddComponent<ballController>();
-        controller.trailList = trails;
-        controller.ballHalo = halos;
-        controller.ballOutline = outline;
-        controller.windTrail = wind;
-        controller.doubleVisionBall = ghost;
-        controller.trailColor = BallSkins.TrailColors;
-        controller.ballColor = BallSkins.BallColors;
-        controller.audioSource = ball.AddComponent<AudioSource>();
-        controller.shockwaveTemplate = ShockWaveTemplate(world, templates);
-        controller.hitEffectTemplate = HitTemplate(world, templates);
+        var controller = ball.AddComponent<BallController>();
+        controller.TrailList = trails;
+        controller.BallHalo = halos;
+        controller.BallOutline = outline;
+        controller.WindTrail = wind;
+        controller.DoubleVisionBall = ghost;
+        controller.TrailColor = BallSkins.TrailColors;
+        controller.BallColor = BallSkins.BallColors;
+        controller.AudioSource = ball.AddComponent<AudioSource>();
+        controller.ShockwaveTemplate = ShockWaveTemplate(world, templates);
+        controller.HitEffectTemplate = HitTemplate(world, templates);
         return ball;
     }
 
-    /// <summary>The ball's pieces on the canvas and on the camera, once both exist.</summary>
+    /// <summary>The Ball's pieces on the canvas and on the camera, once both exist.</summary>
     public static void Attach(World world, GameObject ball, GameManager manager)
     {
-        var controller = ball.GetComponent<ballController>()!;
+        var controller = ball.GetComponent<BallController>()!;
         if (world.Find("UI") is { } canvas)
         {
-            manager.offscreenIndicator = OffscreenIndicator(world, canvas.Transform);
-            controller.boostImage = BoostGauge(world, canvas.Transform);
+            manager.OffscreenIndicator = OffscreenIndicator(world, canvas.Transform);
+            controller.BoostImage = BoostGauge(world, canvas.Transform);
         }
-        manager.windTrail = controller.windTrail;
+        manager.WindTrail = controller.WindTrail;
         // Cameras register when they wake, after the scene is built: found by name here.
         if (world.Find("Main Camera") is { } camera)
         {
             AddShake(camera);
-            controller.cam = BoostFlash(world, camera.Transform);
+            controller.Cam = BoostFlash(world, camera.Transform);
         }
     }
 
-    // Each skin's trail: a stream of soft sparks in world space, born dark (the fire meter
+    // Each skin's Trail: a stream of soft sparks in world space, born dark (the fire meter
     // raises their opacity). Skins 3 to 5 carry a landing accent as child 0, skins 6 to 8 a
-    // second particle trail that burns while on fire.
+    // second particle Trail that burns while on fire.
     private static void SkinTrail(World world, Transform parent, int skin)
     {
         var trail = Empty(world, "Trail" + skin, parent, Vector3.Zero, active: false);
@@ -121,7 +121,7 @@ internal static class BallRig
         return ps;
     }
 
-    // Thin streaks rushing up past the ball: a long drop and the boost read as speed.
+    // Thin streaks rushing up past the Ball: a long drop and the Boost read as speed.
     private static GameObject WindStreaks(World world, Transform ball)
     {
         var wind = Empty(world, "WindTrail", ball, new Vector3(0f, -3f, 0f), active: false);
@@ -181,7 +181,7 @@ internal static class BallRig
         return indicator;
     }
 
-    // The boost's time left: a bright bar under the progress bar that empties in three seconds.
+    // The Boost's time left: a bright bar under the Progress bar that empties in three seconds.
     private static Image BoostGauge(World world, Transform canvas)
     {
         var back = world.CreateObject("BoostGaugeBack", canvas);
@@ -202,7 +202,7 @@ internal static class BallRig
         return image;
     }
 
-    // The camera's image effect of the boost: a violet wash in front of the lens.
+    // The camera's image effect of the Boost: a violet wash in front of the lens.
     private static GameObject BoostFlash(World world, Transform camera)
     {
         return Mesh(world, "BoostEffect", camera, MeshKind.Quad, Additive("BoostEffect", new Color(0.55f, 0.2f, 1f, 0.22f)),
@@ -212,8 +212,8 @@ internal static class BallRig
     private static void AddShake(GameObject camera)
     {
         var animator = camera.GetComponent<Animator>() ?? camera.AddComponent<Animator>();
-        if (!animator.HasState(ballController.CamShakeState))
-            animator.AddState(ballController.CamShakeState, new ShakeClip(0.25f, new Vector3(0.12f, 0.12f, 0f)));
+        if (!animator.HasState(BallController.CamShakeState))
+            animator.AddState(BallController.CamShakeState, new ShakeClip(0.25f, new Vector3(0.12f, 0.12f, 0f)));
     }
 
     private static Material Additive(string name, Color color) => new(name, color) { Shading = Shading.Additive };

@@ -7,10 +7,10 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The rig the camera rides on: it follows the ball at y + 2. The camera sits 14 units
-/// back, pitched 25° down with a 60° view, aimed a unit below the rig: that puts the ball
+/// The rig the camera rides on: it follows the Ball at y + 2. The camera sits 14 units
+/// back, pitched 25° down with a 60° view, aimed a unit below the rig: that puts the Ball
 /// a little below the middle of the window and about ten units of track below it in view,
-/// even while the rig trails a descending ball, so the next tiles stand well inside the frame.
+/// even while the rig trails a descending Ball, so the next tiles stand well inside the frame.
 /// </summary>
 internal static class CameraRig
 {

@@ -9,7 +9,7 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// What surrounds the track: the turning galaxy, the nebula and the star field, the three
+/// What surrounds the track: the turning galaxy, the Nebula and the star field, the three
 /// environment themes (space, city, water; hidden until the level shows the current one),
 /// the decorations that drift past, the palettes of the theme changes, and the camera rig's
 /// follow component.
@@ -18,19 +18,19 @@ internal static class EnvironmentThemes
 {
     public static void Build(World world, Transform templates, GameManager manager, LevelLook look)
     {
-        manager.frontBG = world.Find("FrontBG");
-        manager.galaxy1 = Galaxy(world);
-        manager.nebula = Nebula(world);
-        manager.starsBG = StarField(world, world.Find("CameraRig")?.Transform);
+        manager.FrontBG = world.Find("FrontBG");
+        manager.Galaxy1 = Galaxy(world);
+        manager.Nebula = Nebula(world);
+        manager.StarsBG = StarField(world, world.Find("CameraRig")?.Transform);
 
         manager.SpaceObjects = [Mesh(world, "Moon", null, MeshKind.Sphere, Glow(0.75f, 0.6f, 1f, 0.22f), new Vector3(5.5f, -6f, 40f), new Vector3(7f), active: false)];
         var cityBackdrop = new Material("CityBG", new Color(0.18f, 0.08f, 0.3f)) { Shading = Shading.Unlit };
         manager.CityObjects = [Theme(world, "City", cityBackdrop, Skyline(world))];
         var waterBackdrop = new Material("WaterBG", new Color(0.04f, 0.14f, 0.3f)) { Shading = Shading.Unlit };
         manager.WaterObjects = [Theme(world, "Water", waterBackdrop, Waves(world))];
-        manager.newBGTexture = [new Texture("city_night"), new Texture("deep_water")];
+        manager.NewBGTexture = [new Texture("city_night"), new Texture("deep_water")];
 
-        manager.envObjects =
+        manager.EnvObjects =
         [
             Mesh(world, "Planet", templates, MeshKind.Sphere, look.EnvironmentObjects, Vector3.Zero, new Vector3(1.8f)),
             Mesh(world, "Shard", templates, MeshKind.Box, look.EnvironmentObjects, Vector3.Zero, new Vector3(0.6f, 1.4f, 0.6f)),
@@ -40,21 +40,21 @@ internal static class EnvironmentThemes
             Mesh(world, "Reef", templates, MeshKind.Box, look.EnvironmentObjects, Vector3.Zero, new Vector3(1.6f, 0.4f, 0.9f)),
         ];
 
-        var palettes = world.CreateObject("ColorManager").AddComponent<colorManager>();
+        var palettes = world.CreateObject("ColorManager").AddComponent<ColorManager>();
         palettes.OrangePlatform = [new(0.45f, 0.18f, 0.05f), new(0.2f, 0.06f, 0.03f), new(0.03f, 0.01f, 0.01f)];
         palettes.GreenPlatform = [new(0.05f, 0.35f, 0.2f), new(0.02f, 0.14f, 0.08f), new(0.0f, 0.03f, 0.02f)];
         palettes.BluePlatform = [new(0.08f, 0.15f, 0.45f), new(0.03f, 0.06f, 0.2f), new(0.0f, 0.01f, 0.05f)];
         palettes.SkyBluePlatform = [new(0.08f, 0.35f, 0.5f), new(0.03f, 0.14f, 0.22f), new(0.0f, 0.03f, 0.06f)];
-        palettes.pinkPlatform = [new(0.45f, 0.08f, 0.35f), new(0.18f, 0.03f, 0.16f), new(0.03f, 0.0f, 0.04f)];
-        manager.colorManager = palettes;
+        palettes.PinkPlatform = [new(0.45f, 0.08f, 0.35f), new(0.18f, 0.03f, 0.16f), new(0.03f, 0.0f, 0.04f)];
+        manager.ColorManager = palettes;
 
         if (world.Find("CameraRig") is { } rig)
         {
-            var follow = rig.AddComponent<cameraController>();
-            follow.ball = manager.player;
-            follow.galaxy1 = manager.galaxy1;
-            manager.cameraRig = follow;
-            manager.mainCamera = world.Find("Main Camera");
+            var follow = rig.AddComponent<CameraController>();
+            follow.Ball = manager.Player;
+            follow.Galaxy1 = manager.Galaxy1;
+            manager.CameraRig = follow;
+            manager.MainCamera = world.Find("Main Camera");
         }
     }
 
@@ -92,7 +92,7 @@ internal static class EnvironmentThemes
         return nebula;
     }
 
-    // Far, faint pinpricks that fade in and out: a hint of depth, never a snowstorm. They
+    // Far, faint pinpricks that Fade in and out: a hint of depth, never a snowstorm. They
     // ride on the camera rig, as stars this far away barely move against the view.
     private static GameObject StarField(World world, Transform? rig)
     {

@@ -77,7 +77,7 @@ internal static class HudParts
         return button;
     }
 
-    /// <summary>Gives an object an animator with one pop state.</summary>
+    /// <summary>Gives an object an animator with one pop State.</summary>
     public static Animator Pop(GameObject obj, string state, AnimationClip clip)
     {
         var animator = obj.GetComponent<Animator>() ?? obj.AddComponent<Animator>();

@@ -9,8 +9,8 @@ using static Vantor.Game.Scenes.GamePlay.HudParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The level's canvas "UI": score at the top centre, the progress bar with its percentage
-/// under it, the remarks above the ball, the pause button and the currency counters, and
+/// The level's canvas "UI": Score at the top centre, the Progress bar with its percentage
+/// under it, the remarks above the Ball, the pause button and the currency counters, and
 /// the full-screen overlays (pause, result, loading cover) over the level.
 /// </summary>
 internal static class LevelHud
@@ -26,38 +26,38 @@ internal static class LevelHud
 
         var score = Label(world, "Score", ui, Top, new Vector2(0f, -80f), new Vector2(360f, 90f), "0", Large, Color.White, outline: true);
         Pop(score.GameObject, "score_scale", new ScalePopClip(0.22f, peak: 1.25f));
-        manager.scoreText = score;
+        manager.ScoreText = score;
 
         var bar = Rect(world, "ProgressBar", ui, Top, new Vector2(0f, -148f), new Vector2(300f, 12f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
-        manager.progressBar = bar;
-        manager.progressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
+        manager.ProgressBar = bar;
+        manager.ProgressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
 
         BuildRemarks(world, ui, manager);
 
         var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "II", manager.PauseGame);
         pause.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.7f);
 
-        manager.gemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
-        manager.progressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
-        manager.progressKey.SetActive(false);
+        manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
+        manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
+        manager.ProgressKey.SetActive(false);
 
-        manager.timeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
-        manager.bufferCounter = Label(world, "BufferCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 16f), new Vector2(180f, 24f), "", Small, Faint);
-        manager.timeCounter.GameObject.SetActive(false);
-        manager.bufferCounter.GameObject.SetActive(false);
+        manager.TimeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
+        manager.BufferCounter = Label(world, "BufferCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 16f), new Vector2(180f, 24f), "", Small, Faint);
+        manager.TimeCounter.GameObject.SetActive(false);
+        manager.BufferCounter.GameObject.SetActive(false);
 
-        manager.pauseOverlay = PauseOverlay.Build(world, ui, manager);
+        manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
         ResultScreen.Build(world, ui, manager);
-        manager.loadOverlay = LoadingCover.Build(world, ui);
+        manager.LoadOverlay = LoadingCover.Build(world, ui);
     }
 
-    // "Perfect" with its glow and "Great", above the ball; each hides itself when its pop ends.
+    // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
     private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
     {
         var at = new Vector2(0f, 150f);
-        // The glow is a neon copy of the word that swells a little past it and is gone in a
+        // The Glow is a neon copy of the word that swells a little past it and is gone in a
         // third of a second: a flash around the letters, not a second word behind them.
         var glow = Label(world, "Glow", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Neon.WithAlpha(0.6f));
         Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.12f, new Vector3(1.2f)), (0.35f, new Vector3(1.3f))),
@@ -65,18 +65,18 @@ internal static class LevelHud
         glow.GameObject.SetActive(false);
 
         var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Color.White, outline: true);
-        perfect.GameObject.AddComponent<eventsController>().glow = glow.GameObject;
-        Pop(perfect.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<eventsController>()?.activeRemark(1)));
+        perfect.GameObject.AddComponent<EventsController>().Glow = glow.GameObject;
+        Pop(perfect.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(1)));
         perfect.GameObject.SetActive(false);
 
         var great = Label(world, "Great", ui, Centre, at, new Vector2(420f, 90f), "Great", Large * 0.7f, Cyan, outline: true);
-        great.GameObject.AddComponent<eventsController>();
-        Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<eventsController>()?.activeRemark(0)));
+        great.GameObject.AddComponent<EventsController>();
+        Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(0)));
         great.GameObject.SetActive(false);
 
-        manager.perfect = perfect.GameObject;
-        manager.great = great.GameObject;
-        manager.glow = glow.GameObject;
+        manager.Perfect = perfect.GameObject;
+        manager.Great = great.GameObject;
+        manager.Glow = glow.GameObject;
     }
 
     private static AnimationClip RemarkClip() => new CurveClip(

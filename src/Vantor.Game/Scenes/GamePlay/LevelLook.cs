@@ -5,7 +5,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The level's materials and colour lists: neon on a deep violet night. Glows are
-/// additive halos around the tiles; boost platforms have their own brighter look.
+/// additive halos around the tiles; Boost platforms have their own brighter look.
 /// </summary>
 internal sealed class LevelLook
 {
@@ -15,9 +15,9 @@ internal sealed class LevelLook
     public Material TileGlow { get; } = new("TileGlow", Neon.WithAlpha(0.3f)) { Shading = Shading.Additive };
     public Material BoostPlatform { get; } = new("BoostPlatform", new Color(1f, 0.85f, 0.25f)) { Shading = Shading.Unlit };
     public Material BoostGlow { get; } = new("BoostGlow", new Color(1f, 0.75f, 0.2f, 0.6f)) { Shading = Shading.Additive };
-    /// <summary>The platforms' body; the theme changes fade its colour, the key light shades its faces.</summary>
+    /// <summary>The platforms' body; the theme changes Fade its colour, the Key light shades its faces.</summary>
     public Material Platform { get; } = new("Neon", Neon) { Shading = Shading.Lit };
-    /// <summary>The halo behind every platform; it follows the neon through the theme changes.</summary>
+    /// <summary>The Halo behind every platform; it follows the neon through the theme changes.</summary>
     public Material Glow { get; } = new("Glow", Neon.WithAlpha(0.5f)) { Shading = Shading.Additive };
     public Material Gem { get; } = new("Gem", new Color(0.35f, 0.95f, 1f)) { Shading = Shading.Unlit };
     public Material Key { get; } = new("Key", new Color(1f, 0.84f, 0.2f)) { Shading = Shading.Unlit };
@@ -39,7 +39,7 @@ internal sealed class LevelLook
         Backdrop.SetColor("_ColorBot", new Color(0.01f, 0.0f, 0.03f));
     }
 
-    /// <summary>Colours the boost platforms cycle through; the ripple takes entry 6, so at least seven.</summary>
+    /// <summary>Colours the Boost platforms cycle through; the ripple takes entry 6, so at least seven.</summary>
     public static List<Color> BoostColors() =>
     [
         new(1f, 0.42f, 0.1f),   // orange

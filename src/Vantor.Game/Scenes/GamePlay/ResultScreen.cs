@@ -11,9 +11,9 @@ using static Vantor.Game.Scenes.GamePlay.HudParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The result screen over the dimmed level: the outcome, the score and a new best, three
+/// The result screen over the dimmed level: the outcome, the Score and a new best, three
 /// stars, the revive offer, the two song tiles, restart and menu; and the unlock prompt.
-/// Textures are looks by name; stars and captions follow them through <see cref="resultLook"/>.
+/// Textures are looks by name; stars and captions follow them through <see cref="ResultLook"/>.
 /// </summary>
 internal static class ResultScreen
 {
@@ -28,44 +28,44 @@ internal static class ResultScreen
         var title = Box(world, "GameOverImage", t, Centre, new Vector2(0f, 330f), new Vector2(460f, 80f), Color.Clear);
         Label(world, "Title", title.Transform, Centre, Vector2.Zero, new Vector2(460f, 80f), "", Medium + 8f, Color.White, outline: true);
         manager.GameOverImage = title;
-        manager.gameOverTexture = [new Texture("result_fail"), new Texture("result_win"), new Texture("result_win_alt")];
+        manager.GameOverTexture = [new Texture("result_fail"), new Texture("result_win"), new Texture("result_win_alt")];
 
-        manager.gameOverScore = Label(world, "GameOverScore", t, Centre, new Vector2(0f, 230f), new Vector2(400f, 110f), "0", Large * 1.4f, Color.White, outline: true);
+        manager.GameOverScore = Label(world, "GameOverScore", t, Centre, new Vector2(0f, 230f), new Vector2(400f, 110f), "0", Large * 1.4f, Color.White, outline: true);
         var best = Label(world, "HighScore", t, Centre, new Vector2(0f, 160f), new Vector2(300f, 40f), "New best!", Small + 4f, Gold);
         Pop(best.GameObject, "pulse", new ScalePopClip(0.9f, peak: 1.12f).SetLooping()).Play("pulse");
         best.GameObject.SetActive(false);
-        manager.highScoreText = best.GameObject;
+        manager.HighScoreText = best.GameObject;
 
-        manager.starHolder = Stars(world, t);
-        manager.starTexture = [new Texture("star_off"), new Texture("star_on")];
+        manager.StarHolder = Stars(world, t);
+        manager.StarTexture = [new Texture("star_off"), new Texture("star_on")];
 
         var revive = Button(world, "Continue", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 84f), "", manager.Revive);
         revive.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         Pop(revive.GameObject, "pulse", new ScalePopClip(1.1f, peak: 1.06f).SetLooping()).Play("pulse");
-        manager.reviveButton = revive.GetComponent<Image>();
-        manager.reviveTexture = [new Texture("revive_video"), new Texture("revive_free")];
+        manager.ReviveButton = revive.GetComponent<Image>();
+        manager.ReviveTexture = [new Texture("revive_video"), new Texture("revive_free")];
         revive.GameObject.SetActive(false);
 
         var gacha = Button(world, "GachaButton", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 72f), "Skins", () => { });
         gacha.GameObject.SetActive(false);
-        manager.gachaButton = gacha.GameObject;
+        manager.GachaButton = gacha.GameObject;
 
-        manager.suggestedSong = SongTile(world, t, "SuggestedSong", new Vector2(-128f, -170f), "Next song");
-        manager.endlessSong = SongTile(world, t, "EndlessSong", new Vector2(128f, -170f), "Endless");
-        Box(world, "EndlessBadge", manager.endlessSong.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 4f), Cyan);
-        manager.buttonTexture = [new Texture("play"), new Texture("video"), new Texture("gems"), new Texture("key"), new Texture("locked")];
-        manager.tileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
-        manager.suggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
+        manager.SuggestedSong = SongTile(world, t, "SuggestedSong", new Vector2(-128f, -170f), "Next song");
+        manager.EndlessSong = SongTile(world, t, "EndlessSong", new Vector2(128f, -170f), "Endless");
+        Box(world, "EndlessBadge", manager.EndlessSong.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 4f), Cyan);
+        manager.ButtonTexture = [new Texture("play"), new Texture("video"), new Texture("gems"), new Texture("key"), new Texture("locked")];
+        manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
+        manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
         Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "Restart", manager.Restart);
         Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "Menu", manager.Menu);
 
-        manager.resultScreenGemIcon = LevelHud.Counter(world, t, "ResultGemIcon", new Vector2(-64f, -52f), Cyan);
-        overlay.GameObject.AddComponent<resultLook>();
+        manager.ResultScreenGemIcon = LevelHud.Counter(world, t, "ResultGemIcon", new Vector2(-64f, -52f), Cyan);
+        overlay.GameObject.AddComponent<ResultLook>();
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
 
-        manager.unlockPrompt = UnlockPrompt(world, ui, manager);
+        manager.UnlockPrompt = UnlockPrompt(world, ui, manager);
     }
 
     private static GameObject Stars(World world, Transform parent)
@@ -93,7 +93,7 @@ internal static class ResultScreen
         Rect(world, "Stars", t, Centre, Vector2.Zero, Vector2.Zero);
         var action = Box(world, "Action", t, Centre, new Vector2(0f, -36f), new Vector2(150f, 50f), ButtonFace);
         Label(world, "Price", action.Transform, Centre, Vector2.Zero, new Vector2(150f, 50f), "▶", Medium, Color.White);
-        face.GameObject.AddComponent<resultSongTile>();
+        face.GameObject.AddComponent<ResultSongTile>();
         face.GameObject.SetActive(false);
         return face.GameObject;
     }
@@ -105,8 +105,8 @@ internal static class ResultScreen
         prompt.RaycastTarget = true;
         var panel = Box(world, "Panel", prompt.Transform, Centre, Vector2.Zero, new Vector2(420f, 300f), Panel, catchesPointer: true);
         Label(world, "Title", panel.Transform, Centre, new Vector2(0f, 90f), new Vector2(380f, 50f), "Unlock the next song?", Medium, Color.White);
-        Button(world, "Buy", panel.Transform, Centre, new Vector2(0f, -10f), new Vector2(260f, 76f), "Unlock", manager.unlockSong);
-        Button(world, "Close", panel.Transform, Centre, new Vector2(0f, -100f), new Vector2(200f, 56f), "Not now", manager.closePrompt, Small);
+        Button(world, "Buy", panel.Transform, Centre, new Vector2(0f, -10f), new Vector2(260f, 76f), "Unlock", manager.UnlockSong);
+        Button(world, "Close", panel.Transform, Centre, new Vector2(0f, -100f), new Vector2(200f, 56f), "Not now", manager.ClosePrompt, Small);
         prompt.GameObject.SetActive(false);
         return prompt.GameObject;
     }

@@ -4,7 +4,7 @@ using Vantor.Engine.Tweens;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
-/// <summary>The boost's landing ring: it spreads flat over the track, fades and goes away by itself.</summary>
+/// <summary>The Boost's landing ring: it spreads flat over the track, fades and goes away by itself.</summary>
 public class ShockWave : Component
 {
     public const float Spread = 9f;

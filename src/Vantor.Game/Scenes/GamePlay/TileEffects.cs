@@ -40,26 +40,26 @@ internal sealed class TileEffects
         Ripple = Particles(world, holder, "Ripple", new Spray(10, 0.08f, 1.8f, 0.35f)),
     };
 
-    /// <summary>Copies of this template fade out and remove themselves after <paramref name="seconds"/>.</summary>
+    /// <summary>Copies of this template Fade out and remove themselves after <paramref name="seconds"/>.</summary>
     private static GameObject Fading(GameObject template, float seconds)
     {
         template.AddComponent<EffectLifetime>().Seconds = seconds;
         return template;
     }
 
-    public void Assign(tileController tile)
+    public void Assign(TileController tile)
     {
-        tile.shatterTemplate = Shatter;
-        tile.lightTemplate = Light;
-        tile.sandTemplate = Sand;
-        tile.lavaExplosion = LavaExplosion;
-        tile.lavaPlatform = LavaPlatform;
-        tile.lightingStrike = Lightning;
-        tile.smokeEffectList = Smoke;
-        tile.keyEffect = KeyStars;
-        tile.diamondEffectTemplate = Diamond;
-        tile.explode = Explode;
-        tile.rippleEffect = Ripple;
+        tile.ShatterTemplate = Shatter;
+        tile.LightTemplate = Light;
+        tile.SandTemplate = Sand;
+        tile.LavaExplosionObject = LavaExplosion;
+        tile.LavaPlatform = LavaPlatform;
+        tile.LightingStrike = Lightning;
+        tile.SmokeEffectList = Smoke;
+        tile.KeyEffect = KeyStars;
+        tile.DiamondEffectTemplate = Diamond;
+        tile.Explode = Explode;
+        tile.RippleEffect = Ripple;
     }
 
     private static GameObject ShatterTemplate(World world, Transform holder, LevelLook look)
@@ -69,14 +69,14 @@ internal sealed class TileEffects
         for (int i = 0; i < Shards; i++)
         {
             float angle = i * MathF.Tau / Shards;
-            var shard = Mesh(world, tileController.ShardName, shatter.Transform, MeshKind.Box, look.Shard,
+            var shard = Mesh(world, TileController.ShardName, shatter.Transform, MeshKind.Box, look.Shard,
                 new Vector3(MathF.Cos(angle) * 0.4f, 0f, MathF.Sin(angle) * 0.3f), new Vector3(0.35f, 0.08f, 0.3f));
-            shard.AddComponent<shardFader>();
+            shard.AddComponent<ShardFader>();
         }
         return shatter;
     }
 
-    /// <summary>How a landing's effect bursts: a handful of small sparks that fly out, shrink and fade.</summary>
+    /// <summary>How a landing's effect bursts: a handful of small sparks that fly out, shrink and Fade.</summary>
     private readonly record struct Spray(int Count, float Size, float Speed, float Lifetime, float Gravity = 0f);
 
     // Every effect is a one-shot burst of small additive sparks, never a lasting emitter:

@@ -10,8 +10,8 @@ namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The tile templates. The track addresses a tile's children by index, so the order
-/// below is fixed: 0 glow, 1 glow ring (its child 0 a further glow), 2 key, 3 progress
-/// label (its child 0 the text), 4 fail-point marker, 5 boost indicator, 6 rim, 7 gem.
+/// below is fixed: 0 Glow, 1 Glow ring (its child 0 a further Glow), 2 Key, 3 Progress
+/// label (its child 0 the text), 4 fail-point marker, 5 Boost indicator, 6 rim, 7 gem.
 /// </summary>
 internal static class TileTemplates
 {
@@ -31,7 +31,7 @@ internal static class TileTemplates
         // Children live in the tile's scaled space; sizes below undo the tile's own scale.
         var unscale = new Vector3(1f / width, 1f / Height, 1f / Depth);
 
-        // The halo stands just behind the platform so that it lights the night around it.
+        // The Halo stands just behind the platform so that it lights the night around it.
         Mesh(world, "Glow", t, MeshKind.Quad, look.Glow, new Vector3(0f, 0f, 0.7f), unscale * new Vector3(width * 1.9f, 2f, 1f));
         var ring = Mesh(world, "GlowRing", t, MeshKind.Quad, look.TileGlow, new Vector3(0f, -0.6f, 0.55f), unscale * new Vector3(width * 1.2f, 0.5f, 1f));
         Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
@@ -51,7 +51,7 @@ internal static class TileTemplates
         Mesh(world, "Rim", t, MeshKind.RoundedBox, look.TileRim, new Vector3(0f, 0.5f, 0f), new Vector3(0.92f, 0.08f, 0.88f));
         Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
 
-        var controller = tile.AddComponent<tileController>();
+        var controller = tile.AddComponent<TileController>();
         effects.Assign(controller);
         return tile;
     }

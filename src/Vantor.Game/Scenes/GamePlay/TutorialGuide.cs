@@ -11,7 +11,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Before the first tap: a hand near the first tile that sways from side to side, and
-/// arrows that stream out left and right from under the ball and fade (the level makes a
+/// arrows that stream out left and right from under the Ball and Fade (the level makes a
 /// pair every 0.2 s under "Tutorial"; each copy removes itself when its animation ends).
 /// </summary>
 internal static class TutorialGuide
@@ -28,21 +28,21 @@ internal static class TutorialGuide
             (0f, Vector3.Zero), (0.6f, new Vector3(0.9f, 0f, 0f)), (1.2f, Vector3.Zero), (1.8f, new Vector3(-0.9f, 0f, 0f)), (2.4f, Vector3.Zero))).SetLooping());
         sway.Play("sway");
         hand.SetActive(false);
-        manager.tutorialHand = hand;
+        manager.TutorialHand = hand;
 
-        manager.arrowRightTemplate = Arrow(world, templates, "ArrowRight", "▶", 1f);
-        manager.arrowLeftTemplate = Arrow(world, templates, "ArrowLeft", "◀", -1f);
+        manager.ArrowRightTemplate = Arrow(world, templates, "ArrowRight", "▶", 1f);
+        manager.ArrowLeftTemplate = Arrow(world, templates, "ArrowLeft", "◀", -1f);
     }
 
     private static GameObject Arrow(World world, Transform templates, string name, string glyph, float side)
     {
         var arrow = Text(world, name, templates, Vector3.Zero, glyph, 0.4f, LevelLook.Neon).GameObject;
-        arrow.AddComponent<eventsController>();
+        arrow.AddComponent<EventsController>();
         var animator = arrow.AddComponent<Animator>();
         animator.AddState("arrow", new CurveClip(
             position: new Vector3Curve((0f, new Vector3(side * 0.5f, 0.35f, -0.3f)), (0.9f, new Vector3(side * 2.4f, 0.35f, -0.3f))),
-            alpha: new FloatCurve((0f, 0f), (0.2f, 0.9f), (0.9f, 0f))).OnEnd(a => a.GetComponent<eventsController>()?.DestroyArrow()));
-        arrow.AddComponent<playOnStart>().state = "arrow";
+            alpha: new FloatCurve((0f, 0f), (0.2f, 0.9f), (0.9f, 0f))).OnEnd(a => a.GetComponent<EventsController>()?.DestroyArrow()));
+        arrow.AddComponent<PlayOnStart>().State = "arrow";
         return arrow;
     }
 

@@ -7,7 +7,7 @@ namespace Vantor.Song.Chart;
 /// strong onset's (the song's 90th percentile) and then, strongest first, every onset with no
 /// kept one closer than the tab's gap: Easy keeps clear onsets at least 0.3 s apart, each
 /// harder tab lets weaker and closer ones in. Weak onsets are mostly echoes, hats and pads,
-/// which a player does not hear as a beat to land on.
+/// which a Player does not hear as a beat to land on.
 /// </summary>
 public static class ChartTabs
 {

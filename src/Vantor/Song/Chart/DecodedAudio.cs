@@ -4,9 +4,9 @@ namespace Vantor.Song.Chart;
 
 /// <summary>
 /// A song's audio as mono samples, sample 0 being the first sample of the song itself, so
-/// that times measured on it are song times. NLayer reads the encoder's delay and padding
+/// that times measured on it are song times. NLayer reads the encoder's Delay and padding
 /// from the LAME tag and trims them, and gives the song's exact length, but its output still
-/// lags the song by the decoder's own delay of 529 samples (12 ms at 44.1 kHz; measured on
+/// lags the song by the decoder's own Delay of 529 samples (12 ms at 44.1 kHz; measured on
 /// lame-encoded clicks at 64 to 128 kbit/s, CBR and VBR). That lag is taken off the front
 /// here and the end padded back with silence, so the length stays the song's.
 /// </summary>

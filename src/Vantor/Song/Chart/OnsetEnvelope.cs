@@ -63,8 +63,8 @@ public sealed class OnsetEnvelope
             (previous, next) = (next, previous);
         }
         // The pitch of an onset shows once its attack has settled, a few frames on.
-        const int settle = 3;
-        for (int k = 0; k + settle < frames; k++) peakBin[k] = peakBin[k + settle];
+        const int Settle = 3;
+        for (int k = 0; k + Settle < frames; k++) peakBin[k] = peakBin[k + Settle];
 
         return new OnsetEnvelope(flux, peakBin, (double)Hop / rate, (double)rate / FrameSize);
     }

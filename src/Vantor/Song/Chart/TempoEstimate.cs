@@ -46,14 +46,14 @@ public static class TempoEstimate
     /// <summary>The flux above its local mean: the pulses of onsets without the song's loudness.</summary>
     private static double[] Rectified(float[] flux)
     {
-        const int radius = 8;
+        const int Radius = 8;
         var result = new double[flux.Length];
         double sum = 0;
         int lo = 0, hi = -1;
         for (int k = 0; k < flux.Length; k++)
         {
-            while (hi < Math.Min(flux.Length - 1, k + radius)) sum += flux[++hi];
-            while (lo < k - radius) sum -= flux[lo++];
+            while (hi < Math.Min(flux.Length - 1, k + Radius)) sum += flux[++hi];
+            while (lo < k - Radius) sum -= flux[lo++];
             result[k] = Math.Max(0, flux[k] - sum / (hi - lo + 1));
         }
         return result;

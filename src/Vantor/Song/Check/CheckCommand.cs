@@ -53,7 +53,7 @@ public static class CheckCommand
         if (notes.Count < 2) return 1;
         int wide = 0;
         for (int i = 1; i < notes.Count; i++)
-            if (notes[i].timeAppear - notes[i - 1].timeAppear >= seconds) wide++;
+            if (notes[i].TimeAppear - notes[i - 1].TimeAppear >= seconds) wide++;
         return (double)wide / (notes.Count - 1);
     }
 }

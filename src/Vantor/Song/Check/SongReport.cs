@@ -25,12 +25,12 @@ public sealed class SongReport
         foreach (var tab in Enum.GetValues<NoteTab>())
             NoteGeneration.GetNotes(song, tab, (notes, tempo) => { tabs[tab] = notes; bpm = tempo; }, message => problems[tab] = message);
 
-        double length = tabs.Values.SelectMany(n => n).Select(n => (double)n.timeAppear + n.duration).DefaultIfEmpty(0).Max();
+        double length = tabs.Values.SelectMany(n => n).Select(n => (double)n.TimeAppear + n.Duration).DefaultIfEmpty(0).Max();
         if (audio == null || !tabs.TryGetValue(NoteTab.Easy, out var easy))
             return new SongReport { Tabs = tabs, Problems = problems, Bpm = bpm, LengthSeconds = length, AudioSeconds = audio?.Seconds };
 
         var chart = Charter.Chart(audio);
-        var easyTimes = easy.Select(n => (double)n.timeAppear).ToList();
+        var easyTimes = easy.Select(n => (double)n.TimeAppear).ToList();
         return new SongReport
         {
             Tabs = tabs,

@@ -3,7 +3,7 @@ using Vantor.Game.Content;
 namespace Vantor.Song.Compose;
 
 /// <summary>
-/// A composed song: its tempo, key, sections and every note of every part, in ticks.
+/// A composed song: its tempo, Key, sections and every note of every part, in ticks.
 /// Bar 0 starts one beat after the audio does, so the first hit never lands on sample 0
 /// and the first notes are not lost to the level's lead-in.
 /// </summary>

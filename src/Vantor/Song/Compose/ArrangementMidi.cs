@@ -38,7 +38,7 @@ public static class ArrangementMidi
 
     /// <summary>
     /// Notes, and for the pads and arpeggio the pump. On a shared tick note-offs go first, so a
-    /// repeated key is released before it strikes again.
+    /// repeated Key is released before it strikes again.
     /// </summary>
     private static IEnumerable<MidiEvent> TrackEvents(Arrangement arrangement, Part part, int channel)
     {

@@ -86,7 +86,7 @@ internal static class DrumWriter
 
     /// <summary>
     /// Open hats on the off-beats pump; closed sixteenths between them drive. A gentle song keeps
-    /// them back, so that its kick and clap stay the hits a player hears first.
+    /// them back, so that its kick and clap stay the hits a Player hears first.
     /// </summary>
     private static void Hats(int bar, bool sixteenths, bool open, bool energetic, List<ArrangedNote> notes)
     {

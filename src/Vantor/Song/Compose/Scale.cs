@@ -1,8 +1,8 @@
 namespace Vantor.Song.Compose;
 
 /// <summary>
-/// The song's key. Parts think in scale degrees (0 = tonic, 7 = tonic an octave up, negative
-/// below) so that a motif moved onto another chord stays in key.
+/// The song's Key. Parts think in scale degrees (0 = tonic, 7 = tonic an octave up, negative
+/// below) so that a motif moved onto another chord stays in Key.
 /// </summary>
 public sealed record Scale(int Tonic, bool IsMinor)
 {
@@ -17,7 +17,7 @@ public sealed record Scale(int Tonic, bool IsMinor)
         return (octave + 1) * 12 + Tonic + 12 * octaves + steps[degree - 7 * octaves];
     }
 
-    /// <summary>The octave whose tonic is the first at or above <paramref name="lowestPitch"/>, so parts keep their register in any key.</summary>
+    /// <summary>The octave whose tonic is the first at or above <paramref name="lowestPitch"/>, so parts keep their register in any Key.</summary>
     public int OctaveFrom(int lowestPitch) => (int)Math.Ceiling((lowestPitch - Tonic) / 12.0) - 1;
 
     public static bool IsChordTone(int degree, int chordRoot) => ((degree - chordRoot) % 7 + 7) % 7 is 0 or 2 or 4;

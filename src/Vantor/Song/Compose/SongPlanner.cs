@@ -1,7 +1,7 @@
 namespace Vantor.Song.Compose;
 
 /// <summary>
-/// Lays out a song before any note is written: tempo, key and the sections with their
+/// Lays out a song before any note is written: tempo, Key and the sections with their
 /// progressions. Sections come in four-bar phrases: an intro, then build-and-drop cycles
 /// parted by breaks, then an outro.
 /// </summary>

@@ -4,7 +4,7 @@ namespace Vantor.Song.Compose;
 
 /// <summary>
 /// Derives the five tabs of a song file from its arrangement. Every tab note sits on a real
-/// onset of the mix, so a tile always lands on something the player hears. Within a tab the
+/// onset of the mix, so a tile always lands on something the Player hears. Within a tab the
 /// loudest onsets are taken first (by how hard each part hits in the mix; the stronger beat
 /// breaks a tie), and a softer one only where it keeps the tab's gap to every note already
 /// taken. Ranking by loudness is also what lets a chart made from the audio alone find the
@@ -51,7 +51,7 @@ public static class TabDeriver
             double loudness = Weight(source) * note.Velocity / 127.0;
             if (byTick.TryGetValue(note.Start, out var onset))
             {
-                // The lead names a shared onset: it is what the player follows.
+                // The lead names a shared onset: it is what the Player follows.
                 bool leadTakesOver = source == OnsetSource.Lead && (onset.Sources & OnsetSource.Lead) == 0;
                 onset = onset with { Sources = onset.Sources | source, Loudness = onset.Loudness + loudness };
                 byTick[note.Start] = leadTakesOver ? onset with { Pitch = note.Pitch, Length = note.Length } : onset;

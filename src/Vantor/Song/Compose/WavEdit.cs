@@ -29,7 +29,7 @@ public static class WavEdit
         var pcm = wav.AsSpan(dataOffset + (int)(skipFrames * frameBytes), (int)(frames * frameBytes)).ToArray();
         for (long frame = Math.Min(keepFrames, frames); frame < frames; frame++)
         {
-            // Equal-power-ish (squared) fade: the tail sinks away instead of stopping on a ramp's corner.
+            // Equal-power-ish (squared) Fade: the tail sinks away instead of stopping on a ramp's corner.
             double gain = 1.0 - (frame - keepFrames) / (double)fadeFrames;
             gain *= gain;
             for (int channel = 0; channel < format.Channels; channel++)

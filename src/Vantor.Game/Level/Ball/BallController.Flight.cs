@@ -7,7 +7,7 @@ namespace Vantor.Game.Level;
 
 // The flight from tile to tile: a quick rise and a slower fall timed on the music's clock,
 // so that outside endless mode every landing falls exactly on its note.
-public partial class ballController
+public partial class BallController
 {
     /// <summary>Share of a flight spent rising.</summary>
     public const float RiseShare = 0.4f;
@@ -21,17 +21,17 @@ public partial class ballController
     public const float EndDropTime = 0.5f;
     public const float RestScaleX = 0.57f;
     public const float RescaleTime = 0.5f;
-    /// <summary>Child of a tile that holds its key.</summary>
+    /// <summary>Child of a tile that holds its Key.</summary>
     public const int KeyChild = 2;
 
     /// <summary>One flight: the tile it lands on and its time to the note, shared by its completion steps.</summary>
-    private sealed class Flight(ballController ball, tileController jumpToTile, float jumpDuration, double landAt)
+    private sealed class Flight(BallController ball, TileController jumpToTile, float jumpDuration, double landAt)
     {
-        public readonly tileController jumpToTile = jumpToTile;
-        public readonly float jumpDuration = jumpDuration;
-        public readonly float jumpProcess = RiseShare;
+        public readonly TileController JumpToTile = jumpToTile;
+        public readonly float JumpDuration = jumpDuration;
+        public readonly float JumpProcess = RiseShare;
         /// <summary>Game time the flight is due to land at, fixed when it starts.</summary>
-        public readonly double landAt = landAt;
+        public readonly double LandAt = landAt;
 
         public void Risen() => ball.Fall(this);
 
@@ -40,35 +40,35 @@ public partial class ballController
 
     public void OnStart()
     {
-        if (hasTapped) return;
+        if (HasTapped) return;
         OnGround();
-        hasTapped = true;
+        HasTapped = true;
     }
 
-    public void Bounce(tileController? jumpFromTile, tileController jumpToTile)
+    public void Bounce(TileController? jumpFromTile, TileController jumpToTile)
     {
-        var gm = gameManager;
+        var gm = GameManager;
         if (gm is null) return;
-        int n = gm.listActiveTileList.Count;
+        int n = gm.ListActiveTileList.Count;
         if (n >= 2) Fly(gm, jumpToTile);
-        else if (gm.endlessMode) TravelToNextLoop(gm);
+        else if (gm.EndlessMode) TravelToNextLoop(gm);
         else EndOfSong(gm);
     }
 
-    private void Fly(GameManager gm, tileController jumpToTile)
+    private void Fly(GameManager gm, TileController jumpToTile)
     {
-        if (!gm.endlessMode) World.Tweens.Kill(Transform);
-        nextTile = jumpToTile;
-        float now = gm.mainAudio?.Time ?? 0f;
-        float t = (jumpToTile.noteData?.timeAppear ?? now) - now;
-        speedMultiplier = gm.endlessMode ? EndlessSpeed(gm.gameLoopCount) : 1f;
+        if (!gm.EndlessMode) World.Tweens.Kill(Transform);
+        NextTile = jumpToTile;
+        float now = gm.MainAudio?.Time ?? 0f;
+        float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
+        SpeedMultiplier = gm.EndlessMode ? EndlessSpeed(gm.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
-        // no duration, which complete at once, and the lowest rise.
-        float rise = t * JUMP_HEIGHT;
-        if (rise > MAX_JUMP_HEIGHT) rise = MAX_JUMP_HEIGHT;
-        if (rise < MIN_JUMP_HEIGHT) rise = MIN_JUMP_HEIGHT;
-        var flight = new Flight(this, jumpToTile, t, World.Clock.Time + speedMultiplier * Math.Max(t, 0f));
-        World.Tweens.MoveY(Transform, Transform.Position.Y + rise, flight.jumpProcess * t)
+        // no Duration, which complete at once, and the lowest rise.
+        float rise = t * JumpHeight;
+        if (rise > MaxJumpHeight) rise = MaxJumpHeight;
+        if (rise < MinJumpHeight) rise = MinJumpHeight;
+        var flight = new Flight(this, jumpToTile, t, World.Clock.Time + SpeedMultiplier * Math.Max(t, 0f));
+        World.Tweens.MoveY(Transform, Transform.Position.Y + rise, flight.JumpProcess * t)
             .SetEase(Ease.OutQuad).OnComplete(flight.Risen);
     }
 
@@ -84,8 +84,8 @@ public partial class ballController
 
     private void Fall(Flight flight)
     {
-        if (selectedSkinIndex is >= 3 and <= 5) SetTrailAccent(false);
-        float y = flight.jumpToTile.Transform.Position.Y + RestHeight;
+        if (SelectedSkinIndex is >= 3 and <= 5) SetTrailAccent(false);
+        float y = flight.JumpToTile.Transform.Position.Y + RestHeight;
         World.Tweens.MoveY(Transform, y, FallTime(flight)).SetEase(Ease.InSine).OnComplete(flight.Landed);
     }
 
@@ -97,37 +97,37 @@ public partial class ballController
     // that it is shown in the frame nearest its note rather than the first one after it.
     private float FallTime(Flight flight)
     {
-        var gm = gameManager;
-        double left = flight.landAt - World.Clock.Time;
-        if (gm is { endlessMode: false, mainAudio: { IsPlaying: true } music } && flight.jumpToTile.noteData is { } note)
-            left = (note.timeAppear - music.PreciseTime) / music.Pitch;
+        var gm = GameManager;
+        double left = flight.LandAt - World.Clock.Time;
+        if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile.NoteData is { } note)
+            left = (note.TimeAppear - music.PreciseTime) / music.Pitch;
         left -= World.Clock.DeltaTime / 2.0;
         return left > 0 ? (float)left : 0f;
     }
 
     private void Land(Flight flight)
     {
-        if (gameManager is not { } gm) return;
-        gm.lastTile = flight.jumpToTile;
+        if (GameManager is not { } gm) return;
+        gm.LastTile = flight.JumpToTile;
         OnGround();
-        gm.LightUp((1f - flight.jumpProcess) * flight.jumpDuration, 0.6f);
+        gm.LightUp((1f - flight.JumpProcess) * flight.JumpDuration, 0.6f);
     }
 
     private void TravelToNextLoop(GameManager gm)
     {
-        if (gm.gameLoopCount <= 0 && gm.isKeyCurrency && gm.listActiveTileList.Count > 0)
+        if (gm.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.ListActiveTileList.Count > 0)
         {
-            gm.listActiveTileList[0].keyStarEffects();
-            gm.keyCount++;
+            gm.ListActiveTileList[0].KeyStarEffects();
+            gm.KeyCount++;
         }
-        gm.isTravelling = true;
+        gm.IsTravelling = true;
         gm.RefreshNotes();
         World.Tweens.MoveY(Transform, Transform.Position.Y, 0f).SetEase(Ease.Linear).OnComplete(StartLoopTravel);
     }
 
     private void StartLoopTravel()
     {
-        StartRoutine(revertTravelling());
+        StartRoutine(RevertTravelling());
         StartRoutine(TravelWhenLaid());
     }
 
@@ -143,10 +143,10 @@ public partial class ballController
 
     private void EndLoopTravel()
     {
-        if (gameManager is not { } gm) return;
+        if (GameManager is not { } gm) return;
         gm.SongLoop();
         OnGround();
-        if (gm.mainAudio is { } music)
+        if (gm.MainAudio is { } music)
         {
             music.Time = 0f;
             music.Play();
@@ -155,42 +155,42 @@ public partial class ballController
 
     private void EndOfSong(GameManager gm)
     {
-        gm.isGameover = true;
+        gm.IsGameover = true;
         var store = World.Store;
-        bool keyReward = gm.isKeyCurrency
+        bool keyReward = gm.IsKeyCurrency
             && Keys.KeyCount.Read(store) <= 2
             && !(Keys.UnlockedSkinCount.Read(store) > 7 && Keys.UnlockedSongKeyCount.Read(store) <= 0);
         var last = FirstActiveTile();
         if (keyReward && last is not null && last.Transform.ChildCount > KeyChild)
         {
             var key = last.Transform.GetChild(KeyChild).GameObject;
-            gm.key = key;
-            last.keyStarEffects();
+            gm.Key = key;
+            last.KeyStarEffects();
             key.Transform.SetParent(null);
             key.Transform.LocalScale = Vector3.Zero;
             key.SetActive(true);
             key.Transform.Position = key.Transform.Position with { X = 0f };
-            gm.keyCount++;
-            StartRoutine(showKey());
+            gm.KeyCount++;
+            StartRoutine(ShowKey());
         }
-        else StartRoutine(showOverlayDelay());
+        else StartRoutine(ShowOverlayDelay());
 
-        gm.progressBar?.GameObject.SetActive(false);
+        gm.ProgressBar?.GameObject.SetActive(false);
         World.Tweens.Kill(Transform);
-        float lastY = gm.listActiveTileList.Count > 0 ? gm.listActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
+        float lastY = gm.ListActiveTileList.Count > 0 ? gm.ListActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
         World.Tweens.MoveY(Transform, lastY - EndDrop, EndDropTime).SetEase(Ease.Linear);
     }
 
-    public void rescale() =>
+    public void Rescale() =>
         World.Tweens.Scale(Transform, Transform.LocalScale with { X = RestScaleX }, RescaleTime);
 
-    // The physics step's height watch: how far the ball is above the tile it flies to.
+    // The physics step's height watch: how far the Ball is above the tile it flies to.
     private void WatchHeight()
     {
         var first = FirstActiveTile();
-        if (first is not null) distance = Transform.Position.Y - first.Transform.Position.Y;
-        var indicator = gameManager?.offscreenIndicator;
-        if (distance >= LongDropHeight && first is not null)
+        if (first is not null) Distance = Transform.Position.Y - first.Transform.Position.Y;
+        var indicator = GameManager?.OffscreenIndicator;
+        if (Distance >= LongDropHeight && first is not null)
         {
             if (indicator is not null)
             {
@@ -198,17 +198,17 @@ public partial class ballController
                 float screenX = World.MainCamera?.WorldToScreenPoint(first.Transform.Position).X ?? indicator.Transform.Position.X;
                 indicator.Transform.Position = new Vector3(screenX, indicator.Transform.Position.Y, 0f);
             }
-            isLongDrop = true;
+            IsLongDrop = true;
         }
         else indicator?.SetActive(false);
 
-        if (distance >= WindHeight && gameManager is not { isGameover: true })
+        if (Distance >= WindHeight && GameManager is not { IsGameover: true })
         {
-            windTrail?.SetActive(true);
+            WindTrail?.SetActive(true);
             if (_trailRenderer is not null) _trailRenderer.Time = WindTrailTime;
         }
     }
 
-    private tileController? FirstActiveTile() =>
-        gameManager is { listActiveTileList.Count: > 0 } gm ? gm.listActiveTileList[0] : null;
+    private TileController? FirstActiveTile() =>
+        GameManager is { ListActiveTileList.Count: > 0 } gm ? gm.ListActiveTileList[0] : null;
 }

@@ -6,11 +6,11 @@ using Vantor.Engine.UI;
 namespace Vantor.Game.Level;
 
 /// <summary>
-/// Turns the result screen's textures into what the player reads: the screen's textures
+/// Turns the result screen's textures into what the Player reads: the screen's textures
 /// are looks by name, so this lights the star glyphs, titles the outcome and captions the
 /// revive and song buttons after whichever texture the level chose.
 /// </summary>
-public sealed class resultLook : Component
+public sealed class ResultLook : Component
 {
     public static readonly Color LitStar = new(1f, 0.84f, 0.25f);
     public static readonly Color UnlitStar = new(1f, 1f, 1f, 0.35f);
@@ -22,11 +22,11 @@ public sealed class resultLook : Component
     protected override void LateUpdate()
     {
         if (_manager is not { } m) return;
-        if (m.starHolder is { } stars)
+        if (m.StarHolder is { } stars)
             for (int i = 0; i < stars.Transform.ChildCount; i++)
-                Caption(stars.Transform.GetChild(i).GameObject.GetComponent<Image>(), null, TextureIs(stars.Transform.GetChild(i).GameObject.GetComponent<Image>(), m.starTexture, 1) ? LitStar : UnlitStar);
-        if (m.GameOverImage is { } title) Caption(title, TextureIs(title, m.gameOverTexture, 0) ? "So close!" : "Level complete!", null);
-        if (m.reviveButton is { } revive) Caption(revive, TextureIs(revive, m.reviveTexture, 1) ? "Continue" : "▶  Continue", null);
+                Caption(stars.Transform.GetChild(i).GameObject.GetComponent<Image>(), null, TextureIs(stars.Transform.GetChild(i).GameObject.GetComponent<Image>(), m.StarTexture, 1) ? LitStar : UnlitStar);
+        if (m.GameOverImage is { } title) Caption(title, TextureIs(title, m.GameOverTexture, 0) ? "So close!" : "Level complete!", null);
+        if (m.ReviveButton is { } revive) Caption(revive, TextureIs(revive, m.ReviveTexture, 1) ? "Continue" : "▶  Continue", null);
     }
 
     private static bool TextureIs(Image? image, Texture?[] textures, int index) =>

@@ -4,14 +4,14 @@ using Vantor.Engine.Rendering;
 namespace Vantor.Game.Level;
 
 /// <summary>One shard of a shatter effect: fades out, then takes the whole effect with it.</summary>
-public class shardFader : Component
+public class ShardFader : Component
 {
-    public void fadeShatter(float newValue)
+    public void FadeShatter(float newValue)
     {
         if (GetComponent<MeshRenderer>()?.Material is { } material) material.Color = material.Color with { A = newValue };
     }
 
-    public void destroyShatter()
+    public void DestroyShatter()
     {
         if (Transform.Parent is { } parent) World.Destroy(parent.GameObject);
     }

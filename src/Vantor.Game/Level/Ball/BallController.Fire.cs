@@ -5,48 +5,48 @@ using Vantor.Engine.Rendering;
 
 namespace Vantor.Game.Level;
 
-// The fire meter: perfect landings light the trail up, a great one while on fire starts a
-// slow fade, and the next perfect stops it.
-public partial class ballController
+// The fire meter: Perfect landings light the Trail up, a Great one while on fire starts a
+// slow Fade, and the next Perfect stops it.
+public partial class BallController
 {
-    /// <summary>Opacity the trail loses per second while fading.</summary>
+    /// <summary>Opacity the Trail loses per second while fading.</summary>
     public const float FadePerSecond = 0.03f;
     public const string CamShakeState = "cam_shake";
 
     private static readonly string[] Percents = BuildPercents();
 
-    public IEnumerator trailFade(float aValue, float aTime)
+    public IEnumerator TrailFade(float aValue, float aTime)
     {
-        while (trailAlpha > aValue)
+        while (TrailAlpha > aValue)
         {
-            trailAlpha -= FadePerSecond * World.Clock.DeltaTime;
+            TrailAlpha -= FadePerSecond * World.Clock.DeltaTime;
             ApplyTrailAlpha();
             yield return null;
         }
-        doFade = false;
-        trailAlpha = 0f;
+        DoFade = false;
+        TrailAlpha = 0f;
     }
 
     private void StopTrailFade()
     {
-        StopRoutine(trailRoutine);
-        trailRoutine = null;
+        StopRoutine(TrailRoutine);
+        TrailRoutine = null;
     }
 
-    // The trail particles keep their colour and take the meter as their opacity; the
-    // particle trail of skins 6 to 8 follows the first system's colour.
+    // The Trail particles keep their colour and take the meter as their opacity; the
+    // particle Trail of skins 6 to 8 follows the first system's colour.
     private void ApplyTrailAlpha()
     {
-        if (ps is null) return;
-        var color = ps.StartColor.Color.WithAlpha(trailAlpha);
-        ps.StartColor = new MinMaxColor(color);
-        if (selectedSkinIndex is >= 6 and <= 8 && ps2 is not null) ps2.StartColor = new MinMaxColor(color);
+        if (Ps is null) return;
+        var color = Ps.StartColor.Color.WithAlpha(TrailAlpha);
+        Ps.StartColor = new MinMaxColor(color);
+        if (SelectedSkinIndex is >= 6 and <= 8 && Ps2 is not null) Ps2.StartColor = new MinMaxColor(color);
     }
 
     private void ShakeCameras()
     {
         Shake(World.MainCamera?.GameObject);
-        Shake(defaultCam);
+        Shake(DefaultCam);
     }
 
     private static void Shake(GameObject? camera)

@@ -7,12 +7,12 @@ namespace Vantor.Game.Level;
 /// Handlers that the animations of effect and remark objects call at their ends: they
 /// remove the copies the level spawned and hide what a remark showed.
 /// </summary>
-public sealed class eventsController : Component
+public sealed class EventsController : Component
 {
-    public ISkinUnlock? skinController;
-    public GameObject? perfectEffect;
-    public GameObject? greatEffect;
-    public GameObject? glow;
+    public ISkinUnlock? SkinController;
+    public GameObject? PerfectEffect;
+    public GameObject? GreatEffect;
+    public GameObject? Glow;
 
     public void DestroyThis() => DestroyParent();
     public void DestroyRipple() => DestroyParent();
@@ -21,24 +21,24 @@ public sealed class eventsController : Component
     public void DestroySmoke() => World.Destroy(GameObject);
     public void DestroyLightning() => World.Destroy(GameObject);
 
-    public void activeRemark(int i)
+    public void ActiveRemark(int i)
     {
         if (i == 1)
         {
             GameObject.SetActive(false);
-            glow?.SetActive(false);
+            Glow?.SetActive(false);
         }
         else if (i == 0) GameObject.SetActive(false);
     }
 
-    public void showGreatEffects() => greatEffect?.SetActive(true);
-    public void showPerfectEffects() => perfectEffect?.SetActive(true);
-    public void hideGlitch() => GameObject.SetActive(false);
-    public void hideLightning() => GameObject.SetActive(false);
+    public void ShowGreatEffects() => GreatEffect?.SetActive(true);
+    public void ShowPerfectEffects() => PerfectEffect?.SetActive(true);
+    public void HideGlitch() => GameObject.SetActive(false);
+    public void HideLightning() => GameObject.SetActive(false);
 
     public void UnlockSelectedSkin()
     {
-        skinController?.startUnlock();
+        SkinController?.StartUnlock();
         GameObject.SetActive(false);
     }
 

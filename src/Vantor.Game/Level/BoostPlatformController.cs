@@ -4,18 +4,18 @@ using Vantor.Engine.Tweens;
 namespace Vantor.Game.Level;
 
 /// <summary>
-/// A stand-alone swinging platform: the same ping-pong as a boost tile, one second per
+/// A stand-alone swinging platform: the same ping-pong as a Boost tile, one second per
 /// half-swing. Nothing in the level starts it; scene content may.
 /// </summary>
-public class boostPlatformController : Component
+public class BoostPlatformController : Component
 {
     public const float HalfSwingTime = 1f;
 
-    public GameManager? gameManager;
+    public GameManager? GameManager;
 
     protected override void Start()
     {
-        gameManager = World.Find("GameManager")?.GetComponent<GameManager>();
+        GameManager = World.Find("GameManager")?.GetComponent<GameManager>();
     }
 
     public void LeftRight(float targetRightPos, float targetLeftPos)

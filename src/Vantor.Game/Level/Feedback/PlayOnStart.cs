@@ -4,9 +4,9 @@ using Vantor.Engine.Components;
 namespace Vantor.Game.Level;
 
 /// <summary>Starts an effect copy's animation the moment the copy comes to life.</summary>
-public sealed class playOnStart : Component
+public sealed class PlayOnStart : Component
 {
-    public string state = "";
+    public string State = "";
 
-    protected override void Start() => GetComponent<Animator>()?.Play(state);
+    protected override void Start() => GetComponent<Animator>()?.Play(State);
 }

@@ -4,7 +4,7 @@ using Vantor.Engine.Rendering;
 namespace Vantor.Game.Level;
 
 /// <summary>An effect copy that fades takes its own copy of the shared material, so its siblings keep theirs.</summary>
-public sealed class ownMaterial : Component
+public sealed class OwnMaterial : Component
 {
     protected override void Awake()
     {

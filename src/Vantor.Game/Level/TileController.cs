@@ -11,65 +11,65 @@ namespace Vantor.Game.Level;
 
 /// <summary>
 /// One tile of the track. It slides into place, swings and cycles colours when it is a
-/// boost platform, tints its ripple with the level's theme, returns itself to the pool
-/// after the ball has landed, and spawns the landing and pick-up effects the ball asks for.
+/// Boost platform, tints its ripple with the level's theme, returns itself to the pool
+/// after the Ball has landed, and spawns the landing and pick-up effects the Ball asks for.
 /// It decides nothing about the game.
 /// </summary>
-public class tileController : Component
+public class TileController : Component
 {
     public const float SwingHalfTime = 3f;
     public const float ColorStepTime = 0.5f;
-    /// <summary>The ripple starts in this entry of the boost colours.</summary>
+    /// <summary>The ripple starts in this entry of the Boost colours.</summary>
     public const int RippleColorIndex = 6;
     public const string ShardName = "ShatterdGlass";
 
-    public bool isBoost;
-    public bool hasGem;
-    public NoteData? noteData;
-    public Vector3 spawnPosition;
-    public GameManager? gameManager;
+    public bool IsBoost;
+    public bool HasGem;
+    public NoteData? NoteData;
+    public Vector3 SpawnPosition;
+    public GameManager? GameManager;
 
     // Effect templates, set on the tile template in the scene.
-    public GameObject? shatterTemplate;
-    public GameObject? lightTemplate;
-    public GameObject? sandTemplate;
-    public GameObject? lavaExplosion;
-    public GameObject? lavaPlatform;
-    public GameObject? lightingStrike;
-    public GameObject[] smokeEffectList = [];
-    public GameObject? keyEffect;
-    public GameObject? diamondEffectTemplate;
-    public GameObject? explode;
-    public GameObject? rippleEffect;
-    public GameObject? perfectLight;
+    public GameObject? ShatterTemplate;
+    public GameObject? LightTemplate;
+    public GameObject? SandTemplate;
+    public GameObject? LavaExplosionObject;
+    public GameObject? LavaPlatform;
+    public GameObject? LightingStrike;
+    public GameObject[] SmokeEffectList = [];
+    public GameObject? KeyEffect;
+    public GameObject? DiamondEffectTemplate;
+    public GameObject? Explode;
+    public GameObject? RippleEffect;
+    public GameObject? PerfectLight;
 
-    public ParticleSystem? sandPs;
-    public ParticleSystem? expPs;
-    public ParticleSystem? ripplePs;
+    public ParticleSystem? SandPs;
+    public ParticleSystem? ExpPs;
+    public ParticleSystem? RipplePs;
 
 
     protected override void Start()
     {
-        sandPs = sandTemplate?.GetComponent<ParticleSystem>();
-        expPs = lavaExplosion?.GetComponent<ParticleSystem>();
-        ripplePs = rippleEffect?.GetComponent<ParticleSystem>();
-        gameManager = World.Find("GameManager")?.GetComponent<GameManager>();
-        if (gameManager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
-            changeRippleColor(gm.RefboostPlatformColors[RippleColorIndex]);
+        SandPs = SandTemplate?.GetComponent<ParticleSystem>();
+        ExpPs = LavaExplosionObject?.GetComponent<ParticleSystem>();
+        RipplePs = RippleEffect?.GetComponent<ParticleSystem>();
+        GameManager = World.Find("GameManager")?.GetComponent<GameManager>();
+        if (GameManager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
+            ChangeRippleColor(gm.RefboostPlatformColors[RippleColorIndex]);
     }
 
     protected override void Update()
     {
-        if (gameManager is { changeColor: true } gm) changeRippleColor(gm.targetColor);
+        if (GameManager is { ChangeColor: true } gm) ChangeRippleColor(gm.TargetColor);
     }
 
     // ---- placement ----
 
     /// <summary>Slides the tile up to its placed height.</summary>
     public void DoFadeIn(float time) =>
-        World.Tweens.MoveY(Transform, spawnPosition.Y, time).SetEase(Ease.OutQuad);
+        World.Tweens.MoveY(Transform, SpawnPosition.Y, time).SetEase(Ease.OutQuad);
 
-    /// <summary>Swings a boost platform to the right, then back to the left, for as long as its tweens live.</summary>
+    /// <summary>Swings a Boost platform to the right, then back to the left, for as long as its tweens live.</summary>
     public void LeftRight(float targetRightPos, float targetLeftPos)
         => World.Tweens.MoveX(Transform, targetRightPos, SwingHalfTime).SetEase(Ease.InOutSine)
             .OnComplete(() => RighLeft(targetLeftPos, targetRightPos));
@@ -78,19 +78,19 @@ public class tileController : Component
         => World.Tweens.MoveX(Transform, targetLeftPos, SwingHalfTime).SetEase(Ease.InOutSine)
             .OnComplete(() => LeftRight(targetRightPos, targetLeftPos));
 
-    // ---- colour cycle of a boost platform ----
+    // ---- colour cycle of a Boost platform ----
 
     public void ChangeColor() => ColorStep(rechange: false);
 
     public void ReChangeColor() => ColorStep(rechange: true);
 
-    // Both boost platforms draw from one bag, so each colour comes once before any repeats.
+    // Both Boost platforms draw from one bag, so each colour comes once before any repeats.
     private void ColorStep(bool rechange)
     {
-        var gm = gameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
+        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
         if (gm is null) return;
-        gameManager = gm;
-        var bag = gm.boostPlatformColors;
+        GameManager = gm;
+        var bag = gm.BoostPlatformColors;
         int index;
         if (bag.Count == 0)
         {
@@ -99,8 +99,8 @@ public class tileController : Component
         }
         else index = World.Random.Range(0, bag.Count);
 
-        if (gm.isTravelling || GameObject.IsDestroyed || !isBoost) return;
-        if (rechange && gm.isGameover) return;
+        if (gm.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
+        if (rechange && gm.IsGameover) return;
         // A reference list left empty in the scene has nothing to draw.
         if (bag.Count == 0) return;
 
@@ -122,17 +122,17 @@ public class tileController : Component
 
     private void AfterChangeColor()
     {
-        if (!GameObject.IsDestroyed && isBoost && gameManager is { isGameover: false }) ReChangeColor();
+        if (!GameObject.IsDestroyed && IsBoost && GameManager is { IsGameover: false }) ReChangeColor();
     }
 
     private void AfterReChangeColor()
     {
-        if (!GameObject.IsDestroyed && isBoost) ChangeColor();
+        if (!GameObject.IsDestroyed && IsBoost) ChangeColor();
     }
 
-    public void changeRippleColor(Color color)
+    public void ChangeRippleColor(Color color)
     {
-        if (ripplePs is not null) ripplePs.StartColor = new MinMaxColor(color);
+        if (RipplePs is not null) RipplePs.StartColor = new MinMaxColor(color);
     }
 
     // ---- back to the pool ----
@@ -149,24 +149,24 @@ public class tileController : Component
 
     // ---- effects ----
 
-    public void perfectEffect()
+    public void PerfectEffect()
     {
-        if (lightTemplate is not null) perfectLight = World.Instantiate(lightTemplate, Transform.Position, Quaternion.Identity);
+        if (LightTemplate is not null) PerfectLight = World.Instantiate(LightTemplate, Transform.Position, Quaternion.Identity);
     }
 
-    public void diamondEffect() => Spawn(diamondEffectTemplate, Transform.Position + new Vector3(0f, 0.3f, 0f));
+    public void DiamondEffect() => Spawn(DiamondEffectTemplate, Transform.Position + new Vector3(0f, 0.3f, 0f));
 
-    public void keyStarEffects() => Spawn(keyEffect, Transform.Position + new Vector3(0f, 0.5f, 0f));
+    public void KeyStarEffects() => Spawn(KeyEffect, Transform.Position + new Vector3(0f, 0.5f, 0f));
 
-    public void highScoreExplosion(Vector3 pos)
+    public void HighScoreExplosion(Vector3 pos)
     {
-        if (explode is not null) World.Instantiate(explode, pos, FlatOnTrack);
+        if (Explode is not null) World.Instantiate(Explode, pos, FlatOnTrack);
     }
 
     public void Shatter(Color color, bool isOnFire)
     {
-        if (shatterTemplate is null) return;
-        var copy = World.Instantiate(shatterTemplate, Transform.Position, Quaternion.Identity);
+        if (ShatterTemplate is null) return;
+        var copy = World.Instantiate(ShatterTemplate, Transform.Position, Quaternion.Identity);
         copy.Transform.LocalEulerAngles = new Vector3(0f, World.Random.Range(0f, 270f), 0f);
         if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
 
@@ -179,36 +179,36 @@ public class tileController : Component
             renderer.Material = material;
             float alpha = material.Color.A;
             material.Color = new Color(color.R, color.G, color.B, alpha);
-            var fader = shard.GetComponent<shardFader>();
+            var fader = shard.GetComponent<ShardFader>();
             if (fader is null) continue;
-            World.Tweens.Value(alpha, 0f, 0.2f, fader.fadeShatter).OnComplete(fader.destroyShatter);
+            World.Tweens.Value(alpha, 0f, 0.2f, fader.FadeShatter).OnComplete(fader.DestroyShatter);
         }
     }
 
     // The copy gets the colours: changing only the template would show them on the next copy.
-    public void Dissolve(Color platformColor, Color orbColor) => SpawnTinted(sandTemplate, platformColor, orbColor);
+    public void Dissolve(Color platformColor, Color orbColor) => SpawnTinted(SandTemplate, platformColor, orbColor);
 
-    public void LavaExplosion(Color platformColor, Color orbColor) => SpawnTinted(lavaExplosion, platformColor, orbColor);
+    public void LavaExplosion(Color platformColor, Color orbColor) => SpawnTinted(LavaExplosionObject, platformColor, orbColor);
 
     private void SpawnTinted(GameObject? template, Color a, Color b)
     {
         if (Spawn(template, Transform.Position)?.GetComponent<ParticleSystem>() is { } ps) ps.StartColor = new MinMaxColor(a, b);
     }
 
-    public void lavaSlime(Color color)
+    public void LavaSlime(Color color)
     {
-        if (Spawn(lavaPlatform, Transform.Position) is { } slime) Tint(slime, color);
+        if (Spawn(LavaPlatform, Transform.Position) is { } slime) Tint(slime, color);
     }
 
-    public void lightningStrike(bool isOnFire)
+    public void LightningStrike(bool isOnFire)
     {
-        if (isOnFire) Spawn(lightingStrike, Transform.Position + new Vector3(0f, 2f, 0.5f));
+        if (isOnFire) Spawn(LightingStrike, Transform.Position + new Vector3(0f, 2f, 0.5f));
     }
 
-    public void smokeEffect(bool isOnFire, Color color)
+    public void SmokeEffect(bool isOnFire, Color color)
     {
         int index = isOnFire ? 0 : 1;
-        if (index < smokeEffectList.Length && Spawn(smokeEffectList[index], Transform.Position) is { } smoke) Tint(smoke, color);
+        if (index < SmokeEffectList.Length && Spawn(SmokeEffectList[index], Transform.Position) is { } smoke) Tint(smoke, color);
     }
 
     private GameObject? Spawn(GameObject? template, Vector3 at) =>

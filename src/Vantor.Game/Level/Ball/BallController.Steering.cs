@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Vantor.Game.Level;
+
+// Steering: the Ball's x follows the finger, measured from each drag's own touch-down.
+// There is no lateral limit; only the landing judgement punishes being off the tile.
+public partial class BallController
+{
+    // Read at every use, never cached: no value (no remote configuration yet) steers in
+    // screen space.
+    private bool WorldSpaceSteering => RemoteValues.GetString(SteeringVariantKey) == "B";
+
+    private void SteerStartAndEnd()
+    {
+        var pointer = World.Pointer;
+        if (pointer.Down && GameManager is not { IsGameover: true }) StartSwipe();
+        else if (pointer.Up) IsDragging = false;
+    }
+
+    public void StartSwipe()
+    {
+        var pointer = World.Pointer.Position;
+        if (WorldSpaceSteering)
+        {
+            var camera = World.MainCamera;
+            StartTouchPoint = new Vector3(pointer.X, pointer.Y, -(camera?.Transform.Position.Z ?? 0f));
+            StartTouch = camera?.ScreenToWorldPoint(StartTouchPoint) ?? StartTouchPoint;
+            OrigPos = Transform.Position;
+        }
+        else
+        {
+            MousePosOMD = pointer;
+            PlayerPosOMD = Transform.Position;
+        }
+        IsDragging = true;
+    }
+
+    public void StopSwipe() => IsDragging = false;
+
+    public void UpdateBallPos()
+    {
+        var pointer = World.Pointer.Position;
+        var position = Transform.Position;
+        if (WorldSpaceSteering)
+        {
+            var camera = World.MainCamera;
+            CurrentTouchPoint = new Vector3(pointer.X, pointer.Y, position.Z - (camera?.Transform.Position.Z ?? 0f));
+            CurrentTouch = camera?.ScreenToWorldPoint(CurrentTouchPoint) ?? CurrentTouchPoint;
+            Transform.Position = position with { X = OrigPos.X + (CurrentTouch.X - StartTouch.X) * Sensitivity };
+        }
+        else
+        {
+            TargetPosition = position with { X = PlayerPosOMD.X + (pointer.X - MousePosOMD.X) / PixelsPerUnit };
+            Transform.Position = TargetPosition;
+        }
+    }
+
+    public bool IsPointerOverUIObject() => World.Ui.IsPointerOverUi();
+}

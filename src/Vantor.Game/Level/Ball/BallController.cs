@@ -1,0 +1,104 @@
+using System.Numerics;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Components;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.Routines;
+using Vantor.Engine.UI;
+
+namespace Vantor.Game.Level;
+
+/// <summary>
+/// The Ball (scene object "Ball"). Sideways it follows the finger; up and down it flies
+/// from tile to tile so that every landing falls on its note. Split by concern: steering,
+/// flight, judgement, Boost, fire, the ends of a run, and the skin it wears.
+/// Public fields are scene values or State the level and its tests read.
+/// </summary>
+public partial class BallController : Component
+{
+    /// <summary>Remote-configuration Key of the steering variant; "B" steers in world space.</summary>
+    public const string SteeringVariantKey = "Test2VariantABC";
+    /// <summary>Pixels of finger travel per world unit in the screen-space mode.</summary>
+    public const float PixelsPerUnit = 80f;
+    /// <summary>The Ball rests this far above a tile's y.</summary>
+    public const float RestHeight = 0.5f;
+    /// <summary>Child of the Ball object shown with the wind streaks.</summary>
+    public const int SpeedChild = 3;
+
+    // ---- steering and flight ----
+    public float Sensitivity = 2f;
+    public float JumpHeight = 7f;
+    public float MaxJumpHeight = 7f;
+    public float MinJumpHeight = 3.5f;
+    public float SpeedMultiplier;
+    public float Distance;
+    public bool IsDragging;
+    public bool HasTapped;
+    public bool OnBoost;
+    public bool IsLongDrop;
+    public TileController? NextTile;
+    /// <summary>Landings judged in this level, misses and the first taps included; the autoplay bot counts by it.</summary>
+    public int LandingCount;
+    public Vector3 DefaultScale;
+    public Vector3 StartTouchPoint, StartTouch, OrigPos;
+    public Vector3 CurrentTouchPoint, CurrentTouch;
+    public Vector2 MousePosOMD;
+    public Vector3 PlayerPosOMD;
+    public Vector3 TargetPosition;
+    public GameObject? GameManagerObject;
+    public GameManager? GameManager;
+    public GameObject? WindTrail;
+    public GameObject? DoubleVisionBall;
+    /// <summary>Where the steering variant is read; the remote configuration takes this place once it exists.</summary>
+    public IRemoteValues RemoteValues = NoRemoteValues.Instance;
+
+    // ---- fire ----
+    public float TrailAlpha;
+    public bool DoFade;
+    public bool IsOnFire;
+    public RoutineHandle? TrailRoutine;
+    /// <summary>The level's second camera, shaken with the main one while on fire.</summary>
+    public GameObject? DefaultCam;
+
+    // ---- Boost and effects ----
+    public AudioClip? BoostClip;
+    public AudioSource? AudioSource;
+    public GameObject? Cam;
+    public Image? BoostImage;
+    public GameObject? ShockwaveTemplate;
+    public GameObject? HitEffectTemplate;
+
+    // ---- skins ----
+    public GameObject? TrailList;
+    public GameObject? BallHalo;
+    public Color[] TrailColor = [];
+    public Color[] BallColor = [];
+    public GameObject? BallOutline;
+    public int SelectedSkinIndex;
+    public GameObject? Trail;
+    public GameObject? TrailParticle;
+    // The engine's particle system carries its start colour itself: no separate main module.
+    public ParticleSystem? Ps;
+    public ParticleSystem? Ps2;
+
+    private TrailRenderer? _trailRenderer;
+
+    protected override void Awake()
+    {
+        GameManagerObject = World.Find("GameManager");
+        GameManager = GameManagerObject?.GetComponent<GameManager>();
+        DefaultScale = Transform.LocalScale;
+        _trailRenderer = GetComponent<TrailRenderer>();
+        DressAtCreation();
+    }
+
+    protected override void Update() => SteerStartAndEnd();
+
+    protected override void FixedUpdate()
+    {
+        if (IsDragging && !OnBoost) UpdateBallPos();
+        WatchHeight();
+        if (OnBoost) BoostPass();
+    }
+}

@@ -1,0 +1,90 @@
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Game.Catalogue;
+
+namespace Vantor.Game.Level;
+
+// The skin the Ball wears: its Trail, Halo, colours and outline, and the effect its layer
+// plays on the tile at each landing.
+public partial class BallController
+{
+    public const float DoubleVisionAlpha = 0.51f;
+    /// <summary>The layer whose dissolve takes this skin's colour as its orb, whatever skin is worn.</summary>
+    public const int DissolveOrbSkin = 2;
+
+    private void DressAtCreation()
+    {
+        SelectedSkinIndex = Keys.SkinIndex.Read(World.Store);
+        SelectSkinTrail(SelectedSkinIndex);
+        TakeParticleSystems();
+    }
+
+    public void SelectSkinTrail(int skinIndex)
+    {
+        Trail = ChildOf(TrailList, skinIndex);
+        TrailParticle = Skins.BallSkins.HasParticleTrail(skinIndex) ? ChildOf(Trail, 0) : null;
+        Trail?.SetActive(true);
+        ChildOf(BallHalo, skinIndex)?.SetActive(true);
+        if (_trailRenderer?.Material is { } trailMaterial && skinIndex >= 0 && skinIndex < TrailColor.Length)
+            trailMaterial.Color = TrailColor[skinIndex];
+        BallOutline?.SetActive(Skins.BallSkins.WearsOutline(skinIndex));
+        if (skinIndex >= 0 && skinIndex < BallColor.Length)
+        {
+            var color = BallColor[skinIndex];
+            if (MaterialOf(GameObject) is { } own) own.Color = color;
+            if (MaterialOf(DoubleVisionBall) is { } ghost) ghost.Color = color.WithAlpha(DoubleVisionAlpha);
+        }
+    }
+
+    public void ReloadSkinTrail(int skinIndex)
+    {
+        HideChildren(TrailList);
+        HideChildren(BallHalo);
+        SelectedSkinIndex = skinIndex;
+        SelectSkinTrail(skinIndex);
+        TakeParticleSystems();
+    }
+
+    public void SelectSkinEffect(int skinIndex, TileController currentTile, bool onFire)
+    {
+        var tileColor = MaterialOf(currentTile.GameObject)?.GetColor(Material.ColorName) ?? Engine.Mathematics.Color.White;
+        var gm = GameManager;
+        switch (skinIndex)
+        {
+            case 2:
+                if (IsOnFire) gm?.GlitchUI?.SetActive(true);
+                var orb = DissolveOrbSkin < BallColor.Length ? BallColor[DissolveOrbSkin] : tileColor;
+                currentTile.Dissolve(tileColor, orb);
+                break;
+            case 1:
+                if (IsOnFire) gm?.LightningUI?.SetActive(true);
+                currentTile.LightningStrike(onFire);
+                currentTile.SmokeEffect(onFire, tileColor);
+                break;
+            case 0:
+                currentTile.Shatter(tileColor, onFire);
+                break;
+        }
+    }
+
+    // Skins 3 to 5 show child 0 of their Trail object on each landing and hide it at the
+    // top of each rise.
+    private void SetTrailAccent(bool shown) => ChildOf(Trail, 0)?.SetActive(shown);
+
+    private void TakeParticleSystems()
+    {
+        Ps = Trail?.GetComponent<ParticleSystem>();
+        Ps2 = TrailParticle?.GetComponent<ParticleSystem>();
+    }
+
+    private static void HideChildren(GameObject? parent)
+    {
+        if (parent is null) return;
+        for (int i = 0; i < parent.Transform.ChildCount; i++) parent.Transform.GetChild(i).GameObject.SetActive(false);
+    }
+
+    private static GameObject? ChildOf(GameObject? parent, int index) =>
+        parent is not null && index >= 0 && index < parent.Transform.ChildCount ? parent.Transform.GetChild(index).GameObject : null;
+
+    private static Material? MaterialOf(GameObject? obj) => obj?.GetComponent<MeshRenderer>()?.Material;
+}
