@@ -7,14 +7,14 @@ namespace Vantor.Game.Content;
 /// </summary>
 public class NoteData
 {
-    public float TimeAppear;
-    public int NodeID;
-    public float Duration;
-    public int StringIndex;
-    public int NoteOrder;
+    public float TimeAppear { get; set; }
+    public int NodeID { get; set; }
+    public float Duration { get; set; }
+    public int StringIndex { get; set; }
+    public int NoteOrder { get; set; }
     public NoteDataType Type;
-    public bool IsSlash;
-    public bool IsShake;
-    public string TrackName = "";
-    public int NumberNoteID;
+    public bool IsSlash { get; set; }
+    public bool IsShake { get; set; }
+    public string TrackName { get; set; } = "";
+    public int NumberNoteID { get; set; }
 }

@@ -10,10 +10,10 @@ namespace Vantor.Game.Level;
 public partial class GameManager
 {
     /// <summary>Share of the song landed, a whole percentage.</summary>
-    public float TotalProgress;
-    public Color PerfectOutlineColor = Color.White;
+    public float TotalProgress { get; set; }
+    public Color PerfectOutlineColor { get; set; } = Color.White;
     /// <summary>Cleared at every landing: the outline's scale starts over.</summary>
-    public float ScaleDelay;
+    public float ScaleDelay { get; set; }
     public AudioClip? CollectKeyClip;
     /// <summary>Caption of the Key reward, scaled in and out around the Key.</summary>
     public GameObject? KeyText;

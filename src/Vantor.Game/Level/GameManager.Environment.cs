@@ -22,15 +22,15 @@ public partial class GameManager
     public ColorManager? ColorManager;
     public GameObject? Nebula;
     public GameObject? Galaxy1;
-    public int BGIndex;
-    public List<GameObject> SpaceObjects = new();
-    public List<GameObject> CityObjects = new();
-    public List<GameObject> WaterObjects = new();
+    public int BGIndex { get; set; }
+    public List<GameObject> SpaceObjects { get; set; } = new();
+    public List<GameObject> CityObjects { get; set; } = new();
+    public List<GameObject> WaterObjects { get; set; } = new();
     public Texture[] NewBGTexture = [];
-    public List<GameObject> EnvObjects = new();
+    public List<GameObject> EnvObjects { get; set; } = new();
     public GameObject? EnvironmentObj;
-    public int RandObj;
-    public bool FirstSpawn;
+    public int RandObj { get; set; }
+    public bool FirstSpawn { get; set; }
 
     // ---- objects the variant lays out ----
     public GameObject? BackgroundOverlay;
@@ -39,12 +39,12 @@ public partial class GameManager
     public GameObject? WindTrail;
     public GameObject? StarsBG;
     public GameObject? ProgressKey;
-    public int VariantIndex;
+    public int VariantIndex { get; set; }
     /// <summary>The camera's follow variant, a scene value: "B" follows only along the track.</summary>
-    public string VariantValue = "";
+    public string VariantValue { get; set; } = "";
     /// <summary>Whether the camera follows the track with its quick factor.</summary>
-    public bool IsAnimating = true;
-    public int SelectedVariant;
+    public bool IsAnimating { get; set; } = true;
+    public int SelectedVariant { get; set; }
 
 
     private ParticleSystem? _nebulaPs;

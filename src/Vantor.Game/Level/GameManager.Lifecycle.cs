@@ -24,23 +24,23 @@ public partial class GameManager
     public const string BallName = "Ball";
 
     // ---- run State ----
-    public bool PlayerWin;
-    public bool IsDead;
-    public bool HasRevived;
-    public int ReviveCount;
-    public float Playtime;
-    public int Progress;
-    public int NoteMidi;
-    public int PlaytimeMidi;
-    public string Abletocontinue = "FALSE";
-    public int GemCount;
-    public int AccumulatedGem;
-    public int RefGemCount;
-    public bool Is2x;
-    public float GameTime;
-    public float BufferCount = BufferFull;
-    public int SongRetryCount;
-    public int UnlockedSongKeyCount;
+    public bool PlayerWin { get; set; }
+    public bool IsDead { get; set; }
+    public bool HasRevived { get; set; }
+    public int ReviveCount { get; set; }
+    public float Playtime { get; set; }
+    public int Progress { get; set; }
+    public int NoteMidi { get; set; }
+    public int PlaytimeMidi { get; set; }
+    public bool AbleToContinue { get; private set; }
+    public int GemCount { get; set; }
+    public int AccumulatedGem { get; set; }
+    public int RefGemCount { get; set; }
+    public bool Is2x { get; set; }
+    public float GameTime { get; set; }
+    public float BufferCount { get; set; } = BufferFull;
+    public int SongRetryCount { get; set; }
+    public int UnlockedSongKeyCount { get; set; }
 
     // ---- scene references ----
     public ILevelAds? AdsManager;
@@ -113,7 +113,7 @@ public partial class GameManager
     private void SendSongStart() =>
         GameAnalytics?.GetSongStart(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, null, SongConfig.Unlock);
 
-    // ---- scene start, steps 3 to 12 (1 and 2 are the timeline's and the colours') ----
+    // ---- scene start: runs after the timeline and the colours are set up, since it reads both ----
 
     private void StartRun()
     {
@@ -296,9 +296,9 @@ public partial class GameManager
         PlaytimeMidi = NoteSecond(NoteMidi);
         Progress = ScorePercent();
         PlayerWin = false;
-        Abletocontinue = HasRevived ? "TRUE" : "FALSE";
+        AbleToContinue = HasRevived;
         GameAnalytics?.GetSongFail(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
-            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", Abletocontinue);
+            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
         ShowGameOverOverlay(false);
     }
 

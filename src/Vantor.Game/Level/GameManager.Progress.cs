@@ -7,7 +7,7 @@ public partial class GameManager
 {
     public Slider? ProgressBar;
     public TextLabel? ProgressText;
-    public int ProgressCount;
+    public int ProgressCount { get; set; }
 
     private float ProgressValue => ProgressBar?.Value ?? 0f;
 

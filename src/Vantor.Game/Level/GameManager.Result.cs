@@ -32,7 +32,7 @@ public partial class GameManager
     public Texture?[] TileBackgroundTexture = [];
     public Texture?[] SuggestedButtonTexture = [];
     public GameObject? UnlockPrompt;
-    public int Rating;
+    public int Rating { get; set; }
 
     /// <summary>Raised when the result screen has opened (a scripted run stops there).</summary>
     public event Action<bool>? ResultShown;

@@ -13,7 +13,7 @@ public partial class GameManager
 {
     public const float FlashDarkness = 0.88f;
 
-    public int Score;
+    public int Score { get; set; }
     public TextLabel? ScoreText;
     public GameObject? Perfect;
     public GameObject? Great;

@@ -109,7 +109,7 @@ public partial class GameManager
                 x = 0f;
                 SpawnIndex = 0;
             }
-            FastBeatSpawnIndex = FastBeatSpawnIndex2 = 0;
+            _fastBeatSpawnIndex = _fastBeatSpawnIndex2 = 0;
             return x;
         }
 
@@ -117,7 +117,7 @@ public partial class GameManager
 
         // Without a next note (the end of a list that wraps) the run ends here.
         bool runGoesOn = i + 1 < NotesData.Count && MathF.Abs(t - NotesData[i + 1].TimeAppear) < FastBeatValue;
-        return runGoesOn ? FastBeatLane(ref FastBeatSpawnIndex, prevX) : FastBeatLane(ref FastBeatSpawnIndex2, prevX);
+        return runGoesOn ? FastBeatLane(ref _fastBeatSpawnIndex, prevX) : FastBeatLane(ref _fastBeatSpawnIndex2, prevX);
     }
 
     private static float FastBeatLane(ref int counter, float prevX)

@@ -16,67 +16,69 @@ namespace Vantor.Game.Level;
 public partial class GameManager : Component
 {
     // ---- timeline ----
-    public List<NoteData> NotesData = new();
-    public List<NoteData> ShortNotesData = new();
-    public int CurNoteId;
-    public int LoopCount;
-    public int GameLoopCount;
-    public int SongLoopCount;
-    public float GameAudioDuration;
-    public float EndSongValue;
-    public int TotalNotes;
-    public float TileDistance = 10f;
-    public float FastBeatValue = 0.3f;
-    public float LastTileZ;
-    public float AudioPitch = 1f;
-    public bool EndlessMode;
-    public int RetryCount;
-    public bool IsTravelling;
-    public float Duration;
+    public List<NoteData> NotesData { get; set; } = new();
+    public List<NoteData> ShortNotesData { get; set; } = new();
+    public int CurNoteId { get; set; }
+    public int LoopCount { get; set; }
+    public int GameLoopCount { get; set; }
+    public int SongLoopCount { get; set; }
+    public float GameAudioDuration { get; set; }
+    public float EndSongValue { get; set; }
+    public int TotalNotes { get; set; }
+    public float TileDistance { get; set; } = 10f;
+    public float FastBeatValue { get; set; } = 0.3f;
+    public float LastTileZ { get; set; }
+    public float AudioPitch { get; set; } = 1f;
+    public bool EndlessMode { get; set; }
+    public int RetryCount { get; set; }
+    public bool IsTravelling { get; set; }
+    public float Duration { get; set; }
     public AudioSource? MainAudio;
     public AudioClip? MyAudioClip;
-    public string Mp3FileName = "";
-    public string BinFileName = "";
+    public string Mp3FileName { get; set; } = "";
+    public string BinFileName { get; set; } = "";
 
     // ---- track ----
-    public List<TileController> TileList = new();
-    public List<TileController> ListActiveTileList = new();
-    public List<TileController> RefTileActiveTileList = new();
-    public int SpawnIndex;
-    public int FastBeatSpawnIndex;
-    public int FastBeatSpawnIndex2;
-    public float ClosestValue;
-    public float ClosestValue2;
-    public float ClosestValue30;
-    public float ClosestValue60;
+    public List<TileController> TileList { get; set; } = new();
+    public List<TileController> ListActiveTileList { get; set; } = new();
+    public List<TileController> RefTileActiveTileList { get; set; } = new();
+    public int SpawnIndex { get; set; }
+    private int _fastBeatSpawnIndex;
+    private int _fastBeatSpawnIndex2;
+    public float ClosestValue { get; set; }
+    public float ClosestValue2 { get; set; }
+    public float ClosestValue30 { get; set; }
+    public float ClosestValue60 { get; set; }
     public GameObject[] TileTemplates = [];
     public Material? BoostPlatformMaterial;
     public Material? BoostGlowMaterial;
 
     // ---- run State and currency (the lifecycle fills these in) ----
-    public bool ShortSong;
-    public bool IsKeyCurrency;
-    public int KeyCount = 2;
-    public bool StartGameReady;
-    public bool IsPlaying;
-    public bool IsGameover;
+    public bool ShortSong { get; set; }
+    public bool IsKeyCurrency { get; set; }
+    public int KeyCount { get; set; } = 2;
+    public bool StartGameReady { get; set; }
+    public bool IsPlaying { get; set; }
+    public bool IsGameover { get; set; }
     public TileController? LastTile;
     public GameObject? Key;
     public GameObject? Player;
     public GameObject? OffscreenIndicator;
 
     // ---- colours shared with the tiles and the themes ----
-    public List<Color> RefboostPlatformColors = new();
-    public List<Color> BoostPlatformColors = new();
-    public bool ChangeColor;
-    public Color TargetColor;
+    public List<Color> RefboostPlatformColors { get; set; } = new();
+    public List<Color> BoostPlatformColors { get; set; } = new();
+    public bool ChangeColor { get; set; }
+    public Color TargetColor { get; set; }
     public Material? NeonMaterial;
     public Material? GlowMaterial;
-    public List<Color> NeonColors = new();
-    public List<Color> ReferenceNeonColors = new();
+    public List<Color> NeonColors { get; set; } = new();
+    public List<Color> ReferenceNeonColors { get; set; } = new();
     public GameObject? Bg;
-    public Color DefaultBGTop, DefaultBGMid, DefaultBGBot;
-    public List<Color> NewBGColor = new();
+    public Color DefaultBGTop { get; set; }
+    public Color DefaultBGMid { get; set; }
+    public Color DefaultBGBot { get; set; }
+    public List<Color> NewBGColor { get; set; } = new();
     public GameObject? NewBGEnv;
     public Material? NewObjMaterial;
 

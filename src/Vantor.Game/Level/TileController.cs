@@ -23,10 +23,10 @@ public class TileController : Component
     public const int RippleColorIndex = 6;
     public const string ShardName = "ShatterdGlass";
 
-    public bool IsBoost;
-    public bool HasGem;
+    public bool IsBoost { get; set; }
+    public bool HasGem { get; set; }
     public NoteData? NoteData;
-    public Vector3 SpawnPosition;
+    public Vector3 SpawnPosition { get; set; }
     public GameManager? GameManager;
 
     // Effect templates, set on the tile template in the scene.

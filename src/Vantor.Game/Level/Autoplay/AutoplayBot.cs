@@ -29,7 +29,7 @@ public class AutoplayBot : Component
     /// <summary>Past this many pixels from where it went down the finger lifts and touches again in the middle.</summary>
     public const float ReachPixels = 250f;
 
-    public int MissAt;
+    public int MissAt { get; set; }
 
     private GameManager? _manager;
     private BallController? _ball;

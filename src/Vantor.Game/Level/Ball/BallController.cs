@@ -27,25 +27,28 @@ public partial class BallController : Component
     public const int SpeedChild = 3;
 
     // ---- steering and flight ----
-    public float Sensitivity = 2f;
-    public float JumpHeight = 7f;
-    public float MaxJumpHeight = 7f;
-    public float MinJumpHeight = 3.5f;
-    public float SpeedMultiplier;
-    public float Distance;
-    public bool IsDragging;
-    public bool HasTapped;
-    public bool OnBoost;
-    public bool IsLongDrop;
+    public float Sensitivity { get; set; } = 2f;
+    public float JumpHeight { get; set; } = 7f;
+    public float MaxJumpHeight { get; set; } = 7f;
+    public float MinJumpHeight { get; set; } = 3.5f;
+    public float SpeedMultiplier { get; set; }
+    public float Distance { get; set; }
+    public bool IsDragging { get; set; }
+    public bool HasTapped { get; set; }
+    public bool OnBoost { get; set; }
+    public bool IsLongDrop { get; set; }
     public TileController? NextTile;
     /// <summary>Landings judged in this level, misses and the first taps included; the autoplay bot counts by it.</summary>
-    public int LandingCount;
-    public Vector3 DefaultScale;
-    public Vector3 StartTouchPoint, StartTouch, OrigPos;
-    public Vector3 CurrentTouchPoint, CurrentTouch;
-    public Vector2 MousePosOMD;
-    public Vector3 PlayerPosOMD;
-    public Vector3 TargetPosition;
+    public int LandingCount { get; set; }
+    public Vector3 DefaultScale { get; set; }
+    public Vector3 StartTouchPoint { get; set; }
+    public Vector3 StartTouch { get; set; }
+    public Vector3 OrigPos { get; set; }
+    public Vector3 CurrentTouchPoint { get; set; }
+    public Vector3 CurrentTouch { get; set; }
+    public Vector2 MousePosOMD { get; set; }
+    public Vector3 PlayerPosOMD { get; set; }
+    public Vector3 TargetPosition { get; set; }
     public GameObject? GameManagerObject;
     public GameManager? GameManager;
     public GameObject? WindTrail;
@@ -54,9 +57,9 @@ public partial class BallController : Component
     public IRemoteValues RemoteValues = NoRemoteValues.Instance;
 
     // ---- fire ----
-    public float TrailAlpha;
-    public bool DoFade;
-    public bool IsOnFire;
+    public float TrailAlpha { get; set; }
+    public bool DoFade { get; set; }
+    public bool IsOnFire { get; set; }
     public RoutineHandle? TrailRoutine;
     /// <summary>The level's second camera, shaken with the main one while on fire.</summary>
     public GameObject? DefaultCam;
@@ -75,7 +78,7 @@ public partial class BallController : Component
     public Color[] TrailColor = [];
     public Color[] BallColor = [];
     public GameObject? BallOutline;
-    public int SelectedSkinIndex;
+    public int SelectedSkinIndex { get; set; }
     public GameObject? Trail;
     public GameObject? TrailParticle;
     // The engine's particle system carries its start colour itself: no separate main module.

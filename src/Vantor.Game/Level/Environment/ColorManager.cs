@@ -10,11 +10,11 @@ namespace Vantor.Game.Level;
 /// </summary>
 public sealed class ColorManager : Component
 {
-    public List<Color> OrangePlatform = new();
-    public List<Color> GreenPlatform = new();
-    public List<Color> BluePlatform = new();
-    public List<Color> SkyBluePlatform = new();
-    public List<Color> PinkPlatform = new();
+    public List<Color> OrangePlatform { get; set; } = new();
+    public List<Color> GreenPlatform { get; set; } = new();
+    public List<Color> BluePlatform { get; set; } = new();
+    public List<Color> SkyBluePlatform { get; set; } = new();
+    public List<Color> PinkPlatform { get; set; } = new();
     public List<List<Color>> PlatformColor = new();
 
     protected override void Start() => RefreshList();

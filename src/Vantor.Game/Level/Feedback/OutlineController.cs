@@ -9,7 +9,7 @@ namespace Vantor.Game.Level;
 /// <summary>The outline effect: after its Delay it grows a little while its child fades out.</summary>
 public sealed class OutlineController : Component
 {
-    public float Delay;
+    public float Delay { get; set; }
     public GameManager? GameManager;
     public GameObject? GameManagerObject;
 

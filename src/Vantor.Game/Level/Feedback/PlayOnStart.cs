@@ -6,7 +6,7 @@ namespace Vantor.Game.Level;
 /// <summary>Starts an effect copy's animation the moment the copy comes to life.</summary>
 public sealed class PlayOnStart : Component
 {
-    public string State = "";
+    public string State { get; set; } = "";
 
     protected override void Start() => GetComponent<Animator>()?.Play(State);
 }

@@ -11,7 +11,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 public sealed class EffectLifetime : Component
 {
     /// <summary>Seconds of game time from the copy's start to its removal.</summary>
-    public float Seconds = 0.5f;
+    public float Seconds { get; set; } = 0.5f;
 
     protected override void Start()
     {
