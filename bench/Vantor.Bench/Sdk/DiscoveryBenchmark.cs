@@ -13,8 +13,8 @@ namespace Vantor.Bench.Sdk;
 /// </summary>
 public static class DiscoveryBenchmark
 {
-    private const string GameModule = "Vantor.Game";
-    private const int WarmRuns = 20;
+    public const string GameModule = "Vantor.Game";
+    public const int WarmRuns = 20;
 
     public static void Run()
     {

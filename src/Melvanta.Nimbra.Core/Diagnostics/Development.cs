@@ -14,9 +14,9 @@ public sealed class Development : IDebug
     public static bool IsActiveLog => _isActiveLog;
 
 #if DEBUG
-    private const bool IsDevelopmentBuild = true;
+    private static bool IsDevelopmentBuild => true;
 #else
-    private const bool IsDevelopmentBuild = false;
+    private static bool IsDevelopmentBuild => false;
 #endif
 
     /// <summary>Switches the log; a development build keeps it on whatever is asked.</summary>
