@@ -16,7 +16,7 @@ public sealed class AdEventTests
     [Theory, MemberData(nameof(Units))]
     public void An_empty_context_sends_nulls_and_level_zero_in_the_units_order(bool video, string[] keys)
     {
-        using var rig = new RegistryRig([RegistryRig.Core, RegistryRig.Module("Melvanta.Nimbra.Backend", typeof(BackendModule))]);
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
 
         if (video) AdEventLog.LogVideoAds(VideoAdsEventTypes.EventVideoAdsShow);
         else AdEventLog.LogFullAds(FullAdsTypes.EventFullAdsShow);
@@ -31,7 +31,7 @@ public sealed class AdEventTests
     [Fact]
     public void The_context_of_the_moment_is_sent()
     {
-        using var rig = new RegistryRig([RegistryRig.Core, RegistryRig.Module("Melvanta.Nimbra.Backend", typeof(BackendModule))]);
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
         var context = Bootstrap.GetService<AdsContext>()!;
         context.SongId = "7";
         context.Level = 3;
@@ -66,7 +66,7 @@ public sealed class AdEventTests
     [Fact]
     public void A_banner_event_goes_without_parameters()
     {
-        using var rig = new RegistryRig([RegistryRig.Core, RegistryRig.Module("Melvanta.Nimbra.Backend", typeof(BackendModule))]);
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
         AdEventLog.LogBannerAds(VideoAdsEventTypes.EventBannerAdsShow);
         Assert.Equal([("bannerads_show", null)], Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
     }

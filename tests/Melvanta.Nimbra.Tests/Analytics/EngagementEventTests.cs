@@ -51,7 +51,7 @@ public sealed class EngagementEventTests
     [Fact]
     public void Events_go_to_the_registrys_first_provider_with_the_values_of_the_moment()
     {
-        using var rig = new RegistryRig([RegistryRig.Core, RegistryRig.Module("Melvanta.Nimbra.Backend", typeof(BackendModule))]);
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
         var engagement = Bootstrap.GetService<IEngagementAnalytics>()!;
         engagement.Context.SongId = "3";
         engagement.Context.Score = 41;
@@ -80,7 +80,7 @@ public sealed class EngagementEventTests
     [Fact]
     public void Purchase_events_carry_the_shop_context()
     {
-        using var rig = new RegistryRig([RegistryRig.Core, RegistryRig.Module("Melvanta.Nimbra.Backend", typeof(BackendModule))]);
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
         var iap = new IAPAnalytics();
         iap.Context.Screen = "shop";
 

@@ -51,7 +51,10 @@ internal sealed class RegistryRig : IDisposable
 
     /// <summary>The core module as built, followed by the vendor stand-ins in their module order.</summary>
     public static IReadOnlyList<ServiceModule> CoreAndVendors() =>
-        [Core, Module("Melvanta.Nimbra.Backend", typeof(BackendModule)), Module("Melvanta.Nimbra.Attribution", typeof(AttributionModule)), Module("Melvanta.Nimbra.Mediation", typeof(MediationModule))];
+        [.. CoreAndBackend(), Module("Melvanta.Nimbra.Attribution", typeof(AttributionModule)), Module("Melvanta.Nimbra.Mediation", typeof(MediationModule))];
+
+    /// <summary>The core module and the backend stand-in, whose analytics provider records what it is sent.</summary>
+    public static IReadOnlyList<ServiceModule> CoreAndBackend() => [Core, Module("Melvanta.Nimbra.Backend", typeof(BackendModule))];
 
     public static ServiceModule Core => ServiceModule.FromAssembly(typeof(Bootstrap).Assembly);
 
