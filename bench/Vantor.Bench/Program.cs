@@ -1,7 +1,9 @@
 // Benchmarks that print their figures: `dotnet run --project bench/Vantor.Bench -c Release [name]`.
 var which = args.Length > 0 ? args[0] : "all";
 var ran = false;
+// Discovery first: its figure is the cold start-up cost, which any earlier benchmark would warm.
+if (which is "all" or "discovery") { Vantor.Bench.Sdk.DiscoveryBenchmark.Run(); ran = true; }
 if (which is "all" or "engine") { Vantor.Bench.Engine.FrameBenchmark.Run(); ran = true; }
 if (which is "all" or "content") { Vantor.Bench.Content.ContentBenchmark.Run(); ran = true; }
 if (which is "all" or "level") { Vantor.Bench.Level.LevelBenchmark.Run(); ran = true; }
-if (!ran) Console.WriteLine("benchmarks: engine, content, level");
+if (!ran) Console.WriteLine("benchmarks: discovery, engine, content, level");

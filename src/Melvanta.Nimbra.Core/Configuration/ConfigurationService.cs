@@ -1,0 +1,60 @@
+using System.Reflection;
+using System.Text.Json;
+using Vantor.Engine.Application;
+using Vantor.Engine.Diagnostics;
+
+namespace Melvanta.Nimbra.Core;
+
+/// <summary>
+/// Loads a service's configuration asset, named by its <see cref="ServiceConfigurationAttribute"/>,
+/// from the app's resources. Assets are JSON; keys match the record's properties in any letter case.
+/// </summary>
+[InjectService]
+public sealed class ConfigurationService
+{
+    private static readonly JsonSerializerOptions _assetOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly ResourceLibrary? _resources;
+    private readonly Log? _log;
+
+    /// <summary>As the registry makes it: reads the resources of the game that runs the registry.</summary>
+    public ConfigurationService() { }
+
+    public ConfigurationService(ResourceLibrary resources, Log log)
+    {
+        _resources = resources;
+        _log = log;
+    }
+
+    /// <summary>The configuration asset of service <typeparamref name="T"/> as a <typeparamref name="TConfig"/>, or null.</summary>
+    public TConfig? GetConfiguration<T, TConfig>() where TConfig : class
+    {
+        var descriptor = typeof(T).GetCustomAttribute<ServiceConfigurationAttribute>(inherit: true);
+        if (descriptor is null) return null;
+
+        var log = _log ?? Bootstrap.EngineLog;
+        var text = (_resources ?? Bootstrap.Instance?.World.Resources)?.LoadText(descriptor.Name);
+        if (text is null)
+        {
+            log.Error("Could not found " + descriptor.Name + " asset");
+            return null;
+        }
+        try
+        {
+            var asset = JsonSerializer.Deserialize<TConfig>(text, _assetOptions);
+            if (asset is null) log.Error("Could not found " + descriptor.Name + " asset");
+            return asset;
+        }
+        catch (JsonException e)
+        {
+            // A damaged asset leaves the service without configuration, as a missing one does.
+            log.Error("Could not read " + descriptor.Name + " asset: " + e.Message);
+            return null;
+        }
+    }
+}

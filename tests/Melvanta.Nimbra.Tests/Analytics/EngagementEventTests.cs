@@ -1,0 +1,100 @@
+using Melvanta.Nimbra.Core;
+using Melvanta.Nimbra.Core.Analytics;
+using Melvanta.Nimbra.Tests.Fixtures;
+using Vantor.Engine.Diagnostics;
+
+namespace Melvanta.Nimbra.Tests.Analytics;
+
+public sealed class EngagementEventTests
+{
+    private static readonly string[] _song = ["song_id", "song_name", "type_song", "level", "unlock"];
+    private static readonly string[] _sourced = ["song_id", "song_name", "type_song", "level", "item_source", "unlock"];
+    private static readonly string[] _result = [.. _song, "progress", "score", "playtime", "note_midi", "playtime_midi", "currency", "type_currency"];
+
+    public static TheoryData<string, string, string[]> Events => new()
+    {
+        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", _song },
+        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", _result },
+        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", [.. _result, "challenge", "obstacle", "AbleToContinue"] },
+        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", _song },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", _song },
+        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", _sourced },
+        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", [.. _sourced, "response_time"] },
+        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", _sourced },
+        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", [.. _song, "item_source", "num_accumulate"] },
+    };
+
+    [Theory, MemberData(nameof(Events))]
+    public void Each_song_event_sends_its_parameters_in_order(string operation, string eventName, string[] keys)
+    {
+        var analytics = new CapturingEngagement();
+        typeof(EngagmentAnalytics).GetMethod(operation)!.Invoke(analytics, null);
+
+        var (name, param) = Assert.Single(analytics.Sent.Events);
+        Assert.Equal(eventName, name);
+        Assert.Equal(keys, param!.Keys);
+    }
+
+    [Fact]
+    public void A_fresh_context_gives_a_result_of_nulls_and_zeros()
+    {
+        var analytics = new CapturingEngagement();
+        analytics.LogEventSongResult();
+        Assert.Equal([null, null, null, null, null, 0, 0, 0, 0, 0, 0, null], analytics.Sent.Events[0].Param!.Select(p => p.Value));
+    }
+
+    [Fact]
+    public void Events_go_to_the_registrys_first_provider_with_the_values_of_the_moment()
+    {
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
+        var engagement = Bootstrap.GetService<IEngagementAnalytics>()!;
+        engagement.Context.SongId = "3";
+        engagement.Context.Score = 41;
+        engagement.LogEventSongResult();
+        engagement.Context.Score = 42;
+        engagement.LogEventSongResult();
+
+        var events = Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events;
+        Assert.Equal([41, 42], events.Select(e => e.Param!["score"]));
+        Assert.All(events, e => Assert.Equal("3", e.Param!["song_id"]));
+    }
+
+    [Fact]
+    public void Without_a_provider_song_events_drop_silently_and_purchase_events_say_so()
+    {
+        using var rig = new RegistryRig([RegistryRig.Core]);
+        var before = rig.Entries.Count;
+
+        Bootstrap.GetService<IEngagementAnalytics>()!.LogEventSongStart();
+        Assert.Equal(before, rig.Entries.Count);
+
+        new IAPAnalytics().IAPPurchased();
+        Assert.Equal([new LogEntry(LogLevel.Error, "Analytics Service is not available")], rig.Entries.Skip(before));
+    }
+
+    [Fact]
+    public void Purchase_events_carry_the_shop_context()
+    {
+        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
+        var iap = new IAPAnalytics();
+        iap.Context.Screen = "shop";
+
+        iap.IAPClick();
+
+        var (name, param) = Assert.Single(Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
+        Assert.Equal("iap_click", name);
+        Assert.Equal([("item_source", null), ("screen", "shop"), ("order", null), ("package", (object?)null)], param!.Select(p => (p.Key, p.Value)));
+    }
+
+    // The overridable send keeps the event away from any registry.
+    private sealed class CapturingEngagement : EngagmentAnalytics
+    {
+        public RecordingAnalytics Sent { get; } = new();
+        public override void LogEvent(string eventName, EventParameters param) => Sent.LogEvent(eventName, param);
+    }
+}
