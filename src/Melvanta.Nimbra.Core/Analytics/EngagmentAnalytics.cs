@@ -23,29 +23,29 @@ public class EngagmentAnalytics : IEngagementAnalytics
     public const string EventSongImpressionContinue = "continue_impression";
     public const string EventSongUnlock = "song_unlock";
 
-    private static readonly string[] _songKeys = ["song_id", "song_name", "type_song", "level", "unlock"];
-    private static readonly string[] _songSourceKeys = ["song_id", "song_name", "type_song", "level", "item_source", "unlock"];
-    private static readonly string[] _resultKeys = [.. _songKeys, "progress", "score", "playtime", "note_midi", "playtime_midi", "currency", "type_currency"];
-    private static readonly string[] _failKeys = [.. _resultKeys, "challenge", "obstacle", "AbleToContinue"];
-    private static readonly string[] _apKeys = [.. _songSourceKeys, "response_time"];
-    private static readonly string[] _unlockKeys = [.. _songKeys, "item_source", "num_accumulate"];
+    private static readonly string[] SongKeys = ["song_id", "song_name", "type_song", "level", "unlock"];
+    private static readonly string[] SongSourceKeys = ["song_id", "song_name", "type_song", "level", "item_source", "unlock"];
+    private static readonly string[] ResultKeys = [.. SongKeys, "progress", "score", "playtime", "note_midi", "playtime_midi", "currency", "type_currency"];
+    private static readonly string[] FailKeys = [.. ResultKeys, "challenge", "obstacle", "AbleToContinue"];
+    private static readonly string[] ApKeys = [.. SongSourceKeys, "response_time"];
+    private static readonly string[] UnlockKeys = [.. SongKeys, "item_source", "num_accumulate"];
 
     public EngagementContext Context { get; } = new();
 
-    public void LogEventSongStart() => Send(EventSongStart, _songSourceKeys);
-    public void LogEventSongEnd() => Send(EventSongEnd, _songKeys);
-    public void LogEventSongResult() => Send(EventSongResult, _resultKeys);
-    public void LogEventSongFailed() => Send(EventSongFailed, _failKeys);
-    public void LogEventSongRevive() => Send(EventSongRevive, _songKeys);
-    public void LogEventSongSuggestShow() => Send(EventSongSuggestShow, _songSourceKeys);
-    public void LogEventSongSuggestClick() => Send(EventSongSuggestClick, _songSourceKeys);
-    public void LogEventSongPreview() => Send(EventSongPreview, _songSourceKeys);
-    public void LogEventSongPreviewClick() => Send(EventSongPreviewClick, _songSourceKeys);
-    public void LogEventSongImpression() => Send(EventSongImpression, _songKeys);
-    public void LogEventSongClick() => Send(EventSongClick, _songSourceKeys);
-    public void LogEventSongAp() => Send(EventSongAp, _apKeys);
-    public void LogEventContinueImpression() => Send(EventSongImpressionContinue, _songSourceKeys);
-    public void LogEventUnlockSong() => Send(EventSongUnlock, _unlockKeys);
+    public void LogEventSongStart() => Send(EventSongStart, SongSourceKeys);
+    public void LogEventSongEnd() => Send(EventSongEnd, SongKeys);
+    public void LogEventSongResult() => Send(EventSongResult, ResultKeys);
+    public void LogEventSongFailed() => Send(EventSongFailed, FailKeys);
+    public void LogEventSongRevive() => Send(EventSongRevive, SongKeys);
+    public void LogEventSongSuggestShow() => Send(EventSongSuggestShow, SongSourceKeys);
+    public void LogEventSongSuggestClick() => Send(EventSongSuggestClick, SongSourceKeys);
+    public void LogEventSongPreview() => Send(EventSongPreview, SongSourceKeys);
+    public void LogEventSongPreviewClick() => Send(EventSongPreviewClick, SongSourceKeys);
+    public void LogEventSongImpression() => Send(EventSongImpression, SongKeys);
+    public void LogEventSongClick() => Send(EventSongClick, SongSourceKeys);
+    public void LogEventSongAp() => Send(EventSongAp, ApKeys);
+    public void LogEventContinueImpression() => Send(EventSongImpressionContinue, SongSourceKeys);
+    public void LogEventUnlockSong() => Send(EventSongUnlock, UnlockKeys);
 
     /// <summary>Where every event of this set goes; a subclass may send elsewhere.</summary>
     public virtual void LogEvent(string eventName, EventParameters param) =>

@@ -12,7 +12,7 @@ namespace Melvanta.Nimbra.Core;
 [InjectService]
 public sealed class ConfigurationService
 {
-    private static readonly JsonSerializerOptions _assetOptions = new()
+    private static readonly JsonSerializerOptions AssetOptions = new()
     {
         PropertyNameCaseInsensitive = true,
         AllowTrailingCommas = true,
@@ -46,7 +46,7 @@ public sealed class ConfigurationService
         }
         try
         {
-            var asset = JsonSerializer.Deserialize<TConfig>(text, _assetOptions);
+            var asset = JsonSerializer.Deserialize<TConfig>(text, AssetOptions);
             if (asset is null) log.Error("Could not found " + descriptor.Name + " asset");
             return asset;
         }

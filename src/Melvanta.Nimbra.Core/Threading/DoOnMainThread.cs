@@ -11,13 +11,13 @@ namespace Melvanta.Nimbra.Core;
 public sealed class DoOnMainThread : Component
 {
     // The queue doubles as its own lock.
-    private static readonly Queue<Action> _tasks = new();
+    private static readonly Queue<Action> Tasks = new();
 
     /// <summary>Queues an action for the next drain on the main thread; safe from any thread.</summary>
     public static void QueueOnMainThread(Action task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        lock (_tasks) _tasks.Enqueue(task);
+        lock (Tasks) Tasks.Enqueue(task);
     }
 
     /// <summary>Kept for callers that warm the queue up; there is nothing to prepare.</summary>
@@ -32,9 +32,9 @@ public sealed class DoOnMainThread : Component
         while (true)
         {
             Action? task;
-            lock (_tasks)
+            lock (Tasks)
             {
-                if (!_tasks.TryDequeue(out task)) return;
+                if (!Tasks.TryDequeue(out task)) return;
             }
             try { task(); }
             catch (Exception e)

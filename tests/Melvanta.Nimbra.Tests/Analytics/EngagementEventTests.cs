@@ -7,26 +7,26 @@ namespace Melvanta.Nimbra.Tests.Analytics;
 
 public sealed class EngagementEventTests
 {
-    private static readonly string[] _song = ["song_id", "song_name", "type_song", "level", "unlock"];
-    private static readonly string[] _sourced = ["song_id", "song_name", "type_song", "level", "item_source", "unlock"];
-    private static readonly string[] _result = [.. _song, "progress", "score", "playtime", "note_midi", "playtime_midi", "currency", "type_currency"];
+    private static readonly string[] Song = ["song_id", "song_name", "type_song", "level", "unlock"];
+    private static readonly string[] Sourced = ["song_id", "song_name", "type_song", "level", "item_source", "unlock"];
+    private static readonly string[] Result = [.. Song, "progress", "score", "playtime", "note_midi", "playtime_midi", "currency", "type_currency"];
 
     public static TheoryData<string, string, string[]> Events => new()
     {
-        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", _song },
-        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", _result },
-        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", [.. _result, "challenge", "obstacle", "AbleToContinue"] },
-        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", _song },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", _song },
-        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", _sourced },
-        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", [.. _sourced, "response_time"] },
-        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", _sourced },
-        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", [.. _song, "item_source", "num_accumulate"] },
+        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", Song },
+        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", Result },
+        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", [.. Result, "challenge", "obstacle", "AbleToContinue"] },
+        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", Song },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", Song },
+        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", Sourced },
+        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", [.. Sourced, "response_time"] },
+        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", Sourced },
+        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", [.. Song, "item_source", "num_accumulate"] },
     };
 
     [Theory, MemberData(nameof(Events))]
