@@ -1,3 +1,4 @@
+using Melvanta.Nimbra.Core;
 using System.Collections;
 using System.Numerics;
 using Vantor.Engine.Animation;
@@ -52,9 +53,12 @@ public partial class GameManager
     // ---- A/B variant ----
 
     /// <summary>The remote configuration's values; none until it has been fetched.</summary>
-    public IRemoteValues RemoteValues = NoRemoteValues.Instance;
+    /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
+    public IRemoteValues? RemoteValues;
 
-    private string ReadVariant() => RemoteValues.GetString(VariantKey);
+    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+
+    private string ReadVariant() => Remote.GetString(VariantKey);
 
     /// <summary>Applies the layout and currency of a variant; any value but "A" and "Base" leaves the scene as it is.</summary>
     public void ApplyVariant(string? variant)

@@ -1,3 +1,4 @@
+using Melvanta.Nimbra.Core;
 using System.Collections;
 using System.Globalization;
 using Vantor.Engine.Mathematics;
@@ -118,7 +119,8 @@ public partial class GameManager
     private void StartRun()
     {
         var store = World.Store;
-        AdsManager = World.Find("AdsManager")?.GetComponent<ILevelAds>();
+        // Services come from the registry; a scene without one (tests, the showcase) may still carry an "AdsManager" object.
+        AdsManager = Bootstrap.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReviveCount = Keys.Revive.Read(store);
         GameTime = Keys.GameTime.Read(store);
         BufferCount = Keys.Buffer.Read(store);

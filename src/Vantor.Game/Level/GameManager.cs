@@ -1,3 +1,4 @@
+using Melvanta.Nimbra.Core;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
@@ -85,9 +86,10 @@ public partial class GameManager : Component
     /// <summary>The neon magenta every level (and every endless loop) starts with.</summary>
     public static readonly Color StartNeonColor = new(0.915f, 0.089f, 0.707f, 1f);
 
-    // Creation: the variant first, then the result screen's song tiles, the song, analytics.
+    // Creation: analytics from the registry (the song start below is its first event), the variant, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
     {
+        GameAnalytics ??= Bootstrap.GetService<IGameAnalytics>();
         ApplyVariant(ReadVariant());
         GetSuggestedSongData();
         GetEndlessSongData();

@@ -1,3 +1,4 @@
+using Melvanta.Nimbra.Core;
 using Vantor.Engine;
 using Vantor.Engine.Components;
 using Vantor.Game.Catalogue;
@@ -13,7 +14,12 @@ public static class FirstLaunchScene
 {
     public const string Name = "Splash";
 
-    public static void Build(World world) => world.CreateObject("Splash").AddComponent<FirstLaunch>();
+    public static void Build(World world)
+    {
+        // The service registry is made before anything that looks a service up, and lives on across scenes.
+        world.Create<Bootstrap>("Bootstrap");
+        world.CreateObject("Splash").AddComponent<FirstLaunch>();
+    }
 
     /// <summary>Publishes the tutorial song as the song to play, as the splash does for a new Player.</summary>
     public static void SetUpTutorialSong()

@@ -8,7 +8,7 @@ public partial class BallController
 {
     // Read at every use, never cached: no value (no remote configuration yet) steers in
     // screen space.
-    private bool WorldSpaceSteering => RemoteValues.GetString(SteeringVariantKey) == "B";
+    private bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
 
     private void SteerStartAndEnd()
     {

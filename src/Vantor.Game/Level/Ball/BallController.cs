@@ -1,3 +1,4 @@
+using Melvanta.Nimbra.Core;
 using System.Numerics;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
@@ -54,7 +55,10 @@ public partial class BallController : Component
     public GameObject? WindTrail;
     public GameObject? DoubleVisionBall;
     /// <summary>Where the steering variant is read; the remote configuration takes this place once it exists.</summary>
-    public IRemoteValues RemoteValues = NoRemoteValues.Instance;
+    /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
+    public IRemoteValues? RemoteValues;
+
+    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
 
     // ---- fire ----
     public float TrailAlpha { get; set; }
