@@ -18,7 +18,10 @@ internal static class SaveFaultReason
     private const int CantOpen = 14;
     private const int NotADatabase = 26;
 
-    public static string Of(SqliteException e) => Prefix + ((e.SqliteErrorCode & 0xFF) switch
+    public static string Of(SqliteException e) => Prefix + Why(e);
+
+    /// <summary>The bare reason, without the notice's opening words.</summary>
+    public static string Why(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
     {
         Busy or Locked => "the save file is in use by another program",
         ReadOnly => "the save file is read-only",
@@ -27,7 +30,7 @@ internal static class SaveFaultReason
         IoError => "the disk could not be written",
         Corrupt or NotADatabase => "the save file is damaged",
         _ => $"the save file could not be written ({e.Message})",
-    });
+    };
 
     public static string ReadOnlyFile => Prefix + "the save file is read-only";
 }
