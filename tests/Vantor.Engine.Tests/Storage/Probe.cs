@@ -7,6 +7,7 @@ public sealed class Probe : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _errors = new();
+    private bool _disposed;
 
     private Probe(Process process)
     {
@@ -78,6 +79,9 @@ public sealed class Probe : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         if (!_process.HasExited)
             Kill();
         _process.Dispose();
