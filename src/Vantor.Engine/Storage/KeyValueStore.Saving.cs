@@ -65,6 +65,9 @@ public sealed partial class KeyValueStore
 
     internal void EndBatch(bool keep)
     {
+        // A batch that outlives its store has nowhere to go.
+        if (_disposed)
+            return;
         _batchAbandoned |= !keep;
         if (--_batchDepth > 0)
             return;
@@ -131,7 +134,7 @@ public sealed partial class KeyValueStore
         {
             if (writes.ClearsAll)
                 _statements.DeleteAll.ExecuteNonQuery();
-            foreach (var (key, entry) in writes.Entries)
+            foreach (var (key, entry) in writes)
             {
                 var command = entry.IsDeleted ? _statements.Delete : _statements.Write;
                 command.Parameters[0].Value = key;
@@ -177,7 +180,7 @@ public sealed partial class KeyValueStore
         if (reason is null)
             _log.Info($"Key-value store {Path}: everything is saved again.");
         else
-            _log.Warning($"Key-value store {Path}: {reason}. {_unsaved.Count} changes are kept in memory and retried.");
+            _log.Warning($"Key-value store {Path}: {reason}. Writes are kept in memory ({_unsaved.Count} so far) and retried.");
         try
         {
             SaveFaultChanged?.Invoke(reason);

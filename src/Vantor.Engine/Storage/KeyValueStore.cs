@@ -86,6 +86,7 @@ public sealed partial class KeyValueStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         RetryWhenDue();
         if (Unsaved(key, out var entry))
             return !entry.IsDeleted;
@@ -95,12 +96,14 @@ public sealed partial class KeyValueStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.Delete(key);
         SaveUnlessBatched();
     }
 
     public void DeleteAll()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.DeleteAll();
         SaveUnlessBatched();
     }
@@ -119,6 +122,7 @@ public sealed partial class KeyValueStore : IDisposable
     private object? Read(string key, string kind)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         RetryWhenDue();
         if (Unsaved(key, out var entry))
             return entry.Kind == kind ? entry.Value : null;
@@ -129,6 +133,7 @@ public sealed partial class KeyValueStore : IDisposable
     private void Write(string key, string kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.Set(key, kind, value);
         SaveUnlessBatched();
     }

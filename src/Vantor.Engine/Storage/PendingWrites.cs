@@ -22,7 +22,8 @@ internal sealed class PendingWrites
 
     public int Count => _entries.Count + (ClearsAll ? 1 : 0);
 
-    public IEnumerable<KeyValuePair<string, Entry>> Entries => _entries;
+    // The dictionary's own enumerator, so a commit walks the writes without allocating.
+    public Dictionary<string, Entry>.Enumerator GetEnumerator() => _entries.GetEnumerator();
 
     public void Set(string key, string kind, object value) => _entries[key] = new Entry(kind, value);
 

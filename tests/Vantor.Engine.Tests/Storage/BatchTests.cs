@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Storage;
 
@@ -66,15 +65,8 @@ public sealed class BatchTests : IDisposable
     {
         var notices = new List<string?>();
         _store.SaveFaultChanged += notices.Add;
-        using (var holder = new SqliteConnection($"Data Source={_folder.PrefsPath};Pooling=False"))
-        {
-            holder.Open();
-            using var begin = holder.CreateCommand();
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-
+        using (new HeldLock(_folder.PrefsPath))
             _store.SetInt("HighScore3", 900);
-        }
 
         Assert.Equal(900, _store.GetInt("HighScore3"));
         Assert.True(_store.HasUnsavedChanges);

@@ -172,23 +172,6 @@ public sealed class StoreFaultTests : IDisposable
         return undo!;
     }
 
-    /// <summary>Another program in the middle of its own write to the file.</summary>
-    private sealed class HeldLock : IDisposable
-    {
-        private readonly SqliteConnection _connection;
-
-        public HeldLock(string path)
-        {
-            _connection = new SqliteConnection($"Data Source={path};Pooling=False");
-            _connection.Open();
-            using var begin = _connection.CreateCommand();
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-        }
-
-        public void Dispose() => _connection.Dispose();
-    }
-
     private sealed class Deleting(string path) : IDisposable
     {
         public void Dispose()
