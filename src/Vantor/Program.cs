@@ -36,6 +36,9 @@ root.SetAction(parse =>
     };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
+    using var folder = DataFolderStart.Claim(options.DataDir, log);
+    if (folder is null) return DataFolderStart.RefusedExitCode;
+    options = options with { DataDir = folder.Path };
     return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
 });
 return root.Parse(args).Invoke();

@@ -1,14 +1,17 @@
 using Vantor.Engine.Diagnostics;
-using Vantor.Engine.Storage;
+using Vantor.StoreProbe;
 
-// Writes keys into the store given as the first argument, forever, and reports each key
-// on stdout only after its write has returned. The crash test kills this process mid-run
-// and then expects every reported key in the file.
-using var store = KeyValueStore.Open(args[0], new Log());
-for (var i = 0; ; i++)
+// A child process for the store's tests, which kill it or break its disk under it:
+//   <prefs.db>                       writes keys for ever, reporting each after its write returned
+//   wins <prefs.db> <first song id>  records wins for ever, each in one batch, reporting each after it
+//   session <data folder | ->        claims the folder as the game does at start-up, then
+//                                    serves commands from stdin (see Session)
+var log = new Log();
+log.AddSink(e => Console.Error.WriteLine($"[{e.Level}] {e.Message}"));
+return args switch
 {
-    store.SetInt($"key{i}", i);
-    // One write per line, so a kill never leaves half a line behind.
-    Console.Out.Write($"{i}\n");
-    Console.Out.Flush();
-}
+    ["wins", var path, var first] => Writers.Wins(path, int.Parse(first), log),
+    ["session", var folder] => Session.Run(folder == "-" ? null : folder, log),
+    [var path] => Writers.Keys(path, log),
+    _ => 2,
+};

@@ -6,51 +6,55 @@ namespace Vantor.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: integers, floats and strings by key, one table in a
-/// SQLite file. Every call goes straight to SQLite, so each write is committed before it
-/// returns and another store on the same file sees it at once. A read of a missing key,
-/// or of a key last written with another kind, gives the caller's default.
-/// Main thread only.
+/// SQLite file. A write is committed before it returns, so another store on the same file
+/// sees it at once; the writes of one game event go together in a <see cref="Batch"/>.
+/// A write the disk refuses (read-only file, another program holding the file, a full
+/// disk) never throws: it is kept, reads see it, it is retried, and <see cref="SaveFault"/>
+/// says why progress is not saved. A read of a missing key, or of a key last written with
+/// another kind, gives the caller's default. Main thread only.
 /// </summary>
-public sealed class KeyValueStore : IDisposable
+public sealed partial class KeyValueStore : IDisposable
 {
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _read;
-    private readonly SqliteCommand _write;
-    private readonly SqliteCommand _has;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
+    private readonly Log _log;
+    private readonly TimeProvider _clock;
+    private StoreStatements _statements;
     private bool _disposed;
 
     /// <summary>The full path of the database file.</summary>
     public string Path { get; }
 
-    private KeyValueStore(string path, SqliteConnection connection)
+    private KeyValueStore(string path, StoreStatements statements, Log log, TimeProvider clock)
     {
         Path = path;
-        _connection = connection;
-        _read = Prepared("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
-        _write = Prepared(
-            "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _has = Prepared("SELECT EXISTS(SELECT 1 FROM prefs WHERE key = $key)", "$key");
-        _delete = Prepared("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Prepared("DELETE FROM prefs");
+        _statements = statements;
+        _log = log;
+        _clock = clock;
+        if (statements.IsReadOnly)
+            SetFault(SaveFaultReason.ReadOnlyFile);
     }
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folders.</summary>
     public static KeyValueStore Open(string path, Log log) => Open(path, log, TimeProvider.System);
 
-    /// <summary>As <see cref="Open(string, Log)"/>; the clock stamps the name of a damaged file moved aside.</summary>
+    /// <summary>As <see cref="Open(string, Log)"/>; the clock stamps the name of a damaged file moved aside and paces retries.</summary>
     internal static KeyValueStore Open(string path, Log log, TimeProvider clock)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
-        return new KeyValueStore(fullPath, StoreFile.Open(fullPath, log, clock));
+        var connection = StoreFile.Open(fullPath, log, clock);
+        try
+        {
+            return new KeyValueStore(fullPath, new StoreStatements(connection), log, clock);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -81,59 +85,71 @@ public sealed class KeyValueStore : IDisposable
 
     public bool HasKey(string key)
     {
-        BindKey(_has, key);
-        return _has.ExecuteScalar() is long found && found != 0;
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        RetryWhenDue();
+        if (Unsaved(key, out var entry))
+            return !entry.IsDeleted;
+        return Query(_statements.Has, key) is long found && found != 0;
     }
 
     public void DeleteKey(string key)
     {
-        BindKey(_delete, key);
-        _delete.ExecuteNonQuery();
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Writes.Delete(key);
+        SaveUnlessBatched();
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Writes.DeleteAll();
+        SaveUnlessBatched();
+    }
 
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
-        _read.Dispose();
-        _write.Dispose();
-        _has.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
+        SaveNow();
+        if (!_unsaved.IsEmpty)
+            _log.Error($"Key-value store {Path}: {_unsaved.Count} unsaved changes are lost at exit. {SaveFault}");
+        _statements.Dispose();
     }
 
     private object? Read(string key, string kind)
     {
-        BindKey(_read, key);
-        _read.Parameters[1].Value = kind;
-        return _read.ExecuteScalar();
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        RetryWhenDue();
+        if (Unsaved(key, out var entry))
+            return entry.Kind == kind ? entry.Value : null;
+        _statements.Read.Parameters[1].Value = kind;
+        return Query(_statements.Read, key);
     }
 
     private void Write(string key, string kind, object value)
     {
-        BindKey(_write, key);
-        _write.Parameters[1].Value = kind;
-        _write.Parameters[2].Value = value;
-        _write.ExecuteNonQuery();
-    }
-
-    private static void BindKey(SqliteCommand command, string key)
-    {
         ArgumentNullException.ThrowIfNull(key);
-        command.Parameters[0].Value = key;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Writes.Set(key, kind, value);
+        SaveUnlessBatched();
     }
 
-    private SqliteCommand Prepared(string sql, params string[] parameterNames)
+    /// <summary>Runs a one-row query; a database that cannot be read answers "nothing there".</summary>
+    private object? Query(SqliteCommand command, string key)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
-            command.Parameters.Add(new SqliteParameter(name, null));
-        command.Prepare();
-        return command;
+        command.Parameters[0].Value = key;
+        try
+        {
+            return command.ExecuteScalar();
+        }
+        catch (SqliteException e)
+        {
+            ReportReadFault(e);
+            return null;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Vantor.Engine.Diagnostics;
 
 namespace Vantor.Engine.Storage;
@@ -16,6 +17,12 @@ internal static class StoreFile
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>
+    /// SQLite's own wait for another connection's lock, in milliseconds: well inside one
+    /// frame, so a store that someone else holds costs the game a hitch, never a freeze.
+    /// </summary>
+    public const int BusyTimeoutMilliseconds = 8;
+
     public static SqliteConnection Open(string path, Log log, TimeProvider clock)
     {
         if (DamageOf(path) is { } damage)
@@ -23,10 +30,21 @@ internal static class StoreFile
             var movedTo = MoveAside(path, clock.GetLocalNow());
             log.Warning($"Key-value store {path} is damaged ({damage}); moved it to {movedTo} and started a fresh store.");
         }
+        return Connect(path);
+    }
+
+    /// <summary>Opens the file for reading and writing (SQLite falls back to read-only by itself) and sets it up.</summary>
+    public static SqliteConnection Connect(string path)
+    {
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            // A file we may not write keeps whatever mode and table it has; the store
+            // reports the fault and keeps the game's writes until the file is writable.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                return connection;
             Execute(connection, "PRAGMA journal_mode = WAL");
             // NORMAL, deliberately. In WAL mode a commit is in the -wal file (held by the
             // OS) before the write returns, so a crash or kill of the game loses nothing;
@@ -61,12 +79,32 @@ internal static class StoreFile
             using var check = connection.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             var verdict = check.ExecuteScalar() as string;
-            return verdict == "ok" ? null : $"integrity check: {verdict}";
+            return verdict == "ok" ? ShapeFault(connection) : $"integrity check: {verdict}";
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// A prefs table (or view) that is not ours: another program's file, or an old layout.
+    /// The store's statements could not even be prepared on it, so it counts as damage.
+    /// </summary>
+    private static string? ShapeFault(SqliteConnection connection)
+    {
+        using var shape = connection.CreateCommand();
+        shape.CommandText =
+            "SELECT m.type, group_concat(c.name || ':' || c.pk, ',') FROM sqlite_master m " +
+            "LEFT JOIN pragma_table_info('prefs') c WHERE m.name = 'prefs' GROUP BY m.type";
+        using var reader = shape.ExecuteReader();
+        if (!reader.Read())
+            return null;
+        var type = reader.GetString(0);
+        var columns = reader.IsDBNull(1) ? "" : reader.GetString(1);
+        return type == "table" && columns == "key:1,kind:0,value:0"
+            ? null
+            : $"its prefs {type} has another shape ({columns})";
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)
@@ -78,6 +116,9 @@ internal static class StoreFile
             // Without pooling, Dispose really closes the file, so a damaged one can be
             // moved and a test can reopen or delete it.
             Pooling = false,
+            // The managed commands retry a busy database for this many seconds (0 would be
+            // for ever). Writes never get there (see StoreStatements); this bounds the rest.
+            DefaultTimeout = 1,
         }.ToString());
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Storage;
 
@@ -15,37 +14,22 @@ public sealed class KilledWriterTests : IDisposable
     public void Every_write_the_killed_process_reported_is_in_the_file()
     {
         var reported = new List<int>();
-        using (var child = StartProbe(_folder.PrefsPath))
+        using (var child = Probe.Start([_folder.PrefsPath]))
         {
             while (reported.Count < ReportsBeforeKill)
             {
-                var line = child.StandardOutput.ReadLine()
-                    ?? throw new InvalidOperationException("probe ended early: " + child.StandardError.ReadToEnd());
+                var line = child.ReadLine()
+                    ?? throw new InvalidOperationException("probe ended early: " + string.Join(" | ", child.Errors));
                 reported.Add(int.Parse(line));
             }
             child.Kill();
-            child.WaitForExit();
             // Reports still in the pipe were made after their writes returned, so they count too.
-            for (var line = child.StandardOutput.ReadLine(); line != null; line = child.StandardOutput.ReadLine())
+            for (var line = child.ReadLine(); line != null; line = child.ReadLine())
                 reported.Add(int.Parse(line));
         }
 
         using var store = KeyValueStore.Open(_folder.PrefsPath, new Log());
         var missing = reported.Where(i => store.GetInt($"key{i}", -1) != i).ToList();
         Assert.Empty(missing);
-    }
-
-    private static Process StartProbe(string dbPath)
-    {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Vantor.StoreProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(dbPath);
-        return Process.Start(start)!;
     }
 }
