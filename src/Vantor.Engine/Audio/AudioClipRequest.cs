@@ -6,7 +6,9 @@ namespace Vantor.Engine.Audio;
 /// <summary>
 /// Loads an MP3 as a clip from a "file://" address or over HTTP (downloaded to a
 /// temporary file first, since the device streams from disk). Yield it from a routine;
-/// when done, <see cref="Clip"/> is set or <see cref="Error"/> says why not.
+/// when done, <see cref="Clip"/> is set or <see cref="Error"/> says why not. A clip that
+/// came over HTTP plays from that temporary file, so its owner keeps the request for as
+/// long as the clip plays; disposing the request deletes the file.
 /// </summary>
 public sealed class AudioClipRequest : IAwaitable, IDisposable
 {
@@ -49,8 +51,15 @@ public sealed class AudioClipRequest : IAwaitable, IDisposable
                 _tempFile = Path.Combine(_tempFolder, Guid.NewGuid().ToString("N") + ".mp3");
                 File.WriteAllBytes(_tempFile, _download.Data);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Finish(null, e.Message); }
-            return Load(_tempFile);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DeleteTempFile();
+                return Finish(null, e.Message);
+            }
+            Load(_tempFile);
+            // Nothing will ever play from a file the device refused.
+            if (Clip is null) DeleteTempFile();
+            return true;
         }
         return Load(_path!);
     }
@@ -69,5 +78,17 @@ public sealed class AudioClipRequest : IAwaitable, IDisposable
         return true;
     }
 
-    public void Dispose() => _download?.Dispose();
+    public void Dispose()
+    {
+        _download?.Dispose();
+        DeleteTempFile();
+    }
+
+    private void DeleteTempFile()
+    {
+        if (_tempFile is null) return;
+        try { File.Delete(_tempFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _tempFile = null;
+    }
 }

@@ -16,21 +16,19 @@ public static partial class Utilities
     public static readonly Dictionary<string, SafeDataSave> DicCacheSafeLater = new();
 
     public static bool IsFileExist(AppInfo app, string filePath, bool isAbsolutePath) =>
-        !string.IsNullOrEmpty(filePath) && File.Exists(Resolve(app, filePath, isAbsolutePath));
+        Resolve(app, filePath, isAbsolutePath) is { } path && File.Exists(path);
 
-    /// <summary>All bytes of the file, or null when the path is empty or the file is missing.</summary>
+    /// <summary>All bytes of the file, or null when the path is empty, leaves the cache folder or the file is missing.</summary>
     public static byte[]? LoadFile(AppInfo app, string filePath, bool isAbsolutePath)
     {
-        if (string.IsNullOrEmpty(filePath)) return null;
-        string path = Resolve(app, filePath, isAbsolutePath);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        string? path = Resolve(app, filePath, isAbsolutePath);
+        return path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
 
     public static void DeleteFile(AppInfo app, string filePath, bool isAbsolutePath)
     {
-        if (string.IsNullOrEmpty(filePath)) return;
-        string path = Resolve(app, filePath, isAbsolutePath);
-        if (File.Exists(path)) File.Delete(path);
+        string? path = Resolve(app, filePath, isAbsolutePath);
+        if (path is not null && File.Exists(path)) File.Delete(path);
     }
 
     /// <summary>
@@ -54,7 +52,12 @@ public static partial class Utilities
         // A save still put off for this path holds older bytes; written later, it would
         // replace these.
         DicCacheSafeLater.Remove(filePath);
-        string path = Resolve(world.App, filePath, isAbsolutePath);
+        string? path = Resolve(world.App, filePath, isAbsolutePath);
+        if (path is null)
+        {
+            world.Log.Error($"Save file fail: \"{filePath}\" leaves the cache folder");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -95,6 +98,9 @@ public static partial class Utilities
         DicCacheSafeLater.Clear();
     }
 
-    private static string Resolve(AppInfo app, string filePath, bool isAbsolutePath) =>
-        isAbsolutePath ? filePath : GetWritablePath(app, filePath);
+    // A relative path is the cache's own and must stay in it; an absolute one is the caller's choice.
+    private static string? Resolve(AppInfo app, string filePath, bool isAbsolutePath) =>
+        string.IsNullOrEmpty(filePath) ? null
+        : isAbsolutePath ? filePath
+        : PathInside(WritableFolder(app), filePath);
 }

@@ -30,9 +30,24 @@ public static partial class Utilities
     // and fails where that folder is read-only. The sub-folder keeps a download named like
     // the store's own file ("prefs.db") from replacing it.
 
-    /// <summary>The cache folder, separator, then the relative path.</summary>
+    /// <summary>The cache folder, separator, then the relative path; a path that would leave the folder is refused.</summary>
     public static string GetWritablePath(AppInfo app, string relativeFilePath) =>
-        WritableFolder(app) + Path.DirectorySeparatorChar + relativeFilePath;
+        PathInside(WritableFolder(app), relativeFilePath)
+        ?? throw new ArgumentException($"\"{relativeFilePath}\" leaves the cache folder", nameof(relativeFilePath));
+
+    /// <summary>
+    /// <paramref name="folder"/>, separator, then <paramref name="relativePath"/>, or null when the
+    /// relative path is rooted or, once its "." and ".." are worked out, points outside the folder.
+    /// Names come from addresses and catalogues, so they are never trusted to stay put.
+    /// </summary>
+    public static string? PathInside(string folder, string relativePath)
+    {
+        if (relativePath.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.Contains('\0')) return null;
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string full = Path.GetFullPath(Path.Combine(root, relativePath));
+        bool inside = full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full.Length > root.Length + 1;
+        return inside ? folder + Path.DirectorySeparatorChar + relativePath : null;
+    }
 
     public static string WritableFolder(AppInfo app) => Path.Combine(app.PersistentDataPath, CacheFolderName);
 
@@ -42,7 +57,8 @@ public static partial class Utilities
     /// </summary>
     public static string GetLocalSongFilePath(AppInfo app, string urlSongData, bool isLocal) =>
         isLocal
-            ? app.StreamingAssetsPath + Path.DirectorySeparatorChar + urlSongData
+            ? PathInside(app.StreamingAssetsPath, urlSongData)
+              ?? throw new ArgumentException($"\"{urlSongData}\" leaves the shipped songs' folder", nameof(urlSongData))
             : GetWritablePath(app, GetLocalFileName(urlSongData));
 
     /// <summary>Where a shipped file sits inside the installed game.</summary>

@@ -23,6 +23,7 @@ public partial class GameManager
     private const float EarliestNote = 0.2f;
     private const int StartTiles = 5;
     private bool _loadingStarted;
+    private AudioClipRequest? _audioRequest;
 
     private void InitTimeline()
     {
@@ -45,6 +46,8 @@ public partial class GameManager
         StartRoutine(GetBin());
     }
 
+    protected override void OnDestroy() => _audioRequest?.Dispose();
+
     private void StartTimeline()
     {
         if (MainAudio is null) return;
@@ -64,7 +67,9 @@ public partial class GameManager
         string location = GameUtils.IsOnStreamingAssets
             ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetMp3Name()))
             : "file://" + Utilities.SongMp3Path;
-        using var request = World.RequestAudioClip(location);
+        // Kept until the level ends: a clip that came over HTTP plays from the request's temporary file.
+        _audioRequest?.Dispose();
+        var request = _audioRequest = World.RequestAudioClip(location);
         yield return request;
         if (request.Clip is null)
         {

@@ -46,7 +46,10 @@ public sealed class FileNameTests
     {
         var app = new AppInfo("/data/vantor", "/opt/vantor/assets", new Log(), headless: true);
         string folder = Utilities.WritableFolder(app) + Path.DirectorySeparatorChar;
-        string full = Path.GetFullPath(Utilities.GetLocalSongFilePath(app, address, isLocal: false));
-        Assert.StartsWith(folder, full + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        string full;
+        try { full = Path.GetFullPath(Utilities.GetLocalSongFilePath(app, address, isLocal: false)); }
+        catch (ArgumentException) { return; }   // no usable name: refused, which is just as safe
+        Assert.StartsWith(folder, full, StringComparison.Ordinal);
+        Assert.NotEqual(folder, full + Path.DirectorySeparatorChar);
     }
 }

@@ -91,4 +91,37 @@ public sealed class FileStoreTests : IDisposable
         Utilities.DeleteFile(World.App, path, true);
         Assert.False(File.Exists(path));
     }
+
+    [Theory]
+    [InlineData("../prefs.db")]
+    [InlineData("../../x")]
+    [InlineData("sub/../../prefs.db")]
+    [InlineData("/etc/passwd")]
+    [InlineData(".")]
+    [InlineData("sub/..")]
+    public void A_relative_path_that_leaves_the_cache_folder_is_refused_by_every_helper(string escaping)
+    {
+        string dataFolder = World.App.PersistentDataPath;
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.db"), "the store");
+        string outside = Path.GetFullPath(Path.Combine(CacheFolder, escaping));
+        bool existedBefore = File.Exists(outside);
+
+        Assert.Null(Utilities.LoadFile(World.App, escaping, false));
+        Assert.False(Utilities.IsFileExist(World.App, escaping, false));
+        Utilities.SaveFile(World, [6, 6, 6], escaping, false);
+        Utilities.DeleteFile(World.App, escaping, false);
+        Assert.Throws<ArgumentException>(() => Utilities.GetWritablePath(World.App, escaping));
+        Assert.Throws<ArgumentException>(() => Utilities.GetLocalSongFilePath(World.App, escaping, isLocal: true));
+
+        Assert.Equal("the store", File.ReadAllText(Path.Combine(dataFolder, "prefs.db")));
+        Assert.Equal(existedBefore, File.Exists(outside));
+        Assert.Contains(_logged.Messages, m => m.Contains("leaves the cache folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_name_that_only_passes_through_a_sub_folder_stays_inside()
+    {
+        Utilities.SaveFile(World, [4], "sub/../song.bin", false);
+        Assert.Equal(new byte[] { 4 }, Utilities.LoadFile(World.App, "song.bin", false));
+    }
 }
