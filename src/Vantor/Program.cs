@@ -4,13 +4,13 @@ using Vantor.Engine.Diagnostics;
 using Vantor.Song;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 60 Hz clock, as fast as the machine allows" };
-var frames = new Option<long?>("--frames") { Description = "End the run after N frames" };
-var seconds = new Option<double?>("--seconds") { Description = "End the run after S seconds" };
+var frames = OptionRules.CountFromOne("--frames", "End the run after N frames");
+var seconds = OptionRules.SecondsAboveZero("--seconds", "End the run after S seconds of game time");
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the store, song cache and logs" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Window mode: write the last frame to this PNG file" };
 var scene = new Option<string?>("--scene") { Description = "Start from this scene" };
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball onto every tile" };
-var autoplayMiss = new Option<int?>("--autoplay-miss") { Description = "The bot misses on purpose at the N-th landing" };
+var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on purpose at the N-th landing");
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
 
@@ -18,6 +18,7 @@ var root = new RootCommand("Vantor: a music game. Steer the ball from tile to ti
 foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult })
     root.Options.Add(o);
 root.Subcommands.Add(SongCommand.Build());
+OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
 
 root.SetAction(parse =>
 {

@@ -9,7 +9,8 @@ namespace Vantor;
 /// </summary>
 internal static class SongShortcut
 {
-    private static readonly string[] ShippedSongs = ["Vantor", "GlassCircuit", "NeonTide"];
+    // In the order of tools/songs.tsv: results are saved under these ids.
+    private static readonly (string File, string Title)[] ShippedSongs = [("Vantor", "Vantor"), ("NeonTide", "Neon Tide"), ("GlassCircuit", "Glass Circuit")];
 
     /// <summary>Sets the song up as the current one; false (with the reason written) for an id without a song.</summary>
     public static bool Apply(RunOptions options)
@@ -21,12 +22,13 @@ internal static class SongShortcut
             return false;
         }
         FirstLaunchScene.SetUpTutorialSong();
-        string name = ShippedSongs[id - 1];
+        var (name, title) = ShippedSongs[id - 1];
         SongConfig.SongID = id;
         SongConfig.SongNameID = name;
-        SongConfig.SongName = name;
+        SongConfig.SongName = title;
         GameUtils.SetMp3Name(name + ".mp3");
         GameUtils.SetBinName(name + ".bin");
+        Console.WriteLine($"Song {id}: {title} ({name}.mp3)");
         return true;
     }
 

@@ -1,0 +1,48 @@
+using Vantor.Engine.Storage;
+
+namespace Vantor.Desktop.Tests.Window;
+
+/// <summary>The command line of the real executable: values outside an option's rule, and the song shortcut's ids.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("vantor-options-");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("--seconds", "0", "--seconds takes a finite number of seconds above 0")]
+    [InlineData("--seconds", "-2", "--seconds takes a finite number of seconds above 0")]
+    [InlineData("--seconds", "NaN", "--seconds takes a finite number of seconds above 0")]
+    [InlineData("--seconds", "Infinity", "--seconds takes a finite number of seconds above 0")]
+    [InlineData("--seconds", "soon", "--seconds takes a finite number of seconds above 0")]
+    [InlineData("--frames", "0", "--frames takes a whole number of at least 1")]
+    [InlineData("--frames", "2.5", "--frames takes a whole number of at least 1")]
+    [InlineData("--autoplay-miss", "0", "--autoplay-miss takes a whole number of at least 1")]
+    [InlineData("--screenshot", "frame.png", "--screenshot needs the window")]
+    public void A_value_outside_its_rule_is_refused_naming_the_option_and_the_rule(string option, string value, string message)
+    {
+        var run = ProcessRunner.Run(VantorProgram.Path, ["--headless", option, value, "--data-dir", _data.FullName], VantorProgram.Timeout);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+        Assert.DoesNotContain("System.", run.Errors);
+        Assert.False(File.Exists(Path.Combine(_data.FullName, "prefs.db")), "a refused command line must not start the game");
+    }
+
+    [Theory]
+    [InlineData(2, "NeonTide.mp3", "HighScore2")]
+    [InlineData(3, "GlassCircuit.mp3", "HighScore3")]
+    public void A_shipped_song_by_id_plays_that_song_and_saves_its_result_under_that_id(int id, string file, string key)
+    {
+        var run = ProcessRunner.Run(VantorProgram.Path,
+            ["--headless", "--song", id.ToString(), "--autoplay", "--until-result", "--data-dir", _data.FullName], VantorProgram.Timeout);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"Song {id}: ", run.Output);
+        Assert.Contains(file, run.Output);
+
+        using var store = KeyValueStore.Open(Path.Combine(_data.FullName, "prefs.db"), new Vantor.Engine.Diagnostics.Log());
+        Assert.True(store.GetInt(key, 0) > 0, $"no result under {key}");
+        foreach (var other in new[] { "HighScore2", "HighScore3" })
+            if (other != key) Assert.False(store.HasKey(other), $"a result landed under {other}");
+    }
+}
