@@ -38,6 +38,8 @@ public partial class GameManager
             if (MaterialOf(NewBGEnv) is { } env) env.Color = backdrop;
             if (NewObjMaterial is not null) NewObjMaterial.Color = backdrop.WithAlpha(0.5f);
         }
+        // Back to the five starting colours, not five more: a colour's index is its palette's.
+        NeonColors.Clear();
         NeonColors.AddRange(ReferenceNeonColors);
         // Every loop draws its theme changes from all five palettes again.
         if (ColorManager is not null)

@@ -4,9 +4,11 @@ using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
-// The special tiles, placed once the whole song is laid out: two Boost platforms, the
-// 30 % and 60 % labels, the gems around the boosts and at the end, the Key on the last
-// tile, and the marker of the spot where the Player last failed.
+// The special tiles: two Boost platforms, the 30 % and 60 % labels, the gems around the
+// boosts and at the end, the Key on the last tile, and the marker of the spot where the
+// Player last failed. Where they go follows from the note count alone, so each tile gets
+// its marks as it is laid; they are given only when the whole song will be laid (a song
+// cut short after three restarts has none).
 public partial class GameManager
 {
     private const int ChildGlow = 0;
@@ -24,16 +26,24 @@ public partial class GameManager
         ChildOf(tile, ChildFailPoint)?.SetActive(failPoint.Read(World.Store) == tile.NoteData!.NodeID);
     }
 
-    private void PlaceMarkers(TileController tile, bool isLastTile)
-    {
-        if (isLastTile && OffersKey()) ChildOf(tile, ChildKey)?.SetActive(true);
+    private bool _marksDue;
 
-        UpdateClosestIndices();
-        MakeBoost((int)ClosestValue);
-        MakeBoost((int)ClosestValue2);
-        ShowLabel((int)ClosestValue30 - 1, "30%");
-        ShowLabel((int)ClosestValue60 - 1, "60%");
-        if (!ShortSong && !IsKeyCurrency && GameLoopCount < 1) PlaceGems();
+    /// <summary>Chooses the marked tiles for a song of <see cref="TotalNotes"/> notes whose tiles stop at <see cref="EndSongValue"/>.</summary>
+    private void ChooseMarks()
+    {
+        int laid = TotalNotes - 1;
+        _marksDue = laid >= 1 && laid <= NotesData.Count && NotesData[laid - 1].TimeAppear < EndSongValue;
+        if (_marksDue) UpdateClosestIndices(laid);
+    }
+
+    private void MarkTile(TileController tile, int index, bool isLastTile)
+    {
+        if (!_marksDue) return;
+        if (isLastTile && OffersKey()) ChildOf(tile, ChildKey)?.SetActive(true);
+        if (index == (int)ClosestValue || index == (int)ClosestValue2) MakeBoost(index);
+        if (index == (int)ClosestValue30 - 1) ShowLabel(index, "30%");
+        if (index == (int)ClosestValue60 - 1) ShowLabel(index, "60%");
+        if (!ShortSong && !IsKeyCurrency && GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
     }
 
     private bool OffersKey()
@@ -44,9 +54,9 @@ public partial class GameManager
     }
 
     // The tiles nearest to 28 %, 56 %, 30 % and 60 % of the song; ties keep the earlier one.
-    private void UpdateClosestIndices()
+    private void UpdateClosestIndices(int laid)
     {
-        for (int j = 0; j < RefTileActiveTileList.Count; j++)
+        for (int j = 0; j < laid; j++)
         {
             ClosestValue = Closer(28f, ClosestValue, j);
             ClosestValue2 = Closer(56f, ClosestValue2, j);
@@ -102,18 +112,14 @@ public partial class GameManager
         if (ChildOf(label, 0)?.GetComponent<WorldText>() is { } caption) caption.Text = text;
     }
 
-    private void PlaceGems()
+    // Five gems before and after each Boost, and on the last five tiles.
+    private bool IsGemTile(int index)
     {
-        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, count = RefTileActiveTileList.Count;
-        for (int k = 1; k <= GemsPerSide; k++)
-        {
-            GiveGem(boost1 - k);
-            GiveGem(boost1 + k);
-            GiveGem(boost2 - k);
-            GiveGem(boost2 + k);
-            GiveGem(count - k);
-        }
+        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, end = TotalNotes - 1;
+        return Near(index, boost1) || Near(index, boost2) || (index >= end - GemsPerSide && index < end);
     }
+
+    private static bool Near(int index, int boost) => index != boost && Math.Abs(index - boost) <= GemsPerSide;
 
     private void GiveGem(int index)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Tweens;
@@ -67,7 +68,7 @@ public partial class GameManager
         {
             var last = NotesData[^1];
             NoteMidi = last.NodeID;
-            PlaytimeMidi = (int)last.TimeAppear;
+            PlaytimeMidi = MathUtil.RoundToInt(last.TimeAppear);
         }
         SendResult();
         GameAnalytics?.GetSkinUnlockedCount(SongConfig.SongNameID, SongConfig.SongName, Keys.UnlockedSkinCount.Read(World.Store));
@@ -92,7 +93,7 @@ public partial class GameManager
         if (ListActiveTileList.Count > 1 && ListActiveTileList[1].NoteData is { } next)
         {
             NoteMidi = next.NodeID;
-            PlaytimeMidi = (int)next.TimeAppear;
+            PlaytimeMidi = MathUtil.RoundToInt(next.TimeAppear);
         }
         SendResult();
         if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, SongConfig.SongName, SongLoopCount);
@@ -101,7 +102,7 @@ public partial class GameManager
 
     private void SendResult() =>
         GameAnalytics?.GetSongResult(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
-            Progress, Score, (int)Playtime, NoteMidi, PlaytimeMidi, 0, "N/A");
+            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)

@@ -101,6 +101,7 @@ public partial class GameManager
             SongConfig.EndSong = EndSongValue;
         }
         else EndSongValue = ShortSongEnd;
+        ChooseMarks();
 
         foreach (var tile in TileList) tile.GameObject.SetActive(false);
         // The first five tiles at once. A song of a handful of notes could run past its own
@@ -138,6 +139,8 @@ public partial class GameManager
             }
         }, message => World.Log.Warning(message));
 
+        // Rebuilt for every read of the song: each endless loop reads it again.
+        ShortNotesData.Clear();
         foreach (var note in prepared)
             if (note.TimeAppear <= ShortSongEnd) ShortNotesData.Add(note);
 

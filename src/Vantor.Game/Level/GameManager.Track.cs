@@ -18,11 +18,24 @@ public partial class GameManager
     /// <summary>Gap between the last tile of an endless loop and the first of the next.</summary>
     public const float LoopGap = 100f;
 
+    /// <summary>Notes this close ahead of the music are laid as tiles, well before they come into view.</summary>
+    public const float DefaultLookAheadSeconds = 4f;
+    /// <summary>The track always holds this many tiles ahead: a Boost lines up and lands on tiles up to 37 ahead.</summary>
+    public const int MinTilesAhead = BallController.BoostAlignLast + 3;
+
     private const int ChildKey = 2;
     private const int ChildFailPoint = 4;
 
-    // At most one tile per frame: a note becomes a tile once its time is within N seconds
-    // of the music (N the note count), so most songs are laid out within seconds.
+    // Lane of the tile laid last, as the lane pattern placed it: markers and Boosts move
+    // tiles afterwards, and the pattern must not follow them.
+    private float _lastLaneX;
+
+    /// <summary>How far ahead of the music notes are laid; a tool that wants the whole track at once sets it higher.</summary>
+    public float LookAheadSeconds { get; set; } = DefaultLookAheadSeconds;
+
+    // At most one tile per frame, within a look-ahead window: the notes of the next few
+    // seconds, and never fewer than a Boost needs. What a frame costs and what the level
+    // holds follow the window, not the length of the song.
     private void ScheduleTiles()
     {
         int count = NotesData.Count;
@@ -44,7 +57,7 @@ public partial class GameManager
             return;
         }
         float now = MainAudio?.Time ?? 0f;
-        if (note.TimeAppear >= now - count && note.TimeAppear <= now + count) SpawnNext(note);
+        if (ListActiveTileList.Count < MinTilesAhead || note.TimeAppear <= now + LookAheadSeconds) SpawnNext(note);
     }
 
     private void SpawnNext(NoteData note)
@@ -74,8 +87,9 @@ public partial class GameManager
         if (!isLastTile) ChildOf(tile, ChildKey)?.SetActive(false);
         else if (EndlessMode) LastTileZ = y - LoopGap;
 
+        _lastLaneX = x;
         MarkFailPoint(tile);
-        if (RefTileActiveTileList.Count >= TotalNotes - 1) PlaceMarkers(tile, isLastTile);
+        MarkTile(tile, RefTileActiveTileList.Count - 1, isLastTile);
 
         if (doActionFade)
         {
@@ -95,7 +109,7 @@ public partial class GameManager
 
         int i = CurNoteId;
         // An empty queue (only after a track was cleared) has no previous lane: the centre.
-        float prevX = ListActiveTileList.Count > 0 ? ListActiveTileList[^1].Transform.Position.X : 0f;
+        float prevX = ListActiveTileList.Count > 0 ? _lastLaneX : 0f;
         float gapPrev = i > 0 && i - 1 < NotesData.Count ? MathF.Abs(t - NotesData[i - 1].TimeAppear) : float.MaxValue;
 
         if (gapPrev >= FastBeatValue)
@@ -133,12 +147,23 @@ public partial class GameManager
         return x;
     }
 
-    /// <summary>The first free tile of the pool, or a new one.</summary>
+    /// <summary>The first free tile of the pool, cleared of its last note's marks, or a new one.</summary>
     public TileController GetTile()
     {
         foreach (var tile in TileList)
-            if (!tile.GameObject.ActiveSelf) return tile;
+            if (!tile.GameObject.ActiveSelf && !tile.IsBoost) return Cleared(tile);
         return InitTile();
+    }
+
+    // Boost platforms keep their own look and are never laid again; any other tile comes
+    // back without the gem, label, key or marks of the note it carried before.
+    private static readonly int[] MarkChildren = [ChildKey, ChildLabel, ChildFailPoint, ChildBoostIndicator, ChildGem];
+
+    private static TileController Cleared(TileController tile)
+    {
+        tile.HasGem = false;
+        foreach (int child in MarkChildren) ChildOf(tile, child)?.SetActive(false);
+        return tile;
     }
 
     /// <summary>A new tile from a template picked at random, added to the pool.</summary>

@@ -74,9 +74,10 @@ internal sealed class LevelRig : IDisposable
     public static IEnumerable<double> Even(int count, double first, double gap) =>
         Enumerable.Range(0, count).Select(i => first + i * gap);
 
-    /// <summary>Runs until the content is in and the scheduler has laid every tile it will lay.</summary>
+    /// <summary>Runs until the content is in and the scheduler has laid every tile it will lay, the whole song at once.</summary>
     public void LayOut()
     {
+        Manager.LookAheadSeconds = float.PositiveInfinity;
         WaitForContent();
         int last = -1, still = 0;
         Host.RunUntil(() =>

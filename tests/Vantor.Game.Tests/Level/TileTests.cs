@@ -16,14 +16,19 @@ public class TileTests
         rig.WaitForContent();
         Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
 
-        // Two draws every half second: 7 → 5 → 3 → 1, then the bag runs dry and refills.
+        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Count(t => t.IsBoost) == 2, 2000));
+
+        // Each platform draws every half second from the one bag: 7 colours go one by one
+        // (the platforms were laid a few frames apart), then the bag refills with all seven.
         var seen = new List<int> { m.BoostPlatformColors.Count };
         rig.Host.RunUntil(() =>
         {
             if (m.BoostPlatformColors.Count != seen[^1]) seen.Add(m.BoostPlatformColors.Count);
-            return seen.Count >= 7;
+            return seen.Count >= 9;
         }, 600);
-        Assert.Equal([5, 3, 1, 6, 4, 2, 0], seen);
+        int start = seen.IndexOf(0);
+        Assert.True(start >= 0, string.Join(",", seen));
+        Assert.Equal([0, 6, 5], seen.Skip(start).Take(3));
     }
 
     [Fact]

@@ -150,6 +150,59 @@ public sealed class TutorialRunTests : IDisposable
         Assert.False(Manager.IsGameover);
     }
 
+    [Fact]
+    public void Endless_play_holds_the_same_objects_and_lists_after_five_loops_and_after_fifty()
+    {
+        Keys.IsEndlessMode.For(1).Write(_host.World.Store, true);
+        Play();
+        var at5 = SizesAfterLoop(5);
+        var at50 = SizesAfterLoop(50);
+
+        Assert.True(at5 == at50, at5 + " then " + at50);
+        Assert.DoesNotContain("tiles 0", at5);
+        Assert.False(Manager!.IsGameover);
+    }
+
+    [Fact]
+    public void Tiles_are_laid_seconds_before_their_note_and_the_pool_stays_the_size_of_the_window()
+    {
+        Play();
+        Assert.True(_host.RunUntil(() => Manager is { IsPlaying: true }, Minutes));
+        int mostTiles = 0, lateTiles = 0;
+        _host.RunUntil(() =>
+        {
+            var m = Manager!;
+            if (m.GameOverOverlay!.ActiveSelf) return true;
+            mostTiles = Math.Max(mostTiles, m.TileList.Count);
+            // Every note due within the next two seconds of music already has its tile.
+            float soon = m.MainAudio!.Time + 2f;
+            if (m.CurNoteId < m.NotesData.Count && m.NotesData[m.CurNoteId].TimeAppear < soon && m.NotesData[m.CurNoteId].TimeAppear < m.EndSongValue) lateTiles++;
+            return false;
+        }, 3 * Minutes);
+
+        Assert.True(Manager!.PlayerWin);
+        Assert.Equal(0, lateTiles);
+        Assert.InRange(mostTiles, GameManager.MinTilesAhead, 2 * GameManager.MinTilesAhead);
+        Assert.True(Manager.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
+    }
+
+    // What the level holds at the start of a loop, once the loop's first tiles are laid.
+    private string SizesAfterLoop(int loop)
+    {
+        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
+        Assert.True(_host.RunUntil(() => Manager!.RefTileActiveTileList.Count >= GameManager.MinTilesAhead, Minutes));
+        var m = Manager!;
+        int objects = _host.World.Scenes.ActiveScene!.Roots.Sum(CountObjects);
+        return $"tiles {m.TileList.Count}, neon {m.NeonColors.Count}, short {m.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
+    }
+
+    private static int CountObjects(Engine.Objects.GameObject obj)
+    {
+        int count = 1;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) count += CountObjects(obj.Transform.GetChild(i).GameObject);
+        return count;
+    }
+
     public void Dispose()
     {
         _host.Dispose();
