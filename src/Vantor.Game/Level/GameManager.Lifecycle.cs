@@ -234,6 +234,8 @@ public partial class GameManager
     public void CheckWin(bool isWin)
     {
         AdsManager?.LoadInterstitial();
+        // A result reaches the disk whole or not at all: a kill midway must not leave half a win.
+        using var batch = World.Store.Batch();
         if (isWin) Win();
         else Fail();
     }
@@ -325,6 +327,7 @@ public partial class GameManager
     /// <summary>The result screen's "Continue": free for the first revives of the installation, then a video.</summary>
     public void Revive()
     {
+        using var batch = World.Store.Batch();
         HasRevived = true;
         ReviveCount++;
         Keys.Revive.Write(World.Store, ReviveCount);

@@ -229,6 +229,8 @@ public partial class GameManager
     public void UnlockSong()
     {
         var store = World.Store;
+        // The price and the unlock are one purchase on disk.
+        using var batch = store.Batch();
         if (IsKeyCurrency)
         {
             if (Keys.KeyCount.Read(store) < SongPriceKeys) return;

@@ -24,6 +24,7 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        SaveNotice.Ensure(world);
         EnsureSongChosen();
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
