@@ -15,8 +15,12 @@ namespace Vantor.Engine.Desktop.Text;
 /// </summary>
 public sealed class TextDrawer(FontCache fonts)
 {
-    /// <summary>The pixel sizes text is rasterised at; every other size is drawn from the next one up.</summary>
-    private static readonly int[] RasterSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160, 200];
+    /// <summary>
+    /// The pixel sizes text is rasterised at; every other size is drawn from the next one up,
+    /// and larger text from the largest (the level's text stays within it; each size up
+    /// costs megabytes of atlas, all of them made at load).
+    /// </summary>
+    private static readonly int[] RasterSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
     private const float SpacingShare = 0.02f;
 
     private readonly byte[] _utf8 = new byte[4096];
