@@ -4,11 +4,13 @@ using Vantor.Bench.Desktop;
 //   dotnet run -c Release --project bench/Vantor.Bench.Desktop              MP3 loading
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- scene
+//   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level
 string root = args.Length > 1 ? args[1] : FindRoot();
 switch (args.Length > 0 ? args[0] : "")
 {
     case "window": WindowLoopBench.Run(frames: 600); break;
     case "scene": SceneBench.Run(frames: 1200); break;
+    case "level": LevelBench.Run(root); break;
     default: Mp3LoadBench.Run(Path.Combine(root, "tests", "Vantor.Engine.Tests", "Audio", "Fixtures", "chirp-44k-stereo-cbr.mp3")); break;
 }
 return 0;

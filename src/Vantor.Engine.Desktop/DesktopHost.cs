@@ -1,5 +1,7 @@
 using Vantor.Engine.Audio;
+using System.Diagnostics;
 using Vantor.Engine.Desktop.Audio;
+using Vantor.Engine.Desktop.Frames;
 using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Rendering;
 using Vantor.Engine.Desktop.Text;
@@ -18,8 +20,10 @@ public sealed record DesktopHostOptions
     public string Title { get; init; } = "Vantor";
     public int Width { get; init; } = DesktopWindow.DefaultWidth;
     public int Height { get; init; } = DesktopWindow.DefaultHeight;
-    /// <summary>Hold the loop to the world's target frame rate (60 unless the game sets one); false runs flat out (benchmarks).</summary>
+    /// <summary>Hold the loop to the display's refresh rate (60 where it reports none, at most 240); false runs flat out (benchmarks).</summary>
     public bool Throttle { get; init; } = true;
+    /// <summary>When set, one CSV row per frame is written here (<see cref="FrameLog"/>).</summary>
+    public string? FrameLogPath { get; init; }
     /// <summary>Open the sound card; false uses the silent device (benchmarks, tests).</summary>
     public bool Sound { get; init; } = true;
 }
@@ -27,21 +31,26 @@ public sealed record DesktopHostOptions
 /// <summary>
 /// The game in a native window. Owns the window, the world (its data folder, assets, the
 /// sound card or the silent device) and the renderer, and runs the frame loop:
-/// window events (close, F11, resize → screen size, focus → app pause and resume),
-/// pointer input, <see cref="World.Step"/> with the frame's real time, then the frame drawn.
+/// window events (close, F11, F3 for the frame-time overlay, resize → screen size, focus →
+/// app pause and resume), pointer input, <see cref="World.Step"/> with the last frame's real
+/// time, the frame drawn and presented, then the wait for the display's next frame.
+/// The loop follows the display's refresh rate, not a rate the game asks for: the game's
+/// rules run on its clock and fixed physics steps, so they hold at any rate.
 /// Disposing closes the world first (the store is closed cleanly), then the window.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private const int DefaultFrameRate = 60;
-
     private readonly DesktopWindow _window;
     private readonly FontCache _fonts;
     private readonly SceneRenderer _renderer;
+    private readonly FrameOverlay _overlay;
+    private readonly FrameLog? _frameLog;
+    private readonly FramePacer _pacer = new();
     private readonly Action _draw;
     private readonly DesktopInput _input = new();
     private readonly bool _throttle;
-    private int _appliedFrameRate = -2;
+    private long _frameStart;
+    private double _lastFrameSeconds;
     private bool _quit, _disposed;
 
     public DesktopHost(DesktopHostOptions options)
@@ -50,7 +59,7 @@ public sealed class DesktopHost : IDisposable
         _window = new DesktopWindow(new DesktopWindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
-            TargetFps = options.Throttle ? DefaultFrameRate : 0, VSync = options.Throttle,
+            TargetFps = 0, VSync = options.Throttle,
         });
         try
         {
@@ -65,11 +74,17 @@ public sealed class DesktopHost : IDisposable
             });
             foreach (var scene in options.Scenes) World.Scenes.Add(scene);
             _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
-            _renderer = new SceneRenderer(_fonts, options.Log);
+            var text = new TextDrawer(_fonts);
+            text.Preload();
+            _renderer = new SceneRenderer(text, options.Log);
+            _overlay = new FrameOverlay(text);
+            if (options.FrameLogPath is { } logPath) _frameLog = new FrameLog(logPath);
         }
         catch
         {
             World?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
             _window.Dispose();
             throw;
         }
@@ -79,7 +94,11 @@ public sealed class DesktopHost : IDisposable
         _window.Resized += OnResized;
         _window.FocusLost += () => World.SetApplicationPaused(true);
         _window.FocusGained += () => World.SetApplicationPaused(false);
-        _draw = () => _renderer.Draw(World, _window.Width, _window.Height);
+        _draw = () =>
+        {
+            _renderer.Draw(World, _window.Width, _window.Height);
+            _overlay.Draw(FrameRate);
+        };
     }
 
     public World World { get; }
@@ -87,17 +106,41 @@ public sealed class DesktopHost : IDisposable
     /// <summary>False once the window was closed or the game asked to quit.</summary>
     public bool IsRunning => !_quit && !_window.CloseRequested;
 
+    /// <summary>Frames per second the loop is held to: the display's refresh rate, up to <see cref="DesktopWindow.MaxRefreshRate"/>.</summary>
+    public int FrameRate => _window.RefreshRate;
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTimes LastFrame { get; private set; }
+
     public void LoadScene(string name) => World.Scenes.LoadNow(name);
 
-    /// <summary>One frame: events, input, the world's step, the drawing. False when the loop should end.</summary>
+    /// <summary>
+    /// One frame: events, input, the world's step, drawing, presenting, and (throttled) the
+    /// wait for the next one. Each frame starts where the last one ended, so the frames'
+    /// times add up to the run's. False when the loop should end.
+    /// </summary>
     public bool RunFrame()
     {
+        long start = _frameStart != 0 ? _frameStart : Stopwatch.GetTimestamp();
         if (_quit || !_window.BeginFrame()) return false;
-        ApplyFrameRate();
+        if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
-        World.Step(World.Clock.FrameCount == 0 ? 1.0 / DefaultFrameRate : _window.DeltaSeconds);
-        _window.DrawFrame(_draw);
+        World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
+
+        long drawStart = Stopwatch.GetTimestamp();
+        _window.Draw(_draw);
+        long presentStart = Stopwatch.GetTimestamp();
+        _window.Present();
+        long waitStart = Stopwatch.GetTimestamp();
+        if (_throttle) _pacer.Wait(FrameRate);
+        long end = Stopwatch.GetTimestamp();
+
+        LastFrame = new FrameTimes(Seconds(start, drawStart), Seconds(drawStart, presentStart), Seconds(presentStart, waitStart), Seconds(waitStart, end), _renderer.DrawItems);
+        _frameLog?.Add(LastFrame);
+        _overlay.Add(LastFrame, FrameRate);
+        _lastFrameSeconds = Seconds(start, end);
+        _frameStart = end;
         return !_quit;
     }
 
@@ -111,17 +154,10 @@ public sealed class DesktopHost : IDisposable
             if (!RunFrame()) break;
     }
 
-    /// <summary>Writes the last frame drawn to a PNG file.</summary>
-    public void SaveScreenshot(string path) => _window.CaptureScreenshot(path);
+    /// <summary>Writes the last frame drawn to a PNG file (drawn once more, off screen: the world does not move in between).</summary>
+    public void SaveScreenshot(string path) => _window.CaptureScreenshot(path, _draw);
 
-    private void ApplyFrameRate()
-    {
-        if (!_throttle) return;
-        int wanted = World.Clock.TargetFrameRate > 0 ? World.Clock.TargetFrameRate : DefaultFrameRate;
-        if (wanted == _appliedFrameRate) return;
-        Raylib_cs.Raylib.SetTargetFPS(wanted);
-        _appliedFrameRate = wanted;
-    }
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 
     private void OnResized(int width, int height)
     {
@@ -134,6 +170,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
+        _frameLog?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();

@@ -43,7 +43,7 @@ public static class DesktopSmoke
         var camera = new Camera3D(new Vector3(0, 1.5f, -6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
         Action draw = () => DrawCard(window, camera, font);
         for (int i = 0; i < frames && window.BeginFrame(); i++) window.DrawFrame(draw);
-        window.CaptureScreenshot(screenshotPath);
+        window.CaptureScreenshot(screenshotPath, draw);
         output.WriteLine($"screenshot {window.Width}x{window.Height} {screenshotPath}");
         return 0;
     }

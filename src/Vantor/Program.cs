@@ -13,9 +13,10 @@ var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the 
 var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on purpose at the N-th landing");
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
+var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, frameLog })
     root.Options.Add(o);
 root.Subcommands.Add(SongCommand.Build());
 OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
@@ -34,6 +35,7 @@ root.SetAction(parse =>
         AutoplayMiss = parse.GetValue(autoplayMiss),
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
+        FrameLog = parse.GetValue(frameLog),
     };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));

@@ -13,4 +13,5 @@ public sealed record RunOptions
     public int? AutoplayMiss { get; init; }
     public int? Song { get; init; }
     public bool UntilResult { get; init; }
+    public string? FrameLog { get; init; }
 }

@@ -27,9 +27,10 @@ internal static class WindowRun
                 AssetsPath = AppInfo.DefaultAssetsPath(),
                 Log = log,
                 Scenes = GameScenes.BuildList,
+                FrameLogPath = options.FrameLog,
             });
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -28,11 +28,13 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
     private bool _clipping;
     private UiRectangle _clip;
 
-    public void Draw(UiSystem ui, int width, int height)
+    /// <summary>Draws the canvases; returns how many widgets it went through.</summary>
+    public int Draw(UiSystem ui, int width, int height)
     {
         _height = height;
         ui.CollectDrawList(_items);
-        if (_items.Count == 0) return;
+        int count = _items.Count;
+        if (count == 0) return 0;
         // Shapes drawn from the top-left turn their winding; draw both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -56,6 +58,7 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _items.Clear();
+        return count;
     }
 
     private Rectangle ToWindow(UiRectangle r) => new(r.X, _height - (r.Y + r.Height), r.Width, r.Height);

@@ -15,15 +15,19 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// colour as a gradient to near black), then through the main camera the opaque meshes,
 /// the see-through ones far to near, and the additive pass (glow quads as soft halos,
 /// emission halos, trails, particles) without writing depth so lights pile up; then the
-/// world text projected to the screen, and last the canvases.
-/// Needs an open window; everything it keeps between frames is made on the first frame.
+/// world text projected to the screen, and last the canvases. Meshes out of the camera's
+/// view are skipped (<see cref="SceneWalk"/>).
+/// Needs an open window; the meshes, the shader and the halo texture are made with it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    // Raylib's own clip planes for the 3D pass, whatever the camera's: culling must keep what GL would draw.
+    private const float GlNear = 0.01f, GlFar = 1000f;
+
     // The halo texture's light sits in its middle: the quad is drawn larger than the object.
-    private const float HaloScale = 1.25f;
-    private const float HaloReach = 0.8f;
-    private const float HaloPad = 0.15f;
+    internal const float HaloScale = 1.25f;
+    internal const float HaloReach = 0.8f;
+    internal const float HaloPad = 0.15f;
     private const float HaloAlpha = 0.9f;
 
     private readonly SceneWalk _walk = new();
@@ -34,20 +38,27 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvas;
 
-    public SceneRenderer(FontCache fonts, Log log)
+    public SceneRenderer(TextDrawer text, Log log)
     {
         _textures = new TextureCache(log);
-        _text = new TextDrawer(fonts);
+        _text = text;
         _canvas = new CanvasDrawer(_text, _textures);
     }
+
+    /// <summary>What the last frame drew: meshes, halos, trails, particle systems, world texts and widgets.</summary>
+    public int DrawItems { get; private set; }
+
+    /// <summary>Meshes the last frame skipped as out of view.</summary>
+    public int Culled => _walk.Culled;
 
     /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
         var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
         DrawBackdrop(camera?.BackgroundColor ?? EColor.Black, width, height);
+        DrawItems = 0;
         if (camera is not null) DrawWorld(world, camera, width, height);
-        _canvas.Draw(world.Ui, width, height);
+        DrawItems += _canvas.Draw(world.Ui, width, height);
     }
 
     private static void DrawBackdrop(EColor background, int width, int height)
@@ -65,7 +76,8 @@ public sealed class SceneRenderer : IDisposable
         var forward = t.Forward;
         var up = t.Up;
         var right = t.Right;
-        _walk.Collect(world.Scenes, eye, forward);
+        _walk.Collect(world.Scenes, camera.View with { Near = GlNear, Far = GlFar });
+        DrawItems = _walk.Count;
         _meshes.SetEye(eye);
 
         var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up),
@@ -108,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var texture = item.Material.MainTexture is { } own ? _textures.Get(own).Id : 0u;
         if (texture == 0 && item.Material.Shading == Shading.Additive) texture = _glow.Id;
-        _meshes.TexturedQuad(item.World, item.Material, 1f, texture);
+        _meshes.Quad(item.World, item.Material, texture);
     }
 
     /// <summary>
@@ -117,10 +129,6 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawHalos(Vector3 right, Vector3 up)
     {
-        if (_walk.Halos.Count == 0) return;
-        Rlgl.SetTexture(_glow.Id);
-        Rlgl.CheckRenderBatchLimit(_walk.Halos.Count * 4);
-        Rlgl.Begin(MeshDrawer.Quads);
         for (int i = 0; i < _walk.Halos.Count; i++)
         {
             var item = _walk.Halos[i];
@@ -133,11 +141,9 @@ public sealed class SceneRenderer : IDisposable
             float upward = 0.5f * (MathF.Abs(Vector3.Dot(x, up)) + MathF.Abs(Vector3.Dot(y, up)) + MathF.Abs(Vector3.Dot(z, up)));
             float reach = HaloReach * MathF.Min(across, upward) + HaloPad;
             var emission = item.Material.GetColor(Material.EmissionName);
-            var colour = Colors.ToRaylib(emission, 1f, 0f) with { A = Colors.Byte(HaloAlpha * item.Material.Color.A) };
-            MeshDrawer.Billboard(m.Translation, right * (across * HaloScale + reach), up * (upward * HaloScale + reach), colour);
+            var colour = new Vector4(Math.Clamp(emission.R, 0f, 1f), Math.Clamp(emission.G, 0f, 1f), Math.Clamp(emission.B, 0f, 1f), HaloAlpha * item.Material.Color.A);
+            _meshes.Halo(m.Translation, right * (across * HaloScale + reach), up * (upward * HaloScale + reach), colour, _glow.Id);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawWorldText(in Placed<WorldText> placed, EngineCamera camera, int height)
@@ -159,6 +165,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _meshes.Dispose();
         _glow.Dispose();
         _textures.Dispose();
     }

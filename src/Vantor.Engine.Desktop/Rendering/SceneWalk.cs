@@ -27,8 +27,11 @@ internal struct Placed<T>
 /// renderer draws: opaque meshes, see-through meshes (far to near), additive glows,
 /// emission halos, trails, particles and world text. World matrices are built on the way
 /// down (scale, rotation, translation, then the parent's), so no transform is walked up
-/// twice. The lists are kept from frame to frame: after the first frames nothing is allocated.
-/// Canvases are skipped; the canvas pass draws them.
+/// twice. Meshes whose bounding sphere lies outside the view are left out before anything
+/// of them is drawn (an emission halo is judged by its own, larger, reach), so a frame
+/// costs what is in view, not what the scene holds. The lists are kept from frame to
+/// frame: after the first frames nothing is allocated. Canvases are skipped; the canvas
+/// pass draws them.
 /// </summary>
 internal sealed class SceneWalk
 {
@@ -36,6 +39,7 @@ internal sealed class SceneWalk
     private static readonly Comparison<MeshItem> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private Vector3 _eye, _forward;
+    private ViewFrustum _view;
 
     public List<MeshItem> Opaque { get; } = new();
     public List<MeshItem> Transparent { get; } = new();
@@ -45,10 +49,18 @@ internal sealed class SceneWalk
     public List<Placed<ParticleSystem>> Particles { get; } = new();
     public List<Placed<WorldText>> Texts { get; } = new();
 
-    public void Collect(SceneManager scenes, Vector3 eye, Vector3 forward)
+    /// <summary>Meshes left out of the last frame because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Everything the last <see cref="Collect"/> found to draw.</summary>
+    public int Count => Opaque.Count + Transparent.Count + Additive.Count + Halos.Count + Trails.Count + Particles.Count + Texts.Count;
+
+    public void Collect(SceneManager scenes, in CameraView camera)
     {
-        _eye = eye;
-        _forward = forward;
+        _eye = camera.Position;
+        _forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        _view = ViewFrustum.Of(camera);
+        Culled = 0;
         Opaque.Clear(); Transparent.Clear(); Additive.Clear(); Halos.Clear();
         Trails.Clear(); Particles.Clear(); Texts.Clear();
         if (scenes.ActiveScene is { } active) VisitRoots(active);
@@ -92,6 +104,14 @@ internal sealed class SceneWalk
 
     private void AddMesh(MeshRenderer mesh, Material material, in Matrix4x4 world)
     {
+        var centre = world.Translation;
+        float radius = Bounds.Radius(mesh.Mesh, world);
+        bool emits = material.Shading != Shading.Additive && material.HasColor(Material.EmissionName) && !Colors.IsBlack(material.GetColor(Material.EmissionName));
+        bool shows = _view.Intersects(centre, radius);
+        bool glows = emits && (shows || _view.Intersects(centre, Bounds.HaloRadius(world)));
+        if (!shows) Culled++;
+        if (!shows && !glows) return;
+
         var item = new MeshItem
         {
             Renderer = mesh,
@@ -99,12 +119,12 @@ internal sealed class SceneWalk
             World = world,
             Depth = Vector3.Dot(world.Translation - _eye, _forward),
         };
+        if (glows) Halos.Add(item);
+        if (!shows) return;
         var colour = material.Color;
         if (material.Shading == Shading.Additive) { if (colour.A > 0f) Additive.Add(item); }
         else if (colour.A <= 0f) { }
         else if (colour.A < 0.999f) Transparent.Add(item);
         else Opaque.Add(item);
-        if (material.Shading != Shading.Additive && material.HasColor(Material.EmissionName) && !Colors.IsBlack(material.GetColor(Material.EmissionName)))
-            Halos.Add(item);
     }
 }

@@ -93,6 +93,13 @@ public sealed class FontCache : IDisposable
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
+        // Drawing needs only the atlas and the rectangles; the glyph bitmaps are a copy of
+        // the atlas in main memory (megabytes at the large sizes), so they go now.
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

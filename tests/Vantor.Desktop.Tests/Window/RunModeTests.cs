@@ -32,6 +32,23 @@ public class RunModeTests
     }
 
     [Fact]
+    public void A_display_that_refuses_GLFW_after_the_check_ends_the_run_with_a_reason_instead_of_crashing()
+    {
+        using var display = new RefusingDisplay();
+        var data = Directory.CreateTempSubdirectory("vantor-refused-");
+        try
+        {
+            var run = ProcessRunner.Run(VantorProgram.Path, ["--frames", "2", "--data-dir", data.FullName], VantorProgram.Timeout,
+                new Dictionary<string, string?> { ["DISPLAY"] = ":" + display.Number, ["WAYLAND_DISPLAY"] = null });
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("Failed to initialize GLFW", run.Errors);
+            Assert.Contains("The window could not be opened", run.Errors);
+        }
+        finally { data.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_scenes_there_are()
     {
         var (run, shot) = VantorProgram.RunWindow("--frames", "2", "--scene", "Nowhere");

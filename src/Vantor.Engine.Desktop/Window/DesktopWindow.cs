@@ -8,24 +8,28 @@ public sealed record DesktopWindowOptions
     public string Title { get; init; } = "Vantor";
     public int Width { get; init; } = DesktopWindow.DefaultWidth;
     public int Height { get; init; } = DesktopWindow.DefaultHeight;
-    /// <summary>Frames per second the loop is held to; 0 runs unthrottled (benchmarks).</summary>
+    /// <summary>Frames per second Raylib holds the loop to; 0 leaves pacing to the caller (the host paces itself).</summary>
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
 }
 
 /// <summary>
 /// The game's native window and its frame loop, read as: <see cref="BeginFrame"/> (window
-/// events: close, F11, resize, focus), the host's update, <see cref="DrawFrame"/>, and
-/// <see cref="Dispose"/> at the end. Every frame is drawn into an off-screen target the
-/// size of the window and then shown, so that <see cref="CaptureScreenshot"/> can save the
-/// last frame at any time. One window per process; main thread only.
+/// events: close, F11, resize, focus), the host's update, <see cref="Draw"/> and
+/// <see cref="Present"/>, and <see cref="Dispose"/> at the end. Frames go to the window
+/// directly; only a frame saved as a screenshot is drawn into an off-screen target, which
+/// <see cref="CaptureScreenshot"/> makes for that frame alone. One window per process;
+/// main thread only.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>The display's rate when it reports none (Xvfb).</summary>
+    public const int FallbackRefreshRate = 60;
+    /// <summary>No faster than this, whatever the display claims.</summary>
+    public const int MaxRefreshRate = 240;
 
-    private RenderTexture2D _frame;
     private bool _focused;
     private bool _disposed;
 
@@ -37,14 +41,15 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        WindowStartGuard.Open(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
         // Escape belongs to the game (back, pause), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetTargetFPS(options.TargetFps);
         _focused = Raylib.IsWindowFocused();
-        CreateFrameTarget();
+        ReadSize();
+        RefreshRate = ReadRefreshRate();
     }
 
     /// <summary>The window lost input focus: the host pauses the app.</summary>
@@ -57,8 +62,11 @@ public sealed class DesktopWindow : IDisposable
     public event Action<int, int>? Resized;
 
     /// <summary>Drawing surface in pixels.</summary>
-    public int Width => _frame.Texture.Width;
-    public int Height => _frame.Texture.Height;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Frames per second of the display the window is on, up to <see cref="MaxRefreshRate"/>; read again when the window changes size or screen mode.</summary>
+    public int RefreshRate { get; private set; }
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -84,8 +92,9 @@ public sealed class DesktopWindow : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width > 0 && height > 0 && (width != Width || height != Height))
         {
-            Raylib.UnloadRenderTexture(_frame);
-            CreateFrameTarget();
+            ReadSize();
+            // A resize or full screen may have moved the window to another display.
+            RefreshRate = ReadRefreshRate();
             Resized?.Invoke(Width, Height);
         }
 
@@ -98,51 +107,69 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>Draws one frame through <paramref name="draw"/> (which draws in window pixels, y down) and shows it.</summary>
-    public void DrawFrame(Action draw)
+    /// <summary>Draws one frame into the window through <paramref name="draw"/> (which draws in window pixels, y down); the frame shows at <see cref="Present"/>.</summary>
+    public void Draw(Action draw)
     {
-        Raylib.BeginTextureMode(_frame);
+        Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         draw();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        // Render targets are stored bottom-up: a negative source height flips the frame.
-        var source = new Rectangle(0, 0, Width, -Height);
-        // The frame's colours are final, but see-through layers blended its alpha below 1:
-        // copy it without blending, or those regions would show the window behind them.
+        // Hand the last batch to GL here, so that drawing and presenting are timed apart.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(_frame.Texture, source, System.Numerics.Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
     }
 
-    /// <summary>Saves the last frame drawn to <paramref name="path"/>; the extension picks the format (.png).</summary>
-    public void CaptureScreenshot(string path)
+    /// <summary>Shows the frame drawn (the buffer swap, and on a software rasteriser the wait for it to finish).</summary>
+    public void Present() => Raylib.EndDrawing();
+
+    /// <summary><see cref="Draw"/> and <see cref="Present"/>.</summary>
+    public void DrawFrame(Action draw)
     {
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        Draw(draw);
+        Present();
+    }
+
+    /// <summary>
+    /// Draws the frame once more through <paramref name="draw"/>, into an off-screen target
+    /// of the window's size, and saves it to <paramref name="path"/> (the extension picks the
+    /// format: .png). Nothing of the world moves in between, so it is the frame last shown.
+    /// </summary>
+    public void CaptureScreenshot(string path, Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(Width, Height);
         try
         {
-            Raylib.ImageFlipVertical(ref image);
-            // Only the colours are the picture; the alpha left by see-through layers is not.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to {path}.");
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Black);
+            draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Render targets are stored bottom-up.
+                Raylib.ImageFlipVertical(ref image);
+                // Only the colours are the picture; the alpha left by see-through layers is not.
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+                if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to {path}.");
+            }
+            finally { Raylib.UnloadImage(image); }
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { Raylib.UnloadRenderTexture(target); }
     }
 
-    private void CreateFrameTarget()
+    private void ReadSize()
     {
-        _frame = Raylib.LoadRenderTexture(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        Width = Math.Max(1, Raylib.GetRenderWidth());
+        Height = Math.Max(1, Raylib.GetRenderHeight());
     }
+
+    private static int ReadRefreshRate() => ClampRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
+    /// <summary>The rate the loop runs at for a display that reports <paramref name="reported"/> Hz (0 or less: it reports none).</summary>
+    public static int ClampRefreshRate(int reported) => reported <= 0 ? FallbackRefreshRate : Math.Min(reported, MaxRefreshRate);
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Raylib.UnloadRenderTexture(_frame);
         Raylib.CloseWindow();
     }
 }

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vantor.Bench.Desktop;
+
+/// <summary>
+/// The level in the window, played by the autoplay bot through the real program at
+/// 540 × 960, with Mesa's default rasteriser threads and with two (LP_NUM_THREADS=2, a
+/// modest laptop's share): the tutorial to its result screen, the densest Expert tab and a
+/// 10,000-note song for <see cref="CappedSeconds"/> each. Each run writes its own frame log
+/// (--frame-log); the figures come from it: fps, frame p50/p99/max, frames over 33 ms,
+/// draw items (median and most), and the program's peak RSS. Run it under xvfb-run.
+/// </summary>
+internal static class LevelBench
+{
+    private const double CappedSeconds = 60;
+    private const int SettleFrames = 30;
+
+    public static void Run(string root)
+    {
+        string program = ProgramFolder(root);
+        var work = Directory.CreateTempSubdirectory("vantor-level-bench-");
+        try
+        {
+            var (dense, notes) = LevelSongs.DensestExpert([Path.Combine(program, "assets", "StreamingAssets"), Path.Combine(root, "songs")]);
+            var cases = new (string Name, string Program, double? Seconds)[]
+            {
+                ("tutorial", Path.Combine(program, "vantor"), null),
+                ($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes)", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "expert"), dense, null), CappedSeconds),
+                ("10,000-note song", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "ten-thousand"), dense, 10_000), CappedSeconds),
+            };
+            foreach (var threads in new string?[] { null, "2" })
+                foreach (var (name, vantor, seconds) in cases)
+                    Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads));
+        }
+        finally { work.Delete(recursive: true); }
+    }
+
+    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads)
+    {
+        string log = Path.Combine(work, $"frames-{Guid.NewGuid():N}.csv");
+        var start = new ProcessStartInfo(vantor) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--scene", "GamePlay", "--song", "1", "--autoplay", "--until-result", "--frame-log", log, "--data-dir", Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")) })
+            start.ArgumentList.Add(a);
+        if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
+        if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        long peak = 0;
+        // The high-water mark only rises: the last reading before the exit is the run's peak.
+        while (!process.WaitForExit(100)) peak = Math.Max(peak, PeakKib(process.Id));
+        if (process.ExitCode != 0) Console.WriteLine($"  run failed ({process.ExitCode}): {errors.Result}{output.Result}");
+        return (log, peak, process.ExitCode);
+    }
+
+    private static void Report(string name, string? threads, (string Log, long PeakKib, int Exit) run)
+    {
+        if (!File.Exists(run.Log)) { Console.WriteLine($"{name}: no frame log"); return; }
+        var lines = File.ReadAllLines(run.Log).Skip(1 + SettleFrames).Select(l => l.Split(',')).ToArray();
+        var totals = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3) + Field(f, 4)).ToArray();
+        var busy = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3)).ToArray();
+        var items = lines.Select(f => (int)Field(f, 5)).OrderBy(i => i).ToArray();
+        double seconds = totals.Sum() / 1000;
+        var sorted = totals.OrderBy(t => t).ToArray();
+        var busySorted = busy.OrderBy(t => t).ToArray();
+        Console.WriteLine($"{name}, LP_NUM_THREADS={threads ?? "default"}: {lines.Length} frames in {seconds:F1} s, {lines.Length / seconds:F1} fps; " +
+            $"frame p50 {Pick(sorted, 0.5):F2} ms, p99 {Pick(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms, over 33 ms: {totals.Count(t => t > 33.3)}; " +
+            $"work p50 {Pick(busySorted, 0.5):F2} ms, p99 {Pick(busySorted, 0.99):F2} ms (the frame without its wait: ≈ {1000 / Pick(busySorted, 0.5):F0} fps unthrottled); " +
+            $"draw items median {items[items.Length / 2]}, most {items[^1]}; peak RSS {run.PeakKib / 1024.0:F0} MiB");
+    }
+
+    private static double Field(string[] row, int i) => double.Parse(row[i], CultureInfo.InvariantCulture);
+
+    private static double Pick(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+
+    private static long PeakKib(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        return 0;
+    }
+
+    /// <summary>The built program, in the configuration this benchmark was built in.</summary>
+    private static string ProgramFolder(string root)
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+        string folder = Path.Combine(root, "src", "Vantor", "bin", configuration, "net10.0");
+        if (!File.Exists(Path.Combine(folder, "vantor"))) throw new FileNotFoundException($"build the game first: dotnet build -c {configuration} src/Vantor", folder);
+        return folder;
+    }
+}
