@@ -46,7 +46,7 @@ public sealed class GameClock
         set => _timeScale = value < 0 ? 0 : value;
     }
 
-    /// <summary>The frame rate the host aims at; -1 lets the host choose (the display's rate).</summary>
+    /// <summary>The frame rate the game asks for (-1: no wish). The window paces itself by the display's refresh rate whatever this says, since the rules hold at any rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>Starts a frame that lasted <paramref name="realSeconds"/> of real time.</summary>
