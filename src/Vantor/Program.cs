@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Vantor;
 using Vantor.Engine.Diagnostics;
+using Vantor.Serve;
 using Vantor.Song;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 60 Hz clock, as fast as the machine allows" };
@@ -13,11 +14,13 @@ var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the 
 var autoplayMiss = new Option<int?>("--autoplay-miss") { Description = "The bot misses on purpose at the N-th landing" };
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
+var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, songServer })
     root.Options.Add(o);
 root.Subcommands.Add(SongCommand.Build());
+root.Subcommands.Add(ServeCommand.Build());
 
 root.SetAction(parse =>
 {
@@ -33,6 +36,7 @@ root.SetAction(parse =>
         AutoplayMiss = parse.GetValue(autoplayMiss),
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
+        SongServer = parse.GetValue(songServer),
     };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));

@@ -13,4 +13,6 @@ public sealed record RunOptions
     public int? AutoplayMiss { get; init; }
     public int? Song { get; init; }
     public bool UntilResult { get; init; }
+    /// <summary>The song server to download from; kept in the store for later runs.</summary>
+    public string? SongServer { get; init; }
 }

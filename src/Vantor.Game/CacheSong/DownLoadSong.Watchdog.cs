@@ -29,7 +29,7 @@ public sealed partial class DownLoadSong
 
     private void NoteLife(SongFileFetch fetch)
     {
-        long received = DownloadFileUtil.Instance(World)?.GetReceivedBytes(fetch.Address) ?? -1;
+        long received = fetch.Download?.GetReceivedBytes(fetch.Address) ?? -1;
         if (received <= fetch.LastBytes) return;
         fetch.LastBytes = received;
         fetch.LastLife = World.Clock.Time;

@@ -63,7 +63,8 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
         fetch.Address = Utilities.IsFileExist(World.App, name, false)
             ? "file://" + Utilities.GetWritablePath(World.App, name)
             : url;
-        DownloadFileUtil.Instance(World)?.OnDownloadFile(
+        fetch.Download = DownloadFileUtil.Instance(World);
+        fetch.Download?.OnDownloadFile(
             fetch.Address,
             result => OnResult(fetch, name, result),
             (error, attempt, address) => OnAttemptFailed(fetch, attempt, address),
