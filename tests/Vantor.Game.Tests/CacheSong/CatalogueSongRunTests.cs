@@ -17,21 +17,29 @@ public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServe
     [Fact]
     public void A_catalogue_song_is_downloaded_into_the_cache_and_played_to_the_result()
     {
-        var log = new Log();
-        var lines = new List<string>();
-        log.AddSink(e => { lock (lines) lines.Add(e.Message); });
-
-        int code = HeadlessRun.Run(new RunOptions
+        for (int i = 0; i < _songServer.Addresses.Count; i++)
         {
-            Headless = true, Song = 4, SongServer = _songServer.Address, Autoplay = true, UntilResult = true, DataDir = _data,
-        }, log);
+            string data = Path.Combine(_data, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string server = _songServer.Addresses[i];
+            var log = new Log();
+            var lines = new List<string>();
+            log.AddSink(e => { lock (lines) lines.Add(e.Message); });
 
-        Assert.Equal(0, code);
-        Assert.Contains("Result screen: won", lines);
-        foreach (string name in new[] { "AfterglowRun.mp3", "AfterglowRun.bin" })
-            Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(_data, Utilities.CacheFolderName, name)));
-        using var store = KeyValueStore.Open(Path.Combine(_data, "prefs.db"), new Log());
-        Assert.Equal(_songServer.Address, SongServer.Address.Read(store));
+            int code = HeadlessRun.Run(new RunOptions
+            {
+                Headless = true, Song = 4, SongServer = server, Autoplay = true, UntilResult = true, DataDir = data,
+            }, log);
+
+            Assert.Equal(0, code);
+            Assert.Contains("Result screen: won", lines);
+            foreach (string name in new[] { "AfterglowRun.mp3", "AfterglowRun.bin" })
+                Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(data, Utilities.CacheFolderName, name)));
+            using var store = KeyValueStore.Open(Path.Combine(data, "prefs.db"), new Log());
+            Assert.Equal(server, SongServer.Address.Read(store));
+            SongConfig.Reset();
+            GameUtils.Reset();
+            Utilities.Reset();
+        }
     }
 
     public void Dispose()

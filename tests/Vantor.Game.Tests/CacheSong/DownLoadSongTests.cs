@@ -28,19 +28,26 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     }
 
     [Fact]
-    public void A_catalogue_song_arrives_from_the_song_server_into_the_cache()
+    public void A_catalogue_song_arrives_from_each_song_server_into_the_cache()
     {
-        Fetch(_songServer.Address + "/PrismRush.mp3");
-        Fetch(_songServer.Address + "/PrismRush.bin", audio: false);
-        _rig.WaitForSocket(() => _successes.Count == 2);
+        foreach (string server in _songServer.Addresses)
+        {
+            // A fresh install for each server: no cached files, no save throttle.
+            if (Directory.Exists(_rig.CacheFolder)) Directory.Delete(_rig.CacheFolder, recursive: true);
+            Utilities.Reset();
+            _successes.Clear();
+            Fetch(server + "/PrismRush.mp3");
+            Fetch(server + "/PrismRush.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 2);
 
-        Assert.Empty(_failures);
-        Assert.Equal(_rig.CachePath("PrismRush.mp3"), Utilities.SongMp3Path);
-        Assert.Equal(_rig.CachePath("PrismRush.bin"), Utilities.SongBinPath);
-        Assert.Equal([Utilities.SongBinPath, Utilities.SongMp3Path], _successes.Select(s => s.Path).Order());
-        Assert.Equal(SongFiles.Read("PrismRush.mp3"), File.ReadAllBytes(Utilities.SongMp3Path));
-        Assert.True(_rig.Song.IsDownloaded);
-        Assert.Equal(1, _rig.Song.IndexTimeout);
+            Assert.Empty(_failures);
+            Assert.Equal(server + "/PrismRush.mp3", _successes.Single(s => s.Path == Utilities.SongMp3Path).Result.Url);
+            Assert.Equal(_rig.CachePath("PrismRush.mp3"), Utilities.SongMp3Path);
+            Assert.Equal(_rig.CachePath("PrismRush.bin"), Utilities.SongBinPath);
+            Assert.Equal(SongFiles.Read("PrismRush.mp3"), File.ReadAllBytes(Utilities.SongMp3Path));
+            Assert.True(_rig.Song.IsDownloaded);
+            Assert.Equal(1, _rig.Song.IndexTimeout);
+        }
     }
 
     [Fact]

@@ -3,9 +3,9 @@ using Vantor.Serve;
 namespace Vantor.Game.Tests.CacheSong;
 
 /// <summary>
-/// The song server the download tests fetch real catalogue songs from: the one CI starts
-/// (nginx, its address in <see cref="AddressVariable"/>), else `vantor serve`'s own server
-/// started here on a free loopback port over the songs the build copies beside the tests.
+/// The song servers the download tests fetch real catalogue songs from: `vantor serve`'s
+/// own server, started here on a free loopback port over the songs the build copies beside
+/// the tests, and the one CI starts (nginx) when <see cref="AddressVariable"/> names it.
 /// </summary>
 public sealed class SongServerFixture : IAsyncLifetime
 {
@@ -13,18 +13,15 @@ public sealed class SongServerFixture : IAsyncLifetime
 
     private SongFileServer? _own;
 
-    public string Address { get; private set; } = "";
+    /// <summary>Base addresses, `vantor serve`'s first.</summary>
+    public List<string> Addresses { get; } = new();
 
     public async Task InitializeAsync()
     {
-        string? given = Environment.GetEnvironmentVariable(AddressVariable);
-        if (!string.IsNullOrEmpty(given))
-        {
-            Address = given.TrimEnd('/');
-            return;
-        }
         _own = await SongFileServer.StartAsync(SongFiles.Folder, ServeCommand.DefaultHost, 0, _ => { });
-        Address = _own.Address;
+        Addresses.Add(_own.Address);
+        string? given = Environment.GetEnvironmentVariable(AddressVariable);
+        if (!string.IsNullOrEmpty(given)) Addresses.Add(given.TrimEnd('/'));
     }
 
     public async Task DisposeAsync()
