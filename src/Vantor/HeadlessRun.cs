@@ -30,11 +30,16 @@ internal static class HeadlessRun
         }
         AutoplaySetup.Apply(host.World, options);
         UntilResult.Apply(host.World, options);
-        host.LoadScene(scene);
+        if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
+        var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
 
         long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);
-        for (long i = 0; i < maxFrames && !quit; i++) host.RunFrames(1);
+        for (long i = 0; i < maxFrames && !quit; i++)
+        {
+            host.RunFrames(1);
+            if (fetch is { IsWaiting: true }) Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime));
+        }
         log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
-        return 0;
+        return fetch is { Failed: true } ? 1 : 0;
     }
 }

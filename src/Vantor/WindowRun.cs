@@ -40,7 +40,8 @@ internal static class WindowRun
         {
             AutoplaySetup.Apply(host.World, options);
             UntilResult.Apply(host.World, options);
-            host.LoadScene(scene);
+            if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
+            SongFetchStart.LoadFirstScene(host.World, options, scene);
             host.Run(options.Frames, options.Seconds);
             log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
             if (options.Screenshot is null) return 0;
