@@ -13,6 +13,14 @@ public static class PlayableSong
     /// <summary>The level drops notes this early: the Ball needs a moment on the lead-in tile.</summary>
     public const float EarliestNote = 0.2f;
 
+    /// <summary>What keeps a song file from being played with audio of this length, or null: the reader's Easy tab, then its notes.</summary>
+    public static string? Check(byte[] content, double audioSeconds)
+    {
+        string? problem = null;
+        NoteGeneration.GetNotes(content, NoteTab.Easy, (notes, _) => problem = FindProblem(notes, audioSeconds), message => problem = message);
+        return problem;
+    }
+
     /// <summary>What keeps the song from being played, or null. <paramref name="easyNotes"/> come as the reader gave them, in time order.</summary>
     public static string? FindProblem(IReadOnlyList<NoteData> easyNotes, double audioSeconds)
     {
