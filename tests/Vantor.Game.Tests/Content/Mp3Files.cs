@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Vantor.Game.Tests.Content;
 
 /// <summary>
@@ -41,27 +39,8 @@ internal static class Mp3Files
     }
 
     /// <summary>A real WAV file of a quiet tone, which a user may well rename to .mp3.</summary>
-    public static byte[] Wave(double seconds)
-    {
-        int samples = (int)(seconds * SampleRate);
-        var wav = new byte[44 + samples * 2];
-        var span = wav.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples * 2);
-        for (int i = 0; i < samples; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + 2 * i)..], (short)(3000 * Math.Sin(2 * Math.PI * 440 * i / SampleRate)));
-        return wav;
-    }
+    public static byte[] Wave(double seconds) =>
+        Compose.WavEditTests.Wav(1, SampleRate, (int)(seconds * SampleRate), i => (short)(3000 * Math.Sin(2 * Math.PI * 440 * i / SampleRate)));
 
     public static byte[] RandomBytes(int length, int seed = 9)
     {
