@@ -233,6 +233,7 @@ public partial class GameManager
     /// <summary>Called by the Ball when the run ends: at the last tile (true) or after a miss (false).</summary>
     public void CheckWin(bool isWin)
     {
+        if (SongProblem is not null) return; // a song that cannot be played ends in no result
         AdsManager?.LoadInterstitial();
         // A result reaches the disk whole or not at all: a kill midway must not leave half a win.
         using var batch = World.Store.Batch();

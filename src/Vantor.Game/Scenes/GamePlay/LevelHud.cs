@@ -51,6 +51,7 @@ internal static class LevelHud
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
+        SongNotice.Build(world, ui, manager);
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.

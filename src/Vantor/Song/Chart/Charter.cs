@@ -9,9 +9,38 @@ public static class Charter
     private const int LowestVelocity = 40;
     private const int HighestVelocity = 100; // stays below the slash and shake bands
 
-    public static ChartResult Chart(DecodedAudio audio, string? title = null)
+    public static ChartResult Chart(DecodedAudio audio, string? title = null) => Chart(OnsetEnvelope.Of(audio), audio.Seconds, title);
+
+    /// <summary>
+    /// Charts an MP3 streamed from disk: only its onset envelope is held, never its samples.
+    /// Returns null with the reason when the file is no sound MP3.
+    /// </summary>
+    public static ChartResult? ChartMp3(string path, string? title, out string? problem)
     {
-        var envelope = OnsetEnvelope.Of(audio);
+        using var stream = Mp3MonoStream.Open(path, out problem);
+        if (stream is null) return null;
+        var builder = new OnsetEnvelopeBuilder(stream.SampleRate);
+        var block = new float[16384];
+        try
+        {
+            int read;
+            while ((read = stream.Read(block)) > 0) builder.Add(block.AsSpan(0, read));
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        if (stream.SamplesRead == 0)
+        {
+            problem = "the MP3 holds no audio";
+            return null;
+        }
+        return Chart(builder.Finish(), stream.SecondsRead, title);
+    }
+
+    public static ChartResult Chart(OnsetEnvelope envelope, double audioSeconds, string? title = null)
+    {
         var found = OnsetPicker.Pick(envelope);
         double bpm = TempoEstimate.Bpm(envelope);
         var grid = BeatGrid.Fit(found, bpm);
@@ -29,7 +58,7 @@ public static class Charter
             Title = title,
             Tabs = tabs.ToDictionary(t => t.Key, t => (IReadOnlyList<TabNote>)Notes(t.Value, tempo, loudest)),
         };
-        return new ChartResult(onsets, grid, tabs, content, audio.Seconds);
+        return new ChartResult(onsets, grid, tabs, content, audioSeconds);
     }
 
     /// <summary>Each note lasts until the tab's next note, at most one beat; louder onsets get higher velocities.</summary>
