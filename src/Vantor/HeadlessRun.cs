@@ -29,7 +29,7 @@ internal static class HeadlessRun
             return 2;
         }
         AutoplaySetup.Apply(host.World, options);
-        UntilResult.Apply(host.World, options);
+        var untilResult = UntilResult.Apply(host.World, options);
         if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
         var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
 
@@ -40,6 +40,6 @@ internal static class HeadlessRun
             if (fetch is { IsWaiting: true }) Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime));
         }
         log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
-        return fetch is { Failed: true } ? 1 : 0;
+        return fetch is { Failed: true } || untilResult is { SongRefused: true } ? 1 : 0;
     }
 }

@@ -39,12 +39,13 @@ internal static class WindowRun
         using (host)
         {
             AutoplaySetup.Apply(host.World, options);
-            UntilResult.Apply(host.World, options);
+            var untilResult = UntilResult.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
             SongFetchStart.LoadFirstScene(host.World, options, scene);
             host.Run(options.Frames, options.Seconds);
             log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
-            if (options.Screenshot is null) return 0;
+            int exitCode = untilResult is { SongRefused: true } ? 1 : 0;
+            if (options.Screenshot is null) return exitCode;
             try { host.SaveScreenshot(options.Screenshot); }
             catch (IOException e)
             {
@@ -52,7 +53,7 @@ internal static class WindowRun
                 return 1;
             }
             log.Info($"Screenshot written to {options.Screenshot}");
-            return 0;
+            return exitCode;
         }
     }
 }
