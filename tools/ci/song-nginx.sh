@@ -10,11 +10,15 @@ songs=$(cd "$(dirname "$0")/../../songs" && pwd)
 if ! command -v nginx >/dev/null 2>&1 && [ ! -x /usr/sbin/nginx ]; then
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >&2
-  # Keep the package from starting its own server on port 80.
-  printf '#!/bin/sh\nexit 101\n' > /usr/sbin/policy-rc.d
-  chmod +x /usr/sbin/policy-rc.d
+  # Keep the package from starting its own server on port 80 (a policy already there stays).
+  own_policy=""
+  if [ ! -e /usr/sbin/policy-rc.d ]; then
+    printf '#!/bin/sh\nexit 101\n' > /usr/sbin/policy-rc.d
+    chmod +x /usr/sbin/policy-rc.d
+    own_policy=1
+  fi
   apt-get install -y -qq --no-install-recommends nginx-light >&2 || apt-get install -y -qq --no-install-recommends nginx >&2
-  rm -f /usr/sbin/policy-rc.d
+  if [ -n "$own_policy" ]; then rm -f /usr/sbin/policy-rc.d; fi
 fi
 nginx=$(command -v nginx || echo /usr/sbin/nginx)
 

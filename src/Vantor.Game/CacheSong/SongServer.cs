@@ -20,8 +20,11 @@ public static class SongServer
     /// <summary>The largest body a download may have, in bytes; a song is a few megabytes.</summary>
     public static readonly IntKey MaxDownloadBytes = new("maxDownloadBytes", 64 * 1024 * 1024);
 
-    public static string InstalledSongsFolder(AppInfo app) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(app.AssetsPath))!, InstalledFolderName);
+    public static string InstalledSongsFolder(AppInfo app) => InstalledSongsFolder(app.AssetsPath);
+
+    /// <summary>The songs folder that stands beside this assets folder.</summary>
+    public static string InstalledSongsFolder(string assetsPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(assetsPath))!, InstalledFolderName);
 
     /// <summary>The base address downloads are made from, without a trailing slash.</summary>
     public static string BaseAddress(World world)

@@ -59,5 +59,5 @@ public static class ServeCommand
     private static string DefaultRoot() =>
         Directory.Exists(SongServer.InstalledFolderName)
             ? SongServer.InstalledFolderName
-            : SongServer.InstalledSongsFolder(new AppInfo("", AppInfo.DefaultAssetsPath(), new Engine.Diagnostics.Log(), headless: true));
+            : SongServer.InstalledSongsFolder(AppInfo.DefaultAssetsPath());
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Melvanta.CacheSong;
 using Vantor.Engine.Web;
 using Vantor.Game.Catalogue;
@@ -168,18 +167,13 @@ public sealed class DownloadFileUtilTests : IDisposable
     [InlineData(500, false)]
     public void A_report_posts_its_text_as_the_data_field_once(int status, bool answered)
     {
-        var bodies = new List<string>();
-        _server.Map("/report", async (c, _) =>
-        {
-            using (var reader = new StreamReader(c.Request.InputStream)) lock (bodies) bodies.Add(reader.ReadToEnd());
-            await FaultServer.Respond(c, status, "ok"u8.ToArray());
-        });
+        _server.Status("/report", status, "ok");
         var replies = new List<WebRequest?>();
 
         _rig.Download.OnReportToServer(_server.Url("/report"), "{\"song\":4}", replies.Add);
         _rig.WaitForSocket(() => replies.Count > 0);
 
-        Assert.Equal(["data=" + Uri.EscapeDataString("{\"song\":4}")], bodies);
+        Assert.Equal(["POST data=" + Uri.EscapeDataString("{\"song\":4}")], _server.Requests.Select(r => r.Method + " " + r.Body));
         Assert.Equal(answered, replies.Single() is not null);
     }
 }

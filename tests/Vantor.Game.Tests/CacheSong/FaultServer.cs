@@ -1,46 +1,32 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Vantor.Engine.Tests.Web;
 
 namespace Vantor.Game.Tests.CacheSong;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 that misbehaves on purpose, one behaviour per path:
 /// refusing, failing, stalling, cutting a body short, trickling, sending too much, or
-/// answering with the wrong thing. Held answers are let go when the server stops.
+/// answering with the wrong thing. Held answers are let go when the server stops. Built on
+/// the engine tests' loopback server.
 /// </summary>
 public sealed class FaultServer : IDisposable
 {
     public const string HtmlPage = "<!DOCTYPE html><html><body>Sign in to the hotel network</body></html>";
-    public static readonly string LastModified = "Wed, 01 Jan 2031 10:00:00 GMT";
+    public const string LastModified = "Wed, 01 Jan 2031 10:00:00 GMT";
 
-    public sealed record Received(string Path, WebHeaderCollection Headers);
-
-    private readonly HttpListener _listener = new();
-    private readonly ConcurrentDictionary<string, Func<HttpListenerContext, int, Task>> _routes = new();
+    private readonly LoopbackServer _server = new();
     private readonly ConcurrentDictionary<string, int> _attempts = new();
     private readonly CancellationTokenSource _stopping = new();
-    private readonly Task _acceptLoop;
 
-    public FaultServer()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
-        _acceptLoop = Task.Run(AcceptAsync);
-    }
-
-    public int Port { get; }
-    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
-    public ConcurrentQueue<Received> Requests { get; } = new();
+    public string Url(string path) => _server.Url(path);
+    public ConcurrentQueue<LoopbackServer.Received> Requests => _server.Requests;
     public int RequestsFor(string path) => Requests.Count(r => r.Path == path);
 
     /// <summary>Answers <paramref name="path"/>; the handler gets the attempt number (0 for the first request).</summary>
-    public void Map(string path, Func<HttpListenerContext, int, Task> handler) => _routes[path] = handler;
+    public void Map(string path, Func<HttpListenerContext, int, Task> handler) =>
+        _server.Map(path, context => handler(context, _attempts.AddOrUpdate(path, 0, (_, n) => n + 1)));
 
     public void Status(string path, int status, string body = "") => Map(path, (c, _) => Respond(c, status, Encoding.UTF8.GetBytes(body)));
 
@@ -50,14 +36,14 @@ public sealed class FaultServer : IDisposable
     /// <summary>Never answers (until the server stops).</summary>
     public void Stall(string path) => Map(path, async (c, _) =>
     {
-        await Task.Delay(Timeout.Infinite, _stopping.Token).ContinueWith(_ => { });
+        await _server.Held;
         c.Response.Abort();
     });
 
     /// <summary>Holds the answer until <paramref name="release"/> completes, then sends the file.</summary>
     public void Held(string path, byte[] body, Task release) => Map(path, async (c, _) =>
     {
-        await Task.WhenAny(release, Task.Delay(Timeout.Infinite, _stopping.Token).ContinueWith(_ => { }));
+        await Task.WhenAny(release, _server.Held);
         await Respond(c, 200, body);
     });
 
@@ -102,34 +88,9 @@ public sealed class FaultServer : IDisposable
         context.Response.Close();
     }
 
-    private async Task AcceptAsync()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception) { return; } // the listener was closed
-            _ = Task.Run(() => ServeAsync(context));
-        }
-    }
-
-    private async Task ServeAsync(HttpListenerContext context)
-    {
-        string path = context.Request.Url!.AbsolutePath;
-        Requests.Enqueue(new Received(path, (WebHeaderCollection)context.Request.Headers));
-        int attempt = _attempts.AddOrUpdate(path, 0, (_, n) => n + 1);
-        try
-        {
-            if (_routes.TryGetValue(path, out var handler)) await handler(context, attempt);
-            else await Respond(context, 404, "no route"u8.ToArray());
-        }
-        catch (Exception) { context.Response.Abort(); }
-    }
-
     public void Dispose()
     {
         _stopping.Cancel();
-        _listener.Close();
-        _acceptLoop.Wait(TimeSpan.FromSeconds(5));
+        _server.Dispose();
     }
 }
