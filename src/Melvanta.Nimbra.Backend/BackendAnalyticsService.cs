@@ -1,0 +1,116 @@
+using System.Globalization;
+using Melvanta.Nimbra.Core;
+using Melvanta.Nimbra.Core.Analytics;
+using Vantor.Engine.Application;
+
+namespace Melvanta.Nimbra.Backend;
+
+/// <summary>
+/// The game's main analytics provider. Once the backend can work it switches collection on
+/// and counts the launch; from then on every event goes to the backend SDK with cleaned
+/// names, values in the backend's three kinds, and the device's network state last. Events
+/// that come before that, or to a backend that cannot work, are dropped. Main thread.
+/// </summary>
+[InjectService(Order = -100000, Package = "MelvantaBackend"), StartupService]
+public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
+{
+    public const string MelvantaSession = "melvanta_open_session";
+    public const string ParamInternetStatus = "NetworkReachability";
+    public const string InitializeEvent = "fb_analytics_initialize";
+
+    private bool _isEnable;
+
+    private IBackendAnalyticsSdk Sdk => BackendSdk.For(World).Analytics;
+
+    public override bool Enable
+    {
+        get => _isEnable;
+        set
+        {
+            _isEnable = value;
+            if (!value) return;
+            ServiceStatus = ServiceStatus.Available;
+            Sdk.SetAnalyticsCollectionEnabled(true);
+            World.Log.Info("Enabling backend analytics");
+            LogEvent(InitializeEvent);
+            DoOnMainThread.QueueOnMainThread(CountLaunch);
+        }
+    }
+
+    private void CountLaunch()
+    {
+        if (IsDestroyed) return;
+        int launches = World.Store.GetInt(MelvantaSession) + 1;
+        World.Store.SetInt(MelvantaSession, launches);
+        Sdk.SetUserProperty(MelvantaSession, launches.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void LogEvent(string eventName)
+    {
+        if (Clean(eventName, "Event") is not { } name || !Enable) return;
+        Guarded(() => Sdk.LogEvent(name, ParamInternetStatus, NetworkState()));
+    }
+
+    public void LogEvent(string eventName, EventParameters para)
+    {
+        if (Clean(eventName, "Event") is not { } name) return;
+        if (para is null || para.Count == 0)
+        {
+            LogEvent(name);
+            return;
+        }
+        var parameters = new List<BackendParameter>(para.Count + 1);
+        foreach (var (key, value) in para)
+        {
+            if (value is null)
+            {
+                World.Log.Warning("Parameter " + key + " is null");
+                continue;
+            }
+            if (Clean(key, "Parameter") is { } parameterName) parameters.Add(Convert(parameterName, value));
+        }
+        LogEvent(name, parameters);
+    }
+
+    public void LogEvent(string eventName, IReadOnlyList<BackendParameter> para)
+    {
+#if DEBUG
+        World.Log.Info(eventName);
+#endif
+        if (Clean(eventName, "Event") is not { } name || !Enable) return;
+        Guarded(() => Sdk.LogEvent(name, [.. para, BackendParameter.Of(ParamInternetStatus, NetworkState())]));
+    }
+
+    /// <summary>int64 as an integer, float and double as floating, everything else (int32 and bool too) as its text.</summary>
+    public static BackendParameter Convert(string name, object value) => value switch
+    {
+        long l => BackendParameter.Of(name, l),
+        float f => BackendParameter.Of(name, (double)f),
+        double d => BackendParameter.Of(name, d),
+        IFormattable formattable => BackendParameter.Of(name, formattable.ToString(null, CultureInfo.InvariantCulture)),
+        _ => BackendParameter.Of(name, value.ToString() ?? ""),
+    };
+
+    private string? Clean(string eventName, string what)
+    {
+        var name = EventNames.Clean(eventName);
+        if (name is null) World.Log.Warning(what + " name '" + eventName + "' is not one the backend takes; it is dropped");
+        return name;
+    }
+
+    public string NetworkState() => World.App.InternetReachability switch
+    {
+        NetworkReachability.ReachableViaCarrier => "ReachableViaCarrierDataNetwork",
+        NetworkReachability.ReachableViaLocalArea => "ReachableViaLocalAreaNetwork",
+        _ => "NotReachable",
+    };
+
+    private void Guarded(Action send)
+    {
+        try { send(); }
+        catch (Exception e) { World.Log.Error("Backend SDK event logging failed: " + e.Message); }
+    }
+
+    // The end of the game: the SDK writes what is queued and has a short grace for the collector.
+    protected override void OnDestroy() => BackendSdk.Release(World);
+}
