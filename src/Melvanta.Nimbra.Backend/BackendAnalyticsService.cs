@@ -8,8 +8,10 @@ namespace Melvanta.Nimbra.Backend;
 /// <summary>
 /// The game's main analytics provider. Once the backend can work it switches collection on
 /// and counts the launch; from then on every event goes to the backend SDK with cleaned
-/// names, values in the backend's three kinds, and the device's network state last. Events
-/// that come before that, or to a backend that cannot work, are dropped. Main thread.
+/// names, values in the backend's three kinds, and the device's network state last.
+/// Events that come while the check is still running (a level that opens at once) wait
+/// and go, in order, as soon as collection is on; a backend that cannot work drops them.
+/// Main thread.
 /// </summary>
 [InjectService(Order = -100000, Package = "MelvantaBackend"), StartupService]
 public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
@@ -18,6 +20,11 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
     public const string ParamInternetStatus = "NetworkReachability";
     public const string InitializeEvent = "fb_analytics_initialize";
 
+    /// <summary>Events held while the dependency check runs; past this many the newest are dropped.</summary>
+    public const int MaxHeldEvents = 200;
+
+    private readonly List<(string Name, IReadOnlyList<BackendParameter>? Parameters)> _held = new();
+    private bool _heldOverflow;
     private bool _isEnable;
 
     private IBackendAnalyticsSdk Sdk => BackendSdk.For(World).Analytics;
@@ -33,6 +40,12 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
             Sdk.SetAnalyticsCollectionEnabled(true);
             World.Log.Info("Enabling backend analytics");
             LogEvent(InitializeEvent);
+            foreach (var (name, parameters) in _held)
+            {
+                if (parameters is null) LogEvent(name);
+                else LogEvent(name, parameters);
+            }
+            _held.Clear();
             DoOnMainThread.QueueOnMainThread(CountLaunch);
         }
     }
@@ -47,7 +60,7 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
 
     public void LogEvent(string eventName)
     {
-        if (Clean(eventName, "Event") is not { } name || !Enable) return;
+        if (Clean(eventName, "Event") is not { } name || !Ready(name, null)) return;
         Guarded(() => Sdk.LogEvent(name, ParamInternetStatus, NetworkState()));
     }
 
@@ -77,8 +90,26 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
 #if DEBUG
         World.Log.Info(eventName);
 #endif
-        if (Clean(eventName, "Event") is not { } name || !Enable) return;
+        if (Clean(eventName, "Event") is not { } name || !Ready(name, para)) return;
         Guarded(() => Sdk.LogEvent(name, [.. para, BackendParameter.Of(ParamInternetStatus, NetworkState())]));
+    }
+
+    // Whether to send now; an event that comes during the check is held for later.
+    private bool Ready(string name, IReadOnlyList<BackendParameter>? parameters)
+    {
+        if (Enable) return true;
+        if (ServiceStatus == ServiceStatus.Unvailable)
+        {
+            _held.Clear();
+            return false;
+        }
+        if (_held.Count < MaxHeldEvents) _held.Add((name, parameters));
+        else if (!_heldOverflow)
+        {
+            _heldOverflow = true;
+            World.Log.Warning($"Backend analytics is not on yet; events past the first {MaxHeldEvents} are dropped");
+        }
+        return false;
     }
 
     /// <summary>int64 as an integer, float and double as floating, everything else (int32 and bool too) as its text.</summary>

@@ -17,6 +17,7 @@ var untilResult = new Option<bool>("--until-result") { Description = "End the ru
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
 foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult })
     root.Options.Add(o);
+BackendOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
 
 root.SetAction(parse =>
@@ -34,6 +35,7 @@ root.SetAction(parse =>
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
     };
+    if (!BackendOptions.Apply(parse)) return 2;
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var folder = DataFolderStart.Claim(options.DataDir, log);

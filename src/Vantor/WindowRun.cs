@@ -37,6 +37,7 @@ internal static class WindowRun
 
         using (host)
         {
+            ShortcutRegistry.Apply(host.World, scene);
             AutoplaySetup.Apply(host.World, options);
             UntilResult.Apply(host.World, options);
             host.LoadScene(scene);
