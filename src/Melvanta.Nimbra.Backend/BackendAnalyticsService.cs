@@ -40,11 +40,7 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
             Sdk.SetAnalyticsCollectionEnabled(true);
             World.Log.Info("Enabling backend analytics");
             LogEvent(InitializeEvent);
-            foreach (var (name, parameters) in _held)
-            {
-                if (parameters is null) LogEvent(name);
-                else LogEvent(name, parameters);
-            }
+            foreach (var (name, parameters) in _held) Send(name, parameters);
             _held.Clear();
             DoOnMainThread.QueueOnMainThread(CountLaunch);
         }
@@ -58,11 +54,7 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
         Sdk.SetUserProperty(MelvantaSession, launches.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void LogEvent(string eventName)
-    {
-        if (Clean(eventName, "Event") is not { } name || !Ready(name, null)) return;
-        Guarded(() => Sdk.LogEvent(name, ParamInternetStatus, NetworkState()));
-    }
+    public void LogEvent(string eventName) => Send(eventName, null);
 
     public void LogEvent(string eventName, EventParameters para)
     {
@@ -90,8 +82,19 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
 #if DEBUG
         World.Log.Info(eventName);
 #endif
+        Send(eventName, para);
+    }
+
+    // Null parameters: the event goes with the network state alone.
+    private void Send(string eventName, IReadOnlyList<BackendParameter>? para)
+    {
         if (Clean(eventName, "Event") is not { } name || !Ready(name, para)) return;
-        Guarded(() => Sdk.LogEvent(name, [.. para, BackendParameter.Of(ParamInternetStatus, NetworkState())]));
+        try
+        {
+            if (para is null) Sdk.LogEvent(name, ParamInternetStatus, NetworkState());
+            else Sdk.LogEvent(name, [.. para, BackendParameter.Of(ParamInternetStatus, NetworkState())]);
+        }
+        catch (Exception e) { World.Log.Error("Backend SDK event logging failed: " + e.Message); }
     }
 
     // Whether to send now; an event that comes during the check is held for later.
@@ -135,12 +138,6 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
         NetworkReachability.ReachableViaLocalArea => "ReachableViaLocalAreaNetwork",
         _ => "NotReachable",
     };
-
-    private void Guarded(Action send)
-    {
-        try { send(); }
-        catch (Exception e) { World.Log.Error("Backend SDK event logging failed: " + e.Message); }
-    }
 
     // The end of the game: the SDK writes what is queued and has a short grace for the collector.
     protected override void OnDestroy() => BackendSdk.Release(World);

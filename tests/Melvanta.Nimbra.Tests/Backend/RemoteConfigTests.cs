@@ -1,6 +1,6 @@
-using System.Net;
 using Melvanta.Nimbra.Backend;
 using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Tests.Web;
 
 namespace Melvanta.Nimbra.Tests.Backend;
 
@@ -79,47 +79,20 @@ public sealed class RemoteConfigTests
     [Fact]
     public async Task A_fetch_from_an_address_asks_with_the_servers_validators_and_an_unchanged_document_costs_a_304()
     {
-        using var server = new HttpListener();
-        int port = FreePort();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        var asked = new List<(string? IfNoneMatch, string? IfModifiedSince)>();
-        var serving = Task.Run(async () =>
-        {
-            for (int i = 0; i < 2; i++)
-            {
-                var context = await server.GetContextAsync();
-                var request = context.Request;
-                asked.Add((request.Headers["If-None-Match"], request.Headers["If-Modified-Since"]));
-                if (request.Headers["If-None-Match"] == "\"v1\"") context.Response.StatusCode = 304;
-                else
-                {
-                    context.Response.Headers["ETag"] = "\"v1\"";
-                    context.Response.Headers["Last-Modified"] = "Thu, 01 May 2025 12:00:00 GMT";
-                    var body = System.Text.Encoding.UTF8.GetBytes(Split);
-                    await context.Response.OutputStream.WriteAsync(body);
-                }
-                context.Response.Close();
-            }
-        });
+        using var server = new LoopbackServer();
+        server.Map("/remote.json", context =>
+            context.Request.Headers["If-None-Match"] == "\"v1\""
+                ? LoopbackServer.RespondAsync(context.Response, 304, "")
+                : LoopbackServer.RespondAsync(context.Response, 200, Split, ("ETag", "\"v1\""), ("Last-Modified", "Thu, 01 May 2025 12:00:00 GMT")));
         var kept = new List<RemoteConfigState>();
-        var url = $"http://127.0.0.1:{port}/remote.json";
+        var url = server.Url("/remote.json");
         await FetchAndActivate(Remote(() => null, new Log(), url: url, kept: kept));
         var relaunched = Remote(() => null, new Log(), url: url, remembered: kept[^1]);
         await FetchAndActivate(relaunched);
-        await serving.WaitAsync(TimeSpan.FromSeconds(10));
 
+        var asked = server.Requests.Select(r => (r.Headers["If-None-Match"], r.Headers["If-Modified-Since"])).ToArray();
         Assert.Equal([(null, null), ("\"v1\"", "Thu, 01 May 2025 12:00:00 GMT")], asked);
         Assert.Equal(LastFetchStatus.Success, relaunched.Info.LastFetchStatus);
         Assert.Equal("B", relaunched.GetString("Test2VariantABC"));
-    }
-
-    internal static int FreePort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }
