@@ -16,8 +16,6 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     public const string ResourceName = "RemoteConfig";
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     private readonly object _gate = new();
     private readonly string _installationId;
     private readonly string _url;
@@ -119,7 +117,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
         using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
-            using var response = await Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            using var response = await BackendHttp.Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.NotModified && state.Document is not null) return (state.Document, null, null);
             if (!response.IsSuccessStatusCode)
             {

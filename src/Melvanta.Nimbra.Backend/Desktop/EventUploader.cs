@@ -24,9 +24,6 @@ public sealed class EventUploader(string url, string authorization)
     public const string MediaType = "application/x-ndjson";
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
-    // One client for the process: sockets are pooled, and every request has its own time-out.
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     public string Url { get; } = url;
 
     /// <summary>What went wrong with the last batch that did not arrive, for the log.</summary>
@@ -45,7 +42,7 @@ public sealed class EventUploader(string url, string authorization)
         timeout.CancelAfter(RequestTimeout);
         try
         {
-            using var response = await Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            using var response = await BackendHttp.Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status is >= 200 and < 300) return UploadOutcome.Delivered;
             LastProblem = "status " + status;
