@@ -28,6 +28,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
             return 2;
         }
+        ShortcutRegistry.Apply(host.World, scene);
         AutoplaySetup.Apply(host.World, options);
         var untilResult = UntilResult.Apply(host.World, options);
         if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;

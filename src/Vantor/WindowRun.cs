@@ -38,6 +38,7 @@ internal static class WindowRun
 
         using (host)
         {
+            ShortcutRegistry.Apply(host.World, scene);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;

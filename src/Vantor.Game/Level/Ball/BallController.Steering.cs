@@ -8,7 +8,7 @@ public partial class BallController
 {
     // Read at every use, never cached: no value (no remote configuration yet) steers in
     // screen space.
-    private bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
+    public bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
 
     private void SteerStartAndEnd()
     {
