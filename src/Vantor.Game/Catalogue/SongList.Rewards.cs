@@ -140,6 +140,17 @@ public sealed partial class SongList
         RewardSoundsPlayed++;
     }
 
+    /// <summary>The reward sound shipped with the game, under the assets folder.</summary>
+    public const string RewardSoundFile = "Sounds/reward.mp3";
+
+    private IEnumerator LoadRewardSound()
+    {
+        var request = World.RequestAudioClip("file://" + Path.Combine(World.App.AssetsPath, RewardSoundFile));
+        yield return request;
+        if (request.Clip is null) World.Log.Warning(request.Error ?? "No reward sound");
+        else GachaSFX = [request.Clip];
+    }
+
     /// <summary>Times the reward sound has started in this menu.</summary>
     public int RewardSoundsPlayed { get; private set; }
 

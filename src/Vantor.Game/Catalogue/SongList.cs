@@ -129,6 +129,7 @@ public sealed partial class SongList : Component
         // The gacha opens by itself for a player with keys to spend, once it exists in the menu.
         ShowCounters();
         AdsManager = SongTileActions.Ads(World);
+        if (GachaSFX.Length == 0) StartRoutine(LoadRewardSound());
     }
 
     private int ReadOrWrite(IntKey key)
