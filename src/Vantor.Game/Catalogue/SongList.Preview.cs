@@ -30,7 +30,7 @@ public sealed partial class SongList
 
     private AudioClipRequest? _clipRequest;
     private RoutineHandle? _audioLoader, _notesLoader, _volumeRamp;
-    private bool _restartDue;
+    private bool _restartDue, _previewPlaying;
 
     private void StartPreviewLoaders()
     {
@@ -81,6 +81,7 @@ public sealed partial class SongList
         _restartDue = false;
         StartVolumeRamp();
         MainAudio.Play();
+        _previewPlaying = true;
     }
 
     public IEnumerator GetBin()
@@ -176,7 +177,7 @@ public sealed partial class SongList
         MainAudio?.Stop();
         if (MainAudio is not null) MainAudio.Volume = 0f;
         BeatNotesData.Clear();
-        _restartDue = false;
+        _restartDue = _previewPlaying = false;
     }
 
     protected override void OnDestroy() => _clipRequest?.Dispose();

@@ -156,8 +156,11 @@ public sealed partial class SongList : Component
         GemCount = Keys.GemCount.Read(store);
         ShowCounters();
         PulseNotes();
-        if (MyAudioClip is not null && MainAudio is not null && !_restartDue && MainAudio.Time >= MyAudioClip.Length - 1e-3)
+        // The clip has played to its end (a voice stops there and rewinds).
+        if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue
+            && (MainAudio.Time >= MyAudioClip.Length - 1e-3 || !MainAudio.IsPlaying))
         {
+            _previewPlaying = false;
             MainAudio.Volume = 0f;
             _restartDue = true;
             StartRoutine(WaitToRestartSong());
