@@ -52,12 +52,15 @@ internal static class MenuPanels
     public static Scenes.Settings Settings(World world, Transform ui, AudioSource music)
     {
         var opener = Button(world, "SettingsButton", ui, new Vector2(0f, 1f), new Vector2(50f, -44f), new Vector2(64f, 48f), "•••", () => { }, Small);
+        var backdrop = Cover(world, "SettingsBackdrop", ui, Dim, active: false);
+        backdrop.RaycastTarget = true;
         var overlay = Framed(world, ui, "SettingsOverlay", new Vector2(400f, 560f));
         var p = overlay.Transform;
         var settings = opener.GameObject.AddComponent<Scenes.Settings>();
         settings.SettingsOverlay = overlay;
         settings.MainAudio = music;
         settings.OpenButton = opener.GameObject;
+        settings.Backdrop = backdrop.GameObject;
         opener.AddListener(settings.OpenSettings);
         Label(world, "Title", p, Centre, new Vector2(0f, 230f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
         settings.SoundToggle = Switch(world, p, "Sound", "Music", 150f, () => settings.ToggleSound(!settings.IsMute));

@@ -32,6 +32,7 @@ public static class LoadingScene
         Box(world, "Rim", platform.Transform, centre, Vector2.Zero, new Vector2(170f, 170f), Neon);
         Box(world, "Face", platform.Transform, centre, Vector2.Zero, new Vector2(150f, 150f), new Color(0.16f, 0.03f, 0.28f));
         Box(world, "Core", platform.Transform, centre, Vector2.Zero, new Vector2(40f, 40f), Cyan.WithAlpha(0.9f));
+        platform.AddComponent<TurningLook>();
         Label(world, "Note", ui, centre, new Vector2(0f, 60f), new Vector2(60f, 60f), "♪", Medium, Color.White);
 
         Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));

@@ -26,6 +26,8 @@ public sealed class Settings : Component
     public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton;
     /// <summary>The object that opens the panel; hidden while it is open.</summary>
     public GameObject? OpenButton;
+    /// <summary>Dims the menu behind the open panel.</summary>
+    public GameObject? Backdrop;
 
     public bool IsMute { get; private set; }
     public bool IsVibrate { get; private set; }
@@ -38,7 +40,8 @@ public sealed class Settings : Component
         IsMute = SongConfig.IsMute;
         IsVibrate = SongConfig.IsVibrate;
         _window = World.FindComponent<IWindowSwitch>();
-        FullScreenToggle?.SetActive(_window is not null);
+        // A run without a window has no full screen: the switch's whole row goes.
+        (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(_window is not null);
         // The calibration screen is another part of the game; the button shows once it is in the build.
         CalibrateButton?.SetActive(World.Scenes.IndexOf(CalibrateSceneName) >= 0);
         InitSettings();
@@ -83,6 +86,7 @@ public sealed class Settings : Component
     {
         if (SettingsOverlay is null) return;
         IsOpen = true;
+        Backdrop?.SetActive(true);
         SettingsOverlay.SetActive(true);
         World.Tweens.Kill(SettingsOverlay.Transform);
         World.Tweens.Scale(SettingsOverlay.Transform, 1f, OpenSeconds).SetEase(Ease.OutBounce);
@@ -97,6 +101,7 @@ public sealed class Settings : Component
         World.Tweens.Scale(SettingsOverlay.Transform, 0f, OpenSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             SettingsOverlay.SetActive(false);
+            Backdrop?.SetActive(false);
             OpenButton?.SetActive(true);
         });
     }
