@@ -27,7 +27,7 @@ internal sealed class SongCardLook : Component
     private SongTileController _tile = null!;
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
-    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem;
+    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _retry;
     private Image?[] _stars = [];
     private TextLabel?[] _starGlyphs = [];
 
@@ -41,6 +41,7 @@ internal sealed class SongCardLook : Component
         _key = action.Transform.Find("KeyIcon")?.GameObject;
         _gem = action.Transform.Find("GemIcon")?.GameObject;
         _lock = Transform.Find("Info/Lock")?.GameObject;
+        _retry = _tile.Child(SongTileController.RetryChild);
         if (_tile.StarHolder is { } holder)
         {
             int n = holder.Transform.ChildCount;
@@ -62,6 +63,8 @@ internal sealed class SongCardLook : Component
         _face.Color = _tile.IsSelected ? SelectedFill : locked ? LockedFill : ReferenceEquals(bg, Textures.BgSelected) ? SelectedFill : OpenFill;
         _lock?.SetActive(locked);
 
+        // A failed download offers its retry where the action button stands.
+        _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
         var button = _action.Texture;
         bool price = ReferenceEquals(button, Textures.Key) || ReferenceEquals(button, Textures.Gem);
         _key?.SetActive(ReferenceEquals(button, Textures.Key));
