@@ -84,15 +84,8 @@ public sealed partial class SongList
                 if (tile.Transform.GetChild(c).GameObject is { Name: SongTileController.TitleObjectName } child && child.GetComponent<TextLabel>() is { } label)
                     RefSongTitleList.Add(label.Text);
         }
-        SongConfig.SetSongTileTitle(RefSongTitleList);
-        SongConfig.SetSongTileFileMp3(RefSongFileMp3TileList);
-        SongConfig.SetSongTileFileBin(RefSongFileBinTileList);
-        SongConfig.SetSongTileMp3Url(RefSongTileMp3UrlList);
-        SongConfig.SetSongTileBinUrl(RefSongTileBinUrlList);
-        SongConfig.SetSongTileId(RefSongTileID);
-        SongConfig.SetIsLocal(RefSongFileLoc);
-        SongConfig.SetIsLocked(RefSongLockList);
-        SongConfig.SetIsKeyLocked(RefSongKeyLockList);
+        SongConfig.SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
+            RefSongTileID, RefSongFileLoc, RefSongLockList, RefSongKeyLockList);
     }
 
     /// <summary>Shows or hides the double-reward tag on every tile.</summary>

@@ -77,15 +77,8 @@ public sealed class SplashLoad : Component
             World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
             yield break;
         }
-        SongConfig.SetSongTileTitle(RefSongTitleList);
-        SongConfig.SetSongTileFileMp3(RefSongFileMp3TileList);
-        SongConfig.SetSongTileFileBin(RefSongFileBinTileList);
-        SongConfig.SetSongTileMp3Url(RefSongTileMp3UrlList);
-        SongConfig.SetSongTileBinUrl(RefSongTileBinUrlList);
-        SongConfig.SetSongTileId(RefSongTileID);
-        SongConfig.SetIsLocal(RefSongFileLoc);
-        SongConfig.SetIsLocked(RefSongLockList);
-        SongConfig.SetIsKeyLocked(RefSongKeyLockList);
+        SongConfig.SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
+            RefSongTileID, RefSongFileLoc, RefSongLockList, RefSongKeyLockList);
         SplashScene.SetUpTutorialSong();
         World.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
         IsTutorial = false;
