@@ -22,7 +22,7 @@ using (var host = new DesktopHost(new DesktopHostOptions
 }))
 {
     Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}");
-    FirstLaunchScene.SetUpTutorialSong();
+    SplashScene.SetUpTutorialSong();
     AutoplayBot.Install(host.World);
     var probeObject = host.World.CreateObject("LandingProbe");
     host.World.KeepAcrossLoads(probeObject);
