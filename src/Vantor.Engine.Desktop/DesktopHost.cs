@@ -48,6 +48,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly Action _draw;
     private readonly DesktopInput _input = new();
+    private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
     private long _frameStart;
     private double _lastFrameSeconds;
@@ -92,7 +93,11 @@ public sealed class DesktopHost : IDisposable
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         _window.Resized += OnResized;
-        _window.FocusLost += () => World.SetApplicationPaused(true);
+        _window.FocusLost += () =>
+        {
+            World.Buttons.ReleaseAll();
+            World.SetApplicationPaused(true);
+        };
         _window.FocusGained += () => World.SetApplicationPaused(false);
         _draw = () =>
         {
@@ -126,6 +131,7 @@ public sealed class DesktopHost : IDisposable
         if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
+        _buttons.Poll(World.Buttons);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
 
         long drawStart = Stopwatch.GetTimestamp();

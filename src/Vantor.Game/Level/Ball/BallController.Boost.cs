@@ -105,7 +105,8 @@ public partial class BallController
         var first = FirstActiveTile();
         if (gm is not null && first is not null)
         {
-            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = note.TimeAppear;
+            // The music comes back where its note is heard now: the device runs ahead of the speaker by the heard delay.
+            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
             SpawnShockWave(first.Transform.Position);
         }
         OnGround();

@@ -5,8 +5,9 @@ using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
-// The flight from tile to tile: a quick rise and a slower fall timed on the music's clock,
-// so that outside endless mode every landing falls exactly on its note.
+// The flight from tile to tile: a quick rise and a slower fall timed on the music as it is
+// heard (the device's position less its output latency and the player's offset), so that
+// outside endless mode every landing falls exactly on its note as the player hears it.
 public partial class BallController
 {
     /// <summary>Share of a flight spent rising.</summary>
@@ -59,7 +60,8 @@ public partial class BallController
     {
         if (!gm.EndlessMode) World.Tweens.Kill(Transform);
         NextTile = jumpToTile;
-        float now = gm.MainAudio?.Time ?? 0f;
+        // The heard position, not the device's: the note lands when the player hears it.
+        float now = (float)(gm.MainAudio?.HeardTime ?? 0.0);
         float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
         SpeedMultiplier = gm.EndlessMode ? EndlessSpeed(gm.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
@@ -100,7 +102,7 @@ public partial class BallController
         var gm = GameManager;
         double left = flight.LandAt - World.Clock.Time;
         if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile.NoteData is { } note)
-            left = (note.TimeAppear - music.PreciseTime) / music.Pitch;
+            left = (note.TimeAppear - music.HeardTime) / music.Pitch;
         left -= World.Clock.DeltaTime / 2.0;
         return left > 0 ? (float)left : 0f;
     }
