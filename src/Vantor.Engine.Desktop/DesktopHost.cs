@@ -1,6 +1,7 @@
 using Vantor.Engine.Audio;
 using System.Diagnostics;
 using Vantor.Engine.Desktop.Audio;
+using Vantor.Engine.Desktop.Diagnostics;
 using Vantor.Engine.Desktop.Frames;
 using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Rendering;
@@ -57,6 +58,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         _throttle = options.Throttle;
+        RaylibLog.RouteTo(options.Log);
         _window = new DesktopWindow(new DesktopWindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
@@ -180,5 +182,6 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();
+        RaylibLog.RouteTo(null);
     }
 }
