@@ -51,6 +51,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input = new();
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
+    private readonly LogFile _logFile;
     private long _frameStart;
     private double _lastFrameSeconds;
     private bool _quit, _disposed;
@@ -58,6 +59,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         _throttle = options.Throttle;
+        // The log file first: the window's and the sound device's lines belong in it too.
+        _logFile = LogFile.Attach(options.Log, options.DataPath);
         RaylibLog.RouteTo(options.Log);
         _window = new DesktopWindow(new DesktopWindowOptions
         {
@@ -89,6 +92,8 @@ public sealed class DesktopHost : IDisposable
             _renderer?.Dispose();
             _fonts?.Dispose();
             _window.Dispose();
+            RaylibLog.RouteTo(null);
+            _logFile.Dispose();
             throw;
         }
         World.QuitRequested += () => _quit = true;
@@ -183,5 +188,6 @@ public sealed class DesktopHost : IDisposable
         _fonts.Dispose();
         _window.Dispose();
         RaylibLog.RouteTo(null);
+        _logFile.Dispose();
     }
 }
