@@ -301,6 +301,7 @@ public partial class GameManager
         ShowGems(ResultScreenGemIcon);
         NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
         Keys.FailPoint.For(SongConfig.SongID).Write(World.Store, NoteMidi);
+        ForgetStoredFailPoint();
         PlaytimeMidi = NoteSecond(NoteMidi);
         Progress = ScorePercent();
         PlayerWin = false;

@@ -91,6 +91,9 @@ public partial class BallController
         }
         gm.ShowPerfectRemark();
         gm.ListActiveTileList.RemoveAt(0);
+        // A passed tile goes back to the pool as a landed one does; left standing, every
+        // Boost would leave thirty tiles behind and the pool would grow by as many.
+        first.DoDisable();
     }
 
     private void EndBoost()
