@@ -8,9 +8,11 @@ namespace Vantor.Engine.Desktop.Audio;
 /// </summary>
 /// <remarks>
 /// Raylib's played time counts what it has handed to the mixer, so what the player hears
-/// trails it by what the device still holds: the periods Raylib reports (on PulseAudio here
-/// 3,600 frames at 48 kHz, the 75 ms the null sink's monitor shows). Where Raylib says
-/// nothing, a backend we have measured uses its measured figure.
+/// trails it by what the backend still holds after that. The periods Raylib reports are not
+/// that lag: on PulseAudio here it reports 3,600 frames at 48 kHz (75 ms), yet the null
+/// sink's monitor hears each note about 7 ms after Raylib's clock passes it. So a backend
+/// we have measured uses its measured figure; any other falls back to the reported buffer,
+/// the best guess there is without a measurement.
 /// </remarks>
 public sealed record AudioDeviceFacts(string? Backend, int SampleRate, int BufferFrames)
 {
@@ -20,7 +22,7 @@ public sealed record AudioDeviceFacts(string? Backend, int SampleRate, int Buffe
     /// </summary>
     public static readonly IReadOnlyDictionary<string, double> MeasuredLatency = new Dictionary<string, double>(StringComparer.OrdinalIgnoreCase)
     {
-        ["PulseAudio"] = 0.075,
+        ["PulseAudio"] = 0.007,
     };
 
     public static AudioDeviceFacts Parse(IEnumerable<string> lines)
@@ -40,11 +42,11 @@ public sealed record AudioDeviceFacts(string? Backend, int SampleRate, int Buffe
     /// <summary>Seconds the device buffers after Raylib's played time, as Raylib reports it; 0 when it did not say.</summary>
     public double ReportedLatency => SampleRate > 0 && BufferFrames > 0 ? BufferFrames / (double)SampleRate : 0;
 
-    /// <summary>The latency to compensate: the device buffer as reported, else the measured one of this backend, else 0.</summary>
-    public double OutputLatency => ReportedLatency > 0 ? ReportedLatency : MeasuredDefault ?? 0;
+    /// <summary>The latency to compensate: the measured one of this backend, else the device buffer as reported, else 0.</summary>
+    public double OutputLatency => MeasuredDefault ?? ReportedLatency;
 
-    /// <summary>The latency comes from the device itself, not from a measured default.</summary>
-    public bool LatencyReported => ReportedLatency > 0;
+    /// <summary>The latency comes from a measurement of this backend, not from what the device reports.</summary>
+    public bool LatencyMeasured => MeasuredDefault is not null;
 
     private double? MeasuredDefault => Backend is not null && MeasuredLatency.TryGetValue(Backend, out var measured) ? measured : null;
 

@@ -21,7 +21,7 @@ public static class DesktopAudio
         if (Raylib.IsAudioDeviceReady())
         {
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Sound device: {facts.Backend ?? "unknown backend"}, {facts.SampleRate} Hz, buffer {facts.BufferFrames} frames; output latency {facts.OutputLatency * 1000:0} ms ({(facts.LatencyReported ? "as the device reports" : "measured default of this backend")})"));
+                $"Sound device: {facts.Backend ?? "unknown backend"}, {facts.SampleRate} Hz, buffer {facts.BufferFrames} frames; output latency {facts.OutputLatency * 1000:0} ms ({(facts.LatencyMeasured ? "measured for this backend" : "the buffer the device reports")})"));
             return new RaylibAudioDevice(log, longestEffectSeconds, facts.OutputLatency);
         }
         log.Warning("No sound device could be opened: music plays silently on a real-time clock.");

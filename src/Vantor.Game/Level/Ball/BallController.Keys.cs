@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantor.Game.Level;
 
 // Steering with the arrows, A and D, the D-pad or the left stick. Pointer and keys share
@@ -22,10 +24,15 @@ public partial class BallController
     /// <summary>The keys (or the pad) steer the Ball; false while the pointer leads.</summary>
     public bool KeysLead { get; private set; }
 
-    // Once a frame, after the pointer's own start and end of a drag.
+    private Vector2 _lastPointer;
+
+    // Once a frame, after the pointer's own start and end of a drag. A finger taking over
+    // again is anchored where it was last frame, so the move that brought it back counts.
     private void FollowLeadingDevice()
     {
         var pointer = World.Pointer;
+        var last = _lastPointer;
+        _lastPointer = pointer.Position;
         if (World.Buttons.Steer != 0f)
         {
             KeysLead = true;
@@ -33,7 +40,7 @@ public partial class BallController
         }
         if (!KeysLead || !(pointer.Down || (pointer.Held && pointer.Moved))) return;
         KeysLead = false;
-        if (IsDragging && !pointer.Down) StartSwipe();
+        if (IsDragging && !pointer.Down) StartSwipeAt(last);
     }
 
     // Once a physics step while the keys lead.
