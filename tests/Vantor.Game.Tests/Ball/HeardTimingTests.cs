@@ -49,17 +49,7 @@ public class HeardTimingTests
         AutoplayBot.Install(host.World);
         host.LoadScene(GameScenes.FirstScene);
 
-        var offsets = new Dictionary<int, double>();
-        TileController? seen = null;
-        GameManager? gm = null;
-        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { IsGameover: true }; frame++)
-        {
-            host.RunFrames(1);
-            gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
-            if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
-            seen = landed;
-            offsets[note.NodeID] = gm.MainAudio!.PreciseTime - note.TimeAppear;
-        }
+        var (gm, offsets) = TutorialLandings.Play(host);
         Assert.True(gm is { IsGameover: true, IsDead: false }, "the bot did not win");
         SongConfig.Reset();
         GameUtils.Reset();
