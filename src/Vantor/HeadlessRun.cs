@@ -18,6 +18,7 @@ internal static class HeadlessRun
             DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
             Log = log,
             Scenes = GameScenes.BuildList,
+            LogToFile = true,
         });
         bool quit = false;
         host.World.QuitRequested += () => quit = true;

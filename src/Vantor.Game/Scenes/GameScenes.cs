@@ -19,6 +19,7 @@ public static class GameScenes
         new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
+        new SceneDefinition(CalibrateScene.Name, CalibrateScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;
