@@ -1,7 +1,7 @@
 using NLayer;
 using Vantor.Engine.Audio;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// A song's MP3 as a stream of mono samples, block by block, so that charting a long file

@@ -1,6 +1,5 @@
-using Vantor.Game.Content;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>Turns decoded audio into a song file: onsets, tempo, beat grid, five tabs.</summary>
 public static class Charter
