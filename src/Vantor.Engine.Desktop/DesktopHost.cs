@@ -126,6 +126,7 @@ public sealed class DesktopHost : IDisposable
         if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
+        DesktopFileDrops.Poll(World.FileDrops);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
 
         long drawStart = Stopwatch.GetTimestamp();

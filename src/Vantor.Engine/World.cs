@@ -228,6 +228,7 @@ public sealed partial class World : IDisposable
         Scenes.ApplyPending();
         Lifecycle.BeginFrame();
         Pointer.BeginFrame();
+        FileDrops.BeginFrame();
         UpdateServices();
         Audio.Update(Clock.UnscaledDeltaTime);
 

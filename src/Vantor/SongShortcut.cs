@@ -1,4 +1,5 @@
 using Vantor.Game.Catalogue;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 
 namespace Vantor;
@@ -6,7 +7,7 @@ namespace Vantor;
 /// <summary>
 /// --song ID: play that song straight away. Until the catalogue exists the ids are those
 /// of the songs shipped with the game, the tutorial first, then the songs a song server
-/// offers (downloaded before the level opens).
+/// offers (downloaded before the level opens); ids from 1001 on are the player's own songs.
 /// </summary>
 internal static class SongShortcut
 {
@@ -23,6 +24,7 @@ internal static class SongShortcut
     public static bool Apply(RunOptions options)
     {
         if (options.Song is not { } id) return true;
+        if (id >= MySongLibrary.FirstId) return ApplyMySong(id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
         if (id < 1 || id > SongCount)
         {
             Console.Error.WriteLine($"No song with id {id}. Songs: 1 to {SongCount}.");
@@ -44,7 +46,21 @@ internal static class SongShortcut
     }
 
     /// <summary>The song asked for is one of the catalogue's, fetched before it is played.</summary>
-    public static bool IsDownloaded(RunOptions options) => options.Song > ShippedSongs.Length;
+    public static bool IsDownloaded(RunOptions options) => options.Song > ShippedSongs.Length && options.Song < MySongLibrary.FirstId;
+
+    /// <summary>A song the player added: its files are in the data folder already.</summary>
+    private static bool ApplyMySong(int id, string dataDir)
+    {
+        using var library = MySongLibrary.Open(dataDir);
+        if (library.Find(id) is not { } song)
+        {
+            Console.Error.WriteLine($"No song with id {id} in My songs ({library.LibraryPath}).");
+            return false;
+        }
+        MySongPlay.SetUp(library, song);
+        Console.WriteLine($"Song {id}: {song.Title} (My songs)");
+        return true;
+    }
 
     /// <summary>The scene a run starts in: with a song asked for, the level.</summary>
     public static string FirstScene(RunOptions options) =>
