@@ -14,6 +14,7 @@ public static class GameScenes
         new SceneDefinition(MenuScene.Name, MenuScene.Build),
         new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
+        new SceneDefinition(MySongs.MySongsScene.Name, MySongs.MySongsScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;
