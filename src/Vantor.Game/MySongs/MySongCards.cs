@@ -99,7 +99,8 @@ public sealed class MySongCards : Component
     private void Rebuild()
     {
         _dirty = false;
-        foreach (var card in _cards) World.DestroyImmediate(card.Root);
+        // Gone at the end of this frame, before it is drawn: nothing is pulled from under the widgets still handling it.
+        foreach (var card in _cards) World.Destroy(card.Root);
         _cards.Clear();
         foreach (var import in _library.Imports)
         {
