@@ -139,6 +139,7 @@ public sealed class DesktopHost : IDisposable
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
         _buttons.Poll(World.Buttons);
+        DesktopFileDrops.Poll(World.FileDrops);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
 
         long drawStart = Stopwatch.GetTimestamp();

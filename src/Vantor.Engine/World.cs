@@ -235,6 +235,7 @@ public sealed partial class World : IDisposable
         Lifecycle.BeginFrame();
         Pointer.BeginFrame();
         Buttons.BeginFrame();
+        FileDrops.BeginFrame();
         UpdateServices();
         PressFocusedButton();
         Audio.Update(Clock.UnscaledDeltaTime);

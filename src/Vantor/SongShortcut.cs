@@ -1,12 +1,14 @@
 using Vantor.Engine;
 using Vantor.Game.Catalogue;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 
 namespace Vantor;
 
 /// <summary>
 /// --song ID: play that song of the catalogue straight away. A shipped song opens at once;
-/// any other is fetched first (from the song server, else the installed songs/).
+/// any other is fetched first (from the song server, else the installed songs/). Ids from
+/// 1001 on are the player's own songs, already in the data folder.
 /// </summary>
 internal static class SongShortcut
 {
@@ -14,6 +16,7 @@ internal static class SongShortcut
     public static bool Apply(RunOptions options, World world)
     {
         if (options.Song is not { } id) return true;
+        if (id >= MySongLibrary.FirstId) return ApplyMySong(id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
         SongCatalogue catalogue;
         try { catalogue = SongCatalogue.Load(world); }
         catch (CatalogueException e)
@@ -38,7 +41,22 @@ internal static class SongShortcut
     }
 
     /// <summary>The song asked for is one of the catalogue's downloads, fetched before it is played.</summary>
-    public static bool IsDownloaded(RunOptions options) => options.Song is not null && !GameUtils.IsOnStreamingAssets;
+    public static bool IsDownloaded(RunOptions options) =>
+        options.Song is { } id && id < MySongLibrary.FirstId && !GameUtils.IsOnStreamingAssets;
+
+    /// <summary>A song the player added: its files are in the data folder already.</summary>
+    private static bool ApplyMySong(int id, string dataDir)
+    {
+        using var library = MySongLibrary.Open(dataDir);
+        if (library.Find(id) is not { } song)
+        {
+            Console.Error.WriteLine($"No song with id {id} in My songs ({library.LibraryPath}).");
+            return false;
+        }
+        MySongPlay.SetUp(library, song);
+        Console.WriteLine($"Song {id}: {song.Title} (My songs)");
+        return true;
+    }
 
     /// <summary>The scene a run starts in: with a song asked for, the level.</summary>
     public static string FirstScene(RunOptions options) =>

@@ -20,6 +20,7 @@ public static class GameScenes
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
         new SceneDefinition(CalibrateScene.Name, CalibrateScene.Build),
+        new SceneDefinition(MySongs.MySongsScene.Name, MySongs.MySongsScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;

@@ -1,4 +1,4 @@
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// A song's audio as mono samples held whole, sample 0 being the first sample of the song

@@ -1,4 +1,4 @@
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>In-place radix-2 complex FFT of one fixed size, with its tables made once.</summary>
 public sealed class Fft

@@ -1,4 +1,4 @@
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// Works out an <see cref="OnsetEnvelope"/> from mono samples handed in block by block. It

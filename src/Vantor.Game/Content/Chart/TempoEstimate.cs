@@ -1,4 +1,4 @@
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// The song's tempo from the autocorrelation of its onset envelope: the beat period is the

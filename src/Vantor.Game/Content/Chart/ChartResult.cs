@@ -1,6 +1,5 @@
-using Vantor.Game.Content;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>What charting found in a song: every onset (grid-snapped where that helps), the grid, and the tabs.</summary>
 public sealed record ChartResult(

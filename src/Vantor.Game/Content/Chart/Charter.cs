@@ -1,6 +1,5 @@
-using Vantor.Game.Content;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>Turns decoded audio into a song file: onsets, tempo, beat grid, five tabs.</summary>
 public static class Charter
@@ -15,7 +14,14 @@ public static class Charter
     /// Charts an MP3 streamed from disk: only its onset envelope is held, never its samples.
     /// Returns null with the reason when the file is no sound MP3.
     /// </summary>
-    public static ChartResult? ChartMp3(string path, string? title, out string? problem)
+    public static ChartResult? ChartMp3(string path, string? title, out string? problem) => ChartMp3(path, title, out problem, null, default);
+
+    /// <summary>
+    /// As <see cref="ChartMp3(string, string?, out string?)"/>, telling <paramref name="progress"/>
+    /// how much of the audio has been read (0 to 1) after each block, and stopping with
+    /// <see cref="OperationCanceledException"/> between blocks once <paramref name="cancel"/> is set.
+    /// </summary>
+    public static ChartResult? ChartMp3(string path, string? title, out string? problem, Action<double>? progress, CancellationToken cancel)
     {
         using var stream = Mp3MonoStream.Open(path, out problem);
         if (stream is null) return null;
@@ -24,7 +30,12 @@ public static class Charter
         try
         {
             int read;
-            while ((read = stream.Read(block)) > 0) builder.Add(block.AsSpan(0, read));
+            while ((read = stream.Read(block)) > 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+                builder.Add(block.AsSpan(0, read));
+                progress?.Invoke(Math.Min(1.0, (double)stream.SamplesRead / Math.Max(1, stream.ExpectedSamples)));
+            }
         }
         catch (InvalidDataException e)
         {

@@ -1,7 +1,7 @@
 using NLayer;
 using Vantor.Engine.Audio;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// A song's MP3 as a stream of mono samples, block by block, so that charting a long file
@@ -23,14 +23,18 @@ public sealed class Mp3MonoStream : IDisposable
     private int _tailLeft;
     private bool _decoderDone;
 
-    private Mp3MonoStream(MpegFile file)
+    private Mp3MonoStream(MpegFile file, long expectedSamples)
     {
         _file = file;
+        ExpectedSamples = expectedSamples;
         _channels = file.Channels;
         _interleaved = new float[BlockFrames * _channels];
     }
 
     public int SampleRate => _file.SampleRate;
+
+    /// <summary>The song's length in samples as its frame headers tell it, for showing how far a read has come.</summary>
+    public long ExpectedSamples { get; }
 
     /// <summary>Mono samples handed out so far.</summary>
     public long SamplesRead { get; private set; }
@@ -43,10 +47,10 @@ public sealed class Mp3MonoStream : IDisposable
     /// </summary>
     public static Mp3MonoStream? Open(string path, out string? problem)
     {
-        if (!Mp3Info.TryReadFile(path, out _, out problem)) return null;
+        if (!Mp3Info.TryReadFile(path, out var info, out problem)) return null;
         try
         {
-            return new Mp3MonoStream(new MpegFile(path));
+            return new Mp3MonoStream(new MpegFile(path), info!.SongSamples);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

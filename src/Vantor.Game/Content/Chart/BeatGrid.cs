@@ -1,4 +1,4 @@
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// A straight beat grid fitted to the onsets: from the tempo estimate, the phase is the

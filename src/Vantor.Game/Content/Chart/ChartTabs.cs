@@ -1,6 +1,5 @@
-using Vantor.Game.Content;
 
-namespace Vantor.Song.Chart;
+namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// Which onsets each tab plays. A tab keeps the onsets whose strength reaches its share of a
