@@ -86,6 +86,8 @@ public static class Keys
     /// </summary>
     public static bool IsSongLocked(KeyValueStore store, int songId)
     {
+        // The player's own songs are never locked.
+        if (songId >= MySongs.MySongLibrary.FirstId) return false;
         var key = SongLock.For(songId);
         return key.Exists(store) ? key.Read(store) == 1 : songId > LastFreeSongId;
     }

@@ -7,6 +7,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
@@ -75,8 +76,22 @@ internal static class MenuLayout
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
         list.TokenField = Token(world, ui);
         list.Settings = MenuPanels.Settings(world, ui, preview);
-        world.Create<ColumnLayout>("ColumnLayout").Content = content;
+        var layout = world.Create<ColumnLayout>("ColumnLayout");
+        layout.Content = content;
+        layout.MySongs = MySongsSection(world, content);
         return list;
+    }
+
+    // The player's own songs close the column; the drop folder is looked at on every entry.
+    private static MySongCards MySongsSection(World world, UiRect content)
+    {
+        var library = MySongsKeeper.Of(world);
+        library.ScanDropFolder();
+        return MySongCards.Build(world, content.Transform, library, Top, Vector2.Zero, song =>
+        {
+            MySongPlay.SetUp(library, song);
+            world.Scenes.LoadSceneAsync(GamePlayScene.Name);
+        });
     }
 
     // Top, middle and bottom of the gradient: three overlapping bands that the theme recolours.
