@@ -18,9 +18,10 @@ internal static class WindowLoopBench
     {
         using var window = new DesktopWindow(new DesktopWindowOptions { Title = "Vantor bench", TargetFps = 0, VSync = false });
         using var fonts = FontCache.Bundled(new Log());
-        var font = fonts.Get(DesktopSmoke.LabelSize);
+        using var text = new TextDrawer(fonts);
+        text.Preload();
         var camera = new Camera3D(new Vector3(0, 1.5f, -6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
-        Action draw = () => DesktopSmoke.DrawCard(window, camera, font);
+        Action draw = () => DesktopSmoke.DrawCard(window, camera, text);
 
         for (int i = 0; i < 60 && window.BeginFrame(); i++) window.DrawFrame(draw);
 

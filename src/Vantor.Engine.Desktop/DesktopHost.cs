@@ -43,6 +43,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopWindow _window;
     private readonly FontCache _fonts;
+    private readonly TextDrawer? _text;
     private readonly SceneRenderer _renderer;
     private readonly FrameOverlay _overlay;
     private readonly FrameLog? _frameLog;
@@ -80,16 +81,17 @@ public sealed class DesktopHost : IDisposable
             });
             foreach (var scene in options.Scenes) World.Scenes.Add(scene);
             _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
-            var text = new TextDrawer(_fonts);
-            text.Preload();
-            _renderer = new SceneRenderer(text, options.Log);
-            _overlay = new FrameOverlay(text);
+            _text = new TextDrawer(_fonts);
+            _text.Preload();
+            _renderer = new SceneRenderer(_text, options.Log);
+            _overlay = new FrameOverlay(_text);
             if (options.FrameLogPath is { } logPath) _frameLog = new FrameLog(logPath);
         }
         catch
         {
             World?.Dispose();
             _renderer?.Dispose();
+            _text?.Dispose();
             _fonts?.Dispose();
             _window.Dispose();
             RaylibLog.RouteTo(null);
@@ -186,6 +188,7 @@ public sealed class DesktopHost : IDisposable
         World.Dispose();
         _frameLog?.Dispose();
         _renderer.Dispose();
+        _text?.Dispose();
         _fonts.Dispose();
         _window.Dispose();
         RaylibLog.RouteTo(null);

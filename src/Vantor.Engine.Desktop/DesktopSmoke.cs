@@ -37,11 +37,12 @@ public static class DesktopSmoke
         window.FocusGained += () => output.WriteLine("focus gained");
         window.Resized += (w, h) => output.WriteLine($"resized {w}x{h}");
         using var fonts = fontPath is null ? FontCache.Bundled(log) : new FontCache(fontPath, null, log);
-        var font = fonts.Get(LabelSize);
-        output.WriteLine($"font fallback={fonts.IsFallback} star={HasOwnGlyph(font, 0x2605)}");
+        using var text = new TextDrawer(fonts);
+        text.Preload();
+        output.WriteLine($"font fallback={fonts.IsFallback} star={HasOwnGlyph(text.FontFor(LabelSize), 0x2605)} field={text.DrawsFromDistanceField(LabelSize)}");
 
         var camera = new Camera3D(new Vector3(0, 1.5f, -6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
-        Action draw = () => DrawCard(window, camera, font);
+        Action draw = () => DrawCard(window, camera, text);
         for (int i = 0; i < frames && window.BeginFrame(); i++) window.DrawFrame(draw);
         window.CaptureScreenshot(screenshotPath, draw);
         output.WriteLine($"screenshot {window.Width}x{window.Height} {screenshotPath}");
@@ -49,7 +50,7 @@ public static class DesktopSmoke
     }
 
     /// <summary>Draws the card into the current frame; public for the desktop benchmark.</summary>
-    public static void DrawCard(DesktopWindow window, Camera3D camera, Font font)
+    public static void DrawCard(DesktopWindow window, Camera3D camera, TextDrawer text)
     {
         int w = window.Width;
         Raylib.ClearBackground(Backdrop);
@@ -65,8 +66,8 @@ public static class DesktopSmoke
         Raylib.DrawCubeWires(Vector3.Zero, 1.6f, 1.6f, 1.6f, Color.White);
         Raylib.EndMode3D();
 
-        var size = Raylib.MeasureTextEx(font, Label, LabelSize, 2);
-        Raylib.DrawTextEx(font, Label, new Vector2((w - size.X) / 2, LabelTop), LabelSize, 2, Color.White);
+        var size = text.Measure(Label, LabelSize);
+        text.Draw(Label, new Vector2((w - size.X) / 2, LabelTop), LabelSize, Color.White);
     }
 
     // Raylib answers a codepoint it lacks with the glyph of '?'.

@@ -138,9 +138,8 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         {
             float w = MathF.Max(1f, label.OutlineWidth * item.Scale);
             var outline = Colors.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * colour.A));
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) text.Draw(label.Text, at + new Vector2(dx * w, dy * w), size, outline);
+            text.DrawOutlined(label.Text, at, size, Colors.ToRaylib(colour), outline, w);
+            return;
         }
         text.Draw(label.Text, at, size, Colors.ToRaylib(colour));
     }

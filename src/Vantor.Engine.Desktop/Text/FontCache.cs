@@ -4,11 +4,12 @@ using Vantor.Engine.Diagnostics;
 namespace Vantor.Engine.Desktop.Text;
 
 /// <summary>
-/// The game's font at each pixel size it is drawn at, rasterised on first use. Raylib
-/// draws only the codepoints a font was loaded with (others show as "?"), so each size
-/// holds the text face's Latin, Latin-1 and Vietnamese letters plus a few symbols taken
-/// from a second face, merged into one atlas. When the text face cannot be loaded the
-/// cache warns once and hands out Raylib's built-in font, so text still shows.
+/// The game's font at each pixel size it is drawn at, rasterised on first use, and once as
+/// a signed distance field that large text is drawn from at any size (<see cref="GetDistanceField"/>).
+/// Raylib draws only the codepoints a font was loaded with (others show as "?"), so each
+/// font holds the text face's Latin, Latin-1 and Vietnamese letters plus a few symbols
+/// taken from a second face, merged into one atlas. When the text face cannot be loaded
+/// the cache warns once and hands out Raylib's built-in font, so text still shows.
 /// Needs an open window (the atlas is a GPU texture).
 /// </summary>
 public sealed class FontCache : IDisposable
@@ -18,9 +19,13 @@ public sealed class FontCache : IDisposable
     /// <summary>★ ☆ ▶ ◀ ✓ ♪ ♫ ♥: drawn from the symbol face.</summary>
     public static readonly int[] SymbolCodepoints = [0x2605, 0x2606, 0x25B6, 0x25C0, 0x2713, 0x266A, 0x266B, 0x2665];
 
+    /// <summary>The size the distance field is made at: sharp edges up to twice this, and far less memory than a bitmap per large size.</summary>
+    public const int DistanceFieldSize = 64;
+
     private const int Padding = 4;
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private Font? _distanceField;
     private readonly byte[]? _textFace;
     private readonly byte[]? _symbolFace;
     private readonly Log _log;
@@ -47,26 +52,40 @@ public sealed class FontCache : IDisposable
     public Font Get(int pixelSize)
     {
         if (_fonts.TryGetValue(pixelSize, out var font)) return font;
-        font = Load(pixelSize);
-        if (!Raylib.IsFontValid(font))
-        {
-            if (!_warned) _log.Warning("The game font could not be loaded: text falls back to Raylib's built-in font.");
-            _warned = true;
-            IsFallback = true;
-            font = Raylib.GetFontDefault();
-        }
+        font = OrFallback(Load(pixelSize, FontType.Default));
         _fonts[pixelSize] = font;
         return font;
     }
 
-    private unsafe Font Load(int size)
+    /// <summary>
+    /// The font as a distance field made at <see cref="DistanceFieldSize"/>: its atlas holds
+    /// each glyph's distance from the outline in alpha, to be drawn through a shader that
+    /// turns distance into coverage. Null when the face cannot be loaded so.
+    /// </summary>
+    public Font? GetDistanceField()
+    {
+        if (_distanceField is { } made) return Raylib.IsFontValid(made) ? made : null;
+        _distanceField = Load(DistanceFieldSize, FontType.Sdf);
+        return Raylib.IsFontValid(_distanceField.Value) ? _distanceField : null;
+    }
+
+    private Font OrFallback(Font font)
+    {
+        if (Raylib.IsFontValid(font)) return font;
+        if (!_warned) _log.Warning("The game font could not be loaded: text falls back to Raylib's built-in font.");
+        _warned = true;
+        IsFallback = true;
+        return Raylib.GetFontDefault();
+    }
+
+    private unsafe Font Load(int size, FontType type)
     {
         if (_textFace is null || size <= 0) return default;
         int textCount = TextCodepoints.Length;
-        GlyphInfo* text = LoadGlyphs(_textFace, size, TextCodepoints);
+        GlyphInfo* text = LoadGlyphs(_textFace, size, TextCodepoints, type);
         if (text is null) return default;
         int symbolCount = SymbolCodepoints.Length;
-        GlyphInfo* symbols = _symbolFace is null ? null : LoadGlyphs(_symbolFace, size, SymbolCodepoints);
+        GlyphInfo* symbols = _symbolFace is null ? null : LoadGlyphs(_symbolFace, size, SymbolCodepoints, type);
         if (symbols is null) symbolCount = 0;
 
         // One glyph table for both faces, allocated by Raylib so that UnloadFont frees it;
@@ -104,12 +123,12 @@ public sealed class FontCache : IDisposable
         return font;
     }
 
-    private static unsafe GlyphInfo* LoadGlyphs(byte[] face, int size, int[] codepoints)
+    private static unsafe GlyphInfo* LoadGlyphs(byte[] face, int size, int[] codepoints, FontType type)
     {
         fixed (byte* data = face)
         fixed (int* cps = codepoints)
         {
-            return Raylib.LoadFontData(data, face.Length, size, cps, codepoints.Length, FontType.Default);
+            return Raylib.LoadFontData(data, face.Length, size, cps, codepoints.Length, type);
         }
     }
 
@@ -143,5 +162,7 @@ public sealed class FontCache : IDisposable
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         }
         _fonts.Clear();
+        if (_distanceField is { } field && Raylib.IsFontValid(field)) Raylib.UnloadFont(field);
+        _distanceField = null;
     }
 }

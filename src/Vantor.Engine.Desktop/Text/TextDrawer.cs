@@ -8,31 +8,52 @@ namespace Vantor.Engine.Desktop.Text;
 /// <summary>
 /// Draws strings in the game's font without allocating: each string is encoded into one
 /// reused UTF-8 buffer and handed to Raylib as a pointer (Raylib-cs's string overloads
-/// allocate on every call). Text is drawn at any pixel size from a few rasterised sizes,
-/// the next one up, so a label that grows in a tween does not rasterise a font per frame;
-/// <see cref="Preload"/> rasterises them all before play, so no frame of play builds a glyph.
+/// allocate on every call). Small text is drawn from a few rasterised sizes, the next one
+/// up, where a bitmap is sharpest; larger text from one distance field at any size, through
+/// a shader that keeps its edges sharp (a bitmap per large size cost megabytes of atlas
+/// each). A label that grows in a tween never rasterises a font per frame, and
+/// <see cref="Preload"/> makes them all before play, so no frame of play builds a glyph.
 /// Positions are window pixels, y down.
 /// </summary>
-public sealed class TextDrawer(FontCache fonts)
+public sealed class TextDrawer(FontCache fonts) : IDisposable
 {
-    /// <summary>
-    /// The pixel sizes text is rasterised at; every other size is drawn from the next one up,
-    /// and larger text from the largest (the level's text stays within it; each size up
-    /// costs megabytes of atlas, all of them made at load).
-    /// </summary>
-    private static readonly int[] RasterSizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+    /// <summary>The pixel sizes small text is rasterised at; every other small size is drawn from the next one up.</summary>
+    private static readonly int[] RasterSizes = [12, 16, 20, 24, 32];
     private const float SpacingShare = 0.02f;
 
-    private readonly byte[] _utf8 = new byte[4096];
+    // Distance in alpha, 0.5 on the outline; the ramp is one screen pixel wide at any scale.
+    private const string DistanceFieldFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = texture(texture0, fragTexCoord).a - 0.5;
+            float ramp = max(length(vec2(dFdx(distance), dFdy(distance))), 1e-4);
+            float coverage = smoothstep(-ramp, ramp, distance);
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
+        }
+        """;
 
-    /// <summary>Rasterises every size text can be drawn from (at load: each takes milliseconds).</summary>
+    private readonly byte[] _utf8 = new byte[4096];
+    private Shader _distanceShader;
+    private bool _distanceReady, _distanceTried;
+    private Font _distanceFont;
+
+    /// <summary>Makes every font text can be drawn from (at load: each takes milliseconds).</summary>
     public void Preload()
     {
         foreach (int size in RasterSizes) fonts.Get(size);
+        PrepareDistanceField();
     }
 
-    /// <summary>The font rasterised at the smallest of the sizes at or above <paramref name="pixelSize"/>.</summary>
-    public Font FontFor(float pixelSize)
+    /// <summary>The font text of <paramref name="pixelSize"/> is drawn from: the distance field above the largest raster size.</summary>
+    public Font FontFor(float pixelSize) => UsesDistanceField(pixelSize) ? _distanceFont : RasterFor(pixelSize);
+
+    private Font RasterFor(float pixelSize)
     {
         int size = RasterSizes[^1];
         for (int i = 0; i < RasterSizes.Length; i++)
@@ -42,6 +63,25 @@ public sealed class TextDrawer(FontCache fonts)
             break;
         }
         return fonts.Get(size);
+    }
+
+    /// <summary>True when text of <paramref name="pixelSize"/> is drawn from the distance field.</summary>
+    public bool DrawsFromDistanceField(float pixelSize) => UsesDistanceField(pixelSize);
+
+    // Without the field or its shader, large text is the largest raster scaled up: soft, but there.
+    private bool UsesDistanceField(float pixelSize) => pixelSize > RasterSizes[^1] && PrepareDistanceField();
+
+    private bool PrepareDistanceField()
+    {
+        if (_distanceTried) return _distanceReady;
+        _distanceTried = true;
+        if (fonts.GetDistanceField() is not { } font) return false;
+        var shader = Raylib.LoadShaderFromMemory(null, DistanceFieldFragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+        _distanceFont = font;
+        _distanceShader = shader;
+        _distanceReady = true;
+        return true;
     }
 
     public Vector2 Measure(string text, float pixelSize) => Measure(text.AsSpan(), pixelSize);
@@ -57,9 +97,39 @@ public sealed class TextDrawer(FontCache fonts)
 
     public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour)
     {
-        var font = FontFor(pixelSize);
+        bool field = UsesDistanceField(pixelSize);
+        var font = field ? _distanceFont : RasterFor(pixelSize);
         Encode(text);
+        if (field) Raylib.BeginShaderMode(_distanceShader);
         fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, pixelSize * SpacingShare, colour);
+        if (field) Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws the text ringed by <paramref name="outline"/>, <paramref name="width"/> pixels
+    /// out in eight directions, then the text itself: one shader switch for all nine.
+    /// </summary>
+    public unsafe void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour, Raylib_cs.Color outline, float width)
+    {
+        bool field = UsesDistanceField(pixelSize);
+        var font = field ? _distanceFont : RasterFor(pixelSize);
+        Encode(text);
+        float spacing = pixelSize * SpacingShare;
+        if (field) Raylib.BeginShaderMode(_distanceShader);
+        fixed (byte* p = _utf8)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(dx * width, dy * width), pixelSize, spacing, outline);
+            Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, colour);
+        }
+        if (field) Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_distanceReady) Raylib.UnloadShader(_distanceShader);
+        _distanceReady = false;
     }
 
     /// <summary>Where text of <paramref name="size"/> starts so that it sits in the box (x, y, width, height; y down) as aligned.</summary>

@@ -13,7 +13,7 @@ public class SmokeCardTests(SmokeCardFixture card) : IClassFixture<SmokeCardFixt
     public void The_card_runs_with_the_bundled_font_and_its_star()
     {
         Assert.True(card.Run.ExitCode == 0, card.Run.ToString());
-        Assert.Contains("font fallback=False star=True", card.Run.Output);
+        Assert.Contains("font fallback=False star=True field=True", card.Run.Output);
         Assert.Equal((DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight), (Shot.Width, Shot.Height));
         Assert.True(Shot.DistinctColours() > 20, "the frame looks blank");
     }
