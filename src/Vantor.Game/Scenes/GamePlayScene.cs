@@ -56,6 +56,7 @@ public static class GamePlayScene
         manager.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
         LevelHud.Build(world, manager);
+        Skins.LevelSkins.Mount(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
         EnvironmentThemes.Build(world, templates.Transform, manager, look);

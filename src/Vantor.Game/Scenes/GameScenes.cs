@@ -14,6 +14,8 @@ public static class GameScenes
         new SceneDefinition(MenuScene.Name, MenuScene.Build),
         new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
+        new SceneDefinition(Skins.SkinsScene.Name, Skins.SkinsScene.Build),
+        new SceneDefinition(Skins.SkinPanelScene.Name, Skins.SkinPanelScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;
