@@ -56,11 +56,11 @@ public static class GamePlayScene
         manager.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
         LevelHud.Build(world, manager);
-        Skins.LevelSkins.Mount(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
         EnvironmentThemes.Build(world, templates.Transform, manager, look);
         BallRig.Attach(world, ball, manager);
+        Skins.LevelSkins.Mount(world, manager);
     }
 
     /// <summary>Started straight into the level (no song picked in the menu): the tutorial song, as on a first launch.</summary>

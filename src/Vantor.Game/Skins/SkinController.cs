@@ -91,7 +91,11 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
         ShowCurrency();
     }
 
-    protected override void Update() => ReadPurse();
+    protected override void Update()
+    {
+        ReadPurse();
+        KeepScreenHidden();
+    }
 
     private void ReadPurse()
     {
@@ -129,6 +133,19 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     {
         if (_shownBeforeOpening.Length != DisableUI.Length) _shownBeforeOpening = new bool[DisableUI.Length];
         for (int i = 0; i < DisableUI.Length; i++) _shownBeforeOpening[i] = DisableUI[i].ActiveSelf;
+    }
+
+    // What the scene shows while the panel is open (the level arms its tutorial right
+    // after opening it) stays behind the panel and comes back when it closes.
+    private void KeepScreenHidden()
+    {
+        if (_shownBeforeOpening.Length != DisableUI.Length) return;
+        for (int i = 0; i < DisableUI.Length; i++)
+        {
+            if (!DisableUI[i].ActiveSelf) continue;
+            _shownBeforeOpening[i] = true;
+            DisableUI[i].SetActive(false);
+        }
     }
 
     private void HideScreen()

@@ -21,9 +21,12 @@ public static class LevelSkins
         skins.ProgressBar = manager.ProgressBar?.GameObject;
         skins.ScoreText = manager.ScoreText?.GameObject;
         skins.PauseBtn = world.Find("PauseButton");
-        // Everything of the level's canvas that lies over the panel goes while it is open.
-        GameObject?[] hidden = [manager.GameOverOverlay, skins.ScoreText, skins.ProgressBar, manager.ProgressText?.GameObject, skins.PauseBtn, manager.GemIcon, manager.ProgressKey];
+        // Everything of the level's canvas over the panel goes while it is open, and the
+        // tutorial's world text too, which is drawn over every mesh.
+        GameObject?[] hidden = [manager.GameOverOverlay, skins.ScoreText, skins.ProgressBar, manager.ProgressText?.GameObject, skins.PauseBtn, manager.GemIcon, manager.ProgressKey,
+            manager.TutorialHand];
         skins.DisableUI = [.. hidden.OfType<GameObject>()];
+        skins.GameObject.AddComponent<TutorialHold>().Manager = manager;
         manager.GachaController = skins;
         manager.GachaUI = skins.GameObject;
         manager.GachaButton?.GetComponent<Button>()?.AddListener(skins.OpenGacha);

@@ -49,13 +49,17 @@ internal static class SkinModels
         return ball;
     }
 
-    // A still Ball's Trail: a glowing tail that fades off to the lower left, as if it had just bounced in.
+    // A still Ball's Trail: a glowing tail that thins and fades off to the lower left, as
+    // if the Ball had just bounced in. The quads' long side lies along the tail.
     private static void Streak(World world, Transform ball, int skin, Color color)
     {
-        var tail = Mesh(world, "Trail", ball, MeshKind.Quad, Additive("SkinTrail" + skin, color), new Vector3(-0.8f, -0.6f, 0.15f), new Vector3(0.95f, 2.4f, 1f));
-        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 52f);
-        var glow = Mesh(world, "TrailGlow", ball, MeshKind.Quad, Additive("SkinTrailGlow" + skin, color.WithAlpha(0.5f)), new Vector3(-1.3f, -1f, 0.2f), new Vector3(1.5f, 2.4f, 1f));
-        glow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 52f);
+        var away = Vector3.Normalize(new Vector3(-0.8f, -0.6f, 0f));
+        for (int i = 0; i < 4; i++)
+        {
+            var piece = Mesh(world, "Trail" + i, ball, MeshKind.Quad, Additive("SkinTrail" + skin, color.WithAlpha(1f - 0.22f * i)),
+                away * (0.55f + 0.32f * i) + new Vector3(0f, 0f, 0.15f), new Vector3(0.75f - 0.12f * i, 1.3f, 1f));
+            piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, -53f);
+        }
     }
 
     private static void Ribbon(GameObject ball, Color color, float worldDiameter)

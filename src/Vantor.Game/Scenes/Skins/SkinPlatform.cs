@@ -31,13 +31,12 @@ internal static class SkinPlatform
         turntable.AddComponent<MenuPlatform>();
 
         var neon = new Color(0.915f, 0.089f, 0.707f);
-        var disc = new Material("PlatformDisc", new Color(0.16f, 0.05f, 0.3f)) { Shading = Shading.Lit };
-        disc.SetColor(Material.EmissionName, neon * 0.35f);
+        // No emission: the renderer's emission halo has a fixed reach, far too wide this near the camera.
+        var disc = new Material("PlatformDisc", new Color(0.3f, 0.08f, 0.5f)) { Shading = Shading.Lit };
         Mesh(world, "Disc", turntable.Transform, MeshKind.Sphere, disc, Vector3.Zero, new Vector3(Radius * 2.3f, Radius * 2.3f, 0.07f));
         var rim = new Material("PlatformRim", neon.WithAlpha(0.5f)) { Shading = Shading.Additive };
         Mesh(world, "Rim", turntable.Transform, MeshKind.Quad, rim, new Vector3(0f, 0f, 0.05f), new Vector3(Radius * 2.9f));
-        var stud = new Material("PlatformStud", new Color(0.5f, 0.95f, 1f)) { Shading = Shading.Unlit };
-        stud.SetColor(Material.EmissionName, new Color(0.3f, 0.8f, 1f));
+        var stud = new Material("PlatformStud", new Color(0.6f, 0.97f, 1f)) { Shading = Shading.Unlit };
         for (int i = 0; i < Studs; i++)
         {
             float a = MathF.Tau * i / Studs;

@@ -9,13 +9,13 @@ namespace Vantor.Game.Scenes.Skins;
 /// <summary>
 /// The panel's Balls are real scene objects, so they glow, trail and spark like the Ball of
 /// the level. The canvas draws over the world, so each model stands just in front of the
-/// main camera behind the empty middle of its widget, sized to it, and shows only while the
+/// main camera (nearer than any scene keeps its own objects) behind the empty middle of its widget, sized to it, and shows only while the
 /// widget does. An opaque backdrop behind them all hides the scene while the panel is open.
 /// </summary>
 internal sealed class SkinStage : Component
 {
-    public const float ModelDepth = 3f;
-    public const float BackdropDepth = 5f;
+    public const float ModelDepth = 0.7f;
+    public const float BackdropDepth = 0.9f;
 
     private readonly List<(UiRect Anchor, GameObject Model)> _models = new();
     private UiRect? _screen;
