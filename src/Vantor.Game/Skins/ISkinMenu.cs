@@ -13,4 +13,7 @@ public interface ISkinMenu
     /// <summary>The double-reward tags of the song tiles, shown while the purse is below one price.</summary>
     void ActiveTags(bool isActive);
     void ShowRatings();
+    /// <summary>The menu's music (its song preview) holds while the panel is open and goes on after.</summary>
+    void PauseMusic();
+    void PlayMusic();
 }

@@ -99,7 +99,7 @@ public partial class SkinController
         bool belowOnePrice = IsKeyCurrency ? Keys.KeyCount.Read(store) < 2 : Keys.GemCount.Read(store) < SpinPriceGems;
         Menu.ActiveTags(belowOnePrice);
         if (Keys.UnlockedSkinCount.Read(store) == 2 && !Menu.HasShownRatings) Menu.ShowRatings();
-        MainAudioSource?.Play();
+        Menu.PlayMusic();
     }
 
     private GameObject? OverlayChild(int index) =>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Vantor.Engine.Routines;
-using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Skins;
@@ -32,30 +31,20 @@ public partial class SkinController
         GameObject.SetActive(true);
         Panel?.SetActive(true);
         HideScreen();
-        if (InMenu) MainAudioSource?.Pause();
+        Menu?.PauseMusic();
         ShowCurrency();
     }
 
-    /// <summary>The ad manager's call when the gacha's video has paid its key: with three keys and skins left, open and spin.</summary>
-    public void OpenAfterVideo()
-    {
-        var store = World.Store;
-        if (Keys.UnlockedSkinCount.Read(store) > LastSkinToWin || Keys.KeyCount.Read(store) < AutoSpinKeys) return;
-        OpenGacha();
-        StartRoutine(StartGachaSoon());
-    }
-
-    public IEnumerator StartGachaSoon()
-    {
-        yield return new WaitForSeconds(SpinDelaySeconds);
-        StartGacha();
-    }
-
-    /// <summary>The video button: asks the ad manager for the video; it calls back only if the video paid.</summary>
+    /// <summary>
+    /// The video button: the ad manager plays a rewarded video for the button named
+    /// "GachaAd"; when it rewards, the ad manager pays the key and, with three keys and a
+    /// skin left, opens this panel and spins it half a second later. No video pays nothing.
+    /// </summary>
     public void GachaAd()
     {
-        if (Video is null || VideoButton is null || _spinning) return;
-        Video.ShowGachaVideo(VideoButton);
+        if (AdsManager is null || VideoButton is null || _spinning) return;
+        AdsManager.SelectedTile = VideoButton;
+        AdsManager.ShowRewardedAd();
     }
 
     /// <summary>The gem-mode spin button.</summary>
@@ -163,6 +152,6 @@ public partial class SkinController
         GameObject.SetActive(false);
         Panel?.SetActive(false);
         RestoreScreen();
-        if (InMenu) MainAudioSource?.Play();
+        Menu?.PlayMusic();
     }
 }

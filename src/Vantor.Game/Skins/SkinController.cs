@@ -40,9 +40,9 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     public GameObject? GemCurrencyHolder;
     public TextLabel? KeyCountText;
     public TextLabel? GemCountText;
-    public AudioSource? MainAudioSource;
     public ISkinAnalytics? GameAnalytics;
-    public IGachaVideo? Video;
+    /// <summary>The ad manager the video button asks; it recognises the request by the button's name.</summary>
+    public ILevelAds? AdsManager;
 
     /// <summary>Screen objects hidden while the panel is open; closing puts each back as it was.</summary>
     public GameObject[] DisableUI { get; set; } = [];
@@ -72,7 +72,7 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     {
         World.Log.Error("Opened Gacha..");
         GameAnalytics ??= Bootstrap.GetService<ISkinAnalytics>();
-        Video ??= Bootstrap.GetService<IGachaVideo>() ?? World.Find("AdsManager")?.GetComponent<IGachaVideo>();
+        AdsManager ??= Bootstrap.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReadPurse();
         ShowCurrency();
         if (SpinButton?.GetComponent<Button>() is { } spin) spin.Interactable = GemCount >= SpinPriceGems;

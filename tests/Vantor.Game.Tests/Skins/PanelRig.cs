@@ -103,5 +103,8 @@ internal sealed class PanelRig : IDisposable
         public void ShowGems(int gems) => GemsShown = gems;
         public void ActiveTags(bool isActive) => Tags = isActive;
         public void ShowRatings() => Ratings++;
+        public bool? MusicPlaying { get; private set; }
+        public void PauseMusic() => MusicPlaying = false;
+        public void PlayMusic() => MusicPlaying = true;
     }
 }

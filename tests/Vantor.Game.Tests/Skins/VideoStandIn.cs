@@ -3,16 +3,18 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
 using Vantor.Game.Skins;
 
 namespace Vantor.Game.Tests.Skins;
 
 /// <summary>
 /// The ad manager's gacha video as it behaves: a video that is there plays for a while,
-/// then its reward pays a key (the menu's key reward) and opens the gacha; with no video
-/// the player waits two seconds for the notice and nothing is paid.
+/// then its reward for "GachaAd" pays a key and, with three keys and a skin left, opens the
+/// panel and spins it half a second later; with no video the player waits two seconds for
+/// the notice and nothing is paid.
 /// </summary>
-internal sealed class VideoStandIn : Component, IGachaVideo
+internal sealed class VideoStandIn : Component, ILevelAds
 {
     public const float VideoSeconds = 1.5f;
     public const float NoVideoSeconds = 2f;
@@ -21,18 +23,32 @@ internal sealed class VideoStandIn : Component, IGachaVideo
     public bool Done { get; private set; }
     public List<string> Requests { get; } = new();
 
-    public void ShowGachaVideo(GameObject videoButton)
+    public bool HasWatched { get; set; }
+    public bool HasShowedInterstitial { get; set; }
+    public bool ToMainMenu { get; set; }
+    public GameObject? SelectedTile { get; set; }
+
+    public void LoadInterstitial() { }
+    public void ShowInterstitial() { }
+
+    public void ShowRewardedAd()
     {
-        Requests.Add(videoButton.Name);
+        Requests.Add(SelectedTile?.Name ?? "");
         StartRoutine(Available ? Reward() : NoVideo());
     }
 
     private IEnumerator Reward()
     {
         yield return new WaitForSeconds(VideoSeconds);
-        Keys.KeyCount.Write(World.Store, Keys.KeyCount.Read(World.Store) + 1);
-        World.FindComponent<SkinController>()?.OpenAfterVideo();
+        var store = World.Store;
+        Keys.KeyCount.Write(store, Keys.KeyCount.Read(store) + 1);
         Done = true;
+        HasWatched = true;
+        if (SelectedTile?.Name != "GachaAd" || World.FindComponent<SkinController>() is not { } gacha) yield break;
+        if (Keys.UnlockedSkinCount.Read(store) > 7 || Keys.KeyCount.Read(store) <= 2) yield break;
+        gacha.OpenGacha();
+        yield return new WaitForSeconds(0.5f);
+        gacha.StartGacha();
     }
 
     private IEnumerator NoVideo()
