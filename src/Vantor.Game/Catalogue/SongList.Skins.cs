@@ -55,6 +55,6 @@ public sealed partial class SongList : ISkinMenu
     public void PlayMusic()
     {
         _musicHeld = false;
-        if (_previewPlaying) MainAudio?.UnPause();
+        if (_previewPlaying) MainAudio?.Play();
     }
 }
