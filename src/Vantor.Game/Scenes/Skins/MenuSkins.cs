@@ -28,9 +28,11 @@ public static class MenuSkins
         }
         var canvas = world.Find("UI")!.Transform;
         // Every part of the menu's canvas goes while the panel is open (the canvas draws over
-        // the panel's Balls) and comes back as it was.
+        // the panel's Balls) and comes back as it was; all but the video notice, which comes
+        // and goes by itself and must not come back stale.
         var hidden = new List<GameObject>();
-        foreach (var child in canvas.Children) hidden.Add(child.GameObject);
+        foreach (var child in canvas.Children)
+            if (child.GameObject != menu.KeyNoticePanel) hidden.Add(child.GameObject);
         var skins = SkinPanel.Build(world, canvas);
         skins.Menu = menu;
         skins.DisableUI = [.. hidden];
