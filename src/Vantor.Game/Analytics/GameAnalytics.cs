@@ -12,7 +12,7 @@ namespace Vantor.Game.Analytics;
 /// backend's package is switched off. Null texts go along; the service drops them with a warning.
 /// </summary>
 [InjectService]
-public sealed class GameAnalytics : Component, IGameAnalytics
+public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalytics
 {
     /// <summary>What "song_start" carries as its item source, whatever the caller passes.</summary>
     public const string ItemSourceMark = "`";

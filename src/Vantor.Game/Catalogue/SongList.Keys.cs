@@ -25,12 +25,13 @@ public sealed partial class SongList
         else if (_keys.WasPressed(MenuKey.Enter)) CurrentTile()?.DownloadSelectedSong();
     }
 
-    private bool PanelOpen => IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
+    private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
 
     /// <summary>Escape: the top-most panel closes.</summary>
     public void BackOut()
     {
-        if (IsPromptOpen) ClosePrompt();
+        if (IsGachaOpen) GachaUI!.CloseGacha();
+        else if (IsPromptOpen) ClosePrompt();
         else if (RatingsOverlay is { ActiveSelf: true }) CloseRatings();
         else if (Settings is { IsOpen: true } settings) settings.CloseSettings();
     }

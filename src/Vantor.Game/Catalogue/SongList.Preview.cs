@@ -80,7 +80,7 @@ public sealed partial class SongList
         MainAudio.Time = GameAudioDuration;
         _restartDue = false;
         StartVolumeRamp();
-        MainAudio.Play();
+        if (!_musicHeld) MainAudio.Play(); // the skin panel is open: the preview starts when it closes
         _previewPlaying = true;
     }
 

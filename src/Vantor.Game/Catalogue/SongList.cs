@@ -126,8 +126,8 @@ public sealed partial class SongList : Component
         UnlockedSkinCount = ReadOrWrite(Keys.UnlockedSkinCount);
         UnlockedSongKeyCount = Keys.UnlockedSongKeyCount.Read(store);
         if (Keys.UnlockedSkinCount.Read(store) == 2 && !HasShownRatings) ShowRatings();
-        // The gacha opens by itself for a player with keys to spend, once it exists in the menu.
         ShowCounters();
+        OpenGachaOnEntry();
         AdsManager = SongTileActions.Ads(World);
         if (GachaSFX.Length == 0) StartRoutine(LoadRewardSound());
     }
@@ -157,7 +157,7 @@ public sealed partial class SongList : Component
         ShowCounters();
         PulseNotes();
         // The clip has played to its end (a voice stops there and rewinds).
-        if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue
+        if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue && !_musicHeld
             && (MainAudio.Time >= MyAudioClip.Length - 1e-3 || !MainAudio.IsPlaying))
         {
             _previewPlaying = false;

@@ -60,6 +60,7 @@ public static class GamePlayScene
         Ripples.Build(world, templates.Transform, manager, look);
         EnvironmentThemes.Build(world, templates.Transform, manager, look);
         BallRig.Attach(world, ball, manager);
+        Skins.LevelSkins.Mount(world, manager);
     }
 
     /// <summary>Started straight into the level (no song picked in the menu): the tutorial song, as on a first launch.</summary>

@@ -21,6 +21,8 @@ public static class GameScenes
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
         new SceneDefinition(CalibrateScene.Name, CalibrateScene.Build),
         new SceneDefinition(MySongs.MySongsScene.Name, MySongs.MySongsScene.Build),
+        new SceneDefinition(Skins.SkinsScene.Name, Skins.SkinsScene.Build),
+        new SceneDefinition(Skins.SkinPanelScene.Name, Skins.SkinPanelScene.Build),
     ];
 
     public static string FirstScene => BuildList[0].Name;

@@ -18,6 +18,7 @@ public static class MenuScene
         SongCatalogue? catalogue = null;
         try { catalogue = SongCatalogue.Load(world); }
         catch (CatalogueException e) { world.Log.Error(e.Message); }
-        MenuLayout.Build(world, catalogue);
+        var menu = MenuLayout.Build(world, catalogue);
+        Skins.MenuSkins.Mount(world, menu);
     }
 }

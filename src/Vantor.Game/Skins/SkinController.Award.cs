@@ -1,0 +1,107 @@
+using System.Collections;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Routines;
+using Vantor.Game.Catalogue;
+
+namespace Vantor.Game.Skins;
+
+// The presented skin is won: unlocked, chosen and paid for in one write, then shown large
+// on the overlay that the next tap closes.
+public partial class SkinController
+{
+    public const float OverlayDelaySeconds = 0.2f;
+    public const int AllSkins = 8;
+
+    /// <summary>The reveal's animation has ended on the presented skin.</summary>
+    public void StartUnlock()
+    {
+        CloseButton?.SetActive(true);
+        SetButtonsInteractable(true);
+        int award = Award(GachaDraws.Replay(ChancePercentage, SelectRandSkin), out _);
+        if (ButtonOf(award) is not { } won)
+        {
+            EndWithoutAward();
+            return;
+        }
+        Unlock(won);
+        _spinning = false;
+        StartRoutine(ShowObtainedSkin());
+    }
+
+    // The skin and its price reach the disk together: a spin that is cut short pays
+    // nothing and wins nothing, and one that wins has paid.
+    private void Unlock(SkinButtonController won)
+    {
+        var store = World.Store;
+        using var batch = store.Batch();
+        won.SetTexture(TextureAt(HighlightTexture));
+        won.Unlocked = true;
+        Keys.SkinLock.For(won.SkinID).Write(store, true);
+        SkinIndex = won.SkinID;
+        SelectedSkinIndex = won.SkinID;
+        LayerIndex = won.LayerIndex;
+        Keys.LayerIndex.Write(store, LayerIndex);
+        LockedSkinList.Remove(won);
+        Keys.SkinIndex.Write(store, SkinIndex);
+
+        UnlockedSkinCount++;
+        Keys.UnlockedSkinCount.Write(store, UnlockedSkinCount);
+        // Both purses pay, whichever the mode: the key mode spends every key, and 50 gems
+        // go as well, even below zero.
+        KeyCount = 0;
+        Keys.KeyCount.Write(store, KeyCount);
+        GemCount -= SpinPriceGems;
+        Keys.GemCount.Write(store, GemCount);
+        if (Keys.UnlockedSkinCount.Read(store) > LastSkinToWin) GameAnalytics?.GetAllSkinUnlocked(true);
+    }
+
+    public IEnumerator ShowObtainedSkin()
+    {
+        yield return new WaitForSeconds(OverlayDelaySeconds);
+        SkinOverlay?.SetActive(true);
+        Panel?.SetActive(false);
+        if (InMenu)
+        {
+            Menu!.ShowGems(GemCount);
+            Menu.ShowKeys(KeyCount);
+            if (!IsKeyCurrency) SpinButton?.SetActive(true);
+        }
+        ShowKeys(KeyCount);
+        ShowGems(GemCount);
+        OverlayChild(SkinIndex)?.SetActive(true);
+    }
+
+    /// <summary>The tap on the won-skin overlay.</summary>
+    public void CloseSkinOverlay()
+    {
+        Panel?.SetActive(false);
+        SkinOverlay?.SetActive(false);
+        OverlayChild(SkinIndex)?.SetActive(false);
+        GameObject.SetActive(false);
+        RestoreScreen();
+        if (InLevel)
+        {
+            var level = GameManager!;
+            if (!level.IsGameover)
+            {
+                GameOverOverlay?.SetActive(false);
+                ProgressBar?.SetActive(true);
+                ScoreText?.SetActive(true);
+                PauseBtn?.SetActive(true);
+            }
+            // The Ball puts the new skin on at once; behind the result screen it shows it too.
+            level.ReselectSkinTrail();
+            return;
+        }
+        if (!InMenu) return;
+        var store = World.Store;
+        Menu!.ShowKeys(KeyCount);
+        bool belowOnePrice = IsKeyCurrency ? Keys.KeyCount.Read(store) < 2 : Keys.GemCount.Read(store) < SpinPriceGems;
+        Menu.ActiveTags(belowOnePrice);
+        if (Keys.UnlockedSkinCount.Read(store) == 2 && !Menu.HasShownRatings) Menu.ShowRatings();
+        Menu.PlayMusic();
+    }
+
+    private GameObject? OverlayChild(int index) =>
+        SkinOverlay is not null && index >= 0 && index < SkinOverlay.Transform.ChildCount ? SkinOverlay.Transform.GetChild(index).GameObject : null;
+}

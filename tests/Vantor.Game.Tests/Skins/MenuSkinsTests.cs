@@ -1,0 +1,123 @@
+using Vantor.Engine.Audio;
+using Vantor.Engine.UI;
+using Vantor.Engine.Components;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Menu;
+using Vantor.Game.Scenes.Skins;
+using Vantor.Game.Skins;
+using Vantor.Game.Tests.Catalogue;
+
+namespace Vantor.Game.Tests.Skins;
+
+/// <summary>The panel in the real menu scene: its opening on entry, the header's button, and the menu it hands back.</summary>
+[Collection("Statics")]
+public sealed class MenuSkinsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vantor-menuskins-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static void Tap(MenuRig rig, Vantor.Engine.Objects.GameObject widget)
+    {
+        var at = widget.GetComponent<UiRect>()!.ScreenCenter;
+        rig.Host.Click(at.X, at.Y);
+    }
+
+    [Fact]
+    public void Three_keys_in_the_key_mode_open_the_panel_on_entry_and_spin_it_and_the_tap_hands_the_menu_back()
+    {
+        using var rig = new MenuRig(_folder);
+        Keys.KeyCount.Write(rig.Store, 3);
+        var menu = rig.OpenMenu("Base");
+        var skins = menu.GachaUI!;
+        var header = rig.World.Find("UI")!.Transform.GetChild(2).GameObject;
+        Assert.True(skins.Panel!.ActiveInHierarchy);
+        Assert.False(header.ActiveSelf);
+        Assert.True(skins.KeyCurrencyHolder!.ActiveSelf);
+
+        Assert.NotNull(rig.SecondsUntil(() => skins.IsSpinning, SkinController.SpinDelaySeconds + 0.1));
+        Assert.NotNull(rig.SecondsUntil(() => skins.SkinOverlay!.ActiveSelf, 20));
+        var store = rig.Store;
+        Assert.True(Keys.SkinLock.For(4).Read(store));
+        Assert.Equal(4, Keys.SkinIndex.Read(store));
+        Assert.Equal((0, -50), (Keys.KeyCount.Read(store), Keys.GemCount.Read(store)));
+
+        rig.Host.Click(20f, 20f);
+        rig.Host.RunFrames(2);
+        Assert.False(skins.GameObject.ActiveSelf);
+        Assert.True(header.ActiveSelf);
+        Assert.True(rig.World.Find(SongList.ContainerName)!.ActiveInHierarchy);
+        Assert.Equal("0", menu.KeyCountText!.Text);
+        Assert.Equal("Menu", rig.Scene); // the tap closed the overlay and played no song
+    }
+
+    [Theory]
+    [InlineData("Base", 2, 0)] // too few keys to spin
+    [InlineData("Base", 3, 8)] // every skin won
+    [InlineData("A", 3, 0)]    // the gem mode opens only from its button
+    public void The_menu_opens_nothing_by_itself_without_a_spin_to_make(string variant, int keys, int won)
+    {
+        using var rig = new MenuRig(_folder);
+        Keys.KeyCount.Write(rig.Store, keys);
+        Keys.UnlockedSkinCount.Write(rig.Store, won);
+        var menu = rig.OpenMenu(variant);
+        rig.Host.RunFrames(60);
+        Assert.False(menu.GachaUI!.GameObject.ActiveSelf);
+        Assert.True(rig.World.Find("Header")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_the_gem_mode_the_headers_button_opens_the_panel_the_spin_button_pays_50_gems_with_the_skin_and_escape_closes()
+    {
+        using var rig = new MenuRig(_folder);
+        Keys.GemCount.Write(rig.Store, 70);
+        var keys = rig.World.CreateObject("Keys").AddComponent<ScriptedKeys>();
+        rig.World.KeepAcrossLoads(keys.GameObject);
+        var menu = rig.OpenMenu("A");
+        var skins = menu.GachaUI!;
+        var preview = rig.World.Find(SongList.ObjectName)!.GetComponent<AudioSource>()!;
+
+        Assert.NotNull(rig.SecondsUntil(() => preview.IsPlaying, 2)); // the preview is on before the panel opens
+        Tap(rig, rig.World.Find(MenuSkins.OpenButtonName)!);
+        Assert.True(skins.Panel!.ActiveInHierarchy);
+        Assert.True(skins.GemCurrencyHolder!.ActiveSelf);
+        Assert.False(skins.IsSpinning);
+        Assert.False(preview.IsPlaying);
+
+        Tap(rig, skins.SpinButton!);
+        Assert.True(skins.IsSpinning);
+        Assert.Equal(70, Keys.GemCount.Read(rig.Store)); // nothing is taken before the award
+        Assert.NotNull(rig.SecondsUntil(() => skins.SkinOverlay!.ActiveSelf, 20));
+        Assert.Equal(20, Keys.GemCount.Read(rig.Store));
+        rig.Host.Click(20f, 20f);
+
+        Tap(rig, rig.World.Find(MenuSkins.OpenButtonName)!);
+        Assert.True(skins.Panel.ActiveInHierarchy);
+        Tap(rig, skins.SpinButton!);
+        Assert.False(skins.IsSpinning); // 20 gems buy no spin
+        Assert.Equal(20, Keys.GemCount.Read(rig.Store));
+        keys.Next = MenuKey.Escape;
+        rig.Host.RunFrames(2);
+        Assert.False(skins.GameObject.ActiveSelf);
+        Assert.True(rig.World.Find("Header")!.ActiveSelf);
+        Assert.True(preview.IsPlaying); // the preview goes on
+    }
+
+    /// <summary>A key script: the key goes down on one frame.</summary>
+    private sealed class ScriptedKeys : Component, IMenuKeys
+    {
+        public MenuKey? Next;
+        private MenuKey? _down;
+
+        public bool WasPressed(MenuKey key) => _down == key;
+
+        protected override void Update()
+        {
+            _down = Next;
+            Next = null;
+        }
+    }
+}
