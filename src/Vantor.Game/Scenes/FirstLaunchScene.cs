@@ -18,6 +18,7 @@ public static class FirstLaunchScene
     {
         // The service registry is made before anything that looks a service up, and lives on across scenes.
         world.Create<Bootstrap>("Bootstrap");
+        Ads.AdsManager.Ensure(world);
         SaveNotice.Ensure(world);
         world.CreateObject("Splash").AddComponent<FirstLaunch>();
     }
