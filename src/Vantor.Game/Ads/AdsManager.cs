@@ -80,6 +80,7 @@ public sealed partial class AdsManager : Component, ILevelAds
         Instance = this;
         World.KeepAcrossLoads(GameObject);
         HouseAdScreen.Ensure(World);
+        HouseAdDemo.Arm(World);
     }
 
     protected override void Start()

@@ -109,10 +109,11 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
             _views.Reward.GameObject.SetActive(true);
             _views.Skip.GameObject.SetActive(false);
         }
-        int second = closable ? 0 : (int)Math.Ceiling(ad.Remaining);
+        // Keyed on the close button too: the last second and the close can fall in one frame.
+        int second = closable ? -1 : (int)Math.Ceiling(ad.Remaining);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        var index = Math.Clamp(second, 0, Seconds.Length - 1);
+        int index = Math.Clamp(second, 0, Seconds.Length - 1);
         _views.Countdown.Text = closable ? "" : video ? RewardIn[index] : Seconds[index];
         var rect = _views.CountdownRect;
         rect.SizeDelta = new Vector2(video ? 260f : 120f, 60f);

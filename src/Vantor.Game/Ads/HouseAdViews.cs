@@ -67,7 +67,7 @@ internal sealed class HouseAdViews
 
         v.Countdown = Label(world, "Countdown", cover.Transform, new Vector2(1f, 1f), new Vector2(-70f, -56f), new Vector2(120f, 60f), "", Medium, Color.White, outline: true);
         v.CountdownRect = v.Countdown.GetComponent<UiRect>()!;
-        v.Close = Button(world, "Close", cover.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), "✕", close);
+        v.Close = Button(world, "Close", cover.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), "×", close, Large * 0.7f);
         v.Skip = Button(world, "Skip", cover.Transform, new Vector2(0f, 1f), new Vector2(90f, -56f), new Vector2(150f, 50f), "Skip", skip, Small - 2f);
         v.Skip.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.5f);
         v.Full.SetActive(false);
