@@ -34,6 +34,6 @@ public sealed partial class AdsManager
     private IEnumerator ToMenu()
     {
         yield return new WaitForSeconds(MenuDelaySeconds);
-        World.Scenes.LoadSceneAsync(MenuScene);
+        LoadScene(MenuScene);
     }
 }

@@ -48,13 +48,16 @@ public sealed partial class AdsManager
                 HasWatched = true;
                 break;
             case AdsButtonName:
-                World.Scenes.LoadSceneAsync(LoadingScene);
+                LoadScene(LoadingScene);
                 break;
             default:
-                UnlockSelectedTile();
+                _songPaid = UnlockSelectedTile();
                 break;
         }
     }
+
+    // A song tile's video has paid: its close opens the song.
+    private bool _songPaid;
 
     // Every closed video, paid or not.
     private void VideoAdsClosedEvent()
@@ -69,7 +72,9 @@ public sealed partial class AdsManager
             HasWatched = true;
             return;
         }
-        if (IsSongTile() && UnlockSelectedTile()) World.Scenes.LoadSceneAsync(LoadingScene);
+        // A song is unlocked by a video watched to its reward; one left early unlocks nothing.
+        if (IsSongTile() && _songPaid) LoadScene(LoadingScene);
+        _songPaid = false;
     }
 
     // A video that could not be shown (or a request that timed out) ends like one that never
@@ -99,7 +104,7 @@ public sealed partial class AdsManager
             default:
                 // The song is unlocked without a video.
                 LoadOverlay?.SetActive(false);
-                if (UnlockSelectedTile()) World.Scenes.LoadSceneAsync(LoadingScene);
+                if (UnlockSelectedTile()) LoadScene(LoadingScene);
                 break;
         }
     }
@@ -108,6 +113,13 @@ public sealed partial class AdsManager
     {
         yield return new WaitForSeconds(GachaSpinSeconds);
         SkinController?.StartGacha();
+    }
+
+    // Until the game has a scene of that name the flow stops short of it rather than fail.
+    private void LoadScene(string name)
+    {
+        if (World.Scenes.IndexOf(name) >= 0) World.Scenes.LoadSceneAsync(name);
+        else World.Log.Warning($"Scene '{name}' is not in the build list");
     }
 
     private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName);
