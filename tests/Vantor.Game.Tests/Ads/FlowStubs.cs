@@ -1,0 +1,28 @@
+using Vantor.Engine.Components;
+using Vantor.Engine.Objects;
+using Vantor.Game.Ads;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+
+namespace Vantor.Game.Tests.Ads;
+
+/// <summary>The skin gacha until it exists: notes when it was opened and spun, in game seconds.</summary>
+internal sealed class GachaStub : Component, ILevelGacha
+{
+    public GameObject? ProgressBar => null;
+    public GameObject[] DisableUI => [];
+    public double? OpenedAt { get; private set; }
+    public double? SpunAt { get; private set; }
+
+    public void OpenGacha() => OpenedAt = World.Clock.Time;
+    public void StartGacha() => SpunAt = World.Clock.Time;
+}
+
+/// <summary>The menu's song list until it exists: a watched video pays a key.</summary>
+internal sealed class MenuStub : Component, IMenuAds
+{
+    public GachaStub? Gacha;
+    public ILevelGacha? GachaUI => Gacha;
+
+    public void RewardKey() => Keys.KeyCount.Write(World.Store, Keys.KeyCount.Read(World.Store) + 1);
+}
