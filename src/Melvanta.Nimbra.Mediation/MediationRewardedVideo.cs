@@ -142,15 +142,7 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
     private void OnShowFailed(MediationError error)
     {
         LogVideoAds(VideoAdsEventTypes.EventVideoAdsShowFailed);
-        var subscribers = OnVideoAdShowFailedEvent;
-        if (subscribers is not null)
-        {
-            foreach (var subscriber in subscribers.GetInvocationList())
-            {
-                try { ((Action<string>)subscriber)(error.Description); }
-                catch (Exception e) { World.Log.Error(SafeInvoke.ErrorPrefix + e.Message); }
-            }
-        }
+        SafeInvoke.Run(OnVideoAdShowFailedEvent, error.Description, World.Log);
         if (_pause.Paused) ResumeGame();
     }
 

@@ -21,13 +21,18 @@ internal static class SafeInvoke
         }
     }
 
-    public static void Run<T>(Action<T>? action, T arg)
+    /// <summary>With <paramref name="engineLog"/>, an error goes there rather than to the SDK log.</summary>
+    public static void Run<T>(Action<T>? action, T arg, Vantor.Engine.Diagnostics.Log? engineLog = null)
     {
         if (action is null) return;
         foreach (var subscriber in action.GetInvocationList())
         {
             try { ((Action<T>)subscriber)(arg); }
-            catch (Exception e) { Report(e); }
+            catch (Exception e)
+            {
+                if (engineLog is null) Report(e);
+                else engineLog.Error(ErrorPrefix + e.Message);
+            }
         }
     }
 

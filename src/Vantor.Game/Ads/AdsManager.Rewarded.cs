@@ -33,8 +33,7 @@ public sealed partial class AdsManager
         switch (SelectedTile?.Name)
         {
             case ContinueName:
-                GameManager?.RevivePlayer();
-                HasWatched = true;
+                Revive();
                 break;
             case GachaAdName:
                 LoadOverlay?.SetActive(false);
@@ -68,8 +67,7 @@ public sealed partial class AdsManager
         LoadOverlay?.SetActive(false);
         if (SelectedTile?.Name == ContinueName)
         {
-            GameManager?.RevivePlayer();
-            HasWatched = true;
+            Revive();
             return;
         }
         // A song is unlocked by a video watched to its reward; one left early unlocks nothing.
@@ -80,11 +78,7 @@ public sealed partial class AdsManager
     // A video that could not be shown (or a request that timed out) ends like one that never
     // came: the cover goes and the notice says so, and the screen under it is the player's
     // way on. Nothing is paid, so a revive asked for is not counted either.
-    private void VideoAdShowFailedEvent(string error)
-    {
-        LoadOverlay?.SetActive(false);
-        ShowNotice();
-    }
+    private void VideoAdShowFailedEvent(string error) => NoVideoNotice();
 
     private IEnumerator NoVideo()
     {
@@ -93,13 +87,11 @@ public sealed partial class AdsManager
         {
             case ContinueName:
                 // The revive is given without a video.
-                GameManager?.RevivePlayer();
-                HasWatched = true;
+                Revive();
                 break;
             case GachaAdName:
             case AdsButtonName:
-                LoadOverlay?.SetActive(false);
-                ShowNotice();
+                NoVideoNotice();
                 break;
             default:
                 // The song is unlocked without a video.
@@ -107,6 +99,18 @@ public sealed partial class AdsManager
                 if (UnlockSelectedTile()) LoadScene(LoadingScene);
                 break;
         }
+    }
+
+    private void Revive()
+    {
+        GameManager?.RevivePlayer();
+        HasWatched = true;
+    }
+
+    private void NoVideoNotice()
+    {
+        LoadOverlay?.SetActive(false);
+        ShowNotice();
     }
 
     private IEnumerator SpinGacha()
