@@ -18,10 +18,11 @@ internal static class HeadlessRun
             DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
             Log = log,
             Scenes = GameScenes.BuildList,
+            LogToFile = true,
         });
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
-        if (!SongShortcut.Apply(options)) return 2;
+        if (!SongShortcut.Apply(options, host.World)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (host.World.Scenes.IndexOf(scene) < 0)
         {

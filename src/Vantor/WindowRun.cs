@@ -10,7 +10,6 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, Log log)
     {
-        if (!SongShortcut.Apply(options)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (!GameScenes.BuildList.Any(s => s.Name == scene))
         {
@@ -38,7 +37,9 @@ internal static class WindowRun
 
         using (host)
         {
+            if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
+            DesktopMenuKeys.Install(host.World);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Bench.Content;
 

@@ -16,6 +16,7 @@ public sealed partial class AdsManager
     public const float NoticeFadeSeconds = 1f;
     public const float NoticeRestoreSeconds = 0.1f;
     public const float GachaSpinSeconds = 0.5f;
+    public const string NoVideoText = Catalogue.SongList.NoVideoText;
 
     private static readonly WaitForSeconds NoVideoWait = new(NoVideoSeconds);
 
@@ -143,6 +144,7 @@ public sealed partial class AdsManager
         if (Missing(AdsNoticePanel) || AdsNotice is null) return;
         var label = AdsNotice;
         World.Tweens.Kill(label);
+        label.Text = NoVideoText;
         label.Color = label.Color.WithAlpha(1f);
         AdsNoticePanel!.SetActive(true);
         label.GameObject.SetActive(true);

@@ -12,7 +12,8 @@ public sealed partial class AdsManager
 {
     public const string UiName = "UI";
     public const string LoadingAdsName = "LoadingAds";
-    public const string SongListName = "Song Generator";
+    public const string SongListName = Catalogue.SongList.ObjectName;
+    public const string MenuNoticeName = "KeyNotice";
 
     private void FindSceneObjects()
     {
@@ -39,7 +40,7 @@ public sealed partial class AdsManager
         return found ?? LoadingCover.Build(World, t);
     }
 
-    // The notice is a child of "UI" found by its name; a scene that has none gets ours.
+    // The notice is a child of "UI" found by its name (the menu has its own); a scene that has none gets ours.
     private void FindNotice()
     {
         UIPanel = World.Find(UiName);
@@ -47,7 +48,7 @@ public sealed partial class AdsManager
         var t = UIPanel.Transform;
         GameObject? panel = null;
         for (int i = 0; i < t.ChildCount && panel is null; i++)
-            if (t.GetChild(i).GameObject.Name == AdsNoticeView.ObjectName) panel = t.GetChild(i).GameObject;
+            if (t.GetChild(i).GameObject.Name is AdsNoticeView.ObjectName or MenuNoticeName) panel = t.GetChild(i).GameObject;
         AdsNoticePanel = panel ?? AdsNoticeView.Build(World, t);
         AdsNotice = AdsNoticePanel.Transform.ChildCount > 0 ? AdsNoticePanel.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() : null;
     }

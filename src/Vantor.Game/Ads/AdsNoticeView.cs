@@ -14,12 +14,11 @@ namespace Vantor.Game.Ads;
 internal static class AdsNoticeView
 {
     public const string ObjectName = "AdsNotice";
-    public const string Text = "No video right now.\nTry again in a moment.";
 
     public static GameObject Build(World world, Transform ui)
     {
         var panel = Box(world, ObjectName, ui, new Vector2(0.5f), new Vector2(0f, -170f), new Vector2(440f, 110f), Panel with { A = 1f });
-        var label = Label(world, "Text", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 100f), Text, Small + 2f, Color.White, outline: true);
+        var label = Label(world, "Text", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 100f), AdsManager.NoVideoText, Small + 2f, Color.White, outline: true);
         Box(world, "Rim", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(440f, 4f), Neon);
         label.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);

@@ -100,6 +100,8 @@ public partial class GameManager
         }
         NotesData = GetNotesData(request.Data);
         if (!ContentPlayable()) yield break;
+        // Every note becomes a tile of this list: sized once here, it does not grow during play.
+        if (RefTileActiveTileList.Capacity < NotesData.Count) RefTileActiveTileList.Capacity = NotesData.Count;
         if (RetryCount < 3)
         {
             EndSongValue = NotesData[^1].TimeAppear;

@@ -14,12 +14,11 @@ using Vantor.Game.Scenes;
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>
-/// The game from its first scene over a house-ad network with the test's settings, a
-/// "LoadingScreen" to arrive in, and helpers to reach the result screen and tap its buttons.
+/// The game from its first scene over a house-ad network with the test's settings, and
+/// helpers to reach the result screen and tap its buttons.
 /// </summary>
 internal sealed class AdsRig : IDisposable
 {
-    public const string LoadingScreen = "LoadingScreen";
     private const int Minutes = 60 * 60;
 
     public AdsRig(HouseAdSettings settings)
@@ -27,7 +26,7 @@ internal sealed class AdsRig : IDisposable
         SongConfig.Reset();
         GameUtils.Reset();
         HouseAdDemo.Requested = null;
-        Host = new HeadlessHost(new HeadlessOptions { Scenes = [.. GameScenes.BuildList, new SceneDefinition(LoadingScreen, _ => { })], RandomSeed = 3 });
+        Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
         Host.World.App.ReachabilityOverride = () => NetworkReachability.ReachableViaLocalArea;
         Network = new HouseAdNetwork(Host.World, settings);
         MediationSdk.Use(Host.World, Network);

@@ -2,6 +2,7 @@ using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Ads;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Scenes;
 
 namespace Vantor.Game.Tests.Ads;
 
@@ -25,11 +26,12 @@ public sealed class FlowTests
         tile.IsLocked = true;
         rig.Ads.SelectedTile = tile.GameObject;
         rig.Ads.ShowRewardedAd();
-        rig.Host.Advance(12);
 
+        bool opened = rig.Host.RunUntil(() => rig.World.Scenes.ActiveSceneName == LoadingScene.Name, 14 * 60);
+
+        Assert.Equal(unlocked, opened);
         Assert.Equal(!unlocked, tile.IsLocked);
         Assert.Equal(unlocked, Keys.SongLock.For(5).Exists(rig.World.Store));
-        Assert.Equal(unlocked ? AdsRig.LoadingScreen : AdsManager.GamePlayScene, rig.World.Scenes.ActiveSceneName);
         if (!unlocked) Assert.False(rig.Manager!.LoadOverlay!.ActiveSelf);
     }
 
@@ -39,9 +41,7 @@ public sealed class FlowTests
     public void The_gachas_video_pays_a_key_and_with_three_keys_and_a_skin_to_win_the_gacha_spins_half_a_second_after_opening(int skins, bool opens)
     {
         using var rig = new AdsRig(Settings());
-        var (menu, gacha) = InMenu(rig);
-        Keys.UnlockedSkinCount.Write(rig.World.Store, skins);
-        Keys.KeyCount.Write(rig.World.Store, 2);
+        var (menu, gacha) = InMenu(rig, skins, keys: 2);
         rig.Ads.SelectedTile = rig.Object(AdsManager.GachaAdName);
         rig.Ads.ShowRewardedAd();
         rig.Host.Advance(12);
@@ -120,14 +120,21 @@ public sealed class FlowTests
         Assert.False(tile.IsLocked);
     }
 
-    // The menu with the song list and the gacha panel it will have.
-    private static (MenuStub Menu, GachaStub Gacha) InMenu(AdsRig rig)
+    // The game's menu, with a stand-in for the gacha panel it will have; a song still to
+    // unlock, so a video pays a key even when every skin is won.
+    private static (SongList Menu, GachaStub Gacha) InMenu(AdsRig rig, int skins = 2, int keys = 0)
     {
         rig.StartInLevel();
+        var store = rig.World.Store;
+        Keys.UnlockedSkinCount.Write(store, skins);
+        Keys.KeyCount.Write(store, keys);
+        Keys.UnlockedSongKeyCount.Write(store, 3);
+        Keys.HasShownRatings.Write(store, true);
         rig.Host.LoadScene(AdsManager.MenuScene);
-        var menu = rig.Add<MenuStub>(AdsManager.SongListName);
-        menu.Gacha = rig.Add<GachaStub>("GachaUI");
+        var menu = rig.World.Find(SongList.ObjectName)!.GetComponent<SongList>()!;
+        var gacha = rig.Add<GachaStub>("GachaUI");
+        menu.GachaUI = gacha;
         rig.Host.RunFrames(2);
-        return (menu, menu.Gacha);
+        return (menu, gacha);
     }
 }

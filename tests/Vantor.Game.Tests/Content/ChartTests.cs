@@ -1,5 +1,5 @@
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 using Vantor.Song.Check;
 
 namespace Vantor.Game.Tests.Content;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vantor.Game.Content.Chart;
 using Vantor.Song.Chart;
 using Vantor.Song.Check;
 using Vantor.Game.Tests.Level;

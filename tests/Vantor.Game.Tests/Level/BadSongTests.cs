@@ -70,7 +70,10 @@ public class BadSongTests
         host.Click(menu.X, menu.Y);
         host.RunFrames(2);
         Assert.Equal(MenuScene.Name, host.World.Scenes.ActiveSceneName);
-        AssertNoResultKeys(host.World.Store);
+        // The menu's first entry gives the starting currencies; the refused run added nothing to them.
+        Assert.Equal(Keys.KeyCount.Default, Keys.KeyCount.Read(host.World.Store));
+        Assert.Equal(Keys.GemCount.Default, Keys.GemCount.Read(host.World.Store));
+        AssertNoResultKeys(host.World.Store, currencies: false);
     }
 
     [Fact]
@@ -96,15 +99,16 @@ public class BadSongTests
         Tabs = new Dictionary<NoteTab, IReadOnlyList<TabNote>> { [NoteTab.Hard] = [new TabNote(960, 120, 60)] },
     });
 
-    private static void AssertNoResultKeys(KeyValueStore store)
+    private static void AssertNoResultKeys(KeyValueStore store, bool currencies = true)
     {
         int id = SongConfig.SongID;
         string[] keys =
         [
             Keys.HighScore.For(id).Name, Keys.IsFinished.For(id).Name, Keys.IsEndlessMode.For(id).Name, Keys.Rating.For(id).Name,
-            Keys.FailPoint.For(id).Name, Keys.LoopCount.For(id).Name, Keys.GemCount.Name, Keys.KeyCount.Name, Keys.BGIndex.Name,
+            Keys.FailPoint.For(id).Name, Keys.LoopCount.For(id).Name, Keys.BGIndex.Name,
         ];
         Assert.Equal([], keys.Where(store.HasKey));
+        if (currencies) Assert.Equal([], new[] { Keys.GemCount.Name, Keys.KeyCount.Name }.Where(store.HasKey));
     }
 
     private static GameObject Child(GameObject parent, string name)

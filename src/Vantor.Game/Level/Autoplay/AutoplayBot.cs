@@ -108,7 +108,7 @@ public class AutoplayBot : Component
         float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
         if (next.NoteData is not { } note || gm.MainAudio is not { } music) return share;
         float speed = ball.SpeedMultiplier > 0f ? ball.SpeedMultiplier : 1f;
-        float left = (note.TimeAppear - music.Time) * speed - ArriveEarly;
+        float left = (float)(note.TimeAppear - music.HeardTime) * speed - ArriveEarly;
         if (left <= dt) return 1f;
         return MathF.Max(share, dt / left);
     }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Vantor.Game.Content;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Song.Chart;
 

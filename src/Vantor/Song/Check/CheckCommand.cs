@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Song.Check;
 

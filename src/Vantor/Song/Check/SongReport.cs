@@ -1,5 +1,5 @@
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Song.Check;
 
