@@ -35,6 +35,28 @@ public sealed class FlowTests
         if (!unlocked) Assert.False(rig.Manager!.LoadOverlay!.ActiveSelf);
     }
 
+    // The menu's VIDEO button on a song card: the ad manager takes the card as the asker.
+    [Theory]
+    [InlineData(HouseAdViewer.Watch, true)]
+    [InlineData(HouseAdViewer.CloseEarly, false)]
+    public void A_video_song_in_the_menu_opens_when_the_watched_video_pays_and_stays_locked_when_left_early(HouseAdViewer viewer, bool unlocked)
+    {
+        using var rig = new AdsRig(Settings(viewer: viewer));
+        var (menu, _) = InMenu(rig);
+        var tile = menu.SongTileList[4];
+        Assert.True(tile.IsLocked && !tile.IsKeyUnlocked);
+
+        tile.DownloadSelectedSong();
+        Assert.Same(tile.GameObject, rig.Ads.SelectedTile);
+        Assert.True(rig.Host.RunUntil(() => rig.Network.Showing is { Kind: HouseAdKind.RewardedVideo }, 60));
+        bool opened = rig.Host.RunUntil(() => rig.World.Scenes.ActiveSceneName == LoadingScene.Name, 14 * 60);
+
+        Assert.Equal(unlocked, opened);
+        Assert.Equal(!unlocked, Keys.IsSongLocked(rig.World.Store, tile.SongID));
+        Assert.Null(rig.Network.Showing);
+        Assert.Equal(1f, rig.World.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(7, true)]
     [InlineData(8, false)]
