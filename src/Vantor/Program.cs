@@ -21,6 +21,7 @@ var root = new RootCommand("Vantor: a music game. Steer the ball from tile to ti
 foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, frameLog, songServer })
     root.Options.Add(o);
 BackendOptions.AddTo(root);
+AdsOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
 root.Subcommands.Add(ServeCommand.Build());
 OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
@@ -43,6 +44,7 @@ root.SetAction(parse =>
         SongServer = parse.GetValue(songServer),
     };
     if (!BackendOptions.Apply(parse)) return 2;
+    if (!AdsOptions.Apply(parse)) return 2;
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var folder = DataFolderStart.Claim(options.DataDir, log);

@@ -18,7 +18,7 @@ namespace Vantor.Game.Catalogue;
 /// and gems, changes the colour theme on every selection and asks once for a rating.
 /// Starting a song is the tile's job.
 /// </summary>
-public sealed partial class SongList : Component
+public sealed partial class SongList : Component, Ads.IMenuAds
 {
     public const string ObjectName = "Song Generator";
     public const string ContainerName = "ButtonContainer";
@@ -48,6 +48,8 @@ public sealed partial class SongList : Component
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
     public bool IsKeyCurrency = true;
+    /// <summary>The menu's gacha panel, which a video watched for the gacha opens; null while the menu has none.</summary>
+    public ILevelGacha? GachaUI { get; set; }
     public IRemoteValues? RemoteValues;
 
     // ---- built from the catalogue ----

@@ -334,26 +334,36 @@ public partial class GameManager
     public void Revive()
     {
         using var batch = World.Store.Batch();
+        if (ReviveCount >= FreeRevives)
+        {
+            // Counted when the video revives (RevivePlayer): one that never comes leaves the counters as they were.
+            if (AdsManager is null) return;
+            _videoReviveAsked = true;
+            AdsManager.SelectedTile = World.Ui.CurrentSelection;
+            AdsManager.ShowRewardedAd();
+            return;
+        }
         HasRevived = true;
         ReviveCount++;
         Keys.Revive.Write(World.Store, ReviveCount);
-        if (ReviveCount <= FreeRevives)
-        {
-            RevivePlayer();
-            return;
-        }
-        if (AdsManager is not null)
-        {
-            AdsManager.SelectedTile = World.Ui.CurrentSelection;
-            AdsManager.ShowRewardedAd();
-        }
-        BufferCount = 0f;
-        Keys.Buffer.Write(World.Store, 0f);
+        RevivePlayer();
     }
+
+    private bool _videoReviveAsked;
 
     /// <summary>Puts the Ball back on the tile it missed and arms the level for the next tap.</summary>
     public void RevivePlayer()
     {
+        if (_videoReviveAsked)
+        {
+            // The first call of a paid revive counts it; the video's close calls again and counts nothing.
+            _videoReviveAsked = false;
+            using var batch = World.Store.Batch();
+            ReviveCount++;
+            Keys.Revive.Write(World.Store, ReviveCount);
+            BufferCount = 0f;
+            Keys.Buffer.Write(World.Store, 0f);
+        }
         LoadOverlay?.SetActive(false);
         GameOverOverlay?.SetActive(false);
         ScoreText?.GameObject.SetActive(true);

@@ -134,7 +134,7 @@ internal static class MenuLayout
 
     private static GameObject Notice(World world, Transform ui)
     {
-        var panel = Box(world, "KeyNotice", ui, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 64f), Panel);
+        var panel = Box(world, Ads.AdsManager.MenuNoticeName, ui, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 64f), Panel);
         Label(world, "Text", panel.Transform, Centre, Vector2.Zero, new Vector2(440f, 56f), "", Small - 2f, Color.White);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

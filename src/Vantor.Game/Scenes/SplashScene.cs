@@ -21,6 +21,7 @@ public static class SplashScene
     {
         // The service registry is made before anything that looks a service up, and lives on across scenes.
         world.Create<Bootstrap>("Bootstrap");
+        Ads.AdsManager.Ensure(world);
         SaveNotice.Ensure(world);
 
         var canvas = world.CreateObject("UI");

@@ -29,14 +29,14 @@ public sealed class MenuFlowEndToEndTests
         rig.Level.Menu();
         Assert.True(rig.Host.RunUntil(() => rig.Scene == MenuScene.Name && rig.Menu is { SongTileList.Count: 12 }, 600));
 
-        // Violet Static: locked behind a video, downloaded when selected, given free when no video comes.
+        // Violet Static: locked behind a video, downloaded when selected, opened once the video the viewer watches has paid.
         var menu = rig.Menu!;
         Assert.Equal(3, menu.SongTileList[0].StarIndex);
         var tile = menu.SongTileList[4];
         menu.Select(tile.GameObject);
         rig.WaitForSocket(() => tile.IsDownloaded);
         tile.DownloadSelectedSong();
-        Assert.True(rig.Host.RunUntil(() => rig.Scene == LoadingScene.Name, 600));
+        Assert.True(rig.Host.RunUntil(() => rig.Scene == LoadingScene.Name, 20 * 60));
         rig.WaitForSocket(() => rig.Loading is { HasAudio: true, HasContent: true });
         Assert.True(rig.Host.RunUntil(() => rig.Scene == GamePlayScene.Name, 600));
         Assert.True(rig.Host.RunUntil(() => rig.Level is { GameOverOverlay.ActiveSelf: true }, 4 * Minutes));

@@ -62,10 +62,15 @@ public class RunTests
 
         m.Revive();
 
-        Assert.Equal(usedBefore + 1, Keys.Revive.Read(world.Store));
+        // A paid revive counts once its video revives, not when it is asked for.
+        Assert.Equal(usedBefore + (free ? 1 : 0), Keys.Revive.Read(world.Store));
         Assert.Equal(free, !m.GameOverOverlay.ActiveSelf);
         Assert.Equal(free, m.StartGameReady && !m.IsPlaying && !m.IsGameover);
         Assert.Equal(!free, ads.Calls.Contains("ShowRewardedAd"));
+        Assert.Equal(300f, Keys.Buffer.Read(world.Store));
+
+        m.RevivePlayer(); // the video's reward, or a second call after a free revive
+        Assert.Equal(usedBefore + 1, Keys.Revive.Read(world.Store));
         Assert.Equal(free ? 300f : 0f, Keys.Buffer.Read(world.Store));
     }
 

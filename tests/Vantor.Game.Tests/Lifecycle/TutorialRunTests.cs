@@ -96,16 +96,18 @@ public sealed class TutorialRunTests : IDisposable
         Play(missAt: 4);
         Assert.True(RunUntilResult());
         var m = Manager!;
+        m.AdsManager = ads; // the recorder in place of the game's own ad manager, which the registry offers first
         Assert.Same(m.ReviveTexture[0], m.ReviveButton!.Texture);
 
         var button = m.ReviveButton.GameObject.GetComponent<UiRect>()!.ScreenCenter;
         _host.Click(button.X, button.Y);
 
         Assert.Contains("ShowRewardedAd", ads.Calls);
-        Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
+        Assert.Equal(3, Keys.Revive.Read(_host.World.Store)); // counted when the video revives
         Assert.True(m.GameOverOverlay!.ActiveSelf);
         Assert.True(m.IsGameover);
         m.RevivePlayer();
+        Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
         Assert.False(m.GameOverOverlay.ActiveSelf);
         Assert.True(m.StartGameReady && !m.IsPlaying);
     }

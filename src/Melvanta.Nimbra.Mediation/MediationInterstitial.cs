@@ -1,0 +1,156 @@
+using System.Collections;
+using Melvanta.Nimbra.Core;
+using Melvanta.Nimbra.Core.AdUnits;
+using Vantor.Engine.Components;
+
+namespace Melvanta.Nimbra.Mediation;
+
+/// <summary>
+/// The interstitial unit: loads once the mediation service is up, shows after waiting at
+/// most ten seconds of game time for an ad, stops the game while one is on screen, and
+/// turns every callback of the SDK into an analytics event and a callback of its own.
+/// </summary>
+[InjectService]
+public sealed class MediationInterstitial : Component, IInterstitialAds
+{
+    public const double ShowTimeoutSeconds = 10.0;
+
+    private readonly GamePause _pause = new();
+
+    public Action<string>? OnInterstitialAdLoadFailedEvent { get; set; }
+    public Action? OnInterstitialAdShowSucceededEvent { get; set; }
+    public Action<string>? OnInterstitialAdShowFailedEvent { get; set; }
+    /// <summary>Offered to callers; the unit reports clicks as an event only.</summary>
+    public Action? OnInterstitialAdClickedEvent { get; set; }
+    public Action? OnInterstitialAdClosedEvent { get; set; }
+    public Action? OnInterstitialAdReadyEvent { get; set; }
+    /// <summary>Offered to callers; the unit pauses the game on opening and tells nobody.</summary>
+    public Action? OnInterstitialAdOpenedEvent { get; set; }
+
+    /// <summary>A show request is waiting for an ad.</summary>
+    public bool Showing { get; private set; }
+
+    /// <summary>The game's state saved while an ad is on screen.</summary>
+    public GamePause Pause => _pause;
+
+    public AdsContext? Context => Bootstrap.GetService<AdsContext>();
+
+    public bool IsInterstitialReady => Sdk.IsInterstitialReady();
+
+    public bool IsLoading => Showing;
+
+    private IMediationSdk Sdk => MediationSdk.For(World);
+
+    protected override void OnEnable()
+    {
+        var sdk = Sdk;
+        sdk.InterstitialAdReady += OnReady;
+        sdk.InterstitialAdLoadFailed += OnLoadFailed;
+        sdk.InterstitialAdShowSucceeded += OnShowSucceeded;
+        sdk.InterstitialAdShowFailed += OnShowFailed;
+        sdk.InterstitialAdClicked += OnClicked;
+        sdk.InterstitialAdOpened += OnOpened;
+        sdk.InterstitialAdClosed += OnClosed;
+    }
+
+    protected override void OnDisable()
+    {
+        var sdk = Sdk;
+        sdk.InterstitialAdReady -= OnReady;
+        sdk.InterstitialAdLoadFailed -= OnLoadFailed;
+        sdk.InterstitialAdShowSucceeded -= OnShowSucceeded;
+        sdk.InterstitialAdShowFailed -= OnShowFailed;
+        sdk.InterstitialAdClicked -= OnClicked;
+        sdk.InterstitialAdOpened -= OnOpened;
+        sdk.InterstitialAdClosed -= OnClosed;
+    }
+
+    public void LogFullAds(string eventName) => AdEventLog.LogFullAds(eventName);
+
+    public void PauseGame() => _pause.Pause(World);
+
+    public void ResumeGame() => _pause.Resume(World);
+
+    public void LoadInterstitial()
+    {
+        if (AdUnitWaits.ServiceAvailable()) Sdk.LoadInterstitial();
+        else StartRoutine(AdUnitWaits.WhenAvailable(() => Sdk.LoadInterstitial()));
+    }
+
+    public void ShowInterstitial()
+    {
+        if (Showing) return;
+        Showing = true;
+        StartRoutine(ShowRoutine(null));
+    }
+
+    /// <summary>For a named placement: not held back by a request already waiting.</summary>
+    public void ShowInterstitial(string placementName) => StartRoutine(ShowRoutine(placementName));
+
+    private IEnumerator ShowRoutine(string? placementName)
+    {
+        LogFullAds(FullAdsTypes.EventFullAdsRequest);
+        double start = World.Clock.Time;
+        string? error = null;
+        var sdk = Sdk;
+        if (!sdk.IsInterstitialReady()) sdk.LoadInterstitial();
+        while (!sdk.IsInterstitialReady())
+        {
+            error = AdUnitWaits.WhyStop(World, start, ShowTimeoutSeconds);
+            if (error is not null) break;
+            yield return null;
+        }
+        Showing = false;
+        if (sdk.IsInterstitialReady())
+        {
+            if (!string.IsNullOrEmpty(placementName)) sdk.ShowInterstitial(placementName);
+            else sdk.ShowInterstitial();
+        }
+        else if (error == AdUnitWaits.Timeout)
+        {
+            LogFullAds(FullAdsTypes.EventFullAdsRequestFailed);
+            SafeInvoke.Run(OnInterstitialAdLoadFailedEvent, AdUnitWaits.Timeout);
+        }
+        // Without network the request ends quietly: the player is offline, not let down.
+    }
+
+    private void OnReady()
+    {
+        SafeInvoke.Run(OnInterstitialAdReadyEvent);
+        LogFullAds(FullAdsTypes.EventFullAdsRequestSuccess);
+    }
+
+    private void OnLoadFailed(MediationError error)
+    {
+        LogFullAds(FullAdsTypes.EventFullAdsRequestFailed);
+        SafeInvoke.Run(OnInterstitialAdLoadFailedEvent, error.Description);
+    }
+
+    private void OnShowSucceeded()
+    {
+        SafeInvoke.Run(OnInterstitialAdShowSucceededEvent);
+        LogFullAds(FullAdsTypes.EventFullAdsShow);
+    }
+
+    private void OnShowFailed(MediationError error)
+    {
+        ResumeGame();
+        LogFullAds(error.Code == HouseAdSettings.DefaultNoFillCode ? FullAdsTypes.EventFullAdsShowNotReady : FullAdsTypes.EventFullAdsShowFailed);
+        SafeInvoke.Run(OnInterstitialAdShowFailedEvent, error.Description);
+    }
+
+    private void OnClicked() => LogFullAds(FullAdsTypes.EventFullAdsClick);
+
+    private void OnOpened()
+    {
+        PauseGame();
+        Bootstrap.GetService<IDebug>()?.WriteLog("InterstitialAdOpenedEvent", LogType.Log);
+    }
+
+    private void OnClosed()
+    {
+        ResumeGame();
+        LogFullAds(FullAdsTypes.EventFullAdsFinish);
+        SafeInvoke.Run(OnInterstitialAdClosedEvent);
+    }
+}

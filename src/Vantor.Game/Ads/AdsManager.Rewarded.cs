@@ -1,0 +1,158 @@
+using System.Collections;
+using Vantor.Engine.Routines;
+using Vantor.Engine.Tweens;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+
+namespace Vantor.Game.Ads;
+
+// Rewarded videos: asked for by a revive, the gacha, the unlock prompt or a locked song
+// tile, and paid by the name of the object that asked.
+public sealed partial class AdsManager
+{
+    /// <summary>Seconds of game time before a request that found no video falls back.</summary>
+    public const float NoVideoSeconds = 2f;
+    public const float NoticeHoldSeconds = 0.5f;
+    public const float NoticeFadeSeconds = 1f;
+    public const float NoticeRestoreSeconds = 0.1f;
+    public const float GachaSpinSeconds = 0.5f;
+    public const string NoVideoText = Catalogue.SongList.NoVideoText;
+
+    private static readonly WaitForSeconds NoVideoWait = new(NoVideoSeconds);
+
+    /// <summary>Shows a rewarded video for <see cref="SelectedTile"/>, or falls back when none is available.</summary>
+    public void ShowRewardedAd()
+    {
+        bool available = _videoAds?.RewardedVideoAvailability ?? false;
+        LoadOverlay?.SetActive(true);
+        if (available) _videoAds!.ShowRewardedVideo();
+        else StartRoutine(NoVideo());
+    }
+
+    private void VideoAdRewardedEvent(string placement, string reward, int amount)
+    {
+        switch (SelectedTile?.Name)
+        {
+            case ContinueName:
+                Revive();
+                break;
+            case GachaAdName:
+                LoadOverlay?.SetActive(false);
+                SongList?.RewardKey();
+                var store = World.Store;
+                if (Keys.UnlockedSkinCount.Read(store) <= 7 && Keys.KeyCount.Read(store) > 2 && SkinController is { } gacha)
+                {
+                    gacha.OpenGacha();
+                    StartRoutine(SpinGacha());
+                }
+                HasWatched = true;
+                break;
+            case AdsButtonName:
+                LoadScene(LoadingScene);
+                break;
+            default:
+                _songPaid = UnlockSelectedTile();
+                break;
+        }
+    }
+
+    // A song tile's video has paid: its close opens the song.
+    private bool _songPaid;
+
+    // Every closed video, paid or not.
+    private void VideoAdsClosedEvent()
+    {
+        Keys.Buffer.Write(World.Store, 0f);
+        // The video is over whatever it paid: the cover must not outlive it, or a video
+        // left early would keep the player waiting under it for good.
+        LoadOverlay?.SetActive(false);
+        if (SelectedTile?.Name == ContinueName)
+        {
+            Revive();
+            return;
+        }
+        // A song is unlocked by a video watched to its reward; one left early unlocks nothing.
+        if (IsSongTile() && _songPaid) LoadScene(LoadingScene);
+        _songPaid = false;
+    }
+
+    // A video that could not be shown (or a request that timed out) ends like one that never
+    // came: the cover goes and the notice says so, and the screen under it is the player's
+    // way on. Nothing is paid, so a revive asked for is not counted either.
+    private void VideoAdShowFailedEvent(string error) => NoVideoNotice();
+
+    private IEnumerator NoVideo()
+    {
+        yield return NoVideoWait;
+        switch (SelectedTile?.Name)
+        {
+            case ContinueName:
+                // The revive is given without a video.
+                Revive();
+                break;
+            case GachaAdName:
+            case AdsButtonName:
+                NoVideoNotice();
+                break;
+            default:
+                // The song is unlocked without a video.
+                LoadOverlay?.SetActive(false);
+                if (UnlockSelectedTile()) LoadScene(LoadingScene);
+                break;
+        }
+    }
+
+    private void Revive()
+    {
+        GameManager?.RevivePlayer();
+        HasWatched = true;
+    }
+
+    private void NoVideoNotice()
+    {
+        LoadOverlay?.SetActive(false);
+        ShowNotice();
+    }
+
+    private IEnumerator SpinGacha()
+    {
+        yield return new WaitForSeconds(GachaSpinSeconds);
+        SkinController?.StartGacha();
+    }
+
+    // Until the game has a scene of that name the flow stops short of it rather than fail.
+    private void LoadScene(string name)
+    {
+        if (World.Scenes.IndexOf(name) >= 0) World.Scenes.LoadSceneAsync(name);
+        else World.Log.Warning($"Scene '{name}' is not in the build list");
+    }
+
+    private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName);
+
+    /// <summary>Unlocks the song tile that asked, in the tile and in the store; false when it is no song tile.</summary>
+    private bool UnlockSelectedTile()
+    {
+        if (SelectedTile is not { IsDestroyed: false } selected || selected.GetComponent<ISongTile>() is not { } tile) return false;
+        tile.IsLocked = false;
+        Keys.SongLock.For(tile.SongID).Write(World.Store, 0);
+        return true;
+    }
+
+    /// <summary>Shows the notice, holds it, fades its text out and gets it ready for the next time.</summary>
+    private void ShowNotice()
+    {
+        if (Missing(AdsNoticePanel) || AdsNotice is null) return;
+        var label = AdsNotice;
+        World.Tweens.Kill(label);
+        label.Text = NoVideoText;
+        label.Color = label.Color.WithAlpha(1f);
+        AdsNoticePanel!.SetActive(true);
+        label.GameObject.SetActive(true);
+        World.Tweens.Fade(label, 0f, NoticeFadeSeconds).SetDelay(NoticeHoldSeconds).OnComplete(() =>
+        {
+            AdsNoticePanel?.SetActive(false);
+            label.GameObject.SetActive(false);
+            World.Tweens.Fade(label, 1f, NoticeRestoreSeconds);
+        });
+    }
+}

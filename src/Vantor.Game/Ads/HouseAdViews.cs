@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.UI;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Ads;
+
+/// <summary>
+/// The widgets of a house ad, in the game's look: a song card over the dimmed game with an
+/// equaliser that plays the preview, its progress, a play button and the countdown, the
+/// close button and the reward line; and the banner strip along the bottom.
+/// </summary>
+internal sealed class HouseAdViews
+{
+    public const int Bars = 9;
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public GameObject Full = null!;
+    public TextLabel Sponsor = null!;
+    public TextLabel Title = null!;
+    public TextLabel Caption = null!;
+    public UiRect[] Equaliser = new UiRect[Bars];
+    public Image Progress = null!;
+    public Button Play = null!;
+    public TextLabel Countdown = null!;
+    public UiRect CountdownRect = null!;
+    public Button Close = null!;
+    public Button Skip = null!;
+    public TextLabel Reward = null!;
+    public GameObject Banner = null!;
+    public TextLabel BannerTitle = null!;
+
+    public static HouseAdViews Build(World world, Transform canvas, Action close, Action skip, Action click, Action clickBanner)
+    {
+        var v = new HouseAdViews();
+        var cover = Cover(world, "FullAd", canvas, Dim with { A = 0.9f }, active: true);
+        cover.RaycastTarget = true;
+        v.Full = cover.GameObject;
+        var card = Box(world, "Card", cover.Transform, Centre, new Vector2(0f, 30f), new Vector2(460f, 620f), Panel, catchesPointer: true).Transform;
+        Box(world, "Rim", card, new Vector2(0.5f, 1f), new Vector2(0f, -3f), new Vector2(460f, 6f), Neon);
+        v.Sponsor = Label(world, "Sponsor", card, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(420f, 30f), "", Small - 4f, Faint);
+
+        var art = Box(world, "Art", card, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(400f, 220f), new Color(0.05f, 0.01f, 0.12f), catchesPointer: true);
+        art.GameObject.AddComponent<Button>().AddListener(click);
+        Label(world, "Note", art.Transform, new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(50f, 50f), "♪", Medium, Neon);
+        for (int i = 0; i < Bars; i++)
+        {
+            var bar = Box(world, "Bar" + i, art.Transform, new Vector2(0.5f, 0f), new Vector2((i - (Bars - 1) / 2f) * 38f, 20f), new Vector2(24f, 40f), i % 2 == 0 ? Neon : Cyan);
+            var rect = bar.GetComponent<UiRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0f);
+            v.Equaliser[i] = rect;
+        }
+
+        v.Title = Label(world, "Title", card, Centre, new Vector2(0f, -10f), new Vector2(420f, 70f), "", Medium + 10f, Color.White, outline: true);
+        v.Caption = Label(world, "Caption", card, Centre, new Vector2(0f, -58f), new Vector2(420f, 30f), "", Small, Cyan);
+        Box(world, "Track", card, Centre, new Vector2(0f, -100f), new Vector2(380f, 8f), Faint);
+        var progress = Box(world, "Progress", card, Centre, new Vector2(0f, -100f), new Vector2(380f, 8f), Neon);
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0f;
+        v.Progress = progress;
+
+        v.Play = Button(world, "Play", card, Centre, new Vector2(0f, -178f), new Vector2(300f, 80f), "▶  Play it now", click);
+        v.Play.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
+        v.Reward = Label(world, "Reward", card, Centre, new Vector2(0f, -262f), new Vector2(420f, 40f), "Reward earned!", Medium, Gold, outline: true);
+
+        v.Countdown = Label(world, "Countdown", cover.Transform, new Vector2(1f, 1f), new Vector2(-70f, -56f), new Vector2(120f, 60f), "", Medium, Color.White, outline: true);
+        v.CountdownRect = v.Countdown.GetComponent<UiRect>()!;
+        v.Close = Button(world, "Close", cover.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), "×", close, Large * 0.7f);
+        v.Skip = Button(world, "Skip", cover.Transform, new Vector2(0f, 1f), new Vector2(90f, -56f), new Vector2(150f, 50f), "Skip", skip, Small - 2f);
+        v.Skip.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.5f);
+        v.Full.SetActive(false);
+
+        v.Banner = BuildBanner(world, canvas, clickBanner, out v.BannerTitle);
+        return v;
+    }
+
+    // Along the bottom edge of any window: stretched across, a fixed height.
+    private static GameObject BuildBanner(World world, Transform canvas, Action click, out TextLabel title)
+    {
+        var strip = Box(world, "Banner", canvas, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero, Panel, catchesPointer: true);
+        var rect = strip.GetComponent<UiRect>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, 96f);
+        rect.AnchoredPosition = Vector2.Zero;
+        strip.GameObject.AddComponent<Button>().AddListener(click);
+        Box(world, "Rim", strip.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(2000f, 4f), Neon);
+        Label(world, "Note", strip.Transform, new Vector2(0.5f), new Vector2(-215f, 0f), new Vector2(60f, 60f), "♪", Medium + 6f, Neon);
+        title = Label(world, "Title", strip.Transform, new Vector2(0.5f), new Vector2(-10f, 14f), new Vector2(320f, 40f), "", Medium - 4f, Color.White);
+        Label(world, "Caption", strip.Transform, new Vector2(0.5f), new Vector2(-10f, -20f), new Vector2(320f, 28f), "New in Vantor · tap to play", Small - 4f, Cyan);
+        var tag = Box(world, "Tag", strip.Transform, new Vector2(0.5f), new Vector2(218f, 0f), new Vector2(56f, 32f), Gold);
+        Label(world, "Ad", tag.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 32f), "AD", Small - 4f, new Color(0.1f, 0.03f, 0.2f));
+        strip.GameObject.SetActive(false);
+        return strip.GameObject;
+    }
+}

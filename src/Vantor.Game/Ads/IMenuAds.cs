@@ -1,0 +1,16 @@
+using Vantor.Game.Level;
+
+namespace Vantor.Game.Ads;
+
+/// <summary>
+/// What the ad manager asks of the menu's song list (the scene object "Song Generator"):
+/// the key that a watched video pays, and the menu's gacha panel.
+/// </summary>
+public interface IMenuAds
+{
+    /// <summary>Pays the key a rewarded video earns and saves it under "keyCount".</summary>
+    void RewardKey();
+
+    /// <summary>The menu's gacha panel; null while the menu has none.</summary>
+    ILevelGacha? GachaUI { get; }
+}

@@ -1,0 +1,57 @@
+using System.CommandLine;
+using System.Globalization;
+using Melvanta.Nimbra.Mediation;
+using Vantor.Game.Ads;
+
+namespace Vantor;
+
+/// <summary>
+/// --ads WORDS: how the house-ad network behaves in this run, for tests and for looking at
+/// the ads. Words, comma-separated or repeated: fill (every load fills), no-fill (none
+/// does), slow (loads take eight seconds), watch (a script watches every ad to its end),
+/// close-early (a script leaves videos before their reward), person (nobody scripted), and
+/// show=interstitial|video|banner|notice (ask for that ad once the first level is armed).
+/// </summary>
+internal static class AdsOptions
+{
+    public const double SlowLoadSeconds = 8.0;
+
+    public static readonly Option<string[]> Ads = new("--ads")
+    {
+        Description = "House ads for this run: fill, no-fill, slow, watch, close-early, person, show=interstitial|video|banner|notice",
+        AllowMultipleArgumentsPerToken = false,
+    };
+
+    public static void AddTo(RootCommand root) => root.Options.Add(Ads);
+
+    /// <summary>Puts the choices in place for the run; false after printing why a word is refused.</summary>
+    public static bool Apply(ParseResult parse)
+    {
+        double? fillRate = null, loadDelay = null;
+        HouseAdViewer? viewer = null;
+        HouseAdDemo.Kind? show = null;
+        foreach (var word in (parse.GetValue(Ads) ?? []).SelectMany(w => w.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
+        {
+            switch (word)
+            {
+                case "fill": fillRate = 1.0; break;
+                case "no-fill": fillRate = 0.0; break;
+                case "slow": loadDelay = SlowLoadSeconds; break;
+                case "watch": viewer = HouseAdViewer.Watch; break;
+                case "close-early": viewer = HouseAdViewer.CloseEarly; break;
+                case "person": viewer = HouseAdViewer.Person; break;
+                default:
+                    if (word.StartsWith("show=", StringComparison.Ordinal) && Enum.TryParse<HouseAdDemo.Kind>(word[5..], ignoreCase: true, out var kind) && char.IsLetter(word[5]))
+                    {
+                        show = kind;
+                        break;
+                    }
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--ads does not know \"{word}\": it takes fill, no-fill, slow, watch, close-early, person, show=interstitial|video|banner|notice."));
+                    return false;
+            }
+        }
+        HouseAdSettings.Run = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
+        HouseAdDemo.Requested = show;
+        return true;
+    }
+}
