@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantor.Engine.Routines;
+using Vantor.Game.Level;
 using Vantor.Game.Skins;
 
 namespace Vantor.Game.Catalogue;
@@ -9,7 +10,9 @@ namespace Vantor.Game.Catalogue;
 public sealed partial class SongList : ISkinMenu
 {
     /// <summary>The skin panel of the menu; the ad manager opens it after the gacha's video.</summary>
-    public SkinController? GachaUI;
+    public SkinController? GachaUI { get; set; }
+
+    ILevelGacha? Ads.IMenuAds.GachaUI => GachaUI;
 
     private bool _musicHeld;
 

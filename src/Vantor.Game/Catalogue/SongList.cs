@@ -48,8 +48,6 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
     public bool IsKeyCurrency = true;
-    /// <summary>The menu's gacha panel, which a video watched for the gacha opens; null while the menu has none.</summary>
-    public ILevelGacha? GachaUI { get; set; }
     public IRemoteValues? RemoteValues;
 
     // ---- built from the catalogue ----

@@ -3,6 +3,7 @@ using Vantor.Game.Ads;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Skins;
 
 namespace Vantor.Game.Tests.Ads;
 
@@ -64,13 +65,18 @@ public sealed class FlowTests
     {
         using var rig = new AdsRig(Settings());
         var (menu, gacha) = InMenu(rig, skins, keys: 2);
-        rig.Ads.SelectedTile = rig.Object(AdsManager.GachaAdName);
+        rig.Ads.SelectedTile = gacha.VideoButton;
         rig.Ads.ShowRewardedAd();
-        rig.Host.Advance(12);
 
+        bool opened = rig.Host.RunUntil(() => menu.IsGachaOpen, 12 * 60);
+        Assert.Equal(opens, opened);
         Assert.Equal(3, Keys.KeyCount.Read(rig.World.Store));
-        Assert.Equal(opens, gacha.OpenedAt is not null);
-        if (opens) Assert.Equal(0.5, gacha.SpunAt!.Value - gacha.OpenedAt!.Value, 3);
+        if (opens)
+        {
+            double openedAt = rig.World.Clock.UnscaledTime;
+            Assert.True(rig.Host.RunUntil(() => gacha.IsSpinning, 60));
+            Assert.Equal(0.5, rig.World.Clock.UnscaledTime - openedAt, 1.0 / 30);
+        }
         Assert.True(rig.Ads.HasWatched);
         Assert.Same(menu, rig.Ads.SongList);
     }
@@ -142,9 +148,9 @@ public sealed class FlowTests
         Assert.False(tile.IsLocked);
     }
 
-    // The game's menu, with a stand-in for the gacha panel it will have; a song still to
-    // unlock, so a video pays a key even when every skin is won.
-    private static (SongList Menu, GachaStub Gacha) InMenu(AdsRig rig, int skins = 2, int keys = 0)
+    // The game's menu with its skin panel; a song still to unlock, so a video pays a key
+    // even when every skin is won.
+    private static (SongList Menu, SkinController Gacha) InMenu(AdsRig rig, int skins = 2, int keys = 0)
     {
         rig.StartInLevel();
         var store = rig.World.Store;
@@ -154,9 +160,7 @@ public sealed class FlowTests
         Keys.HasShownRatings.Write(store, true);
         rig.Host.LoadScene(AdsManager.MenuScene);
         var menu = rig.World.Find(SongList.ObjectName)!.GetComponent<SongList>()!;
-        var gacha = rig.Add<GachaStub>("GachaUI");
-        menu.GachaUI = gacha;
         rig.Host.RunFrames(2);
-        return (menu, gacha);
+        return (menu, menu.GachaUI!);
     }
 }
