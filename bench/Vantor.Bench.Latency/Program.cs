@@ -7,10 +7,12 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 
-// Plays the tutorial song twice with the autoplay bot in the window, on the sound device,
-// while parec records what the device plays (the null sink's monitor); then prints, over
-// all landings, the moment each landing was shown minus the moment its note was heard in
-// the recording, once with the heard clock compensating the output latency and once without.
+// Plays the tutorial song with the autoplay bot in the window, on the sound device, while
+// parec records what the device plays (the null sink's monitor); then prints, over all
+// landings, the moment each landing was shown minus the moment its note was heard in the
+// recording, once with the heard clock compensating the output latency and once without.
+// A first run warms the device up and is printed apart: on the session's first song the
+// device's buffer runs fuller, and what is heard lags what the device reports by tens of ms.
 //   bash tools/ci/start-audio.sh
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Latency
 var log = new Log();
@@ -18,7 +20,7 @@ log.AddSink(e => { if (e.Level >= LogLevel.Warning || e.Message.StartsWith("Soun
 string data = Path.Combine(Path.GetTempPath(), "vantor-latency-" + Guid.NewGuid().ToString("N"));
 string assets = AppInfo.DefaultAssetsPath();
 
-var runs = new Dictionary<bool, List<Landing>>();
+var runs = new Dictionary<string, List<Landing>>();
 float[] samples;
 MonitorRecording recording;
 using (recording = new MonitorRecording())
@@ -38,7 +40,7 @@ using (recording = new MonitorRecording())
         var probeObject = host.World.CreateObject("LandingProbe");
         host.World.KeepAcrossLoads(probeObject);
         var probe = probeObject.AddComponent<LandingProbe>();
-        foreach (bool compensate in new[] { true, false })
+        foreach (var (key, compensate) in new[] { ("warm-up", true), ("compensated", true), ("not compensated", false) })
         {
             host.World.Heard.Compensate = compensate;
             // Each run is the tutorial as a first launch plays it: not endless, not shortened.
@@ -50,8 +52,8 @@ using (recording = new MonitorRecording())
             double limit = host.World.Clock.UnscaledTime + 180;
             while (probe.Won is null && host.World.Clock.UnscaledTime < limit && host.RunFrame())
                 StampShownLandings(probe.Landings, host);
-            Console.WriteLine($"run {(compensate ? "compensated" : "not compensated")}: {(probe.Won switch { true => "won", false => "failed", null => "no result" })}, {probe.Landings.Count} landings");
-            runs[compensate] = [.. probe.Landings];
+            Console.WriteLine($"run {key}: {(probe.Won switch { true => "won", false => "failed", null => "no result" })}, {probe.Landings.Count} landings");
+            runs[key] = [.. probe.Landings];
         }
     }
     Thread.Sleep(300);
@@ -61,19 +63,20 @@ try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 
 var align = new HeardAlignment(Path.Combine(assets, "StreamingAssets", "Vantor.mp3"));
 var envelope = HeardAlignment.EnvelopeOf(samples);
-var figures = new Dictionary<bool, LatencyReport.Figures>();
-var devices = new Dictionary<bool, LatencyReport.Figures>();
-foreach (var (compensate, landings) in runs)
+var figures = new Dictionary<string, LatencyReport.Figures>();
+var devices = new Dictionary<string, LatencyReport.Figures>();
+foreach (var (key, landings) in runs)
 {
     // A wide search finds the run's typical lag; a narrow one around it then times every
     // landing, so that a passage that repeats a beat away cannot be taken for the note.
     var wide = Offsets(landings, 0, 0.3);
     double typical = wide.Count > 0 ? LatencyReport.Of(wide).P50 : 0;
-    figures[compensate] = LatencyReport.Of(Offsets(landings, typical / 1000, 0.06));
-    devices[compensate] = LatencyReport.Of(landings.Select(l => l.MusicMinusNote * 1000).ToList());
+    figures[key] = LatencyReport.Of(Offsets(landings, typical / 1000, 0.06));
+    devices[key] = LatencyReport.Of(landings.Select(l => l.MusicMinusNote * 1000).ToList());
 }
-LatencyReport.Print("landing shown minus its note heard in the recording:", figures[true], figures[false]);
-LatencyReport.Print("music playback time at landing minus the note's time (the device's clock):", devices[true], devices[false]);
+LatencyReport.Print("landing shown minus its note heard in the recording:", figures["compensated"], figures["not compensated"]);
+LatencyReport.Print("music playback time at landing minus the note's time (the device's clock):", devices["compensated"], devices["not compensated"]);
+Console.WriteLine($"first run of the session (compensated), heard: mean {figures["warm-up"].Mean:0.0} ms, p99 of |offset| {figures["warm-up"].AbsoluteP99:0.0} ms");
 Console.WriteLine("target, compensated: |mean| under 5 ms, p99 of |offset| under 17 ms");
 return 0;
 

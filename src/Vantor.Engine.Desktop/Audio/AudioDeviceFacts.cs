@@ -10,7 +10,7 @@ namespace Vantor.Engine.Desktop.Audio;
 /// Raylib's played time counts what it has handed to the mixer, so what the player hears
 /// trails it by what the backend still holds after that. The periods Raylib reports are not
 /// that lag: on PulseAudio here it reports 3,600 frames at 48 kHz (75 ms), yet the null
-/// sink's monitor hears each note about 7 ms after Raylib's clock passes it. So a backend
+/// sink's monitor hears each note about 16 ms after Raylib's clock passes it. So a backend
 /// we have measured uses its measured figure; any other falls back to the reported buffer,
 /// the best guess there is without a measurement.
 /// </remarks>
@@ -22,7 +22,7 @@ public sealed record AudioDeviceFacts(string? Backend, int SampleRate, int Buffe
     /// </summary>
     public static readonly IReadOnlyDictionary<string, double> MeasuredLatency = new Dictionary<string, double>(StringComparer.OrdinalIgnoreCase)
     {
-        ["PulseAudio"] = 0.007,
+        ["PulseAudio"] = 0.016,
     };
 
     public static AudioDeviceFacts Parse(IEnumerable<string> lines)
