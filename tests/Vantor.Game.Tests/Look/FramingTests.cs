@@ -1,0 +1,139 @@
+using System.Numerics;
+using Vantor.Engine.Hosting;
+using Vantor.Engine.Rendering;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+using Vantor.Game.Level.Autoplay;
+using Vantor.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Vantor.Game.Tests.Look;
+
+/// <summary>
+/// The player reads the rhythm from the tiles ahead: every frame of play, through the level's
+/// own camera, the next three tiles stand inside the frame and the Ball between 30 % and 60 %
+/// of the height from the top. Each shipped song is played whole by the bot, its Boosts
+/// included; the tutorial also goes on into its first endless loop.
+/// </summary>
+[Collection("Statics")]
+public sealed class FramingTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Minutes = 60 * 60;
+    private const float TileHalfWidth = 0.95f;
+    private const float BallTop = 0.30f, BallBottom = 0.60f;
+
+    private HeadlessHost? _host;
+
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(2, 720, 960)]
+    public void The_next_three_tiles_and_the_ball_stay_framed_through_a_whole_song(int song, int width, int height)
+    {
+        var host = Start(song, width, height, endless: false);
+        var watch = new FrameWatch(host);
+        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameOverOverlay!.ActiveSelf; }, 6 * Minutes), "the song never ended");
+
+        output.WriteLine(watch.Summary);
+        Assert.True(Manager.PlayerWin, "the bot lost the song");
+        Assert.True(watch.BoostFrames > 30, "no Boost was flown: " + watch.Summary);
+        Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
+    }
+
+    [Fact]
+    public void The_travel_into_the_next_endless_loop_keeps_the_ball_framed_and_lands_with_the_tiles_in_view()
+    {
+        var host = Start(1, 540, 960, endless: true);
+        var watch = new FrameWatch(host);
+        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameLoopCount >= 1 && watch.PlayFramesSinceTravel > 20 * 60; }, 8 * Minutes), "the first loop never ended");
+
+        output.WriteLine(watch.Summary);
+        Assert.True(watch.TravelFrames > 60, "no loop travel was seen: " + watch.Summary);
+        Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
+    }
+
+    private GameManager Manager => _host!.World.Find("GameManager")!.GetComponent<GameManager>()!;
+
+    private HeadlessHost Start(int song, int width, int height, bool endless)
+    {
+        SongConfig.Reset();
+        GameUtils.Reset();
+        Assert.True(SongShortcut.Apply(new RunOptions { Song = song }));
+        _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 5, ScreenWidth = width, ScreenHeight = height });
+        if (endless) Keys.IsEndlessMode.For(song).Write(_host.World.Store, true);
+        AutoplayBot.Install(_host.World);
+        _host.LoadScene(GamePlayScene.Name);
+        return _host;
+    }
+
+    /// <summary>Projects the Ball and the tiles ahead every frame and keeps what fell outside.</summary>
+    private sealed class FrameWatch(HeadlessHost host)
+    {
+        public List<string> Faults { get; } = [];
+        public int PlayFrames { get; private set; }
+        public int BoostFrames { get; private set; }
+        public int TravelFrames { get; private set; }
+        public int PlayFramesSinceTravel { get; private set; }
+        private float _ballHighest = 1f, _ballLowest;
+        private float _tileLowest;
+        private bool _travelling;
+        private int _landingsAtTravel;
+
+        public string Summary => $"{PlayFrames} frames of play, {BoostFrames} of Boost, {TravelFrames} of travel; Ball from {_ballHighest:P1} to {_ballLowest:P1} of the height; lowest tile ahead at {_tileLowest:P1}";
+
+        public void Check()
+        {
+            var world = host.World;
+            var gm = world.Find("GameManager")?.GetComponent<GameManager>();
+            var ballObject = world.Find("Ball");
+            var camera = world.MainCamera;
+            if (gm is null || ballObject is null || camera is null) return;
+            if (!gm.IsPlaying || gm.IsGameover) return;
+            var ball = ballObject.GetComponent<BallController>()!;
+            PlayFrames++;
+            if (ball.OnBoost) BoostFrames++;
+            // The travel runs from the loop's last tile to the landing on the next loop's first.
+            if (gm.IsTravelling && !_travelling)
+            {
+                _travelling = true;
+                _landingsAtTravel = ball.LandingCount;
+            }
+            else if (_travelling && ball.LandingCount != _landingsAtTravel) _travelling = false;
+            if (_travelling) TravelFrames++;
+            else if (TravelFrames > 0) PlayFramesSinceTravel++;
+
+            float ballFromTop = 1f - camera.WorldToViewportPoint(ballObject.Transform.Position).Y;
+            _ballHighest = MathF.Min(_ballHighest, ballFromTop);
+            _ballLowest = MathF.Max(_ballLowest, ballFromTop);
+            if (ballFromTop is < BallTop or > BallBottom) Fault($"Ball at {ballFromTop:P1} of the height", gm, ball);
+
+            // While travelling to the next loop the loop left behind has no tile ahead, and
+            // the next loop's stand a loop's gap below: the tiles count again from the landing.
+            if (_travelling) return;
+            int ahead = Math.Min(3, gm.ListActiveTileList.Count);
+            for (int i = 0; i < ahead; i++)
+            {
+                var tile = gm.ListActiveTileList[i].Transform.Position;
+                var left = camera.WorldToViewportPoint(tile - new Vector3(TileHalfWidth, 0f, 0f));
+                var right = camera.WorldToViewportPoint(tile + new Vector3(TileHalfWidth, 0f, 0f));
+                _tileLowest = MathF.Max(_tileLowest, 1f - left.Y);
+                if (left.X < 0f || right.X > 1f || left.Y < 0f || left.Y > 1f || left.Z <= 0f)
+                    Fault($"tile {i} ahead at ({left.X:F2}..{right.X:F2}, {1f - left.Y:P1})", gm, ball);
+            }
+        }
+
+        private void Fault(string what, GameManager gm, BallController ball)
+        {
+            if (Faults.Count < 50)
+                Faults.Add($"frame {host.World.Clock.FrameCount}, music {gm.MainAudio?.Time:F2} s{(ball.OnBoost ? ", Boost" : "")}: {what}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        SongConfig.Reset();
+        GameUtils.Reset();
+    }
+}
