@@ -38,7 +38,8 @@ public sealed class DesktopWindow : IDisposable
         options ??= new DesktopWindowOptions();
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Four samples a pixel: tile rims and the Ball's edge without stair steps.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         WindowStartGuard.Open(options.Width, options.Height, options.Title);

@@ -21,11 +21,15 @@ internal static class CameraRig
     public const float Pitch = 60f;
     public const float AimBelowRig = 6f;
     public const float FieldOfView = 45f;
+    public const string Mount = "CameraMount";
 
     public static Engine.Objects.GameObject Build(World world, Vector3 ball)
     {
         var rig = Empty(world, "CameraRig", null, new Vector3(0f, ball.Y + AboveBall, 0f));
-        var cameraObject = world.CreateObject("Main Camera", rig.Transform);
+        // The layout variant sets the mount's local offset (and stops its animator); the
+        // camera keeps its own framing inside it, so a variant shifts the view but never aims it away.
+        var mount = Empty(world, Mount, rig.Transform, Vector3.Zero);
+        var cameraObject = world.CreateObject("Main Camera", mount.Transform);
         float pitch = Pitch * MathUtil.Deg2Rad;
         cameraObject.Transform.LocalPosition = new Vector3(0f, Distance * MathF.Sin(pitch) - AimBelowRig, -Distance * MathF.Cos(pitch));
         cameraObject.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);

@@ -3,6 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 
 namespace Vantor.Game.Scenes.GamePlay;
@@ -67,15 +68,26 @@ internal static class HudParts
         return label;
     }
 
-    /// <summary>A button with a face and a caption as its child 0.</summary>
+    /// <summary>A rounded button with a lit face and a caption as its child 0.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium)
     {
         var face = Box(world, name, parent, anchor, position, size, ButtonFace, catchesPointer: true);
+        face.Texture = Shared(world, LookAssets.ButtonRound);
         var button = face.GameObject.AddComponent<Button>();
         button.AddListener(onClick);
         Label(world, "Caption", face.Transform, new Vector2(0.5f), Vector2.Zero, size, caption, fontSize, Color.White);
         return button;
     }
+
+    /// <summary>One texture object per picture and world, so the window loads each picture once.</summary>
+    public static Texture Shared(World world, string name)
+    {
+        var pictures = Pictures.GetValue(world, _ => new Dictionary<string, Texture>());
+        if (!pictures.TryGetValue(name, out var texture)) pictures[name] = texture = LookAssets.Texture(world, name);
+        return texture;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Dictionary<string, Texture>> Pictures = new();
 
     /// <summary>Gives an object an animator with one pop State.</summary>
     public static Animator Pop(GameObject obj, string state, AnimationClip clip)
