@@ -37,24 +37,25 @@ shot() {
 }
 
 # theme_shot NAME RESULTS: the level after RESULTS result screens (each advances the theme).
+# Each result comes from a different song: a won song replays in endless mode, with no result.
 theme_shot() {
   local name="$1" results="$2" data="$scratch/$1"
   mkdir -p "$data"
   for ((i = 0; i < results; i++)); do
-    "$game" --headless --song 1 --autoplay --until-result --data-dir "$data" >/dev/null 2>&1
+    "$game" --headless --song $((i + 1)) --autoplay --until-result --data-dir "$data" >/dev/null 2>&1
   done
-  window --data-dir "$data" --screenshot "$out/$name.png" --song 2 --autoplay --seconds 6 || echo "shot $name failed" >&2
+  window --data-dir "$data" --screenshot "$out/$name.png" --song 3 --autoplay --seconds 6 || echo "shot $name failed" >&2
 }
 
 shot armed --song 2 --seconds 1.5
 shot play-02s --song 2 --autoplay --seconds 2
-shot play-20s-boost --song 2 --autoplay --seconds 21
+shot play-20s-boost --song 2 --autoplay --seconds 27.5
 shot play-40s --song 2 --autoplay --seconds 40
 shot fire --song 2 --autoplay --seconds 12
-shot miss --song 2 --autoplay --autoplay-miss 12 --seconds 6.2
+shot miss --song 2 --autoplay --autoplay-miss 12 --seconds 5.4
 shot result-failure --song 2 --autoplay --autoplay-miss 6 --seconds 8
-shot result-win-animating --song 1 --autoplay --seconds 45.5
-shot result-win-settled --song 1 --autoplay --seconds 48
+shot result-win-animating --song 1 --autoplay --seconds 46.3
+shot result-win-settled --song 1 --autoplay --seconds 49.5
 theme_shot theme-0-space 0
 theme_shot theme-1-city 1
 theme_shot theme-2-water 2

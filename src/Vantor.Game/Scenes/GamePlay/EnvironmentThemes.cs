@@ -82,9 +82,7 @@ internal static class EnvironmentThemes
         disc.AddComponent<GalaxyTurn>().Pivot = pivot.Transform;
         var core = Glow(1f, 0.65f, 0.95f, 0.5f);
         var arm = Glow(0.6f, 0.4f, 1f, 0.3f);
-        var dust = Glow(0.9f, 0.4f, 0.9f, 0.16f);
         Mesh(world, "Core", disc.Transform, MeshKind.Quad, core, Vector3.Zero, new Vector3(1.2f, 1.2f, 1f));
-        Mesh(world, "Dust", disc.Transform, MeshKind.Quad, dust, new Vector3(0f, 0f, 0.01f), new Vector3(5.5f, 5.5f, 1f));
         for (int i = 0; i < 3; i++)
         {
             var a = Mesh(world, "Arm" + i, disc.Transform, MeshKind.Quad, arm, Vector3.Zero, new Vector3(5f, 0.7f, 1f));
@@ -102,11 +100,13 @@ internal static class EnvironmentThemes
         ps.StartColor = LevelLook.Neon.WithAlpha(0.2f);
         ps.Shape = ParticleShape.Box;
         ps.BoxSize = new Vector3(60f, 70f, 4f);
-        ps.StartSize = new MinMaxFloat(14f, 26f);
+        // Few and large: each cloud covers a good share of the view, and a software
+        // rasteriser pays for every layer of light it lays over the screen.
+        ps.StartSize = new MinMaxFloat(12f, 20f);
         ps.StartSpeed = 0.4f;
         ps.StartLifetime = 9f;
-        ps.RateOverTime = 2.5f;
-        ps.MaxParticles = 30;
+        ps.RateOverTime = 1.2f;
+        ps.MaxParticles = 12;
         ps.EndAlphaMultiplier = 0f;
         ps.SimulationSpace = SimulationSpace.Local;
         return nebula;

@@ -45,7 +45,9 @@ internal static class ResultScreen
         revive.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         Pop(revive.GameObject, "pulse", new ScalePopClip(1.1f, peak: 1.06f).SetLooping()).Play("pulse");
         manager.ReviveButton = revive.GetComponent<Image>();
-        manager.ReviveTexture = [new Texture("revive_video"), new Texture("revive_free")];
+        // Both offers draw as the rounded button; the caption says which one it is.
+        var round = LookAssets.Texture(world, LookAssets.ButtonRound);
+        manager.ReviveTexture = [new Texture("revive_video", round.Path), new Texture("revive_free", round.Path)];
         revive.GameObject.SetActive(false);
 
         var gacha = Button(world, "GachaButton", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 72f), "Skins", () => { });

@@ -55,6 +55,7 @@ internal static class TileTemplates
         sheen.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
 
+        tile.AddComponent<PassedTileSink>();
         var controller = tile.AddComponent<TileController>();
         effects.Assign(controller);
         return tile;
