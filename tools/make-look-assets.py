@@ -233,13 +233,7 @@ def key(t):
     return 0.7 * bell(t, 1318.5) + (0.6 * bell(t - 0.09, 1975.5) if t > 0.09 else 0.0)
 
 
-def reward(t):
-    # A quick rising arpeggio that rings out: stars and prizes.
-    notes = (523.25, 659.25, 783.99, 1046.5)
-    return 0.45 * sum(bell(t - i * 0.08, f) for i, f in enumerate(notes) if t > i * 0.08)
-
-
-SOUNDS_LIST = [("boost", 0.95, boost), ("collect_key", 0.7, key), ("reward", 0.9, reward)]
+SOUNDS_LIST = [("boost", 0.95, boost), ("collect_key", 0.7, key)]
 
 
 def write_mp3(path, seconds, fn):

@@ -3,18 +3,25 @@ using Vantor.Game.Level;
 
 namespace Vantor.Bench.Latency;
 
+/// <summary>One landing: the note's song time and the frame it was shown in.</summary>
+internal record struct Landing(double NoteTime, long Frame, double MusicMinusNote)
+{
+    /// <summary>Stopwatch seconds at which the frame holding the landing was presented.</summary>
+    public double ShownAt;
+}
+
 /// <summary>
-/// Writes down, at every flight's landing, the music's playback time minus the time of the
-/// note landed on. A landing sets the level's last tile in the tween phase of its frame;
-/// the after-frame hook sees it in that same frame, with the same music time.
+/// Writes down every flight's landing: the note landed on and the frame. A landing sets the
+/// level's last tile in the tween phase of its frame; the after-frame hook sees it in that
+/// same frame, which the host then draws and presents.
 /// </summary>
 internal sealed class LandingProbe : Component
 {
     private GameManager? _manager;
     private TileController? _seen;
 
-    public readonly List<double> Offsets = new();
-    public bool? Won { get; private set; }
+    public readonly List<Landing> Landings = new();
+    public bool? Won { get; set; }
 
     protected override void LateUpdate()
     {
@@ -22,12 +29,13 @@ internal sealed class LandingProbe : Component
         {
             _manager = World.Find("GameManager")?.GetComponent<GameManager>();
             if (_manager is null) return;
+            _seen = null;
             _manager.ResultShown += win => Won = win;
         }
         var landed = _manager.LastTile;
         if (landed is null || landed == _seen) return;
         _seen = landed;
         if (landed.NoteData is { } note && _manager.MainAudio is { } music)
-            Offsets.Add(music.PreciseTime - note.TimeAppear);
+            Landings.Add(new Landing(note.TimeAppear, World.Clock.FrameCount, music.PreciseTime - note.TimeAppear));
     }
 }

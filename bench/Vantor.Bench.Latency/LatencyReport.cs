@@ -1,23 +1,35 @@
+using System.Globalization;
+
 namespace Vantor.Bench.Latency;
 
-/// <summary>Mean, median and 99th percentile of the landing offsets, in milliseconds.</summary>
+/// <summary>Mean, median and 99th percentile of landing offsets, in milliseconds, two runs side by side.</summary>
 internal static class LatencyReport
 {
-    public static void Print(IReadOnlyList<double> offsets)
+    public readonly record struct Figures(int Count, double Mean, double P50, double P99, double AbsoluteP99);
+
+    public static Figures Of(IReadOnlyList<double> offsets)
     {
-        if (offsets.Count == 0)
-        {
-            Console.WriteLine("no landings");
-            return;
-        }
+        if (offsets.Count == 0) return new Figures(0, double.NaN, double.NaN, double.NaN, double.NaN);
         var sorted = offsets.ToArray();
         Array.Sort(sorted);
         var absolute = offsets.Select(Math.Abs).ToArray();
         Array.Sort(absolute);
-        Console.WriteLine($"landings: {offsets.Count}");
-        Console.WriteLine($"music time at landing minus note time (ms): mean {Ms(offsets.Average())}, p50 {Ms(Percentile(sorted, 50))}, p99 {Ms(Percentile(sorted, 99))}, min {Ms(sorted[0])}, max {Ms(sorted[^1])}");
-        Console.WriteLine($"absolute offset (ms): mean {Ms(absolute.Average())}, p50 {Ms(Percentile(absolute, 50))}, p99 {Ms(Percentile(absolute, 99))}");
+        return new Figures(sorted.Length, offsets.Average(), Percentile(sorted, 50), Percentile(sorted, 99), Percentile(absolute, 99));
     }
+
+    public static void Print(string title, Figures on, Figures off)
+    {
+        Console.WriteLine(title);
+        Console.WriteLine($"  {"",-22}{"compensated",14}{"not compensated",18}");
+        Row("landings matched", on.Count, off.Count, "0");
+        Row("mean (ms)", on.Mean, off.Mean, "0.0");
+        Row("p50 (ms)", on.P50, off.P50, "0.0");
+        Row("p99 (ms)", on.P99, off.P99, "0.0");
+        Row("p99 of |offset| (ms)", on.AbsoluteP99, off.AbsoluteP99, "0.0");
+    }
+
+    private static void Row(string name, double a, double b, string format) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-22}{a.ToString(format, CultureInfo.InvariantCulture),14}{b.ToString(format, CultureInfo.InvariantCulture),18}"));
 
     // Nearest-rank percentile of a sorted list.
     private static double Percentile(double[] sorted, double percent)
@@ -25,6 +37,4 @@ internal static class LatencyReport
         int rank = (int)Math.Ceiling(percent / 100 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
-
-    private static string Ms(double seconds) => (seconds * 1000).ToString("0.0");
 }

@@ -1,38 +1,102 @@
+using System.Diagnostics;
 using Vantor.Bench.Latency;
 using Vantor.Engine.Application;
 using Vantor.Engine.Desktop;
 using Vantor.Engine.Diagnostics;
+using Vantor.Game.Catalogue;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 
-// Plays the tutorial song with the autoplay bot in the window, on the sound device, and
-// prints how far the music's playback time is from each landed note's time.
+// Plays the tutorial song twice with the autoplay bot in the window, on the sound device,
+// while parec records what the device plays (the null sink's monitor); then prints, over
+// all landings, the moment each landing was shown minus the moment its note was heard in
+// the recording, once with the heard clock compensating the output latency and once without.
 //   bash tools/ci/start-audio.sh
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Latency
 var log = new Log();
-log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine($"[{e.Level}] {e.Message}"); });
+log.AddSink(e => { if (e.Level >= LogLevel.Warning || e.Message.StartsWith("Sound device", StringComparison.Ordinal)) Console.Error.WriteLine($"[{e.Level}] {e.Message}"); });
 string data = Path.Combine(Path.GetTempPath(), "vantor-latency-" + Guid.NewGuid().ToString("N"));
+string assets = AppInfo.DefaultAssetsPath();
 
-using (var host = new DesktopHost(new DesktopHostOptions
+var runs = new Dictionary<bool, List<Landing>>();
+float[] samples;
+MonitorRecording recording;
+using (recording = new MonitorRecording())
 {
-    DataPath = data,
-    AssetsPath = AppInfo.DefaultAssetsPath(),
-    Log = log,
-    Scenes = GameScenes.BuildList,
-}))
-{
-    Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}");
-    FirstLaunchScene.SetUpTutorialSong();
-    AutoplayBot.Install(host.World);
-    var probeObject = host.World.CreateObject("LandingProbe");
-    host.World.KeepAcrossLoads(probeObject);
-    var probe = probeObject.AddComponent<LandingProbe>();
-    host.LoadScene(GamePlayScene.Name);
-    const double LimitSeconds = 180;
-    while (probe.Won is null && host.World.Clock.UnscaledTime < LimitSeconds && host.RunFrame()) { }
+    var wait = Stopwatch.StartNew();
+    while (recording.Count == 0 && wait.Elapsed.TotalSeconds < 5) Thread.Sleep(10);
+    if (recording.Count == 0)
+    {
+        Console.WriteLine("parec records nothing: is PulseAudio up (tools/ci/start-audio.sh)?");
+        return 1;
+    }
 
-    Console.WriteLine($"outcome: {(probe.Won switch { true => "won", false => "failed", null => "no result" })} after {host.World.Clock.UnscaledTime:0.0} s");
-    LatencyReport.Print(probe.Offsets);
+    using (var host = new DesktopHost(new DesktopHostOptions { DataPath = data, AssetsPath = assets, Log = log, Scenes = GameScenes.BuildList }))
+    {
+        Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}, output latency {host.World.Heard.OutputLatency * 1000:0} ms");
+        AutoplayBot.Install(host.World);
+        var probeObject = host.World.CreateObject("LandingProbe");
+        host.World.KeepAcrossLoads(probeObject);
+        var probe = probeObject.AddComponent<LandingProbe>();
+        foreach (bool compensate in new[] { true, false })
+        {
+            host.World.Heard.Compensate = compensate;
+            // Each run is the tutorial as a first launch plays it: not endless, not shortened.
+            Keys.IsEndlessMode.For(1).Write(host.World.Store, false);
+            SplashScene.SetUpTutorialSong();
+            probe.Won = null;
+            probe.Landings.Clear();
+            host.LoadScene(GamePlayScene.Name);
+            double limit = host.World.Clock.UnscaledTime + 180;
+            while (probe.Won is null && host.World.Clock.UnscaledTime < limit && host.RunFrame())
+                StampShownLandings(probe.Landings, host);
+            Console.WriteLine($"run {(compensate ? "compensated" : "not compensated")}: {(probe.Won switch { true => "won", false => "failed", null => "no result" })}, {probe.Landings.Count} landings");
+            runs[compensate] = [.. probe.Landings];
+        }
+    }
+    Thread.Sleep(300);
+    samples = recording.Samples();
 }
 try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+
+var align = new HeardAlignment(Path.Combine(assets, "StreamingAssets", "Vantor.mp3"));
+var envelope = HeardAlignment.EnvelopeOf(samples);
+var figures = new Dictionary<bool, LatencyReport.Figures>();
+var devices = new Dictionary<bool, LatencyReport.Figures>();
+foreach (var (compensate, landings) in runs)
+{
+    // A wide search finds the run's typical lag; a narrow one around it then times every
+    // landing, so that a passage that repeats a beat away cannot be taken for the note.
+    var wide = Offsets(landings, 0, 0.3);
+    double typical = wide.Count > 0 ? LatencyReport.Of(wide).P50 : 0;
+    figures[compensate] = LatencyReport.Of(Offsets(landings, typical / 1000, 0.06));
+    devices[compensate] = LatencyReport.Of(landings.Select(l => l.MusicMinusNote * 1000).ToList());
+}
+LatencyReport.Print("landing shown minus its note heard in the recording:", figures[true], figures[false]);
+LatencyReport.Print("music playback time at landing minus the note's time (the device's clock):", devices[true], devices[false]);
+Console.WriteLine("target, compensated: |mean| under 5 ms, p99 of |offset| under 17 ms");
 return 0;
+
+List<double> Offsets(List<Landing> landings, double lag, double search)
+{
+    var offsets = new List<double>();
+    foreach (var landing in landings)
+    {
+        if (landing.ShownAt <= 0) continue;
+        if (align.Find(samples, envelope, landing.NoteTime, recording.IndexAt(landing.ShownAt - lag), search) is not { } heardIndex) continue;
+        offsets.Add((landing.ShownAt - recording.TimeOf(heardIndex)) * 1000);
+    }
+    return offsets;
+}
+
+// A landing's frame is shown when the host presents it: the end of its frame less the pacing wait after the present.
+static void StampShownLandings(List<Landing> landings, DesktopHost host)
+{
+    double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    for (int i = landings.Count - 1; i >= 0 && landings[i].ShownAt == 0; i--)
+    {
+        var landing = landings[i];
+        landing.ShownAt = now - host.LastFrame.Wait;
+        landings[i] = landing;
+    }
+}

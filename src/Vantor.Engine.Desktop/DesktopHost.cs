@@ -1,6 +1,7 @@
 using Vantor.Engine.Audio;
 using System.Diagnostics;
 using Vantor.Engine.Desktop.Audio;
+using Vantor.Engine.Desktop.Diagnostics;
 using Vantor.Engine.Desktop.Frames;
 using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Rendering;
@@ -48,7 +49,9 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly Action _draw;
     private readonly DesktopInput _input = new();
+    private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
+    private readonly LogFile _logFile;
     private long _frameStart;
     private double _lastFrameSeconds;
     private bool _quit, _disposed;
@@ -56,6 +59,9 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         _throttle = options.Throttle;
+        // The log file first: the window's and the sound device's lines belong in it too.
+        _logFile = LogFile.Attach(options.Log, options.DataPath);
+        RaylibLog.RouteTo(options.Log);
         _window = new DesktopWindow(new DesktopWindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
@@ -86,13 +92,19 @@ public sealed class DesktopHost : IDisposable
             _renderer?.Dispose();
             _fonts?.Dispose();
             _window.Dispose();
+            RaylibLog.RouteTo(null);
+            _logFile.Dispose();
             throw;
         }
         World.QuitRequested += () => _quit = true;
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         _window.Resized += OnResized;
-        _window.FocusLost += () => World.SetApplicationPaused(true);
+        _window.FocusLost += () =>
+        {
+            World.Buttons.ReleaseAll();
+            World.SetApplicationPaused(true);
+        };
         _window.FocusGained += () => World.SetApplicationPaused(false);
         _draw = () =>
         {
@@ -126,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
+        _buttons.Poll(World.Buttons);
+        DesktopFileDrops.Poll(World.FileDrops);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
 
         long drawStart = Stopwatch.GetTimestamp();
@@ -174,5 +188,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _fonts.Dispose();
         _window.Dispose();
+        RaylibLog.RouteTo(null);
+        _logFile.Dispose();
     }
 }

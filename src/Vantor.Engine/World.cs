@@ -30,7 +30,8 @@ public sealed record WorldOptions
 /// Hosts (the window, the headless runner, tests) own a world and call <see cref="Step"/>
 /// once per frame. Nothing in the engine is static, so several worlds can run side by side.
 ///
-/// Frame order: scene loads due → Start of new components → input → physics steps →
+/// Frame order: scene loads due → Start of new components → input (pointer, keys, the
+/// focused button pressed by Space) → physics steps →
 /// Update → routines → tweens → LateUpdate → end-of-frame routines → destruction due.
 /// The host draws after that.
 /// </summary>
@@ -54,6 +55,7 @@ public sealed partial class World : IDisposable
         App = new AppInfo(options.DataPath, options.AssetsPath, Log, options.Headless);
         Resources = new ResourceLibrary(Path.Combine(options.AssetsPath, "Resources"));
         Audio = options.Audio ?? throw new ArgumentException("A world needs a sound device.", nameof(options));
+        Heard = new HeardTiming(Audio);
         Directory.CreateDirectory(options.DataPath);
         InitServices();
     }
@@ -65,10 +67,14 @@ public sealed partial class World : IDisposable
     public RoutineScheduler Routines { get; }
     public TweenManager Tweens { get; }
     public PointerInput Pointer { get; } = new();
+    /// <summary>The keyboard and the first gamepad.</summary>
+    public ButtonInput Buttons { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public AppInfo App { get; }
     public ResourceLibrary Resources { get; }
     public IAudioDevice Audio { get; }
+    /// <summary>The lag from the device's position to what the player hears (latency and offset).</summary>
+    public HeardTiming Heard { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while the app is in the background (window without focus).</summary>
@@ -228,7 +234,10 @@ public sealed partial class World : IDisposable
         Scenes.ApplyPending();
         Lifecycle.BeginFrame();
         Pointer.BeginFrame();
+        Buttons.BeginFrame();
+        FileDrops.BeginFrame();
         UpdateServices();
+        PressFocusedButton();
         Audio.Update(Clock.UnscaledDeltaTime);
 
         int steps = Clock.TakeFixedSteps();
@@ -245,6 +254,14 @@ public sealed partial class World : IDisposable
         Lifecycle.RunLateUpdate();
         Routines.ResumeEndOfFrame();
         ApplyDestruction();
+    }
+
+    // Space, Enter or the pad's A press the focused button, as a click would.
+    private void PressFocusedButton()
+    {
+        if (!Buttons.TapDown || Ui.CurrentSelection?.GetComponent<UI.Button>() is not { IsInteractable: true } button) return;
+        Buttons.ConsumeTap();
+        button.Click();
     }
 
     private void ApplyDestruction()

@@ -18,23 +18,30 @@ internal static class HeadlessRun
             DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
             Log = log,
             Scenes = GameScenes.BuildList,
+            LogToFile = true,
         });
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
-        if (!SongShortcut.Apply(options)) return 2;
+        if (!SongShortcut.Apply(options, host.World)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (host.World.Scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", GameScenes.BuildList.Select(s => s.Name))}");
             return 2;
         }
+        ShortcutRegistry.Apply(host.World, scene);
         AutoplaySetup.Apply(host.World, options);
-        UntilResult.Apply(host.World, options);
-        host.LoadScene(scene);
+        var untilResult = UntilResult.Apply(host.World, options);
+        if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
+        var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
 
         long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);
-        for (long i = 0; i < maxFrames && !quit; i++) host.RunFrames(1);
+        for (long i = 0; i < maxFrames && !quit; i++)
+        {
+            host.RunFrames(1);
+            if (fetch is { IsWaiting: true }) Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime));
+        }
         log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
-        return 0;
+        return fetch is { Failed: true } || untilResult is { SongRefused: true } ? 1 : 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Vantor;
 using Vantor.Engine.Diagnostics;
+using Vantor.Serve;
 using Vantor.Song;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 60 Hz clock, as fast as the machine allows" };
@@ -14,11 +15,14 @@ var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on 
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
 var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
+var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, frameLog })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, frameLog, songServer })
     root.Options.Add(o);
+BackendOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
+root.Subcommands.Add(ServeCommand.Build());
 OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
 
 root.SetAction(parse =>
@@ -36,7 +40,9 @@ root.SetAction(parse =>
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
         FrameLog = parse.GetValue(frameLog),
+        SongServer = parse.GetValue(songServer),
     };
+    if (!BackendOptions.Apply(parse)) return 2;
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var folder = DataFolderStart.Claim(options.DataDir, log);

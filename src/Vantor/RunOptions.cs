@@ -14,4 +14,6 @@ public sealed record RunOptions
     public int? Song { get; init; }
     public bool UntilResult { get; init; }
     public string? FrameLog { get; init; }
+    /// <summary>The song server to download from; kept in the store for later runs.</summary>
+    public string? SongServer { get; init; }
 }

@@ -1,34 +1,60 @@
+using Vantor.Engine;
 using Vantor.Game.Catalogue;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 
 namespace Vantor;
 
 /// <summary>
-/// --song ID: play that song straight away. Until the catalogue exists the ids are those
-/// of the songs shipped with the game, the tutorial first.
+/// --song ID: play that song of the catalogue straight away. A shipped song opens at once;
+/// any other is fetched first (from the song server, else the installed songs/). Ids from
+/// 1001 on are the player's own songs, already in the data folder.
 /// </summary>
 internal static class SongShortcut
 {
-    // In the order of tools/songs.tsv: results are saved under these ids.
-    private static readonly (string File, string Title)[] ShippedSongs = [("Vantor", "Vantor"), ("NeonTide", "Neon Tide"), ("GlassCircuit", "Glass Circuit")];
-
     /// <summary>Sets the song up as the current one; false (with the reason written) for an id without a song.</summary>
-    public static bool Apply(RunOptions options)
+    public static bool Apply(RunOptions options, World world)
     {
         if (options.Song is not { } id) return true;
-        if (id < 1 || id > ShippedSongs.Length)
+        if (id >= MySongLibrary.FirstId) return ApplyMySong(id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
+        SongCatalogue catalogue;
+        try { catalogue = SongCatalogue.Load(world); }
+        catch (CatalogueException e)
         {
-            Console.Error.WriteLine($"No song with id {id}. Songs: 1 to {ShippedSongs.Length}.");
+            Console.Error.WriteLine(e.Message);
             return false;
         }
-        FirstLaunchScene.SetUpTutorialSong();
-        var (name, title) = ShippedSongs[id - 1];
+        if (catalogue.ById(id) is not { } song)
+        {
+            Console.Error.WriteLine($"No song with id {id}. Songs: 1 to {catalogue.Count}.");
+            return false;
+        }
+        SplashScene.SetUpTutorialSong();
         SongConfig.SongID = id;
-        SongConfig.SongNameID = name;
-        SongConfig.SongName = title;
-        GameUtils.SetMp3Name(name + ".mp3");
-        GameUtils.SetBinName(name + ".bin");
-        Console.WriteLine($"Song {id}: {title} ({name}.mp3)");
+        SongConfig.SongNameID = song.File;
+        SongConfig.SongName = song.Title;
+        GameUtils.SetMp3Name(song.Mp3FileName);
+        GameUtils.SetBinName(song.BinFileName);
+        GameUtils.SetFileLoc(song.Shipped);
+        Console.WriteLine($"Song {id}: {song.Title} ({song.Mp3FileName})");
+        return true;
+    }
+
+    /// <summary>The song asked for is one of the catalogue's downloads, fetched before it is played.</summary>
+    public static bool IsDownloaded(RunOptions options) =>
+        options.Song is { } id && id < MySongLibrary.FirstId && !GameUtils.IsOnStreamingAssets;
+
+    /// <summary>A song the player added: its files are in the data folder already.</summary>
+    private static bool ApplyMySong(int id, string dataDir)
+    {
+        using var library = MySongLibrary.Open(dataDir);
+        if (library.Find(id) is not { } song)
+        {
+            Console.Error.WriteLine($"No song with id {id} in My songs ({library.LibraryPath}).");
+            return false;
+        }
+        MySongPlay.SetUp(library, song);
+        Console.WriteLine($"Song {id}: {song.Title} (My songs)");
         return true;
     }
 

@@ -4,7 +4,10 @@ using Vantor.Game.Level;
 
 namespace Vantor;
 
-/// <summary>--until-result: the run ends as soon as a level's result screen opens.</summary>
+/// <summary>
+/// --until-result: the run ends as soon as a level's result screen opens, or at once when
+/// the level refuses its song (no result screen will ever open then).
+/// </summary>
 internal sealed class UntilResult : Component
 {
     /// <summary>Frames the result screen is given to settle (its pops and captions) before the run ends.</summary>
@@ -13,12 +16,15 @@ internal sealed class UntilResult : Component
     private GameManager? _watched;
     private int _quitIn = -1;
 
-    public static void Apply(World world, RunOptions options)
+    /// <summary>The level refused its song; the run should end as a failure.</summary>
+    public bool SongRefused { get; private set; }
+
+    public static UntilResult? Apply(World world, RunOptions options)
     {
-        if (!options.UntilResult) return;
+        if (!options.UntilResult) return null;
         var obj = world.CreateObject("UntilResult");
         world.KeepAcrossLoads(obj);
-        obj.AddComponent<UntilResult>();
+        return obj.AddComponent<UntilResult>();
     }
 
     protected override void Update()
@@ -31,6 +37,11 @@ internal sealed class UntilResult : Component
         {
             World.Log.Info(win ? "Result screen: won" : "Result screen: failed");
             _quitIn = SettleFrames;
+        };
+        _watched.SongRefused += _ =>
+        {
+            SongRefused = true;
+            World.Quit();
         };
     }
 }

@@ -10,7 +10,6 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, Log log)
     {
-        if (!SongShortcut.Apply(options)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (!GameScenes.BuildList.Any(s => s.Name == scene))
         {
@@ -38,12 +37,17 @@ internal static class WindowRun
 
         using (host)
         {
+            if (!SongShortcut.Apply(options, host.World)) return 2;
+            ShortcutRegistry.Apply(host.World, scene);
+            DesktopMenuKeys.Install(host.World);
             AutoplaySetup.Apply(host.World, options);
-            UntilResult.Apply(host.World, options);
-            host.LoadScene(scene);
+            var untilResult = UntilResult.Apply(host.World, options);
+            if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
+            SongFetchStart.LoadFirstScene(host.World, options, scene);
             host.Run(options.Frames, options.Seconds);
             log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
-            if (options.Screenshot is null) return 0;
+            int exitCode = untilResult is { SongRefused: true } ? 1 : 0;
+            if (options.Screenshot is null) return exitCode;
             try { host.SaveScreenshot(options.Screenshot); }
             catch (IOException e)
             {
@@ -51,7 +55,7 @@ internal static class WindowRun
                 return 1;
             }
             log.Info($"Screenshot written to {options.Screenshot}");
-            return 0;
+            return exitCode;
         }
     }
 }

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Bench.Content;
 
 /// <summary>
-/// Charting a three-minute MP3 (target under 3 s) and reading a 5,000-note song file with
+/// Charting a three-minute MP3 (target under 3 s), the peak memory of charting a three-hour one, and reading a 5,000-note song file with
 /// GetNotes (target under 20 ms). The MP3 is made here from generated PCM with lame, so the
 /// figure does not depend on which songs are shipped.
 /// </summary>
@@ -32,24 +32,69 @@ public static class ContentBenchmark
         }
         try
         {
-            double bestDecode = double.MaxValue, bestChart = double.MaxValue;
+            double bestChart = double.MaxValue;
             ChartResult? result = null;
             for (int i = 0; i < Runs; i++)
             {
                 var watch = Stopwatch.StartNew();
-                var audio = DecodedAudio.FromMp3(mp3);
-                double decode = watch.Elapsed.TotalSeconds;
-                result = Charter.Chart(audio);
-                bestDecode = Math.Min(bestDecode, decode);
-                bestChart = Math.Min(bestChart, watch.Elapsed.TotalSeconds - decode);
+                result = Charter.ChartMp3(mp3, null, out var problem) ?? throw new InvalidOperationException(problem);
+                bestChart = Math.Min(bestChart, watch.Elapsed.TotalSeconds);
             }
-            Console.WriteLine($"content: chart a {result!.AudioSeconds:F0} s MP3: {bestDecode + bestChart:F2} s " +
-                $"(decode {bestDecode:F2} s, onsets to tabs {bestChart:F2} s; best of {Runs}; target < 3 s), {result.Onsets.Count} onsets");
+            Console.WriteLine($"content: chart a {result!.AudioSeconds:F0} s MP3, streamed: {bestChart:F2} s " +
+                $"(best of {Runs}; target < 3 s), {result.Onsets.Count} onsets");
+            RunLongChart(mp3);
         }
         finally
         {
             File.Delete(mp3);
         }
+    }
+
+    /// <summary>
+    /// Peak memory charting a three-hour MP3 (the three-minute one's audio frames, sixty
+    /// times over): decoding streams into the onset envelope, so the peak should stay near
+    /// the envelope's few bytes a frame rather than the song's 1.9 GB of mono samples.
+    /// </summary>
+    private static void RunLongChart(string shortMp3)
+    {
+        const int Copies = 60;
+        string path = Path.ChangeExtension(shortMp3, ".long.mp3");
+        byte[] clip = File.ReadAllBytes(shortMp3);
+        var audio = clip.AsSpan(FirstFrameLength(clip)); // the tag frame states the short file's length
+        using (var file = File.Create(path))
+            for (int i = 0; i < Copies; i++) file.Write(audio);
+        try
+        {
+            GC.Collect();
+            long before = Environment.WorkingSet, peak = before;
+            using var sampling = new CancellationTokenSource();
+            var sampler = Task.Run(async () =>
+            {
+                while (!sampling.IsCancellationRequested)
+                {
+                    peak = Math.Max(peak, Environment.WorkingSet);
+                    await Task.Delay(5);
+                }
+            });
+            var watch = Stopwatch.StartNew();
+            var result = Charter.ChartMp3(path, null, out var problem) ?? throw new InvalidOperationException(problem);
+            double seconds = watch.Elapsed.TotalSeconds;
+            sampling.Cancel();
+            sampler.Wait();
+            Console.WriteLine($"content: chart a {result.AudioSeconds / 3600:F1} h MP3 ({new FileInfo(path).Length >> 20} MiB), streamed: {seconds:F1} s, " +
+                $"peak RSS {peak >> 20} MiB ({(peak - before) >> 20} MiB above the {before >> 20} MiB before), {result.Onsets.Count} onsets");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    // The file is MPEG-1 layer III at 44.1 kHz, as lame wrote it.
+    private static int FirstFrameLength(byte[] mp3)
+    {
+        int[] kbps = [0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320];
+        return 144 * 1000 * kbps[mp3[2] >> 4] / 44_100 + ((mp3[2] >> 1) & 1);
     }
 
     private static void RunRead()

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Raylib_cs;
 using Vantor.Engine.Audio;
+using Vantor.Engine.Desktop.Diagnostics;
 using Vantor.Engine.Diagnostics;
 
 namespace Vantor.Engine.Desktop.Audio;
@@ -15,8 +17,13 @@ public static class DesktopAudio
     /// </summary>
     public static IAudioDevice Open(Log log, double longestEffectSeconds = RaylibAudioDevice.DefaultLongestEffectSeconds)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log, longestEffectSeconds);
+        var facts = AudioDeviceFacts.Parse(RaylibLog.CollectInfo(Raylib.InitAudioDevice));
+        if (Raylib.IsAudioDeviceReady())
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Sound device: {facts.Backend ?? "unknown backend"}, {facts.SampleRate} Hz, buffer {facts.BufferFrames} frames; output latency {facts.OutputLatency * 1000:0} ms ({(facts.LatencyMeasured ? "measured for this backend" : "the buffer the device reports")})"));
+            return new RaylibAudioDevice(log, longestEffectSeconds, facts.OutputLatency);
+        }
         log.Warning("No sound device could be opened: music plays silently on a real-time clock.");
         return new SilentAudioDevice();
     }

@@ -21,11 +21,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<Sound> _effects = new();
     private bool _paused;
 
-    internal RaylibAudioDevice(Log log, double longestEffectSeconds)
+    internal RaylibAudioDevice(Log log, double longestEffectSeconds, double outputLatency)
     {
+        OutputLatency = outputLatency;
         _log = log;
         _longestEffectSeconds = longestEffectSeconds;
     }
+
+    public double OutputLatency { get; }
 
     public bool Paused
     {

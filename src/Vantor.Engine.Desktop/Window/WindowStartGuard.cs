@@ -1,6 +1,5 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vantor.Engine.Desktop.Diagnostics;
 
 namespace Vantor.Engine.Desktop;
 
@@ -11,28 +10,24 @@ namespace Vantor.Engine.Desktop;
 /// so <see cref="Raylib.IsWindowReady"/> is never reached. The guard ends the process at
 /// the failure instead, with a message that says why and a non-zero exit code; nothing of
 /// the game has started by then (the window opens before the world), so nothing is lost.
+/// The log hook itself is <see cref="RaylibLog"/>'s, which stays on for the whole run.
 /// </summary>
-internal static unsafe class WindowStartGuard
+internal static class WindowStartGuard
 {
     public const int ExitCode = 1;
 
     public static void Open(int width, int height, string title)
     {
-        Raylib.SetTraceLogCallback(&OnLog);
-        try { Raylib.InitWindow(width, height, title); }
-        finally { Raylib.SetTraceLogCallback(null); }
+        RaylibLog.Install();
+        Raylib.InitWindow(width, height, title);
     }
 
     /// <summary>True for the log lines after which this Raylib build cannot go on.</summary>
     public static bool IsFatal(string message) =>
         message.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal);
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnLog(int level, sbyte* text, sbyte* args)
+    public static void Fail(string message)
     {
-        string message = Logging.GetLogMessage((nint)text, (nint)args);
-        Console.Error.WriteLine($"{(TraceLogLevel)level}: {message}");
-        if (!IsFatal(message)) return;
         Console.Error.WriteLine($"The window could not be opened: the display refused the window ({message}). Run under a desktop session or xvfb-run, or use --headless.");
         Environment.Exit(ExitCode);
     }

@@ -56,6 +56,13 @@ public sealed class AudioSource : Component
 
     public double PreciseTime => _voice?.Time ?? 0.0;
 
+    /// <summary>
+    /// The song position the player hears now: <see cref="PreciseTime"/> less the output
+    /// latency and the player's offset (<see cref="World.Heard"/>). What the game compares
+    /// with notes reads this; seeks and the music itself keep <see cref="Time"/>.
+    /// </summary>
+    public double HeardTime => World.Heard.Heard(PreciseTime, _pitch);
+
     public void Play() => Voice()?.Play();
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.Play();

@@ -17,6 +17,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Global pause of every voice (the app's audio pause). Voices keep their own playing state.</summary>
     bool Paused { get; set; }
 
+    /// <summary>
+    /// Real seconds between a voice's reported position and the sound leaving the speaker:
+    /// what the device buffers after the mix. 0 for devices nobody hears.
+    /// </summary>
+    double OutputLatency => 0;
+
     /// <summary>Called once per frame by the host with the unscaled frame time: feeds streams, advances clocks.</summary>
     void Update(double unscaledDeltaSeconds);
 }

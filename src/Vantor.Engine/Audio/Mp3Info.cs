@@ -4,7 +4,7 @@ namespace Vantor.Engine.Audio;
 /// What the frame headers of an MP3 say about it: format, length in song time, and how
 /// many samples a decoder that plays every frame (Raylib's does) outputs before song
 /// time 0. Read by walking the frame headers, without decoding: a three-minute song
-/// takes well under a millisecond.
+/// takes well under a millisecond, and the file is never held in memory whole.
 /// </summary>
 /// <remarks>
 /// Song time is the time of the audio that was encoded. An encoder adds a delay at the
@@ -14,6 +14,9 @@ namespace Vantor.Engine.Audio;
 /// decoder that skips nothing starts song time <see cref="LeadInSamples"/> late.
 /// Without a tag (<see cref="HasDelayInfo"/> false) LAME's usual delay is assumed and the
 /// padding is unknown, so the length may run up to one frame long.
+/// A file is only taken when its frames run unbroken to its end (tags aside): a file cut
+/// off, damaged in the middle or of another kind is refused with the reason, since its
+/// length could not be known and a device would stop or stumble where the frames break.
 /// </remarks>
 public sealed record Mp3Info(
     int SampleRate,
@@ -31,6 +34,12 @@ public sealed record Mp3Info(
     /// <summary>LAME's delay, assumed for files that do not state theirs.</summary>
     public const int DefaultEncoderDelay = 576;
 
+    /// <summary>
+    /// The largest MP3 a song may be: 256 MiB holds 1 h 50 min at 320 kbit/s and over four
+    /// hours at 128 kbit/s, far past any level, so anything bigger is refused from its length.
+    /// </summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
     /// <summary>Samples of song time: what the encoder was given.</summary>
     public long SongSamples => Math.Max(0L, (long)AudioFrames * SamplesPerFrame - EncoderDelay - Padding - (HasDelayInfo ? 0 : DecoderDelay));
 
@@ -42,65 +51,32 @@ public sealed record Mp3Info(
 
     public static bool TryReadFile(string path, out Mp3Info? info, out string? error)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 16 * 1024);
+            return TryRead(file, out info, out error);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             info = null;
             error = $"cannot read {path}: {e.Message}";
             return false;
         }
-        return TryParse(data, out info, out error);
     }
 
-    public static bool TryParse(ReadOnlySpan<byte> data, out Mp3Info? info, out string? error)
+    public static bool TryParse(ReadOnlySpan<byte> data, out Mp3Info? info, out string? error) =>
+        TryRead(new MemoryStream(data.ToArray(), writable: false), out info, out error);
+
+    /// <summary>Reads a seekable stream from its start; its length is checked before a byte is read.</summary>
+    public static bool TryRead(Stream stream, out Mp3Info? info, out string? error)
     {
         info = null;
-        int pos = SkipId3v2(data);
-        int first = FindFirstFrame(data, pos);
-        if (first < 0)
+        if (stream.Length > MaxFileBytes)
         {
-            error = "no MPEG audio frames found";
+            error = $"the MP3 is {stream.Length} bytes, more than the {MaxFileBytes} a song's audio may have";
             return false;
         }
-
-        var header = Mp3FrameHeader.Parse(data[first..])!.Value;
-        var tag = Mp3InfoTag.Read(data.Slice(first, Math.Min(header.Length, data.Length - first)), header);
-        int frames = 0;
-        pos = first + (tag.IsTagFrame ? header.Length : 0);
-        while (pos <= data.Length - 4 && Mp3FrameHeader.Parse(data[pos..]) is { } h
-               && h.SampleRate == header.SampleRate && pos + h.Length <= data.Length)
-        {
-            frames++;
-            pos += h.Length;
-        }
-
-        info = new Mp3Info(header.SampleRate, header.Channels, header.SamplesPerFrame, frames,
-            tag.IsTagFrame, tag.EncoderDelay ?? DefaultEncoderDelay, tag.Padding ?? 0, tag.EncoderDelay is not null);
-        error = null;
-        return true;
-    }
-
-    private static int SkipId3v2(ReadOnlySpan<byte> data)
-    {
-        if (data.Length < 10 || data[0] != (byte)'I' || data[1] != (byte)'D' || data[2] != (byte)'3') return 0;
-        int size = (data[6] & 0x7F) << 21 | (data[7] & 0x7F) << 14 | (data[8] & 0x7F) << 7 | (data[9] & 0x7F);
-        bool footer = (data[5] & 0x10) != 0;
-        return Math.Min(data.Length, 10 + size + (footer ? 10 : 0));
-    }
-
-    // A sync word can occur by chance in junk before the audio, so a candidate only counts
-    // when the frame after it starts with a matching header too.
-    private static int FindFirstFrame(ReadOnlySpan<byte> data, int start)
-    {
-        for (int i = start; i <= data.Length - 4; i++)
-        {
-            if (Mp3FrameHeader.Parse(data[i..]) is not { } h) continue;
-            int next = i + h.Length;
-            if (next == data.Length) return i;
-            if (next > data.Length - 4) continue;
-            if (Mp3FrameHeader.Parse(data[next..]) is { } n && n.SampleRate == h.SampleRate) return i;
-        }
-        return -1;
+        error = Mp3FrameWalk.Walk(stream, out info);
+        return error is null;
     }
 }

@@ -27,10 +27,13 @@ public sealed class HeadlessHost : IDisposable
             RandomSeed = options.RandomSeed,
             Headless = true,
         });
+        if (options.LogToFile) _logFile = LogFile.Attach(World.Log, dataPath);
         World.Screen.Width = options.ScreenWidth;
         World.Screen.Height = options.ScreenHeight;
         foreach (var scene in options.Scenes) World.Scenes.Add(scene);
     }
+
+    private readonly LogFile? _logFile;
 
     public World World { get; }
     /// <summary>Seconds each frame lasts.</summary>
@@ -107,6 +110,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var path = World.App.DataPath;
         World.Dispose();
+        _logFile?.Dispose();
         if (OwnsDataPath)
         {
             try { Directory.Delete(path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -117,6 +121,8 @@ public sealed class HeadlessHost : IDisposable
 public sealed record HeadlessOptions
 {
     public int FrameRate { get; init; } = 60;
+    /// <summary>Also write the log to the data folder's logs/vantor.log.</summary>
+    public bool LogToFile { get; init; }
     /// <summary>Data folder; by default a fresh temporary folder removed on dispose.</summary>
     public string? DataPath { get; init; }
     public string? AssetsPath { get; init; }

@@ -18,6 +18,8 @@ public sealed class PointerInput
     public bool Held { get; private set; }
     public bool Up { get; private set; }
     public Vector2 Position { get; private set; }
+    /// <summary>The position changed since the last frame.</summary>
+    public bool Moved { get; private set; }
     /// <summary>Wheel or trackpad scroll this frame, in notches (positive: away from the player).</summary>
     public float Scroll { get; private set; }
     private float _rawScroll;
@@ -37,6 +39,7 @@ public sealed class PointerInput
     /// <summary>Frame boundary: what was reported since the last frame becomes this frame's state.</summary>
     internal void BeginFrame()
     {
+        Moved = _rawPosition != Position;
         Position = _rawPosition;
         Down = _pressedSinceFrame;
         Up = _releasedSinceFrame;

@@ -13,6 +13,12 @@ internal enum TweenKind { Position, LocalPosition, Scale, MaterialColor, TargetC
 /// start value is read when the tween starts (after its delay), not when it is made.
 /// Configure it right after creation with the fluent setters.
 /// </summary>
+/// <remarks>
+/// A component that starts the same tween over and over (a flight, a squash, a flash on
+/// every landing) may keep one and hand it back to the maker as <c>reuse</c>: the maker
+/// re-arms that instance instead of allocating a new one. The instance stays its owner's:
+/// no pool hands it to anyone else, so a kept handle never starts driving another target.
+/// </remarks>
 public sealed class Tween
 {
     internal TweenKind Kind;
@@ -32,6 +38,38 @@ public sealed class Tween
     internal bool Started;
 
     internal Tween() { }
+
+    /// <summary>A tween for its owner to keep and pass as <c>reuse</c>; it does nothing until then.</summary>
+    public static Tween Reusable() => new() { IsActive = false };
+
+    /// <summary>In the manager's list (active, or ended and not yet swept out).</summary>
+    internal bool Listed;
+
+    /// <summary>Back to a fresh tween's state, for re-arming.</summary>
+    internal void Reset()
+    {
+        Kind = default;
+        Target = null;
+        TransformTarget = null;
+        MaterialTarget = null;
+        Property = null;
+        ColorTarget = null;
+        ValueCallback = null;
+        AxisMask = 7;
+        FromVector = ToVector = default;
+        FromColor = ToColor = default;
+        FromValue = ToValue = 0f;
+        FromFixed = false;
+        Started = false;
+        Duration = 0f;
+        Delay = 0f;
+        Ease = Ease.OutQuad;
+        Unscaled = false;
+        IsActive = true;
+        IsComplete = false;
+        Completed = null;
+        Updated = null;
+    }
 
     public float Duration { get; internal set; }
     public float Delay { get; private set; }

@@ -26,35 +26,69 @@ public sealed class TweenManager
 
     public int ActiveCount => _tweens.Count;
 
-    public Tween Move(Transform t, Vector3 to, float duration) => Add(new Tween { Kind = TweenKind.Position, TransformTarget = t, Target = t, ToVector = to, Duration = duration });
-    public Tween MoveX(Transform t, float x, float duration) => Axis(TweenKind.Position, t, new Vector3(x, 0, 0), 1, duration);
-    public Tween MoveY(Transform t, float y, float duration) => Axis(TweenKind.Position, t, new Vector3(0, y, 0), 2, duration);
-    public Tween MoveZ(Transform t, float z, float duration) => Axis(TweenKind.Position, t, new Vector3(0, 0, z), 4, duration);
-    public Tween LocalMove(Transform t, Vector3 to, float duration) => Add(new Tween { Kind = TweenKind.LocalPosition, TransformTarget = t, Target = t, ToVector = to, Duration = duration });
-    public Tween LocalMoveX(Transform t, float x, float duration) => Axis(TweenKind.LocalPosition, t, new Vector3(x, 0, 0), 1, duration);
-    public Tween LocalMoveY(Transform t, float y, float duration) => Axis(TweenKind.LocalPosition, t, new Vector3(0, y, 0), 2, duration);
-    public Tween Scale(Transform t, Vector3 to, float duration) => Add(new Tween { Kind = TweenKind.Scale, TransformTarget = t, Target = t, ToVector = to, Duration = duration });
-    public Tween Scale(Transform t, float to, float duration) => Scale(t, new Vector3(to), duration);
+    // Every maker takes an optional tween to re-arm (see Tween's remarks); without one it makes a new tween.
+    public Tween Move(Transform t, Vector3 to, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.Position, t, to, 7, duration);
+    public Tween MoveX(Transform t, float x, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.Position, t, new Vector3(x, 0, 0), 1, duration);
+    public Tween MoveY(Transform t, float y, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.Position, t, new Vector3(0, y, 0), 2, duration);
+    public Tween MoveZ(Transform t, float z, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.Position, t, new Vector3(0, 0, z), 4, duration);
+    public Tween LocalMove(Transform t, Vector3 to, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.LocalPosition, t, to, 7, duration);
+    public Tween LocalMoveX(Transform t, float x, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.LocalPosition, t, new Vector3(x, 0, 0), 1, duration);
+    public Tween LocalMoveY(Transform t, float y, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.LocalPosition, t, new Vector3(0, y, 0), 2, duration);
+    public Tween Scale(Transform t, Vector3 to, float duration, Tween? reuse = null) => Arm(reuse, TweenKind.Scale, t, to, 7, duration);
+    public Tween Scale(Transform t, float to, float duration, Tween? reuse = null) => Scale(t, new Vector3(to), duration, reuse);
 
-    public Tween Color(Material material, string property, Color to, float duration) =>
-        Add(new Tween { Kind = TweenKind.MaterialColor, MaterialTarget = material, Property = property, Target = material, ToColor = to, Duration = duration });
-    public Tween Color(Material material, Color to, float duration) => Color(material, Material.ColorName, to, duration);
-    public Tween Color(IColorTarget target, Color to, float duration) =>
-        Add(new Tween { Kind = TweenKind.TargetColor, ColorTarget = target, Target = target, ToColor = to, Duration = duration });
+    public Tween Color(Material material, string property, Color to, float duration, Tween? reuse = null)
+    {
+        var t = Take(reuse);
+        t.Kind = TweenKind.MaterialColor;
+        t.MaterialTarget = material;
+        t.Property = property;
+        t.Target = material;
+        t.ToColor = to;
+        t.Duration = duration;
+        return Add(t);
+    }
+
+    public Tween Color(Material material, Color to, float duration, Tween? reuse = null) => Color(material, Material.ColorName, to, duration, reuse);
+
+    public Tween Color(IColorTarget target, Color to, float duration, Tween? reuse = null)
+    {
+        var t = Take(reuse);
+        t.Kind = TweenKind.TargetColor;
+        t.ColorTarget = target;
+        t.Target = target;
+        t.ToColor = to;
+        t.Duration = duration;
+        return Add(t);
+    }
 
     /// <summary>Fades only the alpha; the other channels stay as they are when the tween starts.</summary>
-    public Tween Fade(IColorTarget target, float alpha, float duration) =>
-        Add(new Tween { Kind = TweenKind.TargetColor, ColorTarget = target, Target = target, ToColor = new Color(float.NaN, 0, 0, alpha), Duration = duration });
-    public Tween Fade(Material material, string property, float alpha, float duration) =>
-        Add(new Tween { Kind = TweenKind.MaterialColor, MaterialTarget = material, Property = property, Target = material, ToColor = new Color(float.NaN, 0, 0, alpha), Duration = duration });
+    public Tween Fade(IColorTarget target, float alpha, float duration, Tween? reuse = null) =>
+        Color(target, new Color(float.NaN, 0, 0, alpha), duration, reuse);
+    public Tween Fade(Material material, string property, float alpha, float duration, Tween? reuse = null) =>
+        Color(material, property, new Color(float.NaN, 0, 0, alpha), duration, reuse);
 
     /// <summary>A float from one value to another, handed to <paramref name="onValue"/> on every step.</summary>
-    public Tween Value(float from, float to, float duration, Action<float> onValue) =>
-        Add(new Tween { Kind = TweenKind.Value, FromValue = from, ToValue = to, ValueCallback = onValue, Duration = duration, FromFixed = true });
+    public Tween Value(float from, float to, float duration, Action<float> onValue, Tween? reuse = null)
+    {
+        var t = Take(reuse);
+        t.Kind = TweenKind.Value;
+        t.FromValue = from;
+        t.ToValue = to;
+        t.ValueCallback = onValue;
+        t.Duration = duration;
+        t.FromFixed = true;
+        return Add(t);
+    }
 
     /// <summary>Calls <paramref name="action"/> after a delay in game seconds, as a tween (killable by target).</summary>
-    public Tween DelayedCall(float seconds, Action action) =>
-        Add(new Tween { Kind = TweenKind.Delay, Duration = seconds }.SetEase(Ease.Linear).OnComplete(action));
+    public Tween DelayedCall(float seconds, Action action, Tween? reuse = null)
+    {
+        var t = Take(reuse);
+        t.Kind = TweenKind.Delay;
+        t.Duration = seconds;
+        return Add(t).SetEase(Ease.Linear).OnComplete(action);
+    }
 
     /// <summary>Stops every tween of a target; with <paramref name="complete"/> they jump to their end first.</summary>
     public int Kill(object target, bool complete = false)
@@ -81,7 +115,15 @@ public sealed class TweenManager
         return false;
     }
 
-    public void KillAll() { foreach (var t in _tweens) t.IsActive = false; _tweens.Clear(); }
+    public void KillAll()
+    {
+        foreach (var t in _tweens)
+        {
+            t.IsActive = false;
+            t.Listed = false;
+        }
+        _tweens.Clear();
+    }
 
     /// <summary>The tween phase of the frame.</summary>
     public void Update()
@@ -94,17 +136,45 @@ public sealed class TweenManager
             if (t.IsActive) Advance(t);
             ended |= !t.IsActive;
         }
-        if (ended) _tweens.RemoveAll(static t => !t.IsActive);
+        if (ended) _tweens.RemoveAll(Sweep);
     }
 
-    private Tween Axis(TweenKind kind, Transform t, Vector3 to, int mask, float duration) =>
-        Add(new Tween { Kind = kind, TransformTarget = t, Target = t, ToVector = to, AxisMask = mask, Duration = duration });
+    private static readonly Predicate<Tween> Sweep = static t =>
+    {
+        if (t.IsActive) return false;
+        t.Listed = false;
+        return true;
+    };
+
+    private Tween Arm(Tween? reuse, TweenKind kind, Transform target, Vector3 to, int mask, float duration)
+    {
+        var t = Take(reuse);
+        t.Kind = kind;
+        t.TransformTarget = target;
+        t.Target = target;
+        t.ToVector = to;
+        t.AxisMask = mask;
+        t.Duration = duration;
+        return Add(t);
+    }
+
+    // A re-armed tween starts over as if new; one still listed keeps its place in the list.
+    private static Tween Take(Tween? reuse)
+    {
+        if (reuse is null) return new Tween();
+        reuse.Reset();
+        return reuse;
+    }
 
     private Tween Add(Tween t)
     {
         t.CreatedScaled = _clock.Time;
         t.CreatedUnscaled = _clock.UnscaledTime;
-        _tweens.Add(t);
+        if (!t.Listed)
+        {
+            _tweens.Add(t);
+            t.Listed = true;
+        }
         return t;
     }
 

@@ -72,7 +72,7 @@ public static partial class Utilities
 
     private static Regex BuildForbiddenPattern()
     {
-        // \uXXXX escapes are safe inside a character class whatever the character is.
+        // \uXXXX escapes are safe inside a character class, whatever the character is.
         var set = new StringBuilder();
         foreach (char c in Path.GetInvalidFileNameChars()) set.Append("\\u").Append(((int)c).ToString("X4"));
         return new Regex(string.Format("([{0}]*\\.+$)|([{0}]+)", set), RegexOptions.CultureInvariant);

@@ -51,6 +51,8 @@ public static class Keys
     public static readonly IntKey SkinIndex = new("skinIndex", 0);
     /// <summary>Effect family of the selected skin.</summary>
     public static readonly IntKey LayerIndex = new("layerIndex", 0);
+    /// <summary>The player's audio offset in milliseconds, −300 to 300; positive: they hear the music later. Set by calibration.</summary>
+    public static readonly IntKey AudioOffsetMs = new("audioOffsetMs", 0);
 
     // ---------- per song: For(songId) ----------
 
@@ -84,6 +86,8 @@ public static class Keys
     /// </summary>
     public static bool IsSongLocked(KeyValueStore store, int songId)
     {
+        // The player's own songs are never locked.
+        if (songId >= MySongs.MySongLibrary.FirstId) return false;
         var key = SongLock.For(songId);
         return key.Exists(store) ? key.Read(store) == 1 : songId > LastFreeSongId;
     }

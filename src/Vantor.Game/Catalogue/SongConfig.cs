@@ -54,6 +54,21 @@ public static class SongConfig
     public static void SetIsKeyLocked(List<bool> list) => IsKeyLocked = list;
     public static List<bool> GetIsKeyLocked() => IsKeyLocked;
 
+    /// <summary>Publishes the nine catalogue lists at once, in the lists' usual order; they are kept, not copied.</summary>
+    public static void SetCatalogue(List<string> titles, List<string> mp3Names, List<string> binNames, List<string> mp3Urls, List<string> binUrls,
+        List<int> ids, List<bool> local, List<bool> locked, List<bool> keyLocked)
+    {
+        SetSongTileTitle(titles);
+        SetSongTileFileMp3(mp3Names);
+        SetSongTileFileBin(binNames);
+        SetSongTileMp3Url(mp3Urls);
+        SetSongTileBinUrl(binUrls);
+        SetSongTileId(ids);
+        SetIsLocal(local);
+        SetIsLocked(locked);
+        SetIsKeyLocked(keyLocked);
+    }
+
     /// <summary>Back to the State of a fresh launch (tests run many launches in one process).</summary>
     public static void Reset()
     {

@@ -2,7 +2,7 @@ namespace Vantor.Game.Content;
 
 /// <summary>
 /// One note of a difficulty tab. Instances are shared by reference between the level's
-/// note list and the tiles built from them, so this stays a class with plain fields.
+/// note list and the tiles built from them, so this stays a reference type (a class).
 /// How the reader fills each field is written on <see cref="NoteGeneration"/>.
 /// </summary>
 public class NoteData

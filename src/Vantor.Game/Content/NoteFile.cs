@@ -21,17 +21,37 @@ public static class NoteFile
     }
 
     /// <summary>Writes the file atomically: a temporary file beside it, then a rename over the target.</summary>
-    public static void Save(string path, NoteFileContent content)
+    public static void Save(string path, NoteFileContent content) => Save(path, Write(content));
+
+    /// <summary>
+    /// Writes bytes atomically: a temporary file beside the target, flushed, then renamed over
+    /// it. When anything fails the temporary file is removed, so a failed save leaves the
+    /// folder as it was.
+    /// </summary>
+    public static void Save(string path, ReadOnlySpan<byte> bytes)
     {
-        byte[] bytes = Write(content);
         string full = Path.GetFullPath(path);
         string temp = full + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static MidiEventCollection BuildEvents(NoteFileContent content)

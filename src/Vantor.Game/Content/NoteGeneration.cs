@@ -19,13 +19,21 @@ namespace Vantor.Game.Content;
 /// </list>
 /// Notes come in ascending tick order, a chord's notes by ascending pitch. The tempo passed
 /// on is that of the first tempo event, 120 bpm when there is none. A tab whose track holds
-/// no notes gives an empty list.
+/// no notes gives an empty list. A note that sounds or ends past <see cref="MaxNoteSeconds"/>
+/// makes the tab unreadable.
 /// </summary>
 public static class NoteGeneration
 {
     public const float DefaultBpm = 120f;
     /// <summary>How a message starts when the MIDI library itself refused the bytes.</summary>
     public const string LibraryRejection = "not a readable MIDI file, the MIDI reader says: ";
+    /// <summary>
+    /// The latest moment a note may sound or end. No song is an hour long, and past that a
+    /// note's single-precision time (and the tile position built from it) loses the fraction
+    /// of a millisecond the landing judgement works in, so a tempo or a gap that puts a note
+    /// hours away is a broken file, not a long song: a level would crawl silently towards it.
+    /// </summary>
+    public const double MaxNoteSeconds = 3600;
     private const int SlashVelocity = 110;
     private const int ShakeVelocity = 120;
 
@@ -68,8 +76,7 @@ public static class NoteGeneration
 
         var track = FindTab(midi, tab);
         if (track == null) return $"the song file has no track named \"{tab}\"";
-        notes = ReadNotes(track, tab.ToString(), tempo);
-        return null;
+        return ReadNotes(track, tab.ToString(), tempo, out notes);
     }
 
     private static string? ReadTempo(MidiFile midi, out TempoMap tempo, out float bpm)
@@ -109,8 +116,9 @@ public static class NoteGeneration
         return null;
     }
 
-    private static List<NoteData> ReadNotes(IList<MidiEvent> track, string trackName, TempoMap tempo)
+    private static string? ReadNotes(IList<MidiEvent> track, string trackName, TempoMap tempo, out List<NoteData>? read)
     {
+        read = null;
         var ordered = new List<(NoteOnEvent On, int Index)>();
         foreach (var midiEvent in track)
             if (midiEvent is NoteOnEvent { Velocity: > 0 } on)
@@ -135,6 +143,11 @@ public static class NoteGeneration
             bool slash = !shake && on.Velocity >= SlashVelocity;
             double start = tempo.TicksToSeconds(on.AbsoluteTime);
             double end = on.OffEvent != null ? tempo.TicksToSeconds(on.OffEvent.AbsoluteTime) : start;
+            if (end > MaxNoteSeconds)
+            {
+                bool sounds = start > MaxNoteSeconds;
+                return $"not a playable song file: a note of {trackName} at tick {on.AbsoluteTime} {(sounds ? "sounds" : "ends")} at {(sounds ? start : end) / 3600:F1} h, past the hour a song may last";
+            }
             notes.Add(new NoteData
             {
                 TimeAppear = (float)start,
@@ -149,6 +162,7 @@ public static class NoteGeneration
                 TrackName = trackName,
             });
         }
-        return notes;
+        read = notes;
+        return null;
     }
 }

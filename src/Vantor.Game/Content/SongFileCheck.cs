@@ -11,6 +11,7 @@ namespace Vantor.Game.Content;
 /// </summary>
 public static class SongFileCheck
 {
+    /// <summary>The largest song file: 2 MiB is some ninety times the largest song we ship, five tabs and all.</summary>
     public const int MaxFileBytes = 2 * 1024 * 1024;
     public const int MaxTracks = 64;
     public const int MaxEvents = 200_000;
@@ -19,11 +20,35 @@ public static class SongFileCheck
     private const int HeaderChunkLength = 6;
     private const int ChunkHeaderBytes = 8;
 
+    /// <summary>
+    /// Reads a song file from disk, sized first: one longer than <see cref="MaxFileBytes"/> is
+    /// refused from its length, without a byte of it read. Returns what is wrong, or null.
+    /// </summary>
+    public static string? ReadFile(string path, out byte[]? data)
+    {
+        data = null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (file.Length > MaxFileBytes) return TooLong(file.Length);
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            data = bytes;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot read {path}: {e.Message}";
+        }
+    }
+
+    private static string TooLong(long length) => $"the song file is {length} bytes, more than the {MaxFileBytes} a song may have";
+
     /// <summary>What is wrong with the file, or null when the library may read it.</summary>
     public static string? FindProblem(ReadOnlySpan<byte> data)
     {
         if (data.IsEmpty) return "the song file is empty";
-        if (data.Length > MaxFileBytes) return $"the song file is {data.Length} bytes, more than the {MaxFileBytes} a song may have";
+        if (data.Length > MaxFileBytes) return TooLong(data.Length);
         if (data.Length < 4 || !data[..4].SequenceEqual("MThd"u8)) return "not a MIDI file: it does not start with an MThd header";
         if (data.Length < ChunkHeaderBytes + HeaderChunkLength) return "truncated: the MIDI header is cut off";
 

@@ -228,7 +228,8 @@ public partial class GameManager
         }
         float ballY = Player?.Transform.Position.Y ?? 0f;
         float y = ballY - (FirstSpawn ? EnvLaterAhead : EnvFirstAhead);
-        var copy = World.Instantiate(EnvObjects[RandObj], new Vector3(x, y, z), Quaternion.Identity);
+        // From the effect pool: a passed object hides and comes back as a later one.
+        var copy = Effects.Spawn(World, EnvObjects[RandObj], new Vector3(x, y, z), Quaternion.Identity);
         if (RandObj != 0) copy.Transform.Rotate(Vector3.UnitY, 90f);
         EnvironmentObj = copy;
         FirstSpawn = true;
@@ -241,7 +242,7 @@ public partial class GameManager
         var p = EnvironmentObj.Transform.Position;
         if (p.Y > ballY + EnvBehind)
         {
-            World.Destroy(EnvironmentObj);
+            EnvironmentObj.SetActive(false);
             SpawnEnvObj();
         }
         else EnvironmentObj.Transform.Position = p with { Y = p.Y + EnvDriftSpeed * World.Clock.DeltaTime };

@@ -72,6 +72,7 @@ public partial class GameManager
 
     public void PauseGame()
     {
+        IsPaused = true;
         PauseOverlay?.SetActive(true);
         World.Clock.TimeScale = 0f;
         MainAudio?.Pause();
@@ -79,6 +80,7 @@ public partial class GameManager
 
     public void Resume()
     {
+        IsPaused = false;
         PauseOverlay?.SetActive(false);
         World.Clock.TimeScale = 1f;
         if (IsPlaying && !IsGameover) MainAudio?.UnPause();
@@ -109,6 +111,7 @@ public partial class GameManager
     public void InitSettings()
     {
         if (MainAudio is not null) MainAudio.Volume = SongConfig.IsMute ? 0f : 1f;
+        Calibration.AudioOffset.Apply(World);
     }
 
     private void SendSongStart() =>
@@ -186,7 +189,8 @@ public partial class GameManager
 
     private void HandleFirstTap()
     {
-        if (!World.Pointer.Down || !StartGameReady || IsPlaying || IsPointerOverUIObject()) return;
+        bool tap = World.Buttons.TapDown || (World.Pointer.Down && !IsPointerOverUIObject());
+        if (!tap || !StartGameReady || IsPlaying || IsPaused) return;
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
@@ -233,6 +237,7 @@ public partial class GameManager
     /// <summary>Called by the Ball when the run ends: at the last tile (true) or after a miss (false).</summary>
     public void CheckWin(bool isWin)
     {
+        if (SongProblem is not null) return; // a song that cannot be played ends in no result
         AdsManager?.LoadInterstitial();
         // A result reaches the disk whole or not at all: a kill midway must not leave half a win.
         using var batch = World.Store.Batch();
@@ -297,6 +302,7 @@ public partial class GameManager
         ShowGems(ResultScreenGemIcon);
         NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
         Keys.FailPoint.For(SongConfig.SongID).Write(World.Store, NoteMidi);
+        ForgetStoredFailPoint();
         PlaytimeMidi = NoteSecond(NoteMidi);
         Progress = ScorePercent();
         PlayerWin = false;

@@ -19,12 +19,24 @@ public partial class GameManager
     private const int GemsPerSide = 5;
     public const float BoostSwing = 0.8f;
 
+    // The stored fail point, read once and again after a failure writes it: a store query
+    // for every tile laid would allocate all through play.
+    private int? _storedFailPoint;
+    private bool _failPointRead;
+
     private void MarkFailPoint(TileController tile)
     {
-        var failPoint = Keys.FailPoint.For(SongConfig.SongID);
-        if (!failPoint.Exists(World.Store)) return;
-        ChildOf(tile, ChildFailPoint)?.SetActive(failPoint.Read(World.Store) == tile.NoteData!.NodeID);
+        if (!_failPointRead)
+        {
+            var failPoint = Keys.FailPoint.For(SongConfig.SongID);
+            _storedFailPoint = failPoint.Exists(World.Store) ? failPoint.Read(World.Store) : null;
+            _failPointRead = true;
+        }
+        if (_storedFailPoint is not { } stored) return;
+        ChildOf(tile, ChildFailPoint)?.SetActive(stored == tile.NoteData!.NodeID);
     }
+
+    private void ForgetStoredFailPoint() => _failPointRead = false;
 
     private bool _marksDue;
 

@@ -1,3 +1,4 @@
+using Vantor.Engine.Tweens;
 using System.Numerics;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
@@ -84,8 +85,12 @@ public partial class GameManager
         if (distance > 1f || FrontMaterial is not { } front) return;
         World.Tweens.Kill(front);
         front.Color = new Color(0f, 0f, 0f, 0f);
-        World.Tweens.Value(front.Color.A, FlashDarkness, time, LightFade).SetTarget(front);
+        World.Tweens.Value(front.Color.A, FlashDarkness, time, _lightFade ??= LightFade, _flashTween).SetTarget(front);
     }
+
+    // Every landing flashes: the flash's tween and callback are kept, not made anew.
+    private readonly Tween _flashTween = Tween.Reusable();
+    private Action<float>? _lightFade;
 
     public void LightFade(float newValue)
     {

@@ -20,7 +20,7 @@ public partial class GameManager
     public const string PitchBlendParameter = "PitchBlend";
 
     private const float NearSimultaneous = 0.01f;
-    private const float EarliestNote = 0.2f;
+    private const float EarliestNote = PlayableSong.EarliestNote;
     private const int StartTiles = 5;
     private bool _loadingStarted;
     private AudioClipRequest? _audioRequest;
@@ -74,11 +74,13 @@ public partial class GameManager
         if (request.Clip is null)
         {
             World.Log.Warning(request.Error ?? $"Cannot load {location}");
+            RefuseSong(request.Error ?? $"Cannot load {location}");
             yield break;
         }
         MyAudioClip = request.Clip;
         if (MainAudio is not null) MainAudio.Clip = request.Clip;
         GameAudioDuration = (float)request.Clip.Length;
+        CheckNotesAgainstAudio();
     }
 
     /// <summary>Loads the song's content, prepares the notes and lays the first tiles.</summary>
@@ -88,13 +90,18 @@ public partial class GameManager
             ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetBinName()))
             : "file://" + Utilities.SongBinPath;
         using var request = World.Web.Get(location);
+        request.MaxBodyBytes = SongFileCheck.MaxFileBytes;
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
             World.Log.Warning(request.Error ?? $"Cannot load {location}");
+            RefuseSong(request.Error ?? $"Cannot load {location}");
             yield break;
         }
         NotesData = GetNotesData(request.Data);
+        if (!ContentPlayable()) yield break;
+        // Every note becomes a tile of this list: sized once here, it does not grow during play.
+        if (RefTileActiveTileList.Capacity < NotesData.Count) RefTileActiveTileList.Capacity = NotesData.Count;
         if (RetryCount < 3)
         {
             EndSongValue = NotesData[^1].TimeAppear;
@@ -126,8 +133,11 @@ public partial class GameManager
     public List<NoteData> GetNotesData(byte[] contentFile)
     {
         var prepared = new List<NoteData> { new() { TimeAppear = 0f, NodeID = 0 } };
+        _readerNotes = null;
+        _readerProblem = null;
         NoteGeneration.GetNotes(contentFile, NoteTab.Easy, (notes, _) =>
         {
+            _readerNotes = notes;
             foreach (var note in notes)
             {
                 float gap = note.TimeAppear - prepared[^1].TimeAppear;
@@ -137,7 +147,11 @@ public partial class GameManager
                     prepared.Add(note);
                 }
             }
-        }, message => World.Log.Warning(message));
+        }, message =>
+        {
+            _readerProblem = message;
+            World.Log.Warning(message);
+        });
 
         // Rebuilt for every read of the song: each endless loop reads it again.
         ShortNotesData.Clear();

@@ -115,6 +115,7 @@ public partial class GameManager : Component
 
     protected override void Update()
     {
+        HandlePauseKey();
         HandleFirstTap();
         UpdatePlaytime();
         UpdatePacing();

@@ -67,16 +67,44 @@ public class TileController : Component
 
     /// <summary>Slides the tile up to its placed height.</summary>
     public void DoFadeIn(float time) =>
-        World.Tweens.MoveY(Transform, SpawnPosition.Y, time).SetEase(Ease.OutQuad);
+        World.Tweens.MoveY(Transform, SpawnPosition.Y, time, _fadeInTween).SetEase(Ease.OutQuad);
+
+    // A pooled tile slides in, swings and cycles colours again and again: it keeps its
+    // tweens and callbacks, made when the tile wakes (a copy's own, never its template's).
+    private Tween _fadeInTween = null!, _swingTween = null!, _disableTween = null!;
+    private Tween[] _colorTweens = [];
+    private float _swingRight, _swingLeft;
+    private Action _swingBack = null!, _swingOn = null!, _afterChangeColor = null!, _afterReChangeColor = null!, _disableNow = null!;
+
+    protected override void Awake()
+    {
+        _fadeInTween = Tween.Reusable();
+        _swingTween = Tween.Reusable();
+        _disableTween = Tween.Reusable();
+        _colorTweens = [Tween.Reusable(), Tween.Reusable(), Tween.Reusable(), Tween.Reusable()];
+        _swingBack = () => RighLeft(_swingLeft, _swingRight);
+        _swingOn = () => LeftRight(_swingRight, _swingLeft);
+        _afterChangeColor = AfterChangeColor;
+        _afterReChangeColor = AfterReChangeColor;
+        _disableNow = DisableNow;
+    }
 
     /// <summary>Swings a Boost platform to the right, then back to the left, for as long as its tweens live.</summary>
     public void LeftRight(float targetRightPos, float targetLeftPos)
-        => World.Tweens.MoveX(Transform, targetRightPos, SwingHalfTime).SetEase(Ease.InOutSine)
-            .OnComplete(() => RighLeft(targetLeftPos, targetRightPos));
+    {
+        _swingRight = targetRightPos;
+        _swingLeft = targetLeftPos;
+        World.Tweens.MoveX(Transform, targetRightPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
+            .OnComplete(_swingBack);
+    }
 
     public void RighLeft(float targetLeftPos, float targetRightPos)
-        => World.Tweens.MoveX(Transform, targetLeftPos, SwingHalfTime).SetEase(Ease.InOutSine)
-            .OnComplete(() => LeftRight(targetRightPos, targetLeftPos));
+    {
+        _swingRight = targetRightPos;
+        _swingLeft = targetLeftPos;
+        World.Tweens.MoveX(Transform, targetLeftPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
+            .OnComplete(_swingOn);
+    }
 
     // ---- colour cycle of a Boost platform ----
 
@@ -106,18 +134,19 @@ public class TileController : Component
 
         var color = bag[index];
         if (MaterialOf(GameObject) is { } own)
-            World.Tweens.Color(own, color, ColorStepTime).SetEase(Ease.Linear).OnComplete(rechange ? AfterReChangeColor : AfterChangeColor);
-        TweenChildColor(ChildAt(GameObject, 0), color);
+            World.Tweens.Color(own, color, ColorStepTime, _colorTweens[0]).SetEase(Ease.Linear)
+                .OnComplete(rechange ? _afterReChangeColor : _afterChangeColor);
+        TweenChildColor(ChildAt(GameObject, 0), color, _colorTweens[1]);
         var ring = ChildAt(GameObject, 1);
-        TweenChildColor(ring, color);
-        TweenChildColor(ring is null ? null : ChildAt(ring, 0), color);
+        TweenChildColor(ring, color, _colorTweens[2]);
+        TweenChildColor(ring is null ? null : ChildAt(ring, 0), color, _colorTweens[3]);
         bag.RemoveAt(index);
     }
 
-    private void TweenChildColor(GameObject? child, Color color)
+    private void TweenChildColor(GameObject? child, Color color, Tween reuse)
     {
         if (child is not null && MaterialOf(child) is { } material)
-            World.Tweens.Color(material, color, ColorStepTime).SetEase(Ease.Linear);
+            World.Tweens.Color(material, color, ColorStepTime, reuse).SetEase(Ease.Linear);
     }
 
     private void AfterChangeColor()
@@ -145,13 +174,20 @@ public class TileController : Component
         GameObject.SetActive(false);
     }
 
-    public void DoDisable() => StartRoutine(Disable());
+    /// <summary>As <see cref="Disable"/>, on a kept tween of no length: it completes in the next tween phase.</summary>
+    public void DoDisable() => World.Tweens.DelayedCall(0f, _disableNow, _disableTween);
+
+    private void DisableNow()
+    {
+        World.Tweens.Kill(Transform);
+        GameObject.SetActive(false);
+    }
 
     // ---- effects ----
 
     public void PerfectEffect()
     {
-        if (LightTemplate is not null) PerfectLight = World.Instantiate(LightTemplate, Transform.Position, Quaternion.Identity);
+        if (LightTemplate is not null) PerfectLight = Spawn(LightTemplate, Transform.Position);
     }
 
     public void DiamondEffect() => Spawn(DiamondEffectTemplate, Transform.Position + new Vector3(0f, 0.3f, 0f));
@@ -160,28 +196,20 @@ public class TileController : Component
 
     public void HighScoreExplosion(Vector3 pos)
     {
-        if (Explode is not null) World.Instantiate(Explode, pos, FlatOnTrack);
+        if (Explode is not null) Spawn(Explode, pos, FlatOnTrack);
     }
 
     public void Shatter(Color color, bool isOnFire)
     {
         if (ShatterTemplate is null) return;
-        var copy = World.Instantiate(ShatterTemplate, Transform.Position, Quaternion.Identity);
+        var copy = Spawn(ShatterTemplate, Transform.Position)!;
         copy.Transform.LocalEulerAngles = new Vector3(0f, World.Random.Range(0f, 270f), 0f);
         if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
 
         for (int i = 0; i < copy.Transform.ChildCount; i++)
         {
             var shard = copy.Transform.GetChild(i).GameObject;
-            if (shard.Name != ShardName || shard.GetComponent<MeshRenderer>() is not { Material: { } shared } renderer) continue;
-            // Shards of one template share a material; each fades its own copy.
-            var material = new Material(shared);
-            renderer.Material = material;
-            float alpha = material.Color.A;
-            material.Color = new Color(color.R, color.G, color.B, alpha);
-            var fader = shard.GetComponent<ShardFader>();
-            if (fader is null) continue;
-            World.Tweens.Value(alpha, 0f, 0.2f, fader.FadeShatter).OnComplete(fader.DestroyShatter);
+            if (shard.Name == ShardName) shard.GetComponent<ShardFader>()?.Play(color);
         }
     }
 
@@ -211,12 +239,20 @@ public class TileController : Component
         if (index < SmokeEffectList.Length && Spawn(SmokeEffectList[index], Transform.Position) is { } smoke) Tint(smoke, color);
     }
 
-    private GameObject? Spawn(GameObject? template, Vector3 at) =>
-        template is null ? null : World.Instantiate(template, at, Quaternion.Identity);
+    // Through the level's effect pool where there is a level; a tile on its own copies afresh.
+    private GameObject? Spawn(GameObject? template, Vector3 at) => Spawn(template, at, Quaternion.Identity);
+
+    private GameObject? Spawn(GameObject? template, Vector3 at, Quaternion rotation)
+    {
+        if (template is null) return null;
+        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
+        return gm is not null ? gm.Effects.Spawn(World, template, at, rotation) : World.Instantiate(template, at, rotation);
+    }
 
     private static void Tint(GameObject obj, Color color)
     {
-        if (obj.GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
+        if (obj.GetComponent<Scenes.GamePlay.EffectLifetime>() is { } effect) effect.Tint(color);
+        else if (obj.GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
             renderer.Material = new Material(shared) { Color = color };
     }
 

@@ -38,6 +38,7 @@ public partial class BallController
 
     public void ReloadSkinTrail(int skinIndex)
     {
+        _storedLayerIndex = null;
         HideChildren(TrailList);
         HideChildren(BallHalo);
         SelectedSkinIndex = skinIndex;

@@ -10,5 +10,6 @@ internal static class SongSubcommands
         yield return Compose.ComposeCommand.Build();
         yield return Chart.ChartCommand.Build();
         yield return Check.CheckCommand.Build();
+        yield return Add.AddCommand.Build();
     }
 }

@@ -12,20 +12,33 @@ public sealed class LoopbackServer : IDisposable
 {
     public sealed record Received(string Method, string Path, WebHeaderCollection Headers, string Body);
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = new();
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task _acceptLoop;
 
     public LoopbackServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A free port can be taken by another process between the probe and the start: try another.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+            }
+        }
         _acceptLoop = Task.Run(AcceptAsync);
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
     public ConcurrentQueue<Received> Requests { get; } = new();
 

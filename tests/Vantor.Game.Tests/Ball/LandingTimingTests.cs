@@ -33,19 +33,8 @@ public class LandingTimingTests
         AutoplayBot.Install(host.World);
         host.LoadScene(GameScenes.FirstScene);
 
-        var offsets = new List<double>();
-        TileController? seen = null;
-        GameManager? gm = null;
-        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { IsGameover: true }; frame++)
-        {
-            host.FrameTime = frameTimes[frame % frameTimes.Length];
-            host.RunFrames(1);
-            gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
-            // A flight's landing names its tile as the last one, in the frame it lands.
-            if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
-            seen = landed;
-            offsets.Add(gm.MainAudio!.PreciseTime - note.TimeAppear);
-        }
+        var (gm, landings) = TutorialLandings.Play(host, frameTimes);
+        var offsets = landings.Values;
 
         Assert.NotNull(gm);
         Assert.True(gm.IsGameover);

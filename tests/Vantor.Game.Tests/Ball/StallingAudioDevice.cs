@@ -14,6 +14,9 @@ internal sealed class StallingAudioDevice(double stallSeconds) : IAudioDevice
 
     public bool Paused { get => _inner.Paused; set => _inner.Paused = value; }
 
+    /// <summary>What the device claims to buffer after the mix; its clock is exact all the same.</summary>
+    public double OutputLatency { get; init; }
+
     public AudioClip? LoadClip(string path, out string? error) => _inner.LoadClip(path, out error);
 
     public IVoice CreateVoice(AudioClip clip)

@@ -55,7 +55,7 @@ public class WavEditTests
         Assert.All(samples, s => Assert.Equal(0, s));
     }
 
-    private static byte[] Wav(int channels, int rate, int frames, Func<int, short> sampleOf)
+    internal static byte[] Wav(int channels, int rate, int frames, Func<int, short> sampleOf)
     {
         // A LIST chunk before the data, as many writers put one there.
         var list = "LIST"u8.ToArray().Concat(BitConverter.GetBytes(4)).Concat("INFO"u8.ToArray()).ToArray();

@@ -1,5 +1,5 @@
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 using Vantor.Song.Check;
 
 namespace Vantor.Game.Tests.Content;
@@ -100,7 +100,7 @@ public class ChartTests
         var failures = new List<string>();
         foreach (var (mp3, bin) in songs)
         {
-            var report = SongReport.Of(File.ReadAllBytes(bin), DecodedAudio.FromMp3(mp3));
+            var report = SongReport.Of(File.ReadAllBytes(bin), Charter.ChartMp3(mp3, null, out _));
             var match = report.EasyAgainstChart!.Value;
             if (match.FMeasure < 0.9 || Math.Abs(match.MedianOffsetSeconds) >= 0.010)
                 failures.Add($"{Path.GetFileName(mp3)}: F-measure {match.FMeasure:F3}, median offset {match.MedianOffsetSeconds * 1000:F1} ms");

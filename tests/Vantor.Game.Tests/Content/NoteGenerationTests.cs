@@ -182,6 +182,10 @@ public class NoteGenerationTests
             { "unsupported status byte", Edit(good, d => d[easyTrack + 9] = 0xF4), "status byte F4" },
             { "too many notes at once", EasyOnly(Enumerable.Range(0, 300).Select(i => new TabNote(i, 10_000, 60)).ToArray()), "notes sound at once" },
             { "zero tempo", Edit(good, d => ZeroFirstTempo(d)), "tempo" },
+            // The slowest tempo a file can hold (16.7 s a quarter) puts the 216th quarter past the hour.
+            { "a tempo that puts a note hours away", Edit(EasyOnly(new TabNote(216L * Tpq, 1, 60)), SlowestTempo), "sounds at 1.0 h, past the hour" },
+            { "a gap that puts a note hours away", EasyOnly(new TabNote(Tpq, 10, 60), new TabNote(2L * 3600 * 2 * Tpq, 10, 60)), "sounds at 2.0 h, past the hour" },
+            { "a note held for hours", EasyOnly(new TabNote(Tpq, 2L * 3600 * 2 * Tpq, 60)), "ends at 2.0 h, past the hour" },
             { "tempo event of the wrong length", Edit(good, d => d[d.AsSpan().IndexOf(new byte[] { 0xFF, 0x51, 0x03 }) + 2] = 4), "meta event 51 has 4 bytes" },
         };
     }
@@ -205,5 +209,11 @@ public class NoteGenerationTests
     {
         int at = data.AsSpan().IndexOf(new byte[] { 0xFF, 0x51, 0x03 });
         data[at + 3] = data[at + 4] = data[at + 5] = 0;
+    }
+
+    private static void SlowestTempo(byte[] data)
+    {
+        int at = data.AsSpan().IndexOf(new byte[] { 0xFF, 0x51, 0x03 });
+        data[at + 3] = data[at + 4] = data[at + 5] = 0xFF;
     }
 }

@@ -1,4 +1,4 @@
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Game.Tests.Content;
 

@@ -5,12 +5,13 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Content;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Tests.Content;
 
 namespace Vantor.Game.Tests.Level;
 
 /// <summary>
 /// The real "GamePlay" scene on the headless host, playing a song made for the test:
-/// its content file written with the game's own writer, its audio the fixture MP3.
+/// its content file written with the game's own writer, its audio made from the fixture MP3's frames.
 /// </summary>
 internal sealed class LevelRig : IDisposable
 {
@@ -33,13 +34,25 @@ internal sealed class LevelRig : IDisposable
     public HeadlessHost Host { get; }
     public GameManager Manager => Host.World.Find("GameManager")!.GetComponent<GameManager>()!;
 
-    /// <summary>Loads the level for a song with these note times; <paramref name="store"/> fills the Player's store first.</summary>
+    /// <summary>
+    /// Loads the level for a song with these note times and audio that outlasts them;
+    /// <paramref name="store"/> fills the Player's store first.
+    /// </summary>
     public static LevelRig Start(IEnumerable<double> noteTimes, Action<Engine.Storage.KeyValueStore>? store = null, Action<GameManager>? configure = null, int songId = 1)
+    {
+        var times = noteTimes.ToList();
+        return Start(Song(times), Mp3Files.Lasting(times.DefaultIfEmpty(0).Max() + 1.0), store, configure, songId);
+    }
+
+    /// <summary>Loads the level for a song given as its two files' bytes.</summary>
+    public static LevelRig Start(byte[] content, byte[] audio, Action<Engine.Storage.KeyValueStore>? store = null, Action<GameManager>? configure = null, int songId = 1)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var bin = Path.Combine(folder, "song.bin");
-        File.WriteAllBytes(bin, Song(noteTimes));
+        var mp3 = Path.Combine(folder, "song.mp3");
+        File.WriteAllBytes(bin, content);
+        File.WriteAllBytes(mp3, audio);
 
         SongConfig.Reset();
         GameUtils.Reset();
@@ -48,7 +61,7 @@ internal sealed class LevelRig : IDisposable
         GameUtils.SetBinName("song.bin");
         GameUtils.SetFileLoc(false);
         Utilities.SongBinPath = bin;
-        Utilities.SongMp3Path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Content", "onsets.mp3");
+        Utilities.SongMp3Path = mp3;
 
         var log = new Log();
         var capture = log.Capture();

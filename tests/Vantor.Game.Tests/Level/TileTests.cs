@@ -55,7 +55,7 @@ public class TileTests
     [Theory]
     [InlineData(true, 3f)]
     [InlineData(false, 1.5f)]
-    public void A_shatter_on_fire_is_twice_as_large_and_its_shards_fade_away(bool onFire, float scale)
+    public void A_shatter_on_fire_is_twice_as_large_its_shards_fade_away_and_its_copy_plays_again(bool onFire, float scale)
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
@@ -67,8 +67,13 @@ public class TileTests
         var shard = copy.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         Assert.Equal((0.2f, 0.9f, 0.4f), (shard.Color.R, shard.Color.G, shard.Color.B));
         rig.Host.Advance(0.5);
-        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.ActiveSelf);
         Assert.Equal(0.9f, tile.ShatterTemplate.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+
+        // The faded copy is the next landing's: shown again whole, nothing new made.
+        tile.Shatter(new Color(1f, 0f, 0f), onFire);
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal((1f, 0.9f), (shard.Color.R, shard.Color.A));
     }
 
     [Theory]

@@ -106,8 +106,8 @@ public class TrackTests
         Assert.Equal(stored ? [markedNote] : [], marked);
     }
 
+    // A song of no notes at all is refused at load (BadSongTests).
     [Theory]
-    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]

@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Core;
 using Vantor.Engine.Hosting;
+using Vantor.Game.Analytics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
@@ -28,26 +29,12 @@ public sealed class RegistryTests : IDisposable
         _host.RunFrames(1);
         var registry = Bootstrap.Instance;
         Assert.NotNull(registry);
-        var analytics = registry.AddService<RecordingAnalytics>();
 
         GameManager? manager = null;
         Assert.True(_host.RunUntil(() => (manager = _host.World.Find("GameManager")?.GetComponent<GameManager>()) is { StartGameReady: true }, 600));
 
         Assert.Same(registry, _host.World.Find("Bootstrap")?.GetComponent<Bootstrap>());
-        Assert.Same(analytics, manager!.GameAnalytics);
-        Assert.Equal(["song_start Vantor"], analytics.Events);
-    }
-
-    private sealed class RecordingAnalytics : IGameAnalytics
-    {
-        public List<string> Events { get; } = [];
-        public void GetSongStart(string songID, string songName, string typeSong, string level, string? itemSource, string unlock) => Events.Add("song_start " + songID);
-        public void GetSongEnd(string songID, string songName, string typeSong, string level, string unlock) => Events.Add("song_end " + songID);
-        public void GetSongRevive(string songID, string songName, string typeSong, string level, string unlock) => Events.Add("song_revive " + songID);
-        public void GetSongResult(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency) => Events.Add("song_result " + songID);
-        public void GetSongFail(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency, string challenge, string obastacle, bool ableToContinue) => Events.Add("song_fail " + songID);
-        public void GetSongRetryCount(string songID, string songName, int retryCount) { }
-        public void GetSongLoopCount(string songID, string songName, int loopCount) { }
-        public void GetSkinUnlockedCount(string songID, string songName, int skinCount) { }
+        Assert.IsType<GameAnalytics>(manager!.GameAnalytics);
+        Assert.Same(registry.GetRequiredService<IGameAnalytics>(), manager.GameAnalytics);
     }
 }

@@ -6,7 +6,8 @@ namespace Vantor.Game.Level.Autoplay;
 /// <summary>
 /// Plays the level through the pointer, as a Player's finger would: one tap to start, then
 /// the finger stays down and slides so that the Ball is on the next tile's lane before it
-/// lands. It steers with the screen-space rule (80 pixels a unit), the default one.
+/// lands. It steers with whichever rule the Ball uses: screen space (80 pixels a unit), the
+/// default, or world space (the finger's point on the Ball's depth, times the sensitivity).
 /// With <see cref="MissAt"/> set it steers the Ball off the tile at that landing, counting
 /// as the Ball does (the first tap's landing is the first, a Boost's end is one, the tiles
 /// a Boost passes are not); the first tap lands where the Ball rests, so the earliest
@@ -71,7 +72,7 @@ public class AutoplayBot : Component
         float target = next.Transform.Position.X;
         if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
         // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).
-        float wanted = ball.MousePosOMD.X + (target - ball.PlayerPosOMD.X) * BallController.PixelsPerUnit;
+        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.MousePosOMD.X + (target - ball.PlayerPosOMD.X) * BallController.PixelsPerUnit;
         bool justLanded = ball.LandingCount != _landingsSeen;
         _landingsSeen = ball.LandingCount;
         // A finger at the edge of its reach lifts and touches again, right after a landing,
@@ -87,6 +88,18 @@ public class AutoplayBot : Component
         World.Pointer.ReportPosition(_finger);
     }
 
+    // At a fixed depth and screen height, world x is linear in screen x: two points of the
+    // line give the pixel whose world point puts the Ball on the target.
+    private float WorldSpaceFinger(BallController ball, float target)
+    {
+        if (World.MainCamera is not { } camera) return _finger.X;
+        float depth = ball.Transform.Position.Z - camera.Transform.Position.Z;
+        float wantedWorld = ball.StartTouch.X + (target - ball.OrigPos.X) / ball.Sensitivity;
+        float left = camera.ScreenToWorldPoint(new Vector3(0f, _finger.Y, depth)).X;
+        float right = camera.ScreenToWorldPoint(new Vector3(100f, _finger.Y, depth)).X;
+        return MathF.Abs(right - left) < 1e-6f ? _finger.X : (wantedWorld - left) * 100f / (right - left);
+    }
+
     // The glide slows as the finger nears its mark, but never so much that it arrives after
     // the landing: with little time left it covers at least its share of that time.
     private float GlideShare(GameManager gm, BallController ball, TileController next)
@@ -95,7 +108,7 @@ public class AutoplayBot : Component
         float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
         if (next.NoteData is not { } note || gm.MainAudio is not { } music) return share;
         float speed = ball.SpeedMultiplier > 0f ? ball.SpeedMultiplier : 1f;
-        float left = (note.TimeAppear - music.Time) * speed - ArriveEarly;
+        float left = (float)(note.TimeAppear - music.HeardTime) * speed - ArriveEarly;
         if (left <= dt) return 1f;
         return MathF.Max(share, dt / left);
     }

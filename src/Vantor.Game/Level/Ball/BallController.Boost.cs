@@ -91,6 +91,9 @@ public partial class BallController
         }
         gm.ShowPerfectRemark();
         gm.ListActiveTileList.RemoveAt(0);
+        // A passed tile goes back to the pool as a landed one does; left standing, every
+        // Boost would leave thirty tiles behind and the pool would grow by as many.
+        first.DoDisable();
     }
 
     private void EndBoost()
@@ -105,7 +108,8 @@ public partial class BallController
         var first = FirstActiveTile();
         if (gm is not null && first is not null)
         {
-            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = note.TimeAppear;
+            // The music comes back where its note is heard now: the device runs ahead of the speaker by the heard delay.
+            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
             SpawnShockWave(first.Transform.Position);
         }
         OnGround();

@@ -5,8 +5,9 @@ using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
-// The flight from tile to tile: a quick rise and a slower fall timed on the music's clock,
-// so that outside endless mode every landing falls exactly on its note.
+// The flight from tile to tile: a quick rise and a slower fall timed on the music as it is
+// heard (the device's position less its output latency and the player's offset), so that
+// outside endless mode every landing falls exactly on its note as the player hears it.
 public partial class BallController
 {
     /// <summary>Share of a flight spent rising.</summary>
@@ -24,19 +25,43 @@ public partial class BallController
     /// <summary>Child of a tile that holds its Key.</summary>
     public const int KeyChild = 2;
 
-    /// <summary>One flight: the tile it lands on and its time to the note, shared by its completion steps.</summary>
-    private sealed class Flight(BallController ball, TileController jumpToTile, float jumpDuration, double landAt)
+    /// <summary>
+    /// The flight under way: the tile it lands on and its time to the note, shared by its
+    /// completion steps. One flies at a time, so the Ball keeps one and starts it anew on
+    /// every bounce, with its tweens and callbacks: a landing makes nothing.
+    /// </summary>
+    private sealed class Flight
     {
-        public readonly TileController JumpToTile = jumpToTile;
-        public readonly float JumpDuration = jumpDuration;
+        private readonly BallController _ball;
+
+        public Flight(BallController ball)
+        {
+            _ball = ball;
+            Risen = () => _ball.Fall(this);
+            Landed = () => _ball.Land(this);
+        }
+
+        public TileController? JumpToTile;
+        public float JumpDuration;
         public readonly float JumpProcess = RiseShare;
         /// <summary>Game time the flight is due to land at, fixed when it starts.</summary>
-        public readonly double LandAt = landAt;
+        public double LandAt;
 
-        public void Risen() => ball.Fall(this);
+        public readonly Action Risen;
+        public readonly Action Landed;
+        public readonly Tween Rise = Tween.Reusable();
+        public readonly Tween Drop = Tween.Reusable();
 
-        public void Landed() => ball.Land(this);
+        public Flight Begin(TileController jumpToTile, float jumpDuration, double landAt)
+        {
+            JumpToTile = jumpToTile;
+            JumpDuration = jumpDuration;
+            LandAt = landAt;
+            return this;
+        }
     }
+
+    private Flight? _flight;
 
     public void OnStart()
     {
@@ -59,7 +84,8 @@ public partial class BallController
     {
         if (!gm.EndlessMode) World.Tweens.Kill(Transform);
         NextTile = jumpToTile;
-        float now = gm.MainAudio?.Time ?? 0f;
+        // The heard position, not the device's: the note lands when the player hears it.
+        float now = (float)(gm.MainAudio?.HeardTime ?? 0.0);
         float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
         SpeedMultiplier = gm.EndlessMode ? EndlessSpeed(gm.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
@@ -67,8 +93,8 @@ public partial class BallController
         float rise = t * JumpHeight;
         if (rise > MaxJumpHeight) rise = MaxJumpHeight;
         if (rise < MinJumpHeight) rise = MinJumpHeight;
-        var flight = new Flight(this, jumpToTile, t, World.Clock.Time + SpeedMultiplier * Math.Max(t, 0f));
-        World.Tweens.MoveY(Transform, Transform.Position.Y + rise, flight.JumpProcess * t)
+        var flight = (_flight ??= new Flight(this)).Begin(jumpToTile, t, World.Clock.Time + SpeedMultiplier * Math.Max(t, 0f));
+        World.Tweens.MoveY(Transform, Transform.Position.Y + rise, flight.JumpProcess * t, flight.Rise)
             .SetEase(Ease.OutQuad).OnComplete(flight.Risen);
     }
 
@@ -85,8 +111,8 @@ public partial class BallController
     private void Fall(Flight flight)
     {
         if (SelectedSkinIndex is >= 3 and <= 5) SetTrailAccent(false);
-        float y = flight.JumpToTile.Transform.Position.Y + RestHeight;
-        World.Tweens.MoveY(Transform, y, FallTime(flight)).SetEase(Ease.InSine).OnComplete(flight.Landed);
+        float y = flight.JumpToTile!.Transform.Position.Y + RestHeight;
+        World.Tweens.MoveY(Transform, y, FallTime(flight), flight.Drop).SetEase(Ease.InSine).OnComplete(flight.Landed);
     }
 
     // The fall takes what is left of the flight, not a fixed share of it: the rise ended in
@@ -99,8 +125,8 @@ public partial class BallController
     {
         var gm = GameManager;
         double left = flight.LandAt - World.Clock.Time;
-        if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile.NoteData is { } note)
-            left = (note.TimeAppear - music.PreciseTime) / music.Pitch;
+        if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile!.NoteData is { } note)
+            left = (note.TimeAppear - music.HeardTime) / music.Pitch;
         left -= World.Clock.DeltaTime / 2.0;
         return left > 0 ? (float)left : 0f;
     }
@@ -109,8 +135,10 @@ public partial class BallController
     {
         if (GameManager is not { } gm) return;
         gm.LastTile = flight.JumpToTile;
+        // Read before the landing starts the next flight, which takes this record over.
+        float flash = (1f - flight.JumpProcess) * flight.JumpDuration;
         OnGround();
-        gm.LightUp((1f - flight.JumpProcess) * flight.JumpDuration, 0.6f);
+        gm.LightUp(flash, 0.6f);
     }
 
     private void TravelToNextLoop(GameManager gm)
@@ -181,8 +209,10 @@ public partial class BallController
         World.Tweens.MoveY(Transform, lastY - EndDrop, EndDropTime).SetEase(Ease.Linear);
     }
 
+    private readonly Tween _rescaleTween = Tween.Reusable();
+
     public void Rescale() =>
-        World.Tweens.Scale(Transform, Transform.LocalScale with { X = RestScaleX }, RescaleTime);
+        World.Tweens.Scale(Transform, Transform.LocalScale with { X = RestScaleX }, RescaleTime, _rescaleTween);
 
     // The physics step's height watch: how far the Ball is above the tile it flies to.
     private void WatchHeight()

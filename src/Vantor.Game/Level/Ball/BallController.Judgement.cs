@@ -162,14 +162,14 @@ public partial class BallController
         IsOnFire = true;
         gm.HapticTrigger();
         ShakeCameras();
-        SelectSkinEffect(Keys.LayerIndex.Read(World.Store), tile, true);
+        SelectSkinEffect(StoredLayerIndex, tile, true);
         if (SelectedSkinIndex is >= 6 and <= 8) TrailParticle?.SetActive(true);
     }
 
     private void LandCold(TileController tile)
     {
         IsOnFire = false;
-        SelectSkinEffect(Keys.LayerIndex.Read(World.Store), tile, false);
+        SelectSkinEffect(StoredLayerIndex, tile, false);
         if (SelectedSkinIndex is >= 6 and <= 8) TrailParticle?.SetActive(false);
     }
 
@@ -178,8 +178,16 @@ public partial class BallController
         if (tile.NoteData?.NodeID is 20 or 40 or 60 or 80) gm.SwitchColor();
     }
 
+    // The stored effect family, read once and again whenever the skin changes: a store
+    // query on every landing would allocate in the middle of play.
+    private int? _storedLayerIndex;
+    private int StoredLayerIndex => _storedLayerIndex ??= Keys.LayerIndex.Read(World.Store);
+
+    private readonly Tween _squashTween = Tween.Reusable();
+    private Action? _rescale;
+
     private void Squash() =>
-        World.Tweens.Scale(Transform, Transform.LocalScale with { X = SquashScaleX }, SquashTime).OnComplete(Rescale);
+        World.Tweens.Scale(Transform, Transform.LocalScale with { X = SquashScaleX }, SquashTime, _squashTween).OnComplete(_rescale ??= Rescale);
 
     // Back to the short Trail of an ordinary landing, without the streaks of a long drop.
     private void SettleTrail()

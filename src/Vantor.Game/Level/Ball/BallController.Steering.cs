@@ -8,7 +8,7 @@ public partial class BallController
 {
     // Read at every use, never cached: no value (no remote configuration yet) steers in
     // screen space.
-    private bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
+    public bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
 
     private void SteerStartAndEnd()
     {
@@ -17,9 +17,11 @@ public partial class BallController
         else if (pointer.Up) IsDragging = false;
     }
 
-    public void StartSwipe()
+    public void StartSwipe() => StartSwipeAt(World.Pointer.Position);
+
+    /// <summary>Anchors a drag as if the finger had gone down at <paramref name="pointer"/> with the Ball where it is now.</summary>
+    private void StartSwipeAt(Vector2 pointer)
     {
-        var pointer = World.Pointer.Position;
         if (WorldSpaceSteering)
         {
             var camera = World.MainCamera;

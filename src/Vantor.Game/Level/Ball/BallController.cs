@@ -12,7 +12,8 @@ namespace Vantor.Game.Level;
 
 /// <summary>
 /// The Ball (scene object "Ball"). Sideways it follows the finger; up and down it flies
-/// from tile to tile so that every landing falls on its note. Split by concern: steering,
+/// from tile to tile so that every landing falls on its note. Split by concern: steering
+/// (pointer and keys),
 /// flight, judgement, Boost, fire, the ends of a run, and the skin it wears.
 /// Public fields are scene values or State the level and its tests read.
 /// </summary>
@@ -100,11 +101,16 @@ public partial class BallController : Component
         DressAtCreation();
     }
 
-    protected override void Update() => SteerStartAndEnd();
+    protected override void Update()
+    {
+        SteerStartAndEnd();
+        FollowLeadingDevice();
+    }
 
     protected override void FixedUpdate()
     {
-        if (IsDragging && !OnBoost) UpdateBallPos();
+        if (KeysLead && !OnBoost) SteerByKeys();
+        else if (IsDragging && !OnBoost) UpdateBallPos();
         WatchHeight();
         if (OnBoost) BoostPass();
     }

@@ -1,11 +1,15 @@
 using Vantor.Engine.Components;
+using Vantor.Engine.Tweens;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
 
 namespace Vantor.Game.Level;
 
 /// <summary>
 /// A song tile of the result screen: the next song, or the current one again for its
-/// endless mode. It carries the song's files and lock State; starting the song from it
-/// belongs to the catalogue's tile.
+/// endless mode. Tapped, it starts its song as a menu tile does: an open song goes to the
+/// loading scene, a priced one opens the level's unlock prompt, a video song asks for a
+/// video. A tile without a catalogue song (past the last one) is not offered at all.
 /// </summary>
 public sealed class ResultSongTile : Component, ISongTile
 {
@@ -17,4 +21,41 @@ public sealed class ResultSongTile : Component, ISongTile
     public bool IsOnStreamingAssets { get; set; }
     public bool IsLocked { get; set; }
     public bool IsKeyUnlocked { get; set; }
+
+    /// <summary>The song is one of the catalogue's, so the tile has something to offer.</summary>
+    public bool HasSong => SongID >= 1 && SongID <= SongConfig.SongTileIdList.Count && Mp3FileName.Length > 0;
+
+    private string Title => Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label ? label.Text : "";
+
+    protected override void Awake()
+    {
+        var button = GetComponent<Button>() ?? GameObject.AddComponent<Button>();
+        button.AddListener(Play);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!HasSong) GameObject.SetActive(false);
+    }
+
+    /// <summary>Starts, buys or unlocks the tile's song.</summary>
+    public void Play()
+    {
+        if (!HasSong) return;
+        SongTileActions.HandOver(this, Title, SongConfig.SongType, "Default", Keys.SongRetryCount.For(SongID).Read(World.Store));
+        SongTileActions.StopDownloads(World);
+        if (!IsLocked) SongTileActions.OpenLoadingScreen(World);
+        else if (IsKeyUnlocked) OpenPrompt();
+        else SongTileActions.RequestSongVideo(World, GameObject, this);
+    }
+
+    private void OpenPrompt()
+    {
+        if (World.Find("GameManager")?.GetComponent<GameManager>() is not { UnlockPrompt: { } prompt }) return;
+        prompt.SetActive(true);
+        if (prompt.Transform.ChildCount == 0) return;
+        var panel = prompt.Transform.GetChild(0);
+        panel.LocalScale = System.Numerics.Vector3.Zero;
+        World.Tweens.Scale(panel, 1f, SongTileController.PromptSeconds).SetEase(Ease.OutBounce);
+    }
 }

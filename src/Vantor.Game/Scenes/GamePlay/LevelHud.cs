@@ -60,6 +60,7 @@ internal static class LevelHud
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
+        SongNotice.Build(world, ui, manager);
         return missFlash;
     }
 

@@ -1,5 +1,5 @@
 using Vantor.Game.Content;
-using Vantor.Song.Chart;
+using Vantor.Game.Content.Chart;
 
 namespace Vantor.Song.Check;
 
@@ -17,7 +17,8 @@ public sealed class SongReport
     public OnsetMatch? EasyAgainstOnsets { get; init; }
     public double? AudioSeconds { get; init; }
 
-    public static SongReport Of(byte[] song, DecodedAudio? audio)
+    /// <param name="audio">The chart of the song's audio, when it was given.</param>
+    public static SongReport Of(byte[] song, ChartResult? audio)
     {
         var tabs = new Dictionary<NoteTab, List<NoteData>>();
         var problems = new Dictionary<NoteTab, string>();
@@ -27,9 +28,9 @@ public sealed class SongReport
 
         double length = tabs.Values.SelectMany(n => n).Select(n => (double)n.TimeAppear + n.Duration).DefaultIfEmpty(0).Max();
         if (audio == null || !tabs.TryGetValue(NoteTab.Easy, out var easy))
-            return new SongReport { Tabs = tabs, Problems = problems, Bpm = bpm, LengthSeconds = length, AudioSeconds = audio?.Seconds };
+            return new SongReport { Tabs = tabs, Problems = problems, Bpm = bpm, LengthSeconds = length, AudioSeconds = audio?.AudioSeconds };
 
-        var chart = Charter.Chart(audio);
+        var chart = audio;
         var easyTimes = easy.Select(n => (double)n.TimeAppear).ToList();
         return new SongReport
         {
@@ -37,7 +38,7 @@ public sealed class SongReport
             Problems = problems,
             Bpm = bpm,
             LengthSeconds = length,
-            AudioSeconds = audio.Seconds,
+            AudioSeconds = audio.AudioSeconds,
             EasyAgainstChart = OnsetMatch.Of(easyTimes, chart.Tabs[NoteTab.Easy].Select(o => o.Time).ToList()),
             EasyAgainstOnsets = OnsetMatch.Of(easyTimes, chart.Onsets.Select(o => o.Time).ToList()),
         };

@@ -1,0 +1,151 @@
+using System.Net;
+using Vantor.Engine.Diagnostics;
+
+namespace Melvanta.Nimbra.Backend;
+
+/// <summary>
+/// The desktop backend's remote configuration. A fetch reads the document from its address
+/// (asking with the last ETag and Last-Modified, so an unchanged document costs a 304) or,
+/// without one, from the game's resource "RemoteConfig"; the whole document is checked and
+/// a refused one leaves everything as it was. Fetches are throttled as a hosted service
+/// throttles them. Activation resolves splits for this installation and remembers the
+/// values for the next launch. Fetch and activation run on worker threads; reads from any.
+/// </summary>
+internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
+{
+    public const string ResourceName = "RemoteConfig";
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly object _gate = new();
+    private readonly string _installationId;
+    private readonly string _url;
+    private readonly Func<string?> _resource;
+    private readonly TimeProvider _clock;
+    private readonly Log _log;
+    private readonly Action<RemoteConfigState> _remember;
+    private readonly FetchThrottle _throttle;
+    private RemoteConfigState _state;
+    private RemoteDocument? _fetched;
+    private volatile IReadOnlyDictionary<string, string> _activated;
+    private volatile FetchInfo _info = FetchInfo.None;
+
+    public DesktopRemoteConfig(string installationId, string url, Func<string?> resource, TimeProvider clock, Log log,
+        RemoteConfigState remembered, Action<RemoteConfigState> remember, FetchThrottle? throttle = null)
+    {
+        _installationId = installationId;
+        _url = url;
+        _resource = resource;
+        _clock = clock;
+        _log = log;
+        _remember = remember;
+        _state = remembered;
+        _activated = new Dictionary<string, string>(remembered.Values, StringComparer.Ordinal);
+        _throttle = throttle ?? new FetchThrottle();
+        _throttle.Restore(remembered.Fetches);
+    }
+
+    public FetchInfo Info => _info;
+
+    public IReadOnlyCollection<string>? AcceptedKeys { get; set; }
+
+    public string GetString(string key) => _activated.TryGetValue(key, out var value) ? value : "";
+
+    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() => FetchAsyncCore(cacheExpiration));
+
+    private async Task FetchAsyncCore(TimeSpan cacheExpiration)
+    {
+        var now = _clock.GetUtcNow().UtcDateTime;
+        _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
+        RemoteConfigState state;
+        lock (_gate)
+        {
+            state = _state;
+            if (cacheExpiration > TimeSpan.Zero && state.Document is not null && now - state.FetchTime < cacheExpiration)
+            {
+                Accept(state.Document, state, now);
+                return;
+            }
+            if (!_throttle.TryTake(now, out var until))
+            {
+                _info = new FetchInfo(LastFetchStatus.Failure, FetchFailureReason.Throttled, until, _info.FetchTime);
+                return;
+            }
+        }
+        var (text, etag, lastModified) = BackendSettings.IsWebAddress(_url) ? await Download(state).ConfigureAwait(false) : (_resource(), null, null);
+        lock (_gate)
+        {
+            if (text is null)
+            {
+                Fail(now, "nothing fetched");
+                return;
+            }
+            Accept(text, _state with { ETag = etag ?? _state.ETag, LastModified = lastModified ?? _state.LastModified }, now);
+        }
+    }
+
+    // Under the lock.
+    private void Accept(string text, RemoteConfigState state, DateTime now)
+    {
+        var document = RemoteDocument.Parse(text, AcceptedKeys, out var problem);
+        if (document is null)
+        {
+            Fail(now, "refused the document (" + problem + ")");
+            return;
+        }
+        _fetched = document;
+        _state = state with { Document = text, FetchTime = now, Fetches = [.. _throttle.Fetches] };
+        _info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, now);
+        _remember(_state);
+    }
+
+    private void Fail(DateTime now, string why)
+    {
+        _log.Warning("Remote config: " + why + "; the values activated before stay");
+        _state = _state with { Fetches = [.. _throttle.Fetches] };
+        _info = new FetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, DateTime.MinValue, _info.FetchTime);
+        _remember(_state);
+    }
+
+    private async Task<(string? Text, string? ETag, string? LastModified)> Download(RemoteConfigState state)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, _url);
+        if (state.Document is not null)
+        {
+            if (state.ETag is { } etag) request.Headers.TryAddWithoutValidation("If-None-Match", etag);
+            if (state.LastModified is { } modified) request.Headers.TryAddWithoutValidation("If-Modified-Since", modified);
+        }
+        using var timeout = new CancellationTokenSource(RequestTimeout);
+        try
+        {
+            using var response = await BackendHttp.Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.NotModified && state.Document is not null) return (state.Document, null, null);
+            if (!response.IsSuccessStatusCode)
+            {
+                _log.Warning($"Remote config: {BackendSettings.Printable(_url)} answered {(int)response.StatusCode}");
+                return (null, null, null);
+            }
+            var text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            var lastModified = response.Content.Headers.LastModified?.ToString("R");
+            return (text, response.Headers.ETag?.ToString(), lastModified);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
+        {
+            _log.Warning($"Remote config: {BackendSettings.Printable(_url)} not reached ({(e is OperationCanceledException ? "no answer in time" : e.Message)})");
+            return (null, null, null);
+        }
+    }
+
+    public Task<bool> ActivateAsync() => Task.Run(() =>
+    {
+        lock (_gate)
+        {
+            if (_fetched is null) return false;
+            var values = _fetched.Resolve(_installationId);
+            _fetched = null;
+            _activated = values;
+            _state = _state with { Values = values };
+            _remember(_state);
+            return true;
+        }
+    });
+}

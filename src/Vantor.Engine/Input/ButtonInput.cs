@@ -1,0 +1,95 @@
+namespace Vantor.Engine.Input;
+
+/// <summary>
+/// The keyboard and the first gamepad: which <see cref="GameButton"/>s are held, went down
+/// or went up this frame, and the left stick's sideways tilt. Like the pointer, the host
+/// reports changes as they happen and a frame sees their edges whole, so a key tapped
+/// between two frames still shows as pressed once.
+/// </summary>
+public sealed class ButtonInput
+{
+    private const int Count = (int)GameButton.PadStart + 1;
+    private readonly bool[] _rawHeld = new bool[Count];
+    private readonly bool[] _pressedSinceFrame = new bool[Count];
+    private readonly bool[] _releasedSinceFrame = new bool[Count];
+    private readonly bool[] _held = new bool[Count];
+    private readonly bool[] _down = new bool[Count];
+    private readonly bool[] _up = new bool[Count];
+    private float _rawStickX;
+    private bool _usedSinceFrame;
+
+    /// <summary>Left stick, −1 (left) to 1 (right), with the dead zone already taken out.</summary>
+    public float StickX { get; private set; }
+
+    /// <summary>A button went down or the stick moved this frame: the keys or the pad were the last device used.</summary>
+    public bool Used { get; private set; }
+
+    public bool Held(GameButton button) => _held[(int)button];
+    public bool Down(GameButton button) => _down[(int)button];
+    public bool Up(GameButton button) => _up[(int)button];
+
+    /// <summary>Space, Enter or the pad's A went down: the tap of the keys.</summary>
+    public bool TapDown => Down(GameButton.Space) || Down(GameButton.Enter) || Down(GameButton.PadSouth);
+
+    /// <summary>Escape or the pad's Start went down.</summary>
+    public bool PauseDown => Down(GameButton.Escape) || Down(GameButton.PadStart);
+
+    /// <summary>Sideways steering wanted this frame, −1 to 1: the arrows, A and D, the D-pad, then the stick.</summary>
+    public float Steer
+    {
+        get
+        {
+            int keys = (Held(GameButton.Right) || Held(GameButton.KeyD) || Held(GameButton.PadRight) ? 1 : 0)
+                - (Held(GameButton.Left) || Held(GameButton.KeyA) || Held(GameButton.PadLeft) ? 1 : 0);
+            return keys != 0 ? keys : StickX;
+        }
+    }
+
+    /// <summary>A widget took this frame's tap (Space on a focused button): the game does not see it too.</summary>
+    public void ConsumeTap()
+    {
+        _down[(int)GameButton.Space] = _down[(int)GameButton.Enter] = _down[(int)GameButton.PadSouth] = false;
+    }
+
+    // Host side.
+    public void ReportButton(GameButton button, bool held)
+    {
+        int i = (int)button;
+        if (held && !_rawHeld[i])
+        {
+            _pressedSinceFrame[i] = true;
+            _usedSinceFrame = true;
+        }
+        if (!held && _rawHeld[i]) _releasedSinceFrame[i] = true;
+        _rawHeld[i] = held;
+    }
+
+    public void ReportStick(float x)
+    {
+        x = Math.Clamp(x, -1f, 1f);
+        if (x != 0f && x != _rawStickX) _usedSinceFrame = true;
+        _rawStickX = x;
+    }
+
+    /// <summary>Lets go of everything (the window lost focus: no key-up will come).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < Count; i++) ReportButton((GameButton)i, false);
+        _rawStickX = 0f;
+    }
+
+    /// <summary>Frame boundary: what was reported since the last frame becomes this frame's state.</summary>
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            _held[i] = _rawHeld[i];
+            _down[i] = _pressedSinceFrame[i];
+            _up[i] = _releasedSinceFrame[i];
+            _pressedSinceFrame[i] = _releasedSinceFrame[i] = false;
+        }
+        StickX = _rawStickX;
+        Used = _usedSinceFrame || Steer != 0f;
+        _usedSinceFrame = false;
+    }
+}

@@ -1,0 +1,125 @@
+using Vantor.Engine.Routines;
+
+namespace Melvanta.CacheSong;
+
+/// <summary>
+/// Fetches a song's two files, the audio and the content, each from its address, saves
+/// each into the cache folder under the address's file name and tells the caller the saved
+/// path. A file already cached is read back through "file://" instead of the network. Each
+/// fetch has a watchdog that fails it after 10 s of game time without a sign of life. The
+/// two fetches are independent and may run at once.
+/// </summary>
+public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
+{
+    /// <summary>Game seconds without a sign of life after which a fetch has failed.</summary>
+    public const float WatchdogSeconds = 10f;
+    public const float SecondTimeout = 10f;
+    /// <summary>Retries after the first attempt: six attempts in all.</summary>
+    public const int MaxRetry = 5;
+
+    private readonly SongFileFetch _mp3 = new("GetFileMp3", EventCallback.GetMp3Timeout, isAudio: true);
+    private readonly SongFileFetch _midi = new("GetFileMidi", EventCallback.GetMidiTimeout, isAudio: false);
+
+    /// <summary>1 when a fetch starts or succeeds, else the number of the last failed attempt.</summary>
+    public int IndexTimeout { get; private set; } = 1;
+
+    /// <summary>The audio of the current fetch has arrived and been saved.</summary>
+    public bool IsDownloaded { get; set; }
+
+    /// <summary>Optional listener for download progress.</summary>
+    public Action<float>? OnEventPercentDownload { get; set; }
+
+    public RoutineHandle? TimeOutGetFileMp3Routine => _mp3.Watchdog;
+    public RoutineHandle? TimeOutGetFileMidiRoutine => _midi.Watchdog;
+
+    public Action<string>? OnEventGetFileMp3Fail { get => _mp3.OnFail; set => _mp3.OnFail = value; }
+    public Action<string>? OnEventGetFileMidiFail { get => _midi.OnFail; set => _midi.OnFail = value; }
+    public Action<ExtraInfoDownload, string>? OnEventGetFileMp3Success { get => _mp3.OnSuccess; set => _mp3.OnSuccess = value; }
+    public Action<ExtraInfoDownload, string>? OnEventGetFileMidiSuccess { get => _midi.OnSuccess; set => _midi.OnSuccess = value; }
+
+    /// <summary>Fetches the audio file; an empty address does nothing and calls nothing.</summary>
+    public void GetFileMp3(string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess) =>
+        Fetch(_mp3, url, onFail, onSuccess);
+
+    /// <summary>Fetches the content file; an empty address does nothing and calls nothing.</summary>
+    public void GetFileMidi(string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess) =>
+        Fetch(_midi, url, onFail, onSuccess);
+
+    /// <summary>Whether the device reports any way onto the internet. Nothing in the fetch asks.</summary>
+    public bool IsAvailableForSendRequest() => Share.IsNetworkCondition(World.App);
+
+    private void Fetch(SongFileFetch fetch, string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess)
+    {
+        Utilities.OnTrace(World.Log, fetch.TraceName);
+        if (string.IsNullOrEmpty(url)) return;
+        IndexTimeout = 1;
+        fetch.OnFail = onFail;
+        fetch.OnSuccess = onSuccess;
+        fetch.ProgressTotal = 1f;
+        StartWatchdog(fetch);
+        if (fetch.OnSuccess is null) return;
+
+        string name = Utilities.GetLocalFileName(url);
+        fetch.Address = Utilities.IsFileExist(World.App, name, false)
+            ? "file://" + Utilities.GetWritablePath(World.App, name)
+            : url;
+        fetch.Download = DownloadFileUtil.Instance(World);
+        fetch.Download?.OnDownloadFile(
+            fetch.Address,
+            result => OnResult(fetch, name, result),
+            (error, attempt, address) => OnAttemptFailed(fetch, attempt, address),
+            progress => OnProgress(fetch, progress),
+            SecondTimeout,
+            MaxRetry,
+            TypeCacheHeader.NotCache);
+    }
+
+    private void OnResult(SongFileFetch fetch, string name, ExtraInfoDownload? result)
+    {
+        // The watchdog has spoken: whatever arrives now is discarded, nothing is saved.
+        if (fetch.OnFail is null) return;
+        if (result is null || result.Error.Length > 0)
+        {
+            Fail(fetch);
+            return;
+        }
+        StopWatchdog(fetch);
+        if (Keep(result, name) is not { } path)
+        {
+            Fail(fetch);
+            return;
+        }
+        if (fetch.IsAudio) Utilities.SongMp3Path = path;
+        else Utilities.SongBinPath = path;
+        fetch.OnSuccess?.Invoke(result, path);
+        if (fetch.IsAudio) IsDownloaded = true;
+        IndexTimeout = 1;
+    }
+
+    private void Fail(SongFileFetch fetch)
+    {
+        fetch.OnFail?.Invoke(fetch.TimeoutText);
+        if (fetch.IsAudio) IsDownloaded = false;
+    }
+
+    // Every failed attempt is a sign of life: the next one follows at once.
+    private void OnAttemptFailed(SongFileFetch fetch, int attempt, string address)
+    {
+        StartWatchdog(fetch);
+        IndexTimeout = attempt;
+        if (!fetch.IsAudio) World.Log.Warning("[GetFileMidiFail] " + IndexTimeout + " link " + address);
+    }
+
+    private void OnProgress(SongFileFetch fetch, float progress)
+    {
+        NoteLife(fetch);
+        if (progress <= 0) return;
+        if (fetch.IsAudio)
+        {
+            OnEventPercentDownload?.Invoke(progress);
+            return;
+        }
+        fetch.ProgressTotal += progress;
+        OnEventPercentDownload?.Invoke(fetch.ProgressTotal);
+    }
+}

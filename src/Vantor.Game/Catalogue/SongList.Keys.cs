@@ -1,0 +1,56 @@
+using Vantor.Game.Menu;
+
+namespace Vantor.Game.Catalogue;
+
+// Desktop keys: Up and Down move the selection (the column glides along), Enter plays the
+// selected song, Escape backs out of whatever panel is open.
+public sealed partial class SongList
+{
+    private IMenuKeys? _keys;
+    private bool _lookedForKeys;
+    private Vantor.Engine.Routines.RoutineHandle? _glide;
+
+    private void ReadKeys()
+    {
+        if (!_lookedForKeys)
+        {
+            _lookedForKeys = true;
+            _keys = World.FindComponent<IMenuKeys>();
+        }
+        if (_keys is null) return;
+        if (_keys.WasPressed(MenuKey.Escape)) BackOut();
+        else if (PanelOpen) return;
+        else if (_keys.WasPressed(MenuKey.Up)) MoveSelection(-1);
+        else if (_keys.WasPressed(MenuKey.Down)) MoveSelection(1);
+        else if (_keys.WasPressed(MenuKey.Enter)) CurrentTile()?.DownloadSelectedSong();
+    }
+
+    private bool PanelOpen => IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
+
+    /// <summary>Escape: the top-most panel closes.</summary>
+    public void BackOut()
+    {
+        if (IsPromptOpen) ClosePrompt();
+        else if (RatingsOverlay is { ActiveSelf: true }) CloseRatings();
+        else if (Settings is { IsOpen: true } settings) settings.CloseSettings();
+    }
+
+    public SongTileController? CurrentTile()
+    {
+        foreach (var tile in SongTileList)
+            if (tile.IsSelected) return tile;
+        return null;
+    }
+
+    /// <summary>Selects the tile above (-1) or below (+1) the selected one.</summary>
+    public void MoveSelection(int step)
+    {
+        int at = CurrentTile() is { } current ? SongTileList.IndexOf(current) : 0;
+        int next = Math.Clamp(at + step, 0, SongTileList.Count - 1);
+        if (next == at || SongTileList.Count == 0) return;
+        var tile = SongTileList[next];
+        Select(tile.GameObject);
+        StopRoutine(_glide);
+        _glide = StartRoutine(ScrollToTarget(tile.Transform));
+    }
+}

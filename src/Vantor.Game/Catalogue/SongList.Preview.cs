@@ -1,0 +1,184 @@
+using System.Collections;
+using Melvanta.CacheSong;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Routines;
+using Vantor.Engine.Web;
+using Vantor.Game.Content;
+
+namespace Vantor.Game.Catalogue;
+
+// The preview: the selected song from its middle, the volume creeping up, a light pulse on
+// the front backdrop at every note, and a restart from the middle shortly after the end.
+public sealed partial class SongList
+{
+    public const float RestartWaitSeconds = 0.5f;
+    /// <summary>Volume gained per second: some ten seconds from silence to full.</summary>
+    public const float VolumeRampPerSecond = 0.1f;
+    public const float PulseAlpha = 0.88f;
+    private const float NearSimultaneous = 0.01f, EarliestNote = 0.2f;
+
+    public string Mp3FileName { get; private set; } = "";
+    public string BinFileName { get; private set; } = "";
+    public AudioClip? MyAudioClip { get; private set; }
+    public float GameAudioDuration { get; private set; }
+    public List<NoteData> NotesData { get; private set; } = new();
+    public readonly List<NoteData> BeatNotesData = new();
+    public int CurNoteId { get; private set; }
+    public int LoopCount { get; private set; }
+    public float EndSongValue { get; private set; }
+
+    private AudioClipRequest? _clipRequest;
+    private RoutineHandle? _audioLoader, _notesLoader, _volumeRamp;
+    private bool _restartDue, _previewPlaying;
+
+    private void StartPreviewLoaders()
+    {
+        StartAudioLoader();
+        StartNotesLoader();
+    }
+
+    private void StartAudioLoader()
+    {
+        _audioLoader = Stop(this, _audioLoader);
+        _audioLoader = StartRoutine(GetAudioClip());
+    }
+
+    private void StartNotesLoader()
+    {
+        _notesLoader = Stop(this, _notesLoader);
+        _notesLoader = StartRoutine(GetBin());
+    }
+
+    private string PreviewAddress(string shippedName, string downloadedPath)
+    {
+        if (!GameUtils.IsOnStreamingAssets) return "file://" + downloadedPath;
+        string location = GameUtils.GetStreamingAssetPathForWWW(World.App, shippedName);
+        return location.Contains("://", StringComparison.Ordinal) ? location : "file://" + location;
+    }
+
+    public IEnumerator GetAudioClip()
+    {
+        if (GameUtils.IsOnStreamingAssets) World.Log.Info("Opening streaming assets..");
+        string location = PreviewAddress(GameUtils.GetMp3Name(), Utilities.SongMp3Path);
+        // Kept while it plays: a clip read over HTTP plays from the request's temporary file.
+        var request = World.RequestAudioClip(location);
+        yield return request;
+        if (request.Clip is null)
+        {
+            World.Log.Warning(request.Error ?? $"Cannot load {location}");
+            request.Dispose();
+            yield break;
+        }
+        _clipRequest?.Dispose();
+        _clipRequest = request;
+        MyAudioClip = request.Clip;
+        GameAudioDuration = (float)(request.Clip.Length * 0.5);
+        if (MainAudio is null) yield break;
+        MainAudio.Stop();
+        MainAudio.Clip = request.Clip;
+        MainAudio.Time = GameAudioDuration;
+        _restartDue = false;
+        StartVolumeRamp();
+        MainAudio.Play();
+        _previewPlaying = true;
+    }
+
+    public IEnumerator GetBin()
+    {
+        if (!GameUtils.IsOnStreamingAssets) World.Log.Info("Getting downloaded bin file");
+        string location = PreviewAddress(GameUtils.GetBinName(), Utilities.SongBinPath);
+        using var request = World.Web.Get(location);
+        request.MaxBodyBytes = Content.SongFileCheck.MaxFileBytes;
+        yield return request.SendWebRequest();
+        if (request.Result != WebRequestResult.Success)
+        {
+            World.Log.Warning(request.Error ?? $"Cannot load {location}");
+            yield break;
+        }
+        NotesData = GetNotesData(request.Data);
+    }
+
+    /// <summary>The song's notes as the preview pulses on them; the pulses start some ten notes before the middle.</summary>
+    public List<NoteData> GetNotesData(byte[] bytes)
+    {
+        var kept = new List<NoteData> { new() { TimeAppear = 0f, NodeID = 0 } };
+        NoteGeneration.GetNotes(bytes, NoteTab.Easy, (notes, _) =>
+        {
+            foreach (var note in notes)
+            {
+                if (note.TimeAppear - kept[^1].TimeAppear > NearSimultaneous && note.TimeAppear > EarliestNote)
+                {
+                    note.NodeID = kept.Count;
+                    kept.Add(note);
+                }
+            }
+        }, message => World.Log.Warning(message));
+        SongConfig.EndSong = EndSongValue = kept[^1].TimeAppear;
+        // A short song would start before its first note; it starts there instead.
+        CurNoteId = Math.Max(0, kept.Count / 2 - 10);
+        return kept;
+    }
+
+    private void PulseNotes()
+    {
+        if (MyAudioClip is null || MainAudio is null || NotesData.Count == 0) return;
+        if (CurNoteId >= NotesData.Count)
+        {
+            LoopCount++;
+            CurNoteId = 0;
+        }
+        var note = NotesData[CurNoteId];
+        float time = MainAudio.Time;
+        if (time < note.TimeAppear || note.TimeAppear >= EndSongValue) return;
+        BeatNotesData.Add(note);
+        CurNoteId++;
+        float next = CurNoteId < NotesData.Count ? NotesData[CurNoteId].TimeAppear : time;
+        LightUp(MathF.Abs(next - time));
+    }
+
+    /// <summary>The front overlay goes dark towards the next note and flashes back at each note.</summary>
+    public void LightUp(float time)
+    {
+        if (FrontBG is null) return;
+        World.Tweens.Kill(FrontBG);
+        FrontBG.Color = new Color(0f, 0f, 0f, 0f);
+        World.Tweens.Fade(FrontBG, PulseAlpha, time);
+    }
+
+    private void StartVolumeRamp()
+    {
+        _volumeRamp = Stop(this, _volumeRamp);
+        _volumeRamp = StartRoutine(LerpVolume());
+    }
+
+    public IEnumerator LerpVolume()
+    {
+        while (MainAudio is not null && MainAudio.Volume < 1f && !(Settings?.IsMute ?? false))
+        {
+            MainAudio.Volume = MathF.Min(1f, MainAudio.Volume + World.Clock.DeltaTime * VolumeRampPerSecond);
+            yield return null;
+        }
+    }
+
+    public IEnumerator WaitToRestartSong()
+    {
+        yield return new WaitForSeconds(RestartWaitSeconds);
+        BeatNotesData.Clear();
+        LoopCount = 0;
+        CurNoteId = 0;
+        StartVolumeRamp();
+        StartPreviewLoaders();
+    }
+
+    /// <summary>Silences the preview before another song's starts.</summary>
+    private void StopPreview()
+    {
+        MainAudio?.Stop();
+        if (MainAudio is not null) MainAudio.Volume = 0f;
+        BeatNotesData.Clear();
+        _restartDue = _previewPlaying = false;
+    }
+
+    protected override void OnDestroy() => _clipRequest?.Dispose();
+}

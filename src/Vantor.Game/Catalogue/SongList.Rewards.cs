@@ -1,0 +1,184 @@
+using System.Collections;
+using Vantor.Engine.Routines;
+using Vantor.Engine.Tweens;
+
+namespace Vantor.Game.Catalogue;
+
+// Buying a priced song, the video buttons, rewarded keys and gems, the no-video notice and
+// the rate prompt.
+public sealed partial class SongList
+{
+    public const int RewardGems = 20;
+    public const string NoVideoText = "No video available right now. Try again later!";
+
+    /// <summary>Store page the rate prompt opens; a setting, so a build for another store changes only the setting.</summary>
+    public static readonly StringKey StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
+
+    /// <summary>The unlock prompt's buy button: one key or ten gems, and the song loads.</summary>
+    public void UnlockSong()
+    {
+        var store = World.Store;
+        // The price and the unlock reach the disk together or not at all.
+        using (store.Batch())
+        {
+            if (IsKeyCurrency)
+            {
+                if (Keys.KeyCount.Read(store) <= 0) return;
+                KeyCount = Keys.KeyCount.Read(store) - SongRules.PriceKeys;
+                Keys.KeyCount.Write(store, KeyCount);
+                if (KeyCount <= 1) Is2x = true;
+            }
+            else
+            {
+                if (Keys.GemCount.Read(store) < SongRules.PriceGems) return;
+                GemCount = Keys.GemCount.Read(store) - SongRules.PriceGems;
+                Keys.GemCount.Write(store, GemCount);
+                if (GemCount < 50) Is2x = true;
+            }
+            UnlockedSongKeyCount = Keys.UnlockedSongKeyCount.Read(store) - 1;
+            Keys.UnlockedSongKeyCount.Write(store, UnlockedSongKeyCount);
+            if (SelectedTile?.GetComponent<SongTileController>() is { } tile)
+            {
+                tile.IsLocked = false;
+                Keys.UnlockSong(store, tile.SongID);
+            }
+        }
+        ClosePromptThen(() =>
+        {
+            SongTileActions.OpenLoadingScreen(World);
+            UnlockPrompt?.SetActive(false);
+        });
+    }
+
+    /// <summary>The unlock prompt's video button: the song opens at once, the ad flows load it when the video rewards.</summary>
+    public void WatchAds()
+    {
+        var button = World.Ui.CurrentSelection;
+        ClosePromptThen(() =>
+        {
+            UnlockPrompt?.SetActive(false);
+            if (SelectedTile?.GetComponent<SongTileController>() is { } tile)
+            {
+                tile.IsLocked = false;
+                Keys.UnlockSong(World.Store, tile.SongID);
+                ShowSelected(tile, SelectedLook.Clicked);
+            }
+            RequestVideo(button);
+        });
+    }
+
+    public void ClosePrompt() => ClosePromptThen(() => UnlockPrompt?.SetActive(false));
+
+    public bool IsPromptOpen => UnlockPrompt is { ActiveSelf: true };
+
+    private void ClosePromptThen(Action then)
+    {
+        if (UnlockPrompt is null || UnlockPrompt.Transform.ChildCount == 0)
+        {
+            then();
+            return;
+        }
+        World.Tweens.Scale(UnlockPrompt.Transform.GetChild(0), 0f, SongTileController.PromptSeconds).SetEase(Ease.InBack).OnComplete(then);
+    }
+
+    /// <summary>The gacha's video button.</summary>
+    public void GachaAd() => RequestVideo(World.Ui.CurrentSelection);
+
+    /// <summary>The video button for keys (or gems).</summary>
+    public void KeyAds() => RequestVideo(null);
+
+    private void RequestVideo(Vantor.Engine.Objects.GameObject? asker)
+    {
+        if (AdsManager is { } ads)
+        {
+            if (asker is not null) ads.SelectedTile = asker;
+            ads.ShowRewardedAd();
+            return;
+        }
+        // No ad flows, so no video: the player is told so, as the ad flows tell it.
+        World.Tweens.DelayedCall(SongTileActions.NoVideoSeconds, ShowNoVideoNotice);
+    }
+
+    private void ShowNoVideoNotice()
+    {
+        if (KeyNoticePanel is null) return;
+        if (KeyNoticeText is not null) KeyNoticeText.Text = NoVideoText;
+        KeyNoticePanel.SetActive(true);
+        KeyNoticeText?.GameObject.SetActive(true);
+        StartRoutine(FadeAdsNotice());
+    }
+
+    /// <summary>A video paid out: a key (or twenty gems), unless there is nothing left to spend them on.</summary>
+    public void RewardKey()
+    {
+        var store = World.Store;
+        if (UnlockedSkinCount > 7 && Keys.UnlockedSongKeyCount.Read(store) <= 0) return;
+        if (IsKeyCurrency)
+        {
+            KeyCount = Keys.KeyCount.Read(store) + 1;
+            Keys.KeyCount.Write(store, KeyCount);
+            ActiveTags(Keys.KeyCount.Read(store) <= 1);
+            if (KeyCount <= 1) PlayRewardSound();
+        }
+        else
+        {
+            PlayRewardSound();
+            GemCount = Keys.GemCount.Read(store) + RewardGems;
+            Keys.GemCount.Write(store, GemCount);
+            ActiveTags(Keys.GemCount.Read(store) <= 49);
+        }
+        if (World.Scenes.ActiveSceneName == Scenes.MenuScene.Name) ShowCounters();
+    }
+
+    private void PlayRewardSound()
+    {
+        if (AudioSource is null || GachaSFX.Length == 0 || GachaSFX[0] is not { } clip) return;
+        AudioSource.Stop();
+        AudioSource.Clip = clip;
+        AudioSource.Time = 0f;
+        AudioSource.Play();
+        RewardSoundsPlayed++;
+    }
+
+    /// <summary>The reward sound shipped with the game, under the assets folder.</summary>
+    public const string RewardSoundFile = "Sounds/reward.mp3";
+
+    private IEnumerator LoadRewardSound()
+    {
+        var request = World.RequestAudioClip("file://" + Path.Combine(World.App.AssetsPath, RewardSoundFile));
+        yield return request;
+        if (request.Clip is null) World.Log.Warning(request.Error ?? "No reward sound");
+        else GachaSFX = [request.Clip];
+    }
+
+    /// <summary>Times the reward sound has started in this menu.</summary>
+    public int RewardSoundsPlayed { get; private set; }
+
+    public IEnumerator FadeAdsNotice()
+    {
+        yield return new WaitForSeconds(0.5f);
+        if (KeyNoticeText is null) yield break;
+        bool faded = false;
+        World.Tweens.Fade(KeyNoticeText, 0f, 1f).OnComplete(() => faded = true);
+        while (!faded) yield return null;
+        KeyNoticePanel?.SetActive(false);
+        World.Tweens.Fade(KeyNoticeText, 1f, 0.1f);
+    }
+
+    public void ShowRatings()
+    {
+        RatingsOverlay?.SetActive(true);
+        HasShownRatings = true;
+        Keys.HasShownRatings.Write(World.Store, true);
+    }
+
+    public void Rate()
+    {
+        World.App.OpenUrl(StorePageAddress.Read(World.Store));
+        RatingsOverlay?.SetActive(false);
+    }
+
+    public void LaterRatings() => RatingsOverlay?.SetActive(false);
+
+    public void CloseRatings() => RatingsOverlay?.SetActive(false);
+}

@@ -1,0 +1,197 @@
+using Melvanta.Nimbra.Core;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Components;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.Routines;
+using Vantor.Engine.UI;
+using Vantor.Game.Level;
+using Vantor.Game.Scenes;
+
+namespace Vantor.Game.Catalogue;
+
+/// <summary>
+/// The menu ("Song Generator"): builds a tile per catalogue song, keeps the key and gem
+/// counters, previews the selected song from its middle with a light pulse on every note,
+/// fetches a downloadable song when it is selected, sells priced songs, pays rewarded keys
+/// and gems, changes the colour theme on every selection and asks once for a rating.
+/// Starting a song is the tile's job.
+/// </summary>
+public sealed partial class SongList : Component
+{
+    public const string ObjectName = "Song Generator";
+    public const string ContainerName = "ButtonContainer";
+    public const string VariantKey = "VantorTestVariant";
+
+    // ---- scene values ----
+    public SongCatalogue? Catalogue;
+    public GameObject? SongTileTemplate;
+    public Texture?[] ButtonTexture = [];
+    public Texture?[] ButtonBackgroundTexture = [];
+    public Texture?[] SoundTexture = [];
+    public TextLabel? KeyCountText, GemCountText;
+    public GameObject? KeyCountIcon, GemCountIcon;
+    public ScrollView? SongListRect;
+    public UiRect? ButtonContainer;
+    public Image? FrontBG;
+    public Image?[] BG = [];
+    public ParticleSystem? Nebula;
+    public Material? NeonMaterial;
+    public List<Color> NeonColors = new();
+    public List<Color> ReferenceNeonColors = new();
+    public ColorManager? ColorManager;
+    public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
+    public TextLabel? KeyNoticeText;
+    public TextField? TokenField;
+    public Settings? Settings;
+    public AudioSource? AudioSource;
+    public AudioClip?[] GachaSFX = [];
+    public bool IsKeyCurrency = true;
+    public IRemoteValues? RemoteValues;
+
+    // ---- built from the catalogue ----
+    public readonly List<SongTileController> SongTileList = new();
+    public List<string> RefSongTitleList = new();
+    public List<string> RefSongFileMp3TileList = new();
+    public List<string> RefSongFileBinTileList = new();
+    public List<string> RefSongTileMp3UrlList = new();
+    public List<string> RefSongTileBinUrlList = new();
+    public List<int> RefSongTileID = new();
+    public List<bool> RefSongFileLoc = new();
+    public List<bool> RefSongLockList = new();
+    public List<bool> RefSongKeyLockList = new();
+    public GameObject? ThisTemplate { get; private set; }
+
+    // ---- run-time state ----
+    public AudioSource? MainAudio { get; private set; }
+    public GameObject? SelectedTile { get; set; }
+    public SongTileController? SelectedScrollRect { get; private set; }
+    public string DownloadedSongName { get; private set; } = "";
+    public Color OrigTextColor { get; private set; } = Color.White;
+    public int KeyCount { get; private set; }
+    public int GemCount { get; private set; }
+    public int UnlockedSongKeyCount { get; private set; }
+    public int UnlockedSkinCount { get; private set; }
+    public bool HasShownRatings { get; private set; }
+    public bool Is2x { get; private set; }
+    public ILevelAds? AdsManager { get; private set; }
+    public Color TargetOutlineColor { get; private set; }
+
+    private int _shownKeys = int.MinValue, _shownGems = int.MinValue;
+
+    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+
+    protected override void Awake()
+    {
+        MainAudio = GetComponent<AudioSource>();
+        if (GameUtils.IsFirstTime)
+        {
+            // A launch's first visit previews the tutorial song, which ships with the game.
+            GameUtils.SetMp3Name(Scenes.GamePlayScene.TutorialMp3);
+            GameUtils.SetBinName(Scenes.GamePlayScene.TutorialBin);
+            GameUtils.SetFileLoc(true);
+        }
+        Mp3FileName = GameUtils.GetMp3Name();
+        BinFileName = GameUtils.GetBinName();
+        StartPreviewLoaders();
+    }
+
+    protected override void Start()
+    {
+        var store = World.Store;
+        if (NeonMaterial is not null && NeonColors.Count > 4)
+        {
+            NeonMaterial.SetColor(Material.EmissionName, NeonColors[4] * 0.5f);
+            NeonMaterial.Color = NeonColors[4];
+            TargetOutlineColor = NeonColors[4];
+        }
+        ApplyVariant(Remote.GetString(VariantKey));
+        using (store.Batch())
+        {
+            KeyCount = ReadOrWrite(Keys.KeyCount);
+            GemCount = ReadOrWrite(Keys.GemCount);
+        }
+        Is2x = IsKeyCurrency ? KeyCount <= 1 : GemCount <= 49;
+        if (TokenField is not null) TokenField.Text = Keys.TokenValue.Read(store);
+
+        CreateSongTile();
+        GetSongDataList();
+        // Nothing matched the current song (a catalogue without it): the tutorial's tile is the selected one.
+        if (SelectedScrollRect is null && SongTileList.Count > 0) SelectFirstTile();
+        if (SelectedScrollRect is { SongID: >= 2 } selected) SnapTo(selected.Transform);
+
+        HasShownRatings = Keys.HasShownRatings.Read(store);
+        store.DeleteKey(Keys.RetryCount);
+        UnlockedSkinCount = ReadOrWrite(Keys.UnlockedSkinCount);
+        UnlockedSongKeyCount = Keys.UnlockedSongKeyCount.Read(store);
+        if (Keys.UnlockedSkinCount.Read(store) == 2 && !HasShownRatings) ShowRatings();
+        // The gacha opens by itself for a player with keys to spend, once it exists in the menu.
+        ShowCounters();
+        AdsManager = SongTileActions.Ads(World);
+        if (GachaSFX.Length == 0) StartRoutine(LoadRewardSound());
+    }
+
+    private int ReadOrWrite(IntKey key)
+    {
+        if (key.Exists(World.Store)) return key.Read(World.Store);
+        key.Write(World.Store, key.Default);
+        return key.Default;
+    }
+
+    /// <summary>"A" sells in gems, "Base" in keys; any other value keeps the scene's currency and shows neither counter.</summary>
+    private void ApplyVariant(string variant)
+    {
+        if (variant == "A") IsKeyCurrency = false;
+        else if (variant == "Base") IsKeyCurrency = true;
+        bool known = variant is "A" or "Base";
+        GemCountIcon?.SetActive(known && !IsKeyCurrency);
+        KeyCountIcon?.SetActive(known && IsKeyCurrency);
+    }
+
+    protected override void Update()
+    {
+        var store = World.Store;
+        KeyCount = Keys.KeyCount.Read(store);
+        GemCount = Keys.GemCount.Read(store);
+        ShowCounters();
+        PulseNotes();
+        // The clip has played to its end (a voice stops there and rewinds).
+        if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue
+            && (MainAudio.Time >= MyAudioClip.Length - 1e-3 || !MainAudio.IsPlaying))
+        {
+            _previewPlaying = false;
+            MainAudio.Volume = 0f;
+            _restartDue = true;
+            StartRoutine(WaitToRestartSong());
+        }
+        ReadKeys();
+    }
+
+    private void ShowCounters()
+    {
+        if (KeyCountText is not null && KeyCount != _shownKeys) KeyCountText.Text = Counter(_shownKeys = KeyCount);
+        if (GemCountText is not null && GemCount != _shownGems) GemCountText.Text = Counter(_shownGems = GemCount);
+    }
+
+    private static string Counter(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void SelectFirstTile()
+    {
+        var tile = SongTileList[0];
+        GameUtils.SetMp3Name(tile.Mp3FileName);
+        GameUtils.SetBinName(tile.BinFileName);
+        GameUtils.SetFileLoc(tile.IsOnStreamingAssets);
+        ShowSelected(tile, SelectedLook.Entry);
+        SelectedScrollRect = tile;
+        Mp3FileName = tile.Mp3FileName;
+        BinFileName = tile.BinFileName;
+        StartPreviewLoaders();
+    }
+
+    private static RoutineHandle? Stop(Component owner, RoutineHandle? handle)
+    {
+        owner.StopRoutine(handle);
+        return null;
+    }
+}

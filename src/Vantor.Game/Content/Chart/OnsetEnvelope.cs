@@ -1,0 +1,36 @@
+namespace Vantor.Game.Content.Chart;
+
+/// <summary>
+/// Log-magnitude spectral flux of a song, one value per frame: how much louder the
+/// spectrum got since the frame before, summed over the bins that grew. Frame k is
+/// centred on <c>k * HopSeconds</c>. Built from streamed samples by <see cref="OnsetEnvelopeBuilder"/>,
+/// so a song of hours costs its envelope (a few bytes a frame), not its samples.
+/// </summary>
+public sealed class OnsetEnvelope
+{
+    public const int FrameSize = 512;
+    public const int Hop = 128;
+
+    public float[] Flux { get; }
+    /// <summary>The loudest bin a few frames after each frame, for a rough pitch.</summary>
+    public int[] PeakBin { get; }
+    public double HopSeconds { get; }
+    public double BinHz { get; }
+
+    internal OnsetEnvelope(float[] flux, int[] peakBin, double hopSeconds, double binHz)
+    {
+        Flux = flux;
+        PeakBin = peakBin;
+        HopSeconds = hopSeconds;
+        BinHz = binHz;
+    }
+
+    public double FrameTime(double frame) => frame * HopSeconds;
+
+    public static OnsetEnvelope Of(DecodedAudio audio)
+    {
+        var builder = new OnsetEnvelopeBuilder(audio.SampleRate);
+        builder.Add(audio.Samples);
+        return builder.Finish();
+    }
+}

@@ -1,0 +1,96 @@
+using Vantor.Engine.Objects;
+using Vantor.Engine.UI;
+using Vantor.Game.Content;
+
+namespace Vantor.Game.Level;
+
+// A song the level cannot play: content the reader refuses or that gives no notes, audio
+// that does not load, notes past the audio's end. Such a song would leave the lead-in tile
+// alone (the first tap wins) or crawl on in silence, so the level says what is wrong and
+// offers the way back instead, and the run can neither start nor end in a result.
+public partial class GameManager
+{
+    public const string SongRefusedLog = "Song cannot be played: ";
+    // What fits on a line of the notice at its small size; labels do not wrap by themselves.
+    private const int NoticeLineChars = 38;
+
+    /// <summary>The full-screen notice shown over a song that cannot be played.</summary>
+    public GameObject? SongNotice;
+    /// <summary>The notice's line that says what is wrong.</summary>
+    public TextLabel? SongNoticeReason;
+
+    /// <summary>Why this song cannot be played; null while it can, or is still loading.</summary>
+    public string? SongProblem { get; private set; }
+
+    /// <summary>Raised once, with the reason, when the song turns out unplayable (a scripted run stops there).</summary>
+    public event Action<string>? SongRefused;
+
+    private List<NoteData>? _readerNotes;
+    private string? _readerProblem;
+
+    // The content is in: what the reader said, and the notes against the audio once both are here.
+    private bool ContentPlayable()
+    {
+        if (_readerProblem is not null) RefuseSong(_readerProblem);
+        else if (_readerNotes is not null) CheckNotes(double.PositiveInfinity);
+        CheckNotesAgainstAudio();
+        return SongProblem is null;
+    }
+
+    private void CheckNotesAgainstAudio()
+    {
+        if (MyAudioClip is not null && _readerNotes is not null) CheckNotes(MyAudioClip.Length);
+    }
+
+    private void CheckNotes(double audioSeconds)
+    {
+        if (PlayableSong.FindProblem(_readerNotes!, audioSeconds) is { } problem) RefuseSong(problem);
+    }
+
+    /// <summary>Stops the level for good: no tap starts it, no result ends it; the notice says why.</summary>
+    public void RefuseSong(string reason)
+    {
+        if (SongProblem is not null) return;
+        SongProblem = reason;
+        World.Log.Error(SongRefusedLog + reason);
+        StartGameReady = false;
+        IsGameover = true;
+        StopRoutine(_tutorialRoutine);
+        _tutorialRoutine = null;
+        TutorialHand?.SetActive(false);
+        MainAudio?.Stop();
+        if (SongNoticeReason is not null) SongNoticeReason.Text = Wrap(reason, NoticeLineChars);
+        SongNotice?.SetActive(true);
+        SongRefused?.Invoke(reason);
+    }
+
+    /// <summary>The notice's way out. Straight to the menu: a song that never played earns nothing and counts no play time.</summary>
+    public void LeaveUnplayableSong()
+    {
+        World.Clock.TimeScale = 1f;
+        World.Scenes.LoadScene(MenuBuildIndex);
+    }
+
+    /// <summary>Breaks text into lines of at most <paramref name="width"/> characters at spaces (a longer word stands alone).</summary>
+    public static string Wrap(string text, int width)
+    {
+        var lines = new System.Text.StringBuilder(text.Length + 8);
+        int lineLength = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lineLength > 0 && lineLength + 1 + word.Length > width)
+            {
+                lines.Append('\n');
+                lineLength = 0;
+            }
+            else if (lineLength > 0)
+            {
+                lines.Append(' ');
+                lineLength++;
+            }
+            lines.Append(word);
+            lineLength += word.Length;
+        }
+        return lines.ToString();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+using Vantor.Game.MySongs;
+using Vantor.Game.Scenes;
+using Vantor.Game.Scenes.GamePlay;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Menu;
+
+/// <summary>
+/// The menu as the player sees it: a gradient backdrop that pulses on the preview's notes,
+/// the header with the wordmark and the key and gem counters, the scrolling column of song
+/// cards, and the panels (key notice, unlock prompt, rate prompt, settings).
+/// The "UI" object's child 4 is the notice panel the ad flows use in the menu.
+/// </summary>
+internal static class MenuLayout
+{
+    public const float CardGap = 14f;
+    private static readonly Vector2 Centre = new(0.5f), Top = new(0.5f, 1f);
+
+    public static SongList Build(World world, SongCatalogue? catalogue)
+    {
+        var textures = new MenuTextures();
+        var canvas = world.CreateObject("UI");
+        canvas.AddComponent<Canvas>();
+        var ui = canvas.Transform;
+
+        var bands = Backdrop(world, ui);                                              // 0
+        var front = Cover(world, "FrontBG", ui, new Color(0f, 0f, 0f, 0f), active: true); // 1
+        front.RaycastTarget = false;
+        var header = Rect(world, "Header", ui, Top, new Vector2(0f, -70f), new Vector2(540f, 140f)).GameObject; // 2
+        var (scroll, content) = Column(world, ui);                                    // 3
+        var notice = Notice(world, ui);                                              // 4
+
+        Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
+        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 8f, Faint);
+        var (keyText, keyGlow) = Counter(world, header.Transform, "KeyCounter", new Vector2(-80f, 18f), Gold, gem: false);
+        var (gemText, gemGlow) = Counter(world, header.Transform, "GemCounter", new Vector2(-80f, -26f), Cyan, gem: true);
+
+        var templates = world.CreateObject("Templates", ui);
+        templates.SetActive(false);
+        var template = SongCardTemplate.Build(world, templates.Transform, textures);
+
+        var generator = world.CreateObject(SongList.ObjectName);
+        var preview = generator.AddComponent<AudioSource>();
+        var effects = generator.AddComponent<AudioSource>();
+        var list = generator.AddComponent<SongList>();
+        list.Catalogue = catalogue;
+        list.SongTileTemplate = template;
+        list.ButtonTexture = textures.Buttons;
+        list.ButtonBackgroundTexture = textures.Backgrounds;
+        list.SoundTexture = textures.Sounds;
+        list.KeyCountText = keyText;
+        list.GemCountText = gemText;
+        list.KeyCountIcon = keyGlow;
+        list.GemCountIcon = gemGlow;
+        list.SongListRect = scroll;
+        list.ButtonContainer = content;
+        list.FrontBG = front;
+        list.BG = bands;
+        list.NeonMaterial = new Material("MenuNeon", Neon);
+        list.NeonColors = LevelLook.NeonColors();
+        list.ReferenceNeonColors = LevelLook.NeonColors();
+        list.ColorManager = Palettes(world);
+        list.KeyNoticePanel = notice;
+        list.KeyNoticeText = notice.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        list.AudioSource = effects;
+        list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
+        list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
+        list.TokenField = Token(world, ui);
+        list.Settings = MenuPanels.Settings(world, ui, preview);
+        var layout = world.Create<ColumnLayout>("ColumnLayout");
+        layout.Content = content;
+        layout.MySongs = MySongsSection(world, content);
+        return list;
+    }
+
+    // The player's own songs close the column; the drop folder is looked at on every entry.
+    private static MySongCards MySongsSection(World world, UiRect content)
+    {
+        var library = MySongsKeeper.Of(world);
+        library.ScanDropFolder();
+        return MySongCards.Build(world, content.Transform, library, Top, Vector2.Zero, song =>
+        {
+            MySongPlay.SetUp(library, song);
+            world.Scenes.LoadSceneAsync(GamePlayScene.Name);
+        });
+    }
+
+    // Top, middle and bottom of the gradient: three overlapping bands that the theme recolours.
+    private static Image?[] Backdrop(World world, Transform ui)
+    {
+        var root = Rect(world, "BG", ui, Centre, Vector2.Zero, new Vector2(540f, 960f)).GameObject;
+        root.GetComponent<UiRect>()!.Stretch();
+        var bottom = Cover(world, "Bottom", root.Transform, new Color(0.03f, 0.0f, 0.04f), active: true);
+        var middle = Box(world, "Middle", root.Transform, Top, new Vector2(0f, -330f), new Vector2(540f, 660f), new Color(0.18f, 0.03f, 0.16f, 0.7f));
+        var top = Box(world, "Top", root.Transform, Top, new Vector2(0f, -160f), new Vector2(540f, 320f), new Color(0.45f, 0.08f, 0.35f, 0.55f));
+        return [top, middle, bottom];
+    }
+
+    private static (ScrollView, UiRect) Column(World world, Transform ui)
+    {
+        var view = Rect(world, "SongList", ui, Centre, new Vector2(0f, -40f), new Vector2(520f, 740f));
+        var image = view.GameObject.AddComponent<Image>();
+        image.Color = new Color(0f, 0f, 0f, 0.001f);
+        image.RaycastTarget = true;
+        var scroll = view.GameObject.AddComponent<ScrollView>();
+        var content = Rect(world, SongList.ContainerName, view.Transform, Top, Vector2.Zero, new Vector2(520f, 740f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        scroll.ScrollSensitivity = 60f;
+        return (scroll, content);
+    }
+
+    private static (TextLabel, GameObject) Counter(World world, Transform parent, string name, Vector2 position, Color color, bool gem)
+    {
+        var holder = Rect(world, name, parent, new Vector2(1f, 0.5f), position, new Vector2(130f, 38f)).GameObject;
+        var glow = Box(world, "Icon", holder.Transform, Centre, Vector2.Zero, new Vector2(130f, 38f), color.WithAlpha(0.18f));
+        var chip = Box(world, "Chip", holder.Transform, Centre, new Vector2(-40f, 0f), gem ? new Vector2(18f, 18f) : new Vector2(12f, 24f), color);
+        if (gem) chip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        Label(world, "Caption", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(60f, 30f), gem ? "gems" : "keys", Small - 8f, color);
+        var count = Label(world, "Count", holder.Transform, Centre, new Vector2(-6f, 0f), new Vector2(50f, 34f), "0", Small + 4f, Color.White);
+        glow.GameObject.SetActive(false);
+        return (count, glow.GameObject);
+    }
+
+    private static GameObject Notice(World world, Transform ui)
+    {
+        var panel = Box(world, "KeyNotice", ui, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 64f), Panel);
+        Label(world, "Text", panel.Transform, Centre, Vector2.Zero, new Vector2(440f, 56f), "", Small - 2f, Color.White);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static TextField Token(World world, Transform ui)
+    {
+        var field = Rect(world, "Token", ui, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 20f)).GameObject.AddComponent<TextField>();
+        field.FontSize = 12f;
+        field.TextColor = Faint;
+        field.Interactable = false;
+        field.RaycastTarget = false;
+        return field;
+    }
+
+    private static ColorManager Palettes(World world)
+    {
+        var palettes = world.CreateObject("ColorManager").AddComponent<ColorManager>();
+        palettes.OrangePlatform = [new(0.55f, 0.22f, 0.06f, 0.55f), new(0.24f, 0.07f, 0.03f, 0.7f), new(0.04f, 0.01f, 0.01f)];
+        palettes.GreenPlatform = [new(0.06f, 0.42f, 0.24f, 0.55f), new(0.02f, 0.16f, 0.09f, 0.7f), new(0.0f, 0.03f, 0.02f)];
+        palettes.BluePlatform = [new(0.10f, 0.18f, 0.55f, 0.55f), new(0.04f, 0.07f, 0.24f, 0.7f), new(0.0f, 0.01f, 0.05f)];
+        palettes.SkyBluePlatform = [new(0.10f, 0.42f, 0.6f, 0.55f), new(0.04f, 0.16f, 0.26f, 0.7f), new(0.0f, 0.03f, 0.06f)];
+        palettes.PinkPlatform = [new(0.55f, 0.10f, 0.42f, 0.55f), new(0.22f, 0.04f, 0.19f, 0.7f), new(0.04f, 0.0f, 0.05f)];
+        return palettes;
+    }
+}

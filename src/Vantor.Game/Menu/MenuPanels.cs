@@ -1,0 +1,103 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Scenes;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Menu;
+
+/// <summary>The menu's panels: the unlock prompt, the rate prompt and the settings panel with its opening button.</summary>
+internal static class MenuPanels
+{
+    private static readonly Vector2 Centre = new(0.5f);
+
+    /// <summary>Child 0 is the panel that bounces in; its child 2 the currency icon with the price as its child 0.</summary>
+    public static GameObject UnlockPrompt(World world, Transform ui, SongList list, MenuTextures textures)
+    {
+        var prompt = Cover(world, "UnlockPrompt", ui, Dim, active: true);
+        prompt.RaycastTarget = true;
+        var panel = Framed(world, prompt.Transform, "Panel", new Vector2(330f, 300f));
+        panel.Transform.LocalScale = Vector3.Zero;
+        var p = panel.Transform;
+        Label(world, "Title", p, Centre, new Vector2(0f, 110f), new Vector2(300f, 40f), "Unlock this song", Small + 4f, Color.White, outline: true);
+        var icon = Box(world, "Currency", p, Centre, new Vector2(-16f, 62f), new Vector2(16f, 28f), Gold);
+        icon.Texture = textures.PromptKey;
+        Label(world, "Price", icon.Transform, Centre, new Vector2(30f, 0f), new Vector2(40f, 34f), "1", Medium - 4f, Color.White);
+        icon.GameObject.AddComponent<CurrencyIconLook>().Textures = textures;
+        Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong).GetComponent<Image>()!.Color = Neon;
+        Button(world, "AdsButton", p, Centre, new Vector2(0f, -56f), new Vector2(220f, 54f), "▶ Watch a video", list.WatchAds, Small).GetComponent<Image>()!.Color = new Color(0.10f, 0.45f, 0.60f);
+        Button(world, "Close", p, Centre, new Vector2(0f, -118f), new Vector2(160f, 44f), "Not now", list.ClosePrompt, Small - 4f);
+        prompt.GameObject.SetActive(false);
+        return prompt.GameObject;
+    }
+
+    public static GameObject Ratings(World world, Transform ui, SongList list)
+    {
+        var overlay = Cover(world, "Ratings", ui, Dim, active: true);
+        overlay.RaycastTarget = true;
+        var p = Framed(world, overlay.Transform, "Panel", new Vector2(400f, 300f)).Transform;
+        Label(world, "Title", p, Centre, new Vector2(0f, 100f), new Vector2(360f, 44f), "Enjoying Vantor?", Medium, Color.White, outline: true);
+        Label(world, "Stars", p, Centre, new Vector2(0f, 48f), new Vector2(300f, 44f), "★★★★★", Medium, Gold);
+        Button(world, "Rate", p, Centre, new Vector2(0f, -20f), new Vector2(240f, 60f), "Rate the game", list.Rate, Small + 2f).GetComponent<Image>()!.Color = Neon;
+        Button(world, "Later", p, Centre, new Vector2(-70f, -100f), new Vector2(130f, 46f), "Later", list.LaterRatings, Small - 2f);
+        Button(world, "Close", p, Centre, new Vector2(70f, -100f), new Vector2(130f, 46f), "No thanks", list.CloseRatings, Small - 2f);
+        overlay.GameObject.SetActive(false);
+        return overlay.GameObject;
+    }
+
+    public static Scenes.Settings Settings(World world, Transform ui, AudioSource music)
+    {
+        var opener = Button(world, "SettingsButton", ui, new Vector2(0f, 1f), new Vector2(50f, -44f), new Vector2(64f, 48f), "•••", () => { }, Small);
+        var backdrop = Cover(world, "SettingsBackdrop", ui, Dim, active: false);
+        backdrop.RaycastTarget = true;
+        var overlay = Framed(world, ui, "SettingsOverlay", new Vector2(400f, 560f));
+        var p = overlay.Transform;
+        var settings = opener.GameObject.AddComponent<Scenes.Settings>();
+        settings.SettingsOverlay = overlay;
+        settings.MainAudio = music;
+        settings.OpenButton = opener.GameObject;
+        settings.Backdrop = backdrop.GameObject;
+        opener.AddListener(settings.OpenSettings);
+        Label(world, "Title", p, Centre, new Vector2(0f, 230f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
+        settings.SoundToggle = Switch(world, p, "Sound", "Music", 150f, () => settings.ToggleSound(!settings.IsMute));
+        settings.VibrateToggle = Switch(world, p, "Vibration", "Vibration", 80f, () => settings.ToggleVibrate(!settings.IsVibrate));
+        settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 10f, settings.ToggleFullScreen);
+        settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -70f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
+        Button(world, "Privacy", p, Centre, new Vector2(0f, -140f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
+        Button(world, "Close", p, Centre, new Vector2(0f, -220f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
+        overlay.Transform.LocalScale = Vector3.Zero;
+        overlay.SetActive(false);
+        return settings;
+    }
+
+    // A switch: its name on the left, and two looks on the right, child 0 "on" and child 1 "off".
+    private static GameObject Switch(World world, Transform parent, string name, string caption, float y, Action toggle)
+    {
+        var row = Rect(world, name + "Row", parent, Centre, new Vector2(0f, y), new Vector2(340f, 56f)).GameObject;
+        var text = Label(world, "Caption", row.Transform, Centre, new Vector2(-60f, 0f), new Vector2(200f, 40f), caption, Small + 2f, Color.White);
+        text.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
+        var button = Button(world, name, row.Transform, Centre, new Vector2(110f, 0f), new Vector2(110f, 46f), "", toggle, Small);
+        var look = button.GameObject;
+        look.GetComponent<Image>()!.Color = Color.Clear;
+        // The caption child the button builder made goes; the two looks take its place.
+        world.DestroyImmediate(look.Transform.GetChild(0).GameObject);
+        var on = Box(world, "On", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), Neon);
+        Label(world, "Text", on.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "ON", Small, Color.White);
+        var off = Box(world, "Off", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), ButtonFace);
+        Label(world, "Text", off.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "OFF", Small, Faint);
+        off.GameObject.SetActive(false);
+        return look;
+    }
+
+    /// <summary>A panel with a neon rim: the rim is the object, the face its first child.</summary>
+    private static GameObject Framed(World world, Transform parent, string name, Vector2 size)
+    {
+        var rim = Box(world, name, parent, Centre, Vector2.Zero, size + new Vector2(6f), Neon.WithAlpha(0.9f), catchesPointer: true);
+        Box(world, "Face", rim.Transform, Centre, Vector2.Zero, size, Panel);
+        return rim.GameObject;
+    }
+}

@@ -1,0 +1,99 @@
+using Vantor.Engine.Components;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Scenes.GamePlay;
+
+namespace Vantor.Game.Menu;
+
+/// <summary>
+/// Draws a song card from the pictures the song list chose: the card's fill, the action
+/// button's caption and icon, the lock badge, lit stars and the avatar's hue. Only
+/// references and constant strings change hands, so a still menu allocates nothing.
+/// </summary>
+internal sealed class SongCardLook : Component
+{
+    private static readonly Color SelectedFill = new(0.30f, 0.07f, 0.48f, 0.98f);
+    private static readonly Color OpenFill = new(0.13f, 0.04f, 0.25f, 0.94f);
+    private static readonly Color LockedFill = new(0.08f, 0.03f, 0.14f, 0.94f);
+    private static readonly Color PlayFace = HudParts.Neon;
+    private static readonly Color IdleFace = new(0.22f, 0.08f, 0.38f);
+    private static readonly Color VideoFace = new(0.10f, 0.45f, 0.60f);
+    private static readonly Color[] AvatarHues = [HudParts.Neon, HudParts.Cyan, new(0.55f, 0.35f, 1f), HudParts.Gold];
+
+    public MenuTextures Textures = null!;
+
+    private SongTileController _tile = null!;
+    private Image _face = null!, _action = null!;
+    private TextLabel? _glyph;
+    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _retry;
+    private Image?[] _stars = [];
+    private TextLabel?[] _starGlyphs = [];
+
+    protected override void Awake()
+    {
+        _tile = GetComponent<SongTileController>()!;
+        _face = GetComponent<Image>()!;
+        var action = _tile.Child(SongTileController.ActionChild)!;
+        _action = action.GetComponent<Image>()!;
+        _glyph = action.Transform.Find("Glyph")?.GameObject.GetComponent<TextLabel>();
+        _key = action.Transform.Find("KeyIcon")?.GameObject;
+        _gem = action.Transform.Find("GemIcon")?.GameObject;
+        _lock = Transform.Find("Info/Lock")?.GameObject;
+        _retry = _tile.Child(SongTileController.RetryChild);
+        if (_tile.StarHolder is { } holder)
+        {
+            int n = holder.Transform.ChildCount;
+            _stars = new Image?[n];
+            _starGlyphs = new TextLabel?[n];
+            for (int i = 0; i < n; i++)
+            {
+                var star = holder.Transform.GetChild(i).GameObject;
+                _stars[i] = star.GetComponent<Image>();
+                _starGlyphs[i] = star.Transform.ChildCount > 0 ? star.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() : null;
+            }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var bg = _face.Texture;
+        bool locked = _tile.IsLocked;
+        _face.Color = _tile.IsSelected ? SelectedFill : locked ? LockedFill : ReferenceEquals(bg, Textures.BgSelected) ? SelectedFill : OpenFill;
+        _lock?.SetActive(locked);
+
+        // A failed download offers its retry where the action button stands.
+        _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
+        var button = _action.Texture;
+        bool price = ReferenceEquals(button, Textures.Key) || ReferenceEquals(button, Textures.Gem);
+        _key?.SetActive(ReferenceEquals(button, Textures.Key));
+        _gem?.SetActive(ReferenceEquals(button, Textures.Gem));
+        if (_glyph is not null)
+        {
+            _glyph.Text = price ? "" : Caption(button);
+            _glyph.FontSize = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.Idle) ? HudParts.Medium - 4f : HudParts.Small - 4f;
+        }
+        _action.Color = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.EndlessSelected) ? PlayFace
+            : ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? VideoFace
+            : price ? new Color(0.32f, 0.12f, 0.42f) : IdleFace;
+
+        for (int i = 0; i < _stars.Length; i++)
+        {
+            if (_starGlyphs[i] is not { } glyph || _stars[i] is not { } star) continue;
+            bool lit = i < _tile.StarIndex && !ReferenceEquals(star.Texture, Textures.StarNone);
+            glyph.Color = lit ? (ReferenceEquals(star.Texture, Textures.StarLit) ? HudParts.Gold : HudParts.Gold.WithAlpha(0.7f)) : HudParts.Faint;
+        }
+        if (_tile.Avatar is { } avatar)
+        {
+            int hue = System.Array.IndexOf(MenuTextures.Avatars, avatar.Texture);
+            avatar.Color = hue >= 0 ? AvatarHues[hue] : HudParts.Neon;
+        }
+    }
+
+    private string Caption(Texture? button) =>
+        ReferenceEquals(button, Textures.Play) ? "▶" :
+        ReferenceEquals(button, Textures.Idle) ? "▶" :
+        ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? "▶ VIDEO" :
+        ReferenceEquals(button, Textures.Endless) || ReferenceEquals(button, Textures.EndlessSelected) ? "ENDLESS" : "";
+}

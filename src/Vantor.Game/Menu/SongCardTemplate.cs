@@ -1,0 +1,103 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Animation;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Menu;
+
+/// <summary>The song card the menu copies once per song, its children in the order the tile expects.</summary>
+internal static class SongCardTemplate
+{
+    public const float Width = 480f, Height = 118f;
+    private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
+
+    public static GameObject Build(World world, Transform parent, MenuTextures textures)
+    {
+        var card = Box(world, "SongTile", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, Height), Panel, catchesPointer: true);
+        var t = card.Transform;
+        card.GameObject.AddComponent<Button>();
+
+        var title = Label(world, SongTileController.TitleObjectName, t, Left, new Vector2(220f, 20f), new Vector2(280f, 40f), "", Medium - 4f, Color.White);
+        title.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
+
+        var sound = Box(world, "Sound", t, Left, new Vector2(52f, 0f), new Vector2(40f, 40f), Color.Clear);
+        Label(world, "Glyph", sound.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f), "♫", Medium, Cyan);
+        Pop(sound.GameObject, "beat", new ScalePopClip(0.5f, peak: 1.18f).SetLooping()).Play("beat");
+
+        var info = Rect(world, "Info", t, Left, new Vector2(220f, -24f), new Vector2(280f, 34f)).GameObject;
+        var best = Label(world, "Best", info.Transform, Left, new Vector2(60f, 0f), new Vector2(120f, 30f), "--", Small, Faint);
+        best.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
+        var stars = Rect(world, "StarHolder", info.Transform, Left, new Vector2(170f, 0f), new Vector2(96f, 30f)).GameObject;
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Box(world, "Star" + i, stars.Transform, Centre, new Vector2((i - 1) * 28f, 0f), new Vector2(26f, 26f), Color.Clear);
+            star.Texture = textures.StarNone;
+            Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(26f, 26f), "★", Small + 2f, Faint);
+        }
+        LockBadge(world, info.Transform);
+
+        // The neon rim of the selected card: four bars drawn over its edges.
+        var rim = Rect(world, "Selected", t, Centre, Vector2.Zero, new Vector2(Width, Height)).GameObject;
+        Box(world, "Top", rim.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -1.5f), new Vector2(Width, 3f), Neon);
+        Box(world, "Bottom", rim.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 1.5f), new Vector2(Width, 3f), Neon);
+        Box(world, "LeftEdge", rim.Transform, Left, new Vector2(1.5f, 0f), new Vector2(3f, Height), Neon);
+        Box(world, "RightEdge", rim.Transform, Right, new Vector2(-1.5f, 0f), new Vector2(3f, Height), Neon);
+
+        Label(world, "Progress", t, Right, new Vector2(-70f, 36f), new Vector2(110f, 26f), "0%", Small - 2f, Cyan).GameObject.SetActive(false);
+        var retry = Button(world, "Retry", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), "Retry", () => { }, Small);
+        retry.GetComponent<Image>()!.Color = new Color(0.75f, 0.1f, 0.25f);
+        retry.GameObject.SetActive(false);
+
+        var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), ButtonFace, catchesPointer: true);
+        action.GameObject.AddComponent<Button>();
+        Label(world, "Price", action.Transform, Centre, new Vector2(14f, 0f), new Vector2(60f, 40f), "", Medium - 6f, Color.White).GameObject.SetActive(false);
+        Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "▶", Small + 2f, Color.White);
+        Box(world, "KeyIcon", action.Transform, Centre, new Vector2(-22f, 0f), new Vector2(12f, 26f), Gold).GameObject.SetActive(false);
+        var gem = Box(world, "GemIcon", action.Transform, Centre, new Vector2(-22f, 0f), new Vector2(20f, 20f), Cyan);
+        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        gem.GameObject.SetActive(false);
+
+        // The avatar is the card's hue stripe along its left edge.
+        var avatar = Box(world, "Avatar", t, Left, new Vector2(5f, 0f), new Vector2(10f, Height), Neon);
+        avatar.RaycastTarget = false;
+
+        var tags = Rect(world, "Tags", t, new Vector2(1f, 1f), new Vector2(-26f, -6f), new Vector2(44f, 22f)).GameObject;
+        var tag = Box(world, "Double", tags.Transform, Centre, Vector2.Zero, new Vector2(44f, 22f), Gold);
+        Label(world, "Text", tag.Transform, Centre, Vector2.Zero, new Vector2(44f, 22f), "x2", Small - 6f, new Color(0.1f, 0.02f, 0.2f));
+        tag.GameObject.SetActive(false);
+
+        var tile = card.GameObject.AddComponent<SongTileController>();
+        tile.StarHolder = stars;
+        tile.StarTexture = textures.Stars;
+        tile.HighScoreText = best;
+        tile.Avatar = avatar;
+        tile.AvatarTexture = MenuTextures.Avatars;
+        tile.PromptTexture = textures.Prompts;
+        tile.TagIcon = tag.GameObject;
+        tile.TagTexture = textures.Tags;
+        tile.ShatterTemplate = Shatter(world, parent);
+        card.GameObject.AddComponent<SongCardLook>().Textures = textures;
+        return card.GameObject;
+    }
+
+    private static void LockBadge(World world, Transform parent)
+    {
+        var badge = Rect(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(22f, 28f)).GameObject;
+        Box(world, "Shackle", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(14f, 12f), Faint);
+        Box(world, "Hole", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(8f, 8f), Panel);
+        Box(world, "Body", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(22f, 16f), Gold);
+    }
+
+    private static GameObject Shatter(World world, Transform parent)
+    {
+        var pieces = Rect(world, "Shatter", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, Height)).GameObject;
+        for (int i = 0; i < 8; i++)
+            Box(world, "Piece" + i, pieces.Transform, new Vector2(0.5f), new Vector2((i % 4 - 1.5f) * 110f, (i / 4 - 0.5f) * 56f), new Vector2(108f, 54f), Panel);
+        pieces.SetActive(false);
+        return pieces;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.UI;
+using Vantor.Game.Calibration;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Scenes;
+
+/// <summary>
+/// The audio calibration screen: a pulsing target, a click track of 16 beats at 100 bpm to
+/// tap along with, the proposed offset with its spread, and buttons to start, save and leave.
+/// </summary>
+public static class CalibrateScene
+{
+    public const string Name = "Calibrate";
+    public const string ControllerName = "Calibration";
+
+    public static void Build(World world)
+    {
+        var canvas = world.CreateObject("UI");
+        canvas.AddComponent<Canvas>();
+        var ui = canvas.Transform;
+        Cover(world, "Backdrop", ui, new Color(0.05f, 0.01f, 0.12f), active: true);
+
+        var controllerObject = world.CreateObject(ControllerName);
+        var controller = controllerObject.AddComponent<CalibrationController>();
+        controller.Music = controllerObject.AddComponent<AudioSource>();
+
+        var top = new Vector2(0.5f, 1f);
+        var centre = new Vector2(0.5f);
+        Label(world, "Title", ui, top, new Vector2(0f, -120f), new Vector2(480f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
+        Label(world, "Hint", ui, top, new Vector2(0f, -200f), new Vector2(480f, 60f), "Tap with the pointer, Space or the pad's A", Small, Faint);
+
+        var ring = Box(world, "TargetRing", ui, centre, new Vector2(0f, 130f), new Vector2(190f, 190f), Neon.WithAlpha(0.35f));
+        Box(world, "Target", ring.Transform, centre, Vector2.Zero, new Vector2(120f, 120f), Neon);
+        controller.Target = ring.Transform;
+
+        controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(500f, 110f), "", Small + 2f, Color.White);
+        controller.StartButton = Button(world, "Start", ui, centre, new Vector2(0f, -180f), new Vector2(280f, 84f), "▶  Start", controller.StartRound).GameObject;
+        controller.SaveButton = Button(world, "Save", ui, centre, new Vector2(0f, -280f), new Vector2(280f, 72f), "Save", controller.Save, Small + 4f).GameObject;
+        Button(world, "Back", ui, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 64f), "Back", () => world.Scenes.LoadSceneAsync(MenuScene.Name), Small + 2f);
+    }
+}

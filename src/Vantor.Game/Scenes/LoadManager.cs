@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Melvanta.CacheSong;
+using Vantor.Engine.Components;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Routines;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+
+namespace Vantor.Game.Scenes;
+
+/// <summary>
+/// The loading scene between choosing a song and playing it. A shipped song waits two
+/// seconds and opens the level. A downloadable one is fetched, both files, with the bar
+/// following the download; the level opens a second after both have arrived, so it never
+/// reads another song's notes. When either fetch fails the notice offers a retry.
+/// </summary>
+public sealed class LoadManager : Component
+{
+    public const float DelaySeconds = 1f;
+    public const float SpinDegreesPerSecond = 100f;
+    public const string ArrivedText = "Download successfully!";
+
+    public Slider? LoadingBar;
+    public GameObject? Platform;
+    public GameObject? SystemNotice;
+    public TextLabel? Status;
+    public TextLabel? Percent;
+
+    public bool HasLoaded { get; private set; }
+    /// <summary>The level has been asked for.</summary>
+    public bool IsLeaving { get; private set; }
+    public bool HasAudio { get; private set; }
+    public bool HasContent { get; private set; }
+    public bool HasFailed { get; private set; }
+    /// <summary>Times the two fetches were started (the first time and every retry).</summary>
+    public int FetchCount { get; private set; }
+
+    private RoutineHandle? _downloadRoutine;
+    private int _shownPercent = -1;
+
+    protected override void Start()
+    {
+        SafeFileAutoSaver.Ensure(World);
+        if (!GameUtils.IsOnStreamingAssets)
+        {
+            StartFetches();
+            _downloadRoutine = StartRoutine(MirrorProgress());
+        }
+        if (LoadingBar is not null) LoadingBar.Value = 0f;
+    }
+
+    protected override void Update()
+    {
+        Platform?.Transform.Rotate(new Vector3(0f, 0f, 1f), World.Clock.DeltaTime * SpinDegreesPerSecond);
+        if (GameUtils.IsOnStreamingAssets && !HasLoaded)
+        {
+            HasLoaded = true;
+            StartRoutine(Delay());
+        }
+    }
+
+    private void StartFetches()
+    {
+        FetchCount++;
+        HasAudio = HasContent = HasFailed = false;
+        if (Status is not null) Status.Text = "Downloading " + SongConfig.SongName;
+        var song = DownLoadSong.Instance(World);
+        song?.GetFileMp3(GameUtils.Getmp3Url(), OnAudioFail, OnAudioArrived);
+        song?.GetFileMidi(GameUtils.GetbinUrl(), OnContentFail, OnContentArrived);
+    }
+
+    private IEnumerator MirrorProgress()
+    {
+        while (true)
+        {
+            if (!HasFailed && DownloadFileUtil.Instance(World) is { } download) ShowProgress(download.ProgressDownload);
+            yield return null;
+        }
+    }
+
+    private void ShowProgress(float progress)
+    {
+        if (LoadingBar is not null) LoadingBar.Value = progress;
+        int percent = MathUtil.RoundToInt(progress * 100f);
+        if (Percent is null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        Percent.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private void OnAudioArrived(ExtraInfoDownload result, string path)
+    {
+        HasAudio = true;
+        BothArrived();
+    }
+
+    private void OnContentArrived(ExtraInfoDownload result, string path)
+    {
+        HasContent = true;
+        BothArrived();
+    }
+
+    private void BothArrived()
+    {
+        if (!HasAudio || !HasContent || HasFailed || IsLeaving) return;
+        StopRoutine(_downloadRoutine);
+        ShowProgress(1f);
+        if (Status is not null) Status.Text = ArrivedText;
+        StartRoutine(Leave());
+    }
+
+    private void OnAudioFail(string message) => Failed(message);
+
+    private void OnContentFail(string message) => Failed(message);
+
+    // Either file missing means no level: the notice says so until the player retries.
+    private void Failed(string message)
+    {
+        if (IsLeaving) return;
+        World.Log.Warning("Song download failed: " + message);
+        HasFailed = true;
+        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        SystemNotice?.SetActive(true);
+        if (Status is not null) Status.Text = "";
+    }
+
+    /// <summary>The notice's retry button: both fetches again.</summary>
+    public void RestartDownload()
+    {
+        SystemNotice?.SetActive(false);
+        StopRoutine(_downloadRoutine);
+        StartFetches();
+        _downloadRoutine = StartRoutine(MirrorProgress());
+    }
+
+    /// <summary>The notice's other button: back to the menu.</summary>
+    public void BackToMenu()
+    {
+        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
+    }
+
+    // A shipped song: a second, the bar full, a second more.
+    private IEnumerator Delay()
+    {
+        IsLeaving = true;
+        yield return new WaitForSeconds(DelaySeconds);
+        ShowProgress(1f);
+        yield return Leave();
+    }
+
+    private IEnumerator Leave()
+    {
+        IsLeaving = true;
+        yield return new WaitForSeconds(DelaySeconds);
+        World.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
+    }
+}

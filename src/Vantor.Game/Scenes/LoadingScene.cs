@@ -1,0 +1,68 @@
+using System.Numerics;
+using Vantor.Engine;
+using Vantor.Engine.Animation;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+using static Vantor.Game.Scenes.GamePlay.HudParts;
+
+namespace Vantor.Game.Scenes;
+
+/// <summary>The loading scene: the song's title, a spinning neon platform, the bar with its percentage, the status, and the failure notice.</summary>
+public static class LoadingScene
+{
+    public const string Name = SongTileActions.LoadingScreenName;
+    public const string NoticeText = "Cannot download the song.\nPlease check your connection!";
+
+    public static void Build(World world)
+    {
+        SaveNotice.Ensure(world);
+        var canvas = world.CreateObject("UI");
+        canvas.AddComponent<Canvas>();
+        var ui = canvas.Transform;
+        var centre = new Vector2(0.5f);
+        Cover(world, "Backdrop", ui, new Color(0.03f, 0.0f, 0.08f), active: true);
+        Box(world, "Haze", ui, centre, new Vector2(0f, 60f), new Vector2(540f, 420f), Neon.WithAlpha(0.06f));
+        Label(world, "Now", ui, centre, new Vector2(0f, 300f), new Vector2(480f, 36f), "NOW LOADING", Small, Cyan);
+        Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), SongConfig.SongName, Medium + 10f, Color.White, outline: true);
+
+        // A tile of the track, turning slowly: its glow, rim and face.
+        var platform = Rect(world, "Platform", ui, centre, new Vector2(0f, 60f), new Vector2(170f, 170f)).GameObject;
+        Box(world, "Glow", platform.Transform, centre, Vector2.Zero, new Vector2(210f, 210f), Neon.WithAlpha(0.18f));
+        Box(world, "Rim", platform.Transform, centre, Vector2.Zero, new Vector2(170f, 170f), Neon);
+        Box(world, "Face", platform.Transform, centre, Vector2.Zero, new Vector2(150f, 150f), new Color(0.16f, 0.03f, 0.28f));
+        Box(world, "Core", platform.Transform, centre, Vector2.Zero, new Vector2(40f, 40f), Cyan.WithAlpha(0.9f));
+        platform.AddComponent<TurningLook>();
+        Label(world, "Note", ui, centre, new Vector2(0f, 60f), new Vector2(60f, 60f), "♪", Medium, Color.White);
+
+        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));
+        var bar = Rect(world, "LoadingBar", ui, centre, new Vector2(0f, -150f), new Vector2(340f, 12f)).GameObject.AddComponent<Slider>();
+        bar.Interactable = false;
+        bar.RaycastTarget = false;
+        var percent = Label(world, "Percent", ui, centre, new Vector2(0f, -188f), new Vector2(200f, 34f), "", Small + 2f, Color.White);
+        var status = Label(world, "Status", ui, centre, new Vector2(0f, -230f), new Vector2(480f, 30f), "", Small - 2f, Faint);
+
+        var manager = world.CreateObject("LoadManager").AddComponent<LoadManager>();
+        manager.LoadingBar = bar;
+        manager.Platform = platform;
+        manager.Status = status;
+        manager.Percent = percent;
+        manager.SystemNotice = Notice(world, ui, manager);
+    }
+
+    private static Vantor.Engine.Objects.GameObject Notice(World world, Vantor.Engine.Objects.Transform ui, LoadManager manager)
+    {
+        var notice = Cover(world, "SystemNotice", ui, Dim, active: true);
+        notice.RaycastTarget = true;
+        var centre = new Vector2(0.5f);
+        var panel = Box(world, "Panel", notice.Transform, centre, Vector2.Zero, new Vector2(440f, 320f), Neon.WithAlpha(0.9f));
+        var face = Box(world, "Face", panel.Transform, centre, Vector2.Zero, new Vector2(432f, 312f), Panel, catchesPointer: true);
+        Label(world, "Title", face.Transform, centre, new Vector2(0f, 110f), new Vector2(400f, 44f), "Download failed", Medium, Color.White, outline: true);
+        Label(world, "Message", face.Transform, centre, new Vector2(0f, 40f), new Vector2(400f, 80f), NoticeText, Small, Cyan);
+        Button(world, "Retry", face.Transform, centre, new Vector2(0f, -46f), new Vector2(260f, 70f), "Retry", manager.RestartDownload).GetComponent<Image>()!.Color = Neon;
+        Button(world, "Menu", face.Transform, centre, new Vector2(0f, -120f), new Vector2(200f, 50f), "Menu", manager.BackToMenu, Small);
+        Pop(panel.GameObject, "pulse", new ScalePopClip(1.4f, peak: 1.02f).SetLooping()).Play("pulse");
+        notice.GameObject.SetActive(false);
+        return notice.GameObject;
+    }
+}

@@ -1,0 +1,115 @@
+using Vantor.Engine.Audio;
+using Vantor.Engine.Components;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Tweens;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Menu;
+
+namespace Vantor.Game.Scenes;
+
+/// <summary>
+/// The settings panel: music on or off, vibration on or off (a desktop has no vibrator,
+/// so the switch is kept for the level's sake and its pulse does nothing), the privacy
+/// page in the system's browser, full screen, and the way to the calibration screen. Both
+/// switches live for one launch in <see cref="SongConfig"/> and mean "off" when true.
+/// </summary>
+public sealed class Settings : Component
+{
+    public const string CalibrateSceneName = "Calibrate";
+    public const float OpenSeconds = 0.5f;
+
+    /// <summary>The privacy policy's address; a setting, so it can change without a new build.</summary>
+    public static readonly StringKey PrivacyAddress = new("privacyAddress", "https://melvanta.example/privacy");
+
+    public GameObject? SettingsOverlay;
+    public AudioSource? MainAudio;
+    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton;
+    /// <summary>The object that opens the panel; hidden while it is open.</summary>
+    public GameObject? OpenButton;
+    /// <summary>Dims the menu behind the open panel.</summary>
+    public GameObject? Backdrop;
+
+    public bool IsMute { get; private set; }
+    public bool IsVibrate { get; private set; }
+    public bool IsOpen { get; private set; }
+
+    private IWindowSwitch? _window;
+
+    protected override void Start()
+    {
+        IsMute = SongConfig.IsMute;
+        IsVibrate = SongConfig.IsVibrate;
+        _window = World.FindComponent<IWindowSwitch>();
+        // A run without a window has no full screen: the switch's whole row goes.
+        (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(_window is not null);
+        // The calibration screen is another part of the game; the button shows once it is in the build.
+        CalibrateButton?.SetActive(World.Scenes.IndexOf(CalibrateSceneName) >= 0);
+        InitSettings();
+    }
+
+    public void InitSettings()
+    {
+        ShowLook(VibrateToggle, IsVibrate);
+        ShowLook(SoundToggle, IsMute);
+        if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
+        ShowLook(FullScreenToggle, !(_window?.IsFullScreen ?? false));
+    }
+
+    // Child 0 is the "on" look, child 1 the "off" look.
+    private static void ShowLook(GameObject? toggle, bool off)
+    {
+        if (toggle is null || toggle.Transform.ChildCount < 2) return;
+        toggle.Transform.GetChild(0).GameObject.SetActive(!off);
+        toggle.Transform.GetChild(1).GameObject.SetActive(off);
+    }
+
+    public void ToggleSound(bool toggle)
+    {
+        IsMute = SongConfig.IsMute = toggle;
+        if (MainAudio is not null) MainAudio.Volume = toggle ? 0f : 1f;
+        ShowLook(SoundToggle, toggle);
+    }
+
+    public void ToggleVibrate(bool toggle)
+    {
+        IsVibrate = SongConfig.IsVibrate = toggle;
+        ShowLook(VibrateToggle, toggle);
+    }
+
+    public void ToggleFullScreen()
+    {
+        _window?.ToggleFullScreen();
+        ShowLook(FullScreenToggle, !(_window?.IsFullScreen ?? false));
+    }
+
+    public void OpenSettings()
+    {
+        if (SettingsOverlay is null) return;
+        IsOpen = true;
+        Backdrop?.SetActive(true);
+        SettingsOverlay.SetActive(true);
+        World.Tweens.Kill(SettingsOverlay.Transform);
+        World.Tweens.Scale(SettingsOverlay.Transform, 1f, OpenSeconds).SetEase(Ease.OutBounce);
+        OpenButton?.SetActive(false);
+    }
+
+    public void CloseSettings()
+    {
+        if (SettingsOverlay is null) return;
+        IsOpen = false;
+        World.Tweens.Kill(SettingsOverlay.Transform);
+        World.Tweens.Scale(SettingsOverlay.Transform, 0f, OpenSeconds).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            SettingsOverlay.SetActive(false);
+            Backdrop?.SetActive(false);
+            OpenButton?.SetActive(true);
+        });
+    }
+
+    public void OpenPrivacy() => World.App.OpenUrl(PrivacyAddress.Read(World.Store));
+
+    public void OpenCalibration()
+    {
+        if (World.Scenes.IndexOf(CalibrateSceneName) >= 0) World.Scenes.LoadSceneAsync(CalibrateSceneName);
+    }
+}

@@ -1,0 +1,19 @@
+using Melvanta.Nimbra.Core;
+using Vantor.Engine;
+using Vantor.Game.Scenes;
+
+namespace Vantor;
+
+/// <summary>
+/// A run that starts past the first scene (--scene, --song) still gets the service
+/// registry the first scene would have made, so its events are recorded and its remote
+/// values read as in a game started from the beginning.
+/// </summary>
+internal static class ShortcutRegistry
+{
+    public static void Apply(World world, string firstScene)
+    {
+        if (firstScene == GameScenes.FirstScene || Bootstrap.Instance is { IsDestroyed: false }) return;
+        world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
+    }
+}

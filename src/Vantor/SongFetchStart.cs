@@ -1,0 +1,80 @@
+using Melvanta.CacheSong;
+using Vantor.Engine;
+using Vantor.Engine.Components;
+using Vantor.Game.Catalogue;
+
+namespace Vantor;
+
+/// <summary>
+/// Starts a run: --song-server is kept as the store's setting, and a catalogue song asked
+/// for with --song is fetched (from the song server, else the installed songs/) before its
+/// level opens, as the loading scene will do once the menu exists.
+/// </summary>
+internal sealed class SongFetchStart : Component
+{
+    private string _scene = "";
+    private bool _hasAudio, _hasContent;
+
+    /// <summary>A fetch failed; the run ends.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>
+    /// Still waiting for the files. A headless run steps its frames at real time meanwhile:
+    /// the watchdog counts game time, and a run at full speed would give the network none.
+    /// </summary>
+    public bool IsWaiting => !Failed && !IsDestroyed;
+
+    /// <summary>Keeps the song server given on the command line; false (with the reason written) for an unusable address.</summary>
+    public static bool KeepSongServer(World world, RunOptions options)
+    {
+        if (options.SongServer is not { } url) return true;
+        if (SongServer.FindProblem(url) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
+        SongServer.Address.Write(world.Store, url);
+        return true;
+    }
+
+    /// <summary>Loads the first scene, or fetches the song first; the fetch, when there is one.</summary>
+    public static SongFetchStart? LoadFirstScene(World world, RunOptions options, string scene)
+    {
+        if (!SongShortcut.IsDownloaded(options) || scene != Game.Scenes.GamePlayScene.Name)
+        {
+            world.Scenes.LoadNow(scene);
+            return null;
+        }
+        GameUtils.Setmp3Url(SongServer.FileAddress(world, GameUtils.GetMp3Name()));
+        GameUtils.SetbinUrl(SongServer.FileAddress(world, GameUtils.GetBinName()));
+        var fetch = world.Create<SongFetchStart>("SongFetchStart");
+        world.KeepAcrossLoads(fetch.GameObject);
+        fetch._scene = scene;
+        return fetch;
+    }
+
+    protected override void Start()
+    {
+        var song = DownLoadSong.Instance(World)!;
+        song.GetFileMp3(GameUtils.Getmp3Url(), Fail, (_, path) => Arrived(path, ref _hasAudio));
+        song.GetFileMidi(GameUtils.GetbinUrl(), Fail, (_, path) => Arrived(path, ref _hasContent));
+    }
+
+    private void Arrived(string path, ref bool flag)
+    {
+        World.Log.Info("Song file ready: " + path);
+        flag = true;
+        if (!_hasAudio || !_hasContent || Failed) return;
+        World.Scenes.LoadSceneAsync(_scene);
+        World.Destroy(GameObject);
+    }
+
+    private void Fail(string message)
+    {
+        // A final failure is told twice (at once and by the watchdog); once ends the run.
+        if (Failed) return;
+        Failed = true;
+        World.Log.Error($"Song download failed: {message} ({GameUtils.Getmp3Url()}, {GameUtils.GetbinUrl()})");
+        World.Quit();
+    }
+}

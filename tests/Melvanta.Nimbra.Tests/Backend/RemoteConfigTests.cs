@@ -1,0 +1,98 @@
+using Melvanta.Nimbra.Backend;
+using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Tests.Web;
+
+namespace Melvanta.Nimbra.Tests.Backend;
+
+public sealed class RemoteConfigTests
+{
+    private const string Split = """{"VantorTestVariant": {"split": {"A": 50, "Base": 50}}, "Test2VariantABC": "B"}""";
+    private static readonly string[] Known = ["VantorTestVariant", "Test2VariantABC"];
+
+    private static DesktopRemoteConfig Remote(Func<string?> document, Log log, string installationId = "install-1", string url = "", RemoteConfigState? remembered = null, List<RemoteConfigState>? kept = null) =>
+        new(installationId, url, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { AcceptedKeys = Known };
+
+    private static async Task FetchAndActivate(DesktopRemoteConfig remote)
+    {
+        await remote.FetchAsync(TimeSpan.Zero);
+        if (remote.Info.LastFetchStatus == LastFetchStatus.Success) await remote.ActivateAsync();
+    }
+
+    [Fact]
+    public async Task A_split_gives_an_installation_the_same_arm_on_every_launch_and_half_the_installations_each_arm()
+    {
+        var kept = new List<RemoteConfigState>();
+        var first = Remote(() => Split, new Log(), kept: kept);
+        await FetchAndActivate(first);
+        // The next launch starts from what the store remembered, before any fetch.
+        var next = Remote(() => Split, new Log(), remembered: kept[^1]);
+        await FetchAndActivate(next);
+
+        Assert.Equal(first.GetString("VantorTestVariant"), Remote(() => null, new Log(), remembered: kept[^1]).GetString("VantorTestVariant"));
+        Assert.Equal(first.GetString("VantorTestVariant"), next.GetString("VantorTestVariant"));
+        Assert.Equal("B", next.GetString("Test2VariantABC"));
+
+        var arms = new (string, int)[] { ("A", 50), ("Base", 50) };
+        int a = Enumerable.Range(0, 10_000).Count(i => SplitArm.Choose(Guid.NewGuid().ToString("N"), "VantorTestVariant", arms) == "A");
+        Assert.InRange(a, 4_700, 5_300);
+    }
+
+    [Theory]
+    [InlineData("{\"VantorTestVariant\": ", "not JSON")]
+    [InlineData("[\"A\"]", "not a JSON object")]
+    [InlineData("{\"VantorTestVariant\": 1}", "VantorTestVariant is a Number")]
+    [InlineData("{\"VantorTestVariant\": true}", "VantorTestVariant is a True")]
+    [InlineData("{\"VantorTestVariant\": {\"split\": {\"A\": -1, \"Base\": 5}}}", "not a split")]
+    [InlineData("{\"VantorTestVariant\": {\"split\": {\"A\": 0}}}", "not a split")]
+    [InlineData("{\"VantorTestVariant\": {\"arms\": {\"A\": 1}}}", "not a split")]
+    [InlineData("{\"VantorTestVariant\": \"A\", \"Coins\": \"9\"}", "unknown key Coins")]
+    public async Task A_malformed_document_is_refused_with_a_line_and_the_values_before_stay(string document, string why)
+    {
+        var log = new Log();
+        using var capture = log.Capture();
+        string text = """{"VantorTestVariant": "Base"}""";
+        var remote = Remote(() => text, log);
+        await FetchAndActivate(remote);
+
+        text = document;
+        await FetchAndActivate(remote);
+
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
+        Assert.Equal("Base", remote.GetString("VantorTestVariant"));
+        Assert.Contains(capture.Messages, m => m.StartsWith("Remote config: refused the document (") && m.Contains(why));
+    }
+
+    [Fact]
+    public async Task Fetches_past_the_allowance_are_throttled_until_the_oldest_leaves_the_window()
+    {
+        var throttle = new FetchThrottle(2, TimeSpan.FromHours(1));
+        var remote = new DesktopRemoteConfig("i", "", () => Split, TimeProvider.System, new Log(), new RemoteConfigState(), _ => { }, throttle);
+        await remote.FetchAsync(TimeSpan.Zero);
+        var firstFetch = remote.Info.FetchTime;
+        await remote.FetchAsync(TimeSpan.Zero);
+        await remote.FetchAsync(TimeSpan.Zero);
+
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
+        Assert.Equal(firstFetch + TimeSpan.FromHours(1), remote.Info.ThrottledEndTime);
+    }
+
+    [Fact]
+    public async Task A_fetch_from_an_address_asks_with_the_servers_validators_and_an_unchanged_document_costs_a_304()
+    {
+        using var server = new LoopbackServer();
+        server.Map("/remote.json", context =>
+            context.Request.Headers["If-None-Match"] == "\"v1\""
+                ? LoopbackServer.RespondAsync(context.Response, 304, "")
+                : LoopbackServer.RespondAsync(context.Response, 200, Split, ("ETag", "\"v1\""), ("Last-Modified", "Thu, 01 May 2025 12:00:00 GMT")));
+        var kept = new List<RemoteConfigState>();
+        var url = server.Url("/remote.json");
+        await FetchAndActivate(Remote(() => null, new Log(), url: url, kept: kept));
+        var relaunched = Remote(() => null, new Log(), url: url, remembered: kept[^1]);
+        await FetchAndActivate(relaunched);
+
+        var asked = server.Requests.Select(r => (r.Headers["If-None-Match"], r.Headers["If-Modified-Since"])).ToArray();
+        Assert.Equal([(null, null), ("\"v1\"", "Thu, 01 May 2025 12:00:00 GMT")], asked);
+        Assert.Equal(LastFetchStatus.Success, relaunched.Info.LastFetchStatus);
+        Assert.Equal("B", relaunched.GetString("Test2VariantABC"));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Melvanta.Nimbra.Backend;
+
+namespace Vantor.Game.Tests.Analytics;
+
+/// <summary>The real game in a child process sending its events to a collector on loopback.</summary>
+public sealed class CollectorTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-collector-" + Guid.NewGuid().ToString("N"));
+
+    private string[] Game(string url, params string[] more) => ["--headless", "--data-dir", _data, "--analytics-url", url, .. more];
+
+    private string[] Level(string url, params string[] more) => Game(url, ["--autoplay", "--scene", "GamePlay", .. more]);
+
+    private IReadOnlyList<JsonElement> Journal() =>
+        Directory.GetFiles(Path.Combine(_data, DesktopBackend.AnalyticsFolder), "events-*.ndjson").Order()
+            .SelectMany(File.ReadAllLines).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+    private static string Session(JsonElement e) => e.GetProperty("session_id").GetString()!;
+    private static string Name(JsonElement e) => e.GetProperty("event").GetString()!;
+    private static string Key(JsonElement e) => Session(e) + "#" + e.GetProperty("seq").GetInt64();
+
+    [Fact]
+    public void A_headless_run_delivers_every_event_once_and_in_order()
+    {
+        using var collector = new Collector();
+        var (exit, output) = VantorChild.Run(Level(collector.Url, "--until-result"));
+
+        Assert.True(exit == 0 && output.Contains("Result screen: won"), output);
+        var events = collector.Events;
+        Assert.Equal(Journal().Select(Key), events.Select(Key));
+        Assert.Equal(Enumerable.Range(1, events.Count).Select(i => (long)i), events.Select(e => e.GetProperty("seq").GetInt64()));
+        var names = events.Select(Name).ToList();
+        Assert.Equal(["fb_analytics_initialize", "song_start"], names.Take(2));
+        Assert.True(names.IndexOf("song_end") > 1 && names.IndexOf("song_result") > 1, string.Join(", ", names));
+        Assert.All(collector.ContentTypes, t => Assert.StartsWith(EventUploader.MediaType, t));
+    }
+
+    [Fact]
+    public void Events_of_a_run_while_the_collector_is_down_arrive_with_the_next_launch()
+    {
+        var (exit, output) = VantorChild.Run(Level(Collector.Down, "--until-result"));
+        Assert.True(exit == 0 && output.Contains("Analytics collector not reached"), output);
+        var offline = Journal();
+
+        // The next launch sends to the address it is given, the waiting events first.
+        using var collector = new Collector();
+        VantorChild.Run(Game(collector.Url, "--frames", "30"));
+
+        var first = Session(offline[0]);
+        Assert.Equal(offline.Select(Key), collector.Events.Where(e => Session(e) == first).Select(Key));
+        Assert.Equal("", File.ReadAllText(Path.Combine(_data, DesktopBackend.AnalyticsFolder, EventSpool.FileName)));
+    }
+
+    [Fact]
+    public void A_killed_game_loses_no_event_older_than_its_last_second()
+    {
+        DateTime killedAt;
+        IReadOnlyList<(DateTime At, string Line)> printed;
+        using (var child = new VantorChild(Level(Collector.Down, "--frames", "100000000")))
+        {
+            Assert.True(child.WaitFor("song_end"), child.Output);
+            Thread.Sleep(1200); // the child plays in real time; this is its last second
+            killedAt = DateTime.UtcNow;
+            child.Kill();
+            printed = child.Lines;
+        }
+
+        using var collector = new Collector();
+        VantorChild.Run(Game(collector.Url, "--frames", "30"));
+
+        // A development build prints each event's name as it is logged.
+        var old = printed.Where(l => l.At < killedAt.AddSeconds(-1) && System.Text.RegularExpressions.Regex.IsMatch(l.Line, @"^\[Info\] song_[a-z_]+$"))
+            .Select(l => l.Line["[Info] ".Length..]).ToArray();
+        var killedSession = Session(collector.Events[0]);
+        var delivered = collector.Events.Where(e => Session(e) == killedSession).Select(Name).ToArray();
+        Assert.Contains("song_end", old);
+        Assert.Equal(old, delivered.Where(n => n.StartsWith("song_")));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,182 @@
+using Melvanta.CacheSong;
+
+namespace Vantor.Game.Tests.CacheSong;
+
+[Collection("Statics")]
+public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFixture>
+{
+    private readonly SongServerFixture _songServer;
+    private readonly DownloadRig _rig = new();
+    private readonly FaultServer _server = new();
+    private readonly List<string> _failures = new();
+    private readonly List<(ExtraInfoDownload Result, string Path)> _successes = new();
+
+    public DownLoadSongTests(SongServerFixture songServer) => _songServer = songServer;
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        // After every case: nothing partial, empty or foreign was ever kept.
+        _rig.AssertCacheHoldsOnlyWholeFiles();
+        _rig.Dispose();
+    }
+
+    private void Fetch(string url, bool audio = true)
+    {
+        if (audio) _rig.Song.GetFileMp3(url, _failures.Add, (result, path) => _successes.Add((result, path)));
+        else _rig.Song.GetFileMidi(url, _failures.Add, (result, path) => _successes.Add((result, path)));
+    }
+
+    [Fact]
+    public void A_catalogue_song_arrives_from_each_song_server_into_the_cache()
+    {
+        foreach (string server in _songServer.Addresses)
+        {
+            // A fresh install for each server: no cached files, no save throttle.
+            if (Directory.Exists(_rig.CacheFolder)) Directory.Delete(_rig.CacheFolder, recursive: true);
+            Utilities.Reset();
+            _successes.Clear();
+            Fetch(server + "/PrismRush.mp3");
+            Fetch(server + "/PrismRush.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 2);
+
+            Assert.Empty(_failures);
+            Assert.Equal(server + "/PrismRush.mp3", _successes.Single(s => s.Path == Utilities.SongMp3Path).Result.Url);
+            Assert.Equal(_rig.CachePath("PrismRush.mp3"), Utilities.SongMp3Path);
+            Assert.Equal(_rig.CachePath("PrismRush.bin"), Utilities.SongBinPath);
+            Assert.Equal(SongFiles.Read("PrismRush.mp3"), File.ReadAllBytes(Utilities.SongMp3Path));
+            Assert.True(_rig.Song.IsDownloaded);
+            Assert.Equal(1, _rig.Song.IndexTimeout);
+        }
+    }
+
+    [Fact]
+    public void A_cached_file_is_read_back_through_file_and_the_network_is_not_asked()
+    {
+        Directory.CreateDirectory(_rig.CacheFolder);
+        File.WriteAllBytes(_rig.CachePath("MidnightRelay.bin"), SongFiles.Read("MidnightRelay.bin"));
+        _server.Status("/MidnightRelay.bin", 404);
+
+        Fetch(_server.Url("/MidnightRelay.bin"), audio: false);
+        _rig.WaitForSocket(() => _successes.Count == 1);
+
+        var (result, path) = _successes.Single();
+        Assert.Equal("file://" + _rig.CachePath("MidnightRelay.bin"), result.Url);
+        Assert.Equal(_rig.CachePath("MidnightRelay.bin"), path);
+        Assert.Empty(_server.Requests);
+    }
+
+    [Theory]
+    [InlineData(true, EventCallback.GetMp3Timeout)]
+    [InlineData(false, EventCallback.GetMidiTimeout)]
+    public void A_server_that_never_answers_fails_the_fetch_after_ten_seconds_of_game_time(bool audio, string text)
+    {
+        _server.Stall("/HaloDrive.bin");
+        Fetch(_server.Url("/HaloDrive.bin"), audio);
+        _rig.WaitForSocket(() => _server.RequestsFor("/HaloDrive.bin") == 1);
+
+        _rig.AdvanceGame(9.9);
+        Assert.Empty(_failures);
+        _rig.AdvanceGame(0.2);
+        Assert.Equal([text], _failures);
+        _rig.AdvanceGame(30);
+        Assert.Single(_failures);
+    }
+
+    [Fact]
+    public void A_result_after_the_watchdog_has_spoken_is_discarded_and_not_saved()
+    {
+        var release = new TaskCompletionSource();
+        _server.Held("/HaloDrive.bin", SongFiles.Read("HaloDrive.bin"), release.Task);
+        string url = _server.Url("/HaloDrive.bin");
+        Fetch(url, audio: false);
+        _rig.WaitForSocket(() => _server.RequestsFor("/HaloDrive.bin") == 1);
+        _rig.AdvanceGame(10.1);
+        Assert.Single(_failures);
+
+        release.SetResult();
+        _rig.WaitForSocket(() => _rig.Download.GetRequestResult(url) is null);
+
+        Assert.Single(_failures);
+        Assert.Empty(_successes);
+        Assert.False(File.Exists(_rig.CachePath("HaloDrive.bin")));
+    }
+
+    [Fact]
+    public void A_final_failure_is_told_at_once_and_once_more_by_the_watchdog()
+    {
+        _server.Status("/VioletStatic.mp3", 404);
+        Fetch(_server.Url("/VioletStatic.mp3"));
+        _rig.WaitForSocket(() => _failures.Count == 1);
+
+        Assert.Equal(6, _server.RequestsFor("/VioletStatic.mp3"));
+        Assert.Equal(5, _rig.Song.IndexTimeout);
+        Assert.False(_rig.Song.IsDownloaded);
+        _rig.AdvanceGame(9.9);
+        Assert.Single(_failures);
+        _rig.AdvanceGame(0.2);
+        Assert.Equal([EventCallback.GetMp3Timeout, EventCallback.GetMp3Timeout], _failures);
+    }
+
+    // Five pieces four game seconds apart: twenty seconds for one attempt. Bytes arriving
+    // keep the fetch alive; when they stop, it fails ten seconds after the last of them.
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(2, false)]
+    public void A_slow_download_lives_while_bytes_arrive(int piecesSent, bool arrives)
+    {
+        const int Pieces = 5;
+        byte[] song = SongFiles.Read("StarfallEngine.mp3");
+        using var next = new SemaphoreSlim(0);
+        _server.Trickle("/StarfallEngine.mp3", song, Pieces, next);
+        string url = _server.Url("/StarfallEngine.mp3");
+        Fetch(url);
+        int pieceSize = (song.Length + Pieces - 1) / Pieces;
+
+        for (int piece = 1; piece <= piecesSent; piece++)
+        {
+            next.Release();
+            long expected = Math.Min(song.Length, (long)piece * pieceSize);
+            _rig.WaitForSocket(() => _successes.Count > 0 || _rig.Download.GetReceivedBytes(url) >= expected);
+            if (piece < Pieces) _rig.AdvanceGame(4);
+        }
+        _rig.WaitForSocket(() => _successes.Count > 0 || !arrives);
+        _rig.AdvanceGame(5.9);
+        Assert.Empty(_failures);
+        _rig.AdvanceGame(4.2);
+
+        Assert.Equal(arrives, _successes.Count == 1);
+        Assert.Equal(arrives ? [] : [EventCallback.GetMp3Timeout], _failures);
+    }
+
+    public static TheoryData<string> UnusableReplies => ["HTML with 200", "truncated MP3", "HTML for a content file", "not a MIDI file", "304", "empty 200", "oversized"];
+
+    [Theory]
+    [MemberData(nameof(UnusableReplies))]
+    public void A_reply_that_is_not_the_file_fails_the_fetch_and_nothing_is_saved(string fault)
+    {
+        string path = DownloadFileUtilTests.ServeFault(_server, _rig, fault);
+
+        Fetch(_server.Url(path), audio: path.EndsWith(".mp3", StringComparison.Ordinal));
+        _rig.WaitForSocket(() => _failures.Count > 0);
+
+        Assert.Empty(_successes);
+        Assert.False(File.Exists(_rig.CachePath(path.TrimStart('/'))));
+        Assert.False(_rig.Song.IsDownloaded);
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_is_a_failure_the_caller_hears_of()
+    {
+        // A folder where the file should go: the rename over it fails.
+        Directory.CreateDirectory(_rig.CachePath("CometBloom.bin"));
+        _server.File("/CometBloom.bin", SongFiles.Read("CometBloom.bin"));
+
+        Fetch(_server.Url("/CometBloom.bin"), audio: false);
+        _rig.WaitForSocket(() => _failures.Count > 0);
+
+        Assert.Empty(_successes);
+        Assert.Equal([EventCallback.GetMidiTimeout], _failures);
+        Assert.Contains(_rig.Logged, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
+    }
+}

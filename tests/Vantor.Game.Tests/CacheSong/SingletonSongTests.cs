@@ -1,0 +1,65 @@
+using Melvanta.CacheSong;
+using Vantor.Engine.Diagnostics;
+using Vantor.Engine.Hosting;
+
+namespace Vantor.Game.Tests.CacheSong;
+
+[Collection("Statics")]
+public sealed class SingletonSongTests : IDisposable
+{
+    private const string ObjectName = "Melvanta.CacheSong.DownloadFileUtil (Singleton)";
+
+    private readonly Log _log = new();
+    private readonly LogCapture _logged;
+    private readonly HeadlessHost _host;
+
+    public SingletonSongTests()
+    {
+        _logged = _log.Capture();
+        _host = new HeadlessHost(new HeadlessOptions { Log = _log });
+        _host.World.Scenes.Add("One", _ => { });
+        _host.World.Scenes.Add("Two", _ => { });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _logged.Dispose();
+    }
+
+    [Fact]
+    public void One_instance_on_one_named_object_outlives_a_scene_change()
+    {
+        _host.LoadScene("One");
+        var first = DownloadFileUtil.Instance(_host.World);
+        _host.LoadScene("Two");
+        _host.RunFrames(1);
+
+        Assert.NotNull(first);
+        Assert.Same(first, DownloadFileUtil.Instance(_host.World));
+        Assert.Equal(ObjectName, first.GameObject.Name);
+        Assert.Same(first.GameObject, _host.World.Find(ObjectName));
+        Assert.Single(_host.World.Scenes.Persistent.Roots, r => r.Name == ObjectName);
+    }
+
+    [Fact]
+    public void Once_the_game_quits_the_instance_is_gone_for_good_and_says_so()
+    {
+        Assert.NotNull(DownloadFileUtil.Instance(_host.World));
+        _host.World.Quit();
+
+        Assert.Null(DownloadFileUtil.Instance(_host.World));
+        Assert.Contains("[Singleton] Instance 'Melvanta.CacheSong.DownloadFileUtil' already destroyed. Returning null.", _logged.Messages);
+        using var nextGame = new HeadlessHost();
+        Assert.NotNull(DownloadFileUtil.Instance(nextGame.World));
+    }
+
+    [Theory]
+    [InlineData("PUT")]
+    [InlineData("get")]
+    public void A_request_wrapper_takes_only_get_and_post(string method)
+    {
+        var refused = Assert.Throws<InvalidOperationException>(() => new ApiRequest("http://127.0.0.1:9/", method));
+        Assert.Equal("Invalid Method Type", refused.Message);
+    }
+}
