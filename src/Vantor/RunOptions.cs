@@ -11,6 +11,7 @@ public sealed record RunOptions
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public int? AutoplayMiss { get; init; }
+    public bool AutoplayRevive { get; init; }
     public int? Song { get; init; }
     public bool UntilResult { get; init; }
     public string? FrameLog { get; init; }

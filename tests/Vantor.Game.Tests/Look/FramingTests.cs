@@ -5,6 +5,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Scenes.GamePlay;
 using Xunit.Abstractions;
 
 namespace Vantor.Game.Tests.Look;
@@ -53,16 +54,37 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
     }
 
+    [Fact]
+    public void After_a_revive_the_finger_and_its_cue_to_tap_stand_beside_the_ball_in_frame()
+    {
+        var host = Start(2, 540, 960, endless: false, bot => { bot.MissAt = 12; bot.TakeRevive = true; });
+        Assert.True(host.RunUntil(() => Manager.HasRevived && Manager.StartGameReady && !Manager.IsPlaying && Manager.TutorialHand is { ActiveInHierarchy: true }, 2 * Minutes),
+            "the bot never took the revive");
+        host.RunFrames(30);
+
+        var camera = host.World.MainCamera!;
+        var ball = camera.WorldToViewportPoint(host.World.Find("Ball")!.Transform.Position);
+        var hint = Manager.TutorialHand!.GetComponentInChildren<WorldText>()!;
+        Assert.Equal(TutorialGuide.TapToContinue, hint.Text);
+        foreach (var part in new[] { Manager.TutorialHand.Transform.Find("Finger")!, hint.Transform })
+        {
+            var at = camera.WorldToViewportPoint(part.Position);
+            Assert.True(at.X is > 0.05f and < 0.95f && at.Y is > 0.05f and < 0.95f && at.Z > 0f, $"{part.GameObject.Name} at {at}");
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(ball.X, ball.Y)) < 0.35f, $"{part.GameObject.Name} at {at}, far from the Ball at {ball}");
+        }
+    }
+
     private GameManager Manager => _host!.World.Find("GameManager")!.GetComponent<GameManager>()!;
 
-    private HeadlessHost Start(int song, int width, int height, bool endless)
+    private HeadlessHost Start(int song, int width, int height, bool endless, Action<AutoplayBot>? bot = null)
     {
         SongConfig.Reset();
         GameUtils.Reset();
-        Assert.True(SongShortcut.Apply(new RunOptions { Song = song }));
         _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 5, ScreenWidth = width, ScreenHeight = height });
+        Assert.True(SongShortcut.Apply(new RunOptions { Song = song }, _host.World));
         if (endless) Keys.IsEndlessMode.For(song).Write(_host.World.Store, true);
-        AutoplayBot.Install(_host.World);
+        var player = AutoplayBot.Install(_host.World);
+        bot?.Invoke(player);
         _host.LoadScene(GamePlayScene.Name);
         return _host;
     }

@@ -67,7 +67,8 @@ internal static class LevelHud
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
     private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
     {
-        var at = new Vector2(0f, 150f);
+        // Above the highest the Ball climbs in the frame (30 % of the height), under the Progress label.
+        var at = new Vector2(0f, 235f);
         // The Glow is a soft neon light behind the word that swells and is gone in a third of
         // a second: a flash around the letters, never a second word behind them.
         var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), Neon.WithAlpha(0.6f));
