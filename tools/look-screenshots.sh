@@ -6,8 +6,7 @@
 #   tools/look-screenshots.sh [OUT_DIR]      (default: ./look-shots)
 #
 # Needs a Release build (dotnet build Vantor.sln -c Release) and xvfb-run. Shots: the armed
-# level, 2 s, 20 s (the first Boost), 40 s, the fire state, the moments after a miss (three
-# shots a third of a second apart: a window's start-up time varies with the machine's load),
+# level, 2 s, 20 s (the first Boost), 40 s, the fire state, the moment after a miss,
 # the cue to tap after a revive, the win result as it arrives and once settled, the failure
 # result, each environment theme, and the Showcase for comparison. Each prints its mean
 # luminance when python3 is there.
@@ -54,9 +53,7 @@ shot play-02s --song 2 --autoplay --seconds 2
 shot play-20s-boost --song 2 --autoplay --seconds 27.5
 shot play-40s --song 2 --autoplay --seconds 40
 shot fire --song 2 --autoplay --seconds 12
-shot miss-1 --song 2 --autoplay --autoplay-miss 12 --seconds 6.3
-shot miss-2 --song 2 --autoplay --autoplay-miss 12 --seconds 6.6
-shot miss-3 --song 2 --autoplay --autoplay-miss 12 --seconds 6.9
+shot miss --song 2 --autoplay --autoplay-miss 12 --until-miss
 shot revive-cue --song 2 --autoplay --autoplay-miss 6 --autoplay-revive --seconds 7
 shot result-failure --song 2 --autoplay --autoplay-miss 6 --seconds 8
 # --until-result ends the run half a second after the result screen opens: mid-arrival.

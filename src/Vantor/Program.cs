@@ -15,11 +15,12 @@ var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on 
 var autoplayRevive = new Option<bool>("--autoplay-revive") { Description = "The bot takes the result screen's Continue once and waits a little before its next tap" };
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
+var untilMiss = new Option<bool>("--until-miss") { Description = "End the run just after the ball first misses" };
 var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
 var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, frameLog, songServer })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer })
     root.Options.Add(o);
 BackendOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
@@ -41,6 +42,7 @@ root.SetAction(parse =>
         AutoplayRevive = parse.GetValue(autoplayRevive),
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
+        UntilMiss = parse.GetValue(untilMiss),
         FrameLog = parse.GetValue(frameLog),
         SongServer = parse.GetValue(songServer),
     };

@@ -46,6 +46,7 @@ internal static class WindowRun
             DesktopMenuKeys.Install(host.World);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
+            UntilMiss.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
             SongFetchStart.LoadFirstScene(host.World, options, scene);
             host.Run(options.Frames, options.Seconds);
