@@ -11,11 +11,10 @@ import math
 import os
 import random
 import struct
-import subprocess
 import sys
-import tempfile
-import wave
 import zlib
+
+from mono_mp3 import write_mono_mp3
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 TEXTURES = os.path.join(ROOT, "assets", "Textures")
@@ -239,15 +238,7 @@ SOUNDS_LIST = [("boost", 0.95, boost), ("collect_key", 0.7, key)]
 def write_mp3(path, seconds, fn):
     samples = [fn(i / RATE) for i in range(int(seconds * RATE))]
     peak = max(1e-9, max(abs(s) for s in samples))
-    frames = b"".join(struct.pack("<h", int(s / peak * 0.8 * 32767)) for s in samples)
-    with tempfile.TemporaryDirectory() as tmp:
-        wav = os.path.join(tmp, "sound.wav")
-        with wave.open(wav, "wb") as w:
-            w.setnchannels(1)
-            w.setsampwidth(2)
-            w.setframerate(RATE)
-            w.writeframes(frames)
-        subprocess.run(["lame", "--quiet", "-b", "128", wav, path], check=True)
+    write_mono_mp3(path, [s / peak * 0.8 for s in samples], RATE, 128)
 
 
 def main():
