@@ -137,6 +137,13 @@ def dot(u, v):
     return white(max(cover(r - 0.18, 0.02), math.exp(-r / 0.12) * 0.8 * (1 - smooth(0.4, 0.5, r))))
 
 
+def environment_light(u, v):
+    # The environment's light over the whole view: strongest in the middle, never dark at the
+    # edges, so the night between beats is lit everywhere. The quad reaches past the view.
+    r = math.hypot(u - 0.5, v - 0.5)
+    return white(0.45 + 0.55 * math.exp(-((r / 0.35) ** 2)))
+
+
 def edge_fade(u, v, top=0.25, bottom=0.15, side=0.08):
     """A backdrop's alpha falls to nothing at its edges, so it never ends in a line."""
     return smooth(0, top, v) * smooth(0, bottom, 1 - v) * smooth(0, side, u) * smooth(0, side, 1 - u)
@@ -200,6 +207,7 @@ PICTURES = [
     ("gem_facet", 96, 96, gem),
     ("button_round", 448, 128, button_round),
     ("progress_head", 64, 64, dot),
+    ("environment_light", 64, 64, environment_light),
     ("city_night", 256, 512, city_night),
     ("deep_water", 256, 512, deep_water),
 ]

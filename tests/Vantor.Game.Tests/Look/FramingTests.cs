@@ -74,6 +74,32 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    [Fact]
+    public void A_miss_is_seen_within_the_fall_the_missed_tile_shatters_in_frame_the_screen_flashes_and_the_camera_shakes()
+    {
+        var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
+        Assert.True(host.RunUntil(() => Manager.IsGameover, 2 * Minutes), "the bot never missed");
+        var missed = Manager.ListActiveTileList[0].Transform.Position;
+        var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
+        var camera = host.World.MainCamera!;
+        var rest = camera.Transform.LocalPosition;
+        float brightest = 0f, shake = 0f;
+        bool shattered = false;
+        // The fall takes half a second: everything must be seen inside it.
+        for (int frame = 0; frame < 30 && !Manager.IsDead; frame++)
+        {
+            host.RunFrames(1);
+            brightest = MathF.Max(brightest, flash.Color.A * (flash.GameObject.ActiveInHierarchy ? 1f : 0f));
+            shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
+            shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
+        }
+        var at = camera.WorldToViewportPoint(missed);
+        Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f, $"the missed tile is out of the frame at {at}");
+        Assert.True(shattered, "the missed tile did not shatter");
+        Assert.True(brightest > 0.3f, $"the flash reached only {brightest:F2}");
+        Assert.True(shake > 0.05f, $"the camera moved only {shake:F3}");
+    }
+
     private GameManager Manager => _host!.World.Find("GameManager")!.GetComponent<GameManager>()!;
 
     private HeadlessHost Start(int song, int width, int height, bool endless, Action<AutoplayBot>? bot = null)

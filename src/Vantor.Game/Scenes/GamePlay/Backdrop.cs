@@ -32,6 +32,7 @@ internal sealed class Backdrop
         var holder = Empty(world, "Backdrop", camera, new Vector3(0f, 0f, Distance));
         holder.AddComponent<BackdropFit>();
         var h = holder.Transform;
+        look.Environment.MainTexture = LookAssets.Texture(world, LookAssets.EnvironmentLight);
         return new Backdrop
         {
             Holder = h,

@@ -72,22 +72,12 @@ internal static class HudParts
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium)
     {
         var face = Box(world, name, parent, anchor, position, size, ButtonFace, catchesPointer: true);
-        face.Texture = Shared(world, LookAssets.ButtonRound);
+        face.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
         var button = face.GameObject.AddComponent<Button>();
         button.AddListener(onClick);
         Label(world, "Caption", face.Transform, new Vector2(0.5f), Vector2.Zero, size, caption, fontSize, Color.White);
         return button;
     }
-
-    /// <summary>One texture object per picture and world, so the window loads each picture once.</summary>
-    public static Texture Shared(World world, string name)
-    {
-        var pictures = Pictures.GetValue(world, _ => new Dictionary<string, Texture>());
-        if (!pictures.TryGetValue(name, out var texture)) pictures[name] = texture = LookAssets.Texture(world, name);
-        return texture;
-    }
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Dictionary<string, Texture>> Pictures = new();
 
     /// <summary>Gives an object an animator with one pop State.</summary>
     public static Animator Pop(GameObject obj, string state, AnimationClip clip)

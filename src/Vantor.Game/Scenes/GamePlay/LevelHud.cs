@@ -35,14 +35,14 @@ internal static class LevelHud
         manager.ProgressBar = bar;
         manager.ProgressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
         var head = Box(world, "Head", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), Color.White);
-        head.Texture = Shared(world, LookAssets.ProgressHead);
+        head.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
         head.GameObject.AddComponent<ProgressHead>().Bar = bar;
 
         BuildRemarks(world, ui, manager);
 
         var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "", manager.PauseGame);
         var pauseFace = pause.GetComponent<Image>()!;
-        pauseFace.Texture = Shared(world, LookAssets.PauseRound);
+        pauseFace.Texture = LookAssets.Texture(world, LookAssets.PauseRound);
         pauseFace.Color = Color.White.WithAlpha(0.85f);
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
@@ -72,7 +72,7 @@ internal static class LevelHud
         // The Glow is a soft neon light behind the word that swells and is gone in a third of
         // a second: a flash around the letters, never a second word behind them.
         var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), Neon.WithAlpha(0.6f));
-        glow.Texture = Shared(world, LookAssets.ProgressHead);
+        glow.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
         Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.12f, new Vector3(1.2f)), (0.35f, new Vector3(1.3f))),
             alpha: new FloatCurve((0f, 0.7f), (0.12f, 0.5f), (0.35f, 0f))));
         glow.GameObject.SetActive(false);
@@ -105,7 +105,7 @@ internal static class LevelHud
         var holder = Rect(world, name, parent, anchor ?? new Vector2(1f, 1f), position, new Vector2(110f, 44f)).GameObject;
         Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
         var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(34f, 34f), color);
-        gem.Texture = Shared(world, LookAssets.GemFacet);
+        gem.Texture = LookAssets.Texture(world, LookAssets.GemFacet);
         return holder;
     }
 }

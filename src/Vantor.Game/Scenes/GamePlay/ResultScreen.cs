@@ -46,8 +46,7 @@ internal static class ResultScreen
         Pop(revive.GameObject, "pulse", new ScalePopClip(1.1f, peak: 1.06f).SetLooping()).Play("pulse");
         manager.ReviveButton = revive.GetComponent<Image>();
         // Both offers draw as the rounded button; the caption says which one it is.
-        var round = LookAssets.Texture(world, LookAssets.ButtonRound);
-        manager.ReviveTexture = [new Texture("revive_video", round.Path), new Texture("revive_free", round.Path)];
+        manager.ReviveTexture = [LookAssets.Texture(world, "revive_video", LookAssets.ButtonRound), LookAssets.Texture(world, "revive_free", LookAssets.ButtonRound)];
         revive.GameObject.SetActive(false);
 
         var gacha = Button(world, "GachaButton", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 72f), "Skins", () => { });
