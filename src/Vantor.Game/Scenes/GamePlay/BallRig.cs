@@ -47,8 +47,10 @@ internal static class BallRig
             new Vector3(0.35f, 0.6f, 0.15f), Vector3.One, active: false);
 
         // Appended after the children the Ball addresses by index: the fire streak's look.
+        // Facing the camera and just in front of the Ball: the Ball itself glows hot through it.
         var fireHalo = Mesh(world, "FireHalo", t, MeshKind.Quad, Additive("FireHalo", FireLook.Hot.WithAlpha(0.7f)),
-            new Vector3(0f, 0f, 0.35f), new Vector3(4.2f), active: false);
+            new Vector3(0f, 0.3f, -0.6f), new Vector3(4.2f), active: false);
+        fireHalo.Transform.LocalEulerAngles = new Vector3(CameraRig.Pitch, 0f, 0f);
         fireHalo.AddComponent<Pulse>().Depth = 0.12f;
         var embers = Empty(world, "Embers", t, Vector3.Zero, active: false);
         var emberSparks = Sparks(embers, FireLook.Hot.WithAlpha(0.9f), rate: 45f, size: 0.22f, lifetime: 0.6f);
