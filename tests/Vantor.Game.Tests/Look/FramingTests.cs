@@ -14,7 +14,8 @@ namespace Vantor.Game.Tests.Look;
 /// The player reads the rhythm from the tiles ahead: every frame of play, through the level's
 /// own camera, the next three tiles stand inside the frame and the Ball between 30 % and 60 %
 /// of the height from the top. Each shipped song is played whole by the bot, its Boosts
-/// included; the tutorial also goes on into its first endless loop.
+/// included; the tutorial also goes on into its first endless loop. The big moments are in
+/// view too: a miss, and the finger with its cue after a revive.
 /// </summary>
 [Collection("Statics")]
 public sealed class FramingTests(ITestOutputHelper output) : IDisposable
