@@ -37,13 +37,14 @@ internal static class TileTemplates
         Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
         Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / Height, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
 
-        // Readable at a glance from the camera's distance: the caption is some 30 px high.
-        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.3f / Height, -0.1f), unscale * new Vector3(1.9f, 0.95f, 1f), active: false);
+        // Readable at a glance from the camera's distance: the caption is 24 px high or more
+        // from three tiles ahead of the Ball.
+        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.5f / Height, -0.1f), unscale * new Vector3(2.5f, 1.3f, 1f), active: false);
         var caption = world.CreateObject("Text", label.Transform);
         caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         var text = caption.AddComponent<WorldText>();
         text.Text = "";
-        text.Size = 0.8f;
+        text.Size = 1.2f;
         text.Color = Color.White;
 
         Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / Height, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
