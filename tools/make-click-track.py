@@ -4,7 +4,9 @@
 The calibration scene reads the beat times from its own constants (lead-in, tempo, count);
 keep them and this file in step. Needs lame: python3 tools/make-click-track.py
 """
-import math, os, struct, subprocess, tempfile, wave
+import math, os
+
+from mono_mp3 import write_mono_mp3
 
 RATE = 44100
 LEAD_IN, BEAT, BEATS, TAIL = 1.2, 60 / 100, 16, 1.3
@@ -20,12 +22,5 @@ for i in range(BEATS):
         # A sharp attack on the sample of the beat, then a quick decay: the onset is the beat.
         samples[start + n] += 0.8 * math.exp(-t / 0.008) * math.sin(2 * math.pi * pitch * t)
 
-with tempfile.TemporaryDirectory() as tmp:
-    wav = os.path.join(tmp, "click.wav")
-    with wave.open(wav, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(RATE)
-        w.writeframes(b"".join(struct.pack("<h", int(max(-1, min(1, s)) * 32767)) for s in samples))
-    subprocess.run(["lame", "--quiet", "-b", "96", wav, path], check=True)
+write_mono_mp3(path, samples, RATE, 96)
 print("wrote", os.path.normpath(path))

@@ -32,11 +32,13 @@ internal static class LevelBench
             foreach (var threads in new string?[] { null, "2" })
                 foreach (var (name, vantor, seconds) in cases)
                     Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads));
+            // The same tutorial without anti-aliasing: what the four samples a pixel cost.
+            Report("tutorial without MSAA", null, RunOnce(cases[0].Program, work.FullName, null, null, multisample: false));
         }
         finally { work.Delete(recursive: true); }
     }
 
-    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads)
+    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample = true)
     {
         string log = Path.Combine(work, $"frames-{Guid.NewGuid():N}.csv");
         var start = new ProcessStartInfo(vantor) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -44,6 +46,7 @@ internal static class LevelBench
             start.ArgumentList.Add(a);
         if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
         if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
+        if (!multisample) start.Environment["VANTOR_NO_MSAA"] = "1";
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -56,8 +59,8 @@ internal static class LevelBench
 
     private static void Report(string name, string? threads, (string Log, long PeakKib, int Exit) run)
     {
-        if (!File.Exists(run.Log)) { Console.WriteLine($"{name}: no frame log"); return; }
-        var lines = File.ReadAllLines(run.Log).Skip(1 + SettleFrames).Select(l => l.Split(',')).ToArray();
+        var lines = File.Exists(run.Log) ? File.ReadAllLines(run.Log).Skip(1 + SettleFrames).Select(l => l.Split(',')).ToArray() : [];
+        if (lines.Length == 0) { Console.WriteLine($"{name}: no frames logged"); return; }
         var totals = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3) + Field(f, 4)).ToArray();
         var busy = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3)).ToArray();
         var items = lines.Select(f => (int)Field(f, 5)).OrderBy(i => i).ToArray();

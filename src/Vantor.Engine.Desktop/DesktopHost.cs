@@ -25,6 +25,8 @@ public sealed record DesktopHostOptions
     public bool Throttle { get; init; } = true;
     /// <summary>When set, one CSV row per frame is written here (<see cref="FrameLog"/>).</summary>
     public string? FrameLogPath { get; init; }
+    /// <summary>Four samples a pixel; false draws without anti-aliasing (to measure what it costs).</summary>
+    public bool Multisample { get; init; } = true;
     /// <summary>Open the sound card; false uses the silent device (benchmarks, tests).</summary>
     public bool Sound { get; init; } = true;
 }
@@ -66,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         _window = new DesktopWindow(new DesktopWindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
-            TargetFps = 0, VSync = options.Throttle,
+            TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
         });
         try
         {

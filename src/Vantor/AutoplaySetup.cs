@@ -3,12 +3,12 @@ using Vantor.Game.Level.Autoplay;
 
 namespace Vantor;
 
-/// <summary>--autoplay and --autoplay-miss N: a bot plays every level through the pointer.</summary>
+/// <summary>--autoplay, --autoplay-miss N and --autoplay-revive: a bot plays every level through the pointer.</summary>
 internal static class AutoplaySetup
 {
     public static void Apply(World world, RunOptions options)
     {
-        if (!options.Autoplay && options.AutoplayMiss is null) return;
-        AutoplayBot.Install(world, options.AutoplayMiss ?? 0);
+        if (!options.Autoplay && options.AutoplayMiss is null && !options.AutoplayRevive) return;
+        AutoplayBot.Install(world, options.AutoplayMiss ?? 0).TakeRevive = options.AutoplayRevive;
     }
 }

@@ -32,6 +32,7 @@ internal static class HeadlessRun
         ShortcutRegistry.Apply(host.World, scene);
         AutoplaySetup.Apply(host.World, options);
         var untilResult = UntilResult.Apply(host.World, options);
+        UntilMiss.Apply(host.World, options);
         if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
         var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
 

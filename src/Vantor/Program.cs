@@ -12,13 +12,15 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Window mod
 var scene = new Option<string?>("--scene") { Description = "Start from this scene" };
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball onto every tile" };
 var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on purpose at the N-th landing");
+var autoplayRevive = new Option<bool>("--autoplay-revive") { Description = "The bot takes the result screen's Continue once and waits a little before its next tap" };
 var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
+var untilMiss = new Option<bool>("--until-miss") { Description = "End the run just after the ball first misses" };
 var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
 var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, song, untilResult, frameLog, songServer })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer })
     root.Options.Add(o);
 BackendOptions.AddTo(root);
 AdsOptions.AddTo(root);
@@ -38,8 +40,10 @@ root.SetAction(parse =>
         Scene = parse.GetValue(scene),
         Autoplay = parse.GetValue(autoplay),
         AutoplayMiss = parse.GetValue(autoplayMiss),
+        AutoplayRevive = parse.GetValue(autoplayRevive),
         Song = parse.GetValue(song),
         UntilResult = parse.GetValue(untilResult),
+        UntilMiss = parse.GetValue(untilMiss),
         FrameLog = parse.GetValue(frameLog),
         SongServer = parse.GetValue(songServer),
     };

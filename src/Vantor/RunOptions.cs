@@ -11,8 +11,10 @@ public sealed record RunOptions
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public int? AutoplayMiss { get; init; }
+    public bool AutoplayRevive { get; init; }
     public int? Song { get; init; }
     public bool UntilResult { get; init; }
+    public bool UntilMiss { get; init; }
     public string? FrameLog { get; init; }
     /// <summary>The song server to download from; kept in the store for later runs.</summary>
     public string? SongServer { get; init; }

@@ -8,6 +8,9 @@ namespace Vantor;
 /// <summary>The default run: the game in a native window, from its first scene or <c>--scene</c>.</summary>
 internal static class WindowRun
 {
+    /// <summary>Set to 1, the window draws without anti-aliasing: for measuring what the four samples cost.</summary>
+    public const string NoMultisampleVariable = "VANTOR_NO_MSAA";
+
     public static int Run(RunOptions options, Log log)
     {
         var scene = SongShortcut.FirstScene(options);
@@ -27,6 +30,7 @@ internal static class WindowRun
                 Log = log,
                 Scenes = GameScenes.BuildList,
                 FrameLogPath = options.FrameLog,
+                Multisample = Environment.GetEnvironmentVariable(NoMultisampleVariable) != "1",
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -42,6 +46,7 @@ internal static class WindowRun
             DesktopMenuKeys.Install(host.World);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
+            UntilMiss.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
             SongFetchStart.LoadFirstScene(host.World, options, scene);
             host.Run(options.Frames, options.Seconds);

@@ -124,7 +124,8 @@ internal sealed class SceneWalk
         var colour = material.Color;
         if (material.Shading == Shading.Additive) { if (colour.A > 0f) Additive.Add(item); }
         else if (colour.A <= 0f) { }
-        else if (colour.A < 0.999f) Transparent.Add(item);
+        // A picture on a quad carries its own alpha (a finger, a chevron): it blends like a see-through surface.
+        else if (colour.A < 0.999f || (mesh.Mesh == MeshKind.Quad && material.MainTexture is not null)) Transparent.Add(item);
         else Opaque.Add(item);
     }
 }

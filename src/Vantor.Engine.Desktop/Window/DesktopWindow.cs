@@ -11,6 +11,7 @@ public sealed record DesktopWindowOptions
     /// <summary>Frames per second Raylib holds the loop to; 0 leaves pacing to the caller (the host paces itself).</summary>
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
+    public bool Multisample { get; init; } = true;
 }
 
 /// <summary>
@@ -39,6 +40,8 @@ public sealed class DesktopWindow : IDisposable
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
+        // Four samples a pixel: tile rims and the Ball's edge without stair steps.
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         WindowStartGuard.Open(options.Width, options.Height, options.Title);

@@ -29,6 +29,7 @@ public static class GamePlayScene
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
         var look = new LevelLook();
+        look.Indicator.SetTexture(Material.MainTexName, LookAssets.Texture(world, LookAssets.BoostChevron));
 
         var templates = world.CreateObject("Templates");
         templates.SetActive(false);
@@ -55,11 +56,17 @@ public static class GamePlayScene
         manager.Bg = backdrop.Gradient;
         manager.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
-        LevelHud.Build(world, manager);
+        var missFlash = LevelHud.Build(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
-        EnvironmentThemes.Build(world, templates.Transform, manager, look);
+        EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop.Holder);
         BallRig.Attach(world, ball, manager);
+        var miss = world.CreateObject("MissLook").AddComponent<MissLook>();
+        miss.Manager = manager;
+        miss.Flash = missFlash;
+        miss.Cameras = [world.Find("Main Camera")!, world.Find(CameraRig.Mount)!];
+        var sounds = ball.GetComponent<LevelSounds>();
+        if (manager.GameOverOverlay?.GetComponent<ResultIntro>() is { } intro && sounds is not null) intro.RewardSource = () => sounds.Reward;
         Skins.LevelSkins.Mount(world, manager);
     }
 

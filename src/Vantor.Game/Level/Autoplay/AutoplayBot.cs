@@ -32,12 +32,24 @@ public class AutoplayBot : Component
 
     public int MissAt { get; set; }
 
+    /// <summary>
+    /// The bot takes the failure result's Continue once, <see cref="ReviveAfter"/> seconds
+    /// after it shows, and then lets the level wait <see cref="TapAfterRevive"/> seconds
+    /// for the tap, so that the cue to tap can be seen.
+    /// </summary>
+    public bool TakeRevive { get; set; }
+    public const float ReviveAfter = 1f;
+    public const float TapAfterRevive = 3f;
+
     private GameManager? _manager;
     private BallController? _ball;
     private Vector2 _finger;
     private bool _down;
     private bool _lifted;
     private int _landingsSeen;
+    private bool _revived;
+    private double _resultSeenAt = -1;
+    private double _tapNotBefore;
 
     /// <summary>A bot kept across scene loads: it plays every level the game opens, restarts included.</summary>
     public static AutoplayBot Install(Engine.World world, int missAt = 0)
@@ -57,12 +69,13 @@ public class AutoplayBot : Component
         if (gm.IsGameover)
         {
             Release();
+            if (TakeRevive) TakeContinue(gm);
             return;
         }
         if (!_down)
         {
             // Wait for the level to take the first tap, and give a lifted finger one frame up.
-            if (gm.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0) Press();
+            if (gm.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
             _lifted = false;
             return;
         }
@@ -86,6 +99,17 @@ public class AutoplayBot : Component
         float share = GlideShare(gm, ball, next);
         _finger.X = MathF.Abs(wanted - _finger.X) < 1f ? wanted : _finger.X + (wanted - _finger.X) * share;
         World.Pointer.ReportPosition(_finger);
+    }
+
+    private void TakeContinue(GameManager gm)
+    {
+        if (_revived || gm.ReviveButton is not { GameObject.ActiveInHierarchy: true }) return;
+        double now = World.Clock.UnscaledTime;
+        if (_resultSeenAt < 0) _resultSeenAt = now;
+        if (now - _resultSeenAt < ReviveAfter) return;
+        _revived = true;
+        _tapNotBefore = now + TapAfterRevive;
+        gm.Revive();
     }
 
     // At a fixed depth and screen height, world x is linear in screen x: two points of the
@@ -120,7 +144,9 @@ public class AutoplayBot : Component
         _manager = World.Find("GameManager")?.GetComponent<GameManager>();
         _ball = World.Find(GameManager.BallName)?.GetComponent<BallController>();
         if (_down) World.Pointer.ReportButton(false);
-        _down = _lifted = false;
+        _down = _lifted = _revived = false;
+        _resultSeenAt = -1;
+        _tapNotBefore = 0;
         _landingsSeen = 0;
         _finger = TouchPoint;
         World.Pointer.ReportPosition(_finger);

@@ -7,10 +7,11 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// What stands behind the track, far along the view: the violet gradient, the environment
-/// backdrop, and the black front overlay whose alpha makes the beat flash. They hang on the
-/// camera itself, facing it, so that however far the track descends and however the window
-/// is shaped, they fill the whole view and show no edge.
+/// What stands behind the track, far along the view: the violet gradient, the black front
+/// overlay whose alpha makes the beat flash, and in front of the overlay the lights that keep
+/// the night alive between beats (the themes' backdrops, the galaxy; see <see cref="EnvironmentThemes"/>).
+/// They hang on the camera itself, facing it, so that however far the track descends and
+/// however the window is shaped, they fill the whole view and show no edge.
 /// </summary>
 internal sealed class Backdrop
 {
@@ -23,16 +24,22 @@ internal sealed class Backdrop
     public required GameObject Gradient { get; init; }
     public required GameObject Environment { get; init; }
     public required GameObject Front { get; init; }
+    /// <summary>The camera-facing layer the themes and the galaxy hang on, scaled with the gradient.</summary>
+    public required Transform Holder { get; init; }
 
     public static Backdrop Build(World world, LevelLook look, Transform camera)
     {
         var holder = Empty(world, "Backdrop", camera, new Vector3(0f, 0f, Distance));
         holder.AddComponent<BackdropFit>();
         var h = holder.Transform;
+        look.Environment.MainTexture = LookAssets.Texture(world, LookAssets.EnvironmentLight);
         return new Backdrop
         {
+            Holder = h,
             Gradient = Mesh(world, "BG", h, MeshKind.Quad, look.Backdrop, Vector3.Zero, LayoutScale),
-            Environment = Mesh(world, "NewBG", h, MeshKind.Quad, look.Environment, new Vector3(0f, 0f, -0.5f), LayoutScale, active: false),
+            // The environment's colour as a soft light over the middle of the view, in front
+            // of the overlay: it keeps the night lit between beats and follows the themes.
+            Environment = Mesh(world, "NewBG", h, MeshKind.Quad, look.Environment, new Vector3(0f, 0f, -2f), LayoutScale * new Vector3(1.3f, 1.1f, 1f)),
             Front = Mesh(world, "FrontBG", h, MeshKind.Quad, look.Front, new Vector3(0f, 0f, -1f), LayoutScale),
         };
     }

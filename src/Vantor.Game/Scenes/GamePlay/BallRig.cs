@@ -46,6 +46,17 @@ internal static class BallRig
         var ghost = Mesh(world, "DoubleVision", t, MeshKind.Sphere, new Material("DoubleVision", Color.White.WithAlpha(0.51f)) { Shading = Shading.Unlit },
             new Vector3(0.35f, 0.6f, 0.15f), Vector3.One, active: false);
 
+        // Appended after the children the Ball addresses by index: the fire streak's look.
+        // Facing the camera and just in front of the Ball: the Ball itself glows hot through it.
+        var fireHalo = Mesh(world, "FireHalo", t, MeshKind.Quad, Additive("FireHalo", FireLook.Hot.WithAlpha(0.7f)),
+            new Vector3(0f, 0.3f, -0.6f), new Vector3(4.2f), active: false);
+        fireHalo.Transform.LocalEulerAngles = new Vector3(CameraRig.Pitch, 0f, 0f);
+        fireHalo.AddComponent<Pulse>().Depth = 0.12f;
+        var embers = Empty(world, "Embers", t, Vector3.Zero, active: false);
+        var emberSparks = Sparks(embers, FireLook.Hot.WithAlpha(0.9f), rate: 45f, size: 0.22f, lifetime: 0.6f);
+        emberSparks.StartSpeed = new MinMaxFloat(0.6f, 1.8f);
+        emberSparks.GravityModifier = -0.15f;
+
         var ribbon = ball.AddComponent<TrailRenderer>();
         ribbon.Time = BallController.LandedTrailTime;
         ribbon.StartWidth = Diameter * 0.9f;
@@ -53,6 +64,10 @@ internal static class BallRig
         ribbon.Material = new Material("BallTrail", Color.White) { Shading = Shading.Additive };
         ribbon.StartColor = Color.White;
         ribbon.EndColor = Color.White.WithAlpha(0f);
+
+        var fire = ball.AddComponent<FireLook>();
+        fire.Halo = fireHalo;
+        fire.Embers = embers;
 
         var controller = ball.AddComponent<BallController>();
         controller.TrailList = trails;
@@ -81,9 +96,18 @@ internal static class BallRig
         // Cameras register when they wake, after the scene is built: found by name here.
         if (world.Find("Main Camera") is { } camera)
         {
-            AddShake(camera);
+            AddShake(camera, 0.12f);
             controller.Cam = BoostFlash(world, camera.Transform);
         }
+        // The mount is the level's second camera: it shakes too, more slowly and softer.
+        if (world.Find(CameraRig.Mount) is { } mount)
+        {
+            AddShake(mount, 0.06f);
+            controller.DefaultCam = mount;
+        }
+        var sounds = ball.AddComponent<LevelSounds>();
+        sounds.Ball = controller;
+        sounds.Manager = manager;
     }
 
     // Each skin's Trail: a stream of soft sparks in world space, born dark (the fire meter
@@ -187,18 +211,28 @@ internal static class BallRig
         var back = world.CreateObject("BoostGaugeBack", canvas);
         var backRect = back.AddComponent<UiRect>();
         backRect.SetAnchor(new Vector2(0.5f, 1f));
-        backRect.SizeDelta = new Vector2(300f, 12f);
-        backRect.AnchoredPosition = new Vector2(0f, -150f);
+        backRect.SizeDelta = new Vector2(300f, 16f);
+        backRect.AnchoredPosition = new Vector2(0f, -212f);
         var backImage = back.AddComponent<Image>();
-        backImage.Color = new Color(0.1f, 0.05f, 0.2f, 0.7f);
+        backImage.Color = new Color(0.1f, 0.05f, 0.2f, 0f);
         backImage.RaycastTarget = false;
+        backImage.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
         var gauge = world.CreateObject("BoostGauge", back.Transform);
         gauge.AddComponent<UiRect>().Stretch();
         var image = gauge.AddComponent<Image>();
         image.Color = new Color(1f, 0.85f, 0.25f, 1f);
         image.FillMethod = FillMethod.Horizontal;
         image.RaycastTarget = false;
-        back.SetActive(false);
+        image.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
+        gauge.SetActive(false);
+        var icon = HudParts.Rect(world, "Bolt", back.Transform, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(30f, 30f)).GameObject.AddComponent<Image>();
+        icon.Texture = LookAssets.Texture(world, LookAssets.BoostChevron);
+        icon.Color = new Color(1f, 0.85f, 0.25f, 1f);
+        icon.RaycastTarget = false;
+        icon.GameObject.AddComponent<Pulse>();
+        var frame = back.AddComponent<GaugeBack>();
+        frame.Gauge = image;
+        frame.Icon = icon.GameObject;
         return image;
     }
 
@@ -209,11 +243,11 @@ internal static class BallRig
             new Vector3(0f, 0f, 1f), new Vector3(2.2f, 2.2f, 1f), active: false);
     }
 
-    private static void AddShake(GameObject camera)
+    private static void AddShake(GameObject camera, float strength)
     {
         var animator = camera.GetComponent<Animator>() ?? camera.AddComponent<Animator>();
         if (!animator.HasState(BallController.CamShakeState))
-            animator.AddState(BallController.CamShakeState, new ShakeClip(0.25f, new Vector3(0.12f, 0.12f, 0f)));
+            animator.AddState(BallController.CamShakeState, new ShakeClip(0.25f, new Vector3(strength, strength, 0f)));
     }
 
     private static Material Additive(string name, Color color) => new(name, color) { Shading = Shading.Additive };

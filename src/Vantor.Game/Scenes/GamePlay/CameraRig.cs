@@ -7,27 +7,34 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The rig the camera rides on: it follows the Ball at y + 2. The camera sits 14 units
-/// back, pitched 25° down with a 60° view, aimed a unit below the rig: that puts the Ball
-/// a little below the middle of the window and about ten units of track below it in view,
-/// even while the rig trails a descending Ball, so the next tiles stand well inside the frame.
+/// The rig the camera rides on: it follows the Ball at y + 2. The camera stands 28 units
+/// back, looking 60° down the descending track with a 45° view, and sits six units lower
+/// than a camera aimed at the rig would: the Ball rests a little above the middle of the
+/// window and the track falls away below it, so that the next three tiles stay in view
+/// even after the Ball's highest rise, through a Boost, and while the rig lags a falling
+/// Ball. Tiles already passed are above the view and out of the way.
 /// </summary>
 internal static class CameraRig
 {
     public const float AboveBall = 2f;
-    public const float Distance = 14f;
-    public const float Pitch = 25f;
-    public const float AimBelowRig = 1f;
+    public const float Distance = 28f;
+    public const float Pitch = 60f;
+    public const float AimBelowRig = 6f;
+    public const float FieldOfView = 45f;
+    public const string Mount = "CameraMount";
 
     public static Engine.Objects.GameObject Build(World world, Vector3 ball)
     {
         var rig = Empty(world, "CameraRig", null, new Vector3(0f, ball.Y + AboveBall, 0f));
-        var cameraObject = world.CreateObject("Main Camera", rig.Transform);
+        // The layout variant sets the mount's local offset (and stops its animator); the
+        // camera keeps its own framing inside it, so a variant shifts the view but never aims it away.
+        var mount = Empty(world, Mount, rig.Transform, Vector3.Zero);
+        var cameraObject = world.CreateObject("Main Camera", mount.Transform);
         float pitch = Pitch * MathUtil.Deg2Rad;
         cameraObject.Transform.LocalPosition = new Vector3(0f, Distance * MathF.Sin(pitch) - AimBelowRig, -Distance * MathF.Cos(pitch));
         cameraObject.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = FieldOfView;
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.02f, 0.0f, 0.05f);
         return rig;

@@ -12,32 +12,38 @@ namespace Vantor.Game.Scenes.GamePlay;
 /// What surrounds the track: the turning galaxy, the Nebula and the star field, the three
 /// environment themes (space, city, water; hidden until the level shows the current one),
 /// the decorations that drift past, the palettes of the theme changes, and the camera rig's
-/// follow component.
+/// follow component. Everything far away rides on the camera, in front of the flash overlay:
+/// the flash darkens only the gradient, and the lights stay lit between beats. The themes'
+/// scenery is drawn into their "NewBG" pictures in a muted tone of the backdrop, never the
+/// tiles' neon, and those pictures fade out at their edges.
 /// </summary>
 internal static class EnvironmentThemes
 {
-    public static void Build(World world, Transform templates, GameManager manager, LevelLook look)
-    {
-        manager.FrontBG = world.Find("FrontBG");
-        manager.Galaxy1 = Galaxy(world);
-        manager.Nebula = Nebula(world);
-        manager.StarsBG = StarField(world, world.Find("CameraRig")?.Transform);
+    // Distances in front of the camera: the gradient stands at Backdrop.Distance.
+    private const float ThemeDepth = -3f, GalaxyDepth = -8f;
+    private const float NebulaDistance = 70f, StarsDistance = 55f;
 
-        manager.SpaceObjects = [Mesh(world, "Moon", null, MeshKind.Sphere, Glow(0.75f, 0.6f, 1f, 0.22f), new Vector3(5.5f, -6f, 40f), new Vector3(7f), active: false)];
-        var cityBackdrop = new Material("CityBG", new Color(0.18f, 0.08f, 0.3f)) { Shading = Shading.Unlit };
-        manager.CityObjects = [Theme(world, "City", cityBackdrop, Skyline(world))];
-        var waterBackdrop = new Material("WaterBG", new Color(0.04f, 0.14f, 0.3f)) { Shading = Shading.Unlit };
-        manager.WaterObjects = [Theme(world, "Water", waterBackdrop, Waves(world))];
-        manager.NewBGTexture = [new Texture("city_night"), new Texture("deep_water")];
+    public static void Build(World world, Transform templates, GameManager manager, LevelLook look, Transform backdrop)
+    {
+        var camera = world.Find("Main Camera")?.Transform;
+        manager.FrontBG = world.Find("FrontBG");
+        manager.Galaxy1 = Galaxy(world, backdrop);
+        manager.Nebula = Nebula(world, camera);
+        manager.StarsBG = StarField(world, camera);
+
+        manager.SpaceObjects = [Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false)];
+        manager.CityObjects = [ThemeBackdrop(world, backdrop, "CityBG", new Color(0.9f, 0.85f, 1f, 0.9f))];
+        manager.WaterObjects = [ThemeBackdrop(world, backdrop, "WaterBG", new Color(0.85f, 1f, 1f, 0.9f))];
+        manager.NewBGTexture = [LookAssets.Texture(world, LookAssets.CityNight), LookAssets.Texture(world, LookAssets.DeepWater)];
 
         manager.EnvObjects =
         [
-            Mesh(world, "Planet", templates, MeshKind.Sphere, look.EnvironmentObjects, Vector3.Zero, new Vector3(1.8f)),
-            Mesh(world, "Shard", templates, MeshKind.Box, look.EnvironmentObjects, Vector3.Zero, new Vector3(0.6f, 1.4f, 0.6f)),
-            Mesh(world, "Ring", templates, MeshKind.Quad, look.EnvironmentObjects, Vector3.Zero, new Vector3(1.8f, 1.8f, 1f)),
-            Mesh(world, "Tower", templates, MeshKind.Box, look.EnvironmentObjects, Vector3.Zero, new Vector3(0.8f, 4f, 0.8f)),
-            Mesh(world, "Buoy", templates, MeshKind.Sphere, look.EnvironmentObjects, Vector3.Zero, new Vector3(0.7f)),
-            Mesh(world, "Reef", templates, MeshKind.Box, look.EnvironmentObjects, Vector3.Zero, new Vector3(1.6f, 0.4f, 0.9f)),
+            Decoration(world, templates, "Planet", MeshKind.Sphere, look, new Vector3(1.8f)),
+            Decoration(world, templates, "Shard", MeshKind.Box, look, new Vector3(0.6f, 1.4f, 0.6f)),
+            Decoration(world, templates, "Ring", MeshKind.Quad, look, new Vector3(1.8f, 1.8f, 1f)),
+            Decoration(world, templates, "Tower", MeshKind.Box, look, new Vector3(0.8f, 4f, 0.8f)),
+            Decoration(world, templates, "Buoy", MeshKind.Sphere, look, new Vector3(0.7f)),
+            Decoration(world, templates, "Reef", MeshKind.Box, look, new Vector3(1.6f, 0.4f, 0.9f)),
         ];
 
         var palettes = world.CreateObject("ColorManager").AddComponent<ColorManager>();
@@ -54,99 +60,85 @@ internal static class EnvironmentThemes
             follow.Ball = manager.Player;
             follow.Galaxy1 = manager.Galaxy1;
             manager.CameraRig = follow;
-            manager.MainCamera = world.Find("Main Camera");
+            manager.MainCamera = world.Find(CameraRig.Mount);
         }
     }
 
     private static Material Glow(float r, float g, float b, float a) => new("Glow", new Color(r, g, b, a)) { Shading = Shading.Additive };
 
-    // Arms of soft light at different turns, so that the slow spin reads.
-    private static GameObject Galaxy(World world)
+    private static GameObject Decoration(World world, Transform templates, string name, MeshKind kind, LevelLook look, Vector3 size)
     {
-        var galaxy = Empty(world, "Galaxy", null, new Vector3(0f, -8f, 50f));
-        var core = Glow(1f, 0.6f, 0.95f, 0.28f);
-        var arm = Glow(0.55f, 0.35f, 1f, 0.16f);
-        Mesh(world, "Core", galaxy.Transform, MeshKind.Sphere, core, Vector3.Zero, new Vector3(5f, 5f, 0.5f));
-        for (int i = 0; i < 3; i++)
-        {
-            var a = Mesh(world, "Arm" + i, galaxy.Transform, MeshKind.Quad, arm, Vector3.Zero, new Vector3(34f, 6f, 1f));
-            a.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
-        }
-        return galaxy;
+        var obj = Mesh(world, name, templates, kind, look.EnvironmentObjects, Vector3.Zero, size);
+        obj.AddComponent<ClearOfHud>();
+        return obj;
     }
 
-    private static GameObject Nebula(World world)
+    // The follow law moves and turns the "Galaxy" pivot; the disc that shows it hangs far
+    // along the view and takes the pivot's turn, so the galaxy always stands behind the track.
+    private static GameObject Galaxy(World world, Transform backdrop)
     {
-        var nebula = Empty(world, "Nebula", null, new Vector3(0f, -20f, 45f));
+        var pivot = Empty(world, "Galaxy", null, new Vector3(0f, -8f, 50f));
+        var disc = Empty(world, "GalaxyDisc", backdrop, new Vector3(-0.6f, 0.9f, GalaxyDepth));
+        disc.AddComponent<GalaxyTurn>().Pivot = pivot.Transform;
+        var core = Glow(1f, 0.65f, 0.95f, 0.5f);
+        var arm = Glow(0.6f, 0.4f, 1f, 0.3f);
+        Mesh(world, "Core", disc.Transform, MeshKind.Quad, core, Vector3.Zero, new Vector3(1.2f, 1.2f, 1f));
+        for (int i = 0; i < 3; i++)
+        {
+            var a = Mesh(world, "Arm" + i, disc.Transform, MeshKind.Quad, arm, Vector3.Zero, new Vector3(5f, 0.7f, 1f));
+            a.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
+        }
+        return pivot;
+    }
+
+    // Large soft clouds drifting in front of the far backdrop; they ride on the camera.
+    private static GameObject Nebula(World world, Transform? camera)
+    {
+        var nebula = Empty(world, "Nebula", camera, new Vector3(0f, 0f, NebulaDistance));
         var ps = nebula.AddComponent<ParticleSystem>();
         ps.Material = Glow(1f, 1f, 1f, 1f);
         ps.StartColor = LevelLook.Neon.WithAlpha(0.2f);
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(40f, 60f, 4f);
-        ps.StartSize = new MinMaxFloat(6f, 12f);
-        ps.StartSpeed = 0.2f;
-        ps.StartLifetime = 8f;
-        ps.RateOverTime = 3f;
+        ps.BoxSize = new Vector3(60f, 70f, 4f);
+        // Few and large: each cloud covers a good share of the view, and a software
+        // rasteriser pays for every layer of light it lays over the screen.
+        ps.StartSize = new MinMaxFloat(12f, 20f);
+        ps.StartSpeed = 0.4f;
+        ps.StartLifetime = 9f;
+        ps.RateOverTime = 1.2f;
+        ps.MaxParticles = 12;
         ps.EndAlphaMultiplier = 0f;
-        ps.SimulationSpace = SimulationSpace.World;
+        ps.SimulationSpace = SimulationSpace.Local;
         return nebula;
     }
 
-    // Far, faint pinpricks that Fade in and out: a hint of depth, never a snowstorm. They
-    // ride on the camera rig, as stars this far away barely move against the view.
-    private static GameObject StarField(World world, Transform? rig)
+    // Far, faint pinpricks that fade in and out: a hint of depth, never a snowstorm. The
+    // layout variant moves "StarsBG"; the field itself hangs further along the view inside it.
+    private static GameObject StarField(World world, Transform? camera)
     {
-        var stars = Empty(world, "StarsBG", rig, new Vector3(0f, -4f, 40f));
-        var ps = stars.AddComponent<ParticleSystem>();
+        var stars = Empty(world, "StarsBG", camera, Vector3.Zero);
+        var field = Empty(world, "Field", stars.Transform, new Vector3(0f, 0f, StarsDistance));
+        var ps = field.AddComponent<ParticleSystem>();
         ps.Material = Glow(1f, 1f, 1f, 1f);
-        ps.StartColor = new MinMaxColor(new Color(1f, 0.9f, 1f, 0.45f), new Color(0.6f, 0.75f, 1f, 0.2f));
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.9f, 1f, 0.7f), new Color(0.6f, 0.75f, 1f, 0.35f));
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(70f, 90f, 4f);
-        ps.StartSize = new MinMaxFloat(0.05f, 0.14f);
+        ps.BoxSize = new Vector3(60f, 70f, 2f);
+        ps.StartSize = new MinMaxFloat(0.12f, 0.3f);
         ps.StartSpeed = 0f;
         ps.StartLifetime = new MinMaxFloat(2.5f, 5f);
-        ps.RateOverTime = 14f;
-        ps.MaxParticles = 80;
+        ps.RateOverTime = 24f;
+        ps.MaxParticles = 120;
         ps.EndSizeMultiplier = 0.4f;
         ps.EndAlphaMultiplier = 0f;
+        ps.SimulationSpace = SimulationSpace.Local;
         return stars;
     }
 
-    // A theme: its "NewBG" backdrop (which takes the theme's texture) and its scenery.
-    private static GameObject Theme(World world, string name, Material backdrop, GameObject scenery)
+    // A theme's "NewBG": a light-only picture over the gradient, filling the view; the level
+    // gives it its texture when it shows the theme.
+    private static GameObject ThemeBackdrop(World world, Transform backdrop, string name, Color tint)
     {
-        var theme = Empty(world, name, null, Vector3.Zero, active: false);
-        var bg = Mesh(world, "NewBG", null, MeshKind.Quad, backdrop, new Vector3(0f, -20f, 58f), new Vector3(60f, 110f, 1f), active: false);
-        scenery.Transform.SetParent(theme.Transform, keepWorldPosition: true);
-        return MakeGroup(theme, bg);
-    }
-
-    // The level shows every object of a theme list; the backdrop must be one of them to get its texture.
-    private static GameObject MakeGroup(GameObject theme, GameObject backdrop)
-    {
-        backdrop.Transform.SetParent(theme.Transform, keepWorldPosition: true);
-        backdrop.SetActive(true);
-        return theme;
-    }
-
-    private static GameObject Skyline(World world)
-    {
-        var skyline = Empty(world, "Skyline", null, new Vector3(0f, -14f, 30f));
-        var towers = Glow(0.9f, 0.3f, 0.8f, 0.3f);
-        for (int i = 0; i < 9; i++)
-        {
-            float h = 4f + (i * 37 % 7);
-            Mesh(world, "Tower" + i, skyline.Transform, MeshKind.Box, towers, new Vector3(-16f + i * 4f, h * 0.5f - 6f, 0f), new Vector3(2.6f, h, 1f));
-        }
-        return skyline;
-    }
-
-    private static GameObject Waves(World world)
-    {
-        var waves = Empty(world, "Waves", null, new Vector3(0f, -16f, 30f));
-        var line = Glow(0.3f, 0.85f, 1f, 0.25f);
-        for (int i = 0; i < 6; i++)
-            Mesh(world, "Wave" + i, waves.Transform, MeshKind.Quad, line, new Vector3(0f, -i * 2.2f, 0f), new Vector3(50f, 0.25f, 1f));
-        return waves;
+        var material = new Material(name, tint) { Shading = Shading.Additive };
+        return Mesh(world, "NewBG", backdrop, MeshKind.Quad, material, new Vector3(0f, 0f, ThemeDepth), Backdrop.LayoutScale with { Z = 1f }, active: false);
     }
 }

@@ -3,6 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 
 namespace Vantor.Game.Scenes.GamePlay;
@@ -67,10 +68,11 @@ internal static class HudParts
         return label;
     }
 
-    /// <summary>A button with a face and a caption as its child 0.</summary>
+    /// <summary>A rounded button with a lit face and a caption as its child 0.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium)
     {
         var face = Box(world, name, parent, anchor, position, size, ButtonFace, catchesPointer: true);
+        face.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
         var button = face.GameObject.AddComponent<Button>();
         button.AddListener(onClick);
         Label(world, "Caption", face.Transform, new Vector2(0.5f), Vector2.Zero, size, caption, fontSize, Color.White);

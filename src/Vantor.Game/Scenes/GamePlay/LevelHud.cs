@@ -18,7 +18,8 @@ internal static class LevelHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static void Build(World world, GameManager manager)
+    /// <summary>Builds the canvas; gives back the white flash of a miss, over the level and under the overlays.</summary>
+    public static Image Build(World world, GameManager manager)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
@@ -33,11 +34,16 @@ internal static class LevelHud
         bar.RaycastTarget = false;
         manager.ProgressBar = bar;
         manager.ProgressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
+        var head = Box(world, "Head", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), Color.White);
+        head.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
+        head.GameObject.AddComponent<ProgressHead>().Bar = bar;
 
         BuildRemarks(world, ui, manager);
 
-        var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "II", manager.PauseGame);
-        pause.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.7f);
+        var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "", manager.PauseGame);
+        var pauseFace = pause.GetComponent<Image>()!;
+        pauseFace.Texture = LookAssets.Texture(world, LookAssets.PauseRound);
+        pauseFace.Color = Color.White.WithAlpha(0.85f);
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
         manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
@@ -48,19 +54,25 @@ internal static class LevelHud
         manager.TimeCounter.GameObject.SetActive(false);
         manager.BufferCounter.GameObject.SetActive(false);
 
+        var missFlash = Cover(world, "MissFlash", ui, Color.White.WithAlpha(0f), active: true);
+        missFlash.RaycastTarget = false;
+
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
         SongNotice.Build(world, ui, manager);
+        return missFlash;
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
     private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
     {
-        var at = new Vector2(0f, 150f);
-        // The Glow is a neon copy of the word that swells a little past it and is gone in a
-        // third of a second: a flash around the letters, not a second word behind them.
-        var glow = Label(world, "Glow", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Neon.WithAlpha(0.6f));
+        // Above the highest the Ball climbs in the frame (30 % of the height), under the Progress label.
+        var at = new Vector2(0f, 235f);
+        // The Glow is a soft neon light behind the word that swells and is gone in a third of
+        // a second: a flash around the letters, never a second word behind them.
+        var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), Neon.WithAlpha(0.6f));
+        glow.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
         Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.12f, new Vector3(1.2f)), (0.35f, new Vector3(1.3f))),
             alpha: new FloatCurve((0f, 0.7f), (0.12f, 0.5f), (0.35f, 0f))));
         glow.GameObject.SetActive(false);
@@ -75,6 +87,8 @@ internal static class LevelHud
         Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(0)));
         great.GameObject.SetActive(false);
 
+        perfect.GameObject.AddComponent<SoleRemark>().Others = [great.GameObject];
+        great.GameObject.AddComponent<SoleRemark>().Others = [perfect.GameObject, glow.GameObject];
         manager.Perfect = perfect.GameObject;
         manager.Great = great.GameObject;
         manager.Glow = glow.GameObject;
@@ -90,8 +104,8 @@ internal static class LevelHud
     {
         var holder = Rect(world, name, parent, anchor ?? new Vector2(1f, 1f), position, new Vector2(110f, 44f)).GameObject;
         Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
-        var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(20f, 20f), color);
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(34f, 34f), color);
+        gem.Texture = LookAssets.Texture(world, LookAssets.GemFacet);
         return holder;
     }
 }

@@ -11,7 +11,7 @@ internal sealed class LevelLook
 {
     public static readonly Color Neon = new(0.915f, 0.089f, 0.707f);
 
-    public Material TileRim { get; } = new("TileRim", new Color(1f, 0.85f, 1f, 0.22f)) { Shading = Shading.Additive };
+    public Material TileRim { get; } = new("TileRim", new Color(1f, 0.9f, 1f, 0.35f)) { Shading = Shading.Additive };
     public Material TileGlow { get; } = new("TileGlow", Neon.WithAlpha(0.3f)) { Shading = Shading.Additive };
     public Material BoostPlatform { get; } = new("BoostPlatform", new Color(1f, 0.85f, 0.25f)) { Shading = Shading.Unlit };
     public Material BoostGlow { get; } = new("BoostGlow", new Color(1f, 0.75f, 0.2f, 0.6f)) { Shading = Shading.Additive };
@@ -22,21 +22,23 @@ internal sealed class LevelLook
     public Material Gem { get; } = new("Gem", new Color(0.35f, 0.95f, 1f)) { Shading = Shading.Unlit };
     public Material Key { get; } = new("Key", new Color(1f, 0.84f, 0.2f)) { Shading = Shading.Unlit };
     public Material FailMarker { get; } = new("FailMarker", new Color(1f, 0.25f, 0.3f, 0.8f)) { Shading = Shading.Additive };
-    public Material Indicator { get; } = new("BoostIndicator", new Color(1f, 1f, 1f, 0.7f)) { Shading = Shading.Additive };
+    /// <summary>The Boost tile's chevrons; its texture is set once the scene knows where the assets are.</summary>
+    public Material Indicator { get; } = new("BoostIndicator", new Color(1f, 0.95f, 0.6f, 1f)) { Shading = Shading.Additive };
     public Material Label { get; } = new("Label", new Color(0.1f, 0.05f, 0.2f, 0.85f)) { Shading = Shading.Unlit };
     public Material Shard { get; } = new("Shard", new Color(1f, 1f, 1f, 0.9f)) { Shading = Shading.Additive };
     public Material Ball { get; } = new("Ball", new Color(1f, 1f, 1f)) { Shading = Shading.Unlit };
     public Material Backdrop { get; }
     public Material Front { get; } = new("FrontBG", new Color(0f, 0f, 0f, 0f)) { Shading = Shading.Unlit };
-    public Material Environment { get; } = new("NewBGEnv", new Color(0.2f, 0.1f, 0.4f)) { Shading = Shading.Unlit };
+    public Material Environment { get; } = new("NewBGEnv", new Color(0.3f, 0.08f, 0.3f)) { Shading = Shading.Additive };
     public Material EnvironmentObjects { get; } = new("EnvObjects", new Color(0.3f, 0.2f, 0.6f, 0.5f)) { Shading = Shading.Unlit };
 
     public LevelLook()
     {
         Backdrop = new Material("BG", new Color(0.05f, 0.02f, 0.12f)) { Shading = Shading.Unlit };
-        Backdrop.SetColor("_ColorTop", new Color(0.20f, 0.05f, 0.35f));
-        Backdrop.SetColor("_ColorMid", new Color(0.08f, 0.02f, 0.18f));
-        Backdrop.SetColor("_ColorBot", new Color(0.01f, 0.0f, 0.03f));
+        // Bright enough that the flash, which lifts the overlay off it, reads as a pulse of light.
+        Backdrop.SetColor("_ColorTop", new Color(0.34f, 0.09f, 0.55f));
+        Backdrop.SetColor("_ColorMid", new Color(0.16f, 0.04f, 0.32f));
+        Backdrop.SetColor("_ColorBot", new Color(0.05f, 0.01f, 0.12f));
     }
 
     /// <summary>Colours the Boost platforms cycle through; the ripple takes entry 6, so at least seven.</summary>

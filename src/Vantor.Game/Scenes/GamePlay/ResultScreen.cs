@@ -30,8 +30,10 @@ internal static class ResultScreen
         manager.GameOverImage = title;
         manager.GameOverTexture = [new Texture("result_fail"), new Texture("result_win"), new Texture("result_win_alt")];
 
-        manager.GameOverScore = Label(world, "GameOverScore", t, Centre, new Vector2(0f, 230f), new Vector2(400f, 110f), "0", Large * 1.4f, Color.White, outline: true);
-        var best = Label(world, "HighScore", t, Centre, new Vector2(0f, 160f), new Vector2(300f, 40f), "New best!", Small + 4f, Gold);
+        var songTitle = Label(world, "SongTitle", t, Centre, new Vector2(0f, 395f), new Vector2(460f, 40f), "", Medium, Cyan);
+        var reached = Label(world, "Reached", t, Centre, new Vector2(0f, 282f), new Vector2(400f, 30f), "", Small, Faint with { A = 0.8f });
+        manager.GameOverScore = Label(world, "GameOverScore", t, Centre, new Vector2(0f, 215f), new Vector2(400f, 110f), "0", Large * 1.4f, Color.White, outline: true);
+        var best = Label(world, "HighScore", t, Centre, new Vector2(0f, 150f), new Vector2(300f, 40f), "New best!", Small + 4f, Gold);
         Pop(best.GameObject, "pulse", new ScalePopClip(0.9f, peak: 1.12f).SetLooping()).Play("pulse");
         best.GameObject.SetActive(false);
         manager.HighScoreText = best.GameObject;
@@ -43,7 +45,8 @@ internal static class ResultScreen
         revive.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         Pop(revive.GameObject, "pulse", new ScalePopClip(1.1f, peak: 1.06f).SetLooping()).Play("pulse");
         manager.ReviveButton = revive.GetComponent<Image>();
-        manager.ReviveTexture = [new Texture("revive_video"), new Texture("revive_free")];
+        // Both offers draw as the rounded button; the caption says which one it is.
+        manager.ReviveTexture = [LookAssets.Texture(world, "revive_video", LookAssets.ButtonRound), LookAssets.Texture(world, "revive_free", LookAssets.ButtonRound)];
         revive.GameObject.SetActive(false);
 
         var gacha = Button(world, "GachaButton", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 72f), "Skins", () => { });
@@ -57,11 +60,14 @@ internal static class ResultScreen
         manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
         manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
-        Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "Restart", manager.Restart);
-        Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "Menu", manager.Menu);
+        Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "▶  Restart", manager.Restart, Small + 4f);
+        Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "◀  Menu", manager.Menu, Small + 4f);
 
         manager.ResultScreenGemIcon = LevelHud.Counter(world, t, "ResultGemIcon", new Vector2(-64f, -52f), Cyan);
         overlay.GameObject.AddComponent<ResultLook>();
+        var intro = overlay.GameObject.AddComponent<ResultIntro>();
+        intro.SongTitle = songTitle;
+        intro.Reached = reached;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
 

@@ -37,20 +37,26 @@ internal static class TileTemplates
         Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
         Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / Height, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
 
-        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.1f / Height, -0.1f), unscale * new Vector3(0.9f, 0.42f, 1f), active: false);
+        // Readable at a glance from the camera's distance: the caption is 24 px high or more
+        // from three tiles ahead of the Ball.
+        var label = Mesh(world, "ProgressLabel", t, MeshKind.Quad, look.Label, new Vector3(0f, 1.5f / Height, -0.1f), unscale * new Vector3(2.5f, 1.3f, 1f), active: false);
         var caption = world.CreateObject("Text", label.Transform);
         caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         var text = caption.AddComponent<WorldText>();
         text.Text = "";
-        text.Size = 0.32f;
+        text.Size = 1.2f;
         text.Color = Color.White;
 
         Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / Height, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
-        Mesh(world, "BoostIndicator", t, MeshKind.Quad, look.Indicator, new Vector3(0f, 0.9f / Height, -0.05f), unscale * new Vector3(0.5f, 0.5f, 1f), active: false);
-        // A thin light slab inset on the top face: the platform's lit top and a second bright edge.
-        Mesh(world, "Rim", t, MeshKind.RoundedBox, look.TileRim, new Vector3(0f, 0.5f, 0f), new Vector3(0.92f, 0.08f, 0.88f));
+        var indicator = Mesh(world, "BoostIndicator", t, MeshKind.Quad, look.Indicator, new Vector3(0f, 1.1f / Height, -0.05f), unscale * new Vector3(1.1f, 1.1f, 1f), active: false);
+        indicator.AddComponent<Pulse>();
+        // A soft sheen lying on the top face, brightest in its middle: the camera looks down
+        // on the platforms, and their tops read as lit glass rather than flat paint.
+        var sheen = Mesh(world, "Rim", t, MeshKind.Quad, look.TileRim, new Vector3(0f, 0.52f, 0f), new Vector3(0.9f, 0.85f, 1f));
+        sheen.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
 
+        tile.AddComponent<PassedTileSink>();
         var controller = tile.AddComponent<TileController>();
         effects.Assign(controller);
         return tile;

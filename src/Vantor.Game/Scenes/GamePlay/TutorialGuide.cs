@@ -10,20 +10,31 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// Before the first tap: a hand near the first tile that sways from side to side, and
+/// Before the first tap, and again after a revive: a finger by the Ball that sways from side
+/// to side with its cue ("tap & drag", then "tap to continue"), and
 /// arrows that stream out left and right from under the Ball and Fade (the level makes a
 /// pair every 0.2 s under "Tutorial"; each copy removes itself when its animation ends).
 /// </summary>
 internal static class TutorialGuide
 {
+    public const string TapAndDrag = "tap & drag";
+    public const string TapToContinue = "tap to continue";
+
     public static void Build(World world, Transform templates, GameManager manager)
     {
         Empty(world, "Tutorial", null, Vector3.Zero);
 
+        // The hand rides just below and beside the Ball, wherever the level put it; its
+        // finger sways on a child so that the sway and the place never fight.
         var hand = Empty(world, "TutorialHand", null, new Vector3(0f, -1.6f, -0.6f));
-        Text(world, "Hint", hand.Transform, new Vector3(0f, -0.55f, 0f), "tap & drag", 0.34f, new Color(1f, 1f, 1f, 0.9f));
-        Text(world, "Hand", hand.Transform, Vector3.Zero, "◀      ▶", 0.5f, LevelLook.Neon);
-        var sway = hand.AddComponent<Animator>();
+        hand.AddComponent<HandNearBall>().Manager = manager;
+        var hint = Text(world, "Hint", hand.Transform, new Vector3(0f, -1.5f, 0f), TapAndDrag, 0.7f, new Color(1f, 1f, 1f, 0.95f));
+        hand.GetComponent<HandNearBall>()!.Hint = hint;
+        var finger = Mesh(world, "Finger", hand.Transform, MeshKind.Quad,
+            new Material("Finger", Color.White) { Shading = Shading.Unlit, MainTexture = LookAssets.Texture(world, LookAssets.Finger) },
+            Vector3.Zero, new Vector3(1.6f, 1.6f, 1f));
+        finger.Transform.LocalEulerAngles = new Vector3(CameraRig.Pitch, 0f, 0f);
+        var sway = finger.AddComponent<Animator>();
         sway.AddState("sway", new CurveClip(position: new Vector3Curve(
             (0f, Vector3.Zero), (0.6f, new Vector3(0.9f, 0f, 0f)), (1.2f, Vector3.Zero), (1.8f, new Vector3(-0.9f, 0f, 0f)), (2.4f, Vector3.Zero))).SetLooping());
         sway.Play("sway");

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Vantor.Engine.Components;
+using Vantor.Engine.Objects;
+
+namespace Vantor.Game.Scenes.GamePlay;
+
+/// <summary>
+/// A tile the Ball has gone past (those a Boost flies over stay in the track until the pool
+/// takes them back) shrinks away as the Ball leaves it behind, so passed tiles never crowd
+/// the view. A tile laid again from the pool stands below the Ball and is whole at once.
+/// </summary>
+public sealed class PassedTileSink : Component
+{
+    /// <summary>How far above the Ball a tile starts to shrink, and over how much more it is gone.</summary>
+    public const float From = 1.5f, Over = 2.5f;
+
+    private Vector3 _size;
+    private Transform? _ball;
+
+    protected override void Awake() => _size = Transform.LocalScale;
+
+    protected override void LateUpdate()
+    {
+        _ball ??= World.Find("Ball")?.Transform;
+        if (_ball is null) return;
+        float above = Transform.Position.Y - _ball.Position.Y;
+        float t = Math.Clamp(1f - (above - From) / Over, 0f, 1f);
+        var size = _size * (t * t * (3f - 2f * t));
+        if (Transform.LocalScale != size) Transform.LocalScale = size;
+    }
+}
