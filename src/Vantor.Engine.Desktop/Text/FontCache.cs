@@ -16,8 +16,8 @@ public sealed class FontCache : IDisposable
 {
     public static readonly int[] TextCodepoints = BuildTextCodepoints();
 
-    /// <summary>★ ☆ ▶ ◀ ✓ ♪ ♫ ♥: drawn from the symbol face.</summary>
-    public static readonly int[] SymbolCodepoints = [0x2605, 0x2606, 0x25B6, 0x25C0, 0x2713, 0x266A, 0x266B, 0x2665];
+    /// <summary>★ ☆ ▶ ◀ ✓ ♪ ♫ ♥ ↻ ⌂: drawn from the symbol face.</summary>
+    public static readonly int[] SymbolCodepoints = [0x2605, 0x2606, 0x25B6, 0x25C0, 0x2713, 0x266A, 0x266B, 0x2665, 0x21BB, 0x2302];
 
     /// <summary>The size the distance field is made at: sharp edges up to twice this, and far less memory than a bitmap per large size.</summary>
     public const int DistanceFieldSize = 64;

@@ -60,8 +60,8 @@ internal static class ResultScreen
         manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
         manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
-        Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "▶  Restart", manager.Restart, Small + 4f);
-        Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "◀  Menu", manager.Menu, Small + 4f);
+        Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
+        Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
 
         manager.ResultScreenGemIcon = LevelHud.Counter(world, t, "ResultGemIcon", new Vector2(-64f, -52f), Cyan);
         overlay.GameObject.AddComponent<ResultLook>();
