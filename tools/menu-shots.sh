@@ -16,7 +16,7 @@ trap 'rm -rf "$work"' EXIT
 shoot() { # name data-dir
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$shots" --shot "$1" --out "$out/$1.png" --data-dir "$2" | grep -E "Shot|Error" || true
 }
-for shot in splash menu download download-failed unlock gems settings loading loading-failed; do
+for shot in splash menu download download-failed unlock gems settings fullscreen loading loading-failed; do
   shoot "$shot" "$work/$shot"
 done
 # After the tutorial: a first launch played to its result by the bot, then the menu.

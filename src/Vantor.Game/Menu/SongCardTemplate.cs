@@ -51,9 +51,8 @@ internal static class SongCardTemplate
         ProgressBar(world, t);
         var retry = Button(world, "Retry", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), "Retry", () => { }, Small);
         retry.GetComponent<Image>()!.Color = FailedRed;
-        // The reason shows along the card's foot, where the progress bar stood.
-        var reason = Label(world, "Reason", retry.Transform, Centre, new Vector2(-190f, -47f), new Vector2(240f, 18f), "Download failed", Small - 6f, new Color(1f, 0.42f, 0.52f));
-        reason.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleRight;
+        // The reason, under the button.
+        Label(world, "Reason", retry.Transform, Centre, new Vector2(0f, -42f), new Vector2(140f, 18f), "Download failed", Small - 6f, new Color(1f, 0.42f, 0.52f));
         retry.GameObject.SetActive(false);
 
         var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), ButtonFace, catchesPointer: true);
