@@ -20,6 +20,8 @@ public sealed partial class SongList
     /// <summary>Glides the column until the tile sits in the middle of the view (or the column reaches an end).</summary>
     private void GlideTo(SongTileController tile)
     {
+        // A key press after a scroll chose the card itself.
+        _settleDue = false;
         StopRoutine(_glide);
         _glide = StartRoutine(ScrollToTarget(tile.Transform));
     }
