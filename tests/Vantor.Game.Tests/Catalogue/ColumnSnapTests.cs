@@ -57,6 +57,19 @@ public sealed class ColumnSnapTests : IDisposable
         Assert.Equal(0f, menu.ButtonContainer!.AnchoredPosition.Y, 0.6f);
     }
 
+    [Fact]
+    public void A_key_pressed_right_after_a_wheel_notch_decides_where_the_column_goes()
+    {
+        var menu = _rig.OpenMenu();
+        StartAt(menu, 6);
+        Wheel(menu, -1f);
+        menu.MoveSelection(1);
+        Rest();
+        Assert.True(_rig.Tile(2).IsSelected);
+        // The second card's place is the top of the column.
+        Assert.Equal(0f, menu.ButtonContainer!.AnchoredPosition.Y, 0.6f);
+    }
+
     private void StartAt(SongList menu, int id)
     {
         menu.SnapTo(_rig.Tile(id).Transform);
