@@ -5,6 +5,8 @@
 # Usage: tools/menu-shots.sh OUT_DIR
 set -euo pipefail
 out=${1:?usage: tools/menu-shots.sh OUT_DIR}
+# One virtual display for the whole set when there is none.
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"; fi
 root=$(cd "$(dirname "$0")/.." && pwd)
 mkdir -p "$out"
 dotnet build "$root/tools/Vantor.MenuShots" -c Release -v q -nologo >/dev/null
@@ -13,12 +15,13 @@ shots="$root/tools/Vantor.MenuShots/bin/Release/net10.0/Vantor.MenuShots.dll"
 vantor="$root/src/Vantor/bin/Release/net10.0/vantor.dll"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-shoot() { # name data-dir
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$shots" --shot "$1" --out "$out/$1.png" --data-dir "$2" | grep -E "Shot|Error" || true
+shoot() { # shot file data-dir
+  dotnet "$shots" --shot "$1" --out "$out/$2.png" --data-dir "$3" | grep -E "Shot|Error" || true
+  [ -f "$out/$2.png" ] || echo "no screenshot of '$2'" >&2
 }
 for shot in splash menu download download-failed unlock gems settings fullscreen loading loading-failed; do
-  shoot "$shot" "$work/$shot"
+  shoot "$shot" "$shot" "$work/$shot"
 done
 # After the tutorial: a first launch played to its result by the bot, then the menu.
 dotnet "$vantor" --headless --data-dir "$work/played" --autoplay --until-result >/dev/null
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$shots" --shot menu --out "$out/menu-after-tutorial.png" --data-dir "$work/played" | grep -E "Shot|Error" || true
+shoot menu menu-after-tutorial "$work/played"

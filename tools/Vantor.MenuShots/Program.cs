@@ -36,8 +36,7 @@ using var host = new DesktopHost(new DesktopHostOptions
     Scenes = GameScenes.BuildList,
 });
 using var slowServer = new SlowSongServer(Path.Combine(AppContext.BaseDirectory, "songs"), bytesPerSecond: 96 * 1024);
-// The pointer waits in a corner, so no card shows the hover edge.
-Raylib_cs.Raylib.SetMousePosition(2, Raylib_cs.Raylib.GetScreenHeight() - 2);
+host.World.KeepAcrossLoads(host.World.Create<PointerAside>("PointerAside").GameObject);
 // The window's keys and its full-screen switch, as the game installs them.
 DesktopMenuKeys.Install(host.World);
 var stage = new ShotStage(host.World, slowServer.Address);
