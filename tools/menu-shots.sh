@@ -15,9 +15,13 @@ shots="$root/tools/Vantor.MenuShots/bin/Release/net10.0/Vantor.MenuShots.dll"
 vantor="$root/src/Vantor/bin/Release/net10.0/vantor.dll"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-shoot() { # shot file data-dir
-  dotnet "$shots" --shot "$1" --out "$out/$2.png" --data-dir "$3" | grep -E "Shot|Error" || true
-  [ -f "$out/$2.png" ] || echo "no screenshot of '$2'" >&2
+shoot() { # shot file data-dir; a display that refuses a window now and then gets two more tries
+  for _ in 1 2 3; do
+    dotnet "$shots" --shot "$1" --out "$out/$2.png" --data-dir "$3" 2>&1 | grep -E "Shot|Error" || true
+    [ -f "$out/$2.png" ] && return 0
+    sleep 1
+  done
+  echo "no screenshot of '$2'" >&2
 }
 for shot in splash menu download download-failed unlock gems settings fullscreen loading loading-failed; do
   shoot "$shot" "$shot" "$work/$shot"
