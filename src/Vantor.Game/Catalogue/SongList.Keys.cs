@@ -8,7 +8,6 @@ public sealed partial class SongList
 {
     private IMenuKeys? _keys;
     private bool _lookedForKeys;
-    private Vantor.Engine.Routines.RoutineHandle? _glide;
 
     private void ReadKeys()
     {
@@ -51,7 +50,6 @@ public sealed partial class SongList
         if (next == at || SongTileList.Count == 0) return;
         var tile = SongTileList[next];
         Select(tile.GameObject);
-        StopRoutine(_glide);
-        _glide = StartRoutine(ScrollToTarget(tile.Transform));
+        GlideTo(tile);
     }
 }

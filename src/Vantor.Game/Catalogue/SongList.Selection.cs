@@ -100,8 +100,9 @@ public sealed partial class SongList
     {
         if (percent == _shownPercent && percent != 0) return;
         _shownPercent = percent;
-        if (tile.Child(SongTileController.ProgressChild)?.GetComponent<TextLabel>() is { } label)
-            label.Text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (tile.Child(SongTileController.ProgressChild)?.GetComponent<TextLabel>() is not { } label) return;
+        label.Text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (label.Transform.Find(SongTileController.ProgressFillPath)?.GameObject.GetComponent<Image>() is { } bar) bar.FillAmount = percent / 100f;
     }
 
     private SongTileController? SelectedSongTile => SelectedTile?.GetComponent<SongTileController>() ?? SelectedScrollRect;

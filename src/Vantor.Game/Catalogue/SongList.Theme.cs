@@ -47,9 +47,10 @@ public sealed partial class SongList
     public IEnumerator ScrollToTarget(Vantor.Engine.Objects.Transform target)
     {
         if (SnapAim(target) is not { } aim) yield break;
-        SongListRect!.Velocity = Vector2.Zero;
         while (true)
         {
+            // The column's own coasting would carry it on past the aim.
+            SongListRect!.Velocity = Vector2.Zero;
             var current = ButtonContainer!.AnchoredPosition;
             if (Vector2.DistanceSquared(current, aim) < 0.25f)
             {

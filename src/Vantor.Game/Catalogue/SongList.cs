@@ -166,6 +166,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
             StartRoutine(WaitToRestartSong());
         }
         ReadKeys();
+        SettleColumn();
     }
 
     private void ShowCounters()

@@ -21,6 +21,8 @@ public sealed partial class SongTileController : Component, ISongTile
 {
     public const string TitleObjectName = "MusicTitle";
     public const string EndlessName = "Endless";
+    /// <summary>Under the progress label: the bar whose fill follows the download.</summary>
+    public const string ProgressFillPath = "Track/Fill";
     public const int TitleChild = 0, SoundChild = 1, SelectedChild = 3, ProgressChild = 4, RetryChild = 5, ActionChild = 6, TagChild = 8;
 
     public string Mp3FileName { get; set; } = "";

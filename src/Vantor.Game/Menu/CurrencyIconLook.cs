@@ -1,26 +1,29 @@
-using System.Numerics;
 using Vantor.Engine.Components;
+using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
-using Vantor.Game.Scenes.GamePlay;
 
 namespace Vantor.Game.Menu;
 
-/// <summary>Draws the unlock prompt's currency picture: a gold key bar, or a cyan gem standing on its corner.</summary>
+/// <summary>Shows the unlock prompt's currency as the picture the tile chose: the key or the gem.</summary>
 internal sealed class CurrencyIconLook : Component
 {
+    public const string KeyName = "KeyShape", GemName = "GemShape";
+
     public MenuTextures Textures = null!;
     private Image _image = null!;
+    private GameObject? _key, _gem;
 
-    protected override void Awake() => _image = GetComponent<Image>()!;
+    protected override void Awake()
+    {
+        _image = GetComponent<Image>()!;
+        _key = Transform.Find(KeyName)?.GameObject;
+        _gem = Transform.Find(GemName)?.GameObject;
+    }
 
     protected override void LateUpdate()
     {
         bool gem = ReferenceEquals(_image.Texture, Textures.PromptGem);
-        _image.Color = gem ? HudParts.Cyan : HudParts.Gold;
-        var rect = GetComponent<UiRect>()!;
-        var size = gem ? new Vector2(22f, 22f) : new Vector2(16f, 28f);
-        if (rect.SizeDelta != size) rect.SizeDelta = size;
-        float angle = gem ? 45f : 0f;
-        if (MathF.Abs(Transform.LocalEulerAngles.Z - angle) > 0.01f) Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        if (_gem is { } g && g.ActiveSelf != gem) g.SetActive(gem);
+        if (_key is { } k && k.ActiveSelf == gem) k.SetActive(!gem);
     }
 }

@@ -124,8 +124,8 @@ internal static class MenuLayout
     {
         var holder = Rect(world, name, parent, new Vector2(1f, 0.5f), position, new Vector2(130f, 38f)).GameObject;
         var glow = Box(world, "Icon", holder.Transform, Centre, Vector2.Zero, new Vector2(130f, 38f), color.WithAlpha(0.18f));
-        var chip = Box(world, "Chip", holder.Transform, Centre, new Vector2(-40f, 0f), gem ? new Vector2(18f, 18f) : new Vector2(12f, 24f), color);
-        if (gem) chip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        if (gem) MenuIcons.Gem(world, holder.Transform, "Chip", new Vector2(-42f, 0f), 24f, color);
+        else MenuIcons.Key(world, holder.Transform, "Chip", new Vector2(-42f, 0f), 28f, color);
         Label(world, "Caption", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(60f, 30f), gem ? "gems" : "keys", Small - 8f, color);
         var count = Label(world, "Count", holder.Transform, Centre, new Vector2(-6f, 0f), new Vector2(50f, 34f), "0", Small + 4f, Color.White);
         glow.GameObject.SetActive(false);

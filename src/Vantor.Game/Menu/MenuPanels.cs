@@ -24,9 +24,11 @@ internal static class MenuPanels
         panel.Transform.LocalScale = Vector3.Zero;
         var p = panel.Transform;
         Label(world, "Title", p, Centre, new Vector2(0f, 110f), new Vector2(300f, 40f), "Unlock this song", Small + 4f, Color.White, outline: true);
-        var icon = Box(world, "Currency", p, Centre, new Vector2(-16f, 62f), new Vector2(16f, 28f), Gold);
+        var icon = Box(world, "Currency", p, Centre, new Vector2(-20f, 62f), new Vector2(36f, 30f), Color.Clear);
         icon.Texture = textures.PromptKey;
-        Label(world, "Price", icon.Transform, Centre, new Vector2(30f, 0f), new Vector2(40f, 34f), "1", Medium - 4f, Color.White);
+        Label(world, "Price", icon.Transform, Centre, new Vector2(38f, 0f), new Vector2(40f, 34f), "1", Medium - 4f, Color.White);
+        MenuIcons.Key(world, icon.Transform, CurrencyIconLook.KeyName, Vector2.Zero, 36f, Gold);
+        MenuIcons.Gem(world, icon.Transform, CurrencyIconLook.GemName, Vector2.Zero, 30f, Cyan).SetActive(false);
         icon.GameObject.AddComponent<CurrencyIconLook>().Textures = textures;
         Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong).GetComponent<Image>()!.Color = Neon;
         Button(world, "AdsButton", p, Centre, new Vector2(0f, -56f), new Vector2(220f, 54f), "▶ Watch a video", list.WatchAds, Small).GetComponent<Image>()!.Color = new Color(0.10f, 0.45f, 0.60f);
@@ -54,7 +56,7 @@ internal static class MenuPanels
         var opener = Button(world, "SettingsButton", ui, new Vector2(0f, 1f), new Vector2(50f, -44f), new Vector2(64f, 48f), "•••", () => { }, Small);
         var backdrop = Cover(world, "SettingsBackdrop", ui, Dim, active: false);
         backdrop.RaycastTarget = true;
-        var overlay = Framed(world, ui, "SettingsOverlay", new Vector2(400f, 560f));
+        var overlay = Framed(world, ui, "SettingsOverlay", new Vector2(400f, 660f));
         var p = overlay.Transform;
         var settings = opener.GameObject.AddComponent<Scenes.Settings>();
         settings.SettingsOverlay = overlay;
@@ -62,13 +64,14 @@ internal static class MenuPanels
         settings.OpenButton = opener.GameObject;
         settings.Backdrop = backdrop.GameObject;
         opener.AddListener(settings.OpenSettings);
-        Label(world, "Title", p, Centre, new Vector2(0f, 230f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
-        settings.SoundToggle = Switch(world, p, "Sound", "Music", 150f, () => settings.ToggleSound(!settings.IsMute));
-        settings.VibrateToggle = Switch(world, p, "Vibration", "Vibration", 80f, () => settings.ToggleVibrate(!settings.IsVibrate));
-        settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 10f, settings.ToggleFullScreen);
-        settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -70f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
-        Button(world, "Privacy", p, Centre, new Vector2(0f, -140f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
-        Button(world, "Close", p, Centre, new Vector2(0f, -220f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
+        Label(world, "Title", p, Centre, new Vector2(0f, 280f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
+        settings.SoundToggle = Switch(world, p, "Sound", "Music", 200f, () => settings.ToggleSound(!settings.IsMute));
+        settings.VibrateToggle = Switch(world, p, "Vibration", "Vibration", 132f, () => settings.ToggleVibrate(!settings.IsVibrate));
+        settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 64f, settings.ToggleFullScreen);
+        settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
+        settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
+        Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
+        Button(world, "Close", p, Centre, new Vector2(0f, -256f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
         overlay.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);
         return settings;
@@ -91,6 +94,19 @@ internal static class MenuPanels
         Label(world, "Text", off.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "OFF", Small, Faint);
         off.GameObject.SetActive(false);
         return look;
+    }
+
+    // The audio offset: its name, then − , the value and + (one step each press).
+    private static TextLabel OffsetRow(World world, Transform parent, float y, Scenes.Settings settings)
+    {
+        var row = Rect(world, "AudioOffsetRow", parent, Centre, new Vector2(0f, y), new Vector2(340f, 56f)).Transform;
+        var text = Label(world, "Caption", row, Centre, new Vector2(-90f, 0f), new Vector2(140f, 40f), "Audio offset", Small + 2f, Color.White);
+        text.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
+        Button(world, "Earlier", row, Centre, new Vector2(12f, 0f), new Vector2(40f, 46f), "−", () => settings.NudgeAudioOffset(-1), Small + 4f);
+        var face = Box(world, "Value", row, Centre, new Vector2(78f, 0f), new Vector2(84f, 46f), ButtonFace.WithAlpha(0.5f));
+        var value = Label(world, "Text", face.Transform, Centre, Vector2.Zero, new Vector2(84f, 46f), "0 ms", Small - 2f, Cyan);
+        Button(world, "Later", row, Centre, new Vector2(145f, 0f), new Vector2(40f, 46f), "+", () => settings.NudgeAudioOffset(1), Small + 4f);
+        return value;
     }
 
     /// <summary>A panel with a neon rim: the rim is the object, the face its first child.</summary>

@@ -13,6 +13,7 @@ namespace Vantor.Game.Menu;
 internal static class SongCardTemplate
 {
     public const float Width = 480f, Height = 118f;
+    private static readonly Color FailedRed = new(0.75f, 0.1f, 0.25f);
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
 
     public static GameObject Build(World world, Transform parent, MenuTextures textures)
@@ -47,19 +48,19 @@ internal static class SongCardTemplate
         Box(world, "LeftEdge", rim.Transform, Left, new Vector2(1.5f, 0f), new Vector2(3f, Height), Neon);
         Box(world, "RightEdge", rim.Transform, Right, new Vector2(-1.5f, 0f), new Vector2(3f, Height), Neon);
 
-        Label(world, "Progress", t, Right, new Vector2(-70f, 36f), new Vector2(110f, 26f), "0%", Small - 2f, Cyan).GameObject.SetActive(false);
+        ProgressBar(world, t);
         var retry = Button(world, "Retry", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), "Retry", () => { }, Small);
-        retry.GetComponent<Image>()!.Color = new Color(0.75f, 0.1f, 0.25f);
+        retry.GetComponent<Image>()!.Color = FailedRed;
+        // The reason, under the button.
+        Label(world, "Reason", retry.Transform, Centre, new Vector2(0f, -42f), new Vector2(140f, 18f), "Download failed", Small - 6f, new Color(1f, 0.42f, 0.52f));
         retry.GameObject.SetActive(false);
 
         var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), ButtonFace, catchesPointer: true);
         action.GameObject.AddComponent<Button>();
         Label(world, "Price", action.Transform, Centre, new Vector2(14f, 0f), new Vector2(60f, 40f), "", Medium - 6f, Color.White).GameObject.SetActive(false);
         Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "▶", Small + 2f, Color.White);
-        Box(world, "KeyIcon", action.Transform, Centre, new Vector2(-22f, 0f), new Vector2(12f, 26f), Gold).GameObject.SetActive(false);
-        var gem = Box(world, "GemIcon", action.Transform, Centre, new Vector2(-22f, 0f), new Vector2(20f, 20f), Cyan);
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.GameObject.SetActive(false);
+        MenuIcons.Key(world, action.Transform, "KeyIcon", new Vector2(-20f, 0f), 30f, Gold).SetActive(false);
+        MenuIcons.Gem(world, action.Transform, "GemIcon", new Vector2(-20f, 0f), 24f, Cyan).SetActive(false);
 
         // The avatar is the card's hue stripe along its left edge.
         var avatar = Box(world, "Avatar", t, Left, new Vector2(5f, 0f), new Vector2(10f, Height), Neon);
@@ -82,6 +83,19 @@ internal static class SongCardTemplate
         tile.ShatterTemplate = Shatter(world, parent);
         card.GameObject.AddComponent<SongCardLook>().Textures = textures;
         return card.GameObject;
+    }
+
+    // The download's progress along the card's foot: the label (the object the song list
+    // writes the percentage to) with the bar's track and its fill beside it.
+    private static void ProgressBar(World world, Transform card)
+    {
+        var label = Label(world, "Progress", card, new Vector2(1f, 0f), new Vector2(-34f, 12f), new Vector2(56f, 18f), "0%", Small - 6f, Cyan);
+        label.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleRight;
+        var track = Box(world, "Track", label.Transform, Left, new Vector2(-156f, 0f), new Vector2(300f, 6f), Cyan.WithAlpha(0.18f));
+        var fill = Box(world, "Fill", track.Transform, Centre, Vector2.Zero, new Vector2(300f, 6f), Cyan);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        label.GameObject.SetActive(false);
     }
 
     private static void LockBadge(World world, Transform parent)

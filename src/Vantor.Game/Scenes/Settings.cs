@@ -2,6 +2,8 @@ using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Tweens;
+using Vantor.Engine.UI;
+using Vantor.Game.Calibration;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Menu;
 
@@ -10,13 +12,16 @@ namespace Vantor.Game.Scenes;
 /// <summary>
 /// The settings panel: music on or off, vibration on or off (a desktop has no vibrator,
 /// so the switch is kept for the level's sake and its pulse does nothing), the privacy
-/// page in the system's browser, full screen, and the way to the calibration screen. Both
+/// page in the system's browser, full screen, the audio offset with the way to the
+/// calibration screen that proposes one. Both
 /// switches live for one launch in <see cref="SongConfig"/> and mean "off" when true.
 /// </summary>
 public sealed class Settings : Component
 {
     public const string CalibrateSceneName = "Calibrate";
     public const float OpenSeconds = 0.5f;
+    /// <summary>Milliseconds one press of the offset's − or + moves it.</summary>
+    public const int OffsetStepMs = 5;
 
     /// <summary>The privacy policy's address; a setting, so it can change without a new build.</summary>
     public static readonly StringKey PrivacyAddress = new("privacyAddress", "https://melvanta.example/privacy");
@@ -24,6 +29,8 @@ public sealed class Settings : Component
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;
     public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton;
+    /// <summary>Shows the stored audio offset.</summary>
+    public TextLabel? AudioOffsetText;
     /// <summary>The object that opens the panel; hidden while it is open.</summary>
     public GameObject? OpenButton;
     /// <summary>Dims the menu behind the open panel.</summary>
@@ -34,6 +41,7 @@ public sealed class Settings : Component
     public bool IsOpen { get; private set; }
 
     private IWindowSwitch? _window;
+    private int _shownOffset = int.MinValue;
 
     protected override void Start()
     {
@@ -53,6 +61,23 @@ public sealed class Settings : Component
         ShowLook(SoundToggle, IsMute);
         if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
         ShowLook(FullScreenToggle, !(_window?.IsFullScreen ?? false));
+        ShowAudioOffset();
+    }
+
+    /// <summary>Moves the audio offset by whole steps (negative: earlier), kept within its range and saved at once.</summary>
+    public void NudgeAudioOffset(int steps)
+    {
+        AudioOffset.Save(World, AudioOffset.Read(World) + steps * OffsetStepMs);
+        ShowAudioOffset();
+    }
+
+    private void ShowAudioOffset()
+    {
+        if (AudioOffsetText is null) return;
+        int ms = AudioOffset.Read(World);
+        if (ms == _shownOffset) return;
+        _shownOffset = ms;
+        AudioOffsetText.Text = ms.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
     }
 
     // Child 0 is the "on" look, child 1 the "off" look.
@@ -86,6 +111,7 @@ public sealed class Settings : Component
     {
         if (SettingsOverlay is null) return;
         IsOpen = true;
+        ShowAudioOffset();
         Backdrop?.SetActive(true);
         SettingsOverlay.SetActive(true);
         World.Tweens.Kill(SettingsOverlay.Transform);

@@ -1,0 +1,33 @@
+using Vantor.Engine.UI;
+using Vantor.Game.Catalogue;
+
+namespace Vantor.Game.Tests.Catalogue;
+
+/// <summary>The menu's settings panel, driven through its own buttons.</summary>
+[Collection("Statics")]
+public sealed class SettingsTests : IDisposable
+{
+    private readonly MenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(0, "Later", 2, 10)]
+    [InlineData(-20, "Earlier", 1, -25)]
+    [InlineData(298, "Later", 1, 300)]     // held at the top of the range
+    [InlineData(-300, "Earlier", 3, -300)]
+    [InlineData(900, "Earlier", 1, 295)]   // a hand-edited value outside the range starts from its end
+    public void The_offset_buttons_move_the_audio_offset_by_5_ms_within_300_ms_and_save_it(int stored, string button, int presses, int expected)
+    {
+        Keys.AudioOffsetMs.Write(_rig.Store, stored);
+        var settings = _rig.OpenMenu().Settings!;
+        settings.OpenSettings();
+        _rig.Host.RunFrames(40);
+        var press = settings.SettingsOverlay!.Transform.Find("AudioOffsetRow/" + button)!.GameObject.GetComponent<Button>()!;
+        for (int i = 0; i < presses; i++) press.Click();
+
+        Assert.Equal(expected, Keys.AudioOffsetMs.Read(_rig.Store));
+        Assert.Equal(expected / 1000.0, _rig.World.Heard.OffsetSeconds, 6);
+        Assert.Equal(expected.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture) + " ms", settings.AudioOffsetText!.Text);
+    }
+}

@@ -1,0 +1,47 @@
+using Vantor.Engine.Application;
+using Vantor.Engine.Desktop;
+using Vantor.Engine.Diagnostics;
+using Vantor.Game.Scenes;
+using Vantor;
+using Vantor.MenuShots;
+
+// Screenshots of the menu's states, for looking at them: each run opens one state in the
+// game's window, lets it play out for a moment and saves the frame. tools/menu-shots.sh
+// runs them all. Usage: Vantor.MenuShots --shot NAME --out FILE.png [--data-dir DIR]
+string? shot = null, output = null, dataDir = null;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--shot": shot = args[i + 1]; break;
+        case "--out": output = args[i + 1]; break;
+        case "--data-dir": dataDir = args[i + 1]; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+if (shot is null || output is null || !Shots.All.TryGetValue(shot, out var script))
+{
+    Console.Error.WriteLine($"usage: Vantor.MenuShots --shot {string.Join('|', Shots.All.Keys)} --out FILE.png [--data-dir DIR]");
+    return 2;
+}
+
+var log = new Log();
+log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
+dataDir ??= Directory.CreateTempSubdirectory("vantor-shot-").FullName;
+using var host = new DesktopHost(new DesktopHostOptions
+{
+    DataPath = dataDir,
+    AssetsPath = AppInfo.DefaultAssetsPath(),
+    Log = log,
+    Scenes = GameScenes.BuildList,
+});
+using var slowServer = new SlowSongServer(Path.Combine(AppContext.BaseDirectory, "songs"), bytesPerSecond: 96 * 1024);
+host.World.KeepAcrossLoads(host.World.Create<PointerAside>("PointerAside").GameObject);
+// The window's keys and its full-screen switch, as the game installs them.
+DesktopMenuKeys.Install(host.World);
+var stage = new ShotStage(host.World, slowServer.Address);
+double seconds = script(stage);
+host.Run(maxSeconds: seconds);
+host.SaveScreenshot(output);
+log.Info($"Shot '{shot}' written to {output}");
+return 0;

@@ -1,0 +1,75 @@
+using Melvanta.CacheSong;
+using Melvanta.Nimbra.Core;
+using Vantor.Engine;
+using Vantor.Engine.Components;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+using Vantor.Game.Scenes;
+
+namespace Vantor.MenuShots;
+
+/// <summary>What a shot can do to the game before and while it runs.</summary>
+internal sealed class ShotStage(World world, string slowServer)
+{
+    // Port 9 (discard) has no listener on a development machine: every fetch is refused.
+    private const string DeadServer = "http://127.0.0.1:9";
+
+    public World World => world;
+    public SongList? Menu => world.Find(SongList.ObjectName)?.GetComponent<SongList>();
+
+    public void Load(string scene, string? remoteVariant = null)
+    {
+        // Past the splash the service registry it makes has to be there already.
+        if (scene != GameScenes.FirstScene && Bootstrap.Instance is not { IsDestroyed: false })
+            world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
+        world.Scenes.LoadNow(scene);
+        if (remoteVariant is not null && Menu is { } menu) menu.RemoteValues = new FixedVariant(remoteVariant);
+    }
+    public void UseSlowServer() => SongServer.Address.Write(world.Store, slowServer);
+    public void UseDeadServer() => SongServer.Address.Write(world.Store, DeadServer);
+
+    /// <summary>Runs the action once the given seconds of real time have passed.</summary>
+    public void After(double seconds, Action action)
+    {
+        var timer = world.Create<ShotTimer>("ShotTimer");
+        world.KeepAcrossLoads(timer.GameObject);
+        timer.Due = world.Clock.UnscaledTime + seconds;
+        timer.Action = action;
+    }
+
+    public void SelectTile(int id)
+    {
+        var tile = Menu!.SongTileList[id - 1];
+        // The player scrolled to the card before choosing it.
+        Menu.SnapTo(tile.Transform);
+        Menu.Select(tile.GameObject);
+    }
+
+    /// <summary>Opens the song as if it were unlocked and its card's button pressed.</summary>
+    public void PlayTile(int id)
+    {
+        Keys.UnlockSong(world.Store, id);
+        var tile = Menu!.SongTileList[id - 1];
+        tile.IsLocked = false;
+        Menu.Select(tile.GameObject);
+        tile.DownloadSelectedSong();
+    }
+
+    private sealed class FixedVariant(string variant) : IRemoteValues
+    {
+        public string GetString(string key) => key == SongList.VariantKey ? variant : "";
+    }
+
+    private sealed class ShotTimer : Component
+    {
+        public double Due;
+        public Action Action = () => { };
+
+        protected override void Update()
+        {
+            if (World.Clock.UnscaledTime < Due) return;
+            World.Destroy(GameObject);
+            Action();
+        }
+    }
+}

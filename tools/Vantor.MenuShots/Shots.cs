@@ -1,0 +1,74 @@
+using Vantor.Game.Catalogue;
+using Vantor.Game.Scenes;
+
+namespace Vantor.MenuShots;
+
+/// <summary>The states to look at: each sets its stage and says how many seconds to let it run.</summary>
+internal static class Shots
+{
+    public static readonly IReadOnlyDictionary<string, Func<ShotStage, double>> All = new Dictionary<string, Func<ShotStage, double>>
+    {
+        ["splash"] = s => { s.Load(SplashScene.Name); return 1.2; },
+        ["menu"] = s => { s.Load(MenuScene.Name); return 2.5; },
+        // A song from the slow server, caught part of the way in.
+        ["download"] = s =>
+        {
+            s.UseSlowServer();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.SelectTile(5));
+            return 3.0;
+        },
+        ["download-failed"] = s =>
+        {
+            s.UseDeadServer();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.SelectTile(6));
+            return 3.0;
+        },
+        ["gems"] = s =>
+        {
+            s.Load(MenuScene.Name, remoteVariant: "A");
+            s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
+            return 2.0;
+        },
+        ["unlock"] = s =>
+        {
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
+            return 2.0;
+        },
+        ["settings"] = s =>
+        {
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.Settings!.OpenSettings());
+            return 2.0;
+        },
+        // The settings panel's full-screen switch pressed, and the offset nudged later twice.
+        ["fullscreen"] = s =>
+        {
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.Settings!.OpenSettings());
+            s.After(1.0, () =>
+            {
+                s.Menu!.Settings!.ToggleFullScreen();
+                s.Menu.Settings.NudgeAudioOffset(1);
+                s.Menu.Settings.NudgeAudioOffset(1);
+            });
+            return 2.5;
+        },
+        ["loading"] = s =>
+        {
+            s.UseSlowServer();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.PlayTile(7));
+            return 3.5;
+        },
+        ["loading-failed"] = s =>
+        {
+            s.UseDeadServer();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.PlayTile(9));
+            return 4.0;
+        },
+    };
+}
