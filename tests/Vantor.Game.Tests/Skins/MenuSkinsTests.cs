@@ -83,6 +83,8 @@ public sealed class MenuSkinsTests : IDisposable
         Assert.NotNull(rig.SecondsUntil(() => preview.IsPlaying, 2)); // the preview is on before the panel opens
         Tap(rig, rig.World.Find(MenuSkins.OpenButtonName)!);
         Assert.True(skins.Panel!.ActiveInHierarchy);
+        // The panel's video button may answer "no video": its notice draws over the panel.
+        Assert.True(menu.KeyNoticePanel!.Transform.GetSiblingIndex() > skins.Transform.GetSiblingIndex());
         Assert.True(skins.GemCurrencyHolder!.ActiveSelf);
         Assert.False(skins.IsSpinning);
         Assert.False(preview.IsPlaying);

@@ -34,6 +34,8 @@ public static class MenuSkins
         foreach (var child in canvas.Children)
             if (child.GameObject != menu.KeyNoticePanel) hidden.Add(child.GameObject);
         var skins = SkinPanel.Build(world, canvas);
+        // Drawn last, so that "no video" shows over the open panel whose button asked for one.
+        menu.KeyNoticePanel?.Transform.SetAsLastSibling();
         skins.Menu = menu;
         skins.DisableUI = [.. hidden];
         menu.GachaUI = skins;
