@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using Vantor.Engine.Diagnostics;
 
 namespace Vantor.Engine.Application;
@@ -36,7 +35,7 @@ public sealed class AppInfo
     public Func<NetworkReachability>? ReachabilityOverride { get; set; }
 
     public NetworkReachability InternetReachability =>
-        ReachabilityOverride?.Invoke() ?? (NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
+        ReachabilityOverride?.Invoke() ?? (NetworkWatch.IsAvailable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
 
     /// <summary>Pages opened so far (what tests look at).</summary>
     public List<string> OpenedUrls { get; } = new();
