@@ -106,6 +106,10 @@ internal sealed class MeshShader : IDisposable
 
     private readonly int _surface, _emission, _lightMode, _lightDir, _eye, _ambient, _gradient, _top, _mid, _bottom, _shade;
     private readonly int[] _light = new int[2], _lightSize = new int[2];
+    private bool _sent, _lastGradient;
+    private Vector4 _lastColour;
+    private Vector3 _lastEmission;
+    private SurfaceLight _lastLight;
 
     public MeshShader()
     {
@@ -139,17 +143,24 @@ internal sealed class MeshShader : IDisposable
         Raylib.SetShaderValue(Shader, _eye, GlSpace.Point(eye), ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>
+    /// The surface of the next draws. A program keeps its uniforms between draws, so only what
+    /// differs from the last draw is sent: most meshes of a frame share a light mode, no
+    /// emission and no gradient, and a software driver pays for every uniform it is handed.
+    /// </summary>
     public void SetSurface(Vector4 colour, Vector3 emission, SurfaceLight light)
     {
-        Raylib.SetShaderValue(Shader, _surface, colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightMode, (int)light, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _gradient, 0, ShaderUniformDataType.Int);
+        if (!_sent || colour != _lastColour) Raylib.SetShaderValue(Shader, _surface, colour, ShaderUniformDataType.Vec4);
+        if (!_sent || emission != _lastEmission) Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        if (!_sent || light != _lastLight) Raylib.SetShaderValue(Shader, _lightMode, (int)light, ShaderUniformDataType.Int);
+        if (!_sent || _lastGradient) Raylib.SetShaderValue(Shader, _gradient, 0, ShaderUniformDataType.Int);
+        (_sent, _lastColour, _lastEmission, _lastLight, _lastGradient) = (true, colour, emission, light, false);
     }
 
     /// <summary>Turns the next draws into a gradient quad (until the next <see cref="SetSurface"/>), its colours times <paramref name="shade"/>.</summary>
     public void SetGradient(Vector4 top, Vector4 mid, Vector4 bottom, Vector3 shade)
     {
+        _lastGradient = true;
         Raylib.SetShaderValue(Shader, _gradient, 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _top, top, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _mid, mid, ShaderUniformDataType.Vec4);

@@ -40,16 +40,19 @@ public sealed class DesktopWindow : IDisposable
         options ??= new DesktopWindowOptions();
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Multisampled = options.Multisample != Multisampling.Never;
-        Open(options);
-        if (options.Multisample == Multisampling.HardwareOnly && GlRenderer.IsSoftware(Renderer))
+        bool multisample = options.Multisample == Multisampling.Always;
+        if (options.Multisample == Multisampling.HardwareOnly)
         {
-            // The driver is only known once a window is open: open it again, plainly,
-            // before anything of the game is loaded into it.
+            // The driver is only known once a window is open: a hidden one without
+            // anti-aliasing asks (Raylib only ever adds window flags, so the probe's must be
+            // a subset of the real window's), and the real one opens after it.
+            Open(options, ConfigFlags.HiddenWindow);
+            multisample = !GlRenderer.IsSoftware(Renderer);
             Raylib.CloseWindow();
-            Multisampled = false;
-            Open(options);
         }
+        Open(options, multisample ? ConfigFlags.Msaa4xHint : 0);
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Multisampled = GlSamples.Read() is { } samples ? samples > 1 : multisample;
         // Escape belongs to the game (back, pause), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -62,14 +65,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>What OpenGL says it draws with ("" if it did not say).</summary>
     public string Renderer { get; private set; } = "";
 
-    /// <summary>Whether the window draws with four samples a pixel.</summary>
+    /// <summary>Whether the window draws with four samples a pixel, as OpenGL reports it.</summary>
     public bool Multisampled { get; private set; }
 
-    private void Open(DesktopWindowOptions options)
+    /// <summary>Opens the window with <paramref name="extra"/> flags (four samples a pixel: tile rims and the Ball's edge without stair steps).</summary>
+    private void Open(DesktopWindowOptions options, ConfigFlags extra)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        // Four samples a pixel: tile rims and the Ball's edge without stair steps.
-        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | extra;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var lines = RaylibLog.CollectInfo(() => WindowStartGuard.Open(options.Width, options.Height, options.Title));
