@@ -7,7 +7,7 @@ namespace Vantor.Bench.Desktop;
 /// The level in the window, played by the autoplay bot through the real program at
 /// 540 × 960, with Mesa's default rasteriser threads and with two (LP_NUM_THREADS=2, a
 /// modest laptop's share): the tutorial to its result screen, the densest Expert tab and a
-/// 10,000-note song for <see cref="CappedSeconds"/> each. Each run writes its own frame log
+/// 10,000-note song for <see cref="CappedSeconds"/> each, with 4× anti-aliasing. Each run writes its own frame log
 /// (--frame-log); the figures come from it: fps, frame p50/p99/max, frames over 33 ms,
 /// draw items (median and most), and the program's peak RSS. Run it under xvfb-run.
 /// </summary>
@@ -32,8 +32,9 @@ internal static class LevelBench
             foreach (var threads in new string?[] { null, "2" })
                 foreach (var (name, vantor, seconds) in cases)
                     Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads));
-            // The same tutorial without anti-aliasing: what the four samples a pixel cost.
-            Report("tutorial without MSAA", null, RunOnce(cases[0].Program, work.FullName, null, null, multisample: false));
+            // The same tutorial as the window opens on software GL by default, without
+            // anti-aliasing: what the four samples a pixel cost.
+            Report("tutorial without MSAA (software GL's default)", null, RunOnce(cases[0].Program, work.FullName, null, null, multisample: false));
         }
         finally { work.Delete(recursive: true); }
     }
@@ -46,7 +47,8 @@ internal static class LevelBench
             start.ArgumentList.Add(a);
         if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
         if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
-        if (!multisample) start.Environment["VANTOR_NO_MSAA"] = "1";
+        // Software GL opens without anti-aliasing unless asked: the bench asks, to measure every effect on.
+        if (multisample) start.Environment["VANTOR_MSAA"] = "1";
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

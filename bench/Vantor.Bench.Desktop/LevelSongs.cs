@@ -5,8 +5,9 @@ namespace Vantor.Bench.Desktop;
 /// <summary>
 /// The songs the level benchmark plays, made from the shipped ones: the level plays a
 /// song's "Easy" tab, so a variant's Easy track is replaced with the notes wanted (the
-/// densest Expert tab of all songs; that tab repeated to 10,000 notes). Each variant is a
-/// copy of the built game whose tutorial song files are swapped, so the real program runs it.
+/// densest Expert tab of all songs; that tab repeated to 10,000 notes, over its audio played
+/// as many times). Each variant is a copy of the built game whose tutorial song files are
+/// swapped, so the real program runs it.
 /// </summary>
 internal static class LevelSongs
 {
@@ -31,8 +32,12 @@ internal static class LevelSongs
     {
         CopyFolder(program, into);
         var streaming = Path.Combine(into, "assets", "StreamingAssets");
-        File.Copy(Path.ChangeExtension(bin, ".mp3"), Path.Combine(streaming, "Vantor.mp3"), overwrite: true);
         var midi = new MidiFile(bin, false);
+        // Each repeat of the notes lasts the song's notes and a bar, so one more run of the
+        // audio than there are repeats outlasts them all: the level refuses notes past the audio's end.
+        int notes = NoteOns(Track(midi, DenseTab)).Count;
+        int repeats = repeatToNotes is { } wanted ? (wanted + notes - 1) / notes : 1;
+        Mp3Repeat.Write(Path.ChangeExtension(bin, ".mp3"), Path.Combine(streaming, "Vantor.mp3"), repeats == 1 ? 1 : repeats + 1);
         var events = new MidiEventCollection(1, midi.DeltaTicksPerQuarterNote);
         for (int t = 0; t < midi.Tracks; t++)
         {

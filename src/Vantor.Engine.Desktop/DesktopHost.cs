@@ -25,8 +25,8 @@ public sealed record DesktopHostOptions
     public bool Throttle { get; init; } = true;
     /// <summary>When set, one CSV row per frame is written here (<see cref="FrameLog"/>).</summary>
     public string? FrameLogPath { get; init; }
-    /// <summary>Four samples a pixel; false draws without anti-aliasing (to measure what it costs).</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>When the window draws with four samples a pixel: by default on a graphics card, not on a software rasteriser.</summary>
+    public Multisampling Multisample { get; init; } = Multisampling.HardwareOnly;
     /// <summary>Open the sound card; false uses the silent device (benchmarks, tests).</summary>
     public bool Sound { get; init; } = true;
 }
@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
             Title = options.Title, Width = options.Width, Height = options.Height,
             TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
         });
+        options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
         {
             IAudioDevice audio = options.Sound ? DesktopAudio.Open(options.Log) : new SilentAudioDevice();

@@ -11,6 +11,14 @@ internal static class WindowRun
     /// <summary>Set to 1, the window draws without anti-aliasing: for measuring what the four samples cost.</summary>
     public const string NoMultisampleVariable = "VANTOR_NO_MSAA";
 
+    /// <summary>Set to 1, the window draws with anti-aliasing even on a software rasteriser (where it does not by default).</summary>
+    public const string MultisampleVariable = "VANTOR_MSAA";
+
+    private static Multisampling MultisampleFromEnvironment() =>
+        Environment.GetEnvironmentVariable(NoMultisampleVariable) == "1" ? Multisampling.Never
+        : Environment.GetEnvironmentVariable(MultisampleVariable) == "1" ? Multisampling.Always
+        : Multisampling.HardwareOnly;
+
     public static int Run(RunOptions options, Log log)
     {
         var scene = SongShortcut.FirstScene(options);
@@ -30,7 +38,7 @@ internal static class WindowRun
                 Log = log,
                 Scenes = GameScenes.BuildList,
                 FrameLogPath = options.FrameLog,
-                Multisample = Environment.GetEnvironmentVariable(NoMultisampleVariable) != "1",
+                Multisample = MultisampleFromEnvironment(),
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)

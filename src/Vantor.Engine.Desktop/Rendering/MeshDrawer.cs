@@ -26,10 +26,12 @@ internal sealed class MeshDrawer : IDisposable
 
     private readonly BuiltMeshes _meshes = new();
     private readonly MeshShader _shader = new();
+    private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
 
-    public MeshDrawer()
+    public MeshDrawer(TextureCache textures)
     {
+        _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -54,7 +56,8 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>
     /// A unit quad in the object's x-y plane, with a texture (the glow's soft halo, or the
     /// material's own) or none (0). A material with "_ColorTop" and "_ColorBot" ("_ColorMid"
-    /// optional) and no texture is drawn as a vertical gradient: the backdrops.
+    /// optional) and no texture is drawn as a vertical gradient: the backdrops, with the
+    /// shade and pictures of light of <see cref="BackdropLight"/>.
     /// </summary>
     public void Quad(in Matrix4x4 world, Material material, uint texture)
     {
@@ -65,9 +68,35 @@ internal sealed class MeshDrawer : IDisposable
             var top = material.GetColor("_ColorTop");
             var bottom = material.GetColor("_ColorBot");
             var mid = material.HasColor("_ColorMid") ? material.GetColor("_ColorMid") : EColor.Lerp(top, bottom, 0.5f);
-            _shader.SetGradient(ToVector(top), ToVector(mid), ToVector(bottom));
+            var shade = material.GetColor(BackdropLight.ShadeName);
+            _shader.SetGradient(ToVector(top), ToVector(mid), ToVector(bottom), new Vector3(shade.R, shade.G, shade.B));
+            uint first = SetLight(material, 0), second = SetLight(material, 1);
+            SubmitWithLights(world, first, second);
+            return;
         }
         Submit(MeshKind.Quad, world, texture);
+    }
+
+    /// <summary>Sets light picture <paramref name="slot"/> of a gradient material; its texture id, 0 for none.</summary>
+    private uint SetLight(Material material, int slot)
+    {
+        var picture = material.GetTexture(BackdropLight.TextureNames[slot]);
+        uint id = picture is null ? 0 : _textures.Get(picture).Id;
+        var colour = id == 0 ? EColor.Clear : material.GetColor(BackdropLight.ColorNames[slot]);
+        var size = material.GetColor(BackdropLight.SizeNames[slot]);
+        _shader.SetLight(slot, ToVector(colour), new Vector2(size.R, size.G));
+        return id;
+    }
+
+    private unsafe void SubmitWithLights(in Matrix4x4 world, uint first, uint second)
+    {
+        var maps = _material.Maps;
+        maps[(int)MaterialMapIndex.Metalness].Texture.Id = first;
+        maps[(int)MaterialMapIndex.Normal].Texture.Id = second;
+        Submit(MeshKind.Quad, world, 0);
+        // Unset maps are not bound: every other draw keeps the one texture it samples.
+        maps[(int)MaterialMapIndex.Metalness].Texture.Id = 0;
+        maps[(int)MaterialMapIndex.Normal].Texture.Id = 0;
     }
 
     /// <summary>A glow quad facing the camera: <paramref name="right"/> and <paramref name="up"/> are its half-extents in world space.</summary>

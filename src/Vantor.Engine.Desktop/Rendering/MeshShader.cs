@@ -20,7 +20,9 @@ internal enum SurfaceLight
 /// were lit when their vertices were made on the CPU: colour × light + emission, clamped.
 /// A vertex whose colour has no red is a platform's rim, drawn in a lighter tint of the
 /// colour, unlit. Gradient quads (the backdrops) blend bottom, middle and top colours up
-/// the quad. All positions and directions are in OpenGL's space (<see cref="GlSpace"/>).
+/// the quad, darkened by a shade and with up to two pictures of light added over it: the
+/// layers of a backdrop in one pass, each pixel written once. All positions and directions
+/// are in OpenGL's space (<see cref="GlSpace"/>).
 /// </summary>
 internal sealed class MeshShader : IDisposable
 {
@@ -66,26 +68,48 @@ internal sealed class MeshShader : IDisposable
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
+        // Raylib binds a material's second and third maps (metalness, normal) to these.
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
         uniform int gradient;
         uniform vec4 colorTop;
         uniform vec4 colorMid;
         uniform vec4 colorBot;
+        uniform vec3 shade;
+        uniform vec4 light1;
+        uniform vec4 light2;
+        uniform vec2 light1Size;
+        uniform vec2 light2Size;
         uniform vec3 emission;
         out vec4 finalColor;
+        // A picture laid over the quad about its middle, at size × the quad's, as an additive layer adds it.
+        vec3 lightOf(sampler2D picture, vec4 colour, vec2 size)
+        {
+            vec2 at = (uv - 0.5) / size + 0.5;
+            if (colour.a <= 0.0 || any(lessThan(at, vec2(0.0))) || any(greaterThan(at, vec2(1.0)))) return vec3(0.0);
+            vec4 p = texture(picture, at) * colour;
+            return p.rgb * p.a;
+        }
         void main()
         {
-            vec4 c = tint;
             if (gradient == 1)
             {
                 float t = 1.0 - uv.y;
                 vec4 g = t < 0.5 ? mix(colorBot, colorMid, t * 2.0) : mix(colorMid, colorTop, t * 2.0 - 1.0);
-                c = vec4(clamp(g.rgb + emission, 0.0, 1.0), g.a * tint.a);
+                vec3 lit = clamp(g.rgb + emission, 0.0, 1.0) * shade + lightOf(texture1, light1, light1Size) + lightOf(texture2, light2, light2Size);
+                finalColor = vec4(clamp(lit, 0.0, 1.0), g.a * tint.a);
+                return;
             }
-            finalColor = texture(texture0, uv) * c;
+            finalColor = texture(texture0, uv) * tint;
         }
         """;
 
-    private readonly int _surface, _emission, _lightMode, _lightDir, _eye, _ambient, _gradient, _top, _mid, _bottom;
+    private readonly int _surface, _emission, _lightMode, _lightDir, _eye, _ambient, _gradient, _top, _mid, _bottom, _shade;
+    private readonly int[] _light = new int[2], _lightSize = new int[2];
+    private bool _sent, _lastGradient;
+    private Vector4 _lastColour;
+    private Vector3 _lastEmission;
+    private SurfaceLight _lastLight;
 
     public MeshShader()
     {
@@ -101,6 +125,12 @@ internal sealed class MeshShader : IDisposable
         _top = Raylib.GetShaderLocation(Shader, "colorTop");
         _mid = Raylib.GetShaderLocation(Shader, "colorMid");
         _bottom = Raylib.GetShaderLocation(Shader, "colorBot");
+        _shade = Raylib.GetShaderLocation(Shader, "shade");
+        for (int i = 0; i < 2; i++)
+        {
+            _light[i] = Raylib.GetShaderLocation(Shader, $"light{i + 1}");
+            _lightSize[i] = Raylib.GetShaderLocation(Shader, $"light{i + 1}Size");
+        }
     }
 
     public Shader Shader { get; }
@@ -113,21 +143,36 @@ internal sealed class MeshShader : IDisposable
         Raylib.SetShaderValue(Shader, _eye, GlSpace.Point(eye), ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>
+    /// The surface of the next draws. A program keeps its uniforms between draws, so only what
+    /// differs from the last draw is sent: most meshes of a frame share a light mode, no
+    /// emission and no gradient, and a software driver pays for every uniform it is handed.
+    /// </summary>
     public void SetSurface(Vector4 colour, Vector3 emission, SurfaceLight light)
     {
-        Raylib.SetShaderValue(Shader, _surface, colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightMode, (int)light, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _gradient, 0, ShaderUniformDataType.Int);
+        if (!_sent || colour != _lastColour) Raylib.SetShaderValue(Shader, _surface, colour, ShaderUniformDataType.Vec4);
+        if (!_sent || emission != _lastEmission) Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        if (!_sent || light != _lastLight) Raylib.SetShaderValue(Shader, _lightMode, (int)light, ShaderUniformDataType.Int);
+        if (!_sent || _lastGradient) Raylib.SetShaderValue(Shader, _gradient, 0, ShaderUniformDataType.Int);
+        (_sent, _lastColour, _lastEmission, _lastLight, _lastGradient) = (true, colour, emission, light, false);
     }
 
-    /// <summary>Turns the next draws into a gradient quad (until the next <see cref="SetSurface"/>).</summary>
-    public void SetGradient(Vector4 top, Vector4 mid, Vector4 bottom)
+    /// <summary>Turns the next draws into a gradient quad (until the next <see cref="SetSurface"/>), its colours times <paramref name="shade"/>.</summary>
+    public void SetGradient(Vector4 top, Vector4 mid, Vector4 bottom, Vector3 shade)
     {
+        _lastGradient = true;
         Raylib.SetShaderValue(Shader, _gradient, 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _top, top, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _mid, mid, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _bottom, bottom, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _shade, shade, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Light picture <paramref name="slot"/> (0 or 1) of the next gradient quad: its colour (alpha 0: none) and size relative to the quad.</summary>
+    public void SetLight(int slot, Vector4 colour, Vector2 size)
+    {
+        Raylib.SetShaderValue(Shader, _light[slot], colour, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _lightSize[slot], size, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

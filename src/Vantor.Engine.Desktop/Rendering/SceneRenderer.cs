@@ -11,8 +11,8 @@ using EngineCamera = Vantor.Engine.Rendering.Camera;
 namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's frame, in window pixels: the backdrop (the main camera's background
-/// colour as a gradient to near black), then through the main camera the opaque meshes,
+/// Draws a world's frame, in window pixels, over the black the window cleared it to: the
+/// backdrop (the main camera's background colour as a gradient to near black), then through the main camera the opaque meshes,
 /// the see-through ones far to near, and the additive pass (glow quads as soft halos,
 /// emission halos, trails, particles) without writing depth so lights pile up; then the
 /// world text projected to the screen, and last the canvases. Meshes out of the camera's
@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private const float HaloAlpha = 0.9f;
 
     private readonly SceneWalk _walk = new();
-    private readonly MeshDrawer _meshes = new();
+    private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
     private readonly GlowTexture _glow = new();
     private readonly TextureCache _textures;
@@ -41,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextDrawer text, Log log)
     {
         _textures = new TextureCache(log);
+        _meshes = new MeshDrawer(_textures);
         _text = text;
         _canvas = new CanvasDrawer(_text, _textures);
     }
@@ -63,6 +64,8 @@ public sealed class SceneRenderer : IDisposable
 
     private static void DrawBackdrop(EColor background, int width, int height)
     {
+        // The window clears every frame to black: a black background is already there.
+        if (Colors.IsBlack(background)) return;
         var bottom = new EColor(background.R * 0.3f, background.G * 0.3f, background.B * 0.3f);
         Raylib.ClearBackground(Colors.ToRaylib(bottom));
         if (!Colors.IsBlack(background))

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantor.Engine.Desktop.Diagnostics;
 
 namespace Vantor.Engine.Desktop;
 
@@ -11,7 +12,7 @@ public sealed record DesktopWindowOptions
     /// <summary>Frames per second Raylib holds the loop to; 0 leaves pacing to the caller (the host paces itself).</summary>
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
-    public bool Multisample { get; init; } = true;
+    public Multisampling Multisample { get; init; } = Multisampling.HardwareOnly;
 }
 
 /// <summary>
@@ -39,13 +40,19 @@ public sealed class DesktopWindow : IDisposable
         options ??= new DesktopWindowOptions();
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // Four samples a pixel: tile rims and the Ball's edge without stair steps.
-        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        WindowStartGuard.Open(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        bool multisample = options.Multisample == Multisampling.Always;
+        if (options.Multisample == Multisampling.HardwareOnly)
+        {
+            // The driver is only known once a window is open: a hidden one without
+            // anti-aliasing asks (Raylib only ever adds window flags, so the probe's must be
+            // a subset of the real window's), and the real one opens after it.
+            Open(options, ConfigFlags.HiddenWindow);
+            multisample = !GlRenderer.IsSoftware(Renderer);
+            Raylib.CloseWindow();
+        }
+        Open(options, multisample ? ConfigFlags.Msaa4xHint : 0);
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Multisampled = GlSamples.Read() is { } samples ? samples > 1 : multisample;
         // Escape belongs to the game (back, pause), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -53,6 +60,23 @@ public sealed class DesktopWindow : IDisposable
         _focused = Raylib.IsWindowFocused();
         ReadSize();
         RefreshRate = ReadRefreshRate();
+    }
+
+    /// <summary>What OpenGL says it draws with ("" if it did not say).</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the window draws with four samples a pixel, as OpenGL reports it.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>Opens the window with <paramref name="extra"/> flags (four samples a pixel: tile rims and the Ball's edge without stair steps).</summary>
+    private void Open(DesktopWindowOptions options, ConfigFlags extra)
+    {
+        var flags = ConfigFlags.ResizableWindow | extra;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        var lines = RaylibLog.CollectInfo(() => WindowStartGuard.Open(options.Width, options.Height, options.Title));
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        Renderer = GlRenderer.Find(lines);
     }
 
     /// <summary>The window lost input focus: the host pauses the app.</summary>

@@ -9,7 +9,7 @@ public static class XvfbRun
 {
     private const string ServerArgs = "-screen 0 1280x1024x24";
 
-    public static ProgramRun Run(string program, IEnumerable<string> args, TimeSpan timeout)
+    public static ProgramRun Run(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
             throw new InvalidOperationException("xvfb-run is missing: run `bash tools/ci/desktop-deps.sh` (Debian's xvfb and xauth).");
@@ -18,9 +18,9 @@ public static class XvfbRun
         // Two runs starting at once can pick the same free display: the loser's X server
         // fails to start, or the program reaches the winner's server just as it goes away.
         // A second try finds another display.
-        ProgramRun run = ProcessRunner.Run("xvfb-run", command, timeout);
+        ProgramRun run = ProcessRunner.Run("xvfb-run", command, timeout, environment);
         for (int attempt = 1; attempt < 4 && LostTheDisplay(run); attempt++)
-            run = ProcessRunner.Run("xvfb-run", command, timeout);
+            run = ProcessRunner.Run("xvfb-run", command, timeout, environment);
         return run;
     }
 

@@ -33,7 +33,7 @@ internal sealed class Backdrop
         holder.AddComponent<BackdropFit>();
         var h = holder.Transform;
         look.Environment.MainTexture = LookAssets.Texture(world, LookAssets.EnvironmentLight);
-        return new Backdrop
+        var backdrop = new Backdrop
         {
             Holder = h,
             Gradient = Mesh(world, "BG", h, MeshKind.Quad, look.Backdrop, Vector3.Zero, LayoutScale),
@@ -42,6 +42,17 @@ internal sealed class Backdrop
             Environment = Mesh(world, "NewBG", h, MeshKind.Quad, look.Environment, new Vector3(0f, 0f, -2f), LayoutScale * new Vector3(1.3f, 1.1f, 1f)),
             Front = Mesh(world, "FrontBG", h, MeshKind.Quad, look.Front, new Vector3(0f, 0f, -1f), LayoutScale),
         };
+        var fold = holder.AddComponent<BackdropFold>();
+        fold.Gradient = backdrop.Gradient.GetComponent<MeshRenderer>();
+        fold.Front = backdrop.Front.GetComponent<MeshRenderer>();
+        fold.Lights.Add(backdrop.Environment.GetComponent<MeshRenderer>()!);
+        return backdrop;
+    }
+
+    /// <summary>A theme's full-view picture of light: drawn into the gradient while it shows.</summary>
+    public static void AddLight(Transform holder, GameObject light)
+    {
+        if (holder.GameObject.GetComponent<BackdropFold>() is { } fold && light.GetComponent<MeshRenderer>() is { } renderer) fold.Lights.Add(renderer);
     }
 
     /// <summary>Scales the holder so that its quads, at their layout scale, cover the camera's view with a margin.</summary>

@@ -36,7 +36,9 @@ internal static class CameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.IsMain = true;
-        camera.BackgroundColor = new Color(0.02f, 0.0f, 0.05f);
+        // Black: the backdrop's gradient quad fills the whole view, so the renderer lays no
+        // background gradient under it for nothing.
+        camera.BackgroundColor = Color.Black;
         return rig;
     }
 }

@@ -139,6 +139,8 @@ internal static class EnvironmentThemes
     private static GameObject ThemeBackdrop(World world, Transform backdrop, string name, Color tint)
     {
         var material = new Material(name, tint) { Shading = Shading.Additive };
-        return Mesh(world, "NewBG", backdrop, MeshKind.Quad, material, new Vector3(0f, 0f, ThemeDepth), Backdrop.LayoutScale with { Z = 1f }, active: false);
+        var picture = Mesh(world, "NewBG", backdrop, MeshKind.Quad, material, new Vector3(0f, 0f, ThemeDepth), Backdrop.LayoutScale with { Z = 1f }, active: false);
+        Backdrop.AddLight(backdrop, picture);
+        return picture;
     }
 }
