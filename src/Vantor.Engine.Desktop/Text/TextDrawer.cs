@@ -51,7 +51,7 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
     }
 
     /// <summary>The font text of <paramref name="pixelSize"/> is drawn from: the distance field above the largest raster size.</summary>
-    public Font FontFor(float pixelSize) => UsesDistanceField(pixelSize) ? _distanceFont : RasterFor(pixelSize);
+    public Font FontFor(float pixelSize) => DrawsFromDistanceField(pixelSize) ? _distanceFont : RasterFor(pixelSize);
 
     private Font RasterFor(float pixelSize)
     {
@@ -65,11 +65,11 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         return fonts.Get(size);
     }
 
-    /// <summary>True when text of <paramref name="pixelSize"/> is drawn from the distance field.</summary>
-    public bool DrawsFromDistanceField(float pixelSize) => UsesDistanceField(pixelSize);
-
-    // Without the field or its shader, large text is the largest raster scaled up: soft, but there.
-    private bool UsesDistanceField(float pixelSize) => pixelSize > RasterSizes[^1] && PrepareDistanceField();
+    /// <summary>
+    /// True when text of <paramref name="pixelSize"/> is drawn from the distance field. Without
+    /// the field or its shader, large text is the largest raster scaled up: soft, but there.
+    /// </summary>
+    public bool DrawsFromDistanceField(float pixelSize) => pixelSize > RasterSizes[^1] && PrepareDistanceField();
 
     private bool PrepareDistanceField()
     {
@@ -95,32 +95,29 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         fixed (byte* p = _utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, pixelSize * SpacingShare);
     }
 
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour)
-    {
-        bool field = UsesDistanceField(pixelSize);
-        var font = field ? _distanceFont : RasterFor(pixelSize);
-        Encode(text);
-        if (field) Raylib.BeginShaderMode(_distanceShader);
-        fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, pixelSize * SpacingShare, colour);
-        if (field) Raylib.EndShaderMode();
-    }
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour) =>
+        DrawRinged(text, topLeft, pixelSize, colour, null, 0f);
 
     /// <summary>
     /// Draws the text ringed by <paramref name="outline"/>, <paramref name="width"/> pixels
     /// out in eight directions, then the text itself: one shader switch for all nine.
     /// </summary>
-    public unsafe void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour, Raylib_cs.Color outline, float width)
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour, Raylib_cs.Color outline, float width) =>
+        DrawRinged(text, topLeft, pixelSize, colour, outline, width);
+
+    private unsafe void DrawRinged(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour, Raylib_cs.Color? outline, float width)
     {
-        bool field = UsesDistanceField(pixelSize);
+        bool field = DrawsFromDistanceField(pixelSize);
         var font = field ? _distanceFont : RasterFor(pixelSize);
         Encode(text);
         float spacing = pixelSize * SpacingShare;
         if (field) Raylib.BeginShaderMode(_distanceShader);
         fixed (byte* p = _utf8)
         {
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(dx * width, dy * width), pixelSize, spacing, outline);
+            if (outline is { } ring)
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(dx * width, dy * width), pixelSize, spacing, ring);
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, colour);
         }
         if (field) Raylib.EndShaderMode();
