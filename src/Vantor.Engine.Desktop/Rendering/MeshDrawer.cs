@@ -12,8 +12,9 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// Lit materials take a fixed key light from above and in front plus an ambient floor;
 /// unlit ones keep their colour, spheres with a slight falloff towards their edge so that
 /// they read as round. Emission adds to the surface colour; its halo is drawn by the glow
-/// pass. Particles and trails, which change every frame, still go through Raylib's batch
-/// (<see cref="Billboard"/>, <see cref="Vertex"/>).
+/// pass. Glow quads, halos, particles and trails go through Raylib's batch instead
+/// (<see cref="BatchQuad"/>, <see cref="Billboard"/>, <see cref="Vertex"/>): many small
+/// see-through quads a frame cost one draw call, not one each.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
@@ -33,7 +34,6 @@ internal sealed class MeshDrawer : IDisposable
     {
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     /// <summary>The camera's position this frame, in world space, for the spheres' falloff.</summary>
@@ -49,7 +49,7 @@ internal sealed class MeshDrawer : IDisposable
             return;
         }
         var light = material.Shading == Shading.Lit ? SurfaceLight.Lit : kind == MeshKind.Sphere ? SurfaceLight.Facing : SurfaceLight.Flat;
-        _shader.SetSurface(ToVector(material.Color), Emission(material), light);
+        _material.Shader = _shader.Surface(false, ToVector(material.Color), Emission(material), light);
         Submit(kind, item.World, 0);
     }
 
@@ -61,31 +61,61 @@ internal sealed class MeshDrawer : IDisposable
     /// </summary>
     public void Quad(in Matrix4x4 world, Material material, uint texture)
     {
-        var colour = material.Color;
-        _shader.SetSurface(ToVector(colour), Emission(material), SurfaceLight.Flat);
-        if (texture == 0 && material.HasColor("_ColorTop") && material.HasColor("_ColorBot"))
+        var colour = ToVector(material.Color);
+        if (texture == 0 && IsGradient(material))
         {
             var top = material.GetColor("_ColorTop");
             var bottom = material.GetColor("_ColorBot");
             var mid = material.HasColor("_ColorMid") ? material.GetColor("_ColorMid") : EColor.Lerp(top, bottom, 0.5f);
             var shade = material.GetColor(BackdropLight.ShadeName);
-            _shader.SetGradient(ToVector(top), ToVector(mid), ToVector(bottom), new Vector3(shade.R, shade.G, shade.B));
-            uint first = SetLight(material, 0), second = SetLight(material, 1);
+            uint first = LightTexture(material, 0), second = LightTexture(material, 1);
+            int lights = second != 0 ? 2 : first != 0 ? 1 : 0;
+            var program = _shader.Gradient(lights, ToVector(top), ToVector(mid), ToVector(bottom), new Vector3(shade.R, shade.G, shade.B), colour, Emission(material));
+            for (int slot = 0; slot < lights; slot++) SetLight(program, material, slot, slot == 0 ? first : second);
+            _material.Shader = program.Shader;
             SubmitWithLights(world, first, second);
             return;
         }
+        _material.Shader = _shader.Surface(texture != 0, colour, Emission(material), SurfaceLight.Flat);
         Submit(MeshKind.Quad, world, texture);
     }
 
-    /// <summary>Sets light picture <paramref name="slot"/> of a gradient material; its texture id, 0 for none.</summary>
-    private uint SetLight(Material material, int slot)
+    /// <summary>Whether <paramref name="material"/> draws a quad as a vertical gradient ("_ColorTop" and "_ColorBot").</summary>
+    public static bool IsGradient(Material material) => material.HasColor("_ColorTop") && material.HasColor("_ColorBot");
+
+    /// <summary>
+    /// A unit quad in the object's x-y plane through Raylib's batch, with
+    /// <paramref name="texture"/> (0: none): the same pixels as <see cref="Quad"/> for a
+    /// flat, non-gradient surface, without a draw call of its own.
+    /// </summary>
+    public static void BatchQuad(in Matrix4x4 world, Material material, uint texture)
+    {
+        var c = material.Color;
+        var e = Emission(material);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(Colors.Byte(c.R + e.X), Colors.Byte(c.G + e.Y), Colors.Byte(c.B + e.Z), Colors.Byte(c.A));
+        Rlgl.TexCoord2f(0f, 1f); Vertex(Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), world));
+        Rlgl.TexCoord2f(1f, 1f); Vertex(Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), world));
+        Rlgl.TexCoord2f(1f, 0f); Vertex(Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), world));
+        Rlgl.TexCoord2f(0f, 0f); Vertex(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), world));
+        Rlgl.End();
+    }
+
+    /// <summary>The texture of light picture <paramref name="slot"/> of a gradient material, 0 when it has none or its colour adds nothing.</summary>
+    private uint LightTexture(Material material, int slot)
     {
         var picture = material.GetTexture(BackdropLight.TextureNames[slot]);
-        uint id = picture is null ? 0 : _textures.Get(picture).Id;
-        var colour = id == 0 ? EColor.Clear : material.GetColor(BackdropLight.ColorNames[slot]);
+        if (picture is null || material.GetColor(BackdropLight.ColorNames[slot]).A <= 0f) return 0;
+        return _textures.Get(picture).Id;
+    }
+
+    private static void SetLight(MeshShader.GradientProgram program, Material material, int slot, uint texture)
+    {
+        var colour = texture == 0 ? EColor.Clear : material.GetColor(BackdropLight.ColorNames[slot]);
         var size = material.GetColor(BackdropLight.SizeNames[slot]);
-        _shader.SetLight(slot, ToVector(colour), new Vector2(size.R, size.G));
-        return id;
+        program.SetLight(slot, ToVector(colour), new Vector2(size.R, size.G));
     }
 
     private unsafe void SubmitWithLights(in Matrix4x4 world, uint first, uint second)
@@ -97,19 +127,6 @@ internal sealed class MeshDrawer : IDisposable
         // Unset maps are not bound: every other draw keeps the one texture it samples.
         maps[(int)MaterialMapIndex.Metalness].Texture.Id = 0;
         maps[(int)MaterialMapIndex.Normal].Texture.Id = 0;
-    }
-
-    /// <summary>A glow quad facing the camera: <paramref name="right"/> and <paramref name="up"/> are its half-extents in world space.</summary>
-    public void Halo(Vector3 centre, Vector3 right, Vector3 up, Vector4 colour, uint texture)
-    {
-        var forward = Vector3.Cross(right, up);
-        var world = new Matrix4x4(
-            right.X * 2f, right.Y * 2f, right.Z * 2f, 0f,
-            up.X * 2f, up.Y * 2f, up.Z * 2f, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            centre.X, centre.Y, centre.Z, 1f);
-        _shader.SetSurface(colour, Vector3.Zero, SurfaceLight.Flat);
-        Submit(MeshKind.Quad, world, texture);
     }
 
     private unsafe void Submit(MeshKind kind, in Matrix4x4 world, uint texture)

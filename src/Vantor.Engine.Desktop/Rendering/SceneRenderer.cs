@@ -12,7 +12,8 @@ namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's frame, in window pixels, over the black the window cleared it to: the
-/// backdrop (the main camera's background colour as a gradient to near black), then through the main camera the opaque meshes,
+/// backdrop (the main camera's background colour as a gradient to near black), the meshes
+/// marked as backdrops (<see cref="ScreenBackdrop"/>), then through the main camera the opaque meshes,
 /// the see-through ones far to near, and the additive pass (glow quads as soft halos,
 /// emission halos, trails, particles) without writing depth so lights pile up; then the
 /// world text projected to the screen, and last the canvases. Meshes out of the camera's
@@ -31,6 +32,8 @@ public sealed class SceneRenderer : IDisposable
     private const float HaloAlpha = 0.9f;
 
     private readonly SceneWalk _walk = new();
+    private readonly List<MeshItem> _tiltedBackdrops = new();
+    private readonly ScreenBackdrop _screenBackdrop;
     private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
     private readonly GlowTexture _glow = new();
@@ -42,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _textures = new TextureCache(log);
         _meshes = new MeshDrawer(_textures);
+        _screenBackdrop = new ScreenBackdrop(_textures);
         _text = text;
         _canvas = new CanvasDrawer(_text, _textures);
     }
@@ -83,11 +87,27 @@ public sealed class SceneRenderer : IDisposable
         DrawItems = _walk.Count;
         _meshes.SetEye(eye);
 
+        // Backdrops first, behind everything: flat on the screen where they face the camera.
+        _tiltedBackdrops.Clear();
+        for (int i = 0; i < _walk.Backdrops.Count; i++)
+            if (!_screenBackdrop.TryDraw(_walk.Backdrops[i], camera, width, height)) _tiltedBackdrops.Add(_walk.Backdrops[i]);
+        Rlgl.DrawRenderBatchActive();
+
         var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up),
             camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
+
+        if (_tiltedBackdrops.Count > 0)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _tiltedBackdrops.Count; i++) DrawBlended(_tiltedBackdrops[i]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableDepthTest();
+        }
 
         for (int i = 0; i < _walk.Opaque.Count; i++) _meshes.Draw(_walk.Opaque[i]);
         Rlgl.DrawRenderBatchActive();
@@ -113,17 +133,24 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _walk.Texts.Count; i++) DrawWorldText(_walk.Texts[i], camera, height);
     }
 
-    /// <summary>Quads fade out softly at their edges (the halo texture); solid shapes draw as they are.</summary>
+    /// <summary>
+    /// Quads fade out softly at their edges (the halo texture) and go into Raylib's batch, so
+    /// a frame's many glows cost one draw call; solid shapes and gradients draw as meshes,
+    /// after what is batched before them, so the far-to-near order holds.
+    /// </summary>
     private void DrawBlended(in MeshItem item)
     {
-        if (item.Renderer.Mesh != MeshKind.Quad)
+        var material = item.Material;
+        if (item.Renderer.Mesh != MeshKind.Quad || MeshDrawer.IsGradient(material))
         {
-            _meshes.Draw(item);
+            Rlgl.DrawRenderBatchActive();
+            if (item.Renderer.Mesh == MeshKind.Quad) _meshes.Quad(item.World, material, 0);
+            else _meshes.Draw(item);
             return;
         }
-        var texture = item.Material.MainTexture is { } own ? _textures.Get(own).Id : 0u;
-        if (texture == 0 && item.Material.Shading == Shading.Additive) texture = _glow.Id;
-        _meshes.Quad(item.World, item.Material, texture);
+        var texture = material.MainTexture is { } own ? _textures.Get(own).Id : 0u;
+        if (texture == 0 && material.Shading == Shading.Additive) texture = _glow.Id;
+        MeshDrawer.BatchQuad(item.World, material, texture);
     }
 
     /// <summary>
@@ -132,6 +159,10 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawHalos(Vector3 right, Vector3 up)
     {
+        if (_walk.Halos.Count == 0) return;
+        Rlgl.SetTexture(_glow.Id);
+        Rlgl.CheckRenderBatchLimit(_walk.Halos.Count * 4);
+        Rlgl.Begin(MeshDrawer.Quads);
         for (int i = 0; i < _walk.Halos.Count; i++)
         {
             var item = _walk.Halos[i];
@@ -144,9 +175,10 @@ public sealed class SceneRenderer : IDisposable
             float upward = 0.5f * (MathF.Abs(Vector3.Dot(x, up)) + MathF.Abs(Vector3.Dot(y, up)) + MathF.Abs(Vector3.Dot(z, up)));
             float reach = HaloReach * MathF.Min(across, upward) + HaloPad;
             var emission = item.Material.GetColor(Material.EmissionName);
-            var colour = new Vector4(Math.Clamp(emission.R, 0f, 1f), Math.Clamp(emission.G, 0f, 1f), Math.Clamp(emission.B, 0f, 1f), HaloAlpha * item.Material.Color.A);
-            _meshes.Halo(m.Translation, right * (across * HaloScale + reach), up * (upward * HaloScale + reach), colour, _glow.Id);
+            var colour = Colors.ToRaylib(emission.WithAlpha(HaloAlpha * item.Material.Color.A));
+            MeshDrawer.Billboard(m.Translation, right * (across * HaloScale + reach), up * (upward * HaloScale + reach), colour);
         }
+        Rlgl.End();
     }
 
     private void DrawWorldText(in Placed<WorldText> placed, EngineCamera camera, int height)

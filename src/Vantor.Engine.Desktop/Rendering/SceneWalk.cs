@@ -24,7 +24,7 @@ internal struct Placed<T>
 
 /// <summary>
 /// Walks the loaded scenes once per frame and sorts what it finds into the passes the
-/// renderer draws: opaque meshes, see-through meshes (far to near), additive glows,
+/// renderer draws: backdrops (far to near), opaque meshes, see-through meshes (far to near), additive glows,
 /// emission halos, trails, particles and world text. World matrices are built on the way
 /// down (scale, rotation, translation, then the parent's), so no transform is walked up
 /// twice. Meshes whose bounding sphere lies outside the view are left out before anything
@@ -41,6 +41,7 @@ internal sealed class SceneWalk
     private Vector3 _eye, _forward;
     private ViewFrustum _view;
 
+    public List<MeshItem> Backdrops { get; } = new();
     public List<MeshItem> Opaque { get; } = new();
     public List<MeshItem> Transparent { get; } = new();
     public List<MeshItem> Additive { get; } = new();
@@ -53,7 +54,7 @@ internal sealed class SceneWalk
     public int Culled { get; private set; }
 
     /// <summary>Everything the last <see cref="Collect"/> found to draw.</summary>
-    public int Count => Opaque.Count + Transparent.Count + Additive.Count + Halos.Count + Trails.Count + Particles.Count + Texts.Count;
+    public int Count => Backdrops.Count + Opaque.Count + Transparent.Count + Additive.Count + Halos.Count + Trails.Count + Particles.Count + Texts.Count;
 
     public void Collect(SceneManager scenes, in CameraView camera)
     {
@@ -61,11 +62,12 @@ internal sealed class SceneWalk
         _forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         _view = ViewFrustum.Of(camera);
         Culled = 0;
-        Opaque.Clear(); Transparent.Clear(); Additive.Clear(); Halos.Clear();
+        Backdrops.Clear(); Opaque.Clear(); Transparent.Clear(); Additive.Clear(); Halos.Clear();
         Trails.Clear(); Particles.Clear(); Texts.Clear();
         if (scenes.ActiveScene is { } active) VisitRoots(active);
         VisitRoots(scenes.Persistent);
         // Blended surfaces are drawn from the back so that nearer ones cover farther ones.
+        Backdrops.Sort(FarFirst);
         Transparent.Sort(FarFirst);
         Additive.Sort(FarFirst);
     }
@@ -119,6 +121,11 @@ internal sealed class SceneWalk
             World = world,
             Depth = Vector3.Dot(world.Translation - _eye, _forward),
         };
+        if (mesh.Backdrop)
+        {
+            if (shows && material.Color.A > 0f) Backdrops.Add(item);
+            return;
+        }
         if (glows) Halos.Add(item);
         if (!shows) return;
         var colour = material.Color;

@@ -12,4 +12,12 @@ public sealed class MeshRenderer : Component
 {
     public MeshKind Mesh { get; set; } = MeshKind.Box;
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// Stands behind everything: drawn before the rest of the scene, without testing or
+    /// writing depth, so whatever else is in view covers it. Meant for a backdrop that fills
+    /// the view; one that faces the camera squarely is drawn flat on the screen, which a
+    /// software rasteriser fills several times faster than the same quad in perspective.
+    /// </summary>
+    public bool Backdrop { get; set; }
 }

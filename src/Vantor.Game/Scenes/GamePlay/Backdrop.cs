@@ -43,7 +43,9 @@ internal sealed class Backdrop
             Front = Mesh(world, "FrontBG", h, MeshKind.Quad, look.Front, new Vector3(0f, 0f, -1f), LayoutScale),
         };
         var fold = holder.AddComponent<BackdropFold>();
-        fold.Gradient = backdrop.Gradient.GetComponent<MeshRenderer>();
+        fold.Gradient = backdrop.Gradient.GetComponent<MeshRenderer>()!;
+        // Nothing stands behind it: it is drawn first, flat on the screen.
+        fold.Gradient.Backdrop = true;
         fold.Front = backdrop.Front.GetComponent<MeshRenderer>();
         fold.Lights.Add(backdrop.Environment.GetComponent<MeshRenderer>()!);
         return backdrop;
