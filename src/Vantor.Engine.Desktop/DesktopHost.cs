@@ -148,6 +148,7 @@ public sealed class DesktopHost : IDisposable
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
 
         long drawStart = Stopwatch.GetTimestamp();
+        _renderer.Prepare(World, _window.Width, _window.Height);
         _window.Draw(_draw);
         long presentStart = Stopwatch.GetTimestamp();
         _window.Present();

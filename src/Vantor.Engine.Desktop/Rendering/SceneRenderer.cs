@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneWalk _walk = new();
     private readonly List<MeshItem> _tiltedBackdrops = new();
     private readonly ScreenBackdrop _screenBackdrop;
+    private readonly BackdropLayer _layer = new();
+    private long _preparedFrame = -1, _collectedFrame = -1;
     private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
     private readonly GlowTexture _glow = new();
@@ -56,58 +58,115 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes the last frame skipped as out of view.</summary>
     public int Culled => _walk.Culled;
 
+    /// <summary>
+    /// Draws the backdrops of <paramref name="world"/> into their own smaller picture
+    /// (<see cref="BackdropLayer"/>) for a frame of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels. Called before the frame's target is bound; <see cref="Draw"/> then lays the
+    /// picture down instead of drawing them. Without it, <see cref="Draw"/> draws them itself.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
+    {
+        _preparedFrame = -1;
+        if (MainCamera(world) is not { } camera) return;
+        Collect(world, camera);
+        _collectedFrame = world.Clock.FrameCount;
+        if (_walk.Backdrops.Count + _walk.BackdropParticles.Count == 0) return;
+        _layer.Begin(width, height);
+        DrawBackground(camera.BackgroundColor, _layer.Width, _layer.Height);
+        DrawBackdrops(camera, _layer.Width, _layer.Height);
+        _layer.End();
+        _preparedFrame = world.Clock.FrameCount;
+    }
+
     /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
-        var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
-        DrawBackdrop(camera?.BackgroundColor ?? EColor.Black, width, height);
+        var camera = MainCamera(world);
+        // A picture prepared for this very frame (the world has not moved since) stands in for the backdrops.
+        bool prepared = camera is not null && _preparedFrame == world.Clock.FrameCount && _layer.IsFor(width, height);
+        if (prepared) _layer.Composite(width, height);
+        else DrawBackground(camera?.BackgroundColor ?? EColor.Black, width, height);
         DrawItems = 0;
-        if (camera is not null) DrawWorld(world, camera, width, height);
+        if (camera is not null) DrawWorld(world, camera, width, height, prepared);
         DrawItems += _canvas.Draw(world.Ui, width, height);
     }
 
-    private static void DrawBackdrop(EColor background, int width, int height)
+    private static EngineCamera? MainCamera(World world) => world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
+
+    private void Collect(World world, EngineCamera camera) =>
+        _walk.Collect(world.Scenes, camera.View with { Near = GlNear, Far = GlFar });
+
+    private static void DrawBackground(EColor background, int width, int height)
     {
         // The window clears every frame to black: a black background is already there.
         if (Colors.IsBlack(background)) return;
         var bottom = new EColor(background.R * 0.3f, background.G * 0.3f, background.B * 0.3f);
         Raylib.ClearBackground(Colors.ToRaylib(bottom));
-        if (!Colors.IsBlack(background))
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(background.WithAlpha(1f)), Colors.ToRaylib(bottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(background.WithAlpha(1f)), Colors.ToRaylib(bottom));
     }
 
-    private void DrawWorld(World world, EngineCamera camera, int width, int height)
+    private static Camera3D ViewOf(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        return new Camera3D(GlSpace.Point(t.Position), GlSpace.Point(t.Position + t.Forward), GlSpace.Direction(t.Up),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+    }
+
+    /// <summary>
+    /// The backdrops, behind everything and without depth, into a target of
+    /// <paramref name="width"/> × <paramref name="height"/>: those that face the camera flat
+    /// on the screen, the rest in perspective (see-through ones far to near, then the
+    /// additive ones and the backdrop particles, whose light adds up in any order).
+    /// </summary>
+    private void DrawBackdrops(EngineCamera camera, int width, int height)
+    {
+        _meshes.SetEye(camera.Transform.Position);
+        _tiltedBackdrops.Clear();
+        for (int i = 0; i < _walk.Backdrops.Count; i++)
+        {
+            var item = _walk.Backdrops[i];
+            if (item.Material.Shading == Shading.Additive || !_screenBackdrop.TryDraw(item, camera, width, height)) _tiltedBackdrops.Add(item);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (_tiltedBackdrops.Count + _walk.BackdropParticles.Count == 0) return;
+
+        var t = camera.Transform;
+        Raylib.BeginMode3D(ViewOf(camera));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _tiltedBackdrops.Count; i++)
+            if (_tiltedBackdrops[i].Material.Shading != Shading.Additive) DrawBlended(_tiltedBackdrops[i]);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _tiltedBackdrops.Count; i++)
+            if (_tiltedBackdrops[i].Material.Shading == Shading.Additive) DrawBlended(_tiltedBackdrops[i]);
+        Rlgl.SetTexture(_glow.Id);
+        for (int i = 0; i < _walk.BackdropParticles.Count; i++) ParticleDrawer.Draw(_walk.BackdropParticles[i], t.Right, t.Up);
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawWorld(World world, EngineCamera camera, int width, int height, bool prepared)
     {
         var t = camera.Transform;
         var eye = t.Position;
-        var forward = t.Forward;
         var up = t.Up;
         var right = t.Right;
-        _walk.Collect(world.Scenes, camera.View with { Near = GlNear, Far = GlFar });
+        // What Prepare collected for this frame still holds: the world has not moved since.
+        if (_collectedFrame != world.Clock.FrameCount) Collect(world, camera);
+        _collectedFrame = -1;
+        if (!prepared) DrawBackdrops(camera, width, height);
         DrawItems = _walk.Count;
         _meshes.SetEye(eye);
 
-        // Backdrops first, behind everything: flat on the screen where they face the camera.
-        _tiltedBackdrops.Clear();
-        for (int i = 0; i < _walk.Backdrops.Count; i++)
-            if (!_screenBackdrop.TryDraw(_walk.Backdrops[i], camera, width, height)) _tiltedBackdrops.Add(_walk.Backdrops[i]);
-        Rlgl.DrawRenderBatchActive();
-
-        var view = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up),
-            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
-            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(ViewOf(camera));
         Rlgl.DisableBackfaceCulling();
-
-        if (_tiltedBackdrops.Count > 0)
-        {
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _tiltedBackdrops.Count; i++) DrawBlended(_tiltedBackdrops[i]);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
-        }
 
         for (int i = 0; i < _walk.Opaque.Count; i++) _meshes.Draw(_walk.Opaque[i]);
         Rlgl.DrawRenderBatchActive();
@@ -200,6 +259,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _meshes.Dispose();
         _glow.Dispose();
         _textures.Dispose();

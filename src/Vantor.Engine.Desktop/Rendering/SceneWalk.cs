@@ -48,13 +48,14 @@ internal sealed class SceneWalk
     public List<MeshItem> Halos { get; } = new();
     public List<Placed<TrailRenderer>> Trails { get; } = new();
     public List<Placed<ParticleSystem>> Particles { get; } = new();
+    public List<Placed<ParticleSystem>> BackdropParticles { get; } = new();
     public List<Placed<WorldText>> Texts { get; } = new();
 
     /// <summary>Meshes left out of the last frame because they lay outside the view.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Everything the last <see cref="Collect"/> found to draw.</summary>
-    public int Count => Backdrops.Count + Opaque.Count + Transparent.Count + Additive.Count + Halos.Count + Trails.Count + Particles.Count + Texts.Count;
+    public int Count => Backdrops.Count + Opaque.Count + Transparent.Count + Additive.Count + Halos.Count + Trails.Count + Particles.Count + BackdropParticles.Count + Texts.Count;
 
     public void Collect(SceneManager scenes, in CameraView camera)
     {
@@ -63,7 +64,7 @@ internal sealed class SceneWalk
         _view = ViewFrustum.Of(camera);
         Culled = 0;
         Backdrops.Clear(); Opaque.Clear(); Transparent.Clear(); Additive.Clear(); Halos.Clear();
-        Trails.Clear(); Particles.Clear(); Texts.Clear();
+        Trails.Clear(); Particles.Clear(); BackdropParticles.Clear(); Texts.Clear();
         if (scenes.ActiveScene is { } active) VisitRoots(active);
         VisitRoots(scenes.Persistent);
         // Blended surfaces are drawn from the back so that nearer ones cover farther ones.
@@ -96,7 +97,7 @@ internal sealed class SceneWalk
                 case MeshRenderer { Material: { } material } mesh: AddMesh(mesh, material, world); break;
                 case TrailRenderer trail: Trails.Add(new Placed<TrailRenderer> { Component = trail, World = world }); break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
-                    Particles.Add(new Placed<ParticleSystem> { Component = particles, World = world });
+                    (particles.Backdrop ? BackdropParticles : Particles).Add(new Placed<ParticleSystem> { Component = particles, World = world });
                     break;
                 case WorldText text when text.Text.Length > 0: Texts.Add(new Placed<WorldText> { Component = text, World = world }); break;
             }

@@ -34,17 +34,7 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     /// <summary>Draws the quad flat if it projects to an upright rectangle of the <paramref name="width"/> × <paramref name="height"/> window; false when it does not.</summary>
     public bool TryDraw(in MeshItem item, EngineCamera camera, int width, int height)
     {
-        if (item.Renderer.Mesh != MeshKind.Quad) return false;
-        if (!Corner(camera, item.World, -0.5f, -0.5f, width, height, out var bottomLeft)
-            || !Corner(camera, item.World, 0.5f, -0.5f, width, height, out var bottomRight)
-            || !Corner(camera, item.World, 0.5f, 0.5f, width, height, out var topRight)
-            || !Corner(camera, item.World, -0.5f, 0.5f, width, height, out var topLeft)) return false;
-        bool upright = Near(bottomLeft.X, topLeft.X) && Near(bottomRight.X, topRight.X)
-            && Near(bottomLeft.Y, bottomRight.Y) && Near(topLeft.Y, topRight.Y)
-            && bottomRight.X > bottomLeft.X && bottomLeft.Y > topLeft.Y;
-        if (!upright) return false;
-
-        var rect = new Rectangle(bottomLeft.X, topLeft.Y, bottomRight.X - bottomLeft.X, bottomLeft.Y - topLeft.Y);
+        if (item.Renderer.Mesh != MeshKind.Quad || ScreenRect(camera, item.World, width, height) is not { } rect) return false;
         var material = item.Material;
         Rlgl.DisableBackfaceCulling();
         var own = material.MainTexture is { } picture ? textures.Get(picture).Id : 0u;
@@ -63,7 +53,7 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     /// <summary>
     /// The gradient as a grid of coloured vertices: each vertex takes the gradient's colour at
     /// its height and the soft pictures of light over it (<see cref="SoftLight"/>), so the
-    /// whole layer is one pass with no texture and no blending. The middle colour sits on a
+    /// whole layer is one pass that reads no picture. The middle colour sits on a
     /// grid line, where the gradient turns, so its two linear halves come out exact.
     /// </summary>
     private void DrawGradient(Material material, Rectangle rect, bool[] folded)
@@ -185,6 +175,24 @@ internal sealed class ScreenBackdrop(TextureCache textures)
         Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y); Rlgl.Vertex2f(rect.X + rect.Width, rect.Y);
         Rlgl.End();
         if (texture != 0) Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The rectangle, in pixels from the window's top-left, that a unit quad with the world
+    /// matrix <paramref name="world"/> covers in a <paramref name="width"/> × <paramref name="height"/>
+    /// window, when it faces the camera squarely and upright (its bottom-left corner at the
+    /// bottom-left); null when it is turned, tilted, mirrored or not wholly in front of the eye.
+    /// </summary>
+    public static Rectangle? ScreenRect(EngineCamera camera, in Matrix4x4 world, int width, int height)
+    {
+        if (!Corner(camera, world, -0.5f, -0.5f, width, height, out var bottomLeft)
+            || !Corner(camera, world, 0.5f, -0.5f, width, height, out var bottomRight)
+            || !Corner(camera, world, 0.5f, 0.5f, width, height, out var topRight)
+            || !Corner(camera, world, -0.5f, 0.5f, width, height, out var topLeft)) return null;
+        bool upright = Near(bottomLeft.X, topLeft.X) && Near(bottomRight.X, topRight.X)
+            && Near(bottomLeft.Y, bottomRight.Y) && Near(topLeft.Y, topRight.Y)
+            && bottomRight.X > bottomLeft.X && bottomLeft.Y > topLeft.Y;
+        return upright ? new Rectangle(bottomLeft.X, topLeft.Y, bottomRight.X - bottomLeft.X, bottomLeft.Y - topLeft.Y) : null;
     }
 
     /// <summary>Where a corner of the quad lands in the window, in pixels from the top-left; false when it is not in front of the eye.</summary>

@@ -13,7 +13,7 @@ namespace Vantor.Engine.Desktop.Rendering;
 internal sealed class SoftLight
 {
     public const int MaxTexels = 64;
-    public const float MaxStep = 0.02f;
+    public const float MaxStep = 0.05f;
 
     private readonly Vector4[] _texels;
     private readonly int _width, _height;

@@ -17,6 +17,12 @@ namespace Vantor.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    /// <summary>
+    /// Stands behind everything, as <see cref="MeshRenderer.Backdrop"/>: drawn with the
+    /// backdrops, before the rest of the scene and without depth (far clouds and lights).
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     private const float MinimumDuration = 0.01f;
     private const float Gravity = 9.81f;
 

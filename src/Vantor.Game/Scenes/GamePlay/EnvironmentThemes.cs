@@ -31,7 +31,7 @@ internal static class EnvironmentThemes
         manager.Nebula = Nebula(world, camera);
         manager.StarsBG = StarField(world, camera);
 
-        manager.SpaceObjects = [Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false)];
+        manager.SpaceObjects = [FarLight(Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false))];
         manager.CityObjects = [ThemeBackdrop(world, backdrop, "CityBG", new Color(0.9f, 0.85f, 1f, 0.9f))];
         manager.WaterObjects = [ThemeBackdrop(world, backdrop, "WaterBG", new Color(0.85f, 1f, 1f, 0.9f))];
         manager.NewBGTexture = [LookAssets.Texture(world, LookAssets.CityNight), LookAssets.Texture(world, LookAssets.DeepWater)];
@@ -64,6 +64,13 @@ internal static class EnvironmentThemes
         }
     }
 
+    // A light of the far night: drawn with the backdrops, behind the track and without depth.
+    private static GameObject FarLight(GameObject light)
+    {
+        light.GetComponent<MeshRenderer>()!.Backdrop = true;
+        return light;
+    }
+
     private static Material Glow(float r, float g, float b, float a) => new("Glow", new Color(r, g, b, a)) { Shading = Shading.Additive };
 
     private static GameObject Decoration(World world, Transform templates, string name, MeshKind kind, LevelLook look, Vector3 size)
@@ -82,10 +89,10 @@ internal static class EnvironmentThemes
         disc.AddComponent<GalaxyTurn>().Pivot = pivot.Transform;
         var core = Glow(1f, 0.65f, 0.95f, 0.5f);
         var arm = Glow(0.6f, 0.4f, 1f, 0.3f);
-        Mesh(world, "Core", disc.Transform, MeshKind.Quad, core, Vector3.Zero, new Vector3(1.2f, 1.2f, 1f));
+        FarLight(Mesh(world, "Core", disc.Transform, MeshKind.Quad, core, Vector3.Zero, new Vector3(1.2f, 1.2f, 1f)));
         for (int i = 0; i < 3; i++)
         {
-            var a = Mesh(world, "Arm" + i, disc.Transform, MeshKind.Quad, arm, Vector3.Zero, new Vector3(5f, 0.7f, 1f));
+            var a = FarLight(Mesh(world, "Arm" + i, disc.Transform, MeshKind.Quad, arm, Vector3.Zero, new Vector3(5f, 0.7f, 1f)));
             a.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
         }
         return pivot;
@@ -96,6 +103,8 @@ internal static class EnvironmentThemes
     {
         var nebula = Empty(world, "Nebula", camera, new Vector3(0f, 0f, NebulaDistance));
         var ps = nebula.AddComponent<ParticleSystem>();
+        // Drawn with the backdrops: nothing stands behind the clouds.
+        ps.Backdrop = true;
         ps.Material = Glow(1f, 1f, 1f, 1f);
         ps.StartColor = LevelLook.Neon.WithAlpha(0.2f);
         ps.Shape = ParticleShape.Box;
