@@ -54,7 +54,7 @@ internal static class SceneBench
             double seconds = total.Elapsed.TotalSeconds;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-            var particles = host.World.FindComponent<ParticleSystem>()!.ParticleCount;
+            var particles = host.World.Find("Sparks")!.GetComponent<ParticleSystem>()!.ParticleCount;
             Array.Sort(times, 0, done);
             Console.WriteLine($"scene, {Tiles} tiles, trailed ball, {particles} particles, full canvas, {host.World.Screen.Width}x{host.World.Screen.Height}, {done} frames: " +
                 $"{done / seconds:F0} fps; frame p50 {times[done / 2]:F2} ms, p99 {times[done * 99 / 100]:F2} ms; " +
@@ -71,6 +71,7 @@ internal static class SceneBench
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.12f, 0.03f, 0.26f);
+        BuildBackdrop(world, cameraObject.Transform);
 
         var tile = new Material("Tile", new Color(0.915f, 0.089f, 0.707f)) { Shading = Shading.Lit };
         tile.SetColor(Material.EmissionName, new Color(0.3f, 0.03f, 0.25f));
@@ -99,6 +100,35 @@ internal static class SceneBench
         sparks.StartColor = new MinMaxColor(new Color(0.3f, 0.9f, 1f), new Color(0.915f, 0.089f, 0.707f));
 
         BuildCanvas(world);
+    }
+
+    // The level's far night: a gradient with a soft light facing the camera, and clouds, drawn as backdrops.
+    private static void BuildBackdrop(World world, Engine.Objects.Transform camera)
+    {
+        var night = new Material("Night", Color.White) { Shading = Shading.Unlit };
+        night.SetColor("_ColorTop", new Color(0.34f, 0.09f, 0.55f));
+        night.SetColor("_ColorMid", new Color(0.12f, 0.03f, 0.26f));
+        night.SetColor("_ColorBot", new Color(0.02f, 0f, 0.06f));
+        night.SetTexture(BackdropLight.TextureNames[0], new Texture("environment_light", Path.Combine(AppInfo.DefaultAssetsPath(), "Textures", "environment_light.png")));
+        night.SetColor(BackdropLight.ColorNames[0], new Color(0.5f, 0.2f, 0.7f, 0.6f));
+        night.SetColor(BackdropLight.SizeNames[0], new Color(1.3f, 1.1f, 0f, 0f));
+        var gradient = Mesh(world, "Night", camera, MeshKind.Quad, night, new Vector3(0f, 0f, 90f), new Vector3(130f, 200f, 1f));
+        gradient.GetComponent<MeshRenderer>()!.Backdrop = true;
+
+        var clouds = world.CreateObject("Clouds");
+        clouds.Transform.SetParent(camera, false);
+        clouds.Transform.LocalPosition = new Vector3(0f, 0f, 70f);
+        var nebula = clouds.AddComponent<ParticleSystem>();
+        nebula.Backdrop = true;
+        nebula.Material = new Material("Cloud", Color.White) { Shading = Shading.Additive };
+        nebula.StartColor = new Color(0.915f, 0.089f, 0.707f, 0.2f);
+        nebula.Shape = ParticleShape.Box;
+        nebula.BoxSize = new Vector3(60f, 70f, 4f);
+        nebula.StartSize = new MinMaxFloat(12f, 20f);
+        nebula.StartLifetime = 9f;
+        nebula.RateOverTime = 1.2f;
+        nebula.MaxParticles = 12;
+        nebula.SimulationSpace = SimulationSpace.Local;
     }
 
     private static void BuildCanvas(World world)
