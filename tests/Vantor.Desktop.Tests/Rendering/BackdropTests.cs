@@ -3,7 +3,6 @@ using Vantor.Engine.Desktop.Rendering;
 using Vantor.Engine.Hosting;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
-using Vantor.Engine.Scenes;
 using EngineTexture = Vantor.Engine.Rendering.Texture;
 
 namespace Vantor.Desktop.Tests.Rendering;
@@ -121,27 +120,5 @@ public class BackdropTests
     private static EngineTexture Texture(string name) =>
         new(name, Path.Combine(RepoPaths.Root, "assets", "Textures", name + ".png"));
 
-    private static (Camera Camera, HeadlessHost Host) Scene()
-    {
-        Camera? camera = null;
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            ScreenWidth = Width,
-            ScreenHeight = Height,
-            Scenes =
-            [
-                new SceneDefinition("Backdrop", world =>
-                {
-                    var eye = world.CreateObject("Main Camera");
-                    eye.Transform.Position = new Vector3(0f, 5.9f, -12.7f);
-                    eye.Transform.EulerAngles = new Vector3(25f, 0f, 0f);
-                    camera = eye.AddComponent<Camera>();
-                    camera.IsMain = true;
-                }),
-            ],
-        });
-        host.LoadScene("Backdrop");
-        host.RunFrames(1);
-        return (camera!, host);
-    }
+    private static (Camera Camera, HeadlessHost Host) Scene() => LevelView.Open(Width, Height);
 }

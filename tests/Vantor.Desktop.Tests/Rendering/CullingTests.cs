@@ -1,10 +1,8 @@
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Desktop.Rendering;
-using Vantor.Engine.Hosting;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
-using Vantor.Engine.Scenes;
 
 namespace Vantor.Desktop.Tests.Rendering;
 
@@ -92,30 +90,14 @@ public class CullingTests
 
     private static SceneWalk Walk(Action<Camera> place)
     {
-        Camera? camera = null;
-        using var host = new HeadlessHost(new HeadlessOptions
+        var (camera, host) = LevelView.Open(Width, Height);
+        using (host)
         {
-            ScreenWidth = Width,
-            ScreenHeight = Height,
-            Scenes =
-            [
-                new SceneDefinition("Edges", world =>
-                {
-                    // The level's view: above and behind the track, tilted down.
-                    var eye = world.CreateObject("Main Camera");
-                    eye.Transform.Position = new Vector3(0f, 5.9f, -12.7f);
-                    eye.Transform.EulerAngles = new Vector3(25f, 0f, 0f);
-                    camera = eye.AddComponent<Camera>();
-                    camera.IsMain = true;
-                }),
-            ],
-        });
-        host.LoadScene("Edges");
-        host.RunFrames(1);
-        place(camera!);
-        host.RunFrames(1);
-        var walk = new SceneWalk();
-        walk.Collect(host.World.Scenes, camera!.View with { Near = 0.01f, Far = 1000f });
-        return walk;
+            place(camera);
+            host.RunFrames(1);
+            var walk = new SceneWalk();
+            walk.Collect(host.World.Scenes, camera.View with { Near = 0.01f, Far = 1000f });
+            return walk;
+        }
     }
 }
