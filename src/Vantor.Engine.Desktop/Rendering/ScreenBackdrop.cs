@@ -39,7 +39,7 @@ internal sealed class ScreenBackdrop(TextureCache textures)
         Rlgl.DisableBackfaceCulling();
         var own = material.MainTexture is { } picture ? textures.Get(picture).Id : 0u;
         Array.Clear(_folded);
-        if (own == 0 && material.HasColor("_ColorTop") && material.HasColor("_ColorBot"))
+        if (own == 0 && MeshDrawer.IsGradient(material))
         {
             FoldSoftLights(material);
             DrawGradient(material, rect, _folded);
