@@ -4,17 +4,18 @@ using Raylib_cs;
 namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The backdrops' own picture, at half the window's size in each direction, laid over the
-/// whole window at the start of the frame. Everything a backdrop draws is soft (gradients,
-/// lights, glows, clouds), so a quarter of the pixels shows the same after the picture is
-/// stretched back with filtering, and a software rasteriser fills the many see-through
-/// layers of the far night at a quarter of the cost. Drawn before the frame's own target is
+/// The backdrops' own picture, at a third of the window's size in each direction, laid over
+/// the whole window at the start of the frame. What goes into it is soft (gradients, soft
+/// lights, glows, clouds; a sharp picture such as a skyline is added over it at full size),
+/// so a ninth of the pixels shows the same after the picture is stretched back with
+/// filtering, and a software rasteriser fills the many see-through layers of the far night
+/// at a ninth of the cost. Drawn before the frame's own target is
 /// bound (Raylib's targets do not nest); the picture is then reused by a screenshot of the
 /// same frame.
 /// </summary>
 internal sealed class BackdropLayer : IDisposable
 {
-    public const int Reduction = 2;
+    public const int Reduction = 3;
 
     private RenderTexture2D _target;
     private bool _made;

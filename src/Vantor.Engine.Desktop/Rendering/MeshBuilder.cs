@@ -37,27 +37,51 @@ internal sealed class MeshBuilder
         Vertex(a, na, default, rim); Vertex(c, nc, default, rim); Vertex(d, nd, default, rim);
     }
 
+    /// <summary>
+    /// Uploads the shape with each distinct corner stored once and the triangles as indices:
+    /// a software driver shades vertices on the main thread, and a shared corner is shaded
+    /// once rather than once per triangle that meets there.
+    /// </summary>
     public unsafe Mesh Upload()
     {
-        var mesh = new Mesh(_positions.Count, _positions.Count / 3);
+        var index = new Dictionary<(Vector3, Vector3, Vector2, bool), ushort>();
+        var corners = new List<int>();
+        var triangles = new ushort[_positions.Count];
+        for (int i = 0; i < _positions.Count; i++)
+        {
+            var key = (_positions[i], _normals[i], _uvs[i], _rim[i]);
+            if (!index.TryGetValue(key, out ushort at))
+            {
+                if (corners.Count > ushort.MaxValue) throw new InvalidOperationException("A built shape has more corners than 16-bit indices reach.");
+                at = (ushort)corners.Count;
+                index[key] = at;
+                corners.Add(i);
+            }
+            triangles[i] = at;
+        }
+
+        var mesh = new Mesh(corners.Count, _positions.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
-        for (int i = 0; i < _positions.Count; i++)
+        mesh.AllocIndices();
+        for (int v = 0; v < corners.Count; v++)
         {
-            mesh.Vertices[i * 3] = _positions[i].X;
-            mesh.Vertices[i * 3 + 1] = _positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = _positions[i].Z;
-            mesh.Normals[i * 3] = _normals[i].X;
-            mesh.Normals[i * 3 + 1] = _normals[i].Y;
-            mesh.Normals[i * 3 + 2] = _normals[i].Z;
-            mesh.TexCoords[i * 2] = _uvs[i].X;
-            mesh.TexCoords[i * 2 + 1] = _uvs[i].Y;
+            int i = corners[v];
+            mesh.Vertices[v * 3] = _positions[i].X;
+            mesh.Vertices[v * 3 + 1] = _positions[i].Y;
+            mesh.Vertices[v * 3 + 2] = _positions[i].Z;
+            mesh.Normals[v * 3] = _normals[i].X;
+            mesh.Normals[v * 3 + 1] = _normals[i].Y;
+            mesh.Normals[v * 3 + 2] = _normals[i].Z;
+            mesh.TexCoords[v * 2] = _uvs[i].X;
+            mesh.TexCoords[v * 2 + 1] = _uvs[i].Y;
             byte surface = _rim[i] ? (byte)0 : (byte)255;
-            mesh.Colors[i * 4] = surface;
-            mesh.Colors[i * 4 + 1] = mesh.Colors[i * 4 + 2] = mesh.Colors[i * 4 + 3] = 255;
+            mesh.Colors[v * 4] = surface;
+            mesh.Colors[v * 4 + 1] = mesh.Colors[v * 4 + 2] = mesh.Colors[v * 4 + 3] = 255;
         }
+        for (int i = 0; i < triangles.Length; i++) mesh.Indices[i] = triangles[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

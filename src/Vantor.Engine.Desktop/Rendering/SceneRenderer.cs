@@ -32,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private const float HaloAlpha = 0.9f;
 
     private readonly SceneWalk _walk = new();
-    private readonly List<MeshItem> _tiltedBackdrops = new();
+    private readonly List<MeshItem> _tiltedBackdrops = new(), _flatBackdrops = new();
     private readonly ScreenBackdrop _screenBackdrop;
     private readonly BackdropLayer _layer = new();
     private long _preparedFrame = -1, _collectedFrame = -1;
@@ -73,7 +73,8 @@ public sealed class SceneRenderer : IDisposable
         if (_walk.Backdrops.Count + _walk.BackdropParticles.Count == 0) return;
         _layer.Begin(width, height);
         DrawBackground(camera.BackgroundColor, _layer.Width, _layer.Height);
-        DrawBackdrops(camera, _layer.Width, _layer.Height);
+        // Sharp pictures (a skyline) wait for the frame itself, at its full size.
+        DrawBackdrops(camera, _layer.Width, _layer.Height, pictures: false);
         _layer.End();
         _preparedFrame = world.Clock.FrameCount;
     }
@@ -84,7 +85,12 @@ public sealed class SceneRenderer : IDisposable
         var camera = MainCamera(world);
         // A picture prepared for this very frame (the world has not moved since) stands in for the backdrops.
         bool prepared = camera is not null && _preparedFrame == world.Clock.FrameCount && _layer.IsFor(width, height);
-        if (prepared) _layer.Composite(width, height);
+        if (prepared)
+        {
+            _layer.Composite(width, height);
+            for (int i = 0; i < _flatBackdrops.Count; i++) _screenBackdrop.DrawPictures(_flatBackdrops[i], camera!, width, height);
+            Rlgl.DrawRenderBatchActive();
+        }
         else DrawBackground(camera?.BackgroundColor ?? EColor.Black, width, height);
         DrawItems = 0;
         if (camera is not null) DrawWorld(world, camera, width, height, prepared);
@@ -119,14 +125,16 @@ public sealed class SceneRenderer : IDisposable
     /// on the screen, the rest in perspective (see-through ones far to near, then the
     /// additive ones and the backdrop particles, whose light adds up in any order).
     /// </summary>
-    private void DrawBackdrops(EngineCamera camera, int width, int height)
+    private void DrawBackdrops(EngineCamera camera, int width, int height, bool pictures)
     {
         _meshes.SetEye(camera.Transform.Position);
         _tiltedBackdrops.Clear();
+        _flatBackdrops.Clear();
         for (int i = 0; i < _walk.Backdrops.Count; i++)
         {
             var item = _walk.Backdrops[i];
-            if (item.Material.Shading == Shading.Additive || !_screenBackdrop.TryDraw(item, camera, width, height)) _tiltedBackdrops.Add(item);
+            if (item.Material.Shading != Shading.Additive && _screenBackdrop.TryDraw(item, camera, width, height, pictures)) _flatBackdrops.Add(item);
+            else _tiltedBackdrops.Add(item);
         }
         Rlgl.DrawRenderBatchActive();
         if (_tiltedBackdrops.Count + _walk.BackdropParticles.Count == 0) return;
@@ -161,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         // What Prepare collected for this frame still holds: the world has not moved since.
         if (_collectedFrame != world.Clock.FrameCount) Collect(world, camera);
         _collectedFrame = -1;
-        if (!prepared) DrawBackdrops(camera, width, height);
+        if (!prepared) DrawBackdrops(camera, width, height, pictures: true);
         DrawItems = _walk.Count;
         _meshes.SetEye(eye);
 

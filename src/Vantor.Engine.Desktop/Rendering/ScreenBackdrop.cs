@@ -31,8 +31,12 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     private readonly Vector4[] _lightColours = new Vector4[BackdropLight.Slots];
     private readonly Vector2[] _lightSizes = new Vector2[BackdropLight.Slots];
 
-    /// <summary>Draws the quad flat if it projects to an upright rectangle of the <paramref name="width"/> × <paramref name="height"/> window; false when it does not.</summary>
-    public bool TryDraw(in MeshItem item, EngineCamera camera, int width, int height)
+    /// <summary>
+    /// Draws the quad flat if it projects to an upright rectangle of the <paramref name="width"/> × <paramref name="height"/>
+    /// window; false when it does not. Without <paramref name="pictures"/> its sharp pictures
+    /// of light are left out, for <see cref="DrawPictures"/> to add at another size.
+    /// </summary>
+    public bool TryDraw(in MeshItem item, EngineCamera camera, int width, int height, bool pictures = true)
     {
         if (item.Renderer.Mesh != MeshKind.Quad || ScreenRect(camera, item.World, width, height) is not { } rect) return false;
         var material = item.Material;
@@ -45,9 +49,21 @@ internal sealed class ScreenBackdrop(TextureCache textures)
             DrawGradient(material, rect, _folded);
         }
         else Rectangle(rect, new Rectangle(0f, 0f, 1f, 1f), Surface(material.Color, material), own);
-        DrawLights(material, rect, _folded);
+        if (pictures) DrawLights(material, rect, _folded);
         Rlgl.EnableBackfaceCulling();
         return true;
+    }
+
+    /// <summary>The sharp pictures of light of a quad drawn flat without them (the ones the gradient did not fold), in a <paramref name="width"/> × <paramref name="height"/> window.</summary>
+    public void DrawPictures(in MeshItem item, EngineCamera camera, int width, int height)
+    {
+        if (ScreenRect(camera, item.World, width, height) is not { } rect) return;
+        var material = item.Material;
+        Array.Clear(_folded);
+        if (MeshDrawer.IsGradient(material) && material.MainTexture is null) FoldSoftLights(material);
+        Rlgl.DisableBackfaceCulling();
+        DrawLights(material, rect, _folded);
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>
