@@ -64,13 +64,11 @@ internal sealed class MeshDrawer : IDisposable
         var colour = ToVector(material.Color);
         if (texture == 0 && IsGradient(material))
         {
-            var top = material.GetColor("_ColorTop");
-            var bottom = material.GetColor("_ColorBot");
-            var mid = material.HasColor("_ColorMid") ? material.GetColor("_ColorMid") : EColor.Lerp(top, bottom, 0.5f);
+            var (top, mid, bottom) = GradientColours(material);
             var shade = material.GetColor(BackdropLight.ShadeName);
             uint first = LightTexture(material, 0), second = LightTexture(material, 1);
             int lights = second != 0 ? 2 : first != 0 ? 1 : 0;
-            var program = _shader.Gradient(lights, ToVector(top), ToVector(mid), ToVector(bottom), new Vector3(shade.R, shade.G, shade.B), colour, Emission(material));
+            var program = _shader.Gradient(lights, top, mid, bottom, new Vector3(shade.R, shade.G, shade.B), colour, Emission(material));
             for (int slot = 0; slot < lights; slot++) SetLight(program, material, slot, slot == 0 ? first : second);
             _material.Shader = program.Shader;
             SubmitWithLights(world, first, second);
@@ -82,6 +80,15 @@ internal sealed class MeshDrawer : IDisposable
 
     /// <summary>Whether <paramref name="material"/> draws a quad as a vertical gradient ("_ColorTop" and "_ColorBot").</summary>
     public static bool IsGradient(Material material) => material.HasColor("_ColorTop") && material.HasColor("_ColorBot");
+
+    /// <summary>A gradient material's top, middle (halfway between the ends when unset) and bottom colours.</summary>
+    public static (Vector4 Top, Vector4 Mid, Vector4 Bottom) GradientColours(Material material)
+    {
+        var top = ToVector(material.GetColor("_ColorTop"));
+        var bottom = ToVector(material.GetColor("_ColorBot"));
+        var mid = material.HasColor("_ColorMid") ? ToVector(material.GetColor("_ColorMid")) : Vector4.Lerp(top, bottom, 0.5f);
+        return (top, mid, bottom);
+    }
 
     /// <summary>
     /// A unit quad in the object's x-y plane through Raylib's batch, with
@@ -152,7 +159,8 @@ internal sealed class MeshDrawer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static Vector3 Emission(Material material)
+    /// <summary>The material's emission colour, black when it has none.</summary>
+    public static Vector3 Emission(Material material)
     {
         if (!material.HasColor(Material.EmissionName)) return Vector3.Zero;
         var e = material.GetColor(Material.EmissionName);

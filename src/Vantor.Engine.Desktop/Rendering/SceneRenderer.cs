@@ -12,8 +12,10 @@ namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's frame, in window pixels, over the black the window cleared it to: the
-/// backdrop (the main camera's background colour as a gradient to near black), the meshes
-/// marked as backdrops (<see cref="ScreenBackdrop"/>), then through the main camera the opaque meshes,
+/// backdrop (the main camera's background colour as a gradient to near black), the meshes and
+/// particles marked as backdrops (in their own smaller picture, <see cref="BackdropLayer"/>,
+/// when <see cref="Prepare"/> made one; flat where they face the camera, <see cref="ScreenBackdrop"/>),
+/// then through the main camera the opaque meshes,
 /// the see-through ones far to near, and the additive pass (glow quads as soft halos,
 /// emission halos, trails, particles) without writing depth so lights pile up; then the
 /// world text projected to the screen, and last the canvases. Meshes out of the camera's

@@ -41,13 +41,8 @@ internal sealed class ScreenBackdrop(TextureCache textures)
         if (item.Renderer.Mesh != MeshKind.Quad || ScreenRect(camera, item.World, width, height) is not { } rect) return false;
         var material = item.Material;
         Rlgl.DisableBackfaceCulling();
-        var own = material.MainTexture is { } picture ? textures.Get(picture).Id : 0u;
-        Array.Clear(_folded);
-        if (own == 0 && MeshDrawer.IsGradient(material))
-        {
-            FoldSoftLights(material);
-            DrawGradient(material, rect, _folded);
-        }
+        var own = OwnTexture(material);
+        if (FoldSoftLights(material)) DrawGradient(material, rect, _folded);
         else Rectangle(rect, new Rectangle(0f, 0f, 1f, 1f), Surface(material.Color, material), own);
         if (pictures) DrawLights(material, rect, _folded);
         Rlgl.EnableBackfaceCulling();
@@ -59,8 +54,7 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     {
         if (ScreenRect(camera, item.World, width, height) is not { } rect) return;
         var material = item.Material;
-        Array.Clear(_folded);
-        if (MeshDrawer.IsGradient(material) && material.MainTexture is null) FoldSoftLights(material);
+        FoldSoftLights(material);
         Rlgl.DisableBackfaceCulling();
         DrawLights(material, rect, _folded);
         Rlgl.EnableBackfaceCulling();
@@ -74,13 +68,10 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     /// </summary>
     private void DrawGradient(Material material, Rectangle rect, bool[] folded)
     {
-        var top = ToVector(material.GetColor("_ColorTop"));
-        var bottom = ToVector(material.GetColor("_ColorBot"));
-        var mid = material.HasColor("_ColorMid") ? ToVector(material.GetColor("_ColorMid")) : Vector4.Lerp(top, bottom, 0.5f);
+        var (top, mid, bottom) = MeshDrawer.GradientColours(material);
         var s = material.GetColor(BackdropLight.ShadeName);
         var shade = new Vector3(s.R, s.G, s.B);
-        var e = material.HasColor(Material.EmissionName) ? material.GetColor(Material.EmissionName) : EColor.Clear;
-        var emission = new Vector3(e.R, e.G, e.B);
+        var emission = MeshDrawer.Emission(material);
         float alpha = material.Color.A;
 
         for (int row = 0; row <= Rows; row++)
@@ -127,9 +118,17 @@ internal sealed class ScreenBackdrop(TextureCache textures)
 
     private static Vector4 ToVector(EColor c) => new(c.R, c.G, c.B, c.A);
 
-    /// <summary>Marks the pictures of light that the gradient's grid takes: soft ones that cover the whole quad.</summary>
-    private void FoldSoftLights(Material material)
+    private uint OwnTexture(Material material) => material.MainTexture is { } picture ? textures.Get(picture).Id : 0u;
+
+    /// <summary>
+    /// Whether the quad draws as a gradient (one with no texture of its own); if so, marks the
+    /// pictures of light its grid takes: soft ones that cover the whole quad. The same answer
+    /// for the quad and for its pictures drawn later, so none is drawn twice or left out.
+    /// </summary>
+    private bool FoldSoftLights(Material material)
     {
+        Array.Clear(_folded);
+        if (OwnTexture(material) != 0 || !MeshDrawer.IsGradient(material)) return false;
         for (int slot = 0; slot < BackdropLight.Slots; slot++)
         {
             var colour = material.GetColor(BackdropLight.ColorNames[slot]);
@@ -143,6 +142,7 @@ internal sealed class ScreenBackdrop(TextureCache textures)
             _lightColours[slot] = ToVector(colour);
             _lightSizes[slot] = new Vector2(size.R, size.G);
         }
+        return true;
     }
 
     /// <summary>The pictures of light the grid did not take, as additive pictures over the quad, each cut to it.</summary>
@@ -175,8 +175,8 @@ internal sealed class ScreenBackdrop(TextureCache textures)
     /// <summary>A colour with the material's emission added, clamped, as the plain shader draws it.</summary>
     private static Raylib_cs.Color Surface(EColor colour, Material material)
     {
-        var e = material.HasColor(Material.EmissionName) ? material.GetColor(Material.EmissionName) : EColor.Clear;
-        return new Raylib_cs.Color(Colors.Byte(colour.R + e.R), Colors.Byte(colour.G + e.G), Colors.Byte(colour.B + e.B), Colors.Byte(colour.A));
+        var e = MeshDrawer.Emission(material);
+        return new Raylib_cs.Color(Colors.Byte(colour.R + e.X), Colors.Byte(colour.G + e.Y), Colors.Byte(colour.B + e.Z), Colors.Byte(colour.A));
     }
 
     /// <summary>A rectangle in window pixels with the part <paramref name="uv"/> of a texture (0: none) times <paramref name="colour"/>.</summary>
