@@ -7,7 +7,9 @@ namespace Vantor.Bench.Desktop;
 /// The level in the window, played by the autoplay bot through the real program at
 /// 540 × 960, with Mesa's default rasteriser threads and with two (LP_NUM_THREADS=2, a
 /// modest laptop's share): the tutorial to its result screen, the densest Expert tab and a
-/// 10,000-note song for <see cref="CappedSeconds"/> each, with 4× anti-aliasing. Each run writes its own frame log
+/// 10,000-note song for <see cref="CappedSeconds"/> each, first as the window opens on
+/// software GL (without anti-aliasing), then with 4× anti-aliasing; and the tutorial once
+/// more flat out (VANTOR_UNTHROTTLED=1), for the frames a second the machine can draw. Each run writes its own frame log
 /// (--frame-log); the figures come from it: fps, frame p50/p99/max, frames over 33 ms,
 /// draw items (median and most), and the program's peak RSS. Run it under xvfb-run.
 /// </summary>
@@ -29,17 +31,22 @@ internal static class LevelBench
                 ($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes)", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "expert"), dense, null), CappedSeconds),
                 ("10,000-note song", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "ten-thousand"), dense, 10_000), CappedSeconds),
             };
+            // As the window opens on software GL: without anti-aliasing.
             foreach (var threads in new string?[] { null, "2" })
                 foreach (var (name, vantor, seconds) in cases)
-                    Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads));
-            // The same tutorial as the window opens on software GL by default, without
-            // anti-aliasing: what the four samples a pixel cost.
-            Report("tutorial without MSAA (software GL's default)", null, RunOnce(cases[0].Program, work.FullName, null, null, multisample: false));
+                    Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads, multisample: false));
+            // Flat out instead of at the display's rate: how many frames a second the machine can draw.
+            foreach (var threads in new string?[] { null, "2" })
+                Report("tutorial unthrottled", threads, RunOnce(cases[0].Program, work.FullName, null, threads, multisample: false, unthrottled: true));
+            // With the four samples a pixel a graphics card draws with, which software GL takes when asked.
+            foreach (var threads in new string?[] { null, "2" })
+                foreach (var (name, vantor, seconds) in cases)
+                    Report(name + " with 4× MSAA", threads, RunOnce(vantor, work.FullName, seconds, threads, multisample: true));
         }
         finally { work.Delete(recursive: true); }
     }
 
-    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample = true)
+    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample, bool unthrottled = false)
     {
         string log = Path.Combine(work, $"frames-{Guid.NewGuid():N}.csv");
         var start = new ProcessStartInfo(vantor) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -47,8 +54,9 @@ internal static class LevelBench
             start.ArgumentList.Add(a);
         if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
         if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
-        // Software GL opens without anti-aliasing unless asked: the bench asks, to measure every effect on.
         if (multisample) start.Environment["VANTOR_MSAA"] = "1";
+        else start.Environment.Remove("VANTOR_MSAA");
+        if (unthrottled) start.Environment["VANTOR_UNTHROTTLED"] = "1";
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -14,6 +14,9 @@ internal static class WindowRun
     /// <summary>Set to 1, the window draws with anti-aliasing even on a software rasteriser (where it does not by default).</summary>
     public const string MultisampleVariable = "VANTOR_MSAA";
 
+    /// <summary>Set to 1, the frame loop runs flat out instead of at the display's rate: for measuring how fast frames can come.</summary>
+    public const string UnthrottledVariable = "VANTOR_UNTHROTTLED";
+
     private static Multisampling MultisampleFromEnvironment() =>
         Environment.GetEnvironmentVariable(NoMultisampleVariable) == "1" ? Multisampling.Never
         : Environment.GetEnvironmentVariable(MultisampleVariable) == "1" ? Multisampling.Always
@@ -39,6 +42,7 @@ internal static class WindowRun
                 Scenes = GameScenes.BuildList,
                 FrameLogPath = options.FrameLog,
                 Multisample = MultisampleFromEnvironment(),
+                Throttle = Environment.GetEnvironmentVariable(UnthrottledVariable) != "1",
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)

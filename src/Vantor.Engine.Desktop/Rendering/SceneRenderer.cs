@@ -69,10 +69,18 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare(World world, int width, int height)
     {
         _preparedFrame = -1;
-        if (MainCamera(world) is not { } camera) return;
-        Collect(world, camera);
-        _collectedFrame = world.Clock.FrameCount;
-        if (_walk.Backdrops.Count + _walk.BackdropParticles.Count == 0) return;
+        var camera = MainCamera(world);
+        if (camera is not null)
+        {
+            Collect(world, camera);
+            _collectedFrame = world.Clock.FrameCount;
+        }
+        if (camera is null || _walk.Backdrops.Count + _walk.BackdropParticles.Count == 0)
+        {
+            // A later frame with backdrops must not lay down a picture of another scene.
+            _layer.Forget();
+            return;
+        }
         _layer.Begin(width, height);
         DrawBackground(camera.BackgroundColor, _layer.Width, _layer.Height);
         // Sharp pictures (a skyline) wait for the frame itself, at its full size.
