@@ -46,6 +46,19 @@ internal static class LevelBench
         finally { work.Delete(recursive: true); }
     }
 
+    /// <summary>
+    /// Makes the benchmark's two heavy songs as copies of the built game in
+    /// <paramref name="into"/> and prints how to start each, for looking at one by hand
+    /// (a profiler, screenshots) rather than through the whole benchmark.
+    /// </summary>
+    public static void WriteSongs(string root, string into)
+    {
+        string program = ProgramFolder(root);
+        var (dense, notes) = LevelSongs.DensestExpert([Path.Combine(program, "assets", "StreamingAssets"), Path.Combine(root, "songs")]);
+        Console.WriteLine($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes): {LevelSongs.MakeVariant(program, Path.Combine(into, "expert"), dense, null)} --scene GamePlay --song 1 --autoplay");
+        Console.WriteLine($"10,000 notes: {LevelSongs.MakeVariant(program, Path.Combine(into, "ten-thousand"), dense, 10_000)} --scene GamePlay --song 1 --autoplay");
+    }
+
     private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample, bool unthrottled = false)
     {
         string log = Path.Combine(work, $"frames-{Guid.NewGuid():N}.csv");

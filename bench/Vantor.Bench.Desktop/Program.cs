@@ -5,6 +5,13 @@ using Vantor.Bench.Desktop;
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- scene
 //   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level
+//   dotnet build -c Release src/Vantor && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level-songs DIR
+//     (the level benchmark's heavy songs as copies of the game in DIR, to run by hand)
+if (args is ["level-songs", var into, ..])
+{
+    LevelBench.WriteSongs(FindRoot(), Path.GetFullPath(into));
+    return 0;
+}
 string root = args.Length > 1 ? args[1] : FindRoot();
 switch (args.Length > 0 ? args[0] : "")
 {

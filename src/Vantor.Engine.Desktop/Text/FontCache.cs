@@ -19,8 +19,13 @@ public sealed class FontCache : IDisposable
     /// <summary>★ ☆ ▶ ◀ ✓ ♪ ♫ ♥ ↻ ⌂: drawn from the symbol face.</summary>
     public static readonly int[] SymbolCodepoints = [0x2605, 0x2606, 0x25B6, 0x25C0, 0x2713, 0x266A, 0x266B, 0x2665, 0x21BB, 0x2302];
 
-    /// <summary>The size the distance field is made at: sharp edges up to twice this, and far less memory than a bitmap per large size.</summary>
-    public const int DistanceFieldSize = 64;
+    /// <summary>
+    /// The size the distance field is made at: sharp edges up to twice this, and far less
+    /// memory than a bitmap per large size. The field reaches two texels beyond each letter,
+    /// so the smaller it is made, the wider an outline drawn from it can be: at this size,
+    /// the two pixels of the level's score and remarks, and nearly the splash's four.
+    /// </summary>
+    public const int DistanceFieldSize = 48;
 
     private const int Padding = 4;
 

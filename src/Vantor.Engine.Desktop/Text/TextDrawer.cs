@@ -38,8 +38,32 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         }
         """;
 
+    // The ring around outlined text, from the same field: the outline moved out by "reach".
+    private const string RingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float reach;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = texture(texture0, fragTexCoord).a - 0.5 + reach;
+            float ramp = max(length(vec2(dFdx(distance), dFdy(distance))), 1e-4);
+            float coverage = smoothstep(-ramp, ramp, distance);
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
+        }
+        """;
+
+    // Raylib's field falls by 64/255 of alpha per texel away from the outline and is empty
+    // two texels out: a ring reaches at most that far, less a little for its soft edge.
+    private const float FieldFallPerTexel = 64f / 255f;
+    private const float MostReach = 0.45f;
+
     private readonly byte[] _utf8 = new byte[4096];
-    private Shader _distanceShader;
+    private Shader _distanceShader, _ringShader;
+    private int _reachLocation = -1;
     private bool _distanceReady, _distanceTried;
     private Font _distanceFont;
 
@@ -81,6 +105,12 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         _distanceFont = font;
         _distanceShader = shader;
         _distanceReady = true;
+        var ring = Raylib.LoadShaderFromMemory(null, RingFragment);
+        if (Raylib.IsShaderValid(ring) && ring.Id != Rlgl.GetShaderIdDefault())
+        {
+            _ringShader = ring;
+            _reachLocation = Raylib.GetShaderLocation(ring, "reach");
+        }
         return true;
     }
 
@@ -99,8 +129,10 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         DrawRinged(text, topLeft, pixelSize, colour, null, 0f);
 
     /// <summary>
-    /// Draws the text ringed by <paramref name="outline"/>, <paramref name="width"/> pixels
-    /// out in eight directions, then the text itself: one shader switch for all nine.
+    /// Draws the text ringed by <paramref name="outline"/> <paramref name="width"/> pixels
+    /// wide, then the text itself. Large text takes its ring from the distance field in one
+    /// pass; small text, and large text without the ring's shader, is drawn eight times,
+    /// <paramref name="width"/> pixels out in each direction, under the ninth.
     /// </summary>
     public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color colour, Raylib_cs.Color outline, float width) =>
         DrawRinged(text, topLeft, pixelSize, colour, outline, width);
@@ -111,21 +143,43 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         var font = field ? _distanceFont : RasterFor(pixelSize);
         Encode(text);
         float spacing = pixelSize * SpacingShare;
-        if (field) Raylib.BeginShaderMode(_distanceShader);
         fixed (byte* p = _utf8)
         {
+            if (field && outline is { } fieldRing && _ringShader.Id != 0)
+            {
+                // Every letter's ring before any letter, as the eight passes did: a ring never covers the letter beside it.
+                Raylib.BeginShaderMode(_ringShader);
+                // Solid out to the width, its soft edge half a pixel beyond, as the eight copies' edges were.
+                float reach = MathF.Min(MostReach, (width + 0.5f) * FontCache.DistanceFieldSize / pixelSize * FieldFallPerTexel);
+                Raylib.SetShaderValue(_ringShader, _reachLocation, reach, ShaderUniformDataType.Float);
+                Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, PiledUp(fieldRing));
+                Raylib.EndShaderMode();
+                outline = null;
+            }
+            if (field) Raylib.BeginShaderMode(_distanceShader);
             if (outline is { } ring)
                 for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(dx * width, dy * width), pixelSize, spacing, ring);
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, colour);
+            if (field) Raylib.EndShaderMode();
         }
-        if (field) Raylib.EndShaderMode();
+    }
+
+    // The eight copies pile up where they overlap, as they do over most of the ring: the one
+    // ring is drawn as opaque as four of them.
+    private static Raylib_cs.Color PiledUp(Raylib_cs.Color ring)
+    {
+        float clear = 1f - ring.A / 255f;
+        ring.A = (byte)MathF.Round(255f * (1f - clear * clear * clear * clear));
+        return ring;
     }
 
     public void Dispose()
     {
         if (_distanceReady) Raylib.UnloadShader(_distanceShader);
+        if (_ringShader.Id != 0) Raylib.UnloadShader(_ringShader);
+        _ringShader = default;
         _distanceReady = false;
     }
 
