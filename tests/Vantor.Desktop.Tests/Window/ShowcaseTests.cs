@@ -82,6 +82,17 @@ public class ShowcaseTests(ShowcaseRun showcase) : IClassFixture<ShowcaseRun>
     }
 
     [Fact]
+    public void The_title_is_ringed_in_its_neon_outline_around_white_letters()
+    {
+        // A band about two pixels wide around every letter: about as much of the box as the
+        // letters themselves, and none of it when the ring is lost (or drawn under them).
+        double ring = Shot.Fraction(Layout.Title, c => SameHue(c, ShowcaseScene.Neon) && c.Brightness < 200);
+        double ink = Shot.Fraction(Layout.Title, c => c.Brightness > 200);
+        Assert.True(ring > 0.03, $"{ring:P1} of the title's box is neon: the outline is missing");
+        Assert.True(ink > 0.05, $"{ink:P1} of the title's box is white: the outline covers the letters");
+    }
+
+    [Fact]
     public void The_world_label_is_drawn_above_its_tile()
     {
         var box = ShowcaseLayout.Around(Layout.WorldLabel, 30, 14);
