@@ -24,13 +24,8 @@ internal static class LevelBench
         var work = Directory.CreateTempSubdirectory("vantor-level-bench-");
         try
         {
-            var (dense, notes) = LevelSongs.DensestExpert([Path.Combine(program, "assets", "StreamingAssets"), Path.Combine(root, "songs")]);
-            var cases = new (string Name, string Program, double? Seconds)[]
-            {
-                ("tutorial", Path.Combine(program, "vantor"), null),
-                ($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes)", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "expert"), dense, null), CappedSeconds),
-                ("10,000-note song", LevelSongs.MakeVariant(program, Path.Combine(work.FullName, "ten-thousand"), dense, 10_000), CappedSeconds),
-            };
+            var cases = new List<(string Name, string Program, double? Seconds)> { ("tutorial", Path.Combine(program, "vantor"), null) };
+            foreach (var (name, vantor) in HeavySongs(root, program, work.FullName)) cases.Add((name, vantor, CappedSeconds));
             // As the window opens on software GL: without anti-aliasing.
             foreach (var threads in new string?[] { null, "2" })
                 foreach (var (name, vantor, seconds) in cases)
@@ -53,10 +48,19 @@ internal static class LevelBench
     /// </summary>
     public static void WriteSongs(string root, string into)
     {
-        string program = ProgramFolder(root);
+        foreach (var (name, vantor) in HeavySongs(root, ProgramFolder(root), into))
+            Console.WriteLine($"{name}: {vantor} --scene GamePlay --song 1 --autoplay");
+    }
+
+    /// <summary>The densest Expert tab and the 10,000-note song made from it, each a copy of the game in <paramref name="into"/>.</summary>
+    private static (string Name, string Program)[] HeavySongs(string root, string program, string into)
+    {
         var (dense, notes) = LevelSongs.DensestExpert([Path.Combine(program, "assets", "StreamingAssets"), Path.Combine(root, "songs")]);
-        Console.WriteLine($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes): {LevelSongs.MakeVariant(program, Path.Combine(into, "expert"), dense, null)} --scene GamePlay --song 1 --autoplay");
-        Console.WriteLine($"10,000 notes: {LevelSongs.MakeVariant(program, Path.Combine(into, "ten-thousand"), dense, 10_000)} --scene GamePlay --song 1 --autoplay");
+        return
+        [
+            ($"Expert {Path.GetFileNameWithoutExtension(dense)} ({notes} notes)", LevelSongs.MakeVariant(program, Path.Combine(into, "expert"), dense, null)),
+            ("10,000-note song", LevelSongs.MakeVariant(program, Path.Combine(into, "ten-thousand"), dense, 10_000)),
+        ];
     }
 
     private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample, bool unthrottled = false)

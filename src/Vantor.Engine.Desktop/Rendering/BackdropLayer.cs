@@ -103,8 +103,7 @@ internal sealed class BackdropLayer : IDisposable
         if (!_copyTried)
         {
             _copyTried = true;
-            var shader = Raylib.LoadShaderFromMemory(null, CopyFragment);
-            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) _copy = shader;
+            if (FragmentShader.Load(CopyFragment) is { } shader) _copy = shader;
         }
         return _copy.Id != 0;
     }

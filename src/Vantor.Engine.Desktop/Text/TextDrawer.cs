@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Vantor.Engine.Desktop.Rendering;
 using Vantor.Engine.Rendering;
 
 namespace Vantor.Engine.Desktop.Text;
@@ -100,13 +101,11 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         if (_distanceTried) return _distanceReady;
         _distanceTried = true;
         if (fonts.GetDistanceField() is not { } font) return false;
-        var shader = Raylib.LoadShaderFromMemory(null, DistanceFieldFragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+        if (FragmentShader.Load(DistanceFieldFragment) is not { } shader) return false;
         _distanceFont = font;
         _distanceShader = shader;
         _distanceReady = true;
-        var ring = Raylib.LoadShaderFromMemory(null, RingFragment);
-        if (Raylib.IsShaderValid(ring) && ring.Id != Rlgl.GetShaderIdDefault())
+        if (FragmentShader.Load(RingFragment) is { } ring)
         {
             _ringShader = ring;
             _reachLocation = Raylib.GetShaderLocation(ring, "reach");
@@ -143,21 +142,21 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
         var font = field ? _distanceFont : RasterFor(pixelSize);
         Encode(text);
         float spacing = pixelSize * SpacingShare;
+        bool ringFromField = field && outline is not null && _ringShader.Id != 0;
         fixed (byte* p = _utf8)
         {
-            if (field && outline is { } fieldRing && _ringShader.Id != 0)
+            if (ringFromField)
             {
                 // Every letter's ring before any letter, as the eight passes did: a ring never covers the letter beside it.
                 Raylib.BeginShaderMode(_ringShader);
                 // Solid out to the width, its soft edge half a pixel beyond, as the eight copies' edges were.
                 float reach = MathF.Min(MostReach, (width + 0.5f) * FontCache.DistanceFieldSize / pixelSize * FieldFallPerTexel);
                 Raylib.SetShaderValue(_ringShader, _reachLocation, reach, ShaderUniformDataType.Float);
-                Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, PiledUp(fieldRing));
+                Raylib.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, spacing, PiledUp(outline!.Value));
                 Raylib.EndShaderMode();
-                outline = null;
             }
             if (field) Raylib.BeginShaderMode(_distanceShader);
-            if (outline is { } ring)
+            if (outline is { } ring && !ringFromField)
                 for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)p, topLeft + new Vector2(dx * width, dy * width), pixelSize, spacing, ring);
