@@ -1,3 +1,4 @@
+using System.Net.Http;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Storage;
@@ -14,6 +15,12 @@ public sealed partial class World
 
     /// <summary>Web requests; finished requests become visible in the input phase of a frame.</summary>
     public WebRequests Web { get; private set; } = null!;
+
+    /// <summary>The one HTTP client of this world: web requests and every service that speaks HTTP share it.</summary>
+    public HttpClient Http => Web.Client;
+
+    /// <summary>What the layers above the engine keep for this world (session, registry, settings).</summary>
+    public WorldParts Parts { get; } = new();
 
     /// <summary>The audio output's mixer and its named parameters.</summary>
     public AudioMixer Mixer { get; } = new();
@@ -45,6 +52,9 @@ public sealed partial class World
 
     private void DisposeServices()
     {
+        // The parts go first: they may still save to the store or speak HTTP as they close.
+        try { Parts.Dispose(); }
+        catch (AggregateException e) { Log.Error(e.ToString()); }
         Web.Dispose();
         Store.Dispose();
     }

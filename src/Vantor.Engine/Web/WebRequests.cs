@@ -26,7 +26,8 @@ public sealed class WebRequests : IDisposable
         Client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
-    internal HttpClient Client { get; }
+    /// <summary>The client every request of this world goes through; other HTTP users of the world share it.</summary>
+    public HttpClient Client { get; }
 
     public WebRequest Get(string url)
     {
