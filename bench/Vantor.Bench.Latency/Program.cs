@@ -45,7 +45,7 @@ using (recording = new MonitorRecording())
             host.World.Heard.Compensate = compensate;
             // Each run is the tutorial as a first launch plays it: not endless, not shortened.
             Keys.IsEndlessMode.For(1).Write(host.World.Store, false);
-            SplashScene.SetUpTutorialSong();
+            SplashScene.SetUpTutorialSong(host.World);
             probe.Won = null;
             probe.Landings.Clear();
             host.LoadScene(GamePlayScene.Name);

@@ -2,6 +2,7 @@ using Melvanta.CacheSong;
 using Vantor.Engine;
 using Vantor.Engine.Components;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor;
 
@@ -40,13 +41,14 @@ internal sealed class SongFetchStart : Component
     /// <summary>Loads the first scene, or fetches the song first; the fetch, when there is one.</summary>
     public static SongFetchStart? LoadFirstScene(World world, RunOptions options, string scene)
     {
-        if (!SongShortcut.IsDownloaded(options) || scene != Game.Scenes.GamePlayScene.Name)
+        if (!SongShortcut.IsDownloaded(options, world) || scene != Game.Scenes.GamePlayScene.Name)
         {
             world.Scenes.LoadNow(scene);
             return null;
         }
-        GameUtils.Setmp3Url(SongServer.FileAddress(world, GameUtils.GetMp3Name()));
-        GameUtils.SetbinUrl(SongServer.FileAddress(world, GameUtils.GetBinName()));
+        var session = world.Session();
+        session.Mp3Url = SongServer.FileAddress(world, session.Mp3Name);
+        session.BinUrl = SongServer.FileAddress(world, session.BinName);
         var fetch = world.Create<SongFetchStart>("SongFetchStart");
         world.KeepAcrossLoads(fetch.GameObject);
         fetch._scene = scene;
@@ -56,8 +58,8 @@ internal sealed class SongFetchStart : Component
     protected override void Start()
     {
         var song = DownLoadSong.Instance(World)!;
-        song.GetFileMp3(GameUtils.Getmp3Url(), Fail, (_, path) => Arrived(path, ref _hasAudio));
-        song.GetFileMidi(GameUtils.GetbinUrl(), Fail, (_, path) => Arrived(path, ref _hasContent));
+        song.GetFileMp3(World.Session().Mp3Url, Fail, (_, path) => Arrived(path, ref _hasAudio));
+        song.GetFileMidi(World.Session().BinUrl, Fail, (_, path) => Arrived(path, ref _hasContent));
     }
 
     private void Arrived(string path, ref bool flag)
@@ -74,7 +76,7 @@ internal sealed class SongFetchStart : Component
         // A final failure is told twice (at once and by the watchdog); once ends the run.
         if (Failed) return;
         Failed = true;
-        World.Log.Error($"Song download failed: {message} ({GameUtils.Getmp3Url()}, {GameUtils.GetbinUrl()})");
+        World.Log.Error($"Song download failed: {message} ({World.Session().Mp3Url}, {World.Session().BinUrl})");
         World.Quit();
     }
 }

@@ -2,6 +2,7 @@ using Vantor.Engine;
 using Vantor.Game.Catalogue;
 using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor;
 
@@ -16,7 +17,7 @@ internal static class SongShortcut
     public static bool Apply(RunOptions options, World world)
     {
         if (options.Song is not { } id) return true;
-        if (id >= MySongLibrary.FirstId) return ApplyMySong(id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
+        if (id >= MySongLibrary.FirstId) return ApplyMySong(world, id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
         SongCatalogue catalogue;
         try { catalogue = SongCatalogue.Load(world); }
         catch (CatalogueException e)
@@ -29,23 +30,24 @@ internal static class SongShortcut
             Console.Error.WriteLine($"No song with id {id}. Songs: 1 to {catalogue.Count}.");
             return false;
         }
-        SplashScene.SetUpTutorialSong();
-        SongConfig.SongID = id;
-        SongConfig.SongNameID = song.File;
-        SongConfig.SongName = song.Title;
-        GameUtils.SetMp3Name(song.Mp3FileName);
-        GameUtils.SetBinName(song.BinFileName);
-        GameUtils.SetFileLoc(song.Shipped);
+        SplashScene.SetUpTutorialSong(world);
+        var session = world.Session();
+        session.SongId = id;
+        session.SongNameId = song.File;
+        session.SongName = song.Title;
+        session.Mp3Name = song.Mp3FileName;
+        session.BinName = song.BinFileName;
+        session.IsOnStreamingAssets = song.Shipped;
         Console.WriteLine($"Song {id}: {song.Title} ({song.Mp3FileName})");
         return true;
     }
 
     /// <summary>The song asked for is one of the catalogue's downloads, fetched before it is played.</summary>
-    public static bool IsDownloaded(RunOptions options) =>
-        options.Song is { } id && id < MySongLibrary.FirstId && !GameUtils.IsOnStreamingAssets;
+    public static bool IsDownloaded(RunOptions options, World world) =>
+        options.Song is { } id && id < MySongLibrary.FirstId && !world.Session().IsOnStreamingAssets;
 
     /// <summary>A song the player added: its files are in the data folder already.</summary>
-    private static bool ApplyMySong(int id, string dataDir)
+    private static bool ApplyMySong(World world, int id, string dataDir)
     {
         using var library = MySongLibrary.Open(dataDir);
         if (library.Find(id) is not { } song)
@@ -53,7 +55,7 @@ internal static class SongShortcut
             Console.Error.WriteLine($"No song with id {id} in My songs ({library.LibraryPath}).");
             return false;
         }
-        MySongPlay.SetUp(library, song);
+        MySongPlay.SetUp(world, library, song);
         Console.WriteLine($"Song {id}: {song.Title} (My songs)");
         return true;
     }

@@ -23,8 +23,6 @@ internal static class LevelBenchmark
 
     public static void Run()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7 });
         AutoplayBot.Install(host.World, 0);
         host.LoadScene(GameScenes.FirstScene);

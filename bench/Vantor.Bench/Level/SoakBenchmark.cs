@@ -16,8 +16,6 @@ internal static class SoakBenchmark
 {
     public static void Run(double hours)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7 });
         Keys.IsEndlessMode.For(1).Write(host.World.Store, true);
         Keys.Tutorial.Write(host.World.Store, false);

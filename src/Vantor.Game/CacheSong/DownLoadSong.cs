@@ -1,4 +1,5 @@
 using Vantor.Engine.Routines;
+using Vantor.Game.Session;
 
 namespace Melvanta.CacheSong;
 
@@ -89,8 +90,8 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
             Fail(fetch);
             return;
         }
-        if (fetch.IsAudio) Utilities.SongMp3Path = path;
-        else Utilities.SongBinPath = path;
+        if (fetch.IsAudio) World.Session().Mp3Path = path;
+        else World.Session().BinPath = path;
         fetch.OnSuccess?.Invoke(result, path);
         if (fetch.IsAudio) IsDownloaded = true;
         IndexTimeout = 1;

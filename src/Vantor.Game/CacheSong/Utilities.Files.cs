@@ -90,10 +90,9 @@ public static partial class Utilities
         }
     }
 
-    /// <summary>Back to a fresh launch: no paths fetched, nothing written, nothing pending.</summary>
+    /// <summary>Back to a fresh launch: nothing written, nothing pending.</summary>
     public static void Reset()
     {
-        SongMp3Path = SongBinPath = "";
         DicSaveTime.Clear();
         DicCacheSafeLater.Clear();
     }

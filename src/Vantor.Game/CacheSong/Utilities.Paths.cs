@@ -11,11 +11,6 @@ public static partial class Utilities
     /// <summary>The cache's folder inside the data folder, apart from the store and the logs.</summary>
     public const string CacheFolderName = "cache";
 
-    /// <summary>Full path of the audio file fetched last; the loaders open "file://" and this.</summary>
-    public static string SongMp3Path = "";
-    /// <summary>Full path of the content file fetched last.</summary>
-    public static string SongBinPath = "";
-
     public static DevicePlatform CurrentPlatform =>
         OperatingSystem.IsAndroid() ? DevicePlatform.Android
         : OperatingSystem.IsIOS() ? DevicePlatform.IPhone
@@ -72,6 +67,10 @@ public static partial class Utilities
         DevicePlatform.IPhone => Path.Combine(app.DataPath + "/Raw", name),
         _ => app.StreamingAssetsPath + "/" + name,
     };
+
+    /// <summary>Where the song loaders read a shipped file from, on this platform.</summary>
+    public static string GetStreamingAssetPathForWWW(AppInfo app, string fileName) =>
+        GetStreamingAssetPathForWWW(app, fileName, CurrentPlatform);
 
     /// <summary>The address form of a shipped file for the song loaders' web reads.</summary>
     internal static string GetStreamingAssetPathForWWW(AppInfo app, string fileName, DevicePlatform platform) =>

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Web;
 using Vantor.Game.Content;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -52,15 +53,15 @@ public sealed partial class SongList
 
     private string PreviewAddress(string shippedName, string downloadedPath)
     {
-        if (!GameUtils.IsOnStreamingAssets) return "file://" + downloadedPath;
-        string location = GameUtils.GetStreamingAssetPathForWWW(World.App, shippedName);
+        if (!World.Session().IsOnStreamingAssets) return "file://" + downloadedPath;
+        string location = Utilities.GetStreamingAssetPathForWWW(World.App, shippedName);
         return location.Contains("://", StringComparison.Ordinal) ? location : "file://" + location;
     }
 
     public IEnumerator GetAudioClip()
     {
-        if (GameUtils.IsOnStreamingAssets) World.Log.Info("Opening streaming assets..");
-        string location = PreviewAddress(GameUtils.GetMp3Name(), Utilities.SongMp3Path);
+        if (World.Session().IsOnStreamingAssets) World.Log.Info("Opening streaming assets..");
+        string location = PreviewAddress(World.Session().Mp3Name, World.Session().Mp3Path);
         // Kept while it plays: a clip read over HTTP plays from the request's temporary file.
         var request = World.RequestAudioClip(location);
         yield return request;
@@ -86,8 +87,8 @@ public sealed partial class SongList
 
     public IEnumerator GetBin()
     {
-        if (!GameUtils.IsOnStreamingAssets) World.Log.Info("Getting downloaded bin file");
-        string location = PreviewAddress(GameUtils.GetBinName(), Utilities.SongBinPath);
+        if (!World.Session().IsOnStreamingAssets) World.Log.Info("Getting downloaded bin file");
+        string location = PreviewAddress(World.Session().BinName, World.Session().BinPath);
         using var request = World.Web.Get(location);
         request.MaxBodyBytes = Content.SongFileCheck.MaxFileBytes;
         yield return request.SendWebRequest();
@@ -114,7 +115,7 @@ public sealed partial class SongList
                 }
             }
         }, message => World.Log.Warning(message));
-        SongConfig.EndSong = EndSongValue = kept[^1].TimeAppear;
+        World.Session().EndSong = EndSongValue = kept[^1].TimeAppear;
         // A short song would start before its first note; it starts there instead.
         CurNoteId = Math.Max(0, kept.Count / 2 - 10);
         return kept;

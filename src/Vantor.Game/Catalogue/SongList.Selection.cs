@@ -4,6 +4,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -30,15 +31,15 @@ public sealed partial class SongList
         SwitchColor();
         Mp3FileName = tile.Mp3FileName;
         BinFileName = tile.BinFileName;
-        GameUtils.SetMp3Name(tile.Mp3FileName);
-        GameUtils.SetBinName(tile.BinFileName);
-        GameUtils.Setmp3Url(tile.Mp3Url);
+        World.Session().Mp3Name = tile.Mp3FileName;
+        World.Session().BinName = tile.BinFileName;
+        World.Session().Mp3Url = tile.Mp3Url;
         tile.SwitchStarTexture(2, tile.SongID);
 
         foreach (var other in SongTileList)
         {
             if (other.Transform.ChildCount == 0) continue;
-            if (other.Mp3FileName == GameUtils.GetMp3Name())
+            if (other.Mp3FileName == World.Session().Mp3Name)
             {
                 ShowSelected(other, SelectedLook.Clicked);
                 if (!other.IsDownloaded && !other.IsOnStreamingAssets) SetSoundAnimation(other, false);
@@ -52,7 +53,7 @@ public sealed partial class SongList
             if (other.TitleLabel is { } title) title.Color = OrigTextColor;
         }
 
-        GameUtils.SetFileLoc(tile.IsOnStreamingAssets);
+        World.Session().IsOnStreamingAssets = tile.IsOnStreamingAssets;
         if (tile.IsOnStreamingAssets) StartPreviewLoaders();
         else Fetch(tile);
         tile.IsSelected = true;
@@ -60,8 +61,8 @@ public sealed partial class SongList
 
     private void Fetch(SongTileController tile)
     {
-        GameUtils.Setmp3Url(tile.Mp3Url);
-        GameUtils.SetbinUrl(tile.BinUrl);
+        World.Session().Mp3Url = tile.Mp3Url;
+        World.Session().BinUrl = tile.BinUrl;
         // An open song waits for its audio before it offers play.
         if (!tile.IsLocked && !tile.IsEndlessMode) SetButton(tile, ButtonIdle);
         var progress = tile.Child(SongTileController.ProgressChild);
@@ -81,8 +82,8 @@ public sealed partial class SongList
     private void StartFetches()
     {
         var song = DownLoadSong.Instance(World);
-        song?.GetFileMp3(GameUtils.Getmp3Url(), OnCompleteMp3Fail, OnCompleteMp3Success);
-        song?.GetFileMidi(GameUtils.GetbinUrl(), OnCompleteMidiFail, OnCompleteMidiSuccess);
+        song?.GetFileMp3(World.Session().Mp3Url, OnCompleteMp3Fail, OnCompleteMp3Success);
+        song?.GetFileMidi(World.Session().BinUrl, OnCompleteMidiFail, OnCompleteMidiSuccess);
     }
 
     /// <summary>The selected tile's progress label follows the download.</summary>

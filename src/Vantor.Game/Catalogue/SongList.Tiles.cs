@@ -1,6 +1,7 @@
 using Melvanta.CacheSong;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -47,7 +48,7 @@ public sealed partial class SongList
             tile.IsKeyUnlocked = SongRules.IsPriced(tile.SongID);
             tile.ReadStore();
 
-            if (tile.Mp3FileName == GameUtils.GetMp3Name())
+            if (tile.Mp3FileName == World.Session().Mp3Name)
             {
                 ShowSelected(tile, SelectedLook.Entry);
                 SelectedScrollRect = tile;
@@ -84,7 +85,7 @@ public sealed partial class SongList
                 if (tile.Transform.GetChild(c).GameObject is { Name: SongTileController.TitleObjectName } child && child.GetComponent<TextLabel>() is { } label)
                     RefSongTitleList.Add(label.Text);
         }
-        SongConfig.SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
+        World.Session().SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
             RefSongTileID, RefSongFileLoc, RefSongLockList, RefSongKeyLockList);
     }
 

@@ -8,6 +8,7 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -85,15 +86,15 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     protected override void Awake()
     {
         MainAudio = GetComponent<AudioSource>();
-        if (GameUtils.IsFirstTime)
+        if (World.Session().IsFirstTime)
         {
             // A launch's first visit previews the tutorial song, which ships with the game.
-            GameUtils.SetMp3Name(Scenes.GamePlayScene.TutorialMp3);
-            GameUtils.SetBinName(Scenes.GamePlayScene.TutorialBin);
-            GameUtils.SetFileLoc(true);
+            World.Session().Mp3Name = Scenes.GamePlayScene.TutorialMp3;
+            World.Session().BinName = Scenes.GamePlayScene.TutorialBin;
+            World.Session().IsOnStreamingAssets = true;
         }
-        Mp3FileName = GameUtils.GetMp3Name();
-        BinFileName = GameUtils.GetBinName();
+        Mp3FileName = World.Session().Mp3Name;
+        BinFileName = World.Session().BinName;
         StartPreviewLoaders();
     }
 
@@ -180,9 +181,9 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     private void SelectFirstTile()
     {
         var tile = SongTileList[0];
-        GameUtils.SetMp3Name(tile.Mp3FileName);
-        GameUtils.SetBinName(tile.BinFileName);
-        GameUtils.SetFileLoc(tile.IsOnStreamingAssets);
+        World.Session().Mp3Name = tile.Mp3FileName;
+        World.Session().BinName = tile.BinFileName;
+        World.Session().IsOnStreamingAssets = tile.IsOnStreamingAssets;
         ShowSelected(tile, SelectedLook.Entry);
         SelectedScrollRect = tile;
         Mp3FileName = tile.Mp3FileName;

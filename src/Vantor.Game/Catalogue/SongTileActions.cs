@@ -3,6 +3,7 @@ using Melvanta.Nimbra.Core;
 using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Game.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -18,20 +19,21 @@ public static class SongTileActions
     public const float NoVideoSeconds = 2f;
 
     /// <summary>Makes the tile's song the current one, for the loading scene and the level.</summary>
-    public static void HandOver(ISongTile tile, string title, string songType, string unlock, int retryCount)
+    public static void HandOver(World world, ISongTile tile, string title, string songType, string unlock, int retryCount)
     {
-        GameUtils.SetMp3Name(tile.Mp3FileName);
-        GameUtils.SetBinName(tile.BinFileName);
-        GameUtils.Setmp3Url(tile.Mp3Url);
-        GameUtils.SetbinUrl(tile.BinUrl);
-        SongConfig.SongID = tile.SongID;
-        SongConfig.SongNameID = tile.Mp3FileName;
-        SongConfig.SongName = title;
-        SongConfig.SongType = songType;
-        SongConfig.Unlock = unlock;
-        GameUtils.SetRetryCount(retryCount);
-        GameUtils.SetFileLoc(tile.IsOnStreamingAssets);
-        GameUtils.SetFirstTime(false);
+        var session = world.Session();
+        session.Mp3Name = tile.Mp3FileName;
+        session.BinName = tile.BinFileName;
+        session.Mp3Url = tile.Mp3Url;
+        session.BinUrl = tile.BinUrl;
+        session.SongId = tile.SongID;
+        session.SongNameId = tile.Mp3FileName;
+        session.SongName = title;
+        session.SongType = songType;
+        session.Unlock = unlock;
+        session.RetryCount = retryCount;
+        session.IsOnStreamingAssets = tile.IsOnStreamingAssets;
+        session.IsFirstTime = false;
     }
 
     /// <summary>A download of another song gives way; the fetch's arrived flag belongs to the next fetch.</summary>

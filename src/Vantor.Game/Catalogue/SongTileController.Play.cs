@@ -16,7 +16,7 @@ public sealed partial class SongTileController
     /// <summary>The action button.</summary>
     public void DownloadSelectedSong()
     {
-        SongTileActions.HandOver(this, Title, SongType, Unlock, RetryCount);
+        SongTileActions.HandOver(World, this, Title, SongType, Unlock, RetryCount);
         SongTileActions.StopDownloads(World);
         if (!IsLocked)
         {

@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -97,7 +98,7 @@ public partial class GameManager
 
     public void HapticTrigger()
     {
-        if (!SongConfig.IsVibrate) Vibrate?.Invoke(100);
+        if (!World.Session().IsVibrationOff) Vibrate?.Invoke(100);
     }
 
     /// <summary>Whether the pointer is over any widget: such a tap belongs to the widget, not the run.</summary>
@@ -110,12 +111,12 @@ public partial class GameManager
 
     public void InitSettings()
     {
-        if (MainAudio is not null) MainAudio.Volume = SongConfig.IsMute ? 0f : 1f;
+        if (MainAudio is not null) MainAudio.Volume = World.Session().IsMute ? 0f : 1f;
         Calibration.AudioOffset.Apply(World);
     }
 
     private void SendSongStart() =>
-        GameAnalytics?.GetSongStart(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, null, SongConfig.Unlock);
+        GameAnalytics?.GetSongStart(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, null, World.Session().Unlock);
 
     // ---- scene start: runs after the timeline and the colours are set up, since it reads both ----
 
@@ -276,10 +277,10 @@ public partial class GameManager
             ShowResult(true);
         }
 
-        int id = SongConfig.SongID;
+        int id = World.Session().SongId;
         Keys.IsFinished.For(id).Write(store, true);
         Keys.IsEndlessMode.For(id).Write(store, true);
-        GameAnalytics?.GetSongEnd(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock);
+        GameAnalytics?.GetSongEnd(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
     }
 
     private void ShowResult(bool isWin)
@@ -301,13 +302,13 @@ public partial class GameManager
         IsDead = true;
         ShowGems(ResultScreenGemIcon);
         NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
-        Keys.FailPoint.For(SongConfig.SongID).Write(World.Store, NoteMidi);
+        Keys.FailPoint.For(World.Session().SongId).Write(World.Store, NoteMidi);
         ForgetStoredFailPoint();
         PlaytimeMidi = NoteSecond(NoteMidi);
         Progress = ScorePercent();
         PlayerWin = false;
         AbleToContinue = HasRevived;
-        GameAnalytics?.GetSongFail(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
+        GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
         ShowGameOverOverlay(false);
     }
@@ -319,7 +320,7 @@ public partial class GameManager
     private int NoteSecond(int index) =>
         index >= 0 && index < NotesData.Count ? MathUtil.RoundToInt(NotesData[index].TimeAppear) : 0;
 
-    private static string LevelText => SongConfig.SongID.ToString(CultureInfo.InvariantCulture);
+    private string LevelText => World.Session().SongId.ToString(CultureInfo.InvariantCulture);
 
     private void ShowGems(GameObject? icon)
     {
@@ -382,14 +383,14 @@ public partial class GameManager
             TutorialHand.SetActive(true);
             TutorialHand.Transform.Position = new System.Numerics.Vector3(0f, rigY - 13f, 0f);
         }
-        GameAnalytics?.GetSongRevive(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock);
+        GameAnalytics?.GetSongRevive(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
         StartTutorial();
     }
 
     /// <summary>Brings the music back up after a revive or a Boost, unless muted or boosting again.</summary>
     public IEnumerator LerpSound()
     {
-        while (MainAudio is not null && MainAudio.Volume < 1f && !SongConfig.IsMute && !BallOnBoost())
+        while (MainAudio is not null && MainAudio.Volume < 1f && !World.Session().IsMute && !BallOnBoost())
         {
             MainAudio.Volume = MathF.Min(1f, MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
             yield return null;
@@ -405,10 +406,10 @@ public partial class GameManager
             RetryCount++;
             Keys.RetryCount.Write(store, RetryCount);
         }
-        var songKey = Keys.SongRetryCount.For(SongConfig.SongID);
+        var songKey = Keys.SongRetryCount.For(World.Session().SongId);
         SongRetryCount++;
         songKey.Write(store, SongRetryCount);
-        GameAnalytics?.GetSongRetryCount(LevelText, SongConfig.SongName, songKey.Read(store));
+        GameAnalytics?.GetSongRetryCount(LevelText, World.Session().SongName, songKey.Read(store));
         World.Scenes.LoadScene(GamePlayBuildIndex);
         World.Clock.TimeScale = 1f;
     }

@@ -1,6 +1,7 @@
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -28,7 +29,7 @@ public partial class GameManager
     {
         if (!_failPointRead)
         {
-            var failPoint = Keys.FailPoint.For(SongConfig.SongID);
+            var failPoint = Keys.FailPoint.For(World.Session().SongId);
             _storedFailPoint = failPoint.Exists(World.Store) ? failPoint.Read(World.Store) : null;
             _failPointRead = true;
         }

@@ -6,6 +6,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -60,7 +61,7 @@ public partial class GameManager
         GachaButton?.SetActive(true);
         if (IsInterstitialDue) StartRoutine(ShowInterstitial());
         ReviveButton?.GameObject.SetActive(false);
-        if (SongConfig.SongID <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
+        if (World.Session().SongId <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
         EndlessSong?.SetActive(true);
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, World.Random.Range(1, 3));
         Progress = ScorePercent();
@@ -71,7 +72,7 @@ public partial class GameManager
             PlaytimeMidi = MathUtil.RoundToInt(last.TimeAppear);
         }
         SendResult();
-        GameAnalytics?.GetSkinUnlockedCount(SongConfig.SongNameID, SongConfig.SongName, Keys.UnlockedSkinCount.Read(World.Store));
+        GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
 
     private void ShowFailure()
@@ -96,18 +97,18 @@ public partial class GameManager
             PlaytimeMidi = MathUtil.RoundToInt(next.TimeAppear);
         }
         SendResult();
-        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, SongConfig.SongName, SongLoopCount);
+        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
 
     private void SendResult() =>
-        GameAnalytics?.GetSongResult(SongConfig.SongNameID, SongConfig.SongName, SongConfig.SongType, LevelText, SongConfig.Unlock,
+        GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)
     {
-        var best = Keys.HighScore.For(SongConfig.SongID);
+        var best = Keys.HighScore.For(World.Session().SongId);
         var store = World.Store;
         if (best.Exists(store))
         {
@@ -144,7 +145,7 @@ public partial class GameManager
         int stars = isWin ? 3 : StarsFor(Score, TotalNotes);
         if (stars == 0) return;
         Rating = stars;
-        Keys.Rating.For(SongConfig.SongID).Write(World.Store, Rating);
+        Keys.Rating.For(World.Session().SongId).Write(World.Store, Rating);
         LightStars(stars);
     }
 
@@ -162,13 +163,13 @@ public partial class GameManager
     /// <summary>The next song of the catalogue on the suggested tile.</summary>
     public void GetSuggestedSongData()
     {
-        int id = SongConfig.SongID;
+        int id = World.Session().SongId;
         SongRetryCount = Keys.SongRetryCount.For(id).Read(World.Store);
         if (id > LastSuggestingSong || SuggestedSong is null || !HasCatalogueEntry(id)) return;
         var tile = SuggestedSong.GetComponent<ISongTile>();
         if (tile is null) return;
         FillTile(SuggestedSong, tile, id);
-        tile.IsKeyUnlocked = SongConfig.IsKeyLocked[id];
+        tile.IsKeyUnlocked = World.Session().TileIsKeyLocked[id];
 
         var button = ChildObject(SuggestedSong, 5);
         var price = button is null ? null : ChildObject(button, 0);
@@ -189,7 +190,7 @@ public partial class GameManager
     /// <summary>The current song again, for its endless mode.</summary>
     public void GetEndlessSongData()
     {
-        int id = SongConfig.SongID;
+        int id = World.Session().SongId;
         if (id > LastEndlessTileSong || EndlessSong is null || !HasCatalogueEntry(id - 1)) return;
         if (EndlessSong.GetComponent<ISongTile>() is not { } tile) return;
         FillTile(EndlessSong, tile, id - 1);
@@ -197,22 +198,19 @@ public partial class GameManager
     }
 
     // A catalogue shorter than the song ids (a run started straight into a song) has no entry to show.
-    private static bool HasCatalogueEntry(int index) =>
-        index >= 0 && index < SongConfig.SongTileTitleList.Count && index < SongConfig.SongTileFileMp3List.Count
-        && index < SongConfig.SongTileFileBinList.Count && index < SongConfig.SongTileMp3UrlList.Count
-        && index < SongConfig.SongTileBinUrlList.Count && index < SongConfig.SongTileIdList.Count
-        && index < SongConfig.IsLocal.Count && index < SongConfig.IsLocked.Count && index < SongConfig.IsKeyLocked.Count;
+    private bool HasCatalogueEntry(int index) => World.Session().HasCatalogueEntry(index);
 
-    private static void FillTile(GameObject obj, ISongTile tile, int index)
+    private void FillTile(GameObject obj, ISongTile tile, int index)
     {
-        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = SongConfig.SongTileTitleList[index];
-        tile.Mp3FileName = SongConfig.SongTileFileMp3List[index];
-        tile.BinFileName = SongConfig.SongTileFileBinList[index];
-        tile.Mp3Url = SongConfig.SongTileMp3UrlList[index];
-        tile.BinUrl = SongConfig.SongTileBinUrlList[index];
-        tile.SongID = SongConfig.SongTileIdList[index];
-        tile.IsOnStreamingAssets = SongConfig.IsLocal[index];
-        tile.IsLocked = SongConfig.IsLocked[index];
+        var session = World.Session();
+        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = session.TileTitles[index];
+        tile.Mp3FileName = session.TileMp3Names[index];
+        tile.BinFileName = session.TileBinNames[index];
+        tile.Mp3Url = session.TileMp3Urls[index];
+        tile.BinUrl = session.TileBinUrls[index];
+        tile.SongID = session.TileIds[index];
+        tile.IsOnStreamingAssets = session.TileIsLocal[index];
+        tile.IsLocked = session.TileIsLocked[index];
     }
 
     private static void SetTexture(GameObject? obj, Texture? texture)

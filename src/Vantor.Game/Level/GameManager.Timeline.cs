@@ -4,6 +4,7 @@ using Vantor.Engine.Web;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Content;
 using Melvanta.CacheSong;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -28,10 +29,10 @@ public partial class GameManager
     private void InitTimeline()
     {
         MainAudio = GetComponent<AudioSource>();
-        Mp3FileName = GameUtils.GetMp3Name();
-        BinFileName = GameUtils.GetBinName();
+        Mp3FileName = World.Session().Mp3Name;
+        BinFileName = World.Session().BinName;
         RetryCount = Keys.RetryCount.Read(World.Store);
-        EndlessMode = Keys.IsEndlessMode.For(SongConfig.SongID).Read(World.Store);
+        EndlessMode = Keys.IsEndlessMode.For(World.Session().SongId).Read(World.Store);
         FastBeatValue = 0.3f;
         // Chosen before any note is loaded, from the scene's value of TotalNotes.
         TileDistance = TotalNotes <= 300 ? 10f : 15f;
@@ -64,9 +65,9 @@ public partial class GameManager
     /// <summary>Loads the song's audio as a clip for <see cref="MainAudio"/>.</summary>
     public IEnumerator GetAudioClip()
     {
-        string location = GameUtils.IsOnStreamingAssets
-            ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetMp3Name()))
-            : "file://" + Utilities.SongMp3Path;
+        string location = World.Session().IsOnStreamingAssets
+            ? AsReadableAddress(Utilities.GetStreamingAssetPathForWWW(World.App, World.Session().Mp3Name))
+            : "file://" + World.Session().Mp3Path;
         // Kept until the level ends: a clip that came over HTTP plays from the request's temporary file.
         _audioRequest?.Dispose();
         var request = _audioRequest = World.RequestAudioClip(location);
@@ -86,9 +87,9 @@ public partial class GameManager
     /// <summary>Loads the song's content, prepares the notes and lays the first tiles.</summary>
     public IEnumerator GetBin()
     {
-        string location = GameUtils.IsOnStreamingAssets
-            ? AsReadableAddress(GameUtils.GetStreamingAssetPathForWWW(World.App, GameUtils.GetBinName()))
-            : "file://" + Utilities.SongBinPath;
+        string location = World.Session().IsOnStreamingAssets
+            ? AsReadableAddress(Utilities.GetStreamingAssetPathForWWW(World.App, World.Session().BinName))
+            : "file://" + World.Session().BinPath;
         using var request = World.Web.Get(location);
         request.MaxBodyBytes = SongFileCheck.MaxFileBytes;
         yield return request.SendWebRequest();
@@ -105,7 +106,7 @@ public partial class GameManager
         if (RetryCount < 3)
         {
             EndSongValue = NotesData[^1].TimeAppear;
-            SongConfig.EndSong = EndSongValue;
+            World.Session().EndSong = EndSongValue;
         }
         else EndSongValue = ShortSongEnd;
         ChooseMarks();

@@ -89,7 +89,7 @@ internal static class MenuLayout
         library.ScanDropFolder();
         return MySongCards.Build(world, content.Transform, library, Top, Vector2.Zero, song =>
         {
-            MySongPlay.SetUp(library, song);
+            MySongPlay.SetUp(world, library, song);
             world.Scenes.LoadSceneAsync(GamePlayScene.Name);
         });
     }

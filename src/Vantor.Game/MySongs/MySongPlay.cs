@@ -1,5 +1,7 @@
 using Melvanta.CacheSong;
+using Vantor.Engine;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.MySongs;
 
@@ -9,18 +11,19 @@ public static class MySongPlay
     /// <summary>The song type analytics sees for a player's own song.</summary>
     public const string SongType = "my_songs";
 
-    public static void SetUp(MySongLibrary library, MySong song)
+    public static void SetUp(World world, MySongLibrary library, MySong song)
     {
-        SongConfig.SongID = song.Id;
-        SongConfig.SongNameID = song.AudioFileName;
-        SongConfig.SongName = song.Title;
-        SongConfig.SongType = SongType;
+        var session = world.Session();
+        session.SongId = song.Id;
+        session.SongNameId = song.AudioFileName;
+        session.SongName = song.Title;
+        session.SongType = SongType;
         // Open from the start: nothing to unlock, no price.
-        SongConfig.Unlock = "Default";
-        GameUtils.SetMp3Name(song.AudioFileName);
-        GameUtils.SetBinName(song.BinFileName);
-        GameUtils.SetFileLoc(false);
-        Utilities.SongMp3Path = library.AudioPath(song);
-        Utilities.SongBinPath = library.BinPath(song);
+        session.Unlock = "Default";
+        session.Mp3Name = song.AudioFileName;
+        session.BinName = song.BinFileName;
+        session.IsOnStreamingAssets = false;
+        session.Mp3Path = library.AudioPath(song);
+        session.BinPath = library.BinPath(song);
     }
 }

@@ -26,7 +26,7 @@ public static class MySongsScene
         library.ScanDropFolder();
         MySongCards.Build(world, ui, library, new Vector2(0.5f, 1f), new Vector2(0f, -60f), song =>
         {
-            MySongPlay.SetUp(library, song);
+            MySongPlay.SetUp(world, library, song);
             world.Scenes.LoadSceneAsync(GamePlayScene.Name);
         });
     }

@@ -8,6 +8,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -25,7 +26,7 @@ public static class GamePlayScene
     public static void Build(World world)
     {
         SaveNotice.Ensure(world);
-        EnsureSongChosen();
+        EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
         var look = new LevelLook();
@@ -71,12 +72,13 @@ public static class GamePlayScene
     }
 
     /// <summary>Started straight into the level (no song picked in the menu): the tutorial song, as on a first launch.</summary>
-    private static void EnsureSongChosen()
+    private static void EnsureSongChosen(World world)
     {
-        if (GameUtils.GetMp3Name().Length > 0 && GameUtils.GetBinName().Length > 0) return;
-        SongConfig.SongID = TutorialSongId;
-        GameUtils.SetMp3Name(TutorialMp3);
-        GameUtils.SetBinName(TutorialBin);
-        GameUtils.SetFileLoc(true);
+        var session = world.Session();
+        if (session.Mp3Name.Length > 0 && session.BinName.Length > 0) return;
+        session.SongId = TutorialSongId;
+        session.Mp3Name = TutorialMp3;
+        session.BinName = TutorialBin;
+        session.IsOnStreamingAssets = true;
     }
 }

@@ -8,6 +8,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -44,7 +45,7 @@ public sealed class LoadManager : Component
     protected override void Start()
     {
         SafeFileAutoSaver.Ensure(World);
-        if (!GameUtils.IsOnStreamingAssets)
+        if (!World.Session().IsOnStreamingAssets)
         {
             StartFetches();
             _downloadRoutine = StartRoutine(MirrorProgress());
@@ -55,7 +56,7 @@ public sealed class LoadManager : Component
     protected override void Update()
     {
         Platform?.Transform.Rotate(new Vector3(0f, 0f, 1f), World.Clock.DeltaTime * SpinDegreesPerSecond);
-        if (GameUtils.IsOnStreamingAssets && !HasLoaded)
+        if (World.Session().IsOnStreamingAssets && !HasLoaded)
         {
             HasLoaded = true;
             StartRoutine(Delay());
@@ -66,10 +67,10 @@ public sealed class LoadManager : Component
     {
         FetchCount++;
         HasAudio = HasContent = HasFailed = false;
-        if (Status is not null) Status.Text = "Downloading " + SongConfig.SongName;
+        if (Status is not null) Status.Text = "Downloading " + World.Session().SongName;
         var song = DownLoadSong.Instance(World);
-        song?.GetFileMp3(GameUtils.Getmp3Url(), OnAudioFail, OnAudioArrived);
-        song?.GetFileMidi(GameUtils.GetbinUrl(), OnContentFail, OnContentArrived);
+        song?.GetFileMp3(World.Session().Mp3Url, OnAudioFail, OnAudioArrived);
+        song?.GetFileMidi(World.Session().BinUrl, OnContentFail, OnContentArrived);
     }
 
     private IEnumerator MirrorProgress()

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -24,7 +25,7 @@ public static class LoadingScene
         Cover(world, "Backdrop", ui, new Color(0.03f, 0.0f, 0.08f), active: true);
         Box(world, "Haze", ui, centre, new Vector2(0f, 60f), new Vector2(540f, 420f), Neon.WithAlpha(0.06f));
         Label(world, "Now", ui, centre, new Vector2(0f, 300f), new Vector2(480f, 36f), "NOW LOADING", Small, Cyan);
-        Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), SongConfig.SongName, Medium + 10f, Color.White, outline: true);
+        Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), world.Session().SongName, Medium + 10f, Color.White, outline: true);
 
         // A tile of the track, turning slowly: its glow, rim and face.
         var platform = Rect(world, "Platform", ui, centre, new Vector2(0f, 60f), new Vector2(170f, 170f)).GameObject;

@@ -6,6 +6,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Calibration;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Menu;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -14,7 +15,7 @@ namespace Vantor.Game.Scenes;
 /// so the switch is kept for the level's sake and its pulse does nothing), the privacy
 /// page in the system's browser, full screen, the audio offset with the way to the
 /// calibration screen that proposes one. Both
-/// switches live for one launch in <see cref="SongConfig"/> and mean "off" when true.
+/// switches live for one run in the world's <see cref="Session.SongSession"/> and mean "off" when true.
 /// </summary>
 public sealed class Settings : Component
 {
@@ -45,8 +46,8 @@ public sealed class Settings : Component
 
     protected override void Start()
     {
-        IsMute = SongConfig.IsMute;
-        IsVibrate = SongConfig.IsVibrate;
+        IsMute = World.Session().IsMute;
+        IsVibrate = World.Session().IsVibrationOff;
         _window = World.FindComponent<IWindowSwitch>();
         // A run without a window has no full screen: the switch's whole row goes.
         (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(_window is not null);
@@ -90,14 +91,14 @@ public sealed class Settings : Component
 
     public void ToggleSound(bool toggle)
     {
-        IsMute = SongConfig.IsMute = toggle;
+        IsMute = World.Session().IsMute = toggle;
         if (MainAudio is not null) MainAudio.Volume = toggle ? 0f : 1f;
         ShowLook(SoundToggle, toggle);
     }
 
     public void ToggleVibrate(bool toggle)
     {
-        IsVibrate = SongConfig.IsVibrate = toggle;
+        IsVibrate = World.Session().IsVibrationOff = toggle;
         ShowLook(VibrateToggle, toggle);
     }
 

@@ -3,6 +3,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -77,9 +78,9 @@ public sealed class SplashLoad : Component
             World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
             yield break;
         }
-        SongConfig.SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
+        World.Session().SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
             RefSongTileID, RefSongFileLoc, RefSongLockList, RefSongKeyLockList);
-        SplashScene.SetUpTutorialSong();
+        SplashScene.SetUpTutorialSong(World);
         World.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
         IsTutorial = false;
         Keys.Tutorial.Write(World.Store, false);

@@ -6,6 +6,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -45,15 +46,16 @@ public static class SplashScene
     }
 
     /// <summary>Publishes the tutorial song as the song to play, as the splash does for a new player.</summary>
-    public static void SetUpTutorialSong()
+    public static void SetUpTutorialSong(World world)
     {
-        SongConfig.SongID = GamePlayScene.TutorialSongId;
-        SongConfig.SongNameID = "Vantor";
-        SongConfig.SongName = "Vantor";
-        SongConfig.SongType = "song_list";
-        SongConfig.Unlock = "Default";
-        GameUtils.SetMp3Name(GamePlayScene.TutorialMp3);
-        GameUtils.SetBinName(GamePlayScene.TutorialBin);
-        GameUtils.SetFileLoc(true);
+        var session = world.Session();
+        session.SongId = GamePlayScene.TutorialSongId;
+        session.SongNameId = "Vantor";
+        session.SongName = "Vantor";
+        session.SongType = "song_list";
+        session.Unlock = "Default";
+        session.Mp3Name = GamePlayScene.TutorialMp3;
+        session.BinName = GamePlayScene.TutorialBin;
+        session.IsOnStreamingAssets = true;
     }
 }

@@ -23,8 +23,6 @@ internal sealed class AdsRig : IDisposable
 
     public AdsRig(HouseAdSettings settings)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         HouseAdDemo.Requested = null;
         Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
         Host.World.App.ReachabilityOverride = () => NetworkReachability.ReachableViaLocalArea;
@@ -70,7 +68,5 @@ internal sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

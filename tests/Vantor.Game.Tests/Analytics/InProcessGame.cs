@@ -20,8 +20,6 @@ internal sealed class InProcessGame : IDisposable
 
     public InProcessGame(IReadOnlyDictionary<string, string>? remoteValues = null, Action<Engine.Storage.KeyValueStore>? store = null)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         RemoteValueOverrides.Clear();
         foreach (var (key, value) in remoteValues ?? new Dictionary<string, string>()) RemoteValueOverrides.Set(key, value);
         DataPath = Path.Combine(Path.GetTempPath(), "vantor-analytics-" + Guid.NewGuid().ToString("N"));
@@ -62,8 +60,6 @@ internal sealed class InProcessGame : IDisposable
         _capture.Dispose();
         Host.Dispose();
         RemoteValueOverrides.Clear();
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 
     public void DeleteData()

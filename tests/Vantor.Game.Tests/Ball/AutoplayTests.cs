@@ -30,8 +30,6 @@ public class AutoplayTests
     [InlineData(32)]
     public void A_deliberate_miss_comes_at_that_landing_and_not_before(int missAt)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
         AutoplayBot.Install(host.World, missAt);
         host.LoadScene(GameScenes.FirstScene);
@@ -43,7 +41,5 @@ public class AutoplayTests
         Assert.True(gm!.IsDead);
         Assert.Equal(missAt, ball.LandingCount);
         Assert.True(MathF.Abs(ball.Transform.Position.X - gm.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

@@ -42,8 +42,6 @@ public class HeardTimingTests
     // Music time at each landing minus its note's time, by note; the tutorial must be won.
     private static Dictionary<int, double> Landings(int offsetMs, double latency)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3, Audio = new StallingAudioDevice(0) { OutputLatency = latency } });
         Keys.AudioOffsetMs.Write(host.World.Store, offsetMs);
         AutoplayBot.Install(host.World);
@@ -51,8 +49,6 @@ public class HeardTimingTests
 
         var (gm, offsets) = TutorialLandings.Play(host);
         Assert.True(gm is { IsGameover: true, IsDead: false }, "the bot did not win");
-        SongConfig.Reset();
-        GameUtils.Reset();
         return offsets;
     }
 }

@@ -15,8 +15,6 @@ public class KeysTests
 
     private static HeadlessHost Tutorial()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
         KeyboardBot.Install(host.World);
         host.LoadScene(GameScenes.FirstScene);
@@ -31,8 +29,6 @@ public class KeysTests
         var gm = ManagerOf(host)!;
         Assert.True(gm.PlayerWin);
         Assert.False(gm.IsDead);
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 
     [Fact]
@@ -60,8 +56,6 @@ public class KeysTests
         Assert.False(gm.PauseOverlay.ActiveSelf);
         Assert.True(music.IsPlaying);
         Assert.True(music.PreciseTime > pausedAt + 0.4);
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 
     [Fact]

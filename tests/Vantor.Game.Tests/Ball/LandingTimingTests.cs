@@ -27,8 +27,6 @@ public class LandingTimingTests
     [MemberData(nameof(Runs))]
     public void Every_landing_falls_on_its_note_within_a_frame(double[] frameTimes, double stall)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3, Audio = new StallingAudioDevice(stall) });
         AutoplayBot.Install(host.World);
         host.LoadScene(GameScenes.FirstScene);
@@ -42,7 +40,5 @@ public class LandingTimingTests
         Assert.True(offsets.Count > 50, $"only {offsets.Count} landings");
         double longest = frameTimes.Max();
         Assert.All(offsets, o => Assert.InRange(o, -longest, longest));
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

@@ -36,16 +36,12 @@ public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServe
                 Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(data, Utilities.CacheFolderName, name)));
             using var store = KeyValueStore.Open(Path.Combine(data, "prefs.db"), new Log());
             Assert.Equal(server, SongServer.Address.Read(store));
-            SongConfig.Reset();
-            GameUtils.Reset();
             Utilities.Reset();
         }
     }
 
     public void Dispose()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         Utilities.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }

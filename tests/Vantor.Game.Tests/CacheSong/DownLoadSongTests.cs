@@ -1,4 +1,5 @@
 using Melvanta.CacheSong;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 
@@ -41,10 +42,10 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
             _rig.WaitForSocket(() => _successes.Count == 2);
 
             Assert.Empty(_failures);
-            Assert.Equal(server + "/PrismRush.mp3", _successes.Single(s => s.Path == Utilities.SongMp3Path).Result.Url);
-            Assert.Equal(_rig.CachePath("PrismRush.mp3"), Utilities.SongMp3Path);
-            Assert.Equal(_rig.CachePath("PrismRush.bin"), Utilities.SongBinPath);
-            Assert.Equal(SongFiles.Read("PrismRush.mp3"), File.ReadAllBytes(Utilities.SongMp3Path));
+            Assert.Equal(server + "/PrismRush.mp3", _successes.Single(s => s.Path == _rig.World.Session().Mp3Path).Result.Url);
+            Assert.Equal(_rig.CachePath("PrismRush.mp3"), _rig.World.Session().Mp3Path);
+            Assert.Equal(_rig.CachePath("PrismRush.bin"), _rig.World.Session().BinPath);
+            Assert.Equal(SongFiles.Read("PrismRush.mp3"), File.ReadAllBytes(_rig.World.Session().Mp3Path));
             Assert.True(_rig.Song.IsDownloaded);
             Assert.Equal(1, _rig.Song.IndexTimeout);
         }

@@ -1,5 +1,6 @@
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -41,9 +42,9 @@ public sealed class FlowTests : IDisposable
         using var rig = new MenuRig(_data);
         rig.Host.LoadScene(GameScenes.FirstScene);
         rig.SecondsUntil(() => rig.Scene == GamePlayScene.Name, 5);
-        Assert.Equal(1, SongConfig.SongID);
-        Assert.Equal(12, SongConfig.SongTileTitleList.Count);
-        Assert.Equal("Neon Tide", SongConfig.SongTileTitleList[1]);
-        Assert.Equal(Enumerable.Range(4, 9), SongConfig.SongTileIdList.Where((_, i) => SongConfig.IsLocked[i]));
+        Assert.Equal(1, rig.World.Session().SongId);
+        Assert.Equal(12, rig.World.Session().TileTitles.Count);
+        Assert.Equal("Neon Tide", rig.World.Session().TileTitles[1]);
+        Assert.Equal(Enumerable.Range(4, 9), rig.World.Session().TileIds.Where((_, i) => rig.World.Session().TileIsLocked[i]));
     }
 }

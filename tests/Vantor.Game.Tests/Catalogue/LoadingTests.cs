@@ -5,6 +5,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.CacheSong;
 using Vantor.Serve;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -46,7 +47,7 @@ public sealed class LoadingTests : IDisposable
         double? seconds = _rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 5);
         Assert.InRange(seconds!.Value, 1.95, 2.1);
         Assert.Equal(0, _rig.Loading?.FetchCount ?? 0);
-        Assert.Equal("NeonTide.mp3", GameUtils.GetMp3Name());
+        Assert.Equal("NeonTide.mp3", _rig.World.Session().Mp3Name);
     }
 
     [Fact]

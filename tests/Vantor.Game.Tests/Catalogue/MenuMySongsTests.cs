@@ -2,6 +2,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.MySongs;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -38,6 +39,6 @@ public sealed class MenuMySongsTests : IDisposable
 
         card!.Transform.Find("Play")!.GameObject.GetComponent<Button>()!.Click();
         Assert.NotNull(rig.SecondsUntil(() => rig.Scene == GamePlayScene.Name && rig.Level is not null, 5));
-        Assert.Equal("1001.mp3", Vantor.Game.Catalogue.SongConfig.SongNameID);
+        Assert.Equal("1001.mp3", rig.World.Session().SongNameId);
     }
 }

@@ -14,8 +14,6 @@ public sealed class MenuRig : IDisposable
 
     public MenuRig(string? dataPath = null)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         Utilities.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7, DataPath = dataPath });
     }
@@ -71,8 +69,6 @@ public sealed class MenuRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
         Utilities.Reset();
     }
 

@@ -1,6 +1,7 @@
 using Melvanta.CacheSong;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Tests.Content;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -23,7 +24,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(2, Keys.KeyCount.Read(_rig.Store));
         Assert.True(Keys.GemCount.Exists(_rig.Store));
         Assert.True(_rig.Tile(1).IsSelected);
-        Assert.Equal(12, SongConfig.SongTileTitleList.Count);
+        Assert.Equal(12, _rig.World.Session().TileTitles.Count);
     }
 
     [Fact]
@@ -37,11 +38,11 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void With_no_tile_for_the_current_song_the_tutorial_tile_is_selected()
     {
-        GameUtils.SetFirstTime(false);
-        GameUtils.SetMp3Name("NotInTheCatalogue.mp3");
+        _rig.World.Session().IsFirstTime = false;
+        _rig.World.Session().Mp3Name = "NotInTheCatalogue.mp3";
         var menu = _rig.OpenMenu();
         Assert.Same(_rig.Tile(1), menu.SelectedScrollRect);
-        Assert.Equal("Vantor.mp3", GameUtils.GetMp3Name());
+        Assert.Equal("Vantor.mp3", _rig.World.Session().Mp3Name);
     }
 
     [Fact]
@@ -95,10 +96,10 @@ public sealed class MenuTests : IDisposable
     {
         string song = Path.Combine(_rig.World.App.DataPath, "Long.mp3");
         File.WriteAllBytes(song, Mp3Files.Lasting(180));
-        GameUtils.SetFirstTime(false);
-        GameUtils.SetMp3Name("AfterglowRun.mp3"); // a catalogue song, its audio a long one
-        GameUtils.SetFileLoc(false);
-        Utilities.SongMp3Path = song;
+        _rig.World.Session().IsFirstTime = false;
+        _rig.World.Session().Mp3Name = "AfterglowRun.mp3"; // a catalogue song, its audio a long one
+        _rig.World.Session().IsOnStreamingAssets = false;
+        _rig.World.Session().Mp3Path = song;
         var menu = _rig.OpenMenu();
         _rig.Host.RunFrames(5);
         Assert.NotNull(menu.MyAudioClip);
@@ -123,7 +124,7 @@ public sealed class MenuTests : IDisposable
         Assert.True(File.Exists(Utilities.GetWritablePath(_rig.World.App, "VioletStatic.mp3")));
         Assert.False(tile.Child(SongTileController.ProgressChild)!.ActiveSelf);
         var catalogue = SongCatalogue.Load(_rig.World);
-        Assert.Equal(catalogue.Songs.Select(s => s.Title), SongConfig.SongTileTitleList);
+        Assert.Equal(catalogue.Songs.Select(s => s.Title), _rig.World.Session().TileTitles);
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public sealed class MenuTests : IDisposable
         _rig.WaitForSocket(() => tile.Child(SongTileController.RetryChild)!.ActiveSelf);
         Assert.False(tile.GetComponent<Vantor.Engine.UI.Button>()!.Interactable);
         tile.Mp3Url = SongCatalogue.Address(_rig.World, "SkylinePulse.mp3");
-        GameUtils.Setmp3Url(tile.Mp3Url);
+        _rig.World.Session().Mp3Url = tile.Mp3Url;
         menu.ReDownloadSong();
         Assert.False(tile.Child(SongTileController.RetryChild)!.ActiveSelf);
         _rig.WaitForSocket(() => tile.IsDownloaded);

@@ -3,6 +3,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -14,15 +15,15 @@ public sealed class ResultTileTests
     {
         var catalogue = SongCatalogue.Load(world);
         var songs = catalogue.Songs;
-        SongConfig.SetSongTileTitle(songs.Select(s => s.Title).ToList());
-        SongConfig.SetSongTileFileMp3(songs.Select(s => s.Mp3FileName).ToList());
-        SongConfig.SetSongTileFileBin(songs.Select(s => s.BinFileName).ToList());
-        SongConfig.SetSongTileMp3Url(songs.Select(s => SongCatalogue.Address(world, s.Mp3Path)).ToList());
-        SongConfig.SetSongTileBinUrl(songs.Select(s => SongCatalogue.Address(world, s.BinPath)).ToList());
-        SongConfig.SetSongTileId(Enumerable.Range(1, songs.Count).ToList());
-        SongConfig.SetIsLocal(songs.Select(s => s.Shipped).ToList());
-        SongConfig.SetIsLocked(Enumerable.Range(1, songs.Count).Select(id => Keys.IsSongLocked(world.Store, id)).ToList());
-        SongConfig.SetIsKeyLocked(Enumerable.Range(1, songs.Count).Select(SongRules.IsPriced).ToList());
+        world.Session().TileTitles = songs.Select(s => s.Title).ToList();
+        world.Session().TileMp3Names = songs.Select(s => s.Mp3FileName).ToList();
+        world.Session().TileBinNames = songs.Select(s => s.BinFileName).ToList();
+        world.Session().TileMp3Urls = songs.Select(s => SongCatalogue.Address(world, s.Mp3Path)).ToList();
+        world.Session().TileBinUrls = songs.Select(s => SongCatalogue.Address(world, s.BinPath)).ToList();
+        world.Session().TileIds = Enumerable.Range(1, songs.Count).ToList();
+        world.Session().TileIsLocal = songs.Select(s => s.Shipped).ToList();
+        world.Session().TileIsLocked = Enumerable.Range(1, songs.Count).Select(id => Keys.IsSongLocked(world.Store, id)).ToList();
+        world.Session().TileIsKeyLocked = Enumerable.Range(1, songs.Count).Select(SongRules.IsPriced).ToList();
     }
 
     private static LevelRig WonLevel(int songId)
@@ -57,9 +58,9 @@ public sealed class ResultTileTests
         card.GetComponent<ResultSongTile>()!.Play();
         rig.Host.RunFrames(2);
         Assert.Equal("LoadingScreen", rig.Host.World.Scenes.ActiveSceneName);
-        Assert.Equal(3, SongConfig.SongID);
-        Assert.Equal("Glass Circuit", SongConfig.SongName);
-        Assert.True(GameUtils.IsOnStreamingAssets);
+        Assert.Equal(3, rig.Host.World.Session().SongId);
+        Assert.Equal("Glass Circuit", rig.Host.World.Session().SongName);
+        Assert.True(rig.Host.World.Session().IsOnStreamingAssets);
     }
 
     [Fact]

@@ -1,61 +1,62 @@
-using Vantor.Game.Catalogue;
+using Vantor.Engine.Hosting;
+using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 
-[Collection("Statics")]
-public sealed class SessionStateTests : IDisposable
+public sealed class SessionStateTests
 {
-    public SessionStateTests()
+    public static TheoryData<string> FileMembers => new() { nameof(SongSession.Mp3Name), nameof(SongSession.BinName), nameof(SongSession.Mp3Url), nameof(SongSession.BinUrl) };
+
+    private static void Set(SongSession session, string member, string? value)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
+        switch (member)
+        {
+            case nameof(SongSession.Mp3Name): session.Mp3Name = value!; break;
+            case nameof(SongSession.BinName): session.BinName = value!; break;
+            case nameof(SongSession.Mp3Url): session.Mp3Url = value!; break;
+            default: session.BinUrl = value!; break;
+        }
     }
 
-    public void Dispose()
+    private static string Get(SongSession session, string member) => member switch
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
-    }
-
-    public static TheoryData<Action<string?>, Func<string>> FileSetters => new()
-    {
-        { GameUtils.SetMp3Name, GameUtils.GetMp3Name },
-        { GameUtils.SetBinName, GameUtils.GetBinName },
-        { GameUtils.Setmp3Url, GameUtils.Getmp3Url },
-        { GameUtils.SetbinUrl, GameUtils.GetbinUrl },
+        nameof(SongSession.Mp3Name) => session.Mp3Name,
+        nameof(SongSession.BinName) => session.BinName,
+        nameof(SongSession.Mp3Url) => session.Mp3Url,
+        _ => session.BinUrl,
     };
 
     [Theory]
-    [MemberData(nameof(FileSetters))]
-    public void An_empty_name_or_address_keeps_the_one_before(Action<string?> set, Func<string> get)
+    [MemberData(nameof(FileMembers))]
+    public void An_empty_name_or_address_keeps_the_one_before(string member)
     {
-        Assert.Equal("", get());
-        set(null);
-        Assert.Equal("", get());
-        set("http://127.0.0.1/songs/first.mp3");
-        set("");
-        set(null);
-        Assert.Equal("http://127.0.0.1/songs/first.mp3", get());
-        set("second.bin");
-        Assert.Equal("second.bin", get());
+        var session = new SongSession();
+        Assert.Equal("", Get(session, member));
+        Set(session, member, null);
+        Assert.Equal("", Get(session, member));
+        Set(session, member, "http://127.0.0.1/songs/first.mp3");
+        Set(session, member, "");
+        Set(session, member, null);
+        Assert.Equal("http://127.0.0.1/songs/first.mp3", Get(session, member));
+        Set(session, member, "second.bin");
+        Assert.Equal("second.bin", Get(session, member));
     }
 
     [Fact]
-    public void A_fresh_launch_starts_with_the_documented_values()
+    public void Each_world_has_its_own_song_across_scene_loads_and_none_once_closed()
     {
-        GameUtils.SetFileLoc(true);
-        GameUtils.SetFirstTime(false);
-        GameUtils.SetRetryCount(3);
-        GameUtils.SetMp3Name("a.mp3");
-        SongConfig.SongID = 4;
-        SongConfig.IsMute = true;
-        SongConfig.SetSongTileTitle(["A"]);
+        var first = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList });
+        using var second = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList });
+        first.World.Session().SongId = 3;
+        first.World.Session().Mp3Name = "GlassCircuit.mp3";
+        first.LoadScene(LoadingScene.Name);
+        first.LoadScene(LoadingScene.Name);
 
-        SongConfig.Reset();
-        GameUtils.Reset();
-
-        Assert.Equal((false, true, 0, ""), (GameUtils.IsOnStreamingAssets, GameUtils.IsFirstTime, GameUtils.RetryCount, GameUtils.GetMp3Name()));
-        Assert.Equal((0, false, false, 0f), (SongConfig.SongID, SongConfig.IsMute, SongConfig.IsVibrate, SongConfig.EndSong));
-        Assert.Empty(SongConfig.GetSongTileTitle());
+        Assert.Same(first.World.Session(), first.World.Session());
+        Assert.Equal((3, "GlassCircuit.mp3"), (first.World.Session().SongId, first.World.Session().Mp3Name));
+        Assert.Equal((0, ""), (second.World.Session().SongId, second.World.Session().Mp3Name));
+        first.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => first.World.Session());
     }
 }

@@ -1,3 +1,4 @@
+using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
@@ -6,6 +7,7 @@ using Vantor.Game.Content;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.Content;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -64,7 +66,7 @@ public class BadSongTests
         Assert.False(m.PlayerWin);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
         Assert.False(m.MainAudio!.IsPlaying);
-        AssertNoResultKeys(host.World.Store);
+        AssertNoResultKeys(host.World);
 
         var menu = Child(m.SongNotice, "Menu").GetComponent<UiRect>()!.ScreenCenter;
         host.Click(menu.X, menu.Y);
@@ -73,7 +75,7 @@ public class BadSongTests
         // The menu's first entry gives the starting currencies; the refused run added nothing to them.
         Assert.Equal(Keys.KeyCount.Default, Keys.KeyCount.Read(host.World.Store));
         Assert.Equal(Keys.GemCount.Default, Keys.GemCount.Read(host.World.Store));
-        AssertNoResultKeys(host.World.Store, currencies: false);
+        AssertNoResultKeys(host.World, currencies: false);
     }
 
     [Fact]
@@ -99,9 +101,10 @@ public class BadSongTests
         Tabs = new Dictionary<NoteTab, IReadOnlyList<TabNote>> { [NoteTab.Hard] = [new TabNote(960, 120, 60)] },
     });
 
-    private static void AssertNoResultKeys(KeyValueStore store, bool currencies = true)
+    private static void AssertNoResultKeys(World world, bool currencies = true)
     {
-        int id = SongConfig.SongID;
+        var store = world.Store;
+        int id = world.Session().SongId;
         string[] keys =
         [
             Keys.HighScore.For(id).Name, Keys.IsFinished.For(id).Name, Keys.IsEndlessMode.For(id).Name, Keys.Rating.For(id).Name,

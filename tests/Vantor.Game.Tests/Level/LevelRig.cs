@@ -6,6 +6,7 @@ using Vantor.Game.Content;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.Content;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -54,18 +55,16 @@ internal sealed class LevelRig : IDisposable
         File.WriteAllBytes(bin, content);
         File.WriteAllBytes(mp3, audio);
 
-        SongConfig.Reset();
-        GameUtils.Reset();
-        SongConfig.SongID = songId;
-        GameUtils.SetMp3Name("song.mp3");
-        GameUtils.SetBinName("song.bin");
-        GameUtils.SetFileLoc(false);
-        Utilities.SongBinPath = bin;
-        Utilities.SongMp3Path = mp3;
-
         var log = new Log();
         var capture = log.Capture();
         var host = new HeadlessHost(new HeadlessOptions { DataPath = Path.Combine(folder, "data"), Scenes = GameScenes.BuildList, RandomSeed = 7, Log = log });
+        var session = host.World.Session();
+        session.SongId = songId;
+        session.Mp3Name = "song.mp3";
+        session.BinName = "song.bin";
+        session.IsOnStreamingAssets = false;
+        session.BinPath = bin;
+        session.Mp3Path = mp3;
         store?.Invoke(host.World.Store);
         host.LoadScene(GamePlayScene.Name);
         var rig = new LevelRig(folder, host, capture);
@@ -116,8 +115,6 @@ internal sealed class LevelRig : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

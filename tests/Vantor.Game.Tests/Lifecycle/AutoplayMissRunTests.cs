@@ -18,8 +18,6 @@ public sealed class AutoplayMissRunTests : IDisposable
     [InlineData(32, 59)]
     public void The_run_fails_at_the_asked_landing_and_saves_its_fail_point(int missAt, int failPoint)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         var log = new Log();
         var lines = new List<string>();
         log.AddSink(e => lines.Add(e.Message));
@@ -34,8 +32,6 @@ public sealed class AutoplayMissRunTests : IDisposable
 
     public void Dispose()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }

@@ -15,8 +15,6 @@ public sealed class RegistryTests : IDisposable
 
     public RegistryTests()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList });
     }
 

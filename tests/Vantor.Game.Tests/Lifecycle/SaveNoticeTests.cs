@@ -14,16 +14,12 @@ public sealed class SaveNoticeTests : IDisposable
 
     public SaveNoticeTests()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList });
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 
     [Fact]

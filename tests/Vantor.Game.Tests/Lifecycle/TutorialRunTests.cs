@@ -16,8 +16,6 @@ public sealed class TutorialRunTests : IDisposable
 
     public TutorialRunTests()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
     }
 
@@ -208,7 +206,5 @@ public sealed class TutorialRunTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

@@ -105,8 +105,6 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
 
     private HeadlessHost Start(int song, int width, int height, bool endless, Action<AutoplayBot>? bot = null)
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
         _host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 5, ScreenWidth = width, ScreenHeight = height });
         Assert.True(SongShortcut.Apply(new RunOptions { Song = song }, _host.World));
         if (endless) Keys.IsEndlessMode.For(song).Write(_host.World.Store, true);
@@ -182,7 +180,5 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

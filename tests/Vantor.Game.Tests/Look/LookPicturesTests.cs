@@ -43,7 +43,5 @@ public sealed class LookPicturesTests : IDisposable
 
     public void Dispose()
     {
-        SongConfig.Reset();
-        GameUtils.Reset();
     }
 }

@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -69,7 +70,7 @@ public sealed class ResultIntro : Component
             _rect.AnchoredPosition = new Vector2(0f, SlideFrom);
             World.Tweens.Value(SlideFrom, 0f, SlideTime, Slide).SetEase(Ease.OutBack).SetUnscaled();
         }
-        if (SongTitle is not null) SongTitle.Text = SongConfig.SongName;
+        if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
         if (Reached is not null && _manager is not null) Reached.Text = $"{(int)MathF.Round(_manager.TotalProgress)}% of the song";
         if (_manager?.StarHolder is { } stars)
             for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).LocalScale = Vector3.Zero;

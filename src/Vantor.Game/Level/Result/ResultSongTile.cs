@@ -2,6 +2,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -23,7 +24,7 @@ public sealed class ResultSongTile : Component, ISongTile
     public bool IsKeyUnlocked { get; set; }
 
     /// <summary>The song is one of the catalogue's, so the tile has something to offer.</summary>
-    public bool HasSong => SongID >= 1 && SongID <= SongConfig.SongTileIdList.Count && Mp3FileName.Length > 0;
+    public bool HasSong => SongID >= 1 && SongID <= World.Session().TileIds.Count && Mp3FileName.Length > 0;
 
     private string Title => Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label ? label.Text : "";
 
@@ -42,7 +43,7 @@ public sealed class ResultSongTile : Component, ISongTile
     public void Play()
     {
         if (!HasSong) return;
-        SongTileActions.HandOver(this, Title, SongConfig.SongType, "Default", Keys.SongRetryCount.For(SongID).Read(World.Store));
+        SongTileActions.HandOver(World, this, Title, World.Session().SongType, "Default", Keys.SongRetryCount.For(SongID).Read(World.Store));
         SongTileActions.StopDownloads(World);
         if (!IsLocked) SongTileActions.OpenLoadingScreen(World);
         else if (IsKeyUnlocked) OpenPrompt();
