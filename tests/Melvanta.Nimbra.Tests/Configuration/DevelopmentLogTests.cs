@@ -17,7 +17,7 @@ public sealed class DevelopmentLogTests
         using var rig = new RegistryRig([RegistryRig.Core]);
         var before = rig.Entries.Count;
 
-        Bootstrap.GetService<IDebug>()!.WriteLog("sdk line", type);
+        rig.World.GetService<IDebug>()!.WriteLog("sdk line", type);
 
         var written = rig.Entries.Skip(before).ToArray();
         if (expected is null) Assert.Empty(written);
