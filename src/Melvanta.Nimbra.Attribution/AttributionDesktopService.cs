@@ -2,6 +2,6 @@ using Melvanta.Nimbra.Core;
 
 namespace Melvanta.Nimbra.Attribution;
 
-/// <summary>The desktop game's variant: it logs, as the editor variants do.</summary>
+/// <summary>The desktop game's variant: with no install network to ask, it logs.</summary>
 [InjectService(Package = "MelvantaAttribution", TargetPlatform = PlatformCodes.DesktopPlayer)]
 public sealed class AttributionDesktopService : AttributionEditorService;

@@ -8,7 +8,7 @@ namespace Melvanta.Nimbra.Attribution;
 /// <summary>
 /// The base of the attribution variants: at start-up it reads the build's keys from the
 /// configuration asset "attribution" and lets the variant start its SDK; events go to the
-/// SDK as text maps. One variant is registered per platform.
+/// SDK as text maps. One variant is registered per platform; the desktop game has one.
 /// </summary>
 [ServiceConfiguration("attribution", typeof(AttributionConfiguration)), StartupService]
 public abstract class AttributionService : Component, IAttributionService, IStartup, IAttributionReceiver
@@ -41,7 +41,7 @@ public abstract class AttributionService : Component, IAttributionService, IStar
 
     public virtual void Startup()
     {
-        Configuration = Bootstrap.Instance?.GetRequiredService<ConfigurationService>()?.GetConfiguration<AttributionService, AttributionConfiguration>();
+        Configuration = World.GetService<ConfigurationService>()?.GetConfiguration<AttributionService, AttributionConfiguration>();
         if (Configuration is { } configuration)
         {
             Init(configuration.DevKey, configuration.AppId);
@@ -49,10 +49,10 @@ public abstract class AttributionService : Component, IAttributionService, IStar
         }
         else
         {
-            ServiceStatus = ServiceStatus.Unvailable;
+            ServiceStatus = ServiceStatus.Unavailable;
             World.Log.Error("Attribution initialisation failed: its configuration was not found");
         }
-        Bootstrap.Instance?.OnServiceUpdate(this);
+        World.Registry()?.OnServiceUpdate(this);
     }
 
     public abstract void Init(string devKey, string appId);

@@ -42,7 +42,7 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
             LogEvent(InitializeEvent);
             foreach (var (name, parameters) in _held) Send(name, parameters);
             _held.Clear();
-            DoOnMainThread.QueueOnMainThread(CountLaunch);
+            MainThreadQueue.Of(World).Enqueue(CountLaunch);
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class BackendAnalyticsService : BackendService, IBackendAnalytics
     private bool Ready(string name, IReadOnlyList<BackendParameter>? parameters)
     {
         if (Enable) return true;
-        if (ServiceStatus == ServiceStatus.Unvailable)
+        if (ServiceStatus == ServiceStatus.Unavailable)
         {
             _held.Clear();
             return false;

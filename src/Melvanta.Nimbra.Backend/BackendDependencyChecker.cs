@@ -13,10 +13,12 @@ public sealed class BackendDependencyChecker : Component, IStartup
 
     public void Startup()
     {
+        // Taken here, on the main thread: the answer comes on a worker thread.
+        var mainThread = MainThreadQueue.Of(World);
         BackendSdk.For(World).CheckAndFixDependenciesAsync().ContinueWith(check =>
         {
             var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
-            DoOnMainThread.QueueOnMainThread(() => Finish(status));
+            mainThread.Enqueue(() => Finish(status));
         }, TaskScheduler.Default);
     }
 
@@ -25,6 +27,6 @@ public sealed class BackendDependencyChecker : Component, IStartup
         DependencyStatus = status;
         IsFinishedChecking = true;
         if (status != DependencyStatus.Available)
-            Bootstrap.GetService<IDebug>()?.WriteLog("Could not resolve all backend SDK dependencies: " + status, LogType.Error);
+            World.GetService<IDebug>()?.WriteLog("Could not resolve all backend SDK dependencies: " + status, LogType.Error);
     }
 }

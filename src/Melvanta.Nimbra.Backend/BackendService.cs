@@ -20,11 +20,11 @@ public abstract class BackendService : Component, IStatefulService, IStartup
 
     private IEnumerator WaitForDependencies()
     {
-        var checker = Bootstrap.Instance?.GetRequiredService<BackendDependencyChecker>();
+        var checker = World.GetService<BackendDependencyChecker>();
         while (checker is { IsFinishedChecking: false, IsDestroyed: false }) yield return null;
         if (checker is { DependencyStatus: DependencyStatus.Available }) Enable = true;
         // Enable sets the status on; anything else leaves the service off for the process.
-        if (ServiceStatus != ServiceStatus.Available) ServiceStatus = ServiceStatus.Unvailable;
-        Bootstrap.Instance?.OnServiceUpdate(this);
+        if (ServiceStatus != ServiceStatus.Available) ServiceStatus = ServiceStatus.Unavailable;
+        World.Registry()?.OnServiceUpdate(this);
     }
 }

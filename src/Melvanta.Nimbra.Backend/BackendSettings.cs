@@ -29,21 +29,25 @@ public sealed class BackendSettings
     /// <summary>Where the remote document is fetched; empty: the resource "RemoteConfig".</summary>
     public string RemoteConfigUrl { get; init; } = "";
 
-    /// <summary>Choices of this run (the command line); null fields keep the asset's.</summary>
-    public static RunChoices Run { get; set; } = new();
-
-    /// <summary>This run's overrides of the asset.</summary>
+    /// <summary>A run's overrides of the asset (the command line); null fields keep the asset's.</summary>
     public sealed record RunChoices(string? AnalyticsUrl = null, string? RemoteConfigUrl = null);
 
-    /// <summary>The asset of the world's resources with this run's choices over it.</summary>
+    /// <summary>The choices of <paramref name="world"/>'s run; none when nobody set them.</summary>
+    public static RunChoices RunOf(World world) => world.Parts.Find<RunChoices>() ?? new RunChoices();
+
+    /// <summary>Sets the choices of <paramref name="world"/>'s run, before its backend starts.</summary>
+    public static void SetRun(World world, RunChoices run) => world.Parts.Set(run);
+
+    /// <summary>The asset of the world's resources with its run's choices over it.</summary>
     public static BackendSettings Load(World world)
     {
         var asset = Parse(world.Resources.LoadText(AssetName), world);
+        var run = RunOf(world);
         return new BackendSettings
         {
-            AnalyticsUrl = Run.AnalyticsUrl ?? asset.AnalyticsUrl,
+            AnalyticsUrl = run.AnalyticsUrl ?? asset.AnalyticsUrl,
             AnalyticsAuthorization = asset.AnalyticsAuthorization,
-            RemoteConfigUrl = Run.RemoteConfigUrl ?? asset.RemoteConfigUrl,
+            RemoteConfigUrl = run.RemoteConfigUrl ?? asset.RemoteConfigUrl,
         };
     }
 

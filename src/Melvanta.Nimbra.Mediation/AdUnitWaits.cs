@@ -11,12 +11,12 @@ internal static class AdUnitWaits
 {
     public const string Timeout = "Timeout";
 
-    public static bool ServiceAvailable() => Bootstrap.GetService<MediationService>()?.GetStatus() == ServiceStatus.Available;
+    public static bool ServiceAvailable(World world) => world.GetService<MediationService>()?.GetStatus() == ServiceStatus.Available;
 
-    /// <summary>Waits a frame at a time, without limit, for the service to be up, then acts.</summary>
-    public static IEnumerator WhenAvailable(Action act)
+    /// <summary>Waits a frame at a time, without limit, for the world's service to be up, then acts.</summary>
+    public static IEnumerator WhenAvailable(World world, Action act)
     {
-        while (!ServiceAvailable()) yield return null;
+        while (!ServiceAvailable(world)) yield return null;
         act();
     }
 

@@ -17,7 +17,7 @@ public sealed class GamePause
 
     public void Pause(World world)
     {
-        if (Paused || !PausesGame()) return;
+        if (Paused || !PausesGame(world)) return;
         GameTimeScale = world.Clock.TimeScale;
         SoundPause = world.Audio.Paused;
         world.Clock.TimeScale = 0f;
@@ -27,11 +27,11 @@ public sealed class GamePause
 
     public void Resume(World world)
     {
-        if (!Paused || !PausesGame()) return;
+        if (!Paused || !PausesGame(world)) return;
         world.Clock.TimeScale = GameTimeScale;
         world.Audio.Paused = SoundPause;
         Paused = false;
     }
 
-    private static bool PausesGame() => Bootstrap.GetService<MediationService>()?.Configuration is { PauseGameSound: true };
+    private static bool PausesGame(World world) => world.GetService<MediationService>()?.Configuration is { PauseGameSound: true };
 }

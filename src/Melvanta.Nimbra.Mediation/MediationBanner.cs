@@ -1,6 +1,5 @@
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.AdUnits;
-using Vantor.Engine.Components;
 
 namespace Melvanta.Nimbra.Mediation;
 
@@ -9,18 +8,15 @@ namespace Melvanta.Nimbra.Mediation;
 /// of the screen, and reports loads and clicks.
 /// </summary>
 [InjectService]
-public sealed class MediationBanner : Component, IBannerAds
+public sealed class MediationBanner : AdUnit, IBannerAds
 {
     public string EventBannerAdsShow { get; } = VideoAdsEventTypes.EventBannerAdsShow;
     public string EventBannerClick { get; } = VideoAdsEventTypes.EventBannerAdsClick;
 
     public bool IsLoading { get; private set; }
 
-    private IMediationSdk Sdk => MediationSdk.For(World);
-
-    protected override void Start()
+    protected override void Listen(IMediationSdk sdk)
     {
-        var sdk = Sdk;
         sdk.BannerAdLoaded += OnLoaded;
         sdk.BannerAdLoadFailed += OnLoadFailed;
         sdk.BannerAdClicked += OnClicked;
@@ -29,19 +25,25 @@ public sealed class MediationBanner : Component, IBannerAds
         sdk.BannerAdLeftApplication += OnLeftApplication;
     }
 
-    /// <summary>Loads the banner at the bottom whatever <paramref name="position"/> says: the game keeps the top for its score.</summary>
-    public void LoadBanner(BannerPosition position)
+    protected override void Unlisten(IMediationSdk sdk)
     {
-        if (AdUnitWaits.ServiceAvailable()) LoadBannerAt(BannerPosition.Bottom);
-        else StartRoutine(AdUnitWaits.WhenAvailable(() => LoadBannerAt(BannerPosition.Bottom)));
+        sdk.BannerAdLoaded -= OnLoaded;
+        sdk.BannerAdLoadFailed -= OnLoadFailed;
+        sdk.BannerAdClicked -= OnClicked;
+        sdk.BannerAdScreenPresented -= OnScreenPresented;
+        sdk.BannerAdScreenDismissed -= OnScreenDismissed;
+        sdk.BannerAdLeftApplication -= OnLeftApplication;
     }
+
+    /// <summary>Loads the banner at the bottom whatever <paramref name="position"/> says: the game keeps the top for its score.</summary>
+    public void LoadBanner(BannerPosition position) => WhenServiceAvailable(() => LoadBannerAt(BannerPosition.Bottom));
 
     /// <summary>The load itself, at the position given.</summary>
     public void LoadBannerAt(BannerPosition position)
     {
-        Log("LoadBanner " + (position == BannerPosition.Top ? "TOP" : "BOTTOM"));
+        WriteLog("LoadBanner " + (position == BannerPosition.Top ? "TOP" : "BOTTOM"));
         IsLoading = true;
-        AdEventLog.LogBannerAds(EventBannerAdsShow);
+        AdEventLog.LogBannerAds(World, EventBannerAdsShow);
         Sdk.LoadBanner(position);
     }
 
@@ -52,34 +54,32 @@ public sealed class MediationBanner : Component, IBannerAds
     private void OnLoaded()
     {
         IsLoading = false;
-        Log("BannerAdLoadedEvent");
+        WriteLog("BannerAdLoadedEvent");
     }
 
     private void OnLoadFailed(MediationError error)
     {
         IsLoading = false;
-        Log("BannerAdLoadFailedEvent " + error.Description);
+        WriteLog("BannerAdLoadFailedEvent " + error.Description);
     }
 
     private void OnClicked()
     {
-        Log("BannerAdClickedEvent");
-        AdEventLog.LogBannerAds(EventBannerClick);
+        WriteLog("BannerAdClickedEvent");
+        AdEventLog.LogBannerAds(World, EventBannerClick);
     }
 
     private void OnScreenPresented()
     {
-        Log("BannerAdScreenPresentedEvent");
+        WriteLog("BannerAdScreenPresentedEvent");
         IsLoading = false;
     }
 
     private void OnScreenDismissed()
     {
         IsLoading = false;
-        Log("BannerAdScreenDismissedEvent");
+        WriteLog("BannerAdScreenDismissedEvent");
     }
 
-    private void OnLeftApplication() => Log("BannerAdLeftApplicationEvent");
-
-    private static void Log(string line) => Bootstrap.GetService<IDebug>()?.WriteLog(line, LogType.Log);
+    private void OnLeftApplication() => WriteLog("BannerAdLeftApplicationEvent");
 }

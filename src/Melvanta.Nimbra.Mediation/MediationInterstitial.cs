@@ -1,7 +1,6 @@
 using System.Collections;
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.AdUnits;
-using Vantor.Engine.Components;
 
 namespace Melvanta.Nimbra.Mediation;
 
@@ -11,11 +10,9 @@ namespace Melvanta.Nimbra.Mediation;
 /// turns every callback of the SDK into an analytics event and a callback of its own.
 /// </summary>
 [InjectService]
-public sealed class MediationInterstitial : Component, IInterstitialAds
+public sealed class MediationInterstitial : AdUnit, IInterstitialAds
 {
     public const double ShowTimeoutSeconds = 10.0;
-
-    private readonly GamePause _pause = new();
 
     public Action<string>? OnInterstitialAdLoadFailedEvent { get; set; }
     public Action? OnInterstitialAdShowSucceededEvent { get; set; }
@@ -30,20 +27,12 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
     /// <summary>A show request is waiting for an ad.</summary>
     public bool Showing { get; private set; }
 
-    /// <summary>The game's state saved while an ad is on screen.</summary>
-    public GamePause Pause => _pause;
-
-    public AdsContext? Context => Bootstrap.GetService<AdsContext>();
-
     public bool IsInterstitialReady => Sdk.IsInterstitialReady();
 
     public bool IsLoading => Showing;
 
-    private IMediationSdk Sdk => MediationSdk.For(World);
-
-    protected override void OnEnable()
+    protected override void Listen(IMediationSdk sdk)
     {
-        var sdk = Sdk;
         sdk.InterstitialAdReady += OnReady;
         sdk.InterstitialAdLoadFailed += OnLoadFailed;
         sdk.InterstitialAdShowSucceeded += OnShowSucceeded;
@@ -53,9 +42,8 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
         sdk.InterstitialAdClosed += OnClosed;
     }
 
-    protected override void OnDisable()
+    protected override void Unlisten(IMediationSdk sdk)
     {
-        var sdk = Sdk;
         sdk.InterstitialAdReady -= OnReady;
         sdk.InterstitialAdLoadFailed -= OnLoadFailed;
         sdk.InterstitialAdShowSucceeded -= OnShowSucceeded;
@@ -65,17 +53,9 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
         sdk.InterstitialAdClosed -= OnClosed;
     }
 
-    public void LogFullAds(string eventName) => AdEventLog.LogFullAds(eventName);
+    public void LogFullAds(string eventName) => AdEventLog.LogFullAds(World, eventName);
 
-    public void PauseGame() => _pause.Pause(World);
-
-    public void ResumeGame() => _pause.Resume(World);
-
-    public void LoadInterstitial()
-    {
-        if (AdUnitWaits.ServiceAvailable()) Sdk.LoadInterstitial();
-        else StartRoutine(AdUnitWaits.WhenAvailable(() => Sdk.LoadInterstitial()));
-    }
+    public void LoadInterstitial() => WhenServiceAvailable(() => Sdk.LoadInterstitial());
 
     public void ShowInterstitial()
     {
@@ -109,26 +89,26 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
         else if (error == AdUnitWaits.Timeout)
         {
             LogFullAds(FullAdsTypes.EventFullAdsRequestFailed);
-            SafeInvoke.Run(OnInterstitialAdLoadFailedEvent, AdUnitWaits.Timeout);
+            SafeInvoke.Run(World, OnInterstitialAdLoadFailedEvent, AdUnitWaits.Timeout);
         }
         // Without network the request ends quietly: the player is offline, not let down.
     }
 
     private void OnReady()
     {
-        SafeInvoke.Run(OnInterstitialAdReadyEvent);
+        SafeInvoke.Run(World, OnInterstitialAdReadyEvent);
         LogFullAds(FullAdsTypes.EventFullAdsRequestSuccess);
     }
 
     private void OnLoadFailed(MediationError error)
     {
         LogFullAds(FullAdsTypes.EventFullAdsRequestFailed);
-        SafeInvoke.Run(OnInterstitialAdLoadFailedEvent, error.Description);
+        SafeInvoke.Run(World, OnInterstitialAdLoadFailedEvent, error.Description);
     }
 
     private void OnShowSucceeded()
     {
-        SafeInvoke.Run(OnInterstitialAdShowSucceededEvent);
+        SafeInvoke.Run(World, OnInterstitialAdShowSucceededEvent);
         LogFullAds(FullAdsTypes.EventFullAdsShow);
     }
 
@@ -136,7 +116,7 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
     {
         ResumeGame();
         LogFullAds(error.Code == HouseAdSettings.DefaultNoFillCode ? FullAdsTypes.EventFullAdsShowNotReady : FullAdsTypes.EventFullAdsShowFailed);
-        SafeInvoke.Run(OnInterstitialAdShowFailedEvent, error.Description);
+        SafeInvoke.Run(World, OnInterstitialAdShowFailedEvent, error.Description);
     }
 
     private void OnClicked() => LogFullAds(FullAdsTypes.EventFullAdsClick);
@@ -144,13 +124,13 @@ public sealed class MediationInterstitial : Component, IInterstitialAds
     private void OnOpened()
     {
         PauseGame();
-        Bootstrap.GetService<IDebug>()?.WriteLog("InterstitialAdOpenedEvent", LogType.Log);
+        WriteLog("InterstitialAdOpenedEvent");
     }
 
     private void OnClosed()
     {
         ResumeGame();
         LogFullAds(FullAdsTypes.EventFullAdsFinish);
-        SafeInvoke.Run(OnInterstitialAdClosedEvent);
+        SafeInvoke.Run(World, OnInterstitialAdClosedEvent);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.AdUnits;
-using Vantor.Engine.Components;
 
 namespace Melvanta.Nimbra.Mediation;
 
@@ -11,11 +10,9 @@ namespace Melvanta.Nimbra.Mediation;
 /// passes the reward on and reports every step as an analytics event.
 /// </summary>
 [InjectService]
-public sealed class MediationRewardedVideo : Component, IVideoAds
+public sealed class MediationRewardedVideo : AdUnit, IVideoAds
 {
     public const double ShowTimeoutSeconds = 5.0;
-
-    private readonly GamePause _pause = new();
 
     public Action? OnVideoAdsOpenedEvent { get; set; }
     public Action? OnVideoAdsClosedEvent { get; set; }
@@ -30,19 +27,12 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
 
     public bool RewardedVideoAvailability { get; private set; }
 
-    /// <summary>The game's state saved while a video is on screen.</summary>
-    public GamePause Pause => _pause;
-
-    public AdsContext? Context => Bootstrap.GetService<AdsContext>();
-
     public bool IsLoading => Showing;
 
-    private IMediationSdk Sdk => MediationSdk.For(World);
+    protected override void Start() => Sdk.ShouldTrackNetworkState(true);
 
-    protected override void Start()
+    protected override void Listen(IMediationSdk sdk)
     {
-        var sdk = Sdk;
-        sdk.ShouldTrackNetworkState(true);
         sdk.RewardedVideoAdOpened += OnOpened;
         sdk.RewardedVideoAdClosed += OnClosed;
         sdk.RewardedVideoAvailabilityChanged += OnAvailabilityChanged;
@@ -53,9 +43,8 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
         sdk.RewardedVideoAdClicked += OnClicked;
     }
 
-    protected override void OnDestroy()
+    protected override void Unlisten(IMediationSdk sdk)
     {
-        var sdk = Sdk;
         sdk.RewardedVideoAdOpened -= OnOpened;
         sdk.RewardedVideoAdClosed -= OnClosed;
         sdk.RewardedVideoAvailabilityChanged -= OnAvailabilityChanged;
@@ -66,11 +55,7 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
         sdk.RewardedVideoAdClicked -= OnClicked;
     }
 
-    public void LogVideoAds(string eventName) => AdEventLog.LogVideoAds(eventName);
-
-    public void PauseGame() => _pause.Pause(World);
-
-    public void ResumeGame() => _pause.Resume(World);
+    public void LogVideoAds(string eventName) => AdEventLog.LogVideoAds(World, eventName);
 
     public AdPlacement? GetPlacement(string placementName) =>
         Sdk.GetPlacementInfo(placementName) is { } info ? new AdPlacement(info.PlacementName, info.RewardName, info.RewardAmount) : null;
@@ -112,14 +97,14 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
         try
         {
             LogVideoAds(VideoAdsEventTypes.EventVideoAdsShow);
-            SafeInvoke.Run(OnVideoAdsOpenedEvent);
+            SafeInvoke.Run(World, OnVideoAdsOpenedEvent);
         }
         finally { PauseGame(); }
     }
 
     private void OnClosed()
     {
-        SafeInvoke.Run(OnVideoAdsClosedEvent);
+        SafeInvoke.Run(World, OnVideoAdsClosedEvent);
         ResumeGame();
     }
 
@@ -136,17 +121,17 @@ public sealed class MediationRewardedVideo : Component, IVideoAds
     private void OnRewarded(PlacementInfo placement)
     {
         Log("RewardedVideoAdRewardedEvent " + placement.PlacementName);
-        SafeInvoke.Run(OnVideoAdRewardedEvent, placement.PlacementName, placement.RewardName, placement.RewardAmount);
+        SafeInvoke.Run(World, OnVideoAdRewardedEvent, placement.PlacementName, placement.RewardName, placement.RewardAmount);
     }
 
     private void OnShowFailed(MediationError error)
     {
         LogVideoAds(VideoAdsEventTypes.EventVideoAdsShowFailed);
-        SafeInvoke.Run(OnVideoAdShowFailedEvent, error.Description, World.Log);
-        if (_pause.Paused) ResumeGame();
+        SafeInvoke.Run(World, OnVideoAdShowFailedEvent, error.Description, toEngineLog: true);
+        if (Pause.Paused) ResumeGame();
     }
 
     private void OnClicked(PlacementInfo placement) => LogVideoAds(VideoAdsEventTypes.EventVideoAdsClick);
 
-    private void Log(string line) => Bootstrap.GetService<IDebug>()?.WriteLog("MediationRewardedVideo " + line, LogType.Log);
+    private void Log(string line) => WriteLog("MediationRewardedVideo " + line);
 }

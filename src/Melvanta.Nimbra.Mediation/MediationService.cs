@@ -5,7 +5,7 @@ namespace Melvanta.Nimbra.Mediation;
 
 /// <summary>
 /// Starts the mediation SDK from the configuration asset "mediation" and says when it is
-/// up; the ad units wait for that before they load. Lives for the whole process.
+/// up; the ad units wait for that before they load. Lives as long as its world.
 /// </summary>
 [InjectService(Package = "MelvantaMediation"), StartupService, ServiceConfiguration(MediationConfiguration.AssetName, typeof(MediationConfiguration))]
 public sealed class MediationService : Component, IStartup, IStatefulService
@@ -23,11 +23,11 @@ public sealed class MediationService : Component, IStartup, IStatefulService
 
     public void Startup()
     {
-        Configuration = Bootstrap.Instance?.GetRequiredService<ConfigurationService>()?.GetConfiguration<MediationService, MediationConfiguration>();
+        Configuration = World.GetService<ConfigurationService>()?.GetConfiguration<MediationService, MediationConfiguration>();
         if (Configuration is not { } configuration)
         {
-            Bootstrap.GetService<IDebug>()?.WriteLog("Mediation configuration is missing: the mediation SDK was not initialised", LogType.Error);
-            ServiceStatus = ServiceStatus.Unvailable;
+            World.GetService<IDebug>()?.WriteLog("Mediation configuration is missing: the mediation SDK was not initialised", LogType.Error);
+            ServiceStatus = ServiceStatus.Unavailable;
             return;
         }
         // Consent is declared as given whatever the asset says: the asset's flag is informational.
@@ -36,7 +36,7 @@ public sealed class MediationService : Component, IStartup, IStatefulService
         Sdk.Init(configuration.AppKeyAndroid, AdUnits);
         if (configuration.ValidIntegration) Sdk.ValidateIntegration();
         ServiceStatus = ServiceStatus.Available;
-        Bootstrap.Instance?.OnServiceUpdate(this);
+        World.Registry()?.OnServiceUpdate(this);
     }
 
     protected override void OnApplicationPause(bool paused) => Sdk.OnApplicationPause(paused);

@@ -1,28 +1,29 @@
 using Melvanta.Nimbra.Core;
+using Vantor.Engine;
 
 namespace Melvanta.Nimbra.Mediation;
 
 /// <summary>
 /// How the ad units call the game: each subscriber on its own, so one that throws is
-/// reported as "Ads Analytics error: ..." in the SDK log and neither the others nor the
-/// unit's own next steps are lost.
+/// reported as "Ads Analytics error: ..." in the world's SDK log and neither the others nor
+/// the unit's own next steps are lost.
 /// </summary>
 internal static class SafeInvoke
 {
     public const string ErrorPrefix = "Ads Analytics error: ";
 
-    public static void Run(Action? action)
+    public static void Run(World world, Action? action)
     {
         if (action is null) return;
         foreach (var subscriber in action.GetInvocationList())
         {
             try { ((Action)subscriber)(); }
-            catch (Exception e) { Report(e); }
+            catch (Exception e) { Report(world, e); }
         }
     }
 
-    /// <summary>With <paramref name="engineLog"/>, an error goes there rather than to the SDK log.</summary>
-    public static void Run<T>(Action<T>? action, T arg, Vantor.Engine.Diagnostics.Log? engineLog = null)
+    /// <summary>With <paramref name="toEngineLog"/>, an error goes to the world's engine log rather than its SDK log.</summary>
+    public static void Run<T>(World world, Action<T>? action, T arg, bool toEngineLog = false)
     {
         if (action is null) return;
         foreach (var subscriber in action.GetInvocationList())
@@ -30,21 +31,21 @@ internal static class SafeInvoke
             try { ((Action<T>)subscriber)(arg); }
             catch (Exception e)
             {
-                if (engineLog is null) Report(e);
-                else engineLog.Error(ErrorPrefix + e.Message);
+                if (toEngineLog) world.Log.Error(ErrorPrefix + e.Message);
+                else Report(world, e);
             }
         }
     }
 
-    public static void Run(Action<string, string, int>? action, string placement, string reward, int amount)
+    public static void Run(World world, Action<string, string, int>? action, string placement, string reward, int amount)
     {
         if (action is null) return;
         foreach (var subscriber in action.GetInvocationList())
         {
             try { ((Action<string, string, int>)subscriber)(placement, reward, amount); }
-            catch (Exception e) { Report(e); }
+            catch (Exception e) { Report(world, e); }
         }
     }
 
-    private static void Report(Exception e) => Bootstrap.GetService<IDebug>()?.WriteLog(ErrorPrefix + e.Message, LogType.Error);
+    private static void Report(World world, Exception e) => world.GetService<IDebug>()?.WriteLog(ErrorPrefix + e.Message, LogType.Error);
 }

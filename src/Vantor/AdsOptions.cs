@@ -24,9 +24,10 @@ internal static class AdsOptions
 
     public static void AddTo(RootCommand root) => root.Options.Add(Ads);
 
-    /// <summary>Puts the choices in place for the run; false after printing why a word is refused.</summary>
-    public static bool Apply(ParseResult parse)
+    /// <summary>Reads the house-ad choices for the run's world into <paramref name="choices"/>; false after printing why a word is refused.</summary>
+    public static bool Apply(ParseResult parse, out HouseAdSettings.RunChoices choices)
     {
+        choices = new HouseAdSettings.RunChoices();
         double? fillRate = null, loadDelay = null;
         HouseAdViewer? viewer = null;
         HouseAdDemo.Kind? show = null;
@@ -50,7 +51,7 @@ internal static class AdsOptions
                     return false;
             }
         }
-        HouseAdSettings.Run = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
+        choices = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
         HouseAdDemo.Requested = show;
         return true;
     }

@@ -22,9 +22,10 @@ internal static class BackendOptions
         root.Options.Add(RemoteValue);
     }
 
-    /// <summary>Puts the choices in place for the run; false after printing why one is refused.</summary>
-    public static bool Apply(ParseResult parse)
+    /// <summary>Reads the choices for the run's world into <paramref name="choices"/>; false after printing why one is refused.</summary>
+    public static bool Apply(ParseResult parse, out BackendSettings.RunChoices choices)
     {
+        choices = new BackendSettings.RunChoices();
         var analytics = parse.GetValue(AnalyticsUrl);
         var remote = parse.GetValue(RemoteConfig);
         foreach (var (name, url) in new[] { ("--analytics-url", analytics), ("--remote-config", remote) })
@@ -45,7 +46,7 @@ internal static class BackendOptions
             }
             RemoteValueOverrides.Set(key, pair[(split + 1)..]);
         }
-        BackendSettings.Run = new BackendSettings.RunChoices(analytics, remote);
+        choices = new BackendSettings.RunChoices(analytics, remote);
         return true;
     }
 }

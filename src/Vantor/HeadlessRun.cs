@@ -1,3 +1,5 @@
+using Melvanta.Nimbra.Backend;
+using Melvanta.Nimbra.Mediation;
 using Vantor.Engine.Application;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Hosting;
@@ -20,6 +22,8 @@ internal static class HeadlessRun
             Scenes = GameScenes.BuildList,
             LogToFile = true,
         });
+        BackendSettings.SetRun(host.World, options.Backend);
+        HouseAdSettings.SetRun(host.World, options.HouseAds);
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
         if (!SongShortcut.Apply(options, host.World)) return 2;

@@ -1,3 +1,6 @@
+using Melvanta.Nimbra.Backend;
+using Melvanta.Nimbra.Mediation;
+
 namespace Vantor;
 
 /// <summary>How one run of the game was asked for on the command line.</summary>
@@ -18,4 +21,8 @@ public sealed record RunOptions
     public string? FrameLog { get; init; }
     /// <summary>The song server to download from; kept in the store for later runs.</summary>
     public string? SongServer { get; init; }
+    /// <summary>The backend's addresses chosen for this run (--analytics-url, --remote-config), set on the run's world.</summary>
+    public BackendSettings.RunChoices Backend { get; init; } = new();
+    /// <summary>The house ads chosen for this run (--ads), set on the run's world.</summary>
+    public HouseAdSettings.RunChoices HouseAds { get; init; } = new();
 }

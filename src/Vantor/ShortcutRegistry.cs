@@ -13,7 +13,7 @@ internal static class ShortcutRegistry
 {
     public static void Apply(World world, string firstScene)
     {
-        if (firstScene == GameScenes.FirstScene || Bootstrap.Instance is { IsDestroyed: false }) return;
+        if (firstScene == GameScenes.FirstScene || world.Registry() is { IsDestroyed: false }) return;
         world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
     }
 }

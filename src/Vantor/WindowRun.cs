@@ -1,3 +1,5 @@
+using Melvanta.Nimbra.Backend;
+using Melvanta.Nimbra.Mediation;
 using Vantor.Engine.Application;
 using Vantor.Engine.Desktop;
 using Vantor.Engine.Diagnostics;
@@ -53,6 +55,8 @@ internal static class WindowRun
 
         using (host)
         {
+            BackendSettings.SetRun(host.World, options.Backend);
+            HouseAdSettings.SetRun(host.World, options.HouseAds);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
             DesktopMenuKeys.Install(host.World);

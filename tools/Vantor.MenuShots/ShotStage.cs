@@ -20,7 +20,7 @@ internal sealed class ShotStage(World world, string slowServer)
     public void Load(string scene, string? remoteVariant = null)
     {
         // Past the splash the service registry it makes has to be there already.
-        if (scene != GameScenes.FirstScene && Bootstrap.Instance is not { IsDestroyed: false })
+        if (scene != GameScenes.FirstScene && world.Registry() is not { IsDestroyed: false })
             world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
         world.Scenes.LoadNow(scene);
         if (remoteVariant is not null && Menu is { } menu) menu.RemoteValues = new FixedVariant(remoteVariant);

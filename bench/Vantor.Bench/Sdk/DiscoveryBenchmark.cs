@@ -38,8 +38,8 @@ public static class DiscoveryBenchmark
     private static int Discover()
     {
         var modules = ServiceModules.Discover(GameModule);
-        return Utils.FindTypesWithAttribute<InjectServiceAttribute>(modules).Count()
-            + Utils.FindTypesWithAttribute<StartupServiceAttribute>(modules).Count();
+        return ServiceClassFinder.FindTypesWithAttribute<InjectServiceAttribute>(modules).Count()
+            + ServiceClassFinder.FindTypesWithAttribute<StartupServiceAttribute>(modules).Count();
     }
 
     private static double RegistryStart()
@@ -49,7 +49,7 @@ public static class DiscoveryBenchmark
         host.LoadScene("First");
         host.RunFrames(1);
         double elapsed = watch.Elapsed.TotalMilliseconds;
-        if (Bootstrap.Instance is null) throw new InvalidOperationException("The registry did not come up.");
+        if (host.World.Registry() is null) throw new InvalidOperationException("The registry did not come up.");
         return elapsed;
     }
 }

@@ -1,14 +1,11 @@
-using System.Runtime.CompilerServices;
 using Vantor.Engine;
 
 namespace Melvanta.Nimbra.Attribution;
 
-/// <summary>The attribution SDK of each running game: the desktop one unless a test or tool put its own in first.</summary>
+/// <summary>The attribution SDK of each running game, kept in its world's parts: the desktop one unless a test or tool put its own in first.</summary>
 public static class AttributionSdk
 {
-    private static readonly ConditionalWeakTable<World, IAttributionSdk> Instances = new();
+    public static IAttributionSdk For(World world) => world.Parts.Get<IAttributionSdk>(() => new DesktopAttributionSdk(world));
 
-    public static IAttributionSdk For(World world) => Instances.GetValue(world, w => new DesktopAttributionSdk(w.Log));
-
-    public static void Use(World world, IAttributionSdk sdk) => Instances.AddOrUpdate(world, sdk);
+    public static void Use(World world, IAttributionSdk sdk) => world.Parts.Set(sdk);
 }

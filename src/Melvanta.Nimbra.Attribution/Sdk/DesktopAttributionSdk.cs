@@ -1,4 +1,5 @@
 using Melvanta.Nimbra.Core;
+using Vantor.Engine;
 using Vantor.Engine.Diagnostics;
 
 namespace Melvanta.Nimbra.Attribution;
@@ -8,12 +9,21 @@ namespace Melvanta.Nimbra.Attribution;
 /// is sent and, once started, reports an organic install from its own thread, as the
 /// device SDKs report theirs. The keys it is given are kept and never written anywhere.
 /// </summary>
-public sealed class DesktopAttributionSdk(Log log) : IAttributionSdk
+public sealed class DesktopAttributionSdk : IAttributionSdk
 {
     public const string Label = "Attribution";
     public const string OrganicInstall = "{\"af_status\":\"Organic\"}";
 
+    private readonly Log _log;
+    private readonly MainThreadQueue _mainThread;
     private IAttributionReceiver? _receiver;
+
+    /// <summary>Made on the main thread: it keeps the world's queue for its own thread's report.</summary>
+    public DesktopAttributionSdk(World world)
+    {
+        _log = world.Log;
+        _mainThread = MainThreadQueue.Of(world);
+    }
 
     public bool IsStarted { get; private set; }
 
@@ -23,11 +33,11 @@ public sealed class DesktopAttributionSdk(Log log) : IAttributionSdk
     {
         if (_receiver is not { } receiver || IsStarted) return;
         IsStarted = true;
-        Task.Run(() => DoOnMainThread.QueueOnMainThread(() => receiver.OnConversionDataSuccess(OrganicInstall)));
+        Task.Run(() => _mainThread.Enqueue(() => receiver.OnConversionDataSuccess(OrganicInstall)));
     }
 
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) =>
-        log.Info($"[{Label}] {eventName} {string.Join(", ", values.Select(v => v.Key + "=" + v.Value))}");
+        _log.Info($"[{Label}] {eventName} {string.Join(", ", values.Select(v => v.Key + "=" + v.Value))}");
 
-    public void DebugLog(string label, string text) => log.Info($"[{label}] {text}");
+    public void DebugLog(string label, string text) => _log.Info($"[{label}] {text}");
 }

@@ -19,17 +19,19 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
 
     private readonly World _world;
     private readonly DesktopAnalytics _analytics;
+    private readonly MainThreadQueue _mainThread;
     private volatile bool _closed;
 
     public DesktopBackend(World world, BackendSettings settings, TimeProvider? clock = null, FetchThrottle? throttle = null)
     {
         _world = world;
+        _mainThread = MainThreadQueue.Of(world);
         clock ??= TimeProvider.System;
         InstallationId = ReadInstallationId(world);
         SessionId = Guid.NewGuid().ToString("N");
         var folder = Path.Combine(world.App.DataPath, AnalyticsFolder);
-        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log), InstallationId, SessionId, clock);
-        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl,
+        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log, world.Http), InstallationId, SessionId, clock);
+        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl, world.Http,
             () => world.Resources.LoadText(DesktopRemoteConfig.ResourceName), clock, world.Log, ReadRemoteState(world), Remember, throttle);
     }
 
@@ -85,7 +87,7 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
     private void Remember(RemoteConfigState state)
     {
         var text = JsonSerializer.Serialize(state);
-        DoOnMainThread.QueueOnMainThread(() =>
+        _mainThread.Enqueue(() =>
         {
             if (!_closed) _world.Store.SetString(RemoteConfigState.StoreKey, text);
         });

@@ -19,6 +19,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private readonly object _gate = new();
     private readonly string _installationId;
     private readonly string _url;
+    private readonly HttpClient _http;
     private readonly Func<string?> _resource;
     private readonly TimeProvider _clock;
     private readonly Log _log;
@@ -29,11 +30,12 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private volatile IReadOnlyDictionary<string, string> _activated;
     private volatile FetchInfo _info = FetchInfo.None;
 
-    public DesktopRemoteConfig(string installationId, string url, Func<string?> resource, TimeProvider clock, Log log,
+    public DesktopRemoteConfig(string installationId, string url, HttpClient http, Func<string?> resource, TimeProvider clock, Log log,
         RemoteConfigState remembered, Action<RemoteConfigState> remember, FetchThrottle? throttle = null)
     {
         _installationId = installationId;
         _url = url;
+        _http = http;
         _resource = resource;
         _clock = clock;
         _log = log;
@@ -50,9 +52,9 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     public string GetString(string key) => _activated.TryGetValue(key, out var value) ? value : "";
 
-    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() => FetchAsyncCore(cacheExpiration));
+    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() => FetchCoreAsync(cacheExpiration));
 
-    private async Task FetchAsyncCore(TimeSpan cacheExpiration)
+    private async Task FetchCoreAsync(TimeSpan cacheExpiration)
     {
         var now = _clock.GetUtcNow().UtcDateTime;
         _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
@@ -71,7 +73,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
                 return;
             }
         }
-        var (text, etag, lastModified) = BackendSettings.IsWebAddress(_url) ? await Download(state).ConfigureAwait(false) : (_resource(), null, null);
+        var (text, etag, lastModified) = BackendSettings.IsWebAddress(_url) ? await DownloadAsync(state).ConfigureAwait(false) : (_resource(), null, null);
         lock (_gate)
         {
             if (text is null)
@@ -106,7 +108,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
         _remember(_state);
     }
 
-    private async Task<(string? Text, string? ETag, string? LastModified)> Download(RemoteConfigState state)
+    private async Task<(string? Text, string? ETag, string? LastModified)> DownloadAsync(RemoteConfigState state)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, _url);
         if (state.Document is not null)
@@ -117,7 +119,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
         using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
-            using var response = await BackendHttp.Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            using var response = await _http.SendAsync(request, timeout.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.NotModified && state.Document is not null) return (state.Document, null, null);
             if (!response.IsSuccessStatusCode)
             {

@@ -32,14 +32,14 @@ public sealed class EventPipeline : IDisposable
     private volatile bool _closing;
     private bool _disposed;
 
-    public EventPipeline(string folder, BackendSettings settings, Log log)
+    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http)
     {
         _log = log;
         _journal = new EventJournal(folder);
         _spool = new EventSpool(folder, log);
         if (BackendSettings.IsWebAddress(settings.AnalyticsUrl))
         {
-            _uploader = new EventUploader(settings.AnalyticsUrl, settings.AnalyticsAuthorization);
+            _uploader = new EventUploader(settings.AnalyticsUrl, settings.AnalyticsAuthorization, http);
             log.Info("Analytics events go to " + BackendSettings.Printable(settings.AnalyticsUrl));
         }
         else if (!string.IsNullOrEmpty(settings.AnalyticsUrl))

@@ -19,7 +19,7 @@ public enum UploadOutcome
 /// interface takes with FORMAT JSONEachRow and that Vector's or Fluent Bit's HTTP sources
 /// take. The authorization header, when set, goes with every request and nowhere else.
 /// </summary>
-public sealed class EventUploader(string url, string authorization)
+public sealed class EventUploader(string url, string authorization, HttpClient http)
 {
     public const string MediaType = "application/x-ndjson";
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
@@ -42,7 +42,7 @@ public sealed class EventUploader(string url, string authorization)
         timeout.CancelAfter(RequestTimeout);
         try
         {
-            using var response = await BackendHttp.Client.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            using var response = await http.SendAsync(request, timeout.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status is >= 200 and < 300) return UploadOutcome.Delivered;
             LastProblem = "status " + status;

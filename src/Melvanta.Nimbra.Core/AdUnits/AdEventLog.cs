@@ -1,10 +1,11 @@
 using Melvanta.Nimbra.Core.Analytics;
+using Vantor.Engine;
 
 namespace Melvanta.Nimbra.Core.AdUnits;
 
 /// <summary>
 /// How the ad units send their analytics events: the shared context's values in a fixed
-/// order (the rewarded video adds its type), to the registry's first analytics provider,
+/// order (the rewarded video adds its type), to the first analytics provider of the world's registry,
 /// with a line in the SDK log either way.
 /// </summary>
 public static class AdEventLog
@@ -28,22 +29,22 @@ public static class AdEventLog
     }
 
     /// <summary>An interstitial event with the registry's context.</summary>
-    public static void LogFullAds(string eventName) => Send(eventName, FullAdsParameters(Bootstrap.GetService<AdsContext>()));
+    public static void LogFullAds(World world, string eventName) => Send(world, eventName, FullAdsParameters(world.GetService<AdsContext>()));
 
     /// <summary>A rewarded-video event with the registry's context.</summary>
-    public static void LogVideoAds(string eventName) => Send(eventName, VideoAdsParameters(Bootstrap.GetService<AdsContext>()));
+    public static void LogVideoAds(World world, string eventName) => Send(world, eventName, VideoAdsParameters(world.GetService<AdsContext>()));
 
     /// <summary>A banner event: no parameters.</summary>
-    public static void LogBannerAds(string eventName)
+    public static void LogBannerAds(World world, string eventName)
     {
-        Bootstrap.GetService<IAnalytics>()?.LogEvent(eventName);
-        Bootstrap.GetService<IDebug>()?.WriteLog(eventName, LogType.Log);
+        world.GetService<IAnalytics>()?.LogEvent(eventName);
+        world.GetService<IDebug>()?.WriteLog(eventName, LogType.Log);
     }
 
-    private static void Send(string eventName, EventParameters param)
+    private static void Send(World world, string eventName, EventParameters param)
     {
-        var debug = Bootstrap.GetService<IDebug>();
-        if (Bootstrap.GetService<IAnalytics>() is { } analytics) analytics.LogEvent(eventName, param);
+        var debug = world.GetService<IDebug>();
+        if (world.GetService<IAnalytics>() is { } analytics) analytics.LogEvent(eventName, param);
         else debug?.WriteLog(MissingProvider, LogType.Error);
         debug?.WriteLog(eventName, LogType.Log);
     }

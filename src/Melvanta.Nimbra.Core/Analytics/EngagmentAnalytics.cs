@@ -1,7 +1,9 @@
+using Vantor.Engine;
+
 namespace Melvanta.Nimbra.Core.Analytics;
 
 /// <summary>
-/// The SDK's song events over whichever <see cref="IAnalytics"/> the registry holds first.
+/// The SDK's song events over whichever <see cref="IAnalytics"/> its world's registry holds first.
 /// Each event lists its parameters by name below; the values are read from
 /// <see cref="Context"/> when the event is sent. Without a provider nothing is sent.
 /// </summary>
@@ -30,6 +32,10 @@ public class EngagmentAnalytics : IEngagementAnalytics
     private static readonly string[] ApKeys = [.. SongSourceKeys, "response_time"];
     private static readonly string[] UnlockKeys = [.. SongKeys, "item_source", "num_accumulate"];
 
+    private readonly World _world;
+
+    public EngagmentAnalytics(World world) => _world = world;
+
     public EngagementContext Context { get; } = new();
 
     public void LogEventSongStart() => Send(EventSongStart, SongSourceKeys);
@@ -49,7 +55,7 @@ public class EngagmentAnalytics : IEngagementAnalytics
 
     /// <summary>Where every event of this set goes; a subclass may send elsewhere.</summary>
     public virtual void LogEvent(string eventName, EventParameters param) =>
-        Bootstrap.GetService<IAnalytics>()?.LogEvent(eventName, param);
+        _world.GetService<IAnalytics>()?.LogEvent(eventName, param);
 
     private void Send(string eventName, string[] keys)
     {

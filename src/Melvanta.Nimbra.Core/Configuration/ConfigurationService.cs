@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Vantor.Engine;
 using Vantor.Engine.Application;
 using Vantor.Engine.Diagnostics;
 
@@ -19,11 +20,11 @@ public sealed class ConfigurationService
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    private readonly ResourceLibrary? _resources;
-    private readonly Log? _log;
+    private readonly ResourceLibrary _resources;
+    private readonly Log _log;
 
-    /// <summary>As the registry makes it: reads the resources of the game that runs the registry.</summary>
-    public ConfigurationService() { }
+    /// <summary>As the registry makes it: reads the resources of its world.</summary>
+    public ConfigurationService(World world) : this(world.Resources, world.Log) { }
 
     public ConfigurationService(ResourceLibrary resources, Log log)
     {
@@ -37,8 +38,8 @@ public sealed class ConfigurationService
         var descriptor = typeof(T).GetCustomAttribute<ServiceConfigurationAttribute>(inherit: true);
         if (descriptor is null) return null;
 
-        var log = _log ?? Bootstrap.EngineLog;
-        var text = (_resources ?? Bootstrap.Instance?.World.Resources)?.LoadText(descriptor.Name);
+        var log = _log;
+        var text = _resources.LoadText(descriptor.Name);
         if (text is null)
         {
             log.Error("Could not found " + descriptor.Name + " asset");

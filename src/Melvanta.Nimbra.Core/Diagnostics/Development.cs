@@ -1,17 +1,25 @@
+using Vantor.Engine;
+
 namespace Melvanta.Nimbra.Core;
 
 /// <summary>
-/// The SDK log. It writes into the engine log of the game that runs the registry, so SDK
-/// lines sit among the game's own; before a registry exists it writes to the shared log.
+/// The SDK log of one world. It writes into that world's engine log, so SDK lines sit among
+/// the game's own, and it can be switched off for that world alone.
 /// </summary>
 [InjectService]
 public sealed class Development : IDebug
 {
-    // Volatile: services may log from their SDK's threads.
-    private static volatile bool _isActiveLog = true;
+    private readonly World _world;
+    private readonly Switch _switch;
 
-    /// <summary>Whether the SDK log writes anything; on from program start.</summary>
-    public static bool IsActiveLog => _isActiveLog;
+    public Development(World world)
+    {
+        _world = world;
+        _switch = world.Parts.Get<Switch>();
+    }
+
+    /// <summary>Whether the world's SDK log writes anything; on from the world's start.</summary>
+    public bool IsActiveLog => _switch.IsOn;
 
 #if DEBUG
     private static bool IsDevelopmentBuild => true;
@@ -19,13 +27,18 @@ public sealed class Development : IDebug
     private static bool IsDevelopmentBuild => false;
 #endif
 
-    /// <summary>Switches the log; a development build keeps it on whatever is asked.</summary>
-    public static void SetActiveLog(bool isActive) => _isActiveLog = isActive || IsDevelopmentBuild;
+    /// <summary>Switches the world's SDK log; a development build keeps it on whatever is asked.</summary>
+    public void SetActiveLog(bool isActive) => _switch.IsOn = isActive || IsDevelopmentBuild;
 
-    public static void Log(string s, LogType type)
+    /// <summary>A line in <paramref name="world"/>'s SDK log, for code that has the world but no service at hand.</summary>
+    public static void Log(World world, string s, LogType type) => Write(world, world.Parts.Get<Switch>(), s, type);
+
+    public void WriteLog(string s, LogType type) => Write(_world, _switch, s, type);
+
+    private static void Write(World world, Switch logSwitch, string s, LogType type)
     {
-        if (!_isActiveLog) return;
-        var log = Bootstrap.EngineLog;
+        if (!logSwitch.IsOn) return;
+        var log = world.Log;
         switch (type)
         {
             case LogType.Error:
@@ -41,5 +54,16 @@ public sealed class Development : IDebug
         }
     }
 
-    public void WriteLog(string s, LogType type) => Log(s, type);
+    // The world's one on/off switch, shared by every Development of that world.
+    private sealed class Switch
+    {
+        // Volatile: services may log from their SDK's threads.
+        private volatile bool _isOn = true;
+
+        public bool IsOn
+        {
+            get => _isOn;
+            set => _isOn = value;
+        }
+    }
 }

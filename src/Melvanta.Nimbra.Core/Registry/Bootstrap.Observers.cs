@@ -8,20 +8,18 @@ public sealed partial class Bootstrap
     /// <summary>Observers in subscription order; the registry does not own them.</summary>
     public IReadOnlyList<IServiceObserver> ServiceObservers => _serviceObservers;
 
-    /// <summary>Adds an observer to the live registry and tells it of every registered service; its errors here are ignored.</summary>
-    public static void Subscribe(IServiceObserver observer)
+    /// <summary>Adds an observer and tells it of every registered service; its errors here are ignored.</summary>
+    public void Subscribe(IServiceObserver observer)
     {
-        if (Instance is not { } registry) return;
-        registry._serviceObservers.Add(observer);
-        var services = registry._services;
-        for (int i = 0; i < services.Count; i++)
+        _serviceObservers.Add(observer);
+        for (int i = 0; i < _services.Count; i++)
         {
-            try { observer.OnServiceUpdate(services[i]); }
+            try { observer.OnServiceUpdate(_services[i]); }
             catch { /* a late subscriber's replay is best effort */ }
         }
     }
 
-    public static void Unsubscribe(IServiceObserver observer) => Instance?._serviceObservers.Remove(observer);
+    public void Unsubscribe(IServiceObserver observer) => _serviceObservers.Remove(observer);
 
     /// <summary>Tells every observer that a service changed; an observer's error is logged and the others are still told.</summary>
     public void OnServiceUpdate(object service)

@@ -9,15 +9,15 @@ public sealed partial class Bootstrap
 
     protected override void Start()
     {
-        if (Instance != this || IsStarted) return;
+        if (World.Registry() != this || IsStarted) return;
         IsStarted = true;
         _services.AddRange(GameObject.GetComponentsInChildren<Component>());
 
         // One instance can answer for several described classes (a base and its variant); it starts once.
         var started = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var type in Utils.FindTypesWithAttribute<StartupServiceAttribute>(_modules))
+        foreach (var type in ServiceClassFinder.FindTypesWithAttribute<StartupServiceAttribute>(_modules))
         {
-            if (GetRequiredService(type) is not IStartup service || !started.Add(service)) continue;
+            if (GetService(type) is not IStartup service || !started.Add(service)) continue;
             try { service.Startup(); }
             catch (Exception e)
             {
@@ -30,12 +30,12 @@ public sealed partial class Bootstrap
     }
 
     /// <summary>
-    /// A registered service's status: <see cref="ServiceStatus.Unvailable"/> once its
+    /// A registered service's status: <see cref="ServiceStatus.Unavailable"/> once its
     /// start-up has thrown, else what the service reports, else <see cref="ServiceStatus.None"/>.
     /// </summary>
     public ServiceStatus GetServiceStatus(object service)
     {
-        if (_failedStartups.Contains(service)) return ServiceStatus.Unvailable;
+        if (_failedStartups.Contains(service)) return ServiceStatus.Unavailable;
         return service is IStatefulService stateful ? stateful.GetStatus() : ServiceStatus.None;
     }
 }

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using Vantor.Engine;
 using Vantor.Engine.Components;
-using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Objects;
 
 namespace Melvanta.Nimbra.Core;
@@ -11,16 +11,14 @@ namespace Melvanta.Nimbra.Core;
 /// service configuration table, discovers the described service classes and makes one of
 /// each that is switched on for this platform, in ascending <see cref="InjectServiceAttribute.Order"/>;
 /// when started (after the whole first scene exists) it runs the start-up of the services
-/// that ask for one. It lives for the whole process: one registry, reached through
-/// <see cref="Instance"/>, and everything in it is used from the main thread.
+/// that ask for one. It lives as long as its world: one registry per world, kept in the
+/// world's parts and reached through <see cref="WorldRegistry.Registry"/>; everything in
+/// it is used from the main thread.
 /// </summary>
 public sealed partial class Bootstrap : Component
 {
     private readonly List<object> _services = new();
     private IReadOnlyList<ServiceModule> _modules = [];
-
-    /// <summary>The live registry; null before the first scene and after its world ends.</summary>
-    public static Bootstrap? Instance { get; set; }
 
     /// <summary>Objects of the first scene that outlive every scene load with the registry.</summary>
     public GameObject[] DontDestroyObjects { get; set; } = [];
@@ -43,22 +41,19 @@ public sealed partial class Bootstrap : Component
     /// <summary>The start-up of the registry's services has run.</summary>
     public bool IsStarted { get; private set; }
 
-    /// <summary>The engine log of the game that runs the registry, else the shared one.</summary>
-    internal static Log EngineLog => Instance is { IsDestroyed: false } live ? live.World.Log : Log.Shared;
-
     protected override void Awake()
     {
         // A later scene that carries its own registry must not register anything twice.
-        if (Instance is { IsDestroyed: false } live && live != this)
+        if (World.Registry() is { IsDestroyed: false } live && live != this)
         {
             World.DestroyImmediate(GameObject);
             return;
         }
-        Instance = this;
+        World.Parts.Set(this);
         ServiceConfigurations = LoadServiceConfigurations();
-        _modules = Modules ?? ServiceModules.Discover(GameModuleName);
+        _modules = Modules ?? ServiceModules.Discover(GameModuleName, World);
 
-        var described = Utils.FindTypesWithAttribute<InjectServiceAttribute>(_modules)
+        var described = ServiceClassFinder.FindTypesWithAttribute<InjectServiceAttribute>(_modules)
             .OrderBy(type => type.GetCustomAttribute<InjectServiceAttribute>(inherit: true)!.Order); // stable: equal orders keep discovery order
         foreach (var type in described) InjectService(type);
 
@@ -70,7 +65,7 @@ public sealed partial class Bootstrap : Component
     protected override void OnDestroy()
     {
         // Only the end of the world destroys the registry; a dead one must not answer look-ups.
-        if (Instance == this) Instance = null;
+        World.Parts.Remove(this);
     }
 
     public bool IsServiceEnable(string? serviceName) => ServiceConfigurations.IsEnable(serviceName);
@@ -101,15 +96,21 @@ public sealed partial class Bootstrap : Component
         }
         World.KeepAcrossLoads(obj);
         _services.Add(component);
-        Development.Log("Inject " + type.Name, LogType.Log);
+        Development.Log(World, "Inject " + type.Name, LogType.Log);
     }
 
     public T AddService<T>() where T : class, new() => (T)AddService(typeof(T));
 
-    /// <summary>Makes a plain service by its parameterless constructor and registers it.</summary>
+    /// <summary>
+    /// Makes a plain service and registers it: by its constructor that takes the world when
+    /// it has one (a service that sends, logs or looks up must reach its own game), else by
+    /// its parameterless one.
+    /// </summary>
     public object AddService(Type type)
     {
-        var service = Activator.CreateInstance(type) ?? throw new InvalidOperationException($"{type.FullName} made no instance.");
+        var takesWorld = type.GetConstructor([typeof(World)]) is not null;
+        var service = (takesWorld ? Activator.CreateInstance(type, World) : Activator.CreateInstance(type))
+            ?? throw new InvalidOperationException($"{type.FullName} made no instance.");
         _services.Add(service);
         return service;
     }

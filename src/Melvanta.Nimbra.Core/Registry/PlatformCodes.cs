@@ -3,8 +3,8 @@ namespace Melvanta.Nimbra.Core;
 /// <summary>
 /// Platform codes of <see cref="InjectServiceAttribute.TargetPlatform"/>. The game ships as a
 /// desktop player (window or headless, on any operating system), which has a code of its
-/// own: the device variants (Android, iOS) that call a vendor SDK are skipped there, and
-/// the variants made for it log instead, as the editor variants do.
+/// own; a module may still offer a variant per platform, and the registry makes the one
+/// whose code matches.
 /// </summary>
 public static class PlatformCodes
 {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vantor.Engine;
 
 namespace Melvanta.Nimbra.Core;
 
@@ -21,10 +22,10 @@ public static class ServiceModules
         "Melvanta.Nimbra.Mediation",
     ];
 
-    /// <summary>The modules of this process that discovery visits.</summary>
-    public static IReadOnlyList<ServiceModule> Discover(string gameModuleName)
+    /// <summary>The modules of this process that discovery visits; a module that will not load is told in <paramref name="world"/>'s SDK log, when there is a world.</summary>
+    public static IReadOnlyList<ServiceModule> Discover(string gameModuleName, World? world = null)
     {
-        LoadShippedModules(gameModuleName);
+        LoadShippedModules(gameModuleName, world);
         return Order(AppDomain.CurrentDomain.GetAssemblies(), gameModuleName).Select(ServiceModule.FromAssembly).ToArray();
     }
 
@@ -55,7 +56,7 @@ public static class ServiceModules
 
     // Only assemblies the app was published with (its trusted list) are loaded, never a
     // file that merely lies beside it.
-    private static void LoadShippedModules(string gameModuleName)
+    private static void LoadShippedModules(string gameModuleName, World? world)
     {
         if (AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") is not string list) return;
         var loaded = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""), StringComparer.Ordinal);
@@ -66,7 +67,7 @@ public static class ServiceModules
             try { Assembly.Load(new AssemblyName(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
             {
-                Development.Log($"Could not load module {name}: {e.Message}", LogType.Warning);
+                if (world is not null) Development.Log(world, $"Could not load module {name}: {e.Message}", LogType.Warning);
             }
         }
     }

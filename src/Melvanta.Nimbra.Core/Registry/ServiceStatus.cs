@@ -1,10 +1,10 @@
 namespace Melvanta.Nimbra.Core;
 
-/// <summary>Where a service stands. "Unvailable" is spelled as the SDK has always spelled it.</summary>
+/// <summary>Where a service stands.</summary>
 public enum ServiceStatus
 {
     None = 0,
     Initializing = 1,
     Available = 2,
-    Unvailable = 3,
+    Unavailable = 3,
 }

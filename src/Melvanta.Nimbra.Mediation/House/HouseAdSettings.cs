@@ -50,20 +50,23 @@ public sealed class HouseAdSettings
     /// <summary>Who watches; null: a person at the window, the watching script in headless runs.</summary>
     public HouseAdViewer? Viewer { get; init; }
 
-    /// <summary>Choices of this run (the command line); null fields keep the asset's.</summary>
-    public static RunChoices Run { get; set; } = new();
-
-    /// <summary>This run's overrides of the asset.</summary>
+    /// <summary>A run's overrides of the asset (the command line); null fields keep the asset's.</summary>
     public sealed record RunChoices(double? FillRate = null, double? LoadDelaySeconds = null, HouseAdViewer? Viewer = null);
+
+    /// <summary>The choices of <paramref name="world"/>'s run; none when nobody set them.</summary>
+    public static RunChoices RunOf(World world) => world.Parts.Find<RunChoices>() ?? new RunChoices();
+
+    /// <summary>Sets the choices of <paramref name="world"/>'s run, before its ad network starts.</summary>
+    public static void SetRun(World world, RunChoices run) => world.Parts.Set(run);
 
     /// <summary>The viewer of a world: the one chosen, else a script where nobody can look.</summary>
     public HouseAdViewer ViewerFor(World world) => Viewer ?? (world.App.IsHeadless ? HouseAdViewer.Watch : HouseAdViewer.Person);
 
-    /// <summary>The asset of the world's resources with this run's choices over it.</summary>
+    /// <summary>The asset of the world's resources with its run's choices over it.</summary>
     public static HouseAdSettings Load(World world)
     {
         var asset = Parse(world.Resources.LoadText(MediationConfiguration.AssetName), world);
-        var run = Run;
+        var run = RunOf(world);
         return new HouseAdSettings
         {
             FillRate = Math.Clamp(run.FillRate ?? asset.FillRate, 0.0, 1.0),

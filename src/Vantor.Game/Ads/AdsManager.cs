@@ -85,14 +85,14 @@ public sealed partial class AdsManager : Component, ILevelAds
 
     protected override void Start()
     {
-        _videoAds = Bootstrap.GetService<IVideoAds>();
+        _videoAds = World.GetService<IVideoAds>();
         if (_videoAds is not null)
         {
             _videoAds.OnVideoAdRewardedEvent += VideoAdRewardedEvent;
             _videoAds.OnVideoAdsClosedEvent += VideoAdsClosedEvent;
             _videoAds.OnVideoAdShowFailedEvent += VideoAdShowFailedEvent;
         }
-        _interstitialAds = Bootstrap.GetService<IInterstitialAds>();
+        _interstitialAds = World.GetService<IInterstitialAds>();
         if (_interstitialAds is not null)
         {
             _interstitialAds.OnInterstitialAdShowFailedEvent += InterstitialAdShowFailedEvent;

@@ -51,7 +51,7 @@ public sealed class HouseAdDemo : Component
                 break;
             case Kind.Banner:
                 // Asked for at the top; the banner unit puts it at the bottom all the same.
-                Bootstrap.GetService<IBannerAds>()?.LoadBanner(BannerPosition.Top);
+                World.GetService<IBannerAds>()?.LoadBanner(BannerPosition.Top);
                 break;
             default:
                 // A video for the gacha: with no video the notice shows, with one nothing is paid here.

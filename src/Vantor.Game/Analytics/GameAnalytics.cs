@@ -51,7 +51,7 @@ public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalyt
 
     public void GetAllSkinUnlocked(bool allSkinsUnlocked) => Send("song_result_skin_unlocked", new EventParameters { { "all_skins_unlocked", allSkinsUnlocked } });
 
-    private static void Send(string eventName, EventParameters param) => Bootstrap.GetService<IBackendAnalytics>()?.LogEvent(eventName, param);
+    private void Send(string eventName, EventParameters param) => World.GetService<IBackendAnalytics>()?.LogEvent(eventName, param);
 
     private static EventParameters Song(string songID, string songName, string typeSong, string level) => new()
     {

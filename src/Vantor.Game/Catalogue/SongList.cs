@@ -81,7 +81,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
 
     private int _shownKeys = int.MinValue, _shownGems = int.MinValue;
 
-    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+    private IRemoteValues Remote => RemoteValues ??= World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
 
     protected override void Awake()
     {

@@ -47,7 +47,7 @@ public static class SongTileActions
 
     /// <summary>The ad flows, when the game has them.</summary>
     public static ILevelAds? Ads(World world) =>
-        Bootstrap.GetService<ILevelAds>() ?? world.Find("AdsManager")?.GetComponent<ILevelAds>();
+        world.GetService<ILevelAds>() ?? world.Find("AdsManager")?.GetComponent<ILevelAds>();
 
     /// <summary>
     /// A rewarded video for a locked song. Without ad flows there is no video, and a song

@@ -56,7 +56,7 @@ public partial class GameManager
     /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
     public IRemoteValues? RemoteValues;
 
-    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+    private IRemoteValues Remote => RemoteValues ??= World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
 
     private string ReadVariant() => Remote.GetString(VariantKey);
 

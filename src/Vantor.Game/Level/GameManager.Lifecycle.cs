@@ -124,7 +124,7 @@ public partial class GameManager
     {
         var store = World.Store;
         // Services come from the registry; a scene without one (tests, the showcase) may still carry an "AdsManager" object.
-        AdsManager = Bootstrap.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
+        AdsManager = World.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReviveCount = Keys.Revive.Read(store);
         GameTime = Keys.GameTime.Read(store);
         BufferCount = Keys.Buffer.Read(store);

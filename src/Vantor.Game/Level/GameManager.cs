@@ -89,7 +89,7 @@ public partial class GameManager : Component
     // Creation: analytics from the registry (the song start below is its first event), the variant, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
     {
-        GameAnalytics ??= Bootstrap.GetService<IGameAnalytics>();
+        GameAnalytics ??= World.GetService<IGameAnalytics>();
         ApplyVariant(ReadVariant());
         GetSuggestedSongData();
         GetEndlessSongData();

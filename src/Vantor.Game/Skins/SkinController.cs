@@ -71,8 +71,8 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     protected override void Awake()
     {
         World.Log.Error("Opened Gacha..");
-        GameAnalytics ??= Bootstrap.GetService<ISkinAnalytics>();
-        AdsManager ??= Bootstrap.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
+        GameAnalytics ??= World.GetService<ISkinAnalytics>();
+        AdsManager ??= World.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReadPurse();
         ShowCurrency();
         if (SpinButton?.GetComponent<Button>() is { } spin) spin.Interactable = GemCount >= SpinPriceGems;

@@ -18,10 +18,10 @@ public sealed class AdEventTests
     {
         using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
 
-        if (video) AdEventLog.LogVideoAds(VideoAdsEventTypes.EventVideoAdsShow);
-        else AdEventLog.LogFullAds(FullAdsTypes.EventFullAdsShow);
+        if (video) AdEventLog.LogVideoAds(rig.World, VideoAdsEventTypes.EventVideoAdsShow);
+        else AdEventLog.LogFullAds(rig.World, FullAdsTypes.EventFullAdsShow);
 
-        var (name, param) = Assert.Single(Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
+        var (name, param) = Assert.Single(rig.World.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
         Assert.Equal(video ? "videoads_show" : "fullads_show", name);
         Assert.Equal(keys, param!.Keys);
         Assert.All(keys, key => Assert.Equal(key == "level" ? 0 : null, param[key]));
@@ -32,16 +32,16 @@ public sealed class AdEventTests
     public void The_context_of_the_moment_is_sent()
     {
         using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
-        var context = Bootstrap.GetService<AdsContext>()!;
+        var context = rig.World.GetService<AdsContext>()!;
         context.SongId = "7";
         context.Level = 3;
         context.Type = AdsContext.AdsTypeContinue;
 
-        AdEventLog.LogVideoAds(VideoAdsEventTypes.EventVideoAdsFinish);
+        AdEventLog.LogVideoAds(rig.World, VideoAdsEventTypes.EventVideoAdsFinish);
         context.SongId = null;
-        AdEventLog.LogVideoAds(VideoAdsEventTypes.EventVideoAdsClick);
+        AdEventLog.LogVideoAds(rig.World, VideoAdsEventTypes.EventVideoAdsClick);
 
-        var events = Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events;
+        var events = rig.World.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events;
         Assert.Equal(["7", null, null, 3, "continue"], events[0].Param!.Select(p => p.Value));
         Assert.Null(events[1].Param!["song_id"]);
     }
@@ -52,7 +52,7 @@ public sealed class AdEventTests
         using var rig = new RegistryRig([RegistryRig.Core]);
         var before = rig.Entries.Count;
 
-        AdEventLog.LogFullAds(FullAdsTypes.EventFullAdsRequest);
+        AdEventLog.LogFullAds(rig.World, FullAdsTypes.EventFullAdsRequest);
 
         Assert.Equal([new LogEntry(LogLevel.Error, "Missing an analytics provider"), new LogEntry(LogLevel.Info, "fullads_request")], rig.Entries.Skip(before));
     }
@@ -67,7 +67,7 @@ public sealed class AdEventTests
     public void A_banner_event_goes_without_parameters()
     {
         using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
-        AdEventLog.LogBannerAds(VideoAdsEventTypes.EventBannerAdsShow);
-        Assert.Equal([("bannerads_show", null)], Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
+        AdEventLog.LogBannerAds(rig.World, VideoAdsEventTypes.EventBannerAdsShow);
+        Assert.Equal([("bannerads_show", null)], rig.World.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
     }
 }

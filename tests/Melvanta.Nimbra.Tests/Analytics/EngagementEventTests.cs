@@ -1,7 +1,7 @@
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.Analytics;
 using Melvanta.Nimbra.Tests.Fixtures;
-using Vantor.Engine.Diagnostics;
+using Vantor.Engine;
 
 namespace Melvanta.Nimbra.Tests.Analytics;
 
@@ -32,7 +32,8 @@ public sealed class EngagementEventTests
     [Theory, MemberData(nameof(Events))]
     public void Each_song_event_sends_its_parameters_in_order(string operation, string eventName, string[] keys)
     {
-        var analytics = new CapturingEngagement();
+        using var rig = new RegistryRig([RegistryRig.Core]);
+        var analytics = new CapturingEngagement(rig.World);
         typeof(EngagmentAnalytics).GetMethod(operation)!.Invoke(analytics, null);
 
         var (name, param) = Assert.Single(analytics.Sent.Events);
@@ -43,7 +44,8 @@ public sealed class EngagementEventTests
     [Fact]
     public void A_fresh_context_gives_a_result_of_nulls_and_zeros()
     {
-        var analytics = new CapturingEngagement();
+        using var rig = new RegistryRig([RegistryRig.Core]);
+        var analytics = new CapturingEngagement(rig.World);
         analytics.LogEventSongResult();
         Assert.Equal([null, null, null, null, null, 0, 0, 0, 0, 0, 0, null], analytics.Sent.Events[0].Param!.Select(p => p.Value));
     }
@@ -52,47 +54,30 @@ public sealed class EngagementEventTests
     public void Events_go_to_the_registrys_first_provider_with_the_values_of_the_moment()
     {
         using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
-        var engagement = Bootstrap.GetService<IEngagementAnalytics>()!;
+        var engagement = rig.World.GetService<IEngagementAnalytics>()!;
         engagement.Context.SongId = "3";
         engagement.Context.Score = 41;
         engagement.LogEventSongResult();
         engagement.Context.Score = 42;
         engagement.LogEventSongResult();
 
-        var events = Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events;
+        var events = rig.World.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events;
         Assert.Equal([41, 42], events.Select(e => e.Param!["score"]));
         Assert.All(events, e => Assert.Equal("3", e.Param!["song_id"]));
     }
 
     [Fact]
-    public void Without_a_provider_song_events_drop_silently_and_purchase_events_say_so()
+    public void Without_a_provider_song_events_drop_silently()
     {
         using var rig = new RegistryRig([RegistryRig.Core]);
         var before = rig.Entries.Count;
 
-        Bootstrap.GetService<IEngagementAnalytics>()!.LogEventSongStart();
+        rig.World.GetService<IEngagementAnalytics>()!.LogEventSongStart();
         Assert.Equal(before, rig.Entries.Count);
-
-        new IAPAnalytics().IAPPurchased();
-        Assert.Equal([new LogEntry(LogLevel.Error, "Analytics Service is not available")], rig.Entries.Skip(before));
-    }
-
-    [Fact]
-    public void Purchase_events_carry_the_shop_context()
-    {
-        using var rig = new RegistryRig(RegistryRig.CoreAndBackend());
-        var iap = new IAPAnalytics();
-        iap.Context.Screen = "shop";
-
-        iap.IAPClick();
-
-        var (name, param) = Assert.Single(Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events);
-        Assert.Equal("iap_click", name);
-        Assert.Equal([("item_source", null), ("screen", "shop"), ("order", null), ("package", (object?)null)], param!.Select(p => (p.Key, p.Value)));
     }
 
     // The overridable send keeps the event away from any registry.
-    private sealed class CapturingEngagement : EngagmentAnalytics
+    private sealed class CapturingEngagement(World world) : EngagmentAnalytics(world)
     {
         public RecordingAnalytics Sent { get; } = new();
         public override void LogEvent(string eventName, EventParameters param) => Sent.LogEvent(eventName, param);

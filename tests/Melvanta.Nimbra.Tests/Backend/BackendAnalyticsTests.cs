@@ -28,7 +28,7 @@ public sealed class BackendAnalyticsTests
     {
         var (rig, sdk) = Started();
         using var _ = rig;
-        BackendRig.Service.LogEvent(eventName, new EventParameters { { key, "x" } });
+        BackendRig.Service(rig).LogEvent(eventName, new EventParameters { { key, "x" } });
 
         var (name, parameters) = Assert.Single(sdk.Events);
         Assert.Equal(sentName, name);
@@ -44,7 +44,7 @@ public sealed class BackendAnalyticsTests
     {
         var (rig, sdk) = Started();
         using var _ = rig;
-        BackendRig.Service.LogEvent(eventName, new EventParameters { { key, 1 } });
+        BackendRig.Service(rig).LogEvent(eventName, new EventParameters { { key, 1 } });
 
         Assert.Empty(sdk.Events);
         Assert.Contains(rig.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is not one the backend takes"));
@@ -55,7 +55,7 @@ public sealed class BackendAnalyticsTests
     {
         var (rig, sdk) = Started();
         using var _ = rig;
-        BackendRig.Service.LogEvent("song_end", new EventParameters { { "9lives", 1 }, { "score", 2 } });
+        BackendRig.Service(rig).LogEvent("song_end", new EventParameters { { "9lives", 1 }, { "score", 2 } });
 
         Assert.Equal(["score", Reach], Names(Assert.Single(sdk.Events).Parameters));
         Assert.Contains(rig.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'9lives'"));
@@ -86,7 +86,7 @@ public sealed class BackendAnalyticsTests
             case bool b: param.Add("v", b); break;
             default: param.Add("v", (string)value); break;
         }
-        BackendRig.Service.LogEvent("e", param);
+        BackendRig.Service(rig).LogEvent("e", param);
 
         var sent = Assert.Single(sdk.Events).Parameters[0];
         Assert.Equal((kind, text), (sent.Kind, sent.ValueText));
@@ -101,7 +101,7 @@ public sealed class BackendAnalyticsTests
         using var _ = rig;
         var param = new EventParameters();
         for (int i = 0; i < nulls; i++) param.Add("k" + i, (string?)null);
-        BackendRig.Service.LogEvent("song_start", param);
+        BackendRig.Service(rig).LogEvent("song_start", param);
 
         var sent = Assert.Single(sdk.Events).Parameters;
         Assert.Equal([Reach], Names(sent));
@@ -124,16 +124,16 @@ public sealed class BackendAnalyticsTests
 
     [Theory]
     [InlineData(DependencyStatus.Available, new[] { "fb_analytics_initialize", "song_start" }, ServiceStatus.Available)]
-    [InlineData(DependencyStatus.UnavailableMissing, new string[0], ServiceStatus.Unvailable)]
+    [InlineData(DependencyStatus.UnavailableMissing, new string[0], ServiceStatus.Unavailable)]
     public void An_event_sent_during_the_check_goes_once_the_backend_is_on_and_never_to_one_that_cannot_work(DependencyStatus check, string[] sent, ServiceStatus status)
     {
         var sdk = new ScriptedBackend(check);
         using var rig = BackendRig.Start(sdk);
-        BackendRig.Service.LogEvent("song_start", new EventParameters { { "song_id", "1" } });
+        BackendRig.Service(rig).LogEvent("song_start", new EventParameters { { "song_id", "1" } });
         BackendRig.WaitForStart(rig, sdk);
 
         Assert.Equal(sent, sdk.Events.Select(e => e.Name));
-        Assert.Equal(status, BackendRig.Service.GetStatus());
+        Assert.Equal(status, BackendRig.Service(rig).GetStatus());
         Assert.Equal(check != DependencyStatus.Available,
             rig.Entries.Any(e => e.Level == LogLevel.Error && e.Message == "Could not resolve all backend SDK dependencies: " + check));
     }

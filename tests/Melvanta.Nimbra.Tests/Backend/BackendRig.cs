@@ -20,7 +20,7 @@ internal static class BackendRig
         return rig;
     }
 
-    public static BackendAnalyticsService Service => Bootstrap.GetService<BackendAnalyticsService>()!;
+    public static BackendAnalyticsService Service(RegistryRig rig) => rig.World.GetService<BackendAnalyticsService>()!;
 
     /// <summary>
     /// Frames until the service has its answer: the check ends on a worker thread, its
@@ -29,7 +29,7 @@ internal static class BackendRig
     public static void WaitForStart(RegistryRig rig, ScriptedBackend sdk)
     {
         sdk.Checked.Wait(TimeSpan.FromSeconds(10));
-        for (int i = 0; i < 100_000 && Service.GetStatus() == ServiceStatus.None; i++)
+        for (int i = 0; i < 100_000 && Service(rig).GetStatus() == ServiceStatus.None; i++)
         {
             rig.Host.RunFrames(1);
             Thread.Yield();

@@ -9,10 +9,13 @@ public sealed class RemoteConfigTests
     private const string Split = """{"VantorTestVariant": {"split": {"A": 50, "Base": 50}}, "Test2VariantABC": "B"}""";
     private static readonly string[] Known = ["VantorTestVariant", "Test2VariantABC"];
 
-    private static DesktopRemoteConfig Remote(Func<string?> document, Log log, string installationId = "install-1", string url = "", RemoteConfigState? remembered = null, List<RemoteConfigState>? kept = null) =>
-        new(installationId, url, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { AcceptedKeys = Known };
+    // As a world's one client would be: shared by every fetch.
+    private static readonly HttpClient Http = new();
 
-    private static async Task FetchAndActivate(DesktopRemoteConfig remote)
+    private static DesktopRemoteConfig Remote(Func<string?> document, Log log, string installationId = "install-1", string url = "", RemoteConfigState? remembered = null, List<RemoteConfigState>? kept = null) =>
+        new(installationId, url, Http, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { AcceptedKeys = Known };
+
+    private static async Task FetchAndActivateAsync(DesktopRemoteConfig remote)
     {
         await remote.FetchAsync(TimeSpan.Zero);
         if (remote.Info.LastFetchStatus == LastFetchStatus.Success) await remote.ActivateAsync();
@@ -23,10 +26,10 @@ public sealed class RemoteConfigTests
     {
         var kept = new List<RemoteConfigState>();
         var first = Remote(() => Split, new Log(), kept: kept);
-        await FetchAndActivate(first);
+        await FetchAndActivateAsync(first);
         // The next launch starts from what the store remembered, before any fetch.
         var next = Remote(() => Split, new Log(), remembered: kept[^1]);
-        await FetchAndActivate(next);
+        await FetchAndActivateAsync(next);
 
         Assert.Equal(first.GetString("VantorTestVariant"), Remote(() => null, new Log(), remembered: kept[^1]).GetString("VantorTestVariant"));
         Assert.Equal(first.GetString("VantorTestVariant"), next.GetString("VantorTestVariant"));
@@ -52,10 +55,10 @@ public sealed class RemoteConfigTests
         using var capture = log.Capture();
         string text = """{"VantorTestVariant": "Base"}""";
         var remote = Remote(() => text, log);
-        await FetchAndActivate(remote);
+        await FetchAndActivateAsync(remote);
 
         text = document;
-        await FetchAndActivate(remote);
+        await FetchAndActivateAsync(remote);
 
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
         Assert.Equal("Base", remote.GetString("VantorTestVariant"));
@@ -66,7 +69,7 @@ public sealed class RemoteConfigTests
     public async Task Fetches_past_the_allowance_are_throttled_until_the_oldest_leaves_the_window()
     {
         var throttle = new FetchThrottle(2, TimeSpan.FromHours(1));
-        var remote = new DesktopRemoteConfig("i", "", () => Split, TimeProvider.System, new Log(), new RemoteConfigState(), _ => { }, throttle);
+        var remote = new DesktopRemoteConfig("i", "", Http, () => Split, TimeProvider.System, new Log(), new RemoteConfigState(), _ => { }, throttle);
         await remote.FetchAsync(TimeSpan.Zero);
         var firstFetch = remote.Info.FetchTime;
         await remote.FetchAsync(TimeSpan.Zero);
@@ -86,9 +89,9 @@ public sealed class RemoteConfigTests
                 : LoopbackServer.RespondAsync(context.Response, 200, Split, ("ETag", "\"v1\""), ("Last-Modified", "Thu, 01 May 2025 12:00:00 GMT")));
         var kept = new List<RemoteConfigState>();
         var url = server.Url("/remote.json");
-        await FetchAndActivate(Remote(() => null, new Log(), url: url, kept: kept));
+        await FetchAndActivateAsync(Remote(() => null, new Log(), url: url, kept: kept));
         var relaunched = Remote(() => null, new Log(), url: url, remembered: kept[^1]);
-        await FetchAndActivate(relaunched);
+        await FetchAndActivateAsync(relaunched);
 
         var asked = server.Requests.Select(r => (r.Headers["If-None-Match"], r.Headers["If-Modified-Since"])).ToArray();
         Assert.Equal([(null, null), ("\"v1\"", "Thu, 01 May 2025 12:00:00 GMT")], asked);

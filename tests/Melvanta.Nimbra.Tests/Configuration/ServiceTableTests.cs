@@ -25,11 +25,11 @@ public sealed class ServiceTableTests
     {
         using var rig = new RegistryRig(RegistryRig.CoreAndVendors(), table: """{"configs":[{"name":"melvantamediation","enable":false}]}""");
 
-        Assert.Null(Bootstrap.GetService<MediationModule.MediationService>());
-        Assert.DoesNotContain("MediationService", StartupJournal.Started);
+        Assert.Null(rig.World.GetService<MediationModule.MediationService>());
+        Assert.DoesNotContain("MediationService", rig.Started);
         Assert.DoesNotContain(rig.Entries, e => e.Message.Contains("MediationService", StringComparison.Ordinal));
         // The units carry no package: no entry can switch them off.
-        Assert.NotNull(Bootstrap.GetService<MediationModule.MediationInterstitial>());
+        Assert.NotNull(rig.World.GetService<MediationModule.MediationInterstitial>());
     }
 
     [Theory]

@@ -19,7 +19,6 @@ internal sealed class RegistryRig : IDisposable
 
     public RegistryRig(IReadOnlyList<ServiceModule> modules, int platformCode = PlatformCodes.DesktopPlayer, string? table = null, bool withTable = true, Action<World>? alsoInFirstScene = null)
     {
-        StartupJournal.Started.Clear();
         Log = new Log();
         _capture = Log.Capture();
         Host = new HeadlessHost(new HeadlessOptions
@@ -44,7 +43,10 @@ internal sealed class RegistryRig : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public Log Log { get; }
-    public Bootstrap Registry => Bootstrap.Instance ?? throw new InvalidOperationException("No live registry.");
+    public Bootstrap Registry => World.Registry() ?? throw new InvalidOperationException("No live registry.");
+
+    /// <summary>The services whose start-up ran in this rig's world, in order.</summary>
+    public List<string> Started => StartupJournal.Of(World).Started;
     public IReadOnlyList<LogEntry> Entries => _capture.Entries;
 
     public IEnumerable<string> ServiceNames => Registry.Services.Select(s => s.GetType().Name);

@@ -20,12 +20,12 @@ public sealed class ScriptedBackend(DependencyStatus status = DependencyStatus.A
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var check = Check();
+        var check = CheckAsync();
         Checked = check;
         return check;
     }
 
-    private async Task<DependencyStatus> Check()
+    private async Task<DependencyStatus> CheckAsync()
     {
         await Task.Delay(20).ConfigureAwait(false);
         return status;

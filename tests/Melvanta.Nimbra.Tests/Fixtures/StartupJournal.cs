@@ -1,9 +1,13 @@
+using Vantor.Engine;
+
 namespace Melvanta.Nimbra.Tests.Fixtures;
 
-/// <summary>The simple class names of the services whose start-up ran, in order.</summary>
-internal static class StartupJournal
+/// <summary>The simple class names of the services whose start-up ran in one world, in order.</summary>
+internal sealed class StartupJournal
 {
-    public static List<string> Started { get; } = new();
+    public List<string> Started { get; } = new();
 
-    public static void Note(object service) => Started.Add(service.GetType().Name);
+    public static StartupJournal Of(World world) => world.Parts.Get<StartupJournal>();
+
+    public void Note(object service) => Started.Add(service.GetType().Name);
 }

@@ -13,7 +13,7 @@ namespace Melvanta.Nimbra.Tests.Fixtures;
 /// <summary>A component service that notes its start-up.</summary>
 public abstract class StartupComponent : Component, IStartup
 {
-    public virtual void Startup() => StartupJournal.Note(this);
+    public virtual void Startup() => StartupJournal.Of(World).Note(this);
 }
 
 public static class BackendModule

@@ -31,7 +31,7 @@ public sealed class BannerAndServiceTests
     public void The_service_starts_the_SDK_with_the_app_key_and_never_writes_the_key()
     {
         using var rig = new MediationRig(Settings);
-        var service = Bootstrap.GetService<MediationService>()!;
+        var service = rig.World.GetService<MediationService>()!;
 
         Assert.Equal(ServiceStatus.Available, service.GetStatus());
         Assert.True(rig.Network.IsInitialized && rig.Network.Consent);
@@ -48,7 +48,7 @@ public sealed class BannerAndServiceTests
         rig.Banner.LoadBanner(BannerPosition.Bottom);
         rig.Advance(3);
 
-        Assert.Equal(ServiceStatus.Unvailable, Bootstrap.GetService<MediationService>()!.GetStatus());
+        Assert.Equal(ServiceStatus.Unavailable, rig.World.GetService<MediationService>()!.GetStatus());
         Assert.False(rig.Network.IsInitialized);
         Assert.False(rig.Interstitial.IsInterstitialReady);
         Assert.Contains(rig.Rig.Entries, e => e.Message == "Could not found mediation asset");

@@ -34,12 +34,12 @@ internal sealed class MediationRig : IDisposable
     public World World => Rig.World;
     public bool Online { get; set; } = true;
 
-    public MediationInterstitial Interstitial => Bootstrap.GetService<MediationInterstitial>()!;
-    public MediationRewardedVideo Video => Bootstrap.GetService<MediationRewardedVideo>()!;
-    public MediationBanner Banner => Bootstrap.GetService<MediationBanner>()!;
+    public MediationInterstitial Interstitial => World.GetService<MediationInterstitial>()!;
+    public MediationRewardedVideo Video => World.GetService<MediationRewardedVideo>()!;
+    public MediationBanner Banner => World.GetService<MediationBanner>()!;
 
     /// <summary>The ad events sent so far, by name.</summary>
-    public IEnumerable<string> Events => Bootstrap.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events.Select(e => e.Name);
+    public IEnumerable<string> Events => World.GetService<BackendModule.BackendAnalyticsService>()!.Sent.Events.Select(e => e.Name);
 
     public void Advance(double seconds) => Rig.Host.Advance(seconds);
     public void RunFrames(int frames) => Rig.Host.RunFrames(frames);

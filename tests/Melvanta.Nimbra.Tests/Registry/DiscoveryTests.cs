@@ -23,14 +23,14 @@ public sealed class DiscoveryTests
     [Fact]
     public void The_core_module_declares_its_services_in_registration_order()
     {
-        var described = Utils.FindTypesWithAttribute<InjectServiceAttribute>([ServiceModule.FromAssembly(typeof(Bootstrap).Assembly)]);
+        var described = ServiceClassFinder.FindTypesWithAttribute<InjectServiceAttribute>([ServiceModule.FromAssembly(typeof(Bootstrap).Assembly)]);
         Assert.Equal([typeof(Development), typeof(DoOnMainThread), typeof(ConfigurationService), typeof(EngagmentAnalytics), typeof(AdsContext)], described);
     }
 
     [Fact]
     public void Inherited_descriptors_count_and_abstract_bases_are_skipped()
     {
-        var starters = Utils.FindTypesWithAttribute<StartupServiceAttribute>([RegistryRig.Module("Attribution", typeof(AttributionModule))]);
+        var starters = ServiceClassFinder.FindTypesWithAttribute<StartupServiceAttribute>([RegistryRig.Module("Attribution", typeof(AttributionModule))]);
         Assert.Equal(5, starters.Count());
         Assert.DoesNotContain(typeof(AttributionModule.AttributionService), starters);
     }
@@ -41,14 +41,4 @@ public sealed class DiscoveryTests
         var names = ServiceModules.Discover("Vantor.Game").Select(m => m.Name).ToArray();
         Assert.Equal(ServiceModules.FixedOrder, names.Take(ServiceModules.FixedOrder.Count));
     }
-
-    [Theory]
-    [InlineData("Melvanta.Nimbra.Core", "Melvanta.Nimbra.Core.Bootstrap", typeof(Bootstrap))]
-    [InlineData(null, "Melvanta.Nimbra.Core.AdUnits.AdsContext", typeof(AdsContext))]
-    [InlineData(null, "EngagmentAnalytics", typeof(EngagmentAnalytics))]
-    [InlineData("Melvanta.Nimbra.Core", "NoSuchClass", null)]
-    [InlineData("No.Such.Module", "Bootstrap", null)]
-    [InlineData("Melvanta.Nimbra.Core", "Bad[[Name,", null)]
-    public void Classes_are_found_by_name(string? assemblyName, string className, Type? expected) =>
-        Assert.Equal(expected, Utils.FindClass(assemblyName, className));
 }

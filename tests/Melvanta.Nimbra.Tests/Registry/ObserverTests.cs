@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Tests.Fixtures;
+using Vantor.Engine.Components;
 using Vantor.Engine.Diagnostics;
 
 namespace Melvanta.Nimbra.Tests.Registry;
@@ -17,10 +18,12 @@ public sealed class ObserverTests
         }
     }
 
-    private sealed class ObserverComponent : ServiceObserver
+    // Made in the first scene after the registry, so it wakes after the registry has made its services.
+    private sealed class SceneObserver : Component, IServiceObserver
     {
         public List<object> Told { get; } = new();
-        public override void OnServiceUpdate(object service) => Told.Add(service);
+        public void OnServiceUpdate(object service) => Told.Add(service);
+        protected override void Awake() => World.Registry()!.Subscribe(this);
     }
 
     [Fact]
@@ -30,7 +33,7 @@ public sealed class ObserverTests
         var errorsBefore = rig.Entries.Count(e => e.Level == LogLevel.Error);
         var failing = new Observer(fails: true);
 
-        Bootstrap.Subscribe(failing);
+        rig.Registry.Subscribe(failing);
 
         Assert.Equal(rig.Registry.Services, failing.Told);
         Assert.Equal(errorsBefore, rig.Entries.Count(e => e.Level == LogLevel.Error));
@@ -42,33 +45,29 @@ public sealed class ObserverTests
         using var rig = new RegistryRig([RegistryRig.Core]);
         var failing = new Observer(fails: true);
         var healthy = new Observer();
-        Bootstrap.Subscribe(failing);
-        Bootstrap.Subscribe(healthy);
-        var service = Bootstrap.GetService<ConfigurationService>()!;
+        rig.Registry.Subscribe(failing);
+        rig.Registry.Subscribe(healthy);
+        var service = rig.World.GetService<ConfigurationService>()!;
 
         rig.Registry.OnServiceUpdate(service);
 
         Assert.Same(service, healthy.Told[^1]);
         Assert.Contains(new LogEntry(LogLevel.Error, "observer broke on ConfigurationService"), rig.Entries);
 
-        Bootstrap.Unsubscribe(healthy);
+        rig.Registry.Unsubscribe(healthy);
         rig.Registry.OnServiceUpdate(service);
         Assert.Equal(rig.Registry.Services.Count + 1, healthy.Told.Count);
     }
 
     [Fact]
-    public void A_scene_observer_is_told_of_a_failed_start_up_and_leaves_when_destroyed()
+    public void An_observer_subscribed_before_the_start_is_told_of_a_failed_start_up()
     {
         using var rig = new RegistryRig([RegistryRig.Module("Faulty", typeof(FaultyModule))],
-            alsoInFirstScene: world => world.Create<ObserverComponent>("Watcher"));
-        var observer = rig.World.Find("Watcher")!.GetComponent<ObserverComponent>()!;
+            alsoInFirstScene: world => world.Create<SceneObserver>("Watcher"));
+        var observer = rig.World.Find("Watcher")!.GetComponent<SceneObserver>()!;
 
-        // Subscribed while the registry was made, so told of the services then, and of the failure at start.
-        Assert.Same(Bootstrap.GetService<FaultyModule.ThrowingStarter>(), observer.Told[^1]);
+        // Subscribed once the registry was made, so told of the services then, and of the failure at start.
+        Assert.Same(rig.World.GetService<FaultyModule.ThrowingStarter>(), observer.Told[^1]);
         Assert.Single(rig.Registry.ServiceObservers);
-
-        rig.World.Destroy(observer.GameObject);
-        rig.Host.RunFrames(1);
-        Assert.Empty(rig.Registry.ServiceObservers);
     }
 }

@@ -26,7 +26,7 @@ public sealed class RegistrationOrderTests
             "Bootstrap",
         ];
         Assert.Equal(expected, rig.ServiceNames);
-        Assert.Equal(["BackendDependencyChecker", "BackendAnalyticsService", attribution, "MediationService"], StartupJournal.Started);
+        Assert.Equal(["BackendDependencyChecker", "BackendAnalyticsService", attribution, "MediationService"], rig.Started);
     }
 
     [Theory, MemberData(nameof(Platforms))]
@@ -35,12 +35,12 @@ public sealed class RegistrationOrderTests
         using var rig = new RegistryRig(RegistryRig.CoreAndVendors(), platform);
 
         // The attribution variant is an analytics provider too, but registers later.
-        Assert.IsType<BackendModule.BackendAnalyticsService>(Bootstrap.GetService<IAnalytics>());
-        Assert.IsType<Development>(Bootstrap.GetService<IDebug>());
-        Assert.Equal(attribution, Bootstrap.GetService<AttributionService>()?.GetType().Name);
+        Assert.IsType<BackendModule.BackendAnalyticsService>(rig.World.GetService<IAnalytics>());
+        Assert.IsType<Development>(rig.World.GetService<IDebug>());
+        Assert.Equal(attribution, rig.World.GetService<AttributionService>()?.GetType().Name);
         var others = new[] { typeof(AttributionAndroidService), typeof(AttributionIosService), typeof(AttributionMacService), typeof(AttributionWindowsService), typeof(AttributionDesktopService) }
             .Where(t => t.Name != attribution);
-        Assert.All(others, t => Assert.Null(rig.Registry.GetRequiredService(t)));
+        Assert.All(others, t => Assert.Null(rig.Registry.GetService(t)));
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public sealed class RegistrationOrderTests
         rig.World.Scenes.LoadNow(RegistryRig.FirstScene);
         rig.Host.RunFrames(1);
 
-        var android = Bootstrap.GetService<AttributionAndroidService>()!;
+        var android = rig.World.GetService<AttributionAndroidService>()!;
         Assert.Same(android, rig.World.Find("AttributionObject")?.GetComponent<AttributionAndroidService>());
-        Assert.Same(Bootstrap.GetService<DoOnMainThread>(), rig.World.Find("DoOnMainThread")?.GetComponent<DoOnMainThread>());
+        Assert.Same(rig.World.GetService<DoOnMainThread>(), rig.World.Find("DoOnMainThread")?.GetComponent<DoOnMainThread>());
         Assert.Null(rig.World.Find("ConfigurationService"));
         Assert.Contains("Inject AttributionAndroidService", rig.Entries.Select(e => e.Message));
         Assert.DoesNotContain("Inject ConfigurationService", rig.Entries.Select(e => e.Message));

@@ -16,22 +16,34 @@ public sealed class SecondBootstrapTests
         rig.World.Scenes.LoadNow(RegistryRig.LaterScene);
         rig.Host.RunFrames(2);
 
-        Assert.Same(first, Bootstrap.Instance);
+        Assert.Same(first, rig.World.Registry());
         Assert.Equal(services, first.Services);
         Assert.Null(rig.World.Find("Later Bootstrap"));
         Assert.Equal(injections, rig.Entries.Count(e => e.Message.StartsWith("Inject ", StringComparison.Ordinal)));
         Assert.Single(rig.World.Scenes.Persistent.Roots, r => r.Name == "DoOnMainThread");
-        Assert.Equal(4, StartupJournal.Started.Count);
+        Assert.Equal(4, rig.Started.Count);
     }
 
     [Fact]
-    public void A_registry_whose_world_ended_gives_way_to_the_next()
+    public void Two_worlds_side_by_side_each_have_their_own_registry_and_services()
     {
-        using (new RegistryRig([RegistryRig.Core])) { }
-        Assert.Null(Bootstrap.Instance);
-        Assert.Null(Bootstrap.GetService<IDebug>());
+        using var one = new RegistryRig([RegistryRig.Core]);
+        using var other = new RegistryRig([RegistryRig.Core]);
 
-        using var next = new RegistryRig([RegistryRig.Core]);
-        Assert.IsType<Development>(Bootstrap.GetService<IDebug>());
+        Assert.NotSame(one.Registry, other.Registry);
+        Assert.NotSame(one.World.GetService<IDebug>(), other.World.GetService<IDebug>());
+        Assert.Same(one.Registry.World, one.World);
+        Assert.Same(other.Registry.World, other.World);
+    }
+
+    [Fact]
+    public void A_world_that_ended_answers_no_look_up()
+    {
+        var rig = new RegistryRig([RegistryRig.Core]);
+        var world = rig.World;
+        rig.Dispose();
+
+        Assert.Null(world.Registry());
+        Assert.Null(world.GetService<IDebug>());
     }
 }

@@ -12,11 +12,11 @@ public sealed class StartupFailureTests
     {
         using var rig = new RegistryRig([RegistryRig.Module("Faulty", typeof(FaultyModule))]);
 
-        Assert.Equal([nameof(FirstStarter), nameof(LastStarter)], StartupJournal.Started);
-        var thrower = Bootstrap.GetService<ThrowingStarter>()!;
+        Assert.Equal([nameof(FirstStarter), nameof(LastStarter)], rig.Started);
+        var thrower = rig.World.GetService<ThrowingStarter>()!;
         Assert.Contains(new LogEntry(LogLevel.Error, "Failed startup service " + typeof(ThrowingStarter).FullName + "\nvendor SDK refused the key"), rig.Entries);
-        Assert.Equal(ServiceStatus.Unvailable, rig.Registry.GetServiceStatus(thrower));
-        Assert.Equal(ServiceStatus.None, rig.Registry.GetServiceStatus(Bootstrap.GetService<LastStarter>()!));
+        Assert.Equal(ServiceStatus.Unavailable, rig.Registry.GetServiceStatus(thrower));
+        Assert.Equal(ServiceStatus.None, rig.Registry.GetServiceStatus(rig.World.GetService<LastStarter>()!));
     }
 
     [Fact]

@@ -12,13 +12,14 @@ public sealed class MainThreadQueueTests
         using var rig = new RegistryRig([RegistryRig.Core]);
         var mainThread = Environment.CurrentManagedThreadId;
         var ran = new List<(int Index, int Thread, long Frame)>();
+        var queue = MainThreadQueue.Of(rig.World);
 
         var worker = new Thread(() =>
         {
             for (int i = 0; i < 3; i++)
             {
                 var index = i;
-                DoOnMainThread.QueueOnMainThread(() => ran.Add((index, Environment.CurrentManagedThreadId, rig.World.Clock.FrameCount)));
+                queue.Enqueue(() => ran.Add((index, Environment.CurrentManagedThreadId, rig.World.Clock.FrameCount)));
             }
         });
         worker.Start();
@@ -35,10 +36,10 @@ public sealed class MainThreadQueueTests
     {
         using var rig = new RegistryRig([RegistryRig.Core]);
         var frames = new List<long>();
-        DoOnMainThread.QueueOnMainThread(() =>
+        MainThreadQueue.Of(rig.World).Enqueue(() =>
         {
             frames.Add(rig.World.Clock.FrameCount);
-            DoOnMainThread.QueueOnMainThread(() => frames.Add(rig.World.Clock.FrameCount));
+            MainThreadQueue.Of(rig.World).Enqueue(() => frames.Add(rig.World.Clock.FrameCount));
         });
 
         rig.Host.RunFrames(1);
@@ -51,8 +52,8 @@ public sealed class MainThreadQueueTests
     {
         using var rig = new RegistryRig([RegistryRig.Core]);
         var frames = new List<long>();
-        DoOnMainThread.QueueOnMainThread(() => throw new InvalidOperationException("callback broke"));
-        DoOnMainThread.QueueOnMainThread(() => frames.Add(rig.World.Clock.FrameCount));
+        MainThreadQueue.Of(rig.World).Enqueue(() => throw new InvalidOperationException("callback broke"));
+        MainThreadQueue.Of(rig.World).Enqueue(() => frames.Add(rig.World.Clock.FrameCount));
 
         rig.Host.RunFrames(1);
         var failedFrame = rig.World.Clock.FrameCount;
@@ -61,5 +62,20 @@ public sealed class MainThreadQueueTests
 
         rig.Host.RunFrames(1);
         Assert.Equal([failedFrame + 1], frames);
+    }
+
+    [Fact]
+    public void A_worlds_queue_runs_in_that_world_alone()
+    {
+        using var one = new RegistryRig([RegistryRig.Core]);
+        using var other = new RegistryRig([RegistryRig.Core]);
+        var ran = new List<string>();
+        MainThreadQueue.Of(one.World).Enqueue(() => ran.Add("one"));
+
+        other.Host.RunFrames(2);
+        Assert.Empty(ran);
+
+        one.Host.RunFrames(1);
+        Assert.Equal(["one"], ran);
     }
 }

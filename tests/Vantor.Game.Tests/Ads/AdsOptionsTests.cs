@@ -14,26 +14,22 @@ public sealed class AdsOptionsTests : IDisposable
     [InlineData("slow,watch,show=video", null, 8.0, HouseAdViewer.Watch, HouseAdDemo.Kind.Video)]
     public void Words_become_the_runs_settings(string words, double? fill, double? delay, HouseAdViewer? viewer, HouseAdDemo.Kind? show)
     {
-        Assert.True(Apply("--ads", words));
-        Assert.Equal(new HouseAdSettings.RunChoices(fill, delay, viewer), HouseAdSettings.Run);
+        Assert.True(Apply(out var choices, "--ads", words));
+        Assert.Equal(new HouseAdSettings.RunChoices(fill, delay, viewer), choices);
         Assert.Equal(show, HouseAdDemo.Requested);
     }
 
     [Theory]
     [InlineData("always")]
     [InlineData("show=1")]
-    public void An_unknown_word_is_refused(string words) => Assert.False(Apply("--ads", words));
+    public void An_unknown_word_is_refused(string words) => Assert.False(Apply(out _, "--ads", words));
 
-    private static bool Apply(params string[] args)
+    private static bool Apply(out HouseAdSettings.RunChoices choices, params string[] args)
     {
         var root = new RootCommand();
         AdsOptions.AddTo(root);
-        return AdsOptions.Apply(root.Parse(args));
+        return AdsOptions.Apply(root.Parse(args), out choices);
     }
 
-    public void Dispose()
-    {
-        HouseAdSettings.Run = new();
-        HouseAdDemo.Requested = null;
-    }
+    public void Dispose() => HouseAdDemo.Requested = null;
 }

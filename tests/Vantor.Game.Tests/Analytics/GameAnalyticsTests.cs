@@ -28,7 +28,7 @@ public sealed class GameAnalyticsTests
         try
         {
             Assert.True(game.RunUntilBackendOn());
-            call(Bootstrap.GetService<GameAnalytics>()!);
+            call(game.Host.World.GetService<GameAnalytics>()!);
             game.Dispose();
 
             var sent = game.Journal().Last(e => e.GetProperty("event").GetString() == eventName);

@@ -43,7 +43,7 @@ internal sealed class InProcessGame : IDisposable
     {
         for (int i = 0; i < 100_000; i++)
         {
-            if (Bootstrap.GetService<BackendAnalyticsService>() is { Enable: true }) return true;
+            if (Host.World.GetService<BackendAnalyticsService>() is { Enable: true }) return true;
             Host.RunFrames(1);
             Thread.Yield();
         }

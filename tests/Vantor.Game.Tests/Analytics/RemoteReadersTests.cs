@@ -55,13 +55,13 @@ public sealed class RemoteReadersTests
         };
         using var game = new InProcessGame(store: s => s.SetString(RemoteConfigState.StoreKey, JsonSerializer.Serialize(remembered)));
         Assert.True(game.RunUntilLevel());
-        var config = Bootstrap.GetService<MelvantaRemoteConfig>()!;
+        var config = game.Host.World.GetService<MelvantaRemoteConfig>()!;
         Assert.True(game.Host.RunUntil(() => config.Fetch is { IsCompleted: true }, 100_000));
 
         Assert.Contains(game.Messages, m => m.StartsWith("Fetch throttled until "));
         Assert.DoesNotContain(game.Messages, m => m.StartsWith("Remote data loaded"));
         Assert.True(game.Manager!.IsKeyCurrency);
-        Assert.Equal("Base", Bootstrap.GetService<RemoteValueReader>()!.GetString(GameManager.VariantKey));
+        Assert.Equal("Base", game.Host.World.GetService<RemoteValueReader>()!.GetString(GameManager.VariantKey));
         game.DeleteData();
     }
 }

@@ -25,7 +25,7 @@ public sealed class RegistryTests : IDisposable
     {
         _host.LoadScene(GameScenes.FirstScene);
         _host.RunFrames(1);
-        var registry = Bootstrap.Instance;
+        var registry = _host.World.Registry();
         Assert.NotNull(registry);
 
         GameManager? manager = null;
@@ -33,6 +33,6 @@ public sealed class RegistryTests : IDisposable
 
         Assert.Same(registry, _host.World.Find("Bootstrap")?.GetComponent<Bootstrap>());
         Assert.IsType<GameAnalytics>(manager!.GameAnalytics);
-        Assert.Same(registry.GetRequiredService<IGameAnalytics>(), manager.GameAnalytics);
+        Assert.Same(registry.GetService<IGameAnalytics>(), manager.GameAnalytics);
     }
 }

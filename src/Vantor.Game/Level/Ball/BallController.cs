@@ -59,7 +59,7 @@ public partial class BallController : Component
     /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
     public IRemoteValues? RemoteValues;
 
-    private IRemoteValues Remote => RemoteValues ??= Bootstrap.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+    private IRemoteValues Remote => RemoteValues ??= World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
 
     // ---- fire ----
     public float TrailAlpha { get; set; }
