@@ -43,8 +43,8 @@ public sealed partial class Bootstrap : Component
     /// <summary>The start-up of the registry's services has run.</summary>
     public bool IsStarted { get; private set; }
 
-    /// <summary>The engine log of the game that runs the registry, else the shared one.</summary>
-    internal static Log EngineLog => Instance is { IsDestroyed: false } live ? live.World.Log : Log.Shared;
+    /// <summary>The engine log of the game that runs the registry; without one, a log nobody reads.</summary>
+    internal static Log EngineLog => Instance is { IsDestroyed: false } live ? live.World.Log : new Log();
 
     protected override void Awake()
     {
