@@ -39,4 +39,17 @@ public class SideBySideWorldsTests
         Assert.Equal(seenByA, watchOfA.IsAvailable); // a closed world still answers, from its last reading
         Assert.Equal(listening, b.World.App.Network.IsListening); // the other world's watch is untouched
     }
+
+    [Fact]
+    public void Reading_the_reachability_allocates_nothing_once_the_watch_runs()
+    {
+        using var host = TestWorld.Create();
+        var app = host.World.App;
+        _ = app.InternetReachability; // the first read starts the watch
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) _ = app.InternetReachability;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
