@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Vantor.DesktopSmoke;
 using Vantor.Engine.Desktop;
 using Vantor.Engine.Desktop.Text;
 using Vantor.Engine.Diagnostics;
@@ -21,7 +22,7 @@ internal static class WindowLoopBench
         using var text = new TextDrawer(fonts);
         text.Preload();
         var camera = new Camera3D(new Vector3(0, 1.5f, -6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
-        Action draw = () => DesktopSmoke.DrawCard(window, camera, text);
+        Action draw = () => TestCard.DrawCard(window, camera, text);
 
         for (int i = 0; i < 60 && window.BeginFrame(); i++) window.DrawFrame(draw);
 

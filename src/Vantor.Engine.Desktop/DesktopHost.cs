@@ -35,8 +35,9 @@ public sealed record DesktopHostOptions
 /// The game in a native window. Owns the window, the world (its data folder, assets, the
 /// sound card or the silent device) and the renderer, and runs the frame loop:
 /// window events (close, F11, F3 for the frame-time overlay, resize → screen size, focus →
-/// app pause and resume), pointer input, <see cref="World.Step"/> with the last frame's real
-/// time, the frame drawn and presented, then the wait for the display's next frame.
+/// app pause and resume), pointer and button input, <see cref="World.Step"/> with the last
+/// frame's real time, the game's full-screen request, the frame drawn and presented, then
+/// the wait for the display's next frame.
 /// The loop follows the display's refresh rate, not a rate the game asks for: the game's
 /// rules run on its clock and fixed physics steps, so they hold at any rate.
 /// Disposing closes the world first (the store is closed cleanly), then the window.
@@ -104,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         World.QuitRequested += () => _quit = true;
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
+        World.Screen.CanSwitchFullScreen = true;
         _window.Resized += OnResized;
         _window.FocusLost += () =>
         {
@@ -146,6 +148,12 @@ public sealed class DesktopHost : IDisposable
         _buttons.Poll(World.Buttons);
         DesktopFileDrops.Poll(World.FileDrops);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
+        // The game's switch (the settings panel) takes effect between its frame and the drawing, as F11 does.
+        if (World.Screen.TakeFullScreenRequest() is { } fullScreen)
+        {
+            _window.SetFullScreen(fullScreen);
+            World.Screen.FullScreen = _window.IsFullScreen;
+        }
 
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Prepare(World, _window.Width, _window.Height);

@@ -297,6 +297,7 @@ public sealed partial class World : IDisposable
         foreach (var scene in Scenes.LoadedScenes().ToArray())
             foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root);
         DisposeServices();
+        App.Dispose();
         Audio.Dispose();
     }
 }

@@ -59,7 +59,6 @@ internal static class WindowRun
             HouseAdSettings.SetRun(host.World, options.HouseAds);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
-            DesktopMenuKeys.Install(host.World);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
             UntilMiss.Apply(host.World, options);

@@ -1,4 +1,4 @@
-using Vantor.Engine.Desktop;
+using Vantor.DesktopSmoke;
 
 // Development check of the desktop host: draws the test card and saves a screenshot.
 // Usage: Vantor.DesktopSmoke --screenshot FILE [--frames N] [--font TTF]
@@ -21,7 +21,7 @@ if (screenshot is null)
 }
 try
 {
-    return DesktopSmoke.Run(screenshot, frames, font, Console.Out);
+    return TestCard.Run(screenshot, frames, font, Console.Out);
 }
 catch (Exception e) when (e is InvalidOperationException or IOException)
 {

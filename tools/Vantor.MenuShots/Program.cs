@@ -37,8 +37,6 @@ using var host = new DesktopHost(new DesktopHostOptions
 });
 using var slowServer = new SlowSongServer(Path.Combine(AppContext.BaseDirectory, "songs"), bytesPerSecond: 96 * 1024);
 host.World.KeepAcrossLoads(host.World.Create<PointerAside>("PointerAside").GameObject);
-// The window's keys and its full-screen switch, as the game installs them.
-DesktopMenuKeys.Install(host.World);
 var stage = new ShotStage(host.World, slowServer.Address);
 double seconds = script(stage);
 host.Run(maxSeconds: seconds);

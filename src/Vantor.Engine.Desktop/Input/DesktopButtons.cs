@@ -5,7 +5,7 @@ namespace Vantor.Engine.Desktop.Input;
 
 /// <summary>
 /// Reports the keyboard and the first gamepad to the engine: the keys the game reads, the
-/// D-pad, the lower face button, Start and the left stick. Like the pointer, only changes
+/// D-pad, the lower and right face buttons, Start and the left stick. Like the pointer, only changes
 /// are reported, so a bot pressing keys through the engine is not undone by idle keys.
 /// </summary>
 internal sealed class DesktopButtons
@@ -17,6 +17,7 @@ internal sealed class DesktopButtons
     private static readonly (KeyboardKey Key, GameButton Button)[] KeyMap =
     [
         (KeyboardKey.Left, GameButton.Left), (KeyboardKey.Right, GameButton.Right),
+        (KeyboardKey.Up, GameButton.Up), (KeyboardKey.Down, GameButton.Down),
         (KeyboardKey.A, GameButton.KeyA), (KeyboardKey.D, GameButton.KeyD),
         (KeyboardKey.Space, GameButton.Space), (KeyboardKey.Enter, GameButton.Enter),
         (KeyboardKey.KpEnter, GameButton.Enter), (KeyboardKey.Escape, GameButton.Escape),
@@ -25,7 +26,9 @@ internal sealed class DesktopButtons
     private static readonly (GamepadButton PadButton, GameButton Button)[] PadMap =
     [
         (GamepadButton.LeftFaceLeft, GameButton.PadLeft), (GamepadButton.LeftFaceRight, GameButton.PadRight),
-        (GamepadButton.RightFaceDown, GameButton.PadSouth), (GamepadButton.MiddleRight, GameButton.PadStart),
+        (GamepadButton.LeftFaceUp, GameButton.PadUp), (GamepadButton.LeftFaceDown, GameButton.PadDown),
+        (GamepadButton.RightFaceDown, GameButton.PadSouth), (GamepadButton.RightFaceRight, GameButton.PadEast),
+        (GamepadButton.MiddleRight, GameButton.PadStart),
     ];
 
     private readonly bool[] _keyHeld = new bool[KeyMap.Length];

@@ -97,6 +97,16 @@ public sealed class DesktopWindow : IDisposable
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>
+    /// Full screen without a video mode change: a portrait game on a landscape monitor keeps
+    /// the desktop's resolution and the canvas scales to the height. The new size is seen at
+    /// the next <see cref="BeginFrame"/>.
+    /// </summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
     /// <summary>Set once the window's close button (or the system's close request) was seen.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -112,9 +122,7 @@ public sealed class DesktopWindow : IDisposable
         if (Raylib.WindowShouldClose()) CloseRequested = true;
         if (CloseRequested) return false;
 
-        // Full screen without a video mode change: a portrait game on a landscape monitor
-        // keeps the desktop's resolution and the canvas scales to the height.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
 
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width > 0 && height > 0 && (width != Width || height != Height))

@@ -5,8 +5,8 @@ namespace Vantor.Engine.Application;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrier, ReachableViaLocalArea }
 
-/// <summary>Facts about the running application and the folders it may use.</summary>
-public sealed class AppInfo
+/// <summary>Facts about the running application and the folders it may use; disposed with its world.</summary>
+public sealed class AppInfo : IDisposable
 {
     private readonly Log _log;
 
@@ -31,11 +31,14 @@ public sealed class AppInfo
     public string AssetsPath { get; }
     public string StreamingAssetsPath => Path.Combine(AssetsPath, "StreamingAssets");
 
+    /// <summary>This world's watch on the operating system's network state.</summary>
+    public NetworkWatch Network { get; } = new();
+
     /// <summary>Overridable for tests and offline runs; by default asks the operating system.</summary>
     public Func<NetworkReachability>? ReachabilityOverride { get; set; }
 
     public NetworkReachability InternetReachability =>
-        ReachabilityOverride?.Invoke() ?? (NetworkWatch.IsAvailable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
+        ReachabilityOverride?.Invoke() ?? (Network.IsAvailable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
 
     /// <summary>Pages opened so far (what tests look at).</summary>
     public List<string> OpenedUrls { get; } = new();
@@ -58,6 +61,8 @@ public sealed class AppInfo
         }
         catch (Exception e) { _log.Warning($"Could not open {uri}: {e.Message}"); }
     }
+
+    public void Dispose() => Network.Dispose();
 
     /// <summary>$XDG_DATA_HOME/vantor, else ~/.local/share/vantor.</summary>
     public static string DefaultDataPath()

@@ -7,16 +7,14 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The engine log. Everything the game reports goes through here so that tests can
-/// capture it and the desktop host can mirror it to a file. Sinks are called on the
-/// thread that logs; the game only logs from the main thread.
+/// capture it and the desktop host can mirror it to a file. Each world has its own (there
+/// is no process-wide one), so two worlds side by side never read each other's lines.
+/// Sinks are called on the thread that logs; the game only logs from the main thread.
 /// </summary>
 public sealed class Log
 {
     private readonly List<Action<LogEntry>> _sinks = new();
     private readonly object _gate = new();
-
-    /// <summary>The process-wide log the hosts write to; tests may attach their own sinks.</summary>
-    public static Log Shared { get; } = new();
 
     public void AddSink(Action<LogEntry> sink) { lock (_gate) _sinks.Add(sink); }
     public void RemoveSink(Action<LogEntry> sink) { lock (_gate) _sinks.Remove(sink); }

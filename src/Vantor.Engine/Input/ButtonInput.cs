@@ -8,7 +8,7 @@ namespace Vantor.Engine.Input;
 /// </summary>
 public sealed class ButtonInput
 {
-    private const int Count = (int)GameButton.PadStart + 1;
+    private static readonly int Count = Enum.GetValues<GameButton>().Length;
     private readonly bool[] _rawHeld = new bool[Count];
     private readonly bool[] _pressedSinceFrame = new bool[Count];
     private readonly bool[] _releasedSinceFrame = new bool[Count];
@@ -16,7 +16,7 @@ public sealed class ButtonInput
     private readonly bool[] _down = new bool[Count];
     private readonly bool[] _up = new bool[Count];
     private float _rawStickX;
-    private bool _usedSinceFrame;
+    private bool _usedSinceFrame, _tapTaken;
 
     /// <summary>Left stick, −1 (left) to 1 (right), with the dead zone already taken out.</summary>
     public float StickX { get; private set; }
@@ -28,11 +28,25 @@ public sealed class ButtonInput
     public bool Down(GameButton button) => _down[(int)button];
     public bool Up(GameButton button) => _up[(int)button];
 
-    /// <summary>Space, Enter or the pad's A went down: the tap of the keys.</summary>
-    public bool TapDown => Down(GameButton.Space) || Down(GameButton.Enter) || Down(GameButton.PadSouth);
+    /// <summary>Space, Enter or the pad's A went down, and no focused button took it: the tap of the keys.</summary>
+    public bool TapDown => !_tapTaken && (Down(GameButton.Space) || Down(GameButton.Enter) || Down(GameButton.PadSouth));
 
     /// <summary>Escape or the pad's Start went down.</summary>
     public bool PauseDown => Down(GameButton.Escape) || Down(GameButton.PadStart);
+
+    /// <summary>
+    /// The menu's command went down this frame: the arrows or the D-pad, Enter or the pad's A,
+    /// Escape or the pad's B. Its Enter is the key itself, not the tap: a song tile focused
+    /// by a click takes the tap, and Enter still plays the selected song.
+    /// </summary>
+    public bool MenuPressed(MenuKey key) => key switch
+    {
+        MenuKey.Up => Down(GameButton.Up) || Down(GameButton.PadUp),
+        MenuKey.Down => Down(GameButton.Down) || Down(GameButton.PadDown),
+        MenuKey.Enter => Down(GameButton.Enter) || Down(GameButton.PadSouth),
+        MenuKey.Escape => Down(GameButton.Escape) || Down(GameButton.PadEast),
+        _ => false,
+    };
 
     /// <summary>Sideways steering wanted this frame, −1 to 1: the arrows, A and D, the D-pad, then the stick.</summary>
     public float Steer
@@ -45,11 +59,8 @@ public sealed class ButtonInput
         }
     }
 
-    /// <summary>A widget took this frame's tap (Space on a focused button): the game does not see it too.</summary>
-    public void ConsumeTap()
-    {
-        _down[(int)GameButton.Space] = _down[(int)GameButton.Enter] = _down[(int)GameButton.PadSouth] = false;
-    }
+    /// <summary>A widget took this frame's tap (Space on a focused button): the game does not see it as a tap too.</summary>
+    public void ConsumeTap() => _tapTaken = true;
 
     // Host side.
     public void ReportButton(GameButton button, bool held)
@@ -88,6 +99,7 @@ public sealed class ButtonInput
             _up[i] = _releasedSinceFrame[i];
             _pressedSinceFrame[i] = _releasedSinceFrame[i] = false;
         }
+        _tapTaken = false;
         StickX = _rawStickX;
         Used = _usedSinceFrame || Steer != 0f;
         _usedSinceFrame = false;

@@ -5,6 +5,8 @@ public enum GameButton
 {
     Left,
     Right,
+    Up,
+    Down,
     KeyA,
     KeyD,
     Space,
@@ -12,7 +14,11 @@ public enum GameButton
     Escape,
     PadLeft,
     PadRight,
+    PadUp,
+    PadDown,
     /// <summary>The gamepad's lower face button (A on most pads).</summary>
     PadSouth,
+    /// <summary>The gamepad's right face button (B on most pads).</summary>
+    PadEast,
     PadStart,
 }

@@ -1,4 +1,4 @@
-using Vantor.Game.Menu;
+using Vantor.Engine.Input;
 
 namespace Vantor.Game.Catalogue;
 
@@ -6,22 +6,14 @@ namespace Vantor.Game.Catalogue;
 // selected song, Escape backs out of whatever panel is open.
 public sealed partial class SongList
 {
-    private IMenuKeys? _keys;
-    private bool _lookedForKeys;
-
     private void ReadKeys()
     {
-        if (!_lookedForKeys)
-        {
-            _lookedForKeys = true;
-            _keys = World.FindComponent<IMenuKeys>();
-        }
-        if (_keys is null) return;
-        if (_keys.WasPressed(MenuKey.Escape)) BackOut();
+        var keys = World.Buttons;
+        if (keys.MenuPressed(MenuKey.Escape)) BackOut();
         else if (PanelOpen) return;
-        else if (_keys.WasPressed(MenuKey.Up)) MoveSelection(-1);
-        else if (_keys.WasPressed(MenuKey.Down)) MoveSelection(1);
-        else if (_keys.WasPressed(MenuKey.Enter)) CurrentTile()?.DownloadSelectedSong();
+        else if (keys.MenuPressed(MenuKey.Up)) MoveSelection(-1);
+        else if (keys.MenuPressed(MenuKey.Down)) MoveSelection(1);
+        else if (keys.MenuPressed(MenuKey.Enter)) CurrentTile()?.DownloadSelectedSong();
     }
 
     private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);

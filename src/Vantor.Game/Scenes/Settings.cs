@@ -41,16 +41,14 @@ public sealed class Settings : Component
     public bool IsVibrate { get; private set; }
     public bool IsOpen { get; private set; }
 
-    private IWindowSwitch? _window;
     private int _shownOffset = int.MinValue;
 
     protected override void Start()
     {
         IsMute = World.Session().IsMute;
         IsVibrate = World.Session().IsVibrationOff;
-        _window = World.FindComponent<IWindowSwitch>();
         // A run without a window has no full screen: the switch's whole row goes.
-        (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(_window is not null);
+        (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(World.Screen.CanSwitchFullScreen);
         // The calibration screen is another part of the game; the button shows once it is in the build.
         CalibrateButton?.SetActive(World.Scenes.IndexOf(CalibrateSceneName) >= 0);
         InitSettings();
@@ -61,7 +59,7 @@ public sealed class Settings : Component
         ShowLook(VibrateToggle, IsVibrate);
         ShowLook(SoundToggle, IsMute);
         if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
-        ShowLook(FullScreenToggle, !(_window?.IsFullScreen ?? false));
+        ShowLook(FullScreenToggle, !World.Screen.FullScreenWanted);
         ShowAudioOffset();
     }
 
@@ -104,8 +102,9 @@ public sealed class Settings : Component
 
     public void ToggleFullScreen()
     {
-        _window?.ToggleFullScreen();
-        ShowLook(FullScreenToggle, !(_window?.IsFullScreen ?? false));
+        // The window switches at the end of this frame; the switch shows the state asked for.
+        if (World.Screen.CanSwitchFullScreen) World.Screen.RequestFullScreen(!World.Screen.FullScreenWanted);
+        ShowLook(FullScreenToggle, !World.Screen.FullScreenWanted);
     }
 
     public void OpenSettings()

@@ -6,8 +6,11 @@ using Xunit.Abstractions;
 
 namespace Vantor.Desktop.Tests.Audio;
 
-/// <summary>Raylib's audio device is process-wide: tests that open it run one at a time.</summary>
-[CollectionDefinition(nameof(RaylibAudioCollection), DisableParallelization = true)]
+/// <summary>
+/// Raylib's audio device is process-wide: tests that open it share this collection and so
+/// run one at a time, beside the other tests.
+/// </summary>
+[CollectionDefinition(nameof(RaylibAudioCollection))]
 public sealed class RaylibAudioCollection;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Vantor.DesktopSmoke;
 using Vantor.Engine.Desktop;
 
 namespace Vantor.Desktop.Tests.Window;
@@ -22,14 +23,14 @@ public class SmokeCardTests(SmokeCardFixture card) : IClassFixture<SmokeCardFixt
     {
         var data = new TheoryData<string, Region, Rgb>
         {
-            { "magenta band", new Region(10, 10, 520, DesktopSmoke.BandHeight - 20), Of(DesktopSmoke.Magenta) },
-            { "backdrop under the band", new Region(10, DesktopSmoke.BandHeight + 10, 520, 60), Of(DesktopSmoke.Backdrop) },
-            { "cube face", new Region(200, 420, 140, 140), Of(DesktopSmoke.Cube) },
-            { "backdrop under the label", new Region(0, DesktopSmoke.LabelTop + DesktopSmoke.LabelSize + 20, 540, 100), Of(DesktopSmoke.Backdrop) },
+            { "magenta band", new Region(10, 10, 520, TestCard.BandHeight - 20), Of(TestCard.Magenta) },
+            { "backdrop under the band", new Region(10, TestCard.BandHeight + 10, 520, 60), Of(TestCard.Backdrop) },
+            { "cube face", new Region(200, 420, 140, 140), Of(TestCard.Cube) },
+            { "backdrop under the label", new Region(0, TestCard.LabelTop + TestCard.LabelSize + 20, 540, 100), Of(TestCard.Backdrop) },
         };
-        int width = DesktopWindow.DefaultWidth / DesktopSmoke.Palettes.Length;
-        for (int i = 0; i < DesktopSmoke.Palettes.Length; i++)
-            data.Add($"palette swatch {i}", new Region(i * width + 10, DesktopSmoke.SwatchTop + 10, width - 20, DesktopSmoke.SwatchHeight - 20), Of(DesktopSmoke.Palettes[i]));
+        int width = DesktopWindow.DefaultWidth / TestCard.Palettes.Length;
+        for (int i = 0; i < TestCard.Palettes.Length; i++)
+            data.Add($"palette swatch {i}", new Region(i * width + 10, TestCard.SwatchTop + 10, width - 20, TestCard.SwatchHeight - 20), Of(TestCard.Palettes[i]));
         return data;
     }
 
@@ -44,7 +45,7 @@ public class SmokeCardTests(SmokeCardFixture card) : IClassFixture<SmokeCardFixt
     [Fact]
     public void The_label_is_drawn_as_text_in_its_row()
     {
-        var row = new Region(0, DesktopSmoke.LabelTop, DesktopWindow.DefaultWidth, DesktopSmoke.LabelSize);
+        var row = new Region(0, TestCard.LabelTop, DesktopWindow.DefaultWidth, TestCard.LabelSize);
         double ink = Shot.Fraction(row, c => c.Brightness > 200);
         // Glyphs cover part of their row, never all of it; anti-aliasing leaves grey edges.
         Assert.InRange(ink, 0.05, 0.5);

@@ -1,3 +1,4 @@
+using Vantor.DesktopSmoke;
 using Vantor.Engine.Desktop;
 
 namespace Vantor.Desktop.Tests.Window;
@@ -13,7 +14,7 @@ public class SmokeFailureTests
         Assert.Contains("Warning: Font /nonexistent/missing.ttf cannot be read", run.Output);
         Assert.Contains("font fallback=True", run.Output);
         Assert.NotNull(shot);
-        var row = new Region(0, DesktopSmoke.LabelTop, DesktopWindow.DefaultWidth, DesktopSmoke.LabelSize);
+        var row = new Region(0, TestCard.LabelTop, DesktopWindow.DefaultWidth, TestCard.LabelSize);
         Assert.InRange(shot.Fraction(row, c => c.Brightness > 200), 0.03, 0.6);
     }
 

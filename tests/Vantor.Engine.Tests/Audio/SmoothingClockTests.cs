@@ -129,4 +129,39 @@ public class SmoothingClockTests
 
         Assert.InRange(clock.Time, position, position + SmoothingClock.MaxExtrapolation);
     }
+
+    // 60 Hz with the odd slow and fast frame, as a desktop compositor delivers them.
+    private static readonly double[] DesktopFrames = [1 / 60.0, 1 / 60.0, 1 / 58.0, 1 / 62.0, 1 / 60.0, 1 / 30.0, 1 / 120.0, 1 / 60.0];
+
+    [Theory]
+    [InlineData(1, 1.0)]
+    [InlineData(2, 1.0)]
+    [InlineData(3, 1.5)]
+    [InlineData(4, 0.75)]
+    public void A_jittery_device_is_followed_without_ever_running_backwards(int seed, double pitch)
+    {
+        var device = new JitteryDeviceClock(seed, pitch);
+        var clock = new SmoothingClock(device);
+        double previous = 0, worst = 0, sum = 0;
+        int frames = 0;
+
+        for (double elapsed = 0; elapsed < 30; frames++)
+        {
+            double dt = DesktopFrames[frames % DesktopFrames.Length];
+            device.Advance(dt);
+            clock.Update(dt);
+            elapsed += dt;
+            Assert.True(clock.Time >= previous, $"ran back from {previous:F4} to {clock.Time:F4} at {elapsed:F3} s");
+            previous = clock.Time;
+            double error = Math.Abs(clock.Time - device.Truth);
+            worst = Math.Max(worst, error);
+            sum += error;
+        }
+
+        // Behind by up to a frame (a step is seen on the frame after it) and a latency
+        // revision; a far late callback leaves it behind by what outlasts the extrapolation.
+        Assert.InRange(sum / frames, 0, 0.015 * pitch);
+        double stallLeft = JitteryDeviceClock.MaxLateSeconds - SmoothingClock.MaxExtrapolation;
+        Assert.InRange(worst, 0, (stallLeft + 1 / 30.0 + JitteryDeviceClock.MaxRevisionSeconds) * pitch);
+    }
 }

@@ -1,6 +1,6 @@
 using Vantor.Engine.Audio;
 using Vantor.Engine.UI;
-using Vantor.Engine.Components;
+using Vantor.Engine.Input;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Menu;
 using Vantor.Game.Scenes.Skins;
@@ -74,8 +74,6 @@ public sealed class MenuSkinsTests : IDisposable
     {
         using var rig = new MenuRig(_folder);
         Keys.GemCount.Write(rig.Store, 70);
-        var keys = rig.World.CreateObject("Keys").AddComponent<ScriptedKeys>();
-        rig.World.KeepAcrossLoads(keys.GameObject);
         var menu = rig.OpenMenu("A");
         var skins = menu.GachaUI!;
         var preview = rig.World.Find(SongList.ObjectName)!.GetComponent<AudioSource>()!;
@@ -101,25 +99,12 @@ public sealed class MenuSkinsTests : IDisposable
         Tap(rig, skins.SpinButton!);
         Assert.False(skins.IsSpinning); // 20 gems buy no spin
         Assert.Equal(20, Keys.GemCount.Read(rig.Store));
-        keys.Next = MenuKey.Escape;
-        rig.Host.RunFrames(2);
+        rig.World.Buttons.ReportButton(GameButton.Escape, true);
+        rig.Host.RunFrames(1);
+        rig.World.Buttons.ReportButton(GameButton.Escape, false);
+        rig.Host.RunFrames(1);
         Assert.False(skins.GameObject.ActiveSelf);
         Assert.True(rig.World.Find("Header")!.ActiveSelf);
         Assert.True(preview.IsPlaying); // the preview goes on
-    }
-
-    /// <summary>A key script: the key goes down on one frame.</summary>
-    private sealed class ScriptedKeys : Component, IMenuKeys
-    {
-        public MenuKey? Next;
-        private MenuKey? _down;
-
-        public bool WasPressed(MenuKey key) => _down == key;
-
-        protected override void Update()
-        {
-            _down = Next;
-            Next = null;
-        }
     }
 }

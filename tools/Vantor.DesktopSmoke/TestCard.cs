@@ -1,16 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantor.Engine.Desktop;
 using Vantor.Engine.Desktop.Text;
 using Vantor.Engine.Diagnostics;
 
-namespace Vantor.Engine.Desktop;
+namespace Vantor.DesktopSmoke;
 
 /// <summary>
 /// A development check of the window, GL and fonts before the renderer exists: opens the
 /// window, draws a known test card for some frames, saves a screenshot of the last one
-/// and prints what the font cache loaded. The window tests look for exactly this card.
+/// and prints what the font cache loaded. The window tests look for exactly this card. It
+/// lives beside the host rather than in it: the game never draws it.
 /// </summary>
-public static class DesktopSmoke
+public static class TestCard
 {
     public const string Label = "VANTOR \u2605 123";
 
