@@ -24,12 +24,12 @@ internal static class AdsOptions
 
     public static void AddTo(RootCommand root) => root.Options.Add(Ads);
 
-    /// <summary>Puts the choices in place for the run; false after printing why a word is refused.</summary>
-    public static bool Apply(ParseResult parse)
+    /// <summary>Puts the choices in place for the run, the ad its world is to show in <paramref name="show"/>; false after printing why a word is refused.</summary>
+    public static bool Apply(ParseResult parse, out HouseAdDemo.Kind? show)
     {
         double? fillRate = null, loadDelay = null;
         HouseAdViewer? viewer = null;
-        HouseAdDemo.Kind? show = null;
+        show = null;
         foreach (var word in (parse.GetValue(Ads) ?? []).SelectMany(w => w.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
         {
             switch (word)
@@ -51,7 +51,6 @@ internal static class AdsOptions
             }
         }
         HouseAdSettings.Run = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
-        HouseAdDemo.Requested = show;
         return true;
     }
 }

@@ -22,9 +22,11 @@ internal static class BackendOptions
         root.Options.Add(RemoteValue);
     }
 
-    /// <summary>Puts the choices in place for the run; false after printing why one is refused.</summary>
-    public static bool Apply(ParseResult parse)
+    /// <summary>Puts the choices in place for the run, the remote values given for its world in <paramref name="remoteValues"/>; false after printing why one is refused.</summary>
+    public static bool Apply(ParseResult parse, out IReadOnlyDictionary<string, string> remoteValues)
     {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        remoteValues = values;
         var analytics = parse.GetValue(AnalyticsUrl);
         var remote = parse.GetValue(RemoteConfig);
         foreach (var (name, url) in new[] { ("--analytics-url", analytics), ("--remote-config", remote) })
@@ -33,7 +35,6 @@ internal static class BackendOptions
             Console.Error.WriteLine($"{name} takes an http or https address.");
             return false;
         }
-        RemoteValueOverrides.Clear();
         foreach (var pair in parse.GetValue(RemoteValue) ?? [])
         {
             int split = pair.IndexOf('=');
@@ -43,7 +44,7 @@ internal static class BackendOptions
                 Console.Error.WriteLine($"--remote-value takes KEY=VALUE with KEY one of {string.Join(", ", RemoteKeys.All)}.");
                 return false;
             }
-            RemoteValueOverrides.Set(key, pair[(split + 1)..]);
+            values[key] = pair[(split + 1)..];
         }
         BackendSettings.Run = new BackendSettings.RunChoices(analytics, remote);
         return true;

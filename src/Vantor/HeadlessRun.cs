@@ -22,6 +22,7 @@ internal static class HeadlessRun
         });
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
+        WorldChoices.Apply(host.World, options);
         if (!SongShortcut.Apply(options, host.World)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (host.World.Scenes.IndexOf(scene) < 0)

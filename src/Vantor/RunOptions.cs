@@ -18,4 +18,8 @@ public sealed record RunOptions
     public string? FrameLog { get; init; }
     /// <summary>The song server to download from; kept in the store for later runs.</summary>
     public string? SongServer { get; init; }
+    /// <summary>Remote values that win over the remote configuration in this run (--remote-value).</summary>
+    public IReadOnlyDictionary<string, string> RemoteValues { get; init; } = new Dictionary<string, string>();
+    /// <summary>The house ad to ask for once the first level is armed (--ads show=...); null: none.</summary>
+    public Game.Ads.HouseAdDemo.Kind? ShowAd { get; init; }
 }

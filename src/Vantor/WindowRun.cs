@@ -53,6 +53,7 @@ internal static class WindowRun
 
         using (host)
         {
+            WorldChoices.Apply(host.World, options);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
             DesktopMenuKeys.Install(host.World);

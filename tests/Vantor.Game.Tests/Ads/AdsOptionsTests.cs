@@ -14,26 +14,25 @@ public sealed class AdsOptionsTests : IDisposable
     [InlineData("slow,watch,show=video", null, 8.0, HouseAdViewer.Watch, HouseAdDemo.Kind.Video)]
     public void Words_become_the_runs_settings(string words, double? fill, double? delay, HouseAdViewer? viewer, HouseAdDemo.Kind? show)
     {
-        Assert.True(Apply("--ads", words));
+        Assert.True(Apply(out var requested, "--ads", words));
         Assert.Equal(new HouseAdSettings.RunChoices(fill, delay, viewer), HouseAdSettings.Run);
-        Assert.Equal(show, HouseAdDemo.Requested);
+        Assert.Equal(show, requested);
     }
 
     [Theory]
     [InlineData("always")]
     [InlineData("show=1")]
-    public void An_unknown_word_is_refused(string words) => Assert.False(Apply("--ads", words));
+    public void An_unknown_word_is_refused(string words) => Assert.False(Apply(out _, "--ads", words));
 
-    private static bool Apply(params string[] args)
+    private static bool Apply(out HouseAdDemo.Kind? show, params string[] args)
     {
         var root = new RootCommand();
         AdsOptions.AddTo(root);
-        return AdsOptions.Apply(root.Parse(args));
+        return AdsOptions.Apply(root.Parse(args), out show);
     }
 
     public void Dispose()
     {
         HouseAdSettings.Run = new();
-        HouseAdDemo.Requested = null;
     }
 }

@@ -145,7 +145,7 @@ public sealed class FlowTests
         rig.Host.Advance(12);
 
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, AdsManager.Instance);
+        Assert.Same(first, AdsManager.Instance(rig.Host.World));
         Assert.False(tile.IsLocked);
     }
 
