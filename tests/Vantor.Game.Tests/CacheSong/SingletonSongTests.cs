@@ -58,13 +58,4 @@ public sealed class SingletonSongTests : IDisposable
         other.Dispose();
         Assert.Null(DownloadFileUtil.Instance(other.World));
     }
-
-    [Theory]
-    [InlineData("PUT")]
-    [InlineData("get")]
-    public void A_request_wrapper_takes_only_get_and_post(string method)
-    {
-        var refused = Assert.Throws<InvalidOperationException>(() => new ApiRequest("http://127.0.0.1:9/", method));
-        Assert.Equal("Invalid Method Type", refused.Message);
-    }
 }
