@@ -6,6 +6,7 @@ using Vantor.Engine.Diagnostics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 // Plays the tutorial song with the autoplay bot in the window, on the sound device, while
 // parec records what the device plays (the null sink's monitor); then prints, over all

@@ -24,13 +24,13 @@ internal static class AdsOptions
 
     public static void AddTo(RootCommand root) => root.Options.Add(Ads);
 
-    /// <summary>Reads the house-ad choices for the run's world into <paramref name="choices"/>; false after printing why a word is refused.</summary>
-    public static bool Apply(ParseResult parse, out HouseAdSettings.RunChoices choices)
+    /// <summary>Reads the house-ad choices for the run's world into <paramref name="choices"/> and the ad it is to show into <paramref name="show"/>; false after printing why a word is refused.</summary>
+    public static bool Apply(ParseResult parse, out HouseAdSettings.RunChoices choices, out HouseAdDemo.Kind? show)
     {
         choices = new HouseAdSettings.RunChoices();
         double? fillRate = null, loadDelay = null;
         HouseAdViewer? viewer = null;
-        HouseAdDemo.Kind? show = null;
+        show = null;
         foreach (var word in (parse.GetValue(Ads) ?? []).SelectMany(w => w.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
         {
             switch (word)
@@ -52,7 +52,6 @@ internal static class AdsOptions
             }
         }
         choices = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
-        HouseAdDemo.Requested = show;
         return true;
     }
 }

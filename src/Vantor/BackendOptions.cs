@@ -22,10 +22,12 @@ internal static class BackendOptions
         root.Options.Add(RemoteValue);
     }
 
-    /// <summary>Reads the choices for the run's world into <paramref name="choices"/>; false after printing why one is refused.</summary>
-    public static bool Apply(ParseResult parse, out BackendSettings.RunChoices choices)
+    /// <summary>Reads the backend's choices for the run's world into <paramref name="choices"/> and its remote values into <paramref name="remoteValues"/>; false after printing why one is refused.</summary>
+    public static bool Apply(ParseResult parse, out BackendSettings.RunChoices choices, out IReadOnlyDictionary<string, string> remoteValues)
     {
         choices = new BackendSettings.RunChoices();
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        remoteValues = values;
         var analytics = parse.GetValue(AnalyticsUrl);
         var remote = parse.GetValue(RemoteConfig);
         foreach (var (name, url) in new[] { ("--analytics-url", analytics), ("--remote-config", remote) })
@@ -34,7 +36,6 @@ internal static class BackendOptions
             Console.Error.WriteLine($"{name} takes an http or https address.");
             return false;
         }
-        RemoteValueOverrides.Clear();
         foreach (var pair in parse.GetValue(RemoteValue) ?? [])
         {
             int split = pair.IndexOf('=');
@@ -44,7 +45,7 @@ internal static class BackendOptions
                 Console.Error.WriteLine($"--remote-value takes KEY=VALUE with KEY one of {string.Join(", ", RemoteKeys.All)}.");
                 return false;
             }
-            RemoteValueOverrides.Set(key, pair[(split + 1)..]);
+            values[key] = pair[(split + 1)..];
         }
         choices = new BackendSettings.RunChoices(analytics, remote);
         return true;

@@ -1,5 +1,3 @@
-using Melvanta.Nimbra.Backend;
-using Melvanta.Nimbra.Mediation;
 using Vantor.Engine.Application;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Hosting;
@@ -22,10 +20,9 @@ internal static class HeadlessRun
             Scenes = GameScenes.BuildList,
             LogToFile = true,
         });
-        BackendSettings.SetRun(host.World, options.Backend);
-        HouseAdSettings.SetRun(host.World, options.HouseAds);
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
+        WorldChoices.Apply(host.World, options);
         if (!SongShortcut.Apply(options, host.World)) return 2;
         var scene = SongShortcut.FirstScene(options);
         if (host.World.Scenes.IndexOf(scene) < 0)

@@ -47,9 +47,9 @@ root.SetAction(parse =>
         FrameLog = parse.GetValue(frameLog),
         SongServer = parse.GetValue(songServer),
     };
-    if (!BackendOptions.Apply(parse, out var backendChoices)) return 2;
-    if (!AdsOptions.Apply(parse, out var houseAdChoices)) return 2;
-    options = options with { Backend = backendChoices, HouseAds = houseAdChoices };
+    if (!BackendOptions.Apply(parse, out var backendChoices, out var remoteValues)) return 2;
+    if (!AdsOptions.Apply(parse, out var houseAdChoices, out var showAd)) return 2;
+    options = options with { Backend = backendChoices, HouseAds = houseAdChoices, RemoteValues = remoteValues, ShowAd = showAd };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var folder = DataFolderStart.Claim(options.DataDir, log);

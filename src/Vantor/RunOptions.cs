@@ -25,4 +25,8 @@ public sealed record RunOptions
     public BackendSettings.RunChoices Backend { get; init; } = new();
     /// <summary>The house ads chosen for this run (--ads), set on the run's world.</summary>
     public HouseAdSettings.RunChoices HouseAds { get; init; } = new();
+    /// <summary>Remote values that win over the remote configuration in this run (--remote-value).</summary>
+    public IReadOnlyDictionary<string, string> RemoteValues { get; init; } = new Dictionary<string, string>();
+    /// <summary>The house ad to ask for once the first level is armed (--ads show=...); null: none.</summary>
+    public Game.Ads.HouseAdDemo.Kind? ShowAd { get; init; }
 }

@@ -1,5 +1,3 @@
-using Melvanta.Nimbra.Backend;
-using Melvanta.Nimbra.Mediation;
 using Vantor.Engine.Application;
 using Vantor.Engine.Desktop;
 using Vantor.Engine.Diagnostics;
@@ -55,8 +53,7 @@ internal static class WindowRun
 
         using (host)
         {
-            BackendSettings.SetRun(host.World, options.Backend);
-            HouseAdSettings.SetRun(host.World, options.HouseAds);
+            WorldChoices.Apply(host.World, options);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
             AutoplaySetup.Apply(host.World, options);

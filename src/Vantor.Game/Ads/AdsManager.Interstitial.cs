@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Ads;
 

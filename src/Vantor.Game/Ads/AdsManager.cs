@@ -28,8 +28,8 @@ public sealed partial class AdsManager : Component, ILevelAds
     public const string GachaAdName = "GachaAd";
     public const string AdsButtonName = "AdsButton";
 
-    /// <summary>The live ad manager; null before the first scene made it.</summary>
-    public static AdsManager? Instance { get; private set; }
+    /// <summary>The world's live ad manager; null before its first scene made it.</summary>
+    public static AdsManager? Instance(World world) => world.Parts.Find<AdsManager>() is { IsDestroyed: false } live ? live : null;
 
     private IVideoAds? _videoAds;
     private IInterstitialAds? _interstitialAds;
@@ -60,24 +60,24 @@ public sealed partial class AdsManager : Component, ILevelAds
     public bool Is2x { get; set; }
 
     /// <summary>
-    /// Makes the process's ad manager under the registry's object, so the registry lists it
+    /// Makes the world's ad manager under the registry's object, so the registry lists it
     /// with its own components and the level finds it there; the first scene calls this.
     /// </summary>
     public static AdsManager Ensure(World world)
     {
-        if (Instance is { IsDestroyed: false } live) return live;
+        if (Instance(world) is { } live) return live;
         return world.Create<AdsManager>(ObjectName, world.FindComponent<Bootstrap>()?.Transform);
     }
 
     protected override void Awake()
     {
-        // One for the process: a later scene's copy goes before it subscribes anything.
-        if (Instance is { IsDestroyed: false } live && live != this)
+        // One for the world: a later scene's copy goes before it subscribes anything.
+        if (Instance(World) is { } live && live != this)
         {
             World.DestroyImmediate(GameObject);
             return;
         }
-        Instance = this;
+        World.Parts.Set(this);
         World.KeepAcrossLoads(GameObject);
         HouseAdScreen.Ensure(World);
         HouseAdDemo.Arm(World);
@@ -103,8 +103,8 @@ public sealed partial class AdsManager : Component, ILevelAds
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (World.Parts.Find<AdsManager>() != this) return;
+        World.Parts.Remove(this);
         if (_videoAds is not null)
         {
             _videoAds.OnVideoAdRewardedEvent -= VideoAdRewardedEvent;

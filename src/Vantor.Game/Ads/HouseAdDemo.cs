@@ -17,8 +17,11 @@ public sealed class HouseAdDemo : Component
 
     public const string ObjectName = "HouseAdDemo";
 
-    /// <summary>The ad to ask for in this run; null: none.</summary>
-    public static Kind? Requested { get; set; }
+    /// <summary>The ad a world asks for in its run.</summary>
+    private sealed class Choice
+    {
+        public Kind? Requested;
+    }
 
     /// <summary>Seconds after the level is armed before the ad is asked for.</summary>
     public const double DelaySeconds = 3.0;
@@ -26,10 +29,16 @@ public sealed class HouseAdDemo : Component
     private bool _done;
     private double? _armedAt;
 
+    /// <summary>The ad <paramref name="world"/> asks for in its run; null: none.</summary>
+    public static Kind? RequestedIn(World world) => world.Parts.Find<Choice>()?.Requested;
+
+    /// <summary>Makes <paramref name="world"/> ask for <paramref name="kind"/> once its first level is armed; null: none.</summary>
+    public static void Request(World world, Kind? kind) => world.Parts.Get<Choice>().Requested = kind;
+
     /// <summary>Puts the shortcut in place when this run asked for it.</summary>
     public static void Arm(World world)
     {
-        if (Requested is null) return;
+        if (RequestedIn(world) is null) return;
         var obj = world.CreateObject(ObjectName);
         world.KeepAcrossLoads(obj);
         obj.AddComponent<HouseAdDemo>();
@@ -37,7 +46,7 @@ public sealed class HouseAdDemo : Component
 
     protected override void Update()
     {
-        if (_done || Requested is not { } kind || AdsManager.Instance is not { } ads) return;
+        if (_done || RequestedIn(World) is not { } kind || AdsManager.Instance(World) is not { } ads) return;
         if (World.Find(nameof(GameManager))?.GetComponent<GameManager>() is not { StartGameReady: true }) return;
         // A moment after the level is up, as a player would tap: the network has had time to load.
         _armedAt ??= World.Clock.UnscaledTime;

@@ -1,16 +1,19 @@
+using Vantor.Engine;
+
 namespace Vantor.Game.Analytics;
 
 /// <summary>
-/// Values set for one run (<c>--remote-value KEY=VALUE</c>): they win over the remote
-/// configuration for the whole run and are never remembered.
+/// Values set for one run of one world (<c>--remote-value KEY=VALUE</c>): they win over the
+/// remote configuration for the whole run and are never remembered.
 /// </summary>
-public static class RemoteValueOverrides
+public sealed class RemoteValueOverrides
 {
-    private static readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
-    public static void Set(string key, string value) => Values[key] = value;
+    /// <summary>This world's overrides, made empty on first use.</summary>
+    public static RemoteValueOverrides Of(World world) => world.Parts.Get<RemoteValueOverrides>();
 
-    public static bool TryGet(string key, out string value) => Values.TryGetValue(key, out value!);
+    public void Set(string key, string value) => _values[key] = value;
 
-    public static void Clear() => Values.Clear();
+    public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
 }

@@ -14,10 +14,11 @@ namespace Vantor.Game.Analytics;
 public sealed class RemoteValueReader : Component, IRemoteValues
 {
     private IRemoteConfigSdk? _remote;
+    private RemoteValueOverrides? _overrides;
 
     public string GetString(string key)
     {
-        if (RemoteValueOverrides.TryGet(key, out var value)) return value;
+        if ((_overrides ??= RemoteValueOverrides.Of(World)).TryGet(key, out var value)) return value;
         _remote ??= BackendSdk.For(World).RemoteConfig;
         return _remote.GetString(key);
     }

@@ -31,7 +31,7 @@ public sealed partial class DownLoadSong
             return null;
         }
         // Put off by the throttle: the copy written a moment ago is whole and stands until then.
-        if (Utilities.DicCacheSafeLater.ContainsKey(name)) return File.Exists(path) ? path : null;
+        if (SaveThrottle.Of(World).PutOffSaves.ContainsKey(name)) return File.Exists(path) ? path : null;
         return HoldsBytes(path, bytes) ? path : null;
     }
 

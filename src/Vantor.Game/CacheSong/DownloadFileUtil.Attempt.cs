@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantor.Engine.Web;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Melvanta.CacheSong;
 

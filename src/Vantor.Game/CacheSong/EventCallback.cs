@@ -4,12 +4,8 @@ namespace Melvanta.CacheSong;
 /// The module's event names and message texts. Only the two time-out texts reach anyone:
 /// they are what a failed song fetch tells its caller.
 /// </summary>
-public sealed class EventCallback
+public static class EventCallback
 {
-    private static EventCallback? _instance;
-
-    public static EventCallback Instance => _instance ??= new EventCallback();
-
     // ---------- events: the text is the name ----------
     public const string SongStart = "song_start";
     public const string SongEnd = "song_end";

@@ -4,41 +4,50 @@ using Vantor.Engine.Components;
 namespace Melvanta.CacheSong;
 
 /// <summary>
-/// The download module's services: one live component of each type per game, made on first
+/// The download module's services: one live component of each type per world, made on first
 /// use on an object of its own named after the type, and kept across scene loads. Once the
-/// instance has gone with its game (destroyed, or the game quitting) that game gets no new
-/// one; a later game (a test's next world) starts afresh.
+/// instance has gone with its world (destroyed, or the game quitting) that world gets no new
+/// one; another world has its own.
 /// </summary>
 public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, new()
 {
-    // One lock per closed type: the statics of a generic class are per T.
-    private static readonly object Lock = new();
-    private static T? _instance;
-    private static World? _shutDownIn;
+    /// <summary>The world's instance of <typeparamref name="T"/> and whether it has gone for good.</summary>
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool ShutDown;
+    }
 
-    /// <summary>The game whose instance is gone; asking in it answers nothing.</summary>
-    public static bool IsShuttingDown(World world) => ReferenceEquals(_shutDownIn, world);
+    /// <summary>The world whose instance is gone; asking in it answers nothing.</summary>
+    public static bool IsShuttingDown(World world) => world.Parts.Find<Slot>() is { ShutDown: true };
 
-    /// <summary>The instance of this game, found among its objects or made now; null once it has shut down.</summary>
+    /// <summary>The instance of this world, found among its objects or made now; null once it has shut down.</summary>
     public static T? Instance(World world)
     {
-        if (IsShuttingDown(world))
+        if (SlotOf(world) is not { ShutDown: false } slot)
         {
             world.Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed. Returning null.");
             return null;
         }
-        lock (Lock)
+        lock (slot)
         {
-            if (_instance is { IsDestroyed: false } live && live.World == world) return live;
-            _instance = world.FindComponent<T>();
-            if (_instance is null)
+            if (slot.Instance is { IsDestroyed: false } live) return live;
+            slot.Instance = world.FindComponent<T>();
+            if (slot.Instance is null)
             {
                 var obj = world.CreateObject(typeof(T).FullName + " (Singleton)");
                 world.KeepAcrossLoads(obj);
-                _instance = obj.AddComponent<T>();
+                slot.Instance = obj.AddComponent<T>();
             }
-            return _instance;
+            return slot.Instance;
         }
+    }
+
+    // A closed world has put its parts away: it is as shut down as one that quit.
+    private static Slot? SlotOf(World world)
+    {
+        try { return world.Parts.Get<Slot>(); }
+        catch (ObjectDisposedException) { return null; }
     }
 
     protected override void Awake()
@@ -55,10 +64,11 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
 
     private void MarkShuttingDown()
     {
-        lock (Lock)
+        if (SlotOf(World) is not { } slot) return;
+        lock (slot)
         {
-            _shutDownIn = World;
-            if (ReferenceEquals(_instance, this)) _instance = null;
+            slot.ShutDown = true;
+            if (ReferenceEquals(slot.Instance, this)) slot.Instance = null;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Vantor.Engine;
 using Vantor.Engine.Application;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Melvanta.CacheSong;
 
@@ -15,10 +16,10 @@ public static class SongServer
     public const string InstalledFolderName = "songs";
 
     /// <summary>The song server's base address; empty for the installed folder.</summary>
-    public static readonly StringKey Address = new("songServer", "");
+    public static readonly StoreKey<string> Address = new("songServer", "");
 
     /// <summary>The largest body a download may have, in bytes; a song is a few megabytes.</summary>
-    public static readonly IntKey MaxDownloadBytes = new("maxDownloadBytes", 64 * 1024 * 1024);
+    public static readonly StoreKey<int> MaxDownloadBytes = new("maxDownloadBytes", 64 * 1024 * 1024);
 
     public static string InstalledSongsFolder(AppInfo app) => InstalledSongsFolder(app.AssetsPath);
 

@@ -3,17 +3,12 @@ using Vantor.Engine.Application;
 
 namespace Melvanta.CacheSong;
 
-// Reading and writing cached files. Saves are throttled per path: a path written less than
-// a second ago has its new bytes put off, and AutoSaveSafeFile writes them later.
+// Reading and writing cached files. Saves are throttled per path and per world: a path written
+// less than a second ago has its new bytes put off, and AutoSaveSafeFile writes them later.
 public static partial class Utilities
 {
     /// <summary>A save within this many ticks (100 ns) of the last write of its path is put off.</summary>
     public const long SaveThrottleTicks = 10_000_001;
-
-    /// <summary>Local time, in ticks, of the last real write per path as the caller named it.</summary>
-    public static readonly Dictionary<string, long> DicSaveTime = new();
-    /// <summary>Saves put off by the throttle, the newest per path. Kept in memory only.</summary>
-    public static readonly Dictionary<string, SafeDataSave> DicCacheSafeLater = new();
 
     public static bool IsFileExist(AppInfo app, string filePath, bool isAbsolutePath) =>
         Resolve(app, filePath, isAbsolutePath) is { } path && File.Exists(path);
@@ -39,19 +34,20 @@ public static partial class Utilities
     public static void SaveFile(World world, byte[] bytes, string filePath, bool isAbsolutePath, TimeProvider? clock = null)
     {
         if (string.IsNullOrEmpty(filePath)) return;
+        var throttle = SaveThrottle.Of(world);
         long now = (clock ?? TimeProvider.System).GetLocalNow().Ticks;
-        long sinceLastWrite = now - DicSaveTime.GetValueOrDefault(filePath);
+        long sinceLastWrite = now - throttle.LastWriteTicks.GetValueOrDefault(filePath);
         // A clock that went back writes at once rather than wait for it to catch up.
         if (sinceLastWrite >= 0 && sinceLastWrite < SaveThrottleTicks)
         {
-            DicCacheSafeLater[filePath] = new SafeDataSave(bytes, filePath, isAbsolutePath);
+            throttle.PutOffSaves[filePath] = new SafeDataSave(bytes, filePath, isAbsolutePath);
             return;
         }
 
-        DicSaveTime[filePath] = now;
+        throttle.LastWriteTicks[filePath] = now;
         // A save still put off for this path holds older bytes; written later, it would
         // replace these.
-        DicCacheSafeLater.Remove(filePath);
+        throttle.PutOffSaves.Remove(filePath);
         string? path = Resolve(world.App, filePath, isAbsolutePath);
         if (path is null)
         {
@@ -74,27 +70,21 @@ public static partial class Utilities
     {
         try
         {
+            var putOff = SaveThrottle.Of(world).PutOffSaves;
             SafeDataSave? first = null;
-            foreach (var pending in DicCacheSafeLater.Values)
+            foreach (var pending in putOff.Values)
             {
                 first = pending;
                 break;
             }
             if (first is null) return;
-            DicCacheSafeLater.Remove(first.FilePath);
+            putOff.Remove(first.FilePath);
             SaveFile(world, first.Data, first.FilePath, first.IsAbsolutePath, clock);
         }
         catch (Exception e)
         {
             world.Log.Error("Exception AutoSaveSafeFile:" + e.Message);
         }
-    }
-
-    /// <summary>Back to a fresh launch: nothing written, nothing pending.</summary>
-    public static void Reset()
-    {
-        DicSaveTime.Clear();
-        DicCacheSafeLater.Clear();
     }
 
     // A relative path is the cache's own and must stay in it; an absolute one is the caller's choice.

@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 
@@ -12,7 +13,7 @@ public sealed partial class SongList
     public const string NoVideoText = "No video available right now. Try again later!";
 
     /// <summary>Store page the rate prompt opens; a setting, so a build for another store changes only the setting.</summary>
-    public static readonly StringKey StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
+    public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
 
     /// <summary>The unlock prompt's buy button: one key or ten gems, and the song loads.</summary>
     public void UnlockSong()

@@ -133,7 +133,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         if (GachaSFX.Length == 0) StartRoutine(LoadRewardSound());
     }
 
-    private int ReadOrWrite(IntKey key)
+    private int ReadOrWrite(StoreKey<int> key)
     {
         if (key.Exists(World.Store)) return key.Read(World.Store);
         key.Write(World.Store, key.Default);

@@ -3,6 +3,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
 

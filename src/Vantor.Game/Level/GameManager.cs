@@ -94,7 +94,7 @@ public partial class GameManager : Component
         GetSuggestedSongData();
         GetEndlessSongData();
         InitTimeline();
-        UnlockedSongKeyCount = Catalogue.Keys.UnlockedSongKeyCount.Read(World.Store);
+        UnlockedSongKeyCount = Session.Keys.UnlockedSongKeyCount.Read(World.Store);
         SendSongStart();
     }
 

@@ -8,6 +8,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.MySongs;
 

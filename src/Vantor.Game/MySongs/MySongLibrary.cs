@@ -14,7 +14,7 @@ namespace Vantor.Game.MySongs;
 public sealed partial class MySongLibrary : IDisposable
 {
     /// <summary>The first id of a player's song: far past the catalogue's, whose per-song keys the store shares.</summary>
-    public const int FirstId = 1001;
+    public const int FirstId = Session.Keys.FirstMySongId;
     public const string FileName = "my-songs.json";
     public const string FolderName = "my-songs";
 

@@ -25,7 +25,7 @@ public sealed class Settings : Component
     public const int OffsetStepMs = 5;
 
     /// <summary>The privacy policy's address; a setting, so it can change without a new build.</summary>
-    public static readonly StringKey PrivacyAddress = new("privacyAddress", "https://melvanta.example/privacy");
+    public static readonly StoreKey<string> PrivacyAddress = new("privacyAddress", "https://melvanta.example/privacy");
 
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;

@@ -4,6 +4,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Skins;
 

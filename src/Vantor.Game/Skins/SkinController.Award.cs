@@ -2,6 +2,7 @@ using System.Collections;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Skins;
 

@@ -1,5 +1,6 @@
 using Vantor.Engine.Objects;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Skins;
 

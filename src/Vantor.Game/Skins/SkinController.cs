@@ -7,6 +7,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Skins;
 

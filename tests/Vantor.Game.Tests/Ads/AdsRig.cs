@@ -23,7 +23,6 @@ internal sealed class AdsRig : IDisposable
 
     public AdsRig(HouseAdSettings settings)
     {
-        HouseAdDemo.Requested = null;
         Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 3 });
         Host.World.App.ReachabilityOverride = () => NetworkReachability.ReachableViaLocalArea;
         Network = new HouseAdNetwork(Host.World, settings);
@@ -33,7 +32,7 @@ internal sealed class AdsRig : IDisposable
     public HeadlessHost Host { get; }
     public HouseAdNetwork Network { get; }
     public Engine.World World => Host.World;
-    public AdsManager Ads => AdsManager.Instance!;
+    public AdsManager Ads => AdsManager.Instance(World)!;
     public GameManager? Manager => World.Find("GameManager")?.GetComponent<GameManager>();
     public AutoplayBot? Bot { get; private set; }
 

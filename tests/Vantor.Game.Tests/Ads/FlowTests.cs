@@ -4,6 +4,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Skins;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Ads;
 
@@ -144,7 +145,7 @@ public sealed class FlowTests
         rig.Host.Advance(12);
 
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, AdsManager.Instance);
+        Assert.Same(first, AdsManager.Instance(rig.Host.World));
         Assert.False(tile.IsLocked);
     }
 

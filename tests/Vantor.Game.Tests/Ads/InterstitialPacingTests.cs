@@ -1,6 +1,7 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Ads;
 

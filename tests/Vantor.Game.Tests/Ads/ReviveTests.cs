@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Ads;
 

@@ -20,12 +20,12 @@ internal sealed class InProcessGame : IDisposable
 
     public InProcessGame(IReadOnlyDictionary<string, string>? remoteValues = null, Action<Engine.Storage.KeyValueStore>? store = null)
     {
-        RemoteValueOverrides.Clear();
-        foreach (var (key, value) in remoteValues ?? new Dictionary<string, string>()) RemoteValueOverrides.Set(key, value);
         DataPath = Path.Combine(Path.GetTempPath(), "vantor-analytics-" + Guid.NewGuid().ToString("N"));
         var log = new Log();
         _capture = log.Capture();
         Host = new HeadlessHost(new HeadlessOptions { DataPath = DataPath, Scenes = GameScenes.BuildList, RandomSeed = 3, Log = log });
+        var overrides = RemoteValueOverrides.Of(Host.World);
+        foreach (var (key, value) in remoteValues ?? new Dictionary<string, string>()) overrides.Set(key, value);
         store?.Invoke(Host.World.Store);
         Host.LoadScene(GameScenes.FirstScene);
     }
@@ -59,7 +59,6 @@ internal sealed class InProcessGame : IDisposable
     {
         _capture.Dispose();
         Host.Dispose();
-        RemoteValueOverrides.Clear();
     }
 
     public void DeleteData()

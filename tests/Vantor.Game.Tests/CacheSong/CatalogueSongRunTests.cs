@@ -36,13 +36,11 @@ public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServe
                 Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(data, Utilities.CacheFolderName, name)));
             using var store = KeyValueStore.Open(Path.Combine(data, "prefs.db"), new Log());
             Assert.Equal(server, SongServer.Address.Read(store));
-            Utilities.Reset();
-        }
+            }
     }
 
     public void Dispose()
     {
-        Utilities.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }

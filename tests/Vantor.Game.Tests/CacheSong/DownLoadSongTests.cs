@@ -7,7 +7,7 @@ namespace Vantor.Game.Tests.CacheSong;
 public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFixture>
 {
     private readonly SongServerFixture _songServer;
-    private readonly DownloadRig _rig = new();
+    private DownloadRig _rig = new();
     private readonly FaultServer _server = new();
     private readonly List<string> _failures = new();
     private readonly List<(ExtraInfoDownload Result, string Path)> _successes = new();
@@ -31,11 +31,16 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     [Fact]
     public void A_catalogue_song_arrives_from_each_song_server_into_the_cache()
     {
-        foreach (string server in _songServer.Addresses)
+        for (int i = 0; i < _songServer.Addresses.Count; i++)
         {
-            // A fresh install for each server: no cached files, no save throttle.
-            if (Directory.Exists(_rig.CacheFolder)) Directory.Delete(_rig.CacheFolder, recursive: true);
-            Utilities.Reset();
+            string server = _songServer.Addresses[i];
+            // A fresh install for each server: a world of its own, no cached files, no save throttle.
+            if (i > 0)
+            {
+                _rig.AssertCacheHoldsOnlyWholeFiles();
+                _rig.Dispose();
+                _rig = new DownloadRig();
+            }
             _successes.Clear();
             Fetch(server + "/PrismRush.mp3");
             Fetch(server + "/PrismRush.bin", audio: false);

@@ -1,6 +1,7 @@
 using Melvanta.CacheSong;
 using Vantor.Engine.Web;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 

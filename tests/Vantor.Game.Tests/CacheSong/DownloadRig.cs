@@ -20,7 +20,6 @@ public sealed class DownloadRig : IDisposable
 
     public DownloadRig()
     {
-        Utilities.Reset();
         Log = new Log();
         _logged = Log.Capture();
         Host = new HeadlessHost(new HeadlessOptions { Log = Log });
@@ -82,6 +81,5 @@ public sealed class DownloadRig : IDisposable
     {
         Host.Dispose();
         _logged.Dispose();
-        Utilities.Reset();
     }
 }

@@ -14,14 +14,12 @@ public sealed class FileStoreTests : IDisposable
 
     public FileStoreTests()
     {
-        Utilities.Reset();
         _logged = _log.Capture();
         _host = new HeadlessHost(new HeadlessOptions { Log = _log });
     }
 
     public void Dispose()
     {
-        Utilities.Reset();
         _host.Dispose();
         _logged.Dispose();
     }
@@ -32,9 +30,10 @@ public sealed class FileStoreTests : IDisposable
     [Fact]
     public void Saved_bytes_replace_the_whole_file_and_leave_nothing_beside_it()
     {
-        Utilities.SaveFile(World, new byte[4096], "song.bin", false);
-        Utilities.Reset();   // forget the throttle: this is a later launch
-        Utilities.SaveFile(World, [1, 2, 3], "song.bin", false);
+        var clock = new SteppedClock();
+        Utilities.SaveFile(World, new byte[4096], "song.bin", false, clock);
+        clock.AdvanceTicks(2 * Utilities.SaveThrottleTicks);   // past the throttle, so the second save writes
+        Utilities.SaveFile(World, [1, 2, 3], "song.bin", false, clock);
 
         Assert.Equal(new byte[] { 1, 2, 3 }, Utilities.LoadFile(World.App, "song.bin", false));
         Assert.Equal(["song.bin"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));

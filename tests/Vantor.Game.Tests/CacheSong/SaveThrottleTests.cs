@@ -13,13 +13,7 @@ public sealed class SaveThrottleTests : IDisposable
     private readonly HeadlessHost _host = new(new HeadlessOptions { Scenes = [new SceneDefinition("Elsewhere", _ => { })] });
     private readonly SteppedClock _clock = new();
 
-    public SaveThrottleTests() => Utilities.Reset();
-
-    public void Dispose()
-    {
-        Utilities.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private World World => _host.World;
     private string OnDisk() => File.ReadAllText(Utilities.GetWritablePath(World.App, Name));
@@ -37,7 +31,7 @@ public sealed class SaveThrottleTests : IDisposable
         Save("second");
 
         Assert.Equal(written ? "second" : "first", OnDisk());
-        Assert.Equal(!written, Utilities.DicCacheSafeLater.ContainsKey(Name));
+        Assert.Equal(!written, SaveThrottle.Of(World).PutOffSaves.ContainsKey(Name));
     }
 
     [Fact]
@@ -52,7 +46,7 @@ public sealed class SaveThrottleTests : IDisposable
         _clock.AdvanceTicks(10_000_000);
         Utilities.AutoSaveSafeFile(World, _clock);
         Assert.Equal("second", OnDisk());
-        Assert.Empty(Utilities.DicCacheSafeLater);
+        Assert.Empty(SaveThrottle.Of(World).PutOffSaves);
     }
 
     [Fact]
@@ -87,5 +81,17 @@ public sealed class SaveThrottleTests : IDisposable
         _host.RunFrames(40);
         Assert.Equal("second", OnDisk());
         Assert.Same(saver, World.FindComponent<SafeFileAutoSaver>());
+    }
+
+    [Fact]
+    public void Another_world_saving_the_same_name_is_not_held_back_by_this_one()
+    {
+        using var other = new HeadlessHost();
+        Save("first");
+        Utilities.SaveFile(other.World, Encoding.UTF8.GetBytes("other"), Name, false, _clock);
+
+        Assert.Equal("other", File.ReadAllText(Utilities.GetWritablePath(other.World.App, Name)));
+        Assert.Empty(SaveThrottle.Of(other.World).PutOffSaves);
+        Assert.Equal("first", OnDisk());
     }
 }

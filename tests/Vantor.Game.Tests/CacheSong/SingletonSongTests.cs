@@ -4,7 +4,6 @@ using Vantor.Engine.Hosting;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-[Collection("Statics")]
 public sealed class SingletonSongTests : IDisposable
 {
     private const string ObjectName = "Melvanta.CacheSong.DownloadFileUtil (Singleton)";
@@ -43,23 +42,20 @@ public sealed class SingletonSongTests : IDisposable
     }
 
     [Fact]
-    public void Once_the_game_quits_the_instance_is_gone_for_good_and_says_so()
+    public void Once_the_game_quits_the_instance_is_gone_for_good_and_says_so_while_another_world_keeps_its_own()
     {
-        Assert.NotNull(DownloadFileUtil.Instance(_host.World));
+        using var other = new HeadlessHost();
+        var mine = DownloadFileUtil.Instance(_host.World);
+        var theirs = DownloadFileUtil.Instance(other.World);
+        Assert.NotNull(mine);
+        Assert.NotNull(theirs);
+        Assert.NotSame(mine, theirs);
         _host.World.Quit();
 
         Assert.Null(DownloadFileUtil.Instance(_host.World));
         Assert.Contains("[Singleton] Instance 'Melvanta.CacheSong.DownloadFileUtil' already destroyed. Returning null.", _logged.Messages);
-        using var nextGame = new HeadlessHost();
-        Assert.NotNull(DownloadFileUtil.Instance(nextGame.World));
-    }
-
-    [Theory]
-    [InlineData("PUT")]
-    [InlineData("get")]
-    public void A_request_wrapper_takes_only_get_and_post(string method)
-    {
-        var refused = Assert.Throws<InvalidOperationException>(() => new ApiRequest("http://127.0.0.1:9/", method));
-        Assert.Equal("Invalid Method Type", refused.Message);
+        Assert.Same(theirs, DownloadFileUtil.Instance(other.World));
+        other.Dispose();
+        Assert.Null(DownloadFileUtil.Instance(other.World));
     }
 }

@@ -29,7 +29,7 @@ public sealed class MenuMySongsTests : IDisposable
 
         var card = rig.World.Find("MySong1001");
         Assert.NotNull(card);
-        Assert.False(Vantor.Game.Catalogue.Keys.IsSongLocked(rig.Store, 1001));
+        Assert.False(Vantor.Game.Session.Keys.IsSongLocked(rig.Store, 1001));
         // The section starts below the last catalogue card and the column reaches past it.
         var section = rig.World.Find(MySongCards.ObjectName)!.GetComponent<UiRect>()!;
         var last = menu.SongTileList[^1].GetComponent<UiRect>()!;

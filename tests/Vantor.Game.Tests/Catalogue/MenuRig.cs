@@ -14,7 +14,6 @@ public sealed class MenuRig : IDisposable
 
     public MenuRig(string? dataPath = null)
     {
-        Utilities.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7, DataPath = dataPath });
     }
 
@@ -69,7 +68,6 @@ public sealed class MenuRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Utilities.Reset();
     }
 
     private sealed class FixedRemoteValues(string variant) : IRemoteValues

@@ -1,5 +1,6 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
 

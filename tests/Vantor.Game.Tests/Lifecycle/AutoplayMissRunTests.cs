@@ -1,6 +1,7 @@
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Storage;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

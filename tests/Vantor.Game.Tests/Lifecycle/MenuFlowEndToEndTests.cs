@@ -5,6 +5,7 @@ using Vantor.Game.Scenes;
 using Vantor.Game.Tests.CacheSong;
 using Vantor.Game.Tests.Catalogue;
 using Vantor.Serve;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

@@ -1,6 +1,7 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

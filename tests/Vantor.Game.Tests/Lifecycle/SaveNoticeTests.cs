@@ -3,6 +3,7 @@ using Vantor.Engine.Hosting;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

@@ -1,6 +1,7 @@
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

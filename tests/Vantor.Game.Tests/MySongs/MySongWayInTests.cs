@@ -12,6 +12,7 @@ using Vantor.Game.Tests.Analytics;
 using Vantor.Song.Add;
 using Vantor.Song.Check;
 using Vantor.Song.Compose;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.MySongs;
 

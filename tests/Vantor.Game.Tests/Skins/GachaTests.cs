@@ -2,6 +2,7 @@ using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Skins;
 

@@ -6,6 +6,7 @@ using Vantor.Game.Menu;
 using Vantor.Game.Scenes.Skins;
 using Vantor.Game.Skins;
 using Vantor.Game.Tests.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Skins;
 

@@ -55,7 +55,7 @@ internal sealed class PanelRig : IDisposable
     public static void Own(KeyValueStore store, string won)
     {
         foreach (var skin in won.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            Vantor.Game.Catalogue.Keys.SkinLock.For(int.Parse(skin)).Write(store, true);
+            Vantor.Game.Session.Keys.SkinLock.For(int.Parse(skin)).Write(store, true);
     }
 
     public TestMenu Menu => (TestMenu)Skins.Menu!;

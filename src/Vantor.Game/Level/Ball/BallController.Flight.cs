@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 

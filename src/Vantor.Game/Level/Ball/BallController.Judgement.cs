@@ -1,6 +1,7 @@
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 

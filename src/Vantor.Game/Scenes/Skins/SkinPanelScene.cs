@@ -8,6 +8,7 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes.Skins;
 

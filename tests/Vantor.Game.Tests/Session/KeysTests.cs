@@ -1,8 +1,8 @@
 using Vantor.Engine.Hosting;
 using Vantor.Engine.Storage;
-using Vantor.Game.Catalogue;
+using Vantor.Game.Session;
 
-namespace Vantor.Game.Tests.Catalogue;
+namespace Vantor.Game.Tests.Session;
 
 public sealed class KeysTests : IDisposable
 {
@@ -50,26 +50,26 @@ public sealed class KeysTests : IDisposable
     {
         switch (key)
         {
-            case IntKey k:
+            case StoreKey<int> k:
                 Assert.Equal(name, k.Name);
                 Assert.Equal(expectedDefault, k.Read(Store));
                 k.Write(Store, 41);
                 Assert.Equal(41, Store.GetInt(name, -1));
                 break;
-            case FlagKey k:
+            case StoreKey<bool> k:
                 Assert.Equal(name, k.Name);
                 Assert.Equal(expectedDefault, k.Read(Store));
                 k.Write(Store, !(bool)expectedDefault);
                 Assert.Equal((bool)expectedDefault ? 0 : 1, Store.GetInt(name, -1));
                 Assert.Equal(!(bool)expectedDefault, k.Read(Store));
                 break;
-            case FloatKey k:
+            case StoreKey<float> k:
                 Assert.Equal(name, k.Name);
                 Assert.Equal(expectedDefault, k.Read(Store));
                 k.Write(Store, 12.5f);
                 Assert.Equal(12.5f, Store.GetFloat(name, -1f));
                 break;
-            case StringKey k:
+            case StoreKey<string> k:
                 Assert.Equal(name, k.Name);
                 Assert.Equal(expectedDefault, k.Read(Store));
                 k.Write(Store, "Wed, 21 Oct 2015 07:28:00 GMT");
@@ -128,5 +128,12 @@ public sealed class KeysTests : IDisposable
         key.Write(Store, 0);
         Assert.True(key.Exists(Store));
         Assert.Equal(0, key.Read(Store));
+    }
+
+    [Fact]
+    public void A_key_of_a_kind_the_store_does_not_keep_is_refused()
+    {
+        var e = Assert.Throws<TypeInitializationException>(() => new StoreKey<double>("ratio", 0.5));
+        Assert.IsType<NotSupportedException>(e.InnerException);
     }
 }

@@ -2,7 +2,7 @@ using Vantor.Engine.Hosting;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Tests.Catalogue;
+namespace Vantor.Game.Tests.Session;
 
 public sealed class SessionStateTests
 {
