@@ -1,11 +1,12 @@
 using System.CommandLine;
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Ads;
+using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>--ads words as a run's house-ad settings.</summary>
-[Collection("Statics")]
+[Collection(RegistryCollection.Name)]
 public sealed class AdsOptionsTests : IDisposable
 {
     [Theory]
