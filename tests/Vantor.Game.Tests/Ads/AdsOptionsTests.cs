@@ -5,7 +5,6 @@ using Vantor.Game.Ads;
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>--ads words as a run's house-ad settings.</summary>
-[Collection("Statics")]
 public sealed class AdsOptionsTests
 {
     [Theory]

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Melvanta.Nimbra.Core;
 using Vantor.Game.Analytics;
+using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Analytics;
 
 /// <summary>The facade's events as the desktop backend journals them.</summary>
-[Collection("Statics")]
+[Collection(RegistryCollection.Name)]
 public sealed class GameAnalyticsTests
 {
     public static TheoryData<string, Action<GameAnalytics>, string, string> Calls => new()

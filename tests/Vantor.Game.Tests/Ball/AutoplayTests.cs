@@ -3,10 +3,11 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
+[Collection(RegistryCollection.Name)]
 public class AutoplayTests
 {
     [Fact]

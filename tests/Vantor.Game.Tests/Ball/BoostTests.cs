@@ -1,6 +1,5 @@
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
 public class BoostTests
 {
     [Theory]

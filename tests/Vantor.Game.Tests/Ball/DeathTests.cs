@@ -2,7 +2,6 @@ using Vantor.Engine.Rendering;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
 public class DeathTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Vantor.Game.Content;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
 public class FlightTests
 {
     private const double Frame = 1.0 / 60.0;

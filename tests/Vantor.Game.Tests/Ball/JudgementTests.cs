@@ -2,7 +2,6 @@ using Vantor.Game.Content;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
 public class JudgementTests
 {
     public enum Outcome { Miss, Great, Perfect, Boost }

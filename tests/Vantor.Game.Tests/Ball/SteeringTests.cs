@@ -3,7 +3,6 @@ using Vantor.Game.Level;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection("Statics")]
 public class SteeringTests
 {
     private sealed class FixedRemoteValues(string value) : IRemoteValues

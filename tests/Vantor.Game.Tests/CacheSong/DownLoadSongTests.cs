@@ -3,7 +3,6 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-[Collection("Statics")]
 public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFixture>
 {
     private readonly SongServerFixture _songServer;

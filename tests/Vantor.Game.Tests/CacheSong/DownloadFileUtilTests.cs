@@ -5,7 +5,6 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-[Collection("Statics")]
 public sealed class DownloadFileUtilTests : IDisposable
 {
     private readonly DownloadRig _rig = new();

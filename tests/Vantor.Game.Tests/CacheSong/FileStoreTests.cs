@@ -5,7 +5,6 @@ using Vantor.Engine.Hosting;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-[Collection("Statics")]
 public sealed class FileStoreTests : IDisposable
 {
     private readonly Log _log = new();

@@ -6,7 +6,6 @@ using Vantor.Engine.Scenes;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-[Collection("Statics")]
 public sealed class SaveThrottleTests : IDisposable
 {
     private const string Name = "song.mp3";

@@ -4,7 +4,6 @@ using Vantor.Game.Level;
 
 namespace Vantor.Game.Tests.Level;
 
-[Collection("Statics")]
 public class TileTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Vantor.Game.Level;
 
 namespace Vantor.Game.Tests.Level;
 
-[Collection("Statics")]
 public class TimelineTests
 {
     public static TheoryData<double[], float[]> Preparations => new()

@@ -3,7 +3,6 @@ using Vantor.Game.Level;
 
 namespace Vantor.Game.Tests.Level;
 
-[Collection("Statics")]
 public class TrackTests
 {
     private static float[] Lanes(LevelRig rig) => rig.Manager.RefTileActiveTileList.Select(t => t.SpawnPosition.X).ToArray();

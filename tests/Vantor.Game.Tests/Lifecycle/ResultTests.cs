@@ -6,7 +6,6 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
-[Collection("Statics")]
 public class ResultTests
 {
     [Theory]

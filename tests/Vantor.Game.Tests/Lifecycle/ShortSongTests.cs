@@ -5,7 +5,6 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
-[Collection("Statics")]
 public class ShortSongTests
 {
     // A song of 80 s; the shortened one ends at 61 s.

@@ -3,6 +3,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
+using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Look;
 
@@ -10,7 +11,7 @@ namespace Vantor.Game.Tests.Look;
 /// The window keeps one loaded picture per texture object: a level loaded again (every
 /// restart) must draw with the same objects, or each restart loads its pictures anew.
 /// </summary>
-[Collection("Statics")]
+[Collection(RegistryCollection.Name)]
 public sealed class LookPicturesTests : IDisposable
 {
     [Fact]

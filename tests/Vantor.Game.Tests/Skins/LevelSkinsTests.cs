@@ -8,7 +8,6 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Tests.Skins;
 
 /// <summary>The panel in the real level scene: its openings, the result screen's button, and the Ball after a win.</summary>
-[Collection("Statics")]
 public class LevelSkinsTests
 {
     private static SkinController Skins(LevelRig rig) => (SkinController)rig.Manager.GachaController!;
