@@ -5,12 +5,10 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Skins;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>The ad manager's flows other than the revive: song tiles, the gacha's video, the notice, interstitials.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class FlowTests
 {
     private static HouseAdSettings Settings(double fill = 1, HouseAdViewer viewer = HouseAdViewer.Watch) =>

@@ -2,12 +2,10 @@ using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>The level's interstitials, decided by its pacing counters, shown by the house network and followed by the ad manager.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class InterstitialPacingTests
 {
     // Due at the failure: the result screen shows one and stays. Due only when the player

@@ -1,12 +1,10 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ads;
 
 /// <summary>The fourth revive of the installation, through the result screen's "Continue".</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class ReviveTests
 {
     public enum Video { Watched, NoneAvailable, FailsToShow }

@@ -1,12 +1,10 @@
 using System.Text.Json;
 using Melvanta.Nimbra.Core;
 using Vantor.Game.Analytics;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Analytics;
 
 /// <summary>The facade's events as the desktop backend journals them.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class GameAnalyticsTests
 {
     public static TheoryData<string, Action<GameAnalytics>, string, string> Calls => new()

@@ -4,12 +4,10 @@ using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Vantor.Game.Analytics;
 using Vantor.Game.Level;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Analytics;
 
 /// <summary>The level's and the ball's remote-value readers, through the one reader service.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class RemoteReadersTests
 {
     private static readonly Vector3 VariantCamera = new(0f, 0f, -2f);

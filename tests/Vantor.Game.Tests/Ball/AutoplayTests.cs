@@ -3,11 +3,9 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ball;
 
-[Collection(RegistryCollection.Name)]
 public class AutoplayTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -13,7 +12,6 @@ namespace Vantor.Game.Tests.Ball;
 /// stored offset move every landing later (or earlier) by the same amount, on the music's
 /// own clock, and the bot still wins.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public class HeardTimingTests
 {
     public static TheoryData<int, double> Shifts => new()

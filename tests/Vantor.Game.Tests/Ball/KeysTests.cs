@@ -4,12 +4,10 @@ using Vantor.Engine.Input;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ball;
 
 /// <summary>Steering, starting and pausing with the keys, alone and mixed with the pointer.</summary>
-[Collection(RegistryCollection.Name)]
 public class KeysTests
 {
     private static GameManager? ManagerOf(HeadlessHost host) => host.World.Find("GameManager")?.GetComponent<GameManager>();

@@ -3,7 +3,6 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -12,7 +11,6 @@ namespace Vantor.Game.Tests.Ball;
 /// a sound device that holds its clock for a while after it starts. Every flight must still
 /// come down on its note, by the music's clock, and the bot must still win.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public class LandingTimingTests
 {
     public static TheoryData<double[], double> Runs => new()

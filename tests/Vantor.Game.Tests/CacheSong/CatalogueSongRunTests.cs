@@ -2,12 +2,10 @@ using Melvanta.CacheSong;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Storage;
 using Vantor.Game.Catalogue;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.CacheSong;
 
 /// <summary>The command line's headless run of a catalogue song: fetched from the song server, then played to its result.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServerFixture>
 {
     private readonly SongServerFixture _songServer;

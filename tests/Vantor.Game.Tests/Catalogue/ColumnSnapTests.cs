@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>A column scrolled by hand comes to rest with a card in the middle of the view.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class ColumnSnapTests : IDisposable
 {
     private readonly MenuRig _rig = new();

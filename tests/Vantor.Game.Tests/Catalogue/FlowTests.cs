@@ -1,12 +1,10 @@
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>Where the splash sends a player, launch after launch, in one data folder.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class FlowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-flow-" + Guid.NewGuid().ToString("N"));

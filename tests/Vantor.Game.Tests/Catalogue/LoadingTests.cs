@@ -6,12 +6,10 @@ using Vantor.Game.Scenes;
 using Vantor.Game.Tests.CacheSong;
 using Vantor.Serve;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>The loading scene between a song tile and the level, against `vantor serve` on loopback.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class LoadingTests : IDisposable
 {
     private readonly MenuRig _rig = new();

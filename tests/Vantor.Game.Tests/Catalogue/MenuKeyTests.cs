@@ -4,7 +4,6 @@ using Vantor.Engine.UI;
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>The menu's keys on a headless world: pressed through the world's buttons, as the window's keyboard and pad press them.</summary>
-[Collection("Statics")]
 public sealed class MenuKeyTests : IDisposable
 {
     private readonly MenuRig _rig = new();

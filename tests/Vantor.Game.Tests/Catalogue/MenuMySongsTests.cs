@@ -3,12 +3,10 @@ using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.MySongs;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>The player's own songs in the menu: after the catalogue's cards, unlocked, and played from their card.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class MenuMySongsTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("vantor-menu-my-songs-").FullName;

@@ -2,11 +2,9 @@ using Melvanta.CacheSong;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Tests.Content;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
-[Collection(RegistryCollection.Name)]
 public sealed class MenuTests : IDisposable
 {
     private readonly MenuRig _rig = new();

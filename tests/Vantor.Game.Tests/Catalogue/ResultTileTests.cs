@@ -4,12 +4,10 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>The result screen's song cards, filled from the catalogue the splash or the menu published.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class ResultTileTests
 {
     private static void Publish(World world)

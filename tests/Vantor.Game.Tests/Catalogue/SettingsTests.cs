@@ -1,12 +1,10 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Catalogue;
 
 /// <summary>The menu's settings panel, driven through its own buttons.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly MenuRig _rig = new();

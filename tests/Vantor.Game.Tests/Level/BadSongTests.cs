@@ -8,7 +8,6 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Tests.Content;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -17,7 +16,6 @@ namespace Vantor.Game.Tests.Level;
 /// its reason on the canvas, no tap starts it, nothing ends in a result, and the notice leads
 /// to the menu.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public class BadSongTests
 {
     private static readonly double[] EightNotes = [1.0, 1.5, 2.0, 2.5, 3.0, 3.5, 4.0, 4.5];

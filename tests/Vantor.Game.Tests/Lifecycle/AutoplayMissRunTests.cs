@@ -2,12 +2,10 @@ using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Storage;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
 /// <summary>The command line's headless run with --autoplay-miss N --until-result on the tutorial song.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class AutoplayMissRunTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-miss-" + Guid.NewGuid().ToString("N"));

@@ -6,12 +6,10 @@ using Vantor.Game.Tests.CacheSong;
 using Vantor.Game.Tests.Catalogue;
 using Vantor.Serve;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
 /// <summary>A new player's first session, headless, with the bot playing: splash, tutorial, menu, a downloaded song, back to the menu.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class MenuFlowEndToEndTests
 {
     private const int Minutes = 60 * 60;

@@ -4,12 +4,10 @@ using Vantor.Game.Analytics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
 /// <summary>The first scene carries the service registry, and the level finds its services there.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class RegistryTests : IDisposable
 {
     private readonly HeadlessHost _host;

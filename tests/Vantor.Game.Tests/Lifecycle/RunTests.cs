@@ -2,11 +2,9 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Tests.Level;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
-[Collection(RegistryCollection.Name)]
 public class RunTests
 {
     [Fact]

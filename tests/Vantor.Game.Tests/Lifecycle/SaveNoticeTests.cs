@@ -4,12 +4,10 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
 /// <summary>A store that cannot be written is shown to the player, and the notice goes once the writes are saved.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -5,12 +5,10 @@ using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
 /// <summary>The game from its first scene on the tutorial song, played by the autoplay bot.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class TutorialRunTests : IDisposable
 {
     private const int Minutes = 60 * 60;

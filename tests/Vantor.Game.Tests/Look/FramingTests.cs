@@ -8,7 +8,6 @@ using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
 using Xunit.Abstractions;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Look;
 
@@ -19,7 +18,6 @@ namespace Vantor.Game.Tests.Look;
 /// included; the tutorial also goes on into its first endless loop. The big moments are in
 /// view too: a miss, and the finger with its cue after a revive.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public sealed class FramingTests(ITestOutputHelper output) : IDisposable
 {
     private const int Minutes = 60 * 60;

@@ -3,7 +3,6 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Look;
 
@@ -11,7 +10,6 @@ namespace Vantor.Game.Tests.Look;
 /// The window keeps one loaded picture per texture object: a level loaded again (every
 /// restart) must draw with the same objects, or each restart loads its pictures anew.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public sealed class LookPicturesTests : IDisposable
 {
     [Fact]

@@ -4,7 +4,6 @@ using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Session;
 
@@ -13,7 +12,6 @@ namespace Vantor.Game.Tests.Session;
 /// lands, judges and scores exactly as it does alone. Anything of one run kept where the
 /// other can reach it (the song chosen, its files, the download services) shows up here.
 /// </summary>
-[Collection(RegistryCollection.Name)]
 public sealed class SideBySideWorldsTests
 {
     private const int MaxFrames = 60 * 60 * 4;

@@ -3,11 +3,9 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Skins;
 
-[Collection(RegistryCollection.Name)]
 public class GachaTests
 {
     [Fact]

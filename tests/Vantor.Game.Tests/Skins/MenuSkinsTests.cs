@@ -7,12 +7,10 @@ using Vantor.Game.Scenes.Skins;
 using Vantor.Game.Skins;
 using Vantor.Game.Tests.Catalogue;
 using Vantor.Game.Session;
-using Vantor.Game.Tests.Fixtures;
 
 namespace Vantor.Game.Tests.Skins;
 
 /// <summary>The panel in the real menu scene: its opening on entry, the header's button, and the menu it hands back.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class MenuSkinsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vantor-menuskins-" + Guid.NewGuid().ToString("N"));
