@@ -58,6 +58,9 @@ public partial class GameManager
     public TextLabel? BufferCounter;
     public GameObject? ResultScreenGemIcon;
     public GameObject? GemIcon;
+    /// <summary>The numbers of the two gem counters, the level's and the result screen's.</summary>
+    public TextLabel? GemCountText;
+    public TextLabel? ResultGemCountText;
     public CameraController? CameraRig;
     /// <summary>The device's vibration call, in milliseconds; a desktop has none.</summary>
     public Action<int>? Vibrate;
@@ -134,7 +137,7 @@ public partial class GameManager
         if (!IsKeyCurrency)
         {
             Is2x = GemCount < 50;
-            ShowGems(GemIcon);
+            ShowGems(GemCountText);
         }
         else Is2x = KeyCount < 2;
 
@@ -273,7 +276,7 @@ public partial class GameManager
         else
         {
             PayGems();
-            ShowGems(ResultScreenGemIcon);
+            ShowGems(ResultGemCountText);
             ShowResult(true);
         }
 
@@ -300,7 +303,7 @@ public partial class GameManager
     private void Fail()
     {
         IsDead = true;
-        ShowGems(ResultScreenGemIcon);
+        ShowGems(ResultGemCountText);
         NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
         Keys.FailPoint.For(World.Session().SongId).Write(World.Store, NoteMidi);
         ForgetStoredFailPoint();
@@ -322,11 +325,9 @@ public partial class GameManager
 
     private string LevelText => World.Session().SongId.ToString(CultureInfo.InvariantCulture);
 
-    private void ShowGems(GameObject? icon)
+    private void ShowGems(TextLabel? count)
     {
-        if (icon is null || icon.Transform.ChildCount == 0) return;
-        if (icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label)
-            label.Text = RefGemCount.ToString(CultureInfo.InvariantCulture);
+        if (count is not null) count.Text = RefGemCount.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- revive, restart, menu ----
@@ -456,6 +457,6 @@ public partial class GameManager
 
     private void KillBallTweens()
     {
-        if (World.Find(BallName) is { } ball) World.Tweens.Kill(ball.Transform);
+        if (Ball is { IsDestroyed: false } ball) World.Tweens.Kill(ball.Transform);
     }
 }

@@ -12,11 +12,6 @@ namespace Vantor.Game.Level;
 // cut short after three restarts has none).
 public partial class GameManager
 {
-    private const int ChildGlow = 0;
-    private const int ChildGlowRing = 1;
-    private const int ChildLabel = 3;
-    private const int ChildBoostIndicator = 5;
-    private const int ChildGem = 7;
     private const int GemsPerSide = 5;
     public const float BoostSwing = 0.8f;
 
@@ -34,7 +29,7 @@ public partial class GameManager
             _failPointRead = true;
         }
         if (_storedFailPoint is not { } stored) return;
-        ChildOf(tile, ChildFailPoint)?.SetActive(stored == tile.NoteData!.NodeID);
+        tile.FailPoint?.SetActive(stored == tile.NoteData!.NodeID);
     }
 
     private void ForgetStoredFailPoint() => _failPointRead = false;
@@ -52,7 +47,7 @@ public partial class GameManager
     private void MarkTile(TileController tile, int index, bool isLastTile)
     {
         if (!_marksDue) return;
-        if (isLastTile && OffersKey()) ChildOf(tile, ChildKey)?.SetActive(true);
+        if (isLastTile && OffersKey()) tile.KeyMark?.SetActive(true);
         if (index == (int)ClosestValue || index == (int)ClosestValue2) MakeBoost(index);
         if (index == (int)ClosestValue30 - 1) ShowLabel(index, "30%");
         if (index == (int)ClosestValue60 - 1) ShowLabel(index, "60%");
@@ -102,15 +97,14 @@ public partial class GameManager
         if (BoostGlowMaterial is not null)
         {
             var glow = new Material(BoostGlowMaterial);
-            SetMaterial(ChildOf(boost, ChildGlow), glow);
-            var ring = ChildOf(boost, ChildGlowRing);
-            SetMaterial(ring, glow);
-            if (ring is not null) SetMaterial(ChildOf(ring, 0), glow);
+            SetMaterial(boost.Glow, glow);
+            SetMaterial(boost.GlowRing, glow);
+            SetMaterial(boost.GlowCore, glow);
         }
         boost.ChangeColor();
         float x = boost.Transform.Position.X;
         boost.LeftRight(x + BoostSwing, x - BoostSwing);
-        ChildOf(boost, ChildBoostIndicator)?.SetActive(true);
+        boost.BoostIndicator?.SetActive(true);
     }
 
     private static void SetMaterial(GameObject? obj, Material material)
@@ -120,9 +114,9 @@ public partial class GameManager
 
     private void ShowLabel(int index, string text)
     {
-        if (TileAt(index) is not { } tile || ChildOf(tile, ChildLabel) is not { } label) return;
+        if (TileAt(index) is not { Label: { } label } tile) return;
         label.SetActive(true);
-        if (ChildOf(label, 0)?.GetComponent<WorldText>() is { } caption) caption.Text = text;
+        if (tile.LabelText is { } caption) caption.Text = text;
     }
 
     // Five gems before and after each Boost, and on the last five tiles.
@@ -137,7 +131,7 @@ public partial class GameManager
     private void GiveGem(int index)
     {
         if (TileAt(index) is not { } tile) return;
-        ChildOf(tile, ChildGem)?.SetActive(true);
+        tile.Gem?.SetActive(true);
         tile.HasGem = true;
     }
 }

@@ -34,6 +34,13 @@ public partial class GameManager
     public Texture?[] TileBackgroundTexture = [];
     public Texture?[] SuggestedButtonTexture = [];
     public GameObject? UnlockPrompt;
+    /// <summary>The prompt's panel, which scales in and away.</summary>
+    public Transform? UnlockPromptPanel;
+    /// <summary>The captions of the outcome and of the revive button.</summary>
+    public TextLabel? GameOverCaption;
+    public TextLabel? ReviveCaption;
+    /// <summary>The strip under the endless tile that shows whether its mode is open.</summary>
+    public Image? EndlessBadge;
     public int Rating { get; set; }
 
     /// <summary>Raised when the result screen has opened (a scripted run stops there).</summary>
@@ -166,24 +173,22 @@ public partial class GameManager
         int id = World.Session().SongId;
         SongRetryCount = Keys.SongRetryCount.For(id).Read(World.Store);
         if (id > LastSuggestingSong || SuggestedSong is null || !HasCatalogueEntry(id)) return;
-        var tile = SuggestedSong.GetComponent<ISongTile>();
+        var tile = SuggestedSong.GetComponent<ResultSongTile>();
         if (tile is null) return;
-        FillTile(SuggestedSong, tile, id);
+        FillTile(tile, id);
         tile.IsKeyUnlocked = World.Session().TileIsKeyLocked[id];
 
-        var button = ChildObject(SuggestedSong, 5);
-        var price = button is null ? null : ChildObject(button, 0);
         if (tile.IsLocked && tile.IsKeyUnlocked)
         {
             if (IsKeyCurrency) World.Log.Error("Key Currency");
-            SetTexture(button, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
-            if (price?.GetComponent<TextLabel>() is { } label) label.Text = IsKeyCurrency ? "1" : "10";
+            SetTexture(tile.Action, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
+            if (tile.Price is { } label) label.Text = IsKeyCurrency ? "1" : "10";
         }
         else
         {
-            SetTexture(SuggestedSong, TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
-            SetTexture(button, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
-            price?.SetActive(false);
+            SetTexture(SuggestedSong.GetComponent<Image>(), TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
+            SetTexture(tile.Action, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
+            tile.Price?.GameObject.SetActive(false);
         }
     }
 
@@ -192,18 +197,18 @@ public partial class GameManager
     {
         int id = World.Session().SongId;
         if (id > LastEndlessTileSong || EndlessSong is null || !HasCatalogueEntry(id - 1)) return;
-        if (EndlessSong.GetComponent<ISongTile>() is not { } tile) return;
-        FillTile(EndlessSong, tile, id - 1);
-        SetTexture(ChildObject(EndlessSong, 6), TextureAt(SuggestedButtonTexture, tile.IsLocked ? 1 : 0));
+        if (EndlessSong.GetComponent<ResultSongTile>() is not { } tile) return;
+        FillTile(tile, id - 1);
+        SetTexture(EndlessBadge, TextureAt(SuggestedButtonTexture, tile.IsLocked ? 1 : 0));
     }
 
     // A catalogue shorter than the song ids (a run started straight into a song) has no entry to show.
     private bool HasCatalogueEntry(int index) => World.Session().HasCatalogueEntry(index);
 
-    private void FillTile(GameObject obj, ISongTile tile, int index)
+    private void FillTile(ResultSongTile tile, int index)
     {
         var session = World.Session();
-        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = session.TileTitles[index];
+        if (tile.TitleLabel is { } title) title.Text = session.TileTitles[index];
         tile.Mp3FileName = session.TileMp3Names[index];
         tile.BinFileName = session.TileBinNames[index];
         tile.Mp3Url = session.TileMp3Urls[index];
@@ -213,13 +218,10 @@ public partial class GameManager
         tile.IsLocked = session.TileIsLocked[index];
     }
 
-    private static void SetTexture(GameObject? obj, Texture? texture)
+    private static void SetTexture(Image? image, Texture? texture)
     {
-        if (obj?.GetComponent<Image>() is { } image) image.Texture = texture;
+        if (image is not null) image.Texture = texture;
     }
-
-    private static GameObject? ChildObject(GameObject obj, int index) =>
-        index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 
     // ---- buying the suggested song ----
 
@@ -255,13 +257,12 @@ public partial class GameManager
 
     private void ClosePromptThen(Action? then)
     {
-        if (UnlockPrompt is null || UnlockPrompt.Transform.ChildCount == 0)
+        if (UnlockPrompt is null || UnlockPromptPanel is not { } panel)
         {
             then?.Invoke();
             UnlockPrompt?.SetActive(false);
             return;
         }
-        var panel = UnlockPrompt.Transform.GetChild(0);
         World.Tweens.Scale(panel, 0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
         {
             then?.Invoke();

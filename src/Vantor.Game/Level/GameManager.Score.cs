@@ -23,6 +23,8 @@ public partial class GameManager
     public GameObject? RipplePerfectTemplate;
     private readonly RippleCopies _normalRipples = new();
     private readonly RippleCopies _perfectRipples = new();
+    /// <summary>The holder of the tutorial arrows.</summary>
+    public GameObject? TutorialArrows;
     public GameObject? ArrowRightTemplate;
     public GameObject? ArrowLeftTemplate;
     public GameObject? FrontBG;
@@ -124,7 +126,7 @@ public partial class GameManager
     /// <summary>A pair of arrows, left and right, under "Tutorial"; they tidy themselves up.</summary>
     public void CreateTutorial()
     {
-        var holder = World.Find("Tutorial")?.Transform;
+        var holder = TutorialArrows?.Transform;
         Arrow(ArrowRightTemplate, holder);
         Arrow(ArrowLeftTemplate, holder);
     }

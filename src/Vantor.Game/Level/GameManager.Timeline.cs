@@ -47,7 +47,11 @@ public partial class GameManager
         StartRoutine(GetBin());
     }
 
-    protected override void OnDestroy() => _audioRequest?.Dispose();
+    protected override void OnDestroy()
+    {
+        _audioRequest?.Dispose();
+        OpenLevel.Close(World, this);
+    }
 
     private void StartTimeline()
     {

@@ -23,9 +23,6 @@ public partial class GameManager
     /// <summary>The track always holds this many tiles ahead: a Boost lines up and lands on tiles up to 37 ahead.</summary>
     public const int MinTilesAhead = BallController.BoostAlignLast + 3;
 
-    private const int ChildKey = 2;
-    private const int ChildFailPoint = 4;
-
     // Lane of the tile laid last, as the lane pattern placed it: markers and Boosts move
     // tiles afterwards, and the pattern must not follow them.
     private float _lastLaneX;
@@ -84,7 +81,7 @@ public partial class GameManager
         RefTileActiveTileList.Add(tile);
 
         bool isLastTile = note.NodeID + 2 == NotesData.Count;
-        if (!isLastTile) ChildOf(tile, ChildKey)?.SetActive(false);
+        if (!isLastTile) tile.KeyMark?.SetActive(false);
         else if (EndlessMode) LastTileZ = y - LoopGap;
 
         _lastLaneX = x;
@@ -157,12 +154,14 @@ public partial class GameManager
 
     // Boost platforms keep their own look and are never laid again; any other tile comes
     // back without the gem, label, key or marks of the note it carried before.
-    private static readonly int[] MarkChildren = [ChildKey, ChildLabel, ChildFailPoint, ChildBoostIndicator, ChildGem];
-
     private static TileController Cleared(TileController tile)
     {
         tile.HasGem = false;
-        foreach (int child in MarkChildren) ChildOf(tile, child)?.SetActive(false);
+        tile.KeyMark?.SetActive(false);
+        tile.Label?.SetActive(false);
+        tile.FailPoint?.SetActive(false);
+        tile.BoostIndicator?.SetActive(false);
+        tile.Gem?.SetActive(false);
         return tile;
     }
 
@@ -173,13 +172,8 @@ public partial class GameManager
         var copy = World.Instantiate(template, Transform);
         var tile = copy.GetComponent<TileController>()
             ?? throw new InvalidOperationException($"Tile template '{template.Name}' has no tileController.");
+        tile.JoinLevel(this);
         TileList.Add(tile);
         return tile;
     }
-
-    private static GameObject? ChildOf(TileController tile, int index) =>
-        index < tile.Transform.ChildCount ? tile.Transform.GetChild(index).GameObject : null;
-
-    private static GameObject? ChildOf(GameObject obj, int index) =>
-        index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 }

@@ -89,6 +89,7 @@ public partial class GameManager : Component
     // Creation: analytics from the registry (the song start below is its first event), the variant, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
     {
+        OpenLevel.Open(World, this);
         GameAnalytics ??= Bootstrap.GetService<IGameAnalytics>();
         ApplyVariant(ReadVariant());
         GetSuggestedSongData();

@@ -15,7 +15,7 @@ namespace Vantor.Game.Level;
 /// after the Ball has landed, and spawns the landing and pick-up effects the Ball asks for.
 /// It decides nothing about the game.
 /// </summary>
-public class TileController : Component
+public partial class TileController : Component
 {
     public const float SwingHalfTime = 3f;
     public const float ColorStepTime = 0.5f;
@@ -27,7 +27,11 @@ public class TileController : Component
     public bool HasGem { get; set; }
     public NoteData? NoteData;
     public Vector3 SpawnPosition { get; set; }
-    public GameManager? GameManager;
+    /// <summary>The level whose pool holds the tile; a tile on its own (a template, a test's copy) has none.</summary>
+    public GameManager? Manager { get; private set; }
+
+    /// <summary>The level hands itself to every tile it adds to its pool.</summary>
+    public void JoinLevel(GameManager manager) => Manager = manager;
 
     // Effect templates, set on the tile template in the scene.
     public GameObject? ShatterTemplate;
@@ -53,14 +57,13 @@ public class TileController : Component
         SandPs = SandTemplate?.GetComponent<ParticleSystem>();
         ExpPs = LavaExplosionObject?.GetComponent<ParticleSystem>();
         RipplePs = RippleEffect?.GetComponent<ParticleSystem>();
-        GameManager = World.Find("GameManager")?.GetComponent<GameManager>();
-        if (GameManager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
+        if (Manager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
             ChangeRippleColor(gm.RefboostPlatformColors[RippleColorIndex]);
     }
 
     protected override void Update()
     {
-        if (GameManager is { ChangeColor: true } gm) ChangeRippleColor(gm.TargetColor);
+        if (Manager is { ChangeColor: true } gm) ChangeRippleColor(gm.TargetColor);
     }
 
     // ---- placement ----
@@ -115,9 +118,7 @@ public class TileController : Component
     // Both Boost platforms draw from one bag, so each colour comes once before any repeats.
     private void ColorStep(bool rechange)
     {
-        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
-        if (gm is null) return;
-        GameManager = gm;
+        if (Manager is not { } gm) return;
         var bag = gm.BoostPlatformColors;
         int index;
         if (bag.Count == 0)
@@ -136,10 +137,9 @@ public class TileController : Component
         if (MaterialOf(GameObject) is { } own)
             World.Tweens.Color(own, color, ColorStepTime, _colorTweens[0]).SetEase(Ease.Linear)
                 .OnComplete(rechange ? _afterReChangeColor : _afterChangeColor);
-        TweenChildColor(ChildAt(GameObject, 0), color, _colorTweens[1]);
-        var ring = ChildAt(GameObject, 1);
-        TweenChildColor(ring, color, _colorTweens[2]);
-        TweenChildColor(ring is null ? null : ChildAt(ring, 0), color, _colorTweens[3]);
+        TweenChildColor(Glow, color, _colorTweens[1]);
+        TweenChildColor(GlowRing, color, _colorTweens[2]);
+        TweenChildColor(GlowCore, color, _colorTweens[3]);
         bag.RemoveAt(index);
     }
 
@@ -151,7 +151,7 @@ public class TileController : Component
 
     private void AfterChangeColor()
     {
-        if (!GameObject.IsDestroyed && IsBoost && GameManager is { IsGameover: false }) ReChangeColor();
+        if (!GameObject.IsDestroyed && IsBoost && Manager is { IsGameover: false }) ReChangeColor();
     }
 
     private void AfterReChangeColor()
@@ -245,13 +245,13 @@ public class TileController : Component
     private GameObject? Spawn(GameObject? template, Vector3 at, Quaternion rotation)
     {
         if (template is null) return null;
-        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
+        var gm = Manager;
         return gm is not null ? gm.Effects.Spawn(World, template, at, rotation) : World.Instantiate(template, at, rotation);
     }
 
     private static void Tint(GameObject obj, Color color)
     {
-        if (obj.GetComponent<Scenes.GamePlay.EffectLifetime>() is { } effect) effect.Tint(color);
+        if (obj.GetComponent<EffectLifetime>() is { } effect) effect.Tint(color);
         else if (obj.GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
             renderer.Material = new Material(shared) { Color = color };
     }
@@ -259,7 +259,4 @@ public class TileController : Component
     private static readonly Quaternion FlatOnTrack = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     private static Material? MaterialOf(GameObject obj) => obj.GetComponent<MeshRenderer>()?.Material;
-
-    private static GameObject? ChildAt(GameObject obj, int index) =>
-        index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 }

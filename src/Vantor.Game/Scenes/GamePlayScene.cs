@@ -13,7 +13,7 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The level scene: the "GameManagerObject" with its music source, the tile templates and
+/// The level scene: the "GameManager" object with its music source, the tile templates and
 /// their effects, the backdrop, and the places the Ball and the camera rig will fill.
 /// </summary>
 public static class GamePlayScene
@@ -38,6 +38,7 @@ public static class GamePlayScene
         var tiles = TileTemplates.Build(world, templates.Transform, look, effects);
 
         var ball = BallRig.Build(world, templates.Transform);
+        foreach (var tile in tiles) tile.GetComponent<PassedTileSink>()!.Ball = ball.Transform;
         CameraRig.Build(world, ball.Transform.Position);
         var backdrop = Backdrop.Build(world, look, world.Find("Main Camera")!.Transform);
 

@@ -67,13 +67,13 @@ public class TrackTests
         Assert.Equal([112, 224], tiles.Select((t, i) => (t, i)).Where(p => p.t.IsBoost).Select(p => p.i));
         foreach (int i in new[] { 112, 224 })
         {
-            Assert.True(tiles[i].Transform.GetChild(5).GameObject.ActiveSelf);
+            Assert.True(tiles[i].BoostIndicator!.ActiveSelf);
             float lane = tiles[i - 1].SpawnPosition.X;
             Assert.InRange(tiles[i].Transform.Position.X, lane - GameManager.BoostSwing - 1e-3f, lane + GameManager.BoostSwing + 1e-3f);
         }
         Assert.Equal([(119, "30%"), (239, "60%")], tiles.Select((t, i) => (t, i))
-            .Where(p => p.t.Transform.GetChild(3).GameObject.ActiveSelf)
-            .Select(p => (p.i, p.t.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<WorldText>()!.Text)));
+            .Where(p => p.t.Label!.ActiveSelf)
+            .Select(p => (p.i, p.t.LabelText!.Text)));
     }
 
     [Theory]
@@ -84,8 +84,8 @@ public class TrackTests
         using var rig = FourHundred(keyCurrency);
         var tiles = rig.Manager.RefTileActiveTileList;
         int count = tiles.Count;
-        var gemTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.HasGem && p.t.Transform.GetChild(7).GameObject.ActiveSelf).Select(p => p.i).ToArray();
-        var keyTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.Transform.GetChild(2).GameObject.ActiveSelf).Select(p => p.i).ToArray();
+        var gemTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.HasGem && p.t.Gem!.ActiveSelf).Select(p => p.i).ToArray();
+        var keyTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.KeyMark!.ActiveSelf).Select(p => p.i).ToArray();
         int[] expectedGems = keyCurrency ? [] : [.. Enumerable.Range(107, 5), .. Enumerable.Range(113, 5), .. Enumerable.Range(219, 5), .. Enumerable.Range(225, 5), .. Enumerable.Range(count - 5, 5)];
         Assert.Equal(expectedGems, gemTiles);
         Assert.Equal(keyCurrency ? [count - 1] : [], keyTiles);
@@ -102,7 +102,7 @@ public class TrackTests
             store.SetInt("failPoint2", 3);
         });
         rig.LayOut();
-        var marked = rig.Manager.RefTileActiveTileList.Where(t => t.Transform.GetChild(4).GameObject.ActiveSelf).Select(t => t.NoteData!.NodeID);
+        var marked = rig.Manager.RefTileActiveTileList.Where(t => t.FailPoint!.ActiveSelf).Select(t => t.NoteData!.NodeID);
         Assert.Equal(stored ? [markedNote] : [], marked);
     }
 

@@ -1,5 +1,6 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
 
 namespace Vantor.Game.Tests.Lifecycle;
@@ -96,6 +97,28 @@ public class RunTests
         Assert.Equal(1, Keys.SongRetryCount.For(1).Read(store));
         Assert.NotSame(old, rig.Manager);
         Assert.Equal(after, rig.Manager.RetryCount);
+    }
+
+    [Fact]
+    public void The_open_level_is_the_restarted_one_with_its_own_ball_and_none_after_the_menu_opens()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5));
+        rig.LayOut();
+        var world = rig.Host.World;
+        var old = rig.Manager;
+        Assert.Same(old, world.Level());
+
+        old.Restart();
+        rig.Host.RunFrames(2);
+        var restarted = world.Level();
+        Assert.NotNull(restarted);
+        Assert.NotSame(old, restarted);
+        Assert.Same(world.Find(GameManager.BallName)!.GetComponent<BallController>(), restarted!.Ball);
+        Assert.Same(restarted, restarted.Ball!.GameManager);
+
+        restarted.Menu();
+        rig.Host.RunFrames(2);
+        Assert.Null(world.Level());
     }
 
     [Fact]

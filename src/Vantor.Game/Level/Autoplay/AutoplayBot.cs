@@ -141,8 +141,8 @@ public class AutoplayBot : Component
     private bool FindLevel()
     {
         if (_manager is { IsDestroyed: false } && _ball is { IsDestroyed: false }) return true;
-        _manager = World.Find("GameManager")?.GetComponent<GameManager>();
-        _ball = World.Find(GameManager.BallName)?.GetComponent<BallController>();
+        _manager = World.Level();
+        _ball = _manager?.Ball;
         if (_down) World.Pointer.ReportButton(false);
         _down = _lifted = _revived = false;
         _resultSeenAt = -1;

@@ -71,7 +71,7 @@ public partial class BallController
     private void BoostPass()
     {
         WindTrail?.SetActive(true);
-        if (Transform.ChildCount > SpeedChild) Transform.GetChild(SpeedChild).GameObject.SetActive(true);
+        SpeedGlow?.SetActive(true);
         DoubleVisionBall?.SetActive(true);
 
         var gm = GameManager;

@@ -10,7 +10,6 @@ public partial class BallController
 {
     public const float WinOverlayDelay = 0.7f;
     public const float KeyTextScale = 0.43447f;
-    public const int BoostIndicatorChild = 5;
 
     public void ShowLoseOverlay() => StartRoutine(BreakPlatforms());
 
@@ -96,21 +95,17 @@ public partial class BallController
         World.Tweens.Kill(tile.Transform);
         var gm = GameManager;
         SetMaterial(tile.GameObject, gm?.NeonMaterial);
+        SetMaterial(tile.Glow, gm?.GlowMaterial);
+        SetMaterial(tile.GlowRing, gm?.GlowMaterial);
+        SetMaterial(tile.GlowCore, gm?.GlowMaterial);
+        tile.BoostIndicator?.SetActive(false);
         var t = tile.Transform;
-        if (t.ChildCount > 0) SetMaterial(t.GetChild(0).GameObject, gm?.GlowMaterial);
-        if (t.ChildCount > 1)
-        {
-            var ring = t.GetChild(1);
-            SetMaterial(ring.GameObject, gm?.GlowMaterial);
-            if (ring.ChildCount > 0) SetMaterial(ring.GetChild(0).GameObject, gm?.GlowMaterial);
-        }
-        if (t.ChildCount > BoostIndicatorChild) t.GetChild(BoostIndicatorChild).GameObject.SetActive(false);
         t.Position = t.Position with { X = 0f };
     }
 
-    private static void SetMaterial(Engine.Objects.GameObject obj, Engine.Rendering.Material? material)
+    private static void SetMaterial(Engine.Objects.GameObject? obj, Engine.Rendering.Material? material)
     {
-        if (material is not null && obj.GetComponent<Engine.Rendering.MeshRenderer>() is { } renderer) renderer.Material = material;
+        if (material is not null && obj?.GetComponent<Engine.Rendering.MeshRenderer>() is { } renderer) renderer.Material = material;
     }
 
     public IEnumerator RevertTravelling()

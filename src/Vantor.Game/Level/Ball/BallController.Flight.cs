@@ -23,7 +23,6 @@ public partial class BallController
     public const float RestScaleX = 0.57f;
     public const float RescaleTime = 0.5f;
     /// <summary>Child of a tile that holds its Key.</summary>
-    public const int KeyChild = 2;
 
     /// <summary>
     /// The flight under way: the tile it lands on and its time to the note, shared by its
@@ -189,9 +188,8 @@ public partial class BallController
             && Keys.KeyCount.Read(store) <= 2
             && !(Keys.UnlockedSkinCount.Read(store) > 7 && Keys.UnlockedSongKeyCount.Read(store) <= 0);
         var last = FirstActiveTile();
-        if (keyReward && last is not null && last.Transform.ChildCount > KeyChild)
+        if (keyReward && last?.KeyMark is { } key)
         {
-            var key = last.Transform.GetChild(KeyChild).GameObject;
             gm.Key = key;
             last.KeyStarEffects();
             key.Transform.SetParent(null);

@@ -19,7 +19,6 @@ public partial class BallController
     public const float SquashTime = 0.1f;
     public const float FireStep = 0.2f;
     /// <summary>Child of a tile that marks the stored fail point.</summary>
-    public const int FailPointChild = 4;
 
     public void OnGround()
     {
@@ -124,7 +123,7 @@ public partial class BallController
             tile.HighScoreExplosion(tile.Transform.Position);
             IsLongDrop = false;
         }
-        if (tile.Transform.ChildCount > FailPointChild && tile.Transform.GetChild(FailPointChild).GameObject.ActiveInHierarchy)
+        if (tile.FailPoint is { ActiveInHierarchy: true })
             tile.HighScoreExplosion(tile.Transform.Position);
         // Bounce still counts the judged tile when it decides whether a next one exists.
         Bounce(tile, list.Count >= 2 ? list[1] : tile);
@@ -199,6 +198,6 @@ public partial class BallController
     private void HideSpeedEffects()
     {
         WindTrail?.SetActive(false);
-        if (Transform.ChildCount > SpeedChild) Transform.GetChild(SpeedChild).GameObject.SetActive(false);
+        SpeedGlow?.SetActive(false);
     }
 }

@@ -17,14 +17,8 @@ public sealed class CameraController : Component
 
     public GameObject? Ball;
     public GameObject? Galaxy1;
+    /// <summary>The level the rig follows the Ball through, set where the scene is built.</summary>
     public GameManager? GameManager;
-    public GameObject? GameManagerObject;
-
-    protected override void Start()
-    {
-        GameManagerObject = World.Find("GameManager");
-        GameManager = GameManagerObject?.GetComponent<GameManager>();
-    }
 
     protected override void Update()
     {

@@ -26,12 +26,13 @@ public sealed class ResultIntro : Component
     public const float StarGap = 0.28f;
     public const float StarPop = 0.35f;
 
+    /// <summary>The level whose result screen this is, set where the screen is built.</summary>
+    public GameManager? Manager { get; set; }
     public TextLabel? SongTitle { get; set; }
     public TextLabel? Reached { get; set; }
     /// <summary>Where the reward sound comes from once the level has loaded it.</summary>
     public Func<AudioClip?>? RewardSource { get; set; }
 
-    private GameManager? _manager;
     private Image? _cover;
     private UiRect? _rect;
     private AudioSource? _audio;
@@ -54,7 +55,6 @@ public sealed class ResultIntro : Component
 
     protected override void OnEnable()
     {
-        _manager ??= World.Find("GameManager")?.GetComponent<GameManager>();
         _shownAt = (float)World.Clock.UnscaledTime;
         _countedScore = -1;
         _starsPopped = 0;
@@ -71,8 +71,8 @@ public sealed class ResultIntro : Component
             World.Tweens.Value(SlideFrom, 0f, SlideTime, Slide).SetEase(Ease.OutBack).SetUnscaled();
         }
         if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
-        if (Reached is not null && _manager is not null) Reached.Text = $"{(int)MathF.Round(_manager.TotalProgress)}% of the song";
-        if (_manager?.StarHolder is { } stars)
+        if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.TotalProgress)}% of the song";
+        if (Manager?.StarHolder is { } stars)
             for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).LocalScale = Vector3.Zero;
     }
 
@@ -83,7 +83,7 @@ public sealed class ResultIntro : Component
 
     protected override void LateUpdate()
     {
-        if (_manager is not { } m) return;
+        if (Manager is not { } m) return;
         float t = (float)World.Clock.UnscaledTime - _shownAt;
         HideUntitled(m.SuggestedSong);
         HideUntitled(m.EndlessSong);
@@ -119,7 +119,7 @@ public sealed class ResultIntro : Component
 
     private static void HideUntitled(GameObject? card)
     {
-        if (card is not { ActiveSelf: true } || card.Transform.ChildCount == 0) return;
-        if (card.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { Text.Length: 0 }) card.SetActive(false);
+        if (card is not { ActiveSelf: true }) return;
+        if (card.GetComponent<ResultSongTile>()?.TitleLabel is { Text.Length: 0 }) card.SetActive(false);
     }
 }

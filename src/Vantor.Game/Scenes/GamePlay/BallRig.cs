@@ -13,10 +13,10 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The Ball and what it carries. The Ball's children are addressed by index, so their
-/// order is fixed: 0 Trail list (one Trail per skin), 1 halos (one per skin), 2 outline,
-/// 3 speed Glow, 4 wind streaks, 5 the double-vision Ball. Its ribbon Trail, its own sound
-/// source and the Boost's shock wave and hit templates come with it.
+/// The Ball and what it carries: the Trail list (one Trail per skin), the halos (one per
+/// skin), the outline, the speed Glow, the wind streaks and the double-vision Ball, each
+/// handed to its controller. Its ribbon Trail, its own sound source and the Boost's shock
+/// wave and hit templates come with it.
 /// </summary>
 internal static class BallRig
 {
@@ -40,13 +40,13 @@ internal static class BallRig
         var outline = Mesh(world, "Outline", t, MeshKind.Sphere, new Material("Outline", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit },
             Vector3.Zero, new Vector3(1.22f), active: false);
         Mesh(world, "Ring", outline.Transform, MeshKind.Quad, Additive("OutlineRing", new Color(1f, 1f, 1f, 0.6f)), new Vector3(0f, 0f, 0.1f), new Vector3(1.5f));
-        Mesh(world, "SpeedGlow", t, MeshKind.Quad, Additive("SpeedGlow", new Color(0.7f, 0.8f, 1f, 0.5f)),
+        var speedGlow = Mesh(world, "SpeedGlow", t, MeshKind.Quad, Additive("SpeedGlow", new Color(0.7f, 0.8f, 1f, 0.5f)),
             new Vector3(0f, 1.6f, 0.2f), new Vector3(1.1f, 3.6f, 1f), active: false);
         var wind = WindStreaks(world, t);
         var ghost = Mesh(world, "DoubleVision", t, MeshKind.Sphere, new Material("DoubleVision", Color.White.WithAlpha(0.51f)) { Shading = Shading.Unlit },
             new Vector3(0.35f, 0.6f, 0.15f), Vector3.One, active: false);
 
-        // Appended after the children the Ball addresses by index: the fire streak's look.
+        // The fire streak's look.
         // Facing the camera and just in front of the Ball: the Ball itself glows hot through it.
         var fireHalo = Mesh(world, "FireHalo", t, MeshKind.Quad, Additive("FireHalo", FireLook.Hot.WithAlpha(0.7f)),
             new Vector3(0f, 0.3f, -0.6f), new Vector3(4.2f), active: false);
@@ -74,6 +74,7 @@ internal static class BallRig
         controller.BallHalo = halos;
         controller.BallOutline = outline;
         controller.WindTrail = wind;
+        controller.SpeedGlow = speedGlow;
         controller.DoubleVisionBall = ghost;
         controller.TrailColor = BallSkins.TrailColors;
         controller.BallColor = BallSkins.BallColors;
@@ -87,6 +88,7 @@ internal static class BallRig
     public static void Attach(World world, GameObject ball, GameManager manager)
     {
         var controller = ball.GetComponent<BallController>()!;
+        manager.AttachBall(controller);
         if (world.Find("UI") is { } canvas)
         {
             manager.OffscreenIndicator = OffscreenIndicator(world, canvas.Transform);

@@ -58,6 +58,7 @@ internal static class EnvironmentThemes
         {
             var follow = rig.AddComponent<CameraController>();
             follow.Ball = manager.Player;
+            follow.GameManager = manager;
             follow.Galaxy1 = manager.Galaxy1;
             manager.CameraRig = follow;
             manager.MainCamera = world.Find(CameraRig.Mount);
