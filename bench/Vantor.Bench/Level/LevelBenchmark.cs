@@ -70,7 +70,7 @@ internal static class LevelBenchmark
 
         Console.WriteLine("level: the tutorial song played headless by the autoplay bot");
         Console.WriteLine($"  {(done ? "reached the result screen" : "did NOT reach the result screen")} after {host.World.Clock.Time:0.0} s of game time in {watch.Elapsed.TotalMilliseconds:0} ms of wall time");
-        Console.WriteLine($"  score {manager.Score}; {total / (double)Math.Max(1, frames):0.0} bytes allocated per frame over {frames} frames after the first 10 s");
+        Console.WriteLine($"  score {manager.Scoring.Score}; {total / (double)Math.Max(1, frames):0.0} bytes allocated per frame over {frames} frames after the first 10 s");
         Console.WriteLine($"  steady play: {steady / (double)Math.Max(1, steadyFrames):0.0} bytes per frame over {steadyFrames} frames (target 0); Boosts, theme changes, pool growth and the end: {eventFrames} frames");
     }
 }

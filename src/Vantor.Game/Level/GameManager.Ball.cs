@@ -4,13 +4,10 @@ using Vantor.Engine.Objects;
 
 namespace Vantor.Game.Level;
 
-// What the Ball reads and writes on the level manager: the run's Progress in percent, the
-// look of a Perfect landing's outline, the Key reward's sound and caption, and the
+// What the Ball reads and writes on the level manager: the look of a Perfect landing's outline, the Key reward's sound and caption, and the
 // overlays its skins show while on fire.
 public partial class GameManager
 {
-    /// <summary>Share of the song landed, a whole percentage.</summary>
-    public float TotalProgress { get; set; }
     public Color PerfectOutlineColor { get; set; } = Color.White;
     /// <summary>Cleared at every landing: the outline's scale starts over.</summary>
     public float ScaleDelay { get; set; }

@@ -31,9 +31,6 @@ public partial class GameManager
     public bool HasRevived { get; set; }
     public int ReviveCount { get; set; }
     public float Playtime { get; set; }
-    public int Progress { get; set; }
-    public int NoteMidi { get; set; }
-    public int PlaytimeMidi { get; set; }
     public bool AbleToContinue { get; private set; }
     public int GemCount { get; set; }
     public int AccumulatedGem { get; set; }
@@ -109,7 +106,7 @@ public partial class GameManager
 
     public void InitUI()
     {
-        if (ScoreText is not null) ScoreText.Text = ScoreLabel(Score);
+        if (ScoreText is not null) ScoreText.Text = ScoreLabel(Scoring.Score);
     }
 
     public void InitSettings()
@@ -304,20 +301,19 @@ public partial class GameManager
     {
         IsDead = true;
         ShowGems(ResultGemCountText);
-        NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
-        Keys.FailPoint.For(World.Session().SongId).Write(World.Store, NoteMidi);
+        int failedAt = (LastTile?.NoteData?.NodeID ?? 1) - 1;
+        Keys.FailPoint.For(World.Session().SongId).Write(World.Store, failedAt);
         ForgetStoredFailPoint();
-        PlaytimeMidi = NoteSecond(NoteMidi);
-        Progress = ScorePercent();
+        Scoring.Report(ScorePercent(), failedAt, NoteSecond(failedAt));
         PlayerWin = false;
         AbleToContinue = HasRevived;
         GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
         ShowGameOverOverlay(false);
     }
 
     /// <summary>The Score as a whole percentage of a Perfect run (3 a tile).</summary>
-    public int ScorePercent() => TotalNotes <= 0 ? 0 : MathUtil.RoundToInt(Score / (float)(TotalNotes * 3) * 100f);
+    public int ScorePercent() => Scoring.PercentOf(TotalNotes);
 
     // A note outside the list (a miss before any note was reached) counts as second 0.
     private int NoteSecond(int index) =>

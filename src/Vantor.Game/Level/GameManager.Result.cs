@@ -41,7 +41,6 @@ public partial class GameManager
     public TextLabel? ReviveCaption;
     /// <summary>The strip under the endless tile that shows whether its mode is open.</summary>
     public Image? EndlessBadge;
-    public int Rating { get; set; }
 
     /// <summary>Raised when the result screen has opened (a scripted run stops there).</summary>
     public event Action<bool>? ResultShown;
@@ -53,7 +52,7 @@ public partial class GameManager
         // The run's Progress would show through the overlay under its caption; a revive brings it back.
         ProgressBar?.GameObject.SetActive(false);
         ProgressText?.GameObject.SetActive(false);
-        if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Score);
+        if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Scoring.Score);
         AdvanceTheme();
 
         if (isWin) ShowWin();
@@ -71,13 +70,8 @@ public partial class GameManager
         if (World.Session().SongId <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
         EndlessSong?.SetActive(true);
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, World.Random.Range(1, 3));
-        Progress = ScorePercent();
-        if (NotesData.Count > 0)
-        {
-            var last = NotesData[^1];
-            NoteMidi = last.NodeID;
-            PlaytimeMidi = MathUtil.RoundToInt(last.TimeAppear);
-        }
+        if (NotesData.Count > 0) Scoring.Report(ScorePercent(), NotesData[^1].NodeID, MathUtil.RoundToInt(NotesData[^1].TimeAppear));
+        else Scoring.Report(ScorePercent());
         SendResult();
         GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
@@ -97,12 +91,9 @@ public partial class GameManager
             ReviveButton.GameObject.SetActive(true);
         }
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, 0);
-        Progress = ScorePercent();
         if (ListActiveTileList.Count > 1 && ListActiveTileList[1].NoteData is { } next)
-        {
-            NoteMidi = next.NodeID;
-            PlaytimeMidi = MathUtil.RoundToInt(next.TimeAppear);
-        }
+            Scoring.Report(ScorePercent(), next.NodeID, MathUtil.RoundToInt(next.TimeAppear));
+        else Scoring.Report(ScorePercent());
         SendResult();
         if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
@@ -110,7 +101,7 @@ public partial class GameManager
 
     private void SendResult() =>
         GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A");
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)
@@ -119,40 +110,30 @@ public partial class GameManager
         var store = World.Store;
         if (best.Exists(store))
         {
-            if (best.Read(store) < Score)
+            if (best.Read(store) < Scoring.Score)
             {
                 HighScoreText?.SetActive(true);
-                best.Write(store, Score);
+                best.Write(store, Scoring.Score);
                 SaveRating(isWin);
             }
             else HighScoreText?.SetActive(false);
             StarHolder?.SetActive(true);
-            LightStars(StarsFor(Score, TotalNotes));
+            LightStars(LevelScore.StarsFor(Scoring.Score, TotalNotes));
         }
         else
         {
-            best.Write(store, Score);
+            best.Write(store, Scoring.Score);
             SaveRating(isWin);
         }
-    }
-
-    /// <summary>Stars a Score earns: 0.2, 0.4 and 0.6 of a Perfect run (3 a tile) light one, two, three.</summary>
-    public static int StarsFor(int score, int totalNotes)
-    {
-        float max = totalNotes * 3f;
-        if (score >= 0.6f * max) return 3;
-        if (score >= 0.4f * max) return 2;
-        if (score >= 0.2f * max) return 1;
-        return 0;
     }
 
     public void SaveRating(bool isWin)
     {
         StarHolder?.SetActive(true);
-        int stars = isWin ? 3 : StarsFor(Score, TotalNotes);
+        int stars = isWin ? 3 : LevelScore.StarsFor(Scoring.Score, TotalNotes);
         if (stars == 0) return;
-        Rating = stars;
-        Keys.Rating.For(World.Session().SongId).Write(World.Store, Rating);
+        Scoring.Rate(stars);
+        Keys.Rating.For(World.Session().SongId).Write(World.Store, stars);
         LightStars(stars);
     }
 

@@ -14,7 +14,8 @@ public partial class GameManager
 {
     public const float FlashDarkness = 0.88f;
 
-    public int Score { get; set; }
+    /// <summary>The run's score and how far it got.</summary>
+    public LevelScore Scoring { get; } = new();
     public TextLabel? ScoreText;
     public GameObject? Perfect;
     public GameObject? Great;
@@ -47,9 +48,9 @@ public partial class GameManager
     public void AddScore(bool hit, int raw)
     {
         if (!hit) return;
-        Score += raw;
+        Scoring.Add(raw);
         if (ScoreText is null) return;
-        ScoreText.Text = ScoreLabel(Score);
+        ScoreText.Text = ScoreLabel(Scoring.Score);
         ScoreText.GetComponent<Animator>()?.Play("score_scale");
     }
 

@@ -46,12 +46,12 @@ public class DeathTests
         Assert.Equal(0f, ball.TrailAlpha);
         Assert.False(ball.HasTapped);
 
-        int score = gm.Score;
+        int score = gm.Scoring.Score;
         stage.Rig.Host.RunFrames(2);
         stage.Rig.Host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         stage.Rig.Host.RunFrames(1);
         Assert.True(ball.HasTapped);
-        Assert.Equal(score + 3, gm.Score);
+        Assert.Equal(score + 3, gm.Scoring.Score);
         Assert.False(ball.OnBoost);
     }
 }

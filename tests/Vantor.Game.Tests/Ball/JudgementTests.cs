@@ -34,12 +34,12 @@ public class JudgementTests
         var tile = stage.Tiles[0];
         tile.IsBoost = boostTile;
         tile.HasGem = gem;
-        int scoreBefore = gm.Score;
+        int scoreBefore = gm.Scoring.Score;
 
         stage.LandAt(dx);
 
         int points = outcome switch { Outcome.Miss => 0, Outcome.Great => 1, _ => 3 };
-        Assert.Equal(scoreBefore + points, gm.Score);
+        Assert.Equal(scoreBefore + points, gm.Scoring.Score);
         Assert.Equal(outcome == Outcome.Boost, stage.Ball.OnBoost);
         Assert.Equal(outcome == Outcome.Miss, gm.IsGameover);
         Assert.Equal(outcome == Outcome.Miss, stage.Tiles.Contains(tile));

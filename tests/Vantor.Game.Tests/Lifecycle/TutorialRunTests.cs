@@ -37,7 +37,7 @@ public sealed class TutorialRunTests : IDisposable
 
         var store = _host.World.Store;
         Assert.True(Manager!.PlayerWin);
-        Assert.Equal(Manager.Score, Keys.HighScore.For(1).Read(store));
+        Assert.Equal(Manager.Scoring.Score, Keys.HighScore.For(1).Read(store));
         Assert.Equal(3, Keys.Rating.For(1).Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));
         Assert.True(Keys.IsEndlessMode.For(1).Read(store));

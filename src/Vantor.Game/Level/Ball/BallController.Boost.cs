@@ -82,11 +82,11 @@ public partial class BallController
         if (first == _boostLanding) return;
         gm.AddScore(true, 3);
         if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.ShortNotesData[^1].NodeID + 1) * 100f, MidpointRounding.ToEven);
+            gm.Scoring.ShareOf(gm.ShortNotesData[^1].NodeID + 1);
         else if (gm.GameLoopCount <= 0)
         {
-            gm.ProgressCount += 1;
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.TotalNotes - 1) * 100f, MidpointRounding.ToEven);
+            gm.Scoring.CountTile();
+            gm.Scoring.ShareOf(gm.TotalNotes - 1);
             ShowProgress(gm);
         }
         gm.ShowPerfectRemark();

@@ -142,17 +142,17 @@ public partial class BallController
 
     private void UpdateProgress(GameManager gm)
     {
-        gm.ProgressCount += 1;
+        gm.Scoring.CountTile();
         if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.ShortNotesData[^1].NodeID + 1) * 100f, MidpointRounding.ToEven);
+            gm.Scoring.ShareOf(gm.ShortNotesData[^1].NodeID + 1);
         else if (gm.GameLoopCount < 1)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.TotalNotes - 1) * 100f, MidpointRounding.ToEven);
+            gm.Scoring.ShareOf(gm.TotalNotes - 1);
         if (gm.GameLoopCount < 1) ShowProgress(gm);
     }
 
     private void ShowProgress(GameManager gm)
     {
-        if (gm.ProgressText is not null) gm.ProgressText.Text = PercentText((int)gm.TotalProgress);
+        if (gm.ProgressText is not null) gm.ProgressText.Text = PercentText((int)gm.Scoring.TotalProgress);
         if (gm.ProgressBar is not null) gm.ProgressBar.Value += 1f;
     }
 

@@ -71,7 +71,7 @@ public sealed class ResultIntro : Component
             World.Tweens.Value(SlideFrom, 0f, SlideTime, Slide).SetEase(Ease.OutBack).SetUnscaled();
         }
         if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
-        if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.TotalProgress)}% of the song";
+        if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.Scoring.TotalProgress)}% of the song";
         if (Manager?.StarHolder is { } stars)
             for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).LocalScale = Vector3.Zero;
     }
@@ -96,7 +96,7 @@ public sealed class ResultIntro : Component
     {
         if (m.GameOverScore is not { } label) return;
         float share = Math.Clamp(t / CountTime, 0f, 1f);
-        int shown = (int)MathF.Round(m.Score * (1f - (1f - share) * (1f - share)));
+        int shown = (int)MathF.Round(m.Scoring.Score * (1f - (1f - share) * (1f - share)));
         if (shown == _countedScore) return;
         _countedScore = shown;
         label.Text = GameManager.ScoreLabel(shown);
