@@ -25,13 +25,11 @@ public partial class GameManager
     public const int GamePlayBuildIndex = 2;
     public const string BallName = "Ball";
 
-    // ---- run State ----
-    public bool PlayerWin { get; set; }
-    public bool IsDead { get; set; }
-    public bool HasRevived { get; set; }
+    /// <summary>Where the run stands, from arming to its end.</summary>
+    public LevelRun Run { get; } = new();
+
+    // ---- persisted counters and currency ----
     public int ReviveCount { get; set; }
-    public float Playtime { get; set; }
-    public bool AbleToContinue { get; private set; }
     public int GemCount { get; set; }
     public int AccumulatedGem { get; set; }
     public int RefGemCount { get; set; }
@@ -67,13 +65,13 @@ public partial class GameManager
     /// <summary>Arms the level: the next tap starts the run.</summary>
     public void StartGame()
     {
-        StartGameReady = true;
+        Run.Arm();
         PlayBtn?.SetActive(false);
     }
 
     public void PauseGame()
     {
-        IsPaused = true;
+        Run.Pause();
         PauseOverlay?.SetActive(true);
         World.Clock.TimeScale = 0f;
         MainAudio?.Pause();
@@ -81,16 +79,16 @@ public partial class GameManager
 
     public void Resume()
     {
-        IsPaused = false;
+        Run.Resume();
         PauseOverlay?.SetActive(false);
         World.Clock.TimeScale = 1f;
-        if (IsPlaying && !IsGameover) MainAudio?.UnPause();
+        if (Run.IsPlaying && !Run.IsGameover) MainAudio?.UnPause();
     }
 
     /// <summary>The Ball missed: the run is over and the music stops where it is.</summary>
     public void StopMusic()
     {
-        IsGameover = true;
+        Run.End();
         if (MainAudio is null) return;
         MainAudio.Volume = 0f;
         MainAudio.Pause();
@@ -157,7 +155,7 @@ public partial class GameManager
             StartRoutine(StartGacha());
         }
 
-        StartGameReady = true;
+        Run.Arm();
         TutorialHand?.SetActive(true);
         StartTutorial();
         SpawnEnvObj();
@@ -191,26 +189,26 @@ public partial class GameManager
     private void HandleFirstTap()
     {
         bool tap = World.Buttons.TapDown || (World.Pointer.Down && !IsPointerOverUIObject());
-        if (!tap || !StartGameReady || IsPlaying || IsPaused) return;
+        if (!tap || !Run.StartGameReady || Run.IsPlaying || Run.IsPaused) return;
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
         MainAudio?.Play();
         StartBall();
-        IsPlaying = true;
+        Run.Begin();
     }
 
     private void UpdatePlaytime()
     {
-        if (IsGameover || !IsPlaying) return;
-        Playtime += World.Clock.DeltaTime;
+        if (Run.IsGameover || !Run.IsPlaying) return;
+        Run.CountPlaytime(World.Clock.DeltaTime);
         DriftEnvObj();
     }
 
     // Counted whenever a run has started in this level, also on its result screen.
     private void UpdatePacing()
     {
-        if (!IsPlaying) return;
+        if (!Run.IsPlaying) return;
         float dt = World.Clock.DeltaTime;
         if (BufferCount < BufferFull)
         {
@@ -249,7 +247,7 @@ public partial class GameManager
     private void Win()
     {
         var store = World.Store;
-        PlayerWin = true;
+        Run.Win();
         int skins = Keys.UnlockedSkinCount.Read(store);
         if (skins >= 8 && Keys.UnlockedSongKeyCount.Read(store) <= 0)
         {
@@ -299,16 +297,14 @@ public partial class GameManager
 
     private void Fail()
     {
-        IsDead = true;
+        Run.Die();
         ShowGems(ResultGemCountText);
         int failedAt = (LastTile?.NoteData?.NodeID ?? 1) - 1;
         Keys.FailPoint.For(World.Session().SongId).Write(World.Store, failedAt);
         ForgetStoredFailPoint();
         Scoring.Report(ScorePercent(), failedAt, NoteSecond(failedAt));
-        PlayerWin = false;
-        AbleToContinue = HasRevived;
         GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", Run.AbleToContinue);
         ShowGameOverOverlay(false);
     }
 
@@ -341,7 +337,7 @@ public partial class GameManager
             AdsManager.ShowRewardedAd();
             return;
         }
-        HasRevived = true;
+        Run.MarkRevived();
         ReviveCount++;
         Keys.Revive.Write(World.Store, ReviveCount);
         RevivePlayer();
@@ -370,10 +366,7 @@ public partial class GameManager
         ReviveBall();
         CameraRig?.ReviveCamera();
         StartRoutine(LerpSound());
-        StartGameReady = true;
-        IsGameover = false;
-        IsPlaying = false;
-        HasRevived = true;
+        Run.Revive();
         if (TutorialHand is not null)
         {
             float rigY = CameraRig?.Transform.Position.Y ?? 0f;
@@ -416,7 +409,7 @@ public partial class GameManager
         var store = World.Store;
         Keys.GameTime.Write(store, GameTime);
         Keys.Buffer.Write(store, BufferCount);
-        if (!PlayerWin)
+        if (!Run.PlayerWin)
         {
             if (IsKeyCurrency)
             {
@@ -427,7 +420,7 @@ public partial class GameManager
         }
 
         // Without an ad manager nobody would load the menu after the advert, so go at once.
-        if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !PlayerWin && IsInterstitialDue)
+        if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !Run.PlayerWin && IsInterstitialDue)
         {
             World.Log.Error("Show interstitial Ads");
             ads.ToMainMenu = true;

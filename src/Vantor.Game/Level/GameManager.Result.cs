@@ -101,7 +101,7 @@ public partial class GameManager
 
     private void SendResult() =>
         GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A");
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)

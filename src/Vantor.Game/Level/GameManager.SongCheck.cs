@@ -53,8 +53,7 @@ public partial class GameManager
         if (SongProblem is not null) return;
         SongProblem = reason;
         World.Log.Error(SongRefusedLog + reason);
-        StartGameReady = false;
-        IsGameover = true;
+        Run.Refuse();
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);

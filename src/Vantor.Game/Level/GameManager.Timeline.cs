@@ -225,7 +225,7 @@ public partial class GameManager
     // because a new fading routine joins on every frame.
     private void UpdateShortSong()
     {
-        if (!IsPlaying || RetryCount < 3) return;
+        if (!Run.IsPlaying || RetryCount < 3) return;
         if (Duration <= ShortSongFadeStart) Duration += World.Clock.DeltaTime;
         if (Duration >= ShortSongFadeStart) StartRoutine(AudioVolumeLerp());
     }

@@ -48,7 +48,7 @@ public partial class GameManager
 
         var note = NotesData[CurNoteId];
         if (note.TimeAppear >= EndSongValue) return;
-        if (ListActiveTileList.Count <= 1 && !IsGameover)
+        if (ListActiveTileList.Count <= 1 && !Run.IsGameover)
         {
             SpawnNext(note);
             return;

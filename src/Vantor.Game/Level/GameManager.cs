@@ -54,13 +54,10 @@ public partial class GameManager : Component
     public Material? BoostPlatformMaterial;
     public Material? BoostGlowMaterial;
 
-    // ---- run State and currency (the lifecycle fills these in) ----
+    // ---- the run's currency and the objects of its end (the lifecycle fills these in) ----
     public bool ShortSong { get; set; }
     public bool IsKeyCurrency { get; set; }
     public int KeyCount { get; set; } = 2;
-    public bool StartGameReady { get; set; }
-    public bool IsPlaying { get; set; }
-    public bool IsGameover { get; set; }
     public TileController? LastTile;
     public GameObject? Key;
     public GameObject? Player;

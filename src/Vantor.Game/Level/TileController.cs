@@ -129,7 +129,7 @@ public partial class TileController : Component
         else index = World.Random.Range(0, bag.Count);
 
         if (gm.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
-        if (rechange && gm.IsGameover) return;
+        if (rechange && gm.Run.IsGameover) return;
         // A reference list left empty in the scene has nothing to draw.
         if (bag.Count == 0) return;
 
@@ -151,7 +151,7 @@ public partial class TileController : Component
 
     private void AfterChangeColor()
     {
-        if (!GameObject.IsDestroyed && IsBoost && Manager is { IsGameover: false }) ReChangeColor();
+        if (!GameObject.IsDestroyed && IsBoost && Manager is { Run.IsGameover: false }) ReChangeColor();
     }
 
     private void AfterReChangeColor()

@@ -41,7 +41,7 @@ public class BoostTests
         Assert.Equal(score + 3 + 29 * 3 + 3, gm.Scoring.Score);
         Assert.DoesNotContain(before[30], stage.Tiles);
         Assert.Equal(before[30].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(gm.IsGameover);
+        Assert.False(gm.Run.IsGameover);
     }
 
     [Fact]
@@ -55,6 +55,6 @@ public class BoostTests
         Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.OnBoost, 400));
 
         Assert.Equal(before[^1].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(stage.Manager.IsDead);
+        Assert.False(stage.Manager.Run.IsDead);
     }
 }

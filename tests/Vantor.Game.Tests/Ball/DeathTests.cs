@@ -12,14 +12,14 @@ public class DeathTests
         var ball = stage.Ball;
         float floor = ball.Transform.Position.Y - 30f;
         stage.LandAt(1.5f);
-        Assert.True(stage.Manager.IsGameover);
+        Assert.True(stage.Manager.Run.IsGameover);
 
         Assert.True(stage.Rig.Host.RunUntil(() => MathF.Abs(ball.Transform.Position.Y - floor) < 1e-4f, 60));
-        Assert.False(stage.Manager.IsDead);
+        Assert.False(stage.Manager.Run.IsDead);
         Assert.True(ball.GetComponent<TrailRenderer>()!.Enabled);
 
         stage.Rig.Host.RunFrames(1);
-        Assert.True(stage.Manager.IsDead);
+        Assert.True(stage.Manager.Run.IsDead);
         Assert.False(ball.GetComponent<TrailRenderer>()!.Enabled);
     }
 
@@ -35,7 +35,7 @@ public class DeathTests
         stage.PutBallAt(3f);
         stage.Ball.OnGround();
         stage.Rig.Host.RunFrames(40);
-        Assert.True(gm.IsDead);
+        Assert.True(gm.Run.IsDead);
 
         gm.RevivePlayer();
 

@@ -41,7 +41,7 @@ public class JudgementTests
         int points = outcome switch { Outcome.Miss => 0, Outcome.Great => 1, _ => 3 };
         Assert.Equal(scoreBefore + points, gm.Scoring.Score);
         Assert.Equal(outcome == Outcome.Boost, stage.Ball.OnBoost);
-        Assert.Equal(outcome == Outcome.Miss, gm.IsGameover);
+        Assert.Equal(outcome == Outcome.Miss, gm.Run.IsGameover);
         Assert.Equal(outcome == Outcome.Miss, stage.Tiles.Contains(tile));
         Assert.Equal(gems, gm.AccumulatedGem);
         Assert.Equal(gems, gm.RefGemCount);

@@ -39,12 +39,12 @@ internal sealed class KeyboardBot : Component
             return;
         }
         var gm = _manager;
-        if (gm.IsGameover || _ball.OnBoost || gm.ListActiveTileList.Count == 0)
+        if (gm.Run.IsGameover || _ball.OnBoost || gm.ListActiveTileList.Count == 0)
         {
             Hold(0);
             return;
         }
-        if (gm.StartGameReady && !gm.IsPlaying)
+        if (gm.Run.StartGameReady && !gm.Run.IsPlaying)
         {
             keys.ReportButton(GameButton.Space, true);
             _spaceDown = true;

@@ -12,7 +12,7 @@ internal static class TutorialLandings
         var offsets = new Dictionary<int, double>();
         TileController? seen = null;
         GameManager? gm = null;
-        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { IsGameover: true }; frame++)
+        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { Run.IsGameover: true }; frame++)
         {
             if (frameTimes is not null) host.FrameTime = frameTimes[frame % frameTimes.Length];
             host.RunFrames(1);

@@ -17,13 +17,13 @@ public class RunTests
         var pause = rig.Host.World.Find("PauseButton")!.GetComponent<UiRect>()!.ScreenCenter;
 
         rig.Host.Click(pause.X, pause.Y);
-        Assert.False(m.IsPlaying);
+        Assert.False(m.Run.IsPlaying);
         Assert.True(m.PauseOverlay!.ActiveSelf);
         Assert.True(m.TutorialHand!.ActiveSelf);
 
         m.Resume();
         rig.Host.Click(270f, 300f);
-        Assert.True(m.IsPlaying);
+        Assert.True(m.Run.IsPlaying);
         Assert.False(m.TutorialHand.ActiveSelf);
     }
 
@@ -57,7 +57,7 @@ public class RunTests
         rig.LayOut();
         var m = rig.Manager;
         m.AdsManager = ads;
-        m.IsPlaying = true;
+        m.Run.Begin();
         m.CheckWin(false);
         Assert.True(m.GameOverOverlay!.ActiveSelf);
 
@@ -66,7 +66,7 @@ public class RunTests
         // A paid revive counts once its video revives, not when it is asked for.
         Assert.Equal(usedBefore + (free ? 1 : 0), Keys.Revive.Read(world.Store));
         Assert.Equal(free, !m.GameOverOverlay.ActiveSelf);
-        Assert.Equal(free, m.StartGameReady && !m.IsPlaying && !m.IsGameover);
+        Assert.Equal(free, m.Run.StartGameReady && !m.Run.IsPlaying && !m.Run.IsGameover);
         Assert.Equal(!free, ads.Calls.Contains("ShowRewardedAd"));
         Assert.Equal(300f, Keys.Buffer.Read(world.Store));
 
@@ -134,7 +134,7 @@ public class RunTests
         rig.LayOut();
         var m = rig.Manager;
         m.AdsManager = ads;
-        m.IsPlaying = true;
+        m.Run.Begin();
         rig.Host.Advance(1.0);
         Assert.True(m.IsInterstitialDue);
 

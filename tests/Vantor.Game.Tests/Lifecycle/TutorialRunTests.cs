@@ -36,7 +36,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
 
         var store = _host.World.Store;
-        Assert.True(Manager!.PlayerWin);
+        Assert.True(Manager!.Run.PlayerWin);
         Assert.Equal(Manager.Scoring.Score, Keys.HighScore.For(1).Read(store));
         Assert.Equal(3, Keys.Rating.For(1).Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));
@@ -67,7 +67,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
         var m = Manager!;
         var store = _host.World.Store;
-        Assert.True(m.IsDead);
+        Assert.True(m.Run.IsDead);
         Assert.Equal(m.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
         Assert.True(m.ReviveButton!.GameObject.ActiveSelf);
         Assert.Same(m.ReviveTexture[1], m.ReviveButton.Texture);
@@ -79,7 +79,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Equal(missed.Transform.Position.Y + 0.5f, ball.Y, 3);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
 
-        Assert.True(_host.RunUntil(() => m.IsPlaying, 120));
+        Assert.True(_host.RunUntil(() => m.Run.IsPlaying, 120));
         Assert.True(RunUntilResult());
         Assert.Equal(1, Keys.Revive.Read(store));
     }
@@ -103,11 +103,11 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Contains("ShowRewardedAd", ads.Calls);
         Assert.Equal(3, Keys.Revive.Read(_host.World.Store)); // counted when the video revives
         Assert.True(m.GameOverOverlay!.ActiveSelf);
-        Assert.True(m.IsGameover);
+        Assert.True(m.Run.IsGameover);
         m.RevivePlayer();
         Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
         Assert.False(m.GameOverOverlay.ActiveSelf);
-        Assert.True(m.StartGameReady && !m.IsPlaying);
+        Assert.True(m.Run.StartGameReady && !m.Run.IsPlaying);
     }
 
     [Fact]
@@ -125,17 +125,17 @@ public sealed class TutorialRunTests : IDisposable
         _host.RunFrames(30);
         var ball = _host.World.Find("Ball")!.GetComponent<BallController>()!;
         int landings = ball.LandingCount;
-        Assert.False(m.IsPlaying);
+        Assert.False(m.Run.IsPlaying);
         Assert.False(m.MainAudio!.IsPlaying);
 
         _host.Click(AutoplayBot.TouchPoint.X, AutoplayBot.TouchPoint.Y);
 
-        Assert.True(m.IsPlaying);
+        Assert.True(m.Run.IsPlaying);
         Assert.True(m.MainAudio.IsPlaying);
         Assert.Equal(landings + 1, ball.LandingCount);
         Assert.DoesNotContain(missed, m.ListActiveTileList);
         Assert.Same(missed, m.LastTile);
-        Assert.False(m.IsGameover);
+        Assert.False(m.Run.IsGameover);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.MainAudio!.Pitch);
         // The first loop's theme changes used palettes up; the next loop has all five again.
         Assert.Equal(5, Manager.ColorManager!.PlatformColor.Count);
-        Assert.False(Manager.IsGameover);
+        Assert.False(Manager.Run.IsGameover);
     }
 
     [Fact]
@@ -160,14 +160,14 @@ public sealed class TutorialRunTests : IDisposable
 
         Assert.True(at5 == at50, at5 + " then " + at50);
         Assert.DoesNotContain("tiles 0", at5);
-        Assert.False(Manager!.IsGameover);
+        Assert.False(Manager!.Run.IsGameover);
     }
 
     [Fact]
     public void Tiles_are_laid_seconds_before_their_note_and_the_pool_stays_the_size_of_the_window()
     {
         Play();
-        Assert.True(_host.RunUntil(() => Manager is { IsPlaying: true }, Minutes));
+        Assert.True(_host.RunUntil(() => Manager is { Run.IsPlaying: true }, Minutes));
         int mostTiles = 0, lateTiles = 0;
         _host.RunUntil(() =>
         {
@@ -180,7 +180,7 @@ public sealed class TutorialRunTests : IDisposable
             return false;
         }, 3 * Minutes);
 
-        Assert.True(Manager!.PlayerWin);
+        Assert.True(Manager!.Run.PlayerWin);
         Assert.Equal(0, lateTiles);
         Assert.InRange(mostTiles, GameManager.MinTilesAhead, 2 * GameManager.MinTilesAhead);
         Assert.True(Manager.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");

@@ -38,7 +38,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameOverOverlay!.ActiveSelf; }, 6 * Minutes), "the song never ended");
 
         output.WriteLine(watch.Summary);
-        Assert.True(Manager.PlayerWin, "the bot lost the song");
+        Assert.True(Manager.Run.PlayerWin, "the bot lost the song");
         Assert.True(watch.BoostFrames > 30, "no Boost was flown: " + watch.Summary);
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
     }
@@ -59,7 +59,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     public void After_a_revive_the_finger_and_its_cue_to_tap_stand_beside_the_ball_in_frame()
     {
         var host = Start(2, 540, 960, endless: false, bot => { bot.MissAt = 12; bot.TakeRevive = true; });
-        Assert.True(host.RunUntil(() => Manager.HasRevived && Manager.StartGameReady && !Manager.IsPlaying && Manager.TutorialHand is { ActiveInHierarchy: true }, 2 * Minutes),
+        Assert.True(host.RunUntil(() => Manager.Run.HasRevived && Manager.Run.StartGameReady && !Manager.Run.IsPlaying && Manager.TutorialHand is { ActiveInHierarchy: true }, 2 * Minutes),
             "the bot never took the revive");
         host.RunFrames(30);
 
@@ -79,7 +79,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     public void A_miss_is_seen_within_the_fall_the_missed_tile_shatters_in_frame_the_screen_flashes_and_the_camera_shakes()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
-        Assert.True(host.RunUntil(() => Manager.IsGameover, 2 * Minutes), "the bot never missed");
+        Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
         var missed = Manager.ListActiveTileList[0].Transform.Position;
         var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
         var camera = host.World.MainCamera!;
@@ -87,7 +87,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         float brightest = 0f, shake = 0f;
         bool shattered = false;
         // The fall takes half a second: everything must be seen inside it.
-        for (int frame = 0; frame < 30 && !Manager.IsDead; frame++)
+        for (int frame = 0; frame < 30 && !Manager.Run.IsDead; frame++)
         {
             host.RunFrames(1);
             brightest = MathF.Max(brightest, flash.Color.A * (flash.GameObject.ActiveInHierarchy ? 1f : 0f));
@@ -136,7 +136,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             var ballObject = world.Find("Ball");
             var camera = world.MainCamera;
             if (gm is null || ballObject is null || camera is null) return;
-            if (!gm.IsPlaying || gm.IsGameover) return;
+            if (!gm.Run.IsPlaying || gm.Run.IsGameover) return;
             var ball = ballObject.GetComponent<BallController>()!;
             PlayFrames++;
             if (ball.OnBoost) BoostFrames++;

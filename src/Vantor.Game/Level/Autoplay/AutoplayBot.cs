@@ -66,7 +66,7 @@ public class AutoplayBot : Component
         if (!FindLevel()) return;
         var gm = _manager!;
         var ball = _ball!;
-        if (gm.IsGameover)
+        if (gm.Run.IsGameover)
         {
             Release();
             if (TakeRevive) TakeContinue(gm);
@@ -75,11 +75,11 @@ public class AutoplayBot : Component
         if (!_down)
         {
             // Wait for the level to take the first tap, and give a lifted finger one frame up.
-            if (gm.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
+            if (gm.Run.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
             _lifted = false;
             return;
         }
-        if (!gm.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.ListActiveTileList.Count == 0) return;
+        if (!gm.Run.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.ListActiveTileList.Count == 0) return;
 
         var next = gm.ListActiveTileList[0];
         float target = next.Transform.Position.X;

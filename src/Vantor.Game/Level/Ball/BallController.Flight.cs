@@ -182,7 +182,7 @@ public partial class BallController
 
     private void EndOfSong(GameManager gm)
     {
-        gm.IsGameover = true;
+        gm.Run.End();
         var store = World.Store;
         bool keyReward = gm.IsKeyCurrency
             && Keys.KeyCount.Read(store) <= 2
@@ -230,7 +230,7 @@ public partial class BallController
         }
         else indicator?.SetActive(false);
 
-        if (Distance >= WindHeight && GameManager is not { IsGameover: true })
+        if (Distance >= WindHeight && GameManager is not { Run.IsGameover: true })
         {
             WindTrail?.SetActive(true);
             if (_trailRenderer is not null) _trailRenderer.Time = WindTrailTime;

@@ -47,7 +47,7 @@ public partial class BallController
     private void SteerByKeys()
     {
         float steer = World.Buttons.Steer;
-        if (steer == 0f || GameManager is { IsGameover: true }) return;
+        if (steer == 0f || GameManager is { Run.IsGameover: true }) return;
         var position = Transform.Position;
         Transform.Position = position with { X = position.X + steer * KeySteerSpeed * World.Clock.FixedDeltaTime };
     }

@@ -13,7 +13,7 @@ public partial class BallController
     private void SteerStartAndEnd()
     {
         var pointer = World.Pointer;
-        if (pointer.Down && GameManager is not { IsGameover: true }) StartSwipe();
+        if (pointer.Down && GameManager is not { Run.IsGameover: true }) StartSwipe();
         else if (pointer.Up) IsDragging = false;
     }
 

@@ -22,7 +22,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
-        if (GameManager is { StartGameReady: true, IsGameover: false }) FocusBall();
+        if (GameManager is { Run: { StartGameReady: true, IsGameover: false } }) FocusBall();
     }
 
     /// <summary>One smoothing step towards the Ball.</summary>

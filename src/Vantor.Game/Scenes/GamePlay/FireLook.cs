@@ -33,7 +33,7 @@ public sealed class FireLook : Component
 
     protected override void LateUpdate()
     {
-        bool onFire = _ball is { IsOnFire: true } && _ball.GameManager is not { IsGameover: true };
+        bool onFire = _ball is { IsOnFire: true } && _ball.GameManager is not { Run.IsGameover: true };
         if (onFire != _shown) Show(onFire);
     }
 

@@ -30,7 +30,7 @@ public sealed class MissLook : Component
     protected override void LateUpdate()
     {
         if (Manager is null) return;
-        bool over = Manager.IsGameover;
+        bool over = Manager.Run.IsGameover;
         if (over && !_over && Manager.ListActiveTileList.Count > 1) Show(Manager.ListActiveTileList[0]);
         _over = over;
     }
