@@ -35,7 +35,7 @@ internal sealed class LandingProbe : Component
         var landed = _manager.LastTile;
         if (landed is null || landed == _seen) return;
         _seen = landed;
-        if (landed.NoteData is { } note && _manager.MainAudio is { } music)
+        if (landed.NoteData is { } note && _manager.Timeline.MainAudio is { } music)
             Landings.Add(new Landing(note.TimeAppear, World.Clock.FrameCount, music.PreciseTime - note.TimeAppear));
     }
 }

@@ -74,7 +74,7 @@ public partial class GameManager
         Run.Pause();
         PauseOverlay?.SetActive(true);
         World.Clock.TimeScale = 0f;
-        MainAudio?.Pause();
+        Timeline.MainAudio?.Pause();
     }
 
     public void Resume()
@@ -82,16 +82,16 @@ public partial class GameManager
         Run.Resume();
         PauseOverlay?.SetActive(false);
         World.Clock.TimeScale = 1f;
-        if (Run.IsPlaying && !Run.IsGameover) MainAudio?.UnPause();
+        if (Run.IsPlaying && !Run.IsGameover) Timeline.MainAudio?.UnPause();
     }
 
     /// <summary>The Ball missed: the run is over and the music stops where it is.</summary>
     public void StopMusic()
     {
         Run.End();
-        if (MainAudio is null) return;
-        MainAudio.Volume = 0f;
-        MainAudio.Pause();
+        if (Timeline.MainAudio is null) return;
+        Timeline.MainAudio.Volume = 0f;
+        Timeline.MainAudio.Pause();
     }
 
     public void HapticTrigger()
@@ -109,7 +109,7 @@ public partial class GameManager
 
     public void InitSettings()
     {
-        if (MainAudio is not null) MainAudio.Volume = World.Session().IsMute ? 0f : 1f;
+        if (Timeline.MainAudio is not null) Timeline.MainAudio.Volume = World.Session().IsMute ? 0f : 1f;
         Calibration.AudioOffset.Apply(World);
     }
 
@@ -193,7 +193,7 @@ public partial class GameManager
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
-        MainAudio?.Play();
+        Timeline.MainAudio?.Play();
         StartBall();
         Run.Begin();
     }
@@ -309,11 +309,11 @@ public partial class GameManager
     }
 
     /// <summary>The Score as a whole percentage of a Perfect run (3 a tile).</summary>
-    public int ScorePercent() => Scoring.PercentOf(TotalNotes);
+    public int ScorePercent() => Scoring.PercentOf(Timeline.TotalNotes);
 
     // A note outside the list (a miss before any note was reached) counts as second 0.
     private int NoteSecond(int index) =>
-        index >= 0 && index < NotesData.Count ? MathUtil.RoundToInt(NotesData[index].TimeAppear) : 0;
+        index >= 0 && index < Timeline.NotesData.Count ? MathUtil.RoundToInt(Timeline.NotesData[index].TimeAppear) : 0;
 
     private string LevelText => World.Session().SongId.ToString(CultureInfo.InvariantCulture);
 
@@ -380,9 +380,9 @@ public partial class GameManager
     /// <summary>Brings the music back up after a revive or a Boost, unless muted or boosting again.</summary>
     public IEnumerator LerpSound()
     {
-        while (MainAudio is not null && MainAudio.Volume < 1f && !World.Session().IsMute && !BallOnBoost())
+        while (Timeline.MainAudio is not null && Timeline.MainAudio.Volume < 1f && !World.Session().IsMute && !BallOnBoost())
         {
-            MainAudio.Volume = MathF.Min(1f, MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
+            Timeline.MainAudio.Volume = MathF.Min(1f, Timeline.MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
             yield return null;
         }
     }
@@ -391,10 +391,10 @@ public partial class GameManager
     {
         KillBallTweens();
         var store = World.Store;
-        if (!EndlessMode)
+        if (!Timeline.EndlessMode)
         {
-            RetryCount++;
-            Keys.RetryCount.Write(store, RetryCount);
+            Timeline.CountRetry();
+            Keys.RetryCount.Write(store, Timeline.RetryCount);
         }
         var songKey = Keys.SongRetryCount.For(World.Session().SongId);
         SongRetryCount++;

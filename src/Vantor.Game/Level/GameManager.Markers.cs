@@ -39,8 +39,8 @@ public partial class GameManager
     /// <summary>Chooses the marked tiles for a song of <see cref="TotalNotes"/> notes whose tiles stop at <see cref="EndSongValue"/>.</summary>
     private void ChooseMarks()
     {
-        int laid = TotalNotes - 1;
-        _marksDue = laid >= 1 && laid <= NotesData.Count && NotesData[laid - 1].TimeAppear < EndSongValue;
+        int laid = Timeline.TotalNotes - 1;
+        _marksDue = laid >= 1 && laid <= Timeline.NotesData.Count && Timeline.NotesData[laid - 1].TimeAppear < Timeline.EndSongValue;
         if (_marksDue) UpdateClosestIndices(laid);
     }
 
@@ -51,14 +51,14 @@ public partial class GameManager
         if (index == (int)ClosestValue || index == (int)ClosestValue2) MakeBoost(index);
         if (index == (int)ClosestValue30 - 1) ShowLabel(index, "30%");
         if (index == (int)ClosestValue60 - 1) ShowLabel(index, "60%");
-        if (!ShortSong && !IsKeyCurrency && GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
+        if (!ShortSong && !IsKeyCurrency && Timeline.GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
     }
 
     private bool OffersKey()
     {
         var store = World.Store;
         bool somethingToBuy = Keys.UnlockedSkinCount.Read(store) < 8 || Keys.UnlockedSongKeyCount.Read(store) >= 1;
-        return GameLoopCount <= 0 && somethingToBuy && IsKeyCurrency && KeyCount <= 2;
+        return Timeline.GameLoopCount <= 0 && somethingToBuy && IsKeyCurrency && KeyCount <= 2;
     }
 
     // The tiles nearest to 28 %, 56 %, 30 % and 60 % of the song; ties keep the earlier one.
@@ -76,7 +76,7 @@ public partial class GameManager
     private float Closer(float target, float stored, int index) =>
         MathF.Abs(target - Percent(stored)) > MathF.Abs(target - Percent(index)) ? index : stored;
 
-    private float Percent(float index) => index / TotalNotes * 100f;
+    private float Percent(float index) => index / Timeline.TotalNotes * 100f;
 
     // Marker indices outside the laid-out track (a song of a handful of notes) are skipped.
     private TileController? TileAt(int index) =>
@@ -122,7 +122,7 @@ public partial class GameManager
     // Five gems before and after each Boost, and on the last five tiles.
     private bool IsGemTile(int index)
     {
-        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, end = TotalNotes - 1;
+        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, end = Timeline.TotalNotes - 1;
         return Near(index, boost1) || Near(index, boost2) || (index >= end - GemsPerSide && index < end);
     }
 

@@ -70,7 +70,7 @@ public partial class GameManager
         if (World.Session().SongId <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
         EndlessSong?.SetActive(true);
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, World.Random.Range(1, 3));
-        if (NotesData.Count > 0) Scoring.Report(ScorePercent(), NotesData[^1].NodeID, MathUtil.RoundToInt(NotesData[^1].TimeAppear));
+        if (Timeline.NotesData.Count > 0) Scoring.Report(ScorePercent(), Timeline.NotesData[^1].NodeID, MathUtil.RoundToInt(Timeline.NotesData[^1].TimeAppear));
         else Scoring.Report(ScorePercent());
         SendResult();
         GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
@@ -95,7 +95,7 @@ public partial class GameManager
             Scoring.Report(ScorePercent(), next.NodeID, MathUtil.RoundToInt(next.TimeAppear));
         else Scoring.Report(ScorePercent());
         SendResult();
-        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
+        if (Timeline.EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, Timeline.SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
 
@@ -118,7 +118,7 @@ public partial class GameManager
             }
             else HighScoreText?.SetActive(false);
             StarHolder?.SetActive(true);
-            LightStars(LevelScore.StarsFor(Scoring.Score, TotalNotes));
+            LightStars(LevelScore.StarsFor(Scoring.Score, Timeline.TotalNotes));
         }
         else
         {
@@ -130,7 +130,7 @@ public partial class GameManager
     public void SaveRating(bool isWin)
     {
         StarHolder?.SetActive(true);
-        int stars = isWin ? 3 : LevelScore.StarsFor(Scoring.Score, TotalNotes);
+        int stars = isWin ? 3 : LevelScore.StarsFor(Scoring.Score, Timeline.TotalNotes);
         if (stars == 0) return;
         Scoring.Rate(stars);
         Keys.Rating.For(World.Session().SongId).Write(World.Store, stars);

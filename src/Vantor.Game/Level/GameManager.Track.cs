@@ -35,32 +35,31 @@ public partial class GameManager
     // holds follow the window, not the length of the song.
     private void ScheduleTiles()
     {
-        int count = NotesData.Count;
+        int count = Timeline.NotesData.Count;
         // With an empty list (an endless re-read still on its way) there is nothing to
         // wrap or place; wrapping here would count loops of a list that does not exist.
         if (count == 0) return;
-        if (!IsTravelling && CurNoteId >= count)
+        if (!Timeline.IsTravelling && Timeline.CurNoteId >= count)
         {
-            LoopCount++;
-            CurNoteId = 0;
+            Timeline.Wrap();
         }
-        if (IsTravelling) return;
+        if (Timeline.IsTravelling) return;
 
-        var note = NotesData[CurNoteId];
-        if (note.TimeAppear >= EndSongValue) return;
+        var note = Timeline.NotesData[Timeline.CurNoteId];
+        if (note.TimeAppear >= Timeline.EndSongValue) return;
         if (ListActiveTileList.Count <= 1 && !Run.IsGameover)
         {
             SpawnNext(note);
             return;
         }
-        float now = MainAudio?.Time ?? 0f;
+        float now = Timeline.MainAudio?.Time ?? 0f;
         if (ListActiveTileList.Count < MinTilesAhead || note.TimeAppear <= now + LookAheadSeconds) SpawnNext(note);
     }
 
     private void SpawnNext(NoteData note)
     {
         ListActiveTileList.Add(SpawnTile(note, false, true, LastTileZ));
-        CurNoteId++;
+        Timeline.Advance();
     }
 
     /// <summary>
@@ -70,7 +69,7 @@ public partial class GameManager
     public TileController SpawnTile(NoteData note, bool fastBeat, bool doActionFade, float lastTilePosZ)
     {
         float x = LaneOf(note);
-        float y = lastTilePosZ - TileDistance * (note.TimeAppear + GameAudioDuration * LoopCount);
+        float y = lastTilePosZ - Timeline.TileDistance * (note.TimeAppear + Timeline.GameAudioDuration * Timeline.LoopCount);
         var placed = new Vector3(x, y, 0f);
 
         var tile = GetTile();
@@ -80,9 +79,9 @@ public partial class GameManager
         tile.Transform.Position = placed;
         RefTileActiveTileList.Add(tile);
 
-        bool isLastTile = note.NodeID + 2 == NotesData.Count;
+        bool isLastTile = note.NodeID + 2 == Timeline.NotesData.Count;
         if (!isLastTile) tile.KeyMark?.SetActive(false);
-        else if (EndlessMode) LastTileZ = y - LoopGap;
+        else if (Timeline.EndlessMode) LastTileZ = y - LoopGap;
 
         _lastLaneX = x;
         MarkFailPoint(tile);
@@ -104,12 +103,12 @@ public partial class GameManager
         float t = note.TimeAppear;
         if (t <= 0f && note.NodeID < 1) return 0f;
 
-        int i = CurNoteId;
+        int i = Timeline.CurNoteId;
         // An empty queue (only after a track was cleared) has no previous lane: the centre.
         float prevX = ListActiveTileList.Count > 0 ? _lastLaneX : 0f;
-        float gapPrev = i > 0 && i - 1 < NotesData.Count ? MathF.Abs(t - NotesData[i - 1].TimeAppear) : float.MaxValue;
+        float gapPrev = i > 0 && i - 1 < Timeline.NotesData.Count ? MathF.Abs(t - Timeline.NotesData[i - 1].TimeAppear) : float.MaxValue;
 
-        if (gapPrev >= FastBeatValue)
+        if (gapPrev >= Timeline.FastBeatValue)
         {
             SpawnIndex++;
             float x;
@@ -124,10 +123,10 @@ public partial class GameManager
             return x;
         }
 
-        if (TotalNotes <= BusySongNotes) return prevX;
+        if (Timeline.TotalNotes <= BusySongNotes) return prevX;
 
         // Without a next note (the end of a list that wraps) the run ends here.
-        bool runGoesOn = i + 1 < NotesData.Count && MathF.Abs(t - NotesData[i + 1].TimeAppear) < FastBeatValue;
+        bool runGoesOn = i + 1 < Timeline.NotesData.Count && MathF.Abs(t - Timeline.NotesData[i + 1].TimeAppear) < Timeline.FastBeatValue;
         return runGoesOn ? FastBeatLane(ref _fastBeatSpawnIndex, prevX) : FastBeatLane(ref _fastBeatSpawnIndex2, prevX);
     }
 

@@ -16,29 +16,6 @@ namespace Vantor.Game.Level;
 /// </summary>
 public partial class GameManager : Component
 {
-    // ---- timeline ----
-    public List<NoteData> NotesData { get; set; } = new();
-    public List<NoteData> ShortNotesData { get; set; } = new();
-    public int CurNoteId { get; set; }
-    public int LoopCount { get; set; }
-    public int GameLoopCount { get; set; }
-    public int SongLoopCount { get; set; }
-    public float GameAudioDuration { get; set; }
-    public float EndSongValue { get; set; }
-    public int TotalNotes { get; set; }
-    public float TileDistance { get; set; } = 10f;
-    public float FastBeatValue { get; set; } = 0.3f;
-    public float LastTileZ { get; set; }
-    public float AudioPitch { get; set; } = 1f;
-    public bool EndlessMode { get; set; }
-    public int RetryCount { get; set; }
-    public bool IsTravelling { get; set; }
-    public float Duration { get; set; }
-    public AudioSource? MainAudio;
-    public AudioClip? MyAudioClip;
-    public string Mp3FileName { get; set; } = "";
-    public string BinFileName { get; set; } = "";
-
     // ---- track ----
     public List<TileController> TileList { get; set; } = new();
     public List<TileController> ListActiveTileList { get; set; } = new();
@@ -53,6 +30,8 @@ public partial class GameManager : Component
     public GameObject[] TileTemplates = [];
     public Material? BoostPlatformMaterial;
     public Material? BoostGlowMaterial;
+    /// <summary>Where the next endless loop's track starts, past the last tile of this one.</summary>
+    public float LastTileZ { get; private set; }
 
     // ---- the run's currency and the objects of its end (the lifecycle fills these in) ----
     public bool ShortSong { get; set; }

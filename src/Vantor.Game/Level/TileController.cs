@@ -128,7 +128,7 @@ public partial class TileController : Component
         }
         else index = World.Random.Range(0, bag.Count);
 
-        if (gm.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
+        if (gm.Timeline.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
         if (rechange && gm.Run.IsGameover) return;
         // A reference list left empty in the scene has nothing to draw.
         if (bag.Count == 0) return;

@@ -38,7 +38,7 @@ public class KeysTests
         Assert.True(host.RunUntil(() => ManagerOf(host) is { Run.IsPlaying: true }, 600));
         host.Advance(2);
         var gm = ManagerOf(host)!;
-        var music = gm.MainAudio!;
+        var music = gm.Timeline.MainAudio!;
 
         Tap(host, GameButton.Escape);
         double pausedAt = music.PreciseTime;

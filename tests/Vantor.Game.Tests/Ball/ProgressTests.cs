@@ -10,8 +10,8 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.RetryCount = 3;
-        gm.ShortNotesData.Add(new NoteData { TimeAppear = 60f, NodeID = 99 });
+        gm.Timeline.RetryCount = 3;
+        gm.Timeline.ShortNotesData.Add(new NoteData { TimeAppear = 60f, NodeID = 99 });
         for (int i = 0; i < 49; i++) gm.Scoring.CountTile();
         stage.LandAt(0f);
         Assert.Equal(50, gm.Scoring.ProgressCount);
@@ -28,8 +28,8 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.GameLoopCount = loopsDone;
-        gm.TotalNotes = 11;
+        gm.Timeline.GameLoopCount = loopsDone;
+        gm.Timeline.TotalNotes = 11;
         // Four tiles landed of ten: 40 % shown before this landing.
         for (int i = 0; i < 4; i++) gm.Scoring.CountTile();
         gm.Scoring.ShareOf(10);

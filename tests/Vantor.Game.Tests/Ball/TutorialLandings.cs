@@ -20,7 +20,7 @@ internal static class TutorialLandings
             // A flight's landing names its tile as the last one, in the frame it lands.
             if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
             seen = landed;
-            offsets[note.NodeID] = gm.MainAudio!.PreciseTime - note.TimeAppear;
+            offsets[note.NodeID] = gm.Timeline.MainAudio!.PreciseTime - note.TimeAppear;
         }
         return (gm, offsets);
     }

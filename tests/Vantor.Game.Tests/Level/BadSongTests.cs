@@ -65,7 +65,7 @@ public class BadSongTests
         Assert.Equal(GameManager.Wrap(m.SongProblem!, 38), m.SongNoticeReason!.Text);
         Assert.False(m.Run.PlayerWin);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
-        Assert.False(m.MainAudio!.IsPlaying);
+        Assert.False(m.Timeline.MainAudio!.IsPlaying);
         AssertNoResultKeys(host.World);
 
         var menu = Child(m.SongNotice, "Menu").GetComponent<UiRect>()!.ScreenCenter;

@@ -108,7 +108,7 @@ internal sealed class LevelRig : IDisposable
     public void WaitForContent()
     {
         var m = Manager;
-        Assert.True(Host.RunUntil(() => m.NotesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
+        Assert.True(Host.RunUntil(() => m.Timeline.NotesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
     }
 
     public void Dispose()

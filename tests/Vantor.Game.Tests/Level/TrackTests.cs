@@ -37,7 +37,7 @@ public class TrackTests
         var times = new[] { 1.0 }.Concat(LevelRig.Even(totalNotes - 2, 1.1, 0.1));
         using var rig = LevelRig.Start(times);
         rig.LayOut();
-        Assert.Equal(totalNotes, rig.Manager.TotalNotes);
+        Assert.Equal(totalNotes, rig.Manager.Timeline.TotalNotes);
         Assert.Equal(x, Lanes(rig)[tile], 4);
     }
 
@@ -47,8 +47,8 @@ public class TrackTests
         using var rig = LevelRig.Start(LevelRig.Even(30, 1.0, 0.5));
         rig.LayOut();
         var m = rig.Manager;
-        Assert.Equal(m.NotesData.Count - 1, m.RefTileActiveTileList.Count);
-        Assert.All(m.RefTileActiveTileList, t => Assert.Equal(-m.TileDistance * t.NoteData!.TimeAppear, t.SpawnPosition.Y, 3));
+        Assert.Equal(m.Timeline.NotesData.Count - 1, m.RefTileActiveTileList.Count);
+        Assert.All(m.RefTileActiveTileList, t => Assert.Equal(-m.Timeline.TileDistance * t.NoteData!.TimeAppear, t.SpawnPosition.Y, 3));
         Assert.All(m.RefTileActiveTileList.Where(t => !t.IsBoost), t => Assert.Equal(t.SpawnPosition, t.Transform.Position));
     }
 

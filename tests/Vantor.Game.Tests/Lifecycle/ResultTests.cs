@@ -45,7 +45,7 @@ public class ResultTests
         });
         rig.LayOut();
         var m = rig.Manager;
-        m.TotalNotes = 100;
+        m.Timeline.TotalNotes = 100;
         m.Scoring.Add(score);
 
         m.ShowGameOverOverlay(win);

@@ -96,7 +96,7 @@ public class RunTests
         Assert.Equal(after, Keys.RetryCount.Read(store));
         Assert.Equal(1, Keys.SongRetryCount.For(1).Read(store));
         Assert.NotSame(old, rig.Manager);
-        Assert.Equal(after, rig.Manager.RetryCount);
+        Assert.Equal(after, rig.Manager.Timeline.RetryCount);
     }
 
     [Fact]
@@ -159,12 +159,12 @@ public class RunTests
         var m = rig.Manager;
         rig.Host.Click(270f, 300f);
         m.PauseGame();
-        float buffer = m.BufferCount, music = m.MainAudio!.Time;
+        float buffer = m.BufferCount, music = m.Timeline.MainAudio!.Time;
 
         rig.Host.Advance(2.0);
 
         Assert.Equal(buffer, m.BufferCount);
-        Assert.Equal(music, m.MainAudio.Time);
+        Assert.Equal(music, m.Timeline.MainAudio.Time);
         m.Resume();
         rig.Host.Advance(0.5);
         Assert.True(m.BufferCount > buffer);

@@ -126,12 +126,12 @@ public sealed class TutorialRunTests : IDisposable
         var ball = _host.World.Find("Ball")!.GetComponent<BallController>()!;
         int landings = ball.LandingCount;
         Assert.False(m.Run.IsPlaying);
-        Assert.False(m.MainAudio!.IsPlaying);
+        Assert.False(m.Timeline.MainAudio!.IsPlaying);
 
         _host.Click(AutoplayBot.TouchPoint.X, AutoplayBot.TouchPoint.Y);
 
         Assert.True(m.Run.IsPlaying);
-        Assert.True(m.MainAudio.IsPlaying);
+        Assert.True(m.Timeline.MainAudio.IsPlaying);
         Assert.Equal(landings + 1, ball.LandingCount);
         Assert.DoesNotContain(missed, m.ListActiveTileList);
         Assert.Same(missed, m.LastTile);
@@ -143,8 +143,8 @@ public sealed class TutorialRunTests : IDisposable
     {
         Keys.IsEndlessMode.For(1).Write(_host.World.Store, true);
         Play();
-        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: >= 1 }, 3 * Minutes));
-        Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.MainAudio!.Pitch);
+        Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: >= 1 }, 3 * Minutes));
+        Assert.Equal(LevelTimeline.PitchAfterLoop(0), Manager!.Timeline.MainAudio!.Pitch);
         // The first loop's theme changes used palettes up; the next loop has all five again.
         Assert.Equal(5, Manager.ColorManager!.PlatformColor.Count);
         Assert.False(Manager.Run.IsGameover);
@@ -175,25 +175,25 @@ public sealed class TutorialRunTests : IDisposable
             if (m.GameOverOverlay!.ActiveSelf) return true;
             mostTiles = Math.Max(mostTiles, m.TileList.Count);
             // Every note due within the next two seconds of music already has its tile.
-            float soon = m.MainAudio!.Time + 2f;
-            if (m.CurNoteId < m.NotesData.Count && m.NotesData[m.CurNoteId].TimeAppear < soon && m.NotesData[m.CurNoteId].TimeAppear < m.EndSongValue) lateTiles++;
+            float soon = m.Timeline.MainAudio!.Time + 2f;
+            if (m.Timeline.CurNoteId < m.Timeline.NotesData.Count && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < soon && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < m.Timeline.EndSongValue) lateTiles++;
             return false;
         }, 3 * Minutes);
 
         Assert.True(Manager!.Run.PlayerWin);
         Assert.Equal(0, lateTiles);
         Assert.InRange(mostTiles, GameManager.MinTilesAhead, 2 * GameManager.MinTilesAhead);
-        Assert.True(Manager.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
+        Assert.True(Manager.Timeline.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
     }
 
     // What the level holds at the start of a loop, once the loop's first tiles are laid.
     private string SizesAfterLoop(int loop)
     {
-        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
+        Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
         Assert.True(_host.RunUntil(() => Manager!.RefTileActiveTileList.Count >= GameManager.MinTilesAhead, Minutes));
         var m = Manager!;
         int objects = _host.World.Scenes.ActiveScene!.Roots.Sum(CountObjects);
-        return $"tiles {m.TileList.Count}, neon {m.NeonColors.Count}, short {m.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
+        return $"tiles {m.TileList.Count}, neon {m.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
     }
 
     private static int CountObjects(Engine.Objects.GameObject obj)

@@ -48,7 +48,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     {
         var host = Start(1, 540, 960, endless: true);
         var watch = new FrameWatch(host);
-        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameLoopCount >= 1 && watch.PlayFramesSinceTravel > 20 * 60; }, 8 * Minutes), "the first loop never ended");
+        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.Timeline.GameLoopCount >= 1 && watch.PlayFramesSinceTravel > 20 * 60; }, 8 * Minutes), "the first loop never ended");
 
         output.WriteLine(watch.Summary);
         Assert.True(watch.TravelFrames > 60, "no loop travel was seen: " + watch.Summary);
@@ -141,7 +141,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             PlayFrames++;
             if (ball.OnBoost) BoostFrames++;
             // The travel runs from the loop's last tile to the landing on the next loop's first.
-            if (gm.IsTravelling && !_travelling)
+            if (gm.Timeline.IsTravelling && !_travelling)
             {
                 _travelling = true;
                 _landingsAtTravel = ball.LandingCount;
@@ -173,7 +173,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         private void Fault(string what, GameManager gm, BallController ball)
         {
             if (Faults.Count < 50)
-                Faults.Add($"frame {host.World.Clock.FrameCount}, music {gm.MainAudio?.Time:F2} s{(ball.OnBoost ? ", Boost" : "")}: {what}");
+                Faults.Add($"frame {host.World.Clock.FrameCount}, music {gm.Timeline.MainAudio?.Time:F2} s{(ball.OnBoost ? ", Boost" : "")}: {what}");
         }
     }
 

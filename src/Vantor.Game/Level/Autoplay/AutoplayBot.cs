@@ -130,7 +130,7 @@ public class AutoplayBot : Component
     {
         float dt = World.Clock.DeltaTime;
         float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
-        if (next.NoteData is not { } note || gm.MainAudio is not { } music) return share;
+        if (next.NoteData is not { } note || gm.Timeline.MainAudio is not { } music) return share;
         float speed = ball.SpeedMultiplier > 0f ? ball.SpeedMultiplier : 1f;
         float left = (float)(note.TimeAppear - music.HeardTime) * speed - ArriveEarly;
         if (left <= dt) return 1f;

@@ -81,12 +81,12 @@ public partial class BallController
         // a step early (a tile still sliding into place moves its height under the Ball).
         if (first == _boostLanding) return;
         gm.AddScore(true, 3);
-        if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.Scoring.ShareOf(gm.ShortNotesData[^1].NodeID + 1);
-        else if (gm.GameLoopCount <= 0)
+        if (gm.Timeline.RetryCount >= 3 && gm.Timeline.ShortNotesData.Count > 0)
+            gm.Scoring.ShareOf(gm.Timeline.ShortNotesData[^1].NodeID + 1);
+        else if (gm.Timeline.GameLoopCount <= 0)
         {
             gm.Scoring.CountTile();
-            gm.Scoring.ShareOf(gm.TotalNotes - 1);
+            gm.Scoring.ShareOf(gm.Timeline.TotalNotes - 1);
             ShowProgress(gm);
         }
         gm.ShowPerfectRemark();
@@ -109,7 +109,7 @@ public partial class BallController
         if (gm is not null && first is not null)
         {
             // The music comes back where its note is heard now: the device runs ahead of the speaker by the heard delay.
-            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
+            if (gm.Timeline.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
             SpawnShockWave(first.Transform.Position);
         }
         OnGround();

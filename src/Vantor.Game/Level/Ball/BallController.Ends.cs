@@ -32,7 +32,7 @@ public partial class BallController
         yield return new WaitForSeconds(0.5f);
         var gm = GameManager;
         if (gm is null) yield break;
-        if (gm.MainAudio is { } music)
+        if (gm.Timeline.MainAudio is { } music)
         {
             music.Clip = null;
             music.Time = 0f;
@@ -111,7 +111,7 @@ public partial class BallController
     public IEnumerator RevertTravelling()
     {
         yield return new WaitForSeconds(1f);
-        if (GameManager is not null) GameManager.IsTravelling = false;
+        GameManager?.Timeline.EndTravel();
     }
 
     public IEnumerator RefreshNotesDelay()

@@ -75,18 +75,18 @@ public partial class BallController
         if (gm is null) return;
         int n = gm.ListActiveTileList.Count;
         if (n >= 2) Fly(gm, jumpToTile);
-        else if (gm.EndlessMode) TravelToNextLoop(gm);
+        else if (gm.Timeline.EndlessMode) TravelToNextLoop(gm);
         else EndOfSong(gm);
     }
 
     private void Fly(GameManager gm, TileController jumpToTile)
     {
-        if (!gm.EndlessMode) World.Tweens.Kill(Transform);
+        if (!gm.Timeline.EndlessMode) World.Tweens.Kill(Transform);
         NextTile = jumpToTile;
         // The heard position, not the device's: the note lands when the player hears it.
-        float now = (float)(gm.MainAudio?.HeardTime ?? 0.0);
+        float now = (float)(gm.Timeline.MainAudio?.HeardTime ?? 0.0);
         float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
-        SpeedMultiplier = gm.EndlessMode ? EndlessSpeed(gm.GameLoopCount) : 1f;
+        SpeedMultiplier = gm.Timeline.EndlessMode ? EndlessSpeed(gm.Timeline.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
         // no Duration, which complete at once, and the lowest rise.
         float rise = t * JumpHeight;
@@ -124,7 +124,7 @@ public partial class BallController
     {
         var gm = GameManager;
         double left = flight.LandAt - World.Clock.Time;
-        if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile!.NoteData is { } note)
+        if (gm?.Timeline is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile!.NoteData is { } note)
             left = (note.TimeAppear - music.HeardTime) / music.Pitch;
         left -= World.Clock.DeltaTime / 2.0;
         return left > 0 ? (float)left : 0f;
@@ -142,12 +142,12 @@ public partial class BallController
 
     private void TravelToNextLoop(GameManager gm)
     {
-        if (gm.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.ListActiveTileList.Count > 0)
+        if (gm.Timeline.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.ListActiveTileList.Count > 0)
         {
             gm.ListActiveTileList[0].KeyStarEffects();
             gm.KeyCount++;
         }
-        gm.IsTravelling = true;
+        gm.Timeline.StartTravel();
         gm.RefreshNotes();
         World.Tweens.MoveY(Transform, Transform.Position.Y, 0f).SetEase(Ease.Linear).OnComplete(StartLoopTravel);
     }
@@ -173,7 +173,7 @@ public partial class BallController
         if (GameManager is not { } gm) return;
         gm.SongLoop();
         OnGround();
-        if (gm.MainAudio is { } music)
+        if (gm.Timeline.MainAudio is { } music)
         {
             music.Time = 0f;
             music.Play();

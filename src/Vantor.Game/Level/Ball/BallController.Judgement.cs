@@ -75,7 +75,7 @@ public partial class BallController
 
         if (dx <= BoostBound && tile.IsBoost)
         {
-            if (gm.MainAudio is { } music) music.Volume = 0f;
+            if (gm.Timeline.MainAudio is { } music) music.Volume = 0f;
             World.Tweens.Kill(tile.Transform);
             Boost();
         }
@@ -91,7 +91,7 @@ public partial class BallController
         gm.ScaleDelay = 0f;
         gm.AddScore(true, 1);
         UpdateProgress(gm);
-        if (gm.GameLoopCount < 1) gm.ShowGreatRemark();
+        if (gm.Timeline.GameLoopCount < 1) gm.ShowGreatRemark();
         Squash();
 
         if (!DoFade)
@@ -143,11 +143,11 @@ public partial class BallController
     private void UpdateProgress(GameManager gm)
     {
         gm.Scoring.CountTile();
-        if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.Scoring.ShareOf(gm.ShortNotesData[^1].NodeID + 1);
-        else if (gm.GameLoopCount < 1)
-            gm.Scoring.ShareOf(gm.TotalNotes - 1);
-        if (gm.GameLoopCount < 1) ShowProgress(gm);
+        if (gm.Timeline.RetryCount >= 3 && gm.Timeline.ShortNotesData.Count > 0)
+            gm.Scoring.ShareOf(gm.Timeline.ShortNotesData[^1].NodeID + 1);
+        else if (gm.Timeline.GameLoopCount < 1)
+            gm.Scoring.ShareOf(gm.Timeline.TotalNotes - 1);
+        if (gm.Timeline.GameLoopCount < 1) ShowProgress(gm);
     }
 
     private void ShowProgress(GameManager gm)
