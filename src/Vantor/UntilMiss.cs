@@ -33,6 +33,6 @@ internal sealed class UntilMiss : Component
             return;
         }
         if (_watched is not { IsDestroyed: false }) _watched = World.Level();
-        if (_watched is { Run: { IsGameover: true, IsDead: false } } && _watched.ListActiveTileList.Count > 1) _quitIn = AfterFrames;
+        if (_watched is { Run: { IsGameover: true, IsDead: false } } && _watched.Track.ListActiveTileList.Count > 1) _quitIn = AfterFrames;
     }
 }

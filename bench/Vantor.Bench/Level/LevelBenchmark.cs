@@ -17,7 +17,7 @@ internal static class LevelBenchmark
     private static int Boosts(GameManager manager)
     {
         int n = 0;
-        foreach (var tile in manager.TileList) if (tile.IsBoost) n++;
+        foreach (var tile in manager.Track.TileList) if (tile.IsBoost) n++;
         return n;
     }
 
@@ -41,7 +41,7 @@ internal static class LevelBenchmark
         while (!done && frames < 60 * 600)
         {
             bool eventBefore = ball.OnBoost || manager.ChangeColor || manager.Run.IsGameover;
-            int pooled = manager.Effects.Count + manager.TileList.Count, boosts = Boosts(manager);
+            int pooled = manager.Effects.Count + manager.Track.TileList.Count, boosts = Boosts(manager);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -52,7 +52,7 @@ internal static class LevelBenchmark
             // after one (the Boost's landing wave, a new tile for the Boost platform retired);
             // a frame in which a pool grows or a Boost platform is laid (its own materials) is
             // warm-up, not steady play.
-            bool poolGrew = manager.Effects.Count + manager.TileList.Count != pooled || Boosts(manager) != boosts;
+            bool poolGrew = manager.Effects.Count + manager.Track.TileList.Count != pooled || Boosts(manager) != boosts;
             if (eventBefore || ball.OnBoost || manager.ChangeColor || manager.Run.IsGameover) eventTail = 30;
             if (poolGrew) eventTail = Math.Max(eventTail, 1);
             if (eventTail > 0)

@@ -299,9 +299,9 @@ public partial class GameManager
     {
         Run.Die();
         ShowGems(ResultGemCountText);
-        int failedAt = (LastTile?.NoteData?.NodeID ?? 1) - 1;
+        int failedAt = (Track.LastTile?.NoteData?.NodeID ?? 1) - 1;
         Keys.FailPoint.For(World.Session().SongId).Write(World.Store, failedAt);
-        ForgetStoredFailPoint();
+        Track.ForgetStoredFailPoint();
         Scoring.Report(ScorePercent(), failedAt, NoteSecond(failedAt));
         GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", Run.AbleToContinue);

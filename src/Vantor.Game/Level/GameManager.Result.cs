@@ -91,7 +91,7 @@ public partial class GameManager
             ReviveButton.GameObject.SetActive(true);
         }
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, 0);
-        if (ListActiveTileList.Count > 1 && ListActiveTileList[1].NoteData is { } next)
+        if (Track.ListActiveTileList.Count > 1 && Track.ListActiveTileList[1].NoteData is { } next)
             Scoring.Report(ScorePercent(), next.NodeID, MathUtil.RoundToInt(next.TimeAppear));
         else Scoring.Report(ScorePercent());
         SendResult();

@@ -99,23 +99,9 @@ public partial class GameManager
         }
         GetNotesData(request.Data);
         if (!ContentPlayable()) yield break;
-        var notes = Timeline.NotesData;
-        // Every note becomes a tile of this list: sized once here, it does not grow during play.
-        if (RefTileActiveTileList.Capacity < notes.Count) RefTileActiveTileList.Capacity = notes.Count;
         Timeline.ChooseEnd();
         if (!Timeline.IsShortSong) World.Session().EndSong = Timeline.EndSongValue;
-        ChooseMarks();
-
-        foreach (var tile in TileList) tile.GameObject.SetActive(false);
-        // The first five tiles at once. A song of a handful of notes could run past its own
-        // end here and then wrap into a second pass, so this stops where the scheduler
-        // would: at the end of the song (the lead-in is always laid, for the Ball to rest on).
-        for (int i = 0; i < StartTiles && Timeline.CurNoteId < notes.Count; i++)
-        {
-            if (Timeline.CurNoteId > 0 && notes[Timeline.CurNoteId].TimeAppear >= Timeline.EndSongValue) break;
-            ListActiveTileList.Add(SpawnTile(notes[Timeline.CurNoteId], false, false, LastTileZ));
-            Timeline.Advance();
-        }
+        Track.LayStart(StartTiles);
     }
 
     /// <summary>
@@ -177,18 +163,7 @@ public partial class GameManager
     public void RefreshNotes()
     {
         RestoreStartColors();
-        foreach (var tile in TileList)
-        {
-            if (tile.IsBoost)
-            {
-                World.Tweens.Kill(tile.Transform);
-                tile.GameObject.SetActive(false);
-            }
-            World.Destroy(tile.GameObject, 1.0f);
-        }
-        TileList = new List<TileController>();
-        ListActiveTileList = new List<TileController>();
-        RefTileActiveTileList = new List<TileController>();
+        Track.Clear();
         // Before the re-read starts: it sizes nothing and marks nothing on a later loop.
         Timeline.StartNextLoop();
         StartRoutine(GetBin());

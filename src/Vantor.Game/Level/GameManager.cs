@@ -16,28 +16,15 @@ namespace Vantor.Game.Level;
 /// </summary>
 public partial class GameManager : Component
 {
-    // ---- track ----
-    public List<TileController> TileList { get; set; } = new();
-    public List<TileController> ListActiveTileList { get; set; } = new();
-    public List<TileController> RefTileActiveTileList { get; set; } = new();
-    public int SpawnIndex { get; set; }
-    private int _fastBeatSpawnIndex;
-    private int _fastBeatSpawnIndex2;
-    public float ClosestValue { get; set; }
-    public float ClosestValue2 { get; set; }
-    public float ClosestValue30 { get; set; }
-    public float ClosestValue60 { get; set; }
-    public GameObject[] TileTemplates = [];
-    public Material? BoostPlatformMaterial;
-    public Material? BoostGlowMaterial;
-    /// <summary>Where the next endless loop's track starts, past the last tile of this one.</summary>
-    public float LastTileZ { get; private set; }
+    /// <summary>The tile track and its pool.</summary>
+    public LevelTrack Track { get; }
+
+    public GameManager() => Track = new LevelTrack(this);
 
     // ---- the run's currency and the objects of its end (the lifecycle fills these in) ----
     public bool ShortSong { get; set; }
     public bool IsKeyCurrency { get; set; }
     public int KeyCount { get; set; } = 2;
-    public TileController? LastTile;
     public GameObject? Key;
     public GameObject? Player;
     public GameObject? OffscreenIndicator;
@@ -97,7 +84,7 @@ public partial class GameManager : Component
         UpdatePlaytime();
         UpdatePacing();
         UpdateShortSong();
-        ScheduleTiles();
+        Track.Schedule();
     }
 
     protected override void LateUpdate()

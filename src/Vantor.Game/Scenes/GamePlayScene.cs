@@ -45,9 +45,7 @@ public static class GamePlayScene
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
-        manager.TileTemplates = tiles;
-        manager.BoostPlatformMaterial = look.BoostPlatform;
-        manager.BoostGlowMaterial = look.BoostGlow;
+        manager.Track.Furnish(tiles, look.BoostPlatform, look.BoostGlow);
         manager.RefboostPlatformColors = LevelLook.BoostColors();
         manager.BoostPlatformColors = LevelLook.BoostColors();
         manager.NeonMaterial = look.Platform;

@@ -40,6 +40,6 @@ public class AutoplayTests
         var ball = host.World.Find("Ball")!.GetComponent<BallController>()!;
         Assert.True(gm!.Run.IsDead);
         Assert.Equal(missAt, ball.LandingCount);
-        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
+        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.Track.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
     }
 }

@@ -14,7 +14,7 @@ internal sealed class BallStage : IDisposable
     public LevelRig Rig { get; }
     public GameManager Manager => Rig.Manager;
     public BallController Ball => Rig.Host.World.Find("Ball")!.GetComponent<BallController>()!;
-    public List<TileController> Tiles => Manager.ListActiveTileList;
+    public List<TileController> Tiles => Manager.Track.ListActiveTileList;
 
     /// <summary><paramref name="count"/> notes every <paramref name="gap"/> seconds from 0.5 s, laid out and settled.</summary>
     public static BallStage Start(int count = 12, double gap = 0.25, Action<Engine.Storage.KeyValueStore>? store = null)

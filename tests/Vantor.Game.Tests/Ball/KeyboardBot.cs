@@ -39,7 +39,7 @@ internal sealed class KeyboardBot : Component
             return;
         }
         var gm = _manager;
-        if (gm.Run.IsGameover || _ball.OnBoost || gm.ListActiveTileList.Count == 0)
+        if (gm.Run.IsGameover || _ball.OnBoost || gm.Track.ListActiveTileList.Count == 0)
         {
             Hold(0);
             return;
@@ -50,7 +50,7 @@ internal sealed class KeyboardBot : Component
             _spaceDown = true;
             return;
         }
-        float dx = gm.ListActiveTileList[0].Transform.Position.X - _ball.Transform.Position.X;
+        float dx = gm.Track.ListActiveTileList[0].Transform.Position.X - _ball.Transform.Position.X;
         Hold(dx > OnLane ? 1 : dx < -OnLane ? -1 : 0);
     }
 

@@ -18,7 +18,7 @@ internal static class TutorialLandings
             host.RunFrames(1);
             gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
             // A flight's landing names its tile as the last one, in the frame it lands.
-            if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
+            if (gm?.Track.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
             seen = landed;
             offsets[note.NodeID] = gm.Timeline.MainAudio!.PreciseTime - note.TimeAppear;
         }

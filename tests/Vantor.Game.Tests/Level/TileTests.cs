@@ -14,9 +14,9 @@ public class TileTests
         var m = rig.Manager;
         Assert.True(m.RefboostPlatformColors.Count >= 7);
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
 
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Count(t => t.IsBoost) == 2, 2000));
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Count(t => t.IsBoost) == 2, 2000));
 
         // Each platform draws every half second from the one bag: 7 colours go one by one
         // (the platforms were laid a few frames apart), then the bag refills with all seven.
@@ -37,8 +37,8 @@ public class TileTests
         using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
         var m = rig.Manager;
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
-        var boost = m.RefTileActiveTileList.First(t => t.IsBoost);
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
+        var boost = m.Track.RefTileActiveTileList.First(t => t.IsBoost);
         var material = boost.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         rig.Host.Advance(1.0);
         Assert.True(rig.Host.World.Tweens.IsTweening(boost.Transform));
@@ -59,7 +59,7 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.RefTileActiveTileList[3];
+        var tile = rig.Manager.Track.RefTileActiveTileList[3];
         var world = rig.Host.World;
         tile.Shatter(new Color(0.2f, 0.9f, 0.4f), onFire);
         var copy = world.Find(tile.ShatterTemplate!.Name + "(Clone)")!;
@@ -83,7 +83,7 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.RefTileActiveTileList[2];
+        var tile = rig.Manager.Track.RefTileActiveTileList[2];
         tile.LightningStrike(onFire);
         var name = tile.LightingStrike!.Name + "(Clone)";
         var copy = rig.Host.World.Find(name);

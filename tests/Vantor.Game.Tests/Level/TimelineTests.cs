@@ -37,7 +37,7 @@ public class TimelineTests
         Assert.Equal(endSong, m.Timeline.EndSongValue);
         Assert.Equal(barNotes / GameManager.ProgressHeadStart + barNotes, m.ProgressBar!.MaxValue, 3);
         Assert.Equal(barNotes / GameManager.ProgressHeadStart, m.ProgressBar.Value, 3);
-        Assert.All(m.RefTileActiveTileList, t => Assert.True(t.NoteData!.TimeAppear < endSong));
+        Assert.All(m.Track.RefTileActiveTileList, t => Assert.True(t.NoteData!.TimeAppear < endSong));
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
         rig.LayOut();
         var m = rig.Manager;
-        float lastY = m.RefTileActiveTileList[^1].SpawnPosition.Y;
+        float lastY = m.Track.RefTileActiveTileList[^1].SpawnPosition.Y;
         m.Timeline.StartTravel();
         m.RefreshNotes();
         rig.WaitForContent();
-        Assert.Equal(lastY - GameManager.LoopGap, m.ListActiveTileList[0].SpawnPosition.Y, 3);
+        Assert.Equal(lastY - LevelTrack.LoopGap, m.Track.ListActiveTileList[0].SpawnPosition.Y, 3);
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>

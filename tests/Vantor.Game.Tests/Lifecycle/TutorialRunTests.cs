@@ -68,11 +68,11 @@ public sealed class TutorialRunTests : IDisposable
         var m = Manager!;
         var store = _host.World.Store;
         Assert.True(m.Run.IsDead);
-        Assert.Equal(m.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
+        Assert.Equal(m.Track.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
         Assert.True(m.ReviveButton!.GameObject.ActiveSelf);
         Assert.Same(m.ReviveTexture[1], m.ReviveButton.Texture);
 
-        var missed = m.ListActiveTileList[0];
+        var missed = m.Track.ListActiveTileList[0];
         m.Revive();
         var ball = _host.World.Find("Ball")!.Transform.Position;
         Assert.Equal(missed.Transform.Position.X, ball.X, 3);
@@ -118,7 +118,7 @@ public sealed class TutorialRunTests : IDisposable
         _host.World.Destroy(_host.World.Find(AutoplayBot.ObjectName)!);
         _host.RunFrames(1);
         var m = Manager!;
-        var missed = m.ListActiveTileList[0];
+        var missed = m.Track.ListActiveTileList[0];
         Assert.False(m.ProgressText!.GameObject.ActiveSelf);
         m.Revive();
         Assert.True(m.ProgressText.GameObject.ActiveSelf);
@@ -133,8 +133,8 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(m.Run.IsPlaying);
         Assert.True(m.Timeline.MainAudio.IsPlaying);
         Assert.Equal(landings + 1, ball.LandingCount);
-        Assert.DoesNotContain(missed, m.ListActiveTileList);
-        Assert.Same(missed, m.LastTile);
+        Assert.DoesNotContain(missed, m.Track.ListActiveTileList);
+        Assert.Same(missed, m.Track.LastTile);
         Assert.False(m.Run.IsGameover);
     }
 
@@ -173,7 +173,7 @@ public sealed class TutorialRunTests : IDisposable
         {
             var m = Manager!;
             if (m.GameOverOverlay!.ActiveSelf) return true;
-            mostTiles = Math.Max(mostTiles, m.TileList.Count);
+            mostTiles = Math.Max(mostTiles, m.Track.TileList.Count);
             // Every note due within the next two seconds of music already has its tile.
             float soon = m.Timeline.MainAudio!.Time + 2f;
             if (m.Timeline.CurNoteId < m.Timeline.NotesData.Count && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < soon && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < m.Timeline.EndSongValue) lateTiles++;
@@ -182,7 +182,7 @@ public sealed class TutorialRunTests : IDisposable
 
         Assert.True(Manager!.Run.PlayerWin);
         Assert.Equal(0, lateTiles);
-        Assert.InRange(mostTiles, GameManager.MinTilesAhead, 2 * GameManager.MinTilesAhead);
+        Assert.InRange(mostTiles, LevelTrack.MinTilesAhead, 2 * LevelTrack.MinTilesAhead);
         Assert.True(Manager.Timeline.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
     }
 
@@ -190,10 +190,10 @@ public sealed class TutorialRunTests : IDisposable
     private string SizesAfterLoop(int loop)
     {
         Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
-        Assert.True(_host.RunUntil(() => Manager!.RefTileActiveTileList.Count >= GameManager.MinTilesAhead, Minutes));
+        Assert.True(_host.RunUntil(() => Manager!.Track.RefTileActiveTileList.Count >= LevelTrack.MinTilesAhead, Minutes));
         var m = Manager!;
         int objects = _host.World.Scenes.ActiveScene!.Roots.Sum(CountObjects);
-        return $"tiles {m.TileList.Count}, neon {m.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
+        return $"tiles {m.Track.TileList.Count}, neon {m.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
     }
 
     private static int CountObjects(Engine.Objects.GameObject obj)

@@ -80,7 +80,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
         Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
-        var missed = Manager.ListActiveTileList[0].Transform.Position;
+        var missed = Manager.Track.ListActiveTileList[0].Transform.Position;
         var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
         var camera = host.World.MainCamera!;
         var rest = camera.Transform.LocalPosition;
@@ -158,10 +158,10 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             // While travelling to the next loop the loop left behind has no tile ahead, and
             // the next loop's stand a loop's gap below: the tiles count again from the landing.
             if (_travelling) return;
-            int ahead = Math.Min(3, gm.ListActiveTileList.Count);
+            int ahead = Math.Min(3, gm.Track.ListActiveTileList.Count);
             for (int i = 0; i < ahead; i++)
             {
-                var tile = gm.ListActiveTileList[i].Transform.Position;
+                var tile = gm.Track.ListActiveTileList[i].Transform.Position;
                 var left = camera.WorldToViewportPoint(tile - new Vector3(TileHalfWidth, 0f, 0f));
                 var right = camera.WorldToViewportPoint(tile + new Vector3(TileHalfWidth, 0f, 0f));
                 _tileLowest = MathF.Max(_tileLowest, 1f - left.Y);

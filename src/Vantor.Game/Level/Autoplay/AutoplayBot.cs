@@ -75,13 +75,13 @@ public class AutoplayBot : Component
         if (!_down)
         {
             // Wait for the level to take the first tap, and give a lifted finger one frame up.
-            if (gm.Run.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
+            if (gm.Run.StartGameReady && !_lifted && gm.Track.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
             _lifted = false;
             return;
         }
-        if (!gm.Run.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.ListActiveTileList.Count == 0) return;
+        if (!gm.Run.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.Track.ListActiveTileList.Count == 0) return;
 
-        var next = gm.ListActiveTileList[0];
+        var next = gm.Track.ListActiveTileList[0];
         float target = next.Transform.Position.X;
         if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
         // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).

@@ -21,7 +21,7 @@ public partial class BallController
         var gm = GameManager;
         // With no tile after the Boost tile there is nowhere to fly: the landing stays an
         // ordinary Perfect and the song ends as usual.
-        if (gm is null || gm.ListActiveTileList.Count < 2) return;
+        if (gm is null || gm.Track.ListActiveTileList.Count < 2) return;
         SetImageEffect(true);
         if (AudioSource is not null && BoostClip is not null)
         {
@@ -42,7 +42,7 @@ public partial class BallController
             StartRoutine(StartBoostFade());
         }
 
-        var landing = AlignLandingZone(gm.ListActiveTileList);
+        var landing = AlignLandingZone(gm.Track.ListActiveTileList);
         _boostLanding = landing;
         var target = landing.Transform.Position + new Vector3(0f, RestHeight, 0f);
         World.Tweens.Move(Transform, target, BoostTime).SetEase(Ease.Linear).OnComplete(EndBoost);
@@ -90,7 +90,7 @@ public partial class BallController
             ShowProgress(gm);
         }
         gm.ShowPerfectRemark();
-        gm.ListActiveTileList.RemoveAt(0);
+        gm.Track.ListActiveTileList.RemoveAt(0);
         // A passed tile goes back to the pool as a landed one does; left standing, every
         // Boost would leave thirty tiles behind and the pool would grow by as many.
         first.DoDisable();

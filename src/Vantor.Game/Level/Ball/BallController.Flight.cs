@@ -73,7 +73,7 @@ public partial class BallController
     {
         var gm = GameManager;
         if (gm is null) return;
-        int n = gm.ListActiveTileList.Count;
+        int n = gm.Track.ListActiveTileList.Count;
         if (n >= 2) Fly(gm, jumpToTile);
         else if (gm.Timeline.EndlessMode) TravelToNextLoop(gm);
         else EndOfSong(gm);
@@ -133,7 +133,7 @@ public partial class BallController
     private void Land(Flight flight)
     {
         if (GameManager is not { } gm) return;
-        gm.LastTile = flight.JumpToTile;
+        gm.Track.FlewTo(flight.JumpToTile);
         // Read before the landing starts the next flight, which takes this record over.
         float flash = (1f - flight.JumpProcess) * flight.JumpDuration;
         OnGround();
@@ -142,9 +142,9 @@ public partial class BallController
 
     private void TravelToNextLoop(GameManager gm)
     {
-        if (gm.Timeline.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.ListActiveTileList.Count > 0)
+        if (gm.Timeline.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.Track.ListActiveTileList.Count > 0)
         {
-            gm.ListActiveTileList[0].KeyStarEffects();
+            gm.Track.ListActiveTileList[0].KeyStarEffects();
             gm.KeyCount++;
         }
         gm.Timeline.StartTravel();
@@ -203,7 +203,7 @@ public partial class BallController
 
         gm.ProgressBar?.GameObject.SetActive(false);
         World.Tweens.Kill(Transform);
-        float lastY = gm.ListActiveTileList.Count > 0 ? gm.ListActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
+        float lastY = gm.Track.ListActiveTileList.Count > 0 ? gm.Track.ListActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
         World.Tweens.MoveY(Transform, lastY - EndDrop, EndDropTime).SetEase(Ease.Linear);
     }
 
@@ -238,5 +238,5 @@ public partial class BallController
     }
 
     private TileController? FirstActiveTile() =>
-        GameManager is { ListActiveTileList.Count: > 0 } gm ? gm.ListActiveTileList[0] : null;
+        GameManager?.Track is { ListActiveTileList.Count: > 0 } track ? track.ListActiveTileList[0] : null;
 }

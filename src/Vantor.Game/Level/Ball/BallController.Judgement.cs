@@ -111,7 +111,7 @@ public partial class BallController
 
     private void EndOfHit(GameManager gm, TileController tile)
     {
-        var list = gm.ListActiveTileList;
+        var list = gm.Track.ListActiveTileList;
         if (OnBoost)
         {
             if (list.Count > 0) list.RemoveAt(0);

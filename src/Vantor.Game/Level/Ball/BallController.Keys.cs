@@ -19,7 +19,7 @@ public partial class BallController
     /// the centre) within the shortest flight. A 20 ms physics step then moves 0.12,
     /// inside the Perfect band, so a tap of the key can still land a Perfect.
     /// </summary>
-    public const float KeySteerSpeed = 2f * GameManager.LaneStep / ShortestLaneChangeFlight;
+    public const float KeySteerSpeed = 2f * LevelTrack.LaneStep / ShortestLaneChangeFlight;
 
     /// <summary>The keys (or the pad) steer the Ball; false while the pointer leads.</summary>
     public bool KeysLead { get; private set; }

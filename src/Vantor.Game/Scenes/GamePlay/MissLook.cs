@@ -31,7 +31,7 @@ public sealed class MissLook : Component
     {
         if (Manager is null) return;
         bool over = Manager.Run.IsGameover;
-        if (over && !_over && Manager.ListActiveTileList.Count > 1) Show(Manager.ListActiveTileList[0]);
+        if (over && !_over && Manager.Track.ListActiveTileList.Count > 1) Show(Manager.Track.ListActiveTileList[0]);
         _over = over;
     }
 

@@ -10,7 +10,7 @@ namespace Vantor.Game.Level;
 // Player last failed. Where they go follows from the note count alone, so each tile gets
 // its marks as it is laid; they are given only when the whole song will be laid (a song
 // cut short after three restarts has none).
-public partial class GameManager
+public sealed partial class LevelTrack
 {
     private const int GemsPerSide = 5;
     public const float BoostSwing = 0.8f;
@@ -32,11 +32,18 @@ public partial class GameManager
         tile.FailPoint?.SetActive(stored == tile.NoteData!.NodeID);
     }
 
-    private void ForgetStoredFailPoint() => _failPointRead = false;
+    /// <summary>A failure wrote a new fail point: the next tile laid reads it again.</summary>
+    public void ForgetStoredFailPoint() => _failPointRead = false;
+
+    /// <summary>The tiles nearest to 28 % and 56 % of the song become Boosts, those nearest to 30 % and 60 % carry labels.</summary>
+    public float ClosestValue { get; private set; }
+    public float ClosestValue2 { get; private set; }
+    public float ClosestValue30 { get; private set; }
+    public float ClosestValue60 { get; private set; }
 
     private bool _marksDue;
 
-    /// <summary>Chooses the marked tiles for a song of <see cref="TotalNotes"/> notes whose tiles stop at <see cref="EndSongValue"/>.</summary>
+    /// <summary>Chooses the marked tiles for a song of the timeline's total notes whose tiles stop at its end.</summary>
     private void ChooseMarks()
     {
         int laid = Timeline.TotalNotes - 1;
@@ -51,14 +58,14 @@ public partial class GameManager
         if (index == (int)ClosestValue || index == (int)ClosestValue2) MakeBoost(index);
         if (index == (int)ClosestValue30 - 1) ShowLabel(index, "30%");
         if (index == (int)ClosestValue60 - 1) ShowLabel(index, "60%");
-        if (!ShortSong && !IsKeyCurrency && Timeline.GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
+        if (!_level.ShortSong && !_level.IsKeyCurrency && Timeline.GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
     }
 
     private bool OffersKey()
     {
         var store = World.Store;
         bool somethingToBuy = Keys.UnlockedSkinCount.Read(store) < 8 || Keys.UnlockedSongKeyCount.Read(store) >= 1;
-        return Timeline.GameLoopCount <= 0 && somethingToBuy && IsKeyCurrency && KeyCount <= 2;
+        return Timeline.GameLoopCount <= 0 && somethingToBuy && _level.IsKeyCurrency && _level.KeyCount <= 2;
     }
 
     // The tiles nearest to 28 %, 56 %, 30 % and 60 % of the song; ties keep the earlier one.
@@ -93,10 +100,10 @@ public partial class GameManager
             boost.Transform.Position = p with { X = before.Transform.Position.X };
         }
         // Each platform cycles its own colours, so it gets its own copy of the shared look.
-        if (BoostPlatformMaterial is not null) SetMaterial(boost.GameObject, new Material(BoostPlatformMaterial));
-        if (BoostGlowMaterial is not null)
+        if (_boostPlatformMaterial is not null) SetMaterial(boost.GameObject, new Material(_boostPlatformMaterial));
+        if (_boostGlowMaterial is not null)
         {
-            var glow = new Material(BoostGlowMaterial);
+            var glow = new Material(_boostGlowMaterial);
             SetMaterial(boost.Glow, glow);
             SetMaterial(boost.GlowRing, glow);
             SetMaterial(boost.GlowCore, glow);

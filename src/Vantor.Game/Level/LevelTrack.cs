@@ -1,12 +1,17 @@
 using System.Numerics;
+using Vantor.Engine;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
 using Vantor.Game.Content;
 
 namespace Vantor.Game.Level;
 
-// The tile track: the per-frame scheduler, the placement of each tile along the track and
-// across the lanes, and the pool of tile objects.
-public partial class GameManager
+/// <summary>
+/// The tile track: the per-frame scheduler, the placement of each tile along the track and
+/// across the lanes, the marked tiles, and the pool of tile objects under the level. It
+/// follows the level's song (<see cref="LevelTimeline"/>) and lays nothing once a run is over.
+/// </summary>
+public sealed partial class LevelTrack
 {
     /// <summary>Sideways step of the lane pattern.</summary>
     public const float LaneStep = 0.9f;
@@ -23,9 +28,43 @@ public partial class GameManager
     /// <summary>The track always holds this many tiles ahead: a Boost lines up and lands on tiles up to 37 ahead.</summary>
     public const int MinTilesAhead = BallController.BoostAlignLast + 3;
 
+    private readonly GameManager _level;
+
     // Lane of the tile laid last, as the lane pattern placed it: markers and Boosts move
     // tiles afterwards, and the pattern must not follow them.
     private float _lastLaneX;
+    private int _spawnIndex;
+    private int _fastBeatSpawnIndex;
+    private int _fastBeatSpawnIndex2;
+    private GameObject[] _templates = [];
+    private Material? _boostPlatformMaterial;
+    private Material? _boostGlowMaterial;
+
+    public LevelTrack(GameManager level) => _level = level;
+
+    /// <summary>Every tile object of the level, laid or waiting in the pool.</summary>
+    public List<TileController> TileList { get; private set; } = new();
+    /// <summary>The tiles ahead of the Ball, the next one first; the Ball takes them off as it lands.</summary>
+    public List<TileController> ListActiveTileList { get; private set; } = new();
+    /// <summary>Every tile laid in this loop of the song, in order: the marks count by it.</summary>
+    public List<TileController> RefTileActiveTileList { get; private set; } = new();
+    /// <summary>The tile the Ball flew to last: the one it landed on, or missed.</summary>
+    public TileController? LastTile { get; private set; }
+    /// <summary>Where the next endless loop's track starts, past the last tile of this one.</summary>
+    public float LastTileZ { get; private set; }
+
+    private World World => _level.World;
+    private LevelTimeline Timeline => _level.Timeline;
+
+    /// <summary>The tile templates and the Boost platforms' look, from the scene.</summary>
+    public void Furnish(GameObject[] templates, Material? boostPlatform, Material? boostGlow)
+    {
+        _templates = templates;
+        _boostPlatformMaterial = boostPlatform;
+        _boostGlowMaterial = boostGlow;
+    }
+
+    public void FlewTo(TileController? tile) => LastTile = tile;
 
     /// <summary>How far ahead of the music notes are laid; a tool that wants the whole track at once sets it higher.</summary>
     public float LookAheadSeconds { get; set; } = DefaultLookAheadSeconds;
@@ -33,7 +72,7 @@ public partial class GameManager
     // At most one tile per frame, within a look-ahead window: the notes of the next few
     // seconds, and never fewer than a Boost needs. What a frame costs and what the level
     // holds follow the window, not the length of the song.
-    private void ScheduleTiles()
+    public void Schedule()
     {
         int count = Timeline.NotesData.Count;
         // With an empty list (an endless re-read still on its way) there is nothing to
@@ -47,7 +86,7 @@ public partial class GameManager
 
         var note = Timeline.NotesData[Timeline.CurNoteId];
         if (note.TimeAppear >= Timeline.EndSongValue) return;
-        if (ListActiveTileList.Count <= 1 && !Run.IsGameover)
+        if (ListActiveTileList.Count <= 1 && !_level.Run.IsGameover)
         {
             SpawnNext(note);
             return;
@@ -62,9 +101,45 @@ public partial class GameManager
         Timeline.Advance();
     }
 
+    /// <summary>The first tiles at once, when the song has been read; a later loop starts where the last ended.</summary>
+    public void LayStart(int count)
+    {
+        var notes = Timeline.NotesData;
+        // Every note becomes a tile of this list: sized once here, it does not grow during play.
+        if (RefTileActiveTileList.Capacity < notes.Count) RefTileActiveTileList.Capacity = notes.Count;
+        ChooseMarks();
+        foreach (var tile in TileList) tile.GameObject.SetActive(false);
+        // A song of a handful of notes could run past its own end here and then wrap into a
+        // second pass, so this stops where the scheduler would: at the end of the song (the
+        // lead-in is always laid, for the Ball to rest on).
+        for (int i = 0; i < count && Timeline.CurNoteId < notes.Count; i++)
+        {
+            if (Timeline.CurNoteId > 0 && notes[Timeline.CurNoteId].TimeAppear >= Timeline.EndSongValue) break;
+            ListActiveTileList.Add(SpawnTile(notes[Timeline.CurNoteId], false, false, LastTileZ));
+            Timeline.Advance();
+        }
+    }
+
+    /// <summary>Ends this loop's track: the tiles go (Boosts at once), and the lists start empty.</summary>
+    public void Clear()
+    {
+        foreach (var tile in TileList)
+        {
+            if (tile.IsBoost)
+            {
+                World.Tweens.Kill(tile.Transform);
+                tile.GameObject.SetActive(false);
+            }
+            World.Destroy(tile.GameObject, 1.0f);
+        }
+        TileList = new List<TileController>();
+        ListActiveTileList = new List<TileController>();
+        RefTileActiveTileList = new List<TileController>();
+    }
+
     /// <summary>
-    /// Places one tile for <paramref name="note"/> (always note <see cref="CurNoteId"/>).
-    /// The caller appends it to <see cref="ListActiveTileList"/> and advances <see cref="CurNoteId"/>.
+    /// Places one tile for <paramref name="note"/> (always the timeline's next note).
+    /// The caller appends it to <see cref="ListActiveTileList"/> and advances the timeline.
     /// </summary>
     public TileController SpawnTile(NoteData note, bool fastBeat, bool doActionFade, float lastTilePosZ)
     {
@@ -110,14 +185,14 @@ public partial class GameManager
 
         if (gapPrev >= Timeline.FastBeatValue)
         {
-            SpawnIndex++;
+            _spawnIndex++;
             float x;
-            if (SpawnIndex <= 3) x = prevX + LaneStep;
-            else if (SpawnIndex <= 6) x = prevX - LaneStep;
+            if (_spawnIndex <= 3) x = prevX + LaneStep;
+            else if (_spawnIndex <= 6) x = prevX - LaneStep;
             else
             {
                 x = 0f;
-                SpawnIndex = 0;
+                _spawnIndex = 0;
             }
             _fastBeatSpawnIndex = _fastBeatSpawnIndex2 = 0;
             return x;
@@ -167,11 +242,11 @@ public partial class GameManager
     /// <summary>A new tile from a template picked at random, added to the pool.</summary>
     public TileController InitTile()
     {
-        var template = TileTemplates[World.Random.Range(0, TileTemplates.Length)];
-        var copy = World.Instantiate(template, Transform);
+        var template = _templates[World.Random.Range(0, _templates.Length)];
+        var copy = World.Instantiate(template, _level.Transform);
         var tile = copy.GetComponent<TileController>()
             ?? throw new InvalidOperationException($"Tile template '{template.Name}' has no tileController.");
-        tile.JoinLevel(this);
+        tile.JoinLevel(_level);
         TileList.Add(tile);
         return tile;
     }
