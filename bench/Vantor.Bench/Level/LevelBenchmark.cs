@@ -40,7 +40,7 @@ internal static class LevelBenchmark
         int frames = 0, steadyFrames = 0, eventFrames = 0, eventTail = 0;
         while (!done && frames < 60 * 600)
         {
-            bool eventBefore = ball.OnBoost || manager.ChangeColor || manager.Run.IsGameover;
+            bool eventBefore = ball.OnBoost || manager.Environment.ChangeColor || manager.Run.IsGameover;
             int pooled = manager.Effects.Count + manager.Track.TileList.Count, boosts = Boosts(manager);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(1);
@@ -53,7 +53,7 @@ internal static class LevelBenchmark
             // a frame in which a pool grows or a Boost platform is laid (its own materials) is
             // warm-up, not steady play.
             bool poolGrew = manager.Effects.Count + manager.Track.TileList.Count != pooled || Boosts(manager) != boosts;
-            if (eventBefore || ball.OnBoost || manager.ChangeColor || manager.Run.IsGameover) eventTail = 30;
+            if (eventBefore || ball.OnBoost || manager.Environment.ChangeColor || manager.Run.IsGameover) eventTail = 30;
             if (poolGrew) eventTail = Math.Max(eventTail, 1);
             if (eventTail > 0)
             {

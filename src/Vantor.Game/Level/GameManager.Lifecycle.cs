@@ -137,7 +137,7 @@ public partial class GameManager
         else Is2x = KeyCount < 2;
 
         if (Keys.ShortSong.Exists(store)) ShortSong = Keys.ShortSong.Read(store);
-        ShowTheme();
+        Environment.ShowTheme();
         ShowCounter(TimeCounter, "Ads: ", GameTime);
         ShowCounter(BufferCounter, "Buffer: ", BufferCount);
 
@@ -158,7 +158,7 @@ public partial class GameManager
         Run.Arm();
         TutorialHand?.SetActive(true);
         StartTutorial();
-        SpawnEnvObj();
+        Environment.SpawnEnvObj();
     }
 
     private void StartTutorial()
@@ -202,7 +202,7 @@ public partial class GameManager
     {
         if (Run.IsGameover || !Run.IsPlaying) return;
         Run.CountPlaytime(World.Clock.DeltaTime);
-        DriftEnvObj();
+        Environment.DriftEnvObj();
     }
 
     // Counted whenever a run has started in this level, also on its result screen.

@@ -53,7 +53,7 @@ public partial class GameManager
         ProgressBar?.GameObject.SetActive(false);
         ProgressText?.GameObject.SetActive(false);
         if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Scoring.Score);
-        AdvanceTheme();
+        Environment.AdvanceTheme();
 
         if (isWin) ShowWin();
         else ShowFailure();

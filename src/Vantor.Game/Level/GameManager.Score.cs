@@ -141,5 +141,5 @@ public partial class GameManager
 
     private Material? FrontMaterial => FrontBG?.GetComponent<MeshRenderer>()?.Material;
 
-    private Color NeonColor => NeonMaterial?.Color ?? StartNeonColor;
+    private Color NeonColor => Environment.NeonColor;
 }

@@ -162,7 +162,7 @@ public partial class GameManager
     /// <summary>Starts the next endless loop: fresh colours, a fresh track, a faster song.</summary>
     public void RefreshNotes()
     {
-        RestoreStartColors();
+        Environment.RestoreStartColors();
         Track.Clear();
         // Before the re-read starts: it sizes nothing and marks nothing on a later loop.
         Timeline.StartNextLoop();

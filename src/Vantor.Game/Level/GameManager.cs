@@ -19,7 +19,14 @@ public partial class GameManager : Component
     /// <summary>The tile track and its pool.</summary>
     public LevelTrack Track { get; }
 
-    public GameManager() => Track = new LevelTrack(this);
+    /// <summary>The track's surroundings: neon, backdrop, themes, decorations.</summary>
+    public LevelEnvironment Environment { get; }
+
+    public GameManager()
+    {
+        Track = new LevelTrack(this);
+        Environment = new LevelEnvironment(this);
+    }
 
     // ---- the run's currency and the objects of its end (the lifecycle fills these in) ----
     public bool ShortSong { get; set; }
@@ -28,26 +35,6 @@ public partial class GameManager : Component
     public GameObject? Key;
     public GameObject? Player;
     public GameObject? OffscreenIndicator;
-
-    // ---- colours shared with the tiles and the themes ----
-    public List<Color> RefboostPlatformColors { get; set; } = new();
-    public List<Color> BoostPlatformColors { get; set; } = new();
-    public bool ChangeColor { get; set; }
-    public Color TargetColor { get; set; }
-    public Material? NeonMaterial;
-    public Material? GlowMaterial;
-    public List<Color> NeonColors { get; set; } = new();
-    public List<Color> ReferenceNeonColors { get; set; } = new();
-    public GameObject? Bg;
-    public Color DefaultBGTop { get; set; }
-    public Color DefaultBGMid { get; set; }
-    public Color DefaultBGBot { get; set; }
-    public List<Color> NewBGColor { get; set; } = new();
-    public GameObject? NewBGEnv;
-    public Material? NewObjMaterial;
-
-    /// <summary>The neon magenta every level (and every endless loop) starts with.</summary>
-    public static readonly Color StartNeonColor = new(0.915f, 0.089f, 0.707f, 1f);
 
     // Creation: analytics from the registry (the song start below is its first event), the variant, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
@@ -73,7 +60,7 @@ public partial class GameManager : Component
         InitUI();
         InitSettings();
         StartTimeline();
-        CaptureStartColors();
+        Environment.CaptureStartColors();
         StartRun();
     }
 
@@ -89,6 +76,6 @@ public partial class GameManager : Component
 
     protected override void LateUpdate()
     {
-        TurnGalaxy();
+        Environment.TurnGalaxy();
     }
 }

@@ -57,13 +57,13 @@ public partial class TileController : Component
         SandPs = SandTemplate?.GetComponent<ParticleSystem>();
         ExpPs = LavaExplosionObject?.GetComponent<ParticleSystem>();
         RipplePs = RippleEffect?.GetComponent<ParticleSystem>();
-        if (Manager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
-            ChangeRippleColor(gm.RefboostPlatformColors[RippleColorIndex]);
+        if (Manager?.Environment is { BoostColors.Count: > RippleColorIndex } environment)
+            ChangeRippleColor(environment.BoostColors[RippleColorIndex]);
     }
 
     protected override void Update()
     {
-        if (Manager is { ChangeColor: true } gm) ChangeRippleColor(gm.TargetColor);
+        if (Manager?.Environment is { ChangeColor: true } environment) ChangeRippleColor(environment.TargetColor);
     }
 
     // ---- placement ----
@@ -119,12 +119,12 @@ public partial class TileController : Component
     private void ColorStep(bool rechange)
     {
         if (Manager is not { } gm) return;
-        var bag = gm.BoostPlatformColors;
+        var bag = gm.Environment.BoostColorBag;
         int index;
         if (bag.Count == 0)
         {
             index = 0;
-            bag.AddRange(gm.RefboostPlatformColors);
+            bag.AddRange(gm.Environment.BoostColors);
         }
         else index = World.Random.Range(0, bag.Count);
 

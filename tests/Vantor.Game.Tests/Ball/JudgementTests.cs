@@ -103,8 +103,8 @@ public class JudgementTests
         using var stage = BallStage.Start();
         var tile = stage.Tiles[0];
         tile.NoteData = new NoteData { TimeAppear = tile.NoteData!.TimeAppear, NodeID = nodeId };
-        stage.Manager.ChangeColor = false;
+        Assert.False(stage.Manager.Environment.ChangeColor);
         stage.LandAt(dx);
-        Assert.Equal(switched, stage.Manager.ChangeColor);
+        Assert.Equal(switched, stage.Manager.Environment.ChangeColor);
     }
 }

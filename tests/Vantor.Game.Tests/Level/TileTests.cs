@@ -12,7 +12,7 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
         var m = rig.Manager;
-        Assert.True(m.RefboostPlatformColors.Count >= 7);
+        Assert.True(m.Environment.BoostColors.Count >= 7);
         rig.WaitForContent();
         Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
 
@@ -20,10 +20,10 @@ public class TileTests
 
         // Each platform draws every half second from the one bag: 7 colours go one by one
         // (the platforms were laid a few frames apart), then the bag refills with all seven.
-        var seen = new List<int> { m.BoostPlatformColors.Count };
+        var seen = new List<int> { m.Environment.BoostColorBag.Count };
         rig.Host.RunUntil(() =>
         {
-            if (m.BoostPlatformColors.Count != seen[^1]) seen.Add(m.BoostPlatformColors.Count);
+            if (m.Environment.BoostColorBag.Count != seen[^1]) seen.Add(m.Environment.BoostColorBag.Count);
             return seen.Count >= 9;
         }, 600);
         int start = seen.IndexOf(0);

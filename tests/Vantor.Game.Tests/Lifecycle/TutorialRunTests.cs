@@ -146,7 +146,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: >= 1 }, 3 * Minutes));
         Assert.Equal(LevelTimeline.PitchAfterLoop(0), Manager!.Timeline.MainAudio!.Pitch);
         // The first loop's theme changes used palettes up; the next loop has all five again.
-        Assert.Equal(5, Manager.ColorManager!.PlatformColor.Count);
+        Assert.Equal(5, Manager.Environment.ColorManager!.PlatformColor.Count);
         Assert.False(Manager.Run.IsGameover);
     }
 
@@ -193,7 +193,7 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(_host.RunUntil(() => Manager!.Track.RefTileActiveTileList.Count >= LevelTrack.MinTilesAhead, Minutes));
         var m = Manager!;
         int objects = _host.World.Scenes.ActiveScene!.Roots.Sum(CountObjects);
-        return $"tiles {m.Track.TileList.Count}, neon {m.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
+        return $"tiles {m.Track.TileList.Count}, neon {m.Environment.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.Environment.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
     }
 
     private static int CountObjects(Engine.Objects.GameObject obj)

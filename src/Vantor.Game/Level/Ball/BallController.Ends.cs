@@ -94,10 +94,10 @@ public partial class BallController
         tile.IsBoost = false;
         World.Tweens.Kill(tile.Transform);
         var gm = GameManager;
-        SetMaterial(tile.GameObject, gm?.NeonMaterial);
-        SetMaterial(tile.Glow, gm?.GlowMaterial);
-        SetMaterial(tile.GlowRing, gm?.GlowMaterial);
-        SetMaterial(tile.GlowCore, gm?.GlowMaterial);
+        SetMaterial(tile.GameObject, gm?.Environment.NeonMaterial);
+        SetMaterial(tile.Glow, gm?.Environment.GlowMaterial);
+        SetMaterial(tile.GlowRing, gm?.Environment.GlowMaterial);
+        SetMaterial(tile.GlowCore, gm?.Environment.GlowMaterial);
         tile.BoostIndicator?.SetActive(false);
         var t = tile.Transform;
         t.Position = t.Position with { X = 0f };

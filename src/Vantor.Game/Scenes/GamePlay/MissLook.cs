@@ -38,7 +38,7 @@ public sealed class MissLook : Component
     private void Show(TileController missed)
     {
         Shown++;
-        var neon = Manager?.NeonMaterial?.Color ?? LevelLook.Neon;
+        var neon = Manager?.Environment.NeonMaterial?.Color ?? LevelLook.Neon;
         missed.Shatter(neon, true);
         missed.HighScoreExplosion(missed.Transform.Position);
         if (Flash is not null)
