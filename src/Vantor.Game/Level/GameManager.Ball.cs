@@ -8,7 +8,7 @@ namespace Vantor.Game.Level;
 // overlays its skins show while on fire.
 public partial class GameManager
 {
-    public Color PerfectOutlineColor { get; set; } = Color.White;
+    public Color PerfectOutlineColor { get; private set; } = Color.White;
     /// <summary>Cleared at every landing: the outline's scale starts over.</summary>
     public float ScaleDelay { get; set; }
     public AudioClip? CollectKeyClip;

@@ -24,12 +24,12 @@ public partial class GameManager
     public GameObject? WindTrail;
     public GameObject? StarsBG;
     public GameObject? ProgressKey;
-    public int VariantIndex { get; set; }
+    public int VariantIndex { get; private set; }
     /// <summary>The camera's follow variant, a scene value: "B" follows only along the track.</summary>
-    public string VariantValue { get; set; } = "";
+    public string VariantValue { get; private set; } = "";
     /// <summary>Whether the camera follows the track with its quick factor.</summary>
-    public bool IsAnimating { get; set; } = true;
-    public int SelectedVariant { get; set; }
+    public bool IsAnimating { get; private set; } = true;
+    public int SelectedVariant { get; private set; }
 
     // ---- A/B variant ----
 

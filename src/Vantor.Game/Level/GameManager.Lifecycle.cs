@@ -29,15 +29,15 @@ public partial class GameManager
     public LevelRun Run { get; } = new();
 
     // ---- persisted counters and currency ----
-    public int ReviveCount { get; set; }
-    public int GemCount { get; set; }
+    public int ReviveCount { get; private set; }
+    public int GemCount { get; private set; }
     public int AccumulatedGem { get; set; }
     public int RefGemCount { get; set; }
     public bool Is2x { get; set; }
     public float GameTime { get; set; }
-    public float BufferCount { get; set; } = BufferFull;
-    public int SongRetryCount { get; set; }
-    public int UnlockedSongKeyCount { get; set; }
+    public float BufferCount { get; private set; } = BufferFull;
+    public int SongRetryCount { get; private set; }
+    public int UnlockedSongKeyCount { get; private set; }
 
     // ---- scene references ----
     public ILevelAds? AdsManager;

@@ -9,10 +9,13 @@ using Vantor.Game.Content;
 namespace Vantor.Game.Level;
 
 /// <summary>
-/// The level manager of the "GamePlay" scene (scene object "GameManagerObject"). Its work is
-/// split by concern: the song's notes and loops in GameManagerObject.Timeline.cs, the tile
-/// track in GameManagerObject.Track.cs and its special tiles in GameManagerObject.Markers.cs.
-/// Public fields are scene values or State the Ball, the tiles and the result screen read.
+/// The level of the "GamePlay" scene (scene object "GameManager"). It owns the level's parts
+/// and wires them to the component hooks: the song as it plays (<see cref="Timeline"/>), the
+/// tile track (<see cref="Track"/>), the score (<see cref="Scoring"/>), the surroundings
+/// (<see cref="Environment"/>) and where the run stands (<see cref="Run"/>). Its partial
+/// files hold what still spans the parts: loading, the lifecycle's steps, the result screen,
+/// the landing feedback and the variant's layout. Public fields are the scene's objects,
+/// set where the scene is built.
 /// </summary>
 public partial class GameManager : Component
 {
@@ -29,7 +32,7 @@ public partial class GameManager : Component
     }
 
     // ---- the run's currency and the objects of its end (the lifecycle fills these in) ----
-    public bool ShortSong { get; set; }
+    public bool ShortSong { get; private set; }
     public bool IsKeyCurrency { get; set; }
     public int KeyCount { get; set; } = 2;
     public GameObject? Key;
