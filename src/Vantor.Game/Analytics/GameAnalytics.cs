@@ -3,6 +3,7 @@ using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.Analytics;
 using Vantor.Engine.Components;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Analytics;
 

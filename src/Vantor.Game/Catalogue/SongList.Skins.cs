@@ -2,6 +2,7 @@ using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Catalogue;
 

@@ -1,4 +1,5 @@
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Level;
 

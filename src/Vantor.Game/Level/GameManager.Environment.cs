@@ -6,6 +6,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Level;
 

@@ -7,6 +7,8 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Camera;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Level;
 

@@ -7,6 +7,7 @@ using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Level;
 

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Level;
 

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Environment;
 
 namespace Vantor.Game.Level;
 

@@ -3,6 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Content;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Level;
 

@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Content;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Level;
 

@@ -9,6 +9,7 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ads;
 
@@ -59,7 +60,7 @@ public sealed class ReviveTests
             var m = rig.Manager!;
             Assert.True(m.Run.IsDead);
             // The next miss some landings after the revive; none after the last one.
-            var ball = rig.World.Find("Ball")!.GetComponent<Vantor.Game.Level.BallController>()!;
+            var ball = rig.World.Find("Ball")!.GetComponent<Vantor.Game.Level.Ball.BallController>()!;
             rig.Bot!.MissAt = failure < 4 ? ball.LandingCount + 5 : 0;
             rig.Tap(m.ReviveButton!.GameObject);
             Assert.True(rig.Host.RunUntil(() => m is { Run: { IsPlaying: true, IsGameover: false } }, 60 * 60), $"revive {failure} never resumed");

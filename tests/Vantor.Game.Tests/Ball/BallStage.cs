@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 

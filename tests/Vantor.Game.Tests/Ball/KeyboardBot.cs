@@ -1,6 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Input;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
+using Vantor.Game.Level.Camera;
 
 namespace Vantor.Game.Tests.Ball;
 

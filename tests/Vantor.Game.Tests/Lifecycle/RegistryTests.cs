@@ -4,6 +4,7 @@ using Vantor.Game.Analytics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

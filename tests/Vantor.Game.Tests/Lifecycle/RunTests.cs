@@ -2,6 +2,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

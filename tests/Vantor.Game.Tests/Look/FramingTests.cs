@@ -7,6 +7,7 @@ using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
 using Xunit.Abstractions;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Look;
 

@@ -3,6 +3,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Skins;
 

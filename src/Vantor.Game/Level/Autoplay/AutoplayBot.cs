@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Engine.Components;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Level.Autoplay;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The Boost: a dead-centre landing on a Boost tile sends the Ball on a three-second
 // straight flight to the thirtieth tile ahead, scoring every tile it passes as a Perfect.

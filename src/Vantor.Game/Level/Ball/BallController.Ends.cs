@@ -2,7 +2,7 @@ using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The Ball's side of the ends of a run: the hand-over to the game-over and win screens,
 // the Key reward, and the revive that puts the Ball back on the tile it missed.

@@ -3,7 +3,7 @@ using System.Numerics;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The flight from tile to tile: a quick rise and a slower fall timed on the music as it is
 // heard (the device's position less its output latency and the player's offset), so that

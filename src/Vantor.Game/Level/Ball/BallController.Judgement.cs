@@ -2,7 +2,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Landing judgement: only the Ball's sideways Distance from the tile it comes down on
 // decides miss, Great or Perfect; the flight has already made the timing right.

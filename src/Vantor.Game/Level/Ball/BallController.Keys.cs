@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Steering with the arrows, A and D, the D-pad or the left stick. Pointer and keys share
 // the Ball without fighting: whichever was used last leads, and a finger that moves again

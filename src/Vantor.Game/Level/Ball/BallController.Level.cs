@@ -1,4 +1,4 @@
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // What the Ball shows through the level's own objects.
 public partial class BallController

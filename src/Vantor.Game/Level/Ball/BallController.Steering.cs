@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Steering: the Ball's x follows the finger, measured from each drag's own touch-down.
 // There is no lateral limit; only the landing judgement punishes being off the tile.

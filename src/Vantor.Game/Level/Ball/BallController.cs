@@ -8,7 +8,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 /// <summary>
 /// The Ball (scene object "Ball"). Sideways it follows the finger; up and down it flies

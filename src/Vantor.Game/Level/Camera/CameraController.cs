@@ -3,7 +3,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Camera;
 
 /// <summary>
 /// The camera rig, parent of the main camera: it follows the Ball down the track, slowly

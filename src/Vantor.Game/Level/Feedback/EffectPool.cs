@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// The level's landing effects, kept for reuse: lights, sparks, smoke and shatters are

@@ -4,7 +4,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>The outline effect: after its Delay it grows a little while its child fades out.</summary>
 public sealed class OutlineController : Component

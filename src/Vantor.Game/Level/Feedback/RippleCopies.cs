@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// The copies of one ripple template, kept for reuse: every landing spreads a ripple, and a

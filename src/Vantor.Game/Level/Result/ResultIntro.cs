@@ -8,7 +8,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// How the result screen arrives: the dimming fades in while the panel slides up into place,

@@ -3,7 +3,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// Turns the result screen's textures into what the Player reads: the screen's textures

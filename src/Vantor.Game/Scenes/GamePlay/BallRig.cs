@@ -9,6 +9,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

@@ -5,6 +5,8 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Camera;
+using Vantor.Game.Level.Environment;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

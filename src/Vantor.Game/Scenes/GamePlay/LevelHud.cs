@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

@@ -7,6 +7,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

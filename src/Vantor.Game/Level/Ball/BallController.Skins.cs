@@ -2,7 +2,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The skin the Ball wears: its Trail, Halo, colours and outline, and the effect its layer
 // plays on the tile at each landing.
