@@ -4,13 +4,11 @@ using Vantor.Engine.Objects;
 
 namespace Vantor.Game.Level;
 
-// What the Ball reads and writes on the level manager: the look of a Perfect landing's outline, the Key reward's sound and caption, and the
-// overlays its skins show while on fire.
+// What the Ball reads on the level manager: the colour of a Perfect landing's ripple, the
+// Key reward's sound and caption, and the overlays its skins show while on fire.
 public partial class GameManager
 {
     public Color PerfectOutlineColor { get; private set; } = Color.White;
-    /// <summary>Cleared at every landing: the outline's scale starts over.</summary>
-    public float ScaleDelay { get; set; }
     public AudioClip? CollectKeyClip;
     /// <summary>Caption of the Key reward, scaled in and out around the Key.</summary>
     public GameObject? KeyText;

@@ -72,9 +72,6 @@ public partial class GameManager
         Great?.GetComponent<Animator>()?.Play("remarks_pop");
     }
 
-    /// <summary>Kept for the scene's bindings; remarks go through the two above.</summary>
-    public void ShowRemark(string remark, Color color) { }
-
     public void OutlineEffect(Vector3 pos, bool isPerfect, Color color)
     {
         if (RippleNormalTemplate is not null) _normalRipples.Spread(World, RippleNormalTemplate, pos);
@@ -105,24 +102,22 @@ public partial class GameManager
     {
         if (distance > 1f || SidePanel is null) return;
         SidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(SidePanel.Color.A, 1f, time, SidelightFade);
+        World.Tweens.Value(SidePanel.Color.A, 1f, time, _sideLight ??= SetSideLight);
     }
 
     public void SideLightFade(float time)
     {
         if (SidePanel is null) return;
         SidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(SidePanel.Color.A, 0f, time, SidelightFadeDown);
+        World.Tweens.Value(SidePanel.Color.A, 0f, time, _sideLight ??= SetSideLight);
     }
 
-    public void SidelightFade(float newValue)
-    {
-        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
-    }
+    private Action<float>? _sideLight;
 
-    public void SidelightFadeDown(float newValue)
+    // The side light glows in the neon's colour now, whichever the theme has come to.
+    private void SetSideLight(float alpha)
     {
-        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
+        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(alpha);
     }
 
     /// <summary>A pair of arrows, left and right, under "Tutorial"; they tidy themselves up.</summary>

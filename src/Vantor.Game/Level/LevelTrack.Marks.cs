@@ -110,7 +110,7 @@ public sealed partial class LevelTrack
         }
         boost.ChangeColor();
         float x = boost.Transform.Position.X;
-        boost.LeftRight(x + BoostSwing, x - BoostSwing);
+        boost.SwingRightThenLeft(x + BoostSwing, x - BoostSwing);
         boost.BoostIndicator?.SetActive(true);
     }
 

@@ -40,7 +40,7 @@ public partial class TileController : Component
     public GameObject? SandTemplate;
     public GameObject? LavaExplosionObject;
     public GameObject? LavaPlatform;
-    public GameObject? LightingStrike;
+    public GameObject? LightningStrikeTemplate;
     public GameObject[] SmokeEffectList = [];
     public GameObject? KeyEffect;
     public GameObject? DiamondEffectTemplate;
@@ -78,7 +78,7 @@ public partial class TileController : Component
     private Tween _fadeInTween = null!, _swingTween = null!, _disableTween = null!;
     private Tween[] _colorTweens = [];
     private float _swingRight, _swingLeft;
-    private Action _swingBack = null!, _swingOn = null!, _afterChangeColor = null!, _afterReChangeColor = null!, _disableNow = null!;
+    private Action _swingToLeft = null!, _swingToRight = null!, _afterChangeColor = null!, _afterReChangeColor = null!, _disableNow = null!;
 
     protected override void Awake()
     {
@@ -86,28 +86,28 @@ public partial class TileController : Component
         _swingTween = Tween.Reusable();
         _disableTween = Tween.Reusable();
         _colorTweens = [Tween.Reusable(), Tween.Reusable(), Tween.Reusable(), Tween.Reusable()];
-        _swingBack = () => RighLeft(_swingLeft, _swingRight);
-        _swingOn = () => LeftRight(_swingRight, _swingLeft);
+        _swingToLeft = () => SwingLeftThenRight(_swingLeft, _swingRight);
+        _swingToRight = () => SwingRightThenLeft(_swingRight, _swingLeft);
         _afterChangeColor = AfterChangeColor;
         _afterReChangeColor = AfterReChangeColor;
         _disableNow = DisableNow;
     }
 
     /// <summary>Swings a Boost platform to the right, then back to the left, for as long as its tweens live.</summary>
-    public void LeftRight(float targetRightPos, float targetLeftPos)
+    public void SwingRightThenLeft(float targetRightPos, float targetLeftPos)
     {
         _swingRight = targetRightPos;
         _swingLeft = targetLeftPos;
         World.Tweens.MoveX(Transform, targetRightPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
-            .OnComplete(_swingBack);
+            .OnComplete(_swingToLeft);
     }
 
-    public void RighLeft(float targetLeftPos, float targetRightPos)
+    public void SwingLeftThenRight(float targetLeftPos, float targetRightPos)
     {
         _swingRight = targetRightPos;
         _swingLeft = targetLeftPos;
         World.Tweens.MoveX(Transform, targetLeftPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
-            .OnComplete(_swingOn);
+            .OnComplete(_swingToRight);
     }
 
     // ---- colour cycle of a Boost platform ----
@@ -231,7 +231,7 @@ public partial class TileController : Component
 
     public void LightningStrike(bool isOnFire)
     {
-        if (isOnFire) Spawn(LightingStrike, Transform.Position + new Vector3(0f, 2f, 0.5f));
+        if (isOnFire) Spawn(LightningStrikeTemplate, Transform.Position + new Vector3(0f, 2f, 0.5f));
     }
 
     public void SmokeEffect(bool isOnFire, Color color)

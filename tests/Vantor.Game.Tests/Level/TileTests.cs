@@ -85,7 +85,7 @@ public class TileTests
         rig.LayOut();
         var tile = rig.Manager.Track.RefTileActiveTileList[2];
         tile.LightningStrike(onFire);
-        var name = tile.LightingStrike!.Name + "(Clone)";
+        var name = tile.LightningStrikeTemplate!.Name + "(Clone)";
         var copy = rig.Host.World.Find(name);
         Assert.Equal(strikes, copy is null ? 0 : 1);
         if (copy is not null) Assert.Equal(tile.Transform.Position + new Vector3(0f, 2f, 0.5f), copy.Transform.Position);

@@ -86,7 +86,7 @@ public class AutoplayBot : Component
         float target = next.Transform.Position.X;
         if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
         // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).
-        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.MousePosOMD.X + (target - ball.PlayerPosOMD.X) * BallController.PixelsPerUnit;
+        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.PointerAtPress.X + (target - ball.BallAtPress.X) * BallController.PixelsPerUnit;
         bool justLanded = ball.LandingCount != _landingsSeen;
         _landingsSeen = ball.LandingCount;
         // A finger at the edge of its reach lifts and touches again, right after a landing,

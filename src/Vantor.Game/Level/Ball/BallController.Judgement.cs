@@ -57,7 +57,6 @@ public partial class BallController
         tile.PerfectEffect();
         var at = tile.Transform.Position with { X = Transform.Position.X };
         gm.OutlineEffect(at, true, gm.PerfectOutlineColor);
-        gm.ScaleDelay = 0f;
 
         if (TrailAlpha <= 1f)
         {
@@ -88,7 +87,6 @@ public partial class BallController
         SettleTrail();
         var at = tile.Transform.Position with { X = Transform.Position.X };
         gm.OutlineEffect(at, false, Color.White);
-        gm.ScaleDelay = 0f;
         gm.AddScore(true, 1);
         UpdateProgress(gm);
         if (gm.Timeline.GameLoopCount < 1) gm.ShowGreatRemark();

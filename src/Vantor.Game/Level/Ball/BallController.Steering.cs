@@ -31,8 +31,8 @@ public partial class BallController
         }
         else
         {
-            MousePosOMD = pointer;
-            PlayerPosOMD = Transform.Position;
+            PointerAtPress = pointer;
+            BallAtPress = Transform.Position;
         }
         IsDragging = true;
     }
@@ -52,7 +52,7 @@ public partial class BallController
         }
         else
         {
-            TargetPosition = position with { X = PlayerPosOMD.X + (pointer.X - MousePosOMD.X) / PixelsPerUnit };
+            TargetPosition = position with { X = BallAtPress.X + (pointer.X - PointerAtPress.X) / PixelsPerUnit };
             Transform.Position = TargetPosition;
         }
     }

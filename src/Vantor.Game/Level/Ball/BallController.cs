@@ -46,8 +46,8 @@ public partial class BallController : Component
     public Vector3 OrigPos { get; set; }
     public Vector3 CurrentTouchPoint { get; set; }
     public Vector3 CurrentTouch { get; set; }
-    public Vector2 MousePosOMD { get; set; }
-    public Vector3 PlayerPosOMD { get; set; }
+    public Vector2 PointerAtPress { get; set; }
+    public Vector3 BallAtPress { get; set; }
     public Vector3 TargetPosition { get; set; }
     /// <summary>The level the Ball plays in, handed over where the scene is built; a Ball on show (the skins scene) has none.</summary>
     public GameManager? GameManager { get; private set; }

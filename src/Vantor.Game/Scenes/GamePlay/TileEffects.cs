@@ -55,7 +55,7 @@ internal sealed class TileEffects
         tile.SandTemplate = Sand;
         tile.LavaExplosionObject = LavaExplosion;
         tile.LavaPlatform = LavaPlatform;
-        tile.LightingStrike = Lightning;
+        tile.LightningStrikeTemplate = Lightning;
         tile.SmokeEffectList = Smoke;
         tile.KeyEffect = KeyStars;
         tile.DiamondEffectTemplate = Diamond;

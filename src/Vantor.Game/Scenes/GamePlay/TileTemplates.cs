@@ -11,7 +11,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 /// <summary>
 /// The tile templates: a rounded platform with its glows, and the marks the track shows
 /// on some tiles (the Key, the Progress label, the fail point, the Boost chevron, the gem),
-/// handed to the tile's controller by name.
+/// handed to the tile's controller as its parts.
 /// </summary>
 internal static class TileTemplates
 {
