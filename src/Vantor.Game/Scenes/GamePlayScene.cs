@@ -40,8 +40,8 @@ public static class GamePlayScene
 
         var ball = BallRig.Build(world, templates.Transform);
         foreach (var tile in tiles) tile.GetComponent<PassedTileSink>()!.Ball = ball.Transform;
-        CameraRig.Build(world, ball.Transform.Position);
-        var backdrop = Backdrop.Build(world, look, world.Find("Main Camera")!.Transform);
+        var cameras = CameraRig.Build(world, ball.Transform.Position);
+        var backdrop = Backdrop.Build(world, look, cameras.Camera.Transform);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
@@ -57,15 +57,15 @@ public static class GamePlayScene
         manager.Environment.Bg = backdrop.Gradient;
         manager.Environment.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
-        var missFlash = LevelHud.Build(world, manager);
+        var hud = LevelHud.Build(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
-        EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop.Holder);
-        BallRig.Attach(world, ball, manager);
+        EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop, cameras);
+        BallRig.Attach(world, ball, manager, hud.Canvas, cameras);
         var miss = world.CreateObject("MissLook").AddComponent<MissLook>();
         miss.Manager = manager;
-        miss.Flash = missFlash;
-        miss.Cameras = [world.Find("Main Camera")!, world.Find(CameraRig.Mount)!];
+        miss.Flash = hud.MissFlash;
+        miss.Cameras = [cameras.Camera, cameras.Mount];
         var sounds = ball.GetComponent<LevelSounds>();
         if (manager.GameOverOverlay?.GetComponent<ResultIntro>() is { } intro && sounds is not null) intro.RewardSource = () => sounds.Reward;
         Skins.LevelSkins.Mount(world, manager);

@@ -86,28 +86,18 @@ internal static class BallRig
     }
 
     /// <summary>The Ball's pieces on the canvas and on the camera, once both exist.</summary>
-    public static void Attach(World world, GameObject ball, GameManager manager)
+    public static void Attach(World world, GameObject ball, GameManager manager, Transform canvas, CameraRig.Parts cameras)
     {
         var controller = ball.GetComponent<BallController>()!;
         manager.AttachBall(controller);
-        if (world.Find("UI") is { } canvas)
-        {
-            manager.OffscreenIndicator = OffscreenIndicator(world, canvas.Transform);
-            controller.BoostImage = BoostGauge(world, canvas.Transform);
-        }
+        manager.OffscreenIndicator = OffscreenIndicator(world, canvas);
+        controller.BoostImage = BoostGauge(world, canvas);
         manager.WindTrail = controller.WindTrail;
-        // Cameras register when they wake, after the scene is built: found by name here.
-        if (world.Find("Main Camera") is { } camera)
-        {
-            AddShake(camera, 0.12f);
-            controller.Cam = BoostFlash(world, camera.Transform);
-        }
+        AddShake(cameras.Camera, 0.12f);
+        controller.Cam = BoostFlash(world, cameras.Camera.Transform);
         // The mount is the level's second camera: it shakes too, more slowly and softer.
-        if (world.Find(CameraRig.Mount) is { } mount)
-        {
-            AddShake(mount, 0.06f);
-            controller.DefaultCam = mount;
-        }
+        AddShake(cameras.Mount, 0.06f);
+        controller.DefaultCam = cameras.Mount;
         var sounds = ball.AddComponent<LevelSounds>();
         sounds.Ball = controller;
         sounds.Manager = manager;

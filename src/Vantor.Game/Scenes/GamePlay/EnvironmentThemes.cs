@@ -25,10 +25,11 @@ internal static class EnvironmentThemes
     private const float ThemeDepth = -3f, GalaxyDepth = -8f;
     private const float NebulaDistance = 70f, StarsDistance = 55f;
 
-    public static void Build(World world, Transform templates, GameManager manager, LevelLook look, Transform backdrop)
+    public static void Build(World world, Transform templates, GameManager manager, LevelLook look, Backdrop backdropParts, CameraRig.Parts cameras)
     {
-        var camera = world.Find("Main Camera")?.Transform;
-        manager.FrontBG = world.Find("FrontBG");
+        var backdrop = backdropParts.Holder;
+        var camera = cameras.Camera.Transform;
+        manager.FrontBG = backdropParts.Front;
         manager.Environment.Galaxy1 = Galaxy(world, backdrop);
         manager.Environment.Nebula = Nebula(world, camera);
         manager.StarsBG = StarField(world, camera);
@@ -56,15 +57,12 @@ internal static class EnvironmentThemes
         palettes.PinkPlatform = [new(0.45f, 0.08f, 0.35f), new(0.18f, 0.03f, 0.16f), new(0.03f, 0.0f, 0.04f)];
         manager.Environment.ColorManager = palettes;
 
-        if (world.Find("CameraRig") is { } rig)
-        {
-            var follow = rig.AddComponent<CameraController>();
-            follow.Ball = manager.Player;
-            follow.GameManager = manager;
-            follow.Galaxy1 = manager.Environment.Galaxy1;
-            manager.CameraRig = follow;
-            manager.MainCamera = world.Find(CameraRig.Mount);
-        }
+        var follow = cameras.Rig.AddComponent<CameraController>();
+        follow.Ball = manager.Player;
+        follow.GameManager = manager;
+        follow.Galaxy1 = manager.Environment.Galaxy1;
+        manager.CameraRig = follow;
+        manager.MainCamera = cameras.Mount;
     }
 
     // A light of the far night: drawn with the backdrops, behind the track and without depth.

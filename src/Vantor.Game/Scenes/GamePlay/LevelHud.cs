@@ -19,8 +19,10 @@ internal static class LevelHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    /// <summary>Builds the canvas; gives back the white flash of a miss, over the level and under the overlays.</summary>
-    public static Image Build(World world, GameManager manager)
+    /// <summary>The canvas, and the white flash of a miss over the level and under the overlays.</summary>
+    public sealed record Parts(Vantor.Engine.Objects.Transform Canvas, Image MissFlash);
+
+    public static Parts Build(World world, GameManager manager)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
@@ -63,7 +65,7 @@ internal static class LevelHud
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
         SongNotice.Build(world, ui, manager);
-        return missFlash;
+        return new Parts(ui, missFlash);
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
