@@ -80,6 +80,11 @@ public partial class BallController : Component
     // ---- skins ----
     public GameObject? TrailList;
     public GameObject? BallHalo;
+    /// <summary>Per skin: its Trail, its Halo, its landing accent and its burning particle Trail (where the skin has them).</summary>
+    public GameObject[] SkinTrails = [];
+    public GameObject[] SkinHalos = [];
+    public GameObject?[] TrailAccents = [];
+    public GameObject?[] ParticleTrails = [];
     public Color[] TrailColor = [];
     public Color[] BallColor = [];
     public GameObject? BallOutline;

@@ -30,11 +30,15 @@ internal static class BallRig
         var t = ball.Transform;
         // Children sit in the Ball's scaled space: sizes are in Ball diameters.
         var trails = Empty(world, "TrailList", t, Vector3.Zero);
-        for (int i = 0; i < BallSkins.Count; i++) SkinTrail(world, trails.Transform, i);
+        var skinTrails = new GameObject[BallSkins.Count];
+        var accents = new GameObject?[BallSkins.Count];
+        var particleTrails = new GameObject?[BallSkins.Count];
+        for (int i = 0; i < BallSkins.Count; i++) skinTrails[i] = SkinTrail(world, trails.Transform, i, out accents[i], out particleTrails[i]);
         var halos = Empty(world, "BallHalo", t, Vector3.Zero);
+        var skinHalos = new GameObject[BallSkins.Count];
         for (int i = 0; i < BallSkins.Count; i++)
         {
-            var halo = Mesh(world, "Halo" + i, halos.Transform, MeshKind.Quad, Additive("Halo" + i, BallSkins.BallColors[i].WithAlpha(0.55f)),
+            var halo = skinHalos[i] = Mesh(world, "Halo" + i, halos.Transform, MeshKind.Quad, Additive("Halo" + i, BallSkins.BallColors[i].WithAlpha(0.55f)),
                 new Vector3(0f, 0f, 0.3f), new Vector3(2.6f), active: false);
             halo.AddComponent<Halo>();
         }
@@ -73,6 +77,10 @@ internal static class BallRig
         var controller = ball.AddComponent<BallController>();
         controller.TrailList = trails;
         controller.BallHalo = halos;
+        controller.SkinTrails = skinTrails;
+        controller.SkinHalos = skinHalos;
+        controller.TrailAccents = accents;
+        controller.ParticleTrails = particleTrails;
         controller.BallOutline = outline;
         controller.WindTrail = wind;
         controller.SpeedGlow = speedGlow;
@@ -104,22 +112,24 @@ internal static class BallRig
     }
 
     // Each skin's Trail: a stream of soft sparks in world space, born dark (the fire meter
-    // raises their opacity). Skins 3 to 5 carry a landing accent as child 0, skins 6 to 8 a
-    // second particle Trail that burns while on fire.
-    private static void SkinTrail(World world, Transform parent, int skin)
+    // raises their opacity). Skins 3 to 5 carry a landing accent, skins 6 to 8 a second
+    // particle Trail that burns while on fire.
+    private static GameObject SkinTrail(World world, Transform parent, int skin, out GameObject? accent, out GameObject? burning)
     {
+        accent = burning = null;
         var trail = Empty(world, "Trail" + skin, parent, Vector3.Zero, active: false);
         var color = BallSkins.TrailColors[skin];
         var ps = Sparks(trail, color.WithAlpha(0f), rate: 40f, size: 0.35f, lifetime: 0.45f);
         ps.ShapeRadius = 0.15f;
         if (BallSkins.HasLandingAccent(skin))
-            Mesh(world, "Accent", trail.Transform, MeshKind.Quad, Additive("Accent" + skin, color.WithAlpha(0.8f)),
+            accent = Mesh(world, "Accent", trail.Transform, MeshKind.Quad, Additive("Accent" + skin, color.WithAlpha(0.8f)),
                 new Vector3(0f, -0.4f, 0.2f), new Vector3(3.2f, 0.9f, 1f), active: false);
         if (BallSkins.HasParticleTrail(skin))
         {
-            var burning = Empty(world, "ParticleTrail", trail.Transform, Vector3.Zero, active: false);
+            burning = Empty(world, "ParticleTrail", trail.Transform, Vector3.Zero, active: false);
             Sparks(burning, color.WithAlpha(0f), rate: 80f, size: 0.5f, lifetime: 0.7f).StartSpeed = new MinMaxFloat(0.5f, 1.5f);
         }
+        return trail;
     }
 
     private static ParticleSystem Sparks(GameObject obj, Color color, float rate, float size, float lifetime)
