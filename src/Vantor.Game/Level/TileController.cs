@@ -205,13 +205,9 @@ public partial class TileController : Component
         if (ShatterTemplate is null) return;
         var copy = Spawn(ShatterTemplate, Transform.Position)!;
         copy.Transform.LocalEulerAngles = new Vector3(0f, World.Random.Range(0f, 270f), 0f);
-        if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
-
-        for (int i = 0; i < copy.Transform.ChildCount; i++)
-        {
-            var shard = copy.Transform.GetChild(i).GameObject;
-            if (shard.Name == ShardName) shard.GetComponent<ShardFader>()?.Play(color);
-        }
+        if (copy.GetComponent<ShatterParts>() is not { } parts) return;
+        if (parts.Flash is not null) parts.Flash.Transform.LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
+        foreach (var shard in parts.Shards) shard.Play(color);
     }
 
     // The copy gets the colours: changing only the template would show them on the next copy.

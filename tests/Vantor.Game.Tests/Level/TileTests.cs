@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantor.Engine.Mathematics;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -63,7 +64,7 @@ public class TileTests
         var world = rig.Host.World;
         tile.Shatter(new Color(0.2f, 0.9f, 0.4f), onFire);
         var copy = world.Find(tile.ShatterTemplate!.Name + "(Clone)")!;
-        Assert.Equal(new Vector3(scale), copy.Transform.GetChild(0).LocalScale);
+        Assert.Equal(new Vector3(scale), copy.GetComponent<ShatterParts>()!.Flash!.Transform.LocalScale);
         var shard = copy.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         Assert.Equal((0.2f, 0.9f, 0.4f), (shard.Color.R, shard.Color.G, shard.Color.B));
         rig.Host.Advance(0.5);

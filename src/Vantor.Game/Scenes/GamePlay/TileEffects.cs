@@ -66,13 +66,15 @@ internal sealed class TileEffects
     private static GameObject ShatterTemplate(World world, Transform holder, LevelLook look)
     {
         var shatter = Empty(world, "Shatter", holder, Vector3.Zero);
-        Mesh(world, "Flash", shatter.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, Vector3.One);
+        var parts = shatter.AddComponent<ShatterParts>();
+        parts.Flash = Mesh(world, "Flash", shatter.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, Vector3.One);
+        parts.Shards = new ShardFader[Shards];
         for (int i = 0; i < Shards; i++)
         {
             float angle = i * MathF.Tau / Shards;
             var shard = Mesh(world, TileController.ShardName, shatter.Transform, MeshKind.Box, look.Shard,
                 new Vector3(MathF.Cos(angle) * 0.4f, 0f, MathF.Sin(angle) * 0.3f), new Vector3(0.35f, 0.08f, 0.3f));
-            shard.AddComponent<ShardFader>();
+            parts.Shards[i] = shard.AddComponent<ShardFader>();
         }
         return shatter;
     }
