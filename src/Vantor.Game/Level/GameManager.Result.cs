@@ -23,6 +23,9 @@ public partial class GameManager
     public TextLabel? GameOverScore;
     public GameObject? HighScoreText;
     public GameObject? StarHolder;
+    /// <summary>The holder's stars in order, each with its glyph.</summary>
+    public Image[] Stars = [];
+    public TextLabel[] StarGlyphs = [];
     public Texture?[] StarTexture = [];
     public Image? ReviveButton;
     public Texture?[] ReviveTexture = [];
@@ -140,9 +143,7 @@ public partial class GameManager
 
     private void LightStars(int count)
     {
-        if (StarHolder is null) return;
-        for (int i = 0; i < count && i < StarHolder.Transform.ChildCount; i++)
-            if (StarHolder.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } star) star.Texture = TextureAt(StarTexture, 1);
+        for (int i = 0; i < count && i < Stars.Length; i++) Stars[i].Texture = TextureAt(StarTexture, 1);
     }
 
     private static Texture? TextureAt(Texture?[] textures, int index) => index >= 0 && index < textures.Length ? textures[index] : null;

@@ -72,8 +72,8 @@ public sealed class ResultIntro : Component
         }
         if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
         if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.Scoring.TotalProgress)}% of the song";
-        if (Manager?.StarHolder is { } stars)
-            for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).LocalScale = Vector3.Zero;
+        if (Manager is not null)
+            foreach (var star in Manager.Stars) star.Transform.LocalScale = Vector3.Zero;
     }
 
     private void Slide(float y)
@@ -104,18 +104,18 @@ public sealed class ResultIntro : Component
 
     private void PopStars(GameManager m, float t)
     {
-        if (m.StarHolder is not { } stars) return;
-        while (_starsPopped < stars.Transform.ChildCount && t >= FirstStarAt + _starsPopped * StarGap)
+        var stars = m.Stars;
+        while (_starsPopped < stars.Length && t >= FirstStarAt + _starsPopped * StarGap)
         {
-            var star = stars.Transform.GetChild(_starsPopped);
-            World.Tweens.Scale(star, 1f, StarPop).SetEase(Ease.OutBack).SetUnscaled();
-            if (_starsPopped == 0 && IsLit(m, star.GameObject) && (_reward ??= RewardSource?.Invoke()) is { } clip) _audio?.PlayOneShot(clip);
+            var star = stars[_starsPopped];
+            World.Tweens.Scale(star.Transform, 1f, StarPop).SetEase(Ease.OutBack).SetUnscaled();
+            if (_starsPopped == 0 && IsLit(m, star) && (_reward ??= RewardSource?.Invoke()) is { } clip) _audio?.PlayOneShot(clip);
             _starsPopped++;
         }
     }
 
-    private static bool IsLit(GameManager m, GameObject star) =>
-        m.StarTexture.Length > 1 && star.GetComponent<Image>() is { } image && ReferenceEquals(image.Texture, m.StarTexture[1]);
+    private static bool IsLit(GameManager m, Image star) =>
+        m.StarTexture.Length > 1 && ReferenceEquals(star.Texture, m.StarTexture[1]);
 
     private static void HideUntitled(GameObject? card)
     {

@@ -21,12 +21,8 @@ public sealed class ResultLook : Component
     protected override void LateUpdate()
     {
         if (Manager is not { } m) return;
-        if (m.StarHolder is { } stars)
-            for (int i = 0; i < stars.Transform.ChildCount; i++)
-            {
-                var star = stars.Transform.GetChild(i).GameObject;
-                Caption(star.GetComponentInChildren<TextLabel>(), null, TextureIs(star.GetComponent<Image>(), m.StarTexture, 1) ? LitStar : UnlitStar);
-            }
+        for (int i = 0; i < m.Stars.Length && i < m.StarGlyphs.Length; i++)
+            Caption(m.StarGlyphs[i], null, TextureIs(m.Stars[i], m.StarTexture, 1) ? LitStar : UnlitStar);
         if (m.GameOverImage is { } title) Caption(m.GameOverCaption, TextureIs(title, m.GameOverTexture, 0) ? "So close!" : "Level complete!", null);
         if (m.ReviveButton is { } revive) Caption(m.ReviveCaption, TextureIs(revive, m.ReviveTexture, 1) ? "Continue" : "▶  Continue", null);
     }

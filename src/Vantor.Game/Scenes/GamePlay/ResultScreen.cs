@@ -39,7 +39,7 @@ internal static class ResultScreen
         best.GameObject.SetActive(false);
         manager.HighScoreText = best.GameObject;
 
-        manager.StarHolder = Stars(world, t);
+        manager.StarHolder = Stars(world, t, manager);
         manager.StarTexture = [new Texture("star_off"), new Texture("star_on")];
 
         var revive = Button(world, "Continue", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 84f), "", manager.Revive);
@@ -78,14 +78,16 @@ internal static class ResultScreen
         manager.UnlockPrompt = UnlockPrompt(world, ui, manager);
     }
 
-    private static GameObject Stars(World world, Transform parent)
+    private static GameObject Stars(World world, Transform parent, GameManager manager)
     {
         var holder = Rect(world, "StarHolder", parent, Centre, new Vector2(0f, 90f), new Vector2(300f, 80f)).GameObject;
+        manager.Stars = new Image[3];
+        manager.StarGlyphs = new TextLabel[3];
         for (int i = 0; i < 3; i++)
         {
             float lift = i == 1 ? 12f : 0f;
-            var star = Box(world, "Star" + i, holder.Transform, Centre, new Vector2((i - 1) * 92f, lift), new Vector2(80f, 80f), Color.Clear);
-            Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f), "★", i == 1 ? 84f : 70f, Faint);
+            var star = manager.Stars[i] = Box(world, "Star" + i, holder.Transform, Centre, new Vector2((i - 1) * 92f, lift), new Vector2(80f, 80f), Color.Clear);
+            manager.StarGlyphs[i] = Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f), "★", i == 1 ? 84f : 70f, Faint);
         }
         holder.SetActive(false);
         return holder;
