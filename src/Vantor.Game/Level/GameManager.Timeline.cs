@@ -8,8 +8,8 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
-// The song's notes: loading the audio and the content, preparing the note list, the
-// shortened song after repeated retries, and the loops of endless mode.
+// Loading the song into the timeline: the audio and the content, the prepared note list
+// and the Progress bar sized on it, the fade of a shortened song, and the next endless loop.
 public partial class GameManager
 {
     /// <summary>Seconds of a shortened song after which the music fades out.</summary>

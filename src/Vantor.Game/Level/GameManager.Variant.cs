@@ -15,9 +15,6 @@ public partial class GameManager
 {
     public const string VariantKey = "VantorTestVariant";
 
-    /// <summary>Fades the neon theme to a new palette; the Ball calls it on tiles 20, 40, 60 and 80.</summary>
-    public void SwitchColor() => StartRoutine(Environment.ChangeTheme());
-
     // ---- objects the variant lays out ----
     public GameObject? BackgroundOverlay;
     public GameObject? MainCamera;
