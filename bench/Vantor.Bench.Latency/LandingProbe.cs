@@ -32,10 +32,10 @@ internal sealed class LandingProbe : Component
             _seen = null;
             _manager.ResultShown += win => Won = win;
         }
-        var landed = _manager.LastTile;
+        var landed = _manager.Track.LastTile;
         if (landed is null || landed == _seen) return;
         _seen = landed;
-        if (landed.NoteData is { } note && _manager.MainAudio is { } music)
+        if (landed.NoteData is { } note && _manager.Timeline.MainAudio is { } music)
             Landings.Add(new Landing(note.TimeAppear, World.Clock.FrameCount, music.PreciseTime - note.TimeAppear));
     }
 }

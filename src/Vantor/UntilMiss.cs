@@ -32,7 +32,7 @@ internal sealed class UntilMiss : Component
             if (--_quitIn == 0) World.Quit();
             return;
         }
-        if (_watched is not { IsDestroyed: false }) _watched = World.Find("GameManager")?.GetComponent<GameManager>();
-        if (_watched is { IsGameover: true, IsDead: false } && _watched.ListActiveTileList.Count > 1) _quitIn = AfterFrames;
+        if (_watched is not { IsDestroyed: false }) _watched = World.Level();
+        if (_watched is { Run: { IsGameover: true, IsDead: false } } && _watched.Track.ListActiveTileList.Count > 1) _quitIn = AfterFrames;
     }
 }

@@ -31,7 +31,7 @@ internal sealed class UntilResult : Component
     {
         if (_quitIn > 0 && --_quitIn == 0) World.Quit();
         if (_watched is { IsDestroyed: false }) return;
-        _watched = World.Find("GameManager")?.GetComponent<GameManager>();
+        _watched = World.Level();
         if (_watched is null) return;
         _watched.ResultShown += win =>
         {

@@ -5,6 +5,7 @@ using Vantor.Engine.Components;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.MenuShots;

@@ -4,6 +4,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Bench.Level;
 
@@ -17,7 +18,7 @@ internal static class LevelBenchmark
     private static int Boosts(GameManager manager)
     {
         int n = 0;
-        foreach (var tile in manager.TileList) if (tile.IsBoost) n++;
+        foreach (var tile in manager.Track.TileList) if (tile.IsBoost) n++;
         return n;
     }
 
@@ -40,8 +41,8 @@ internal static class LevelBenchmark
         int frames = 0, steadyFrames = 0, eventFrames = 0, eventTail = 0;
         while (!done && frames < 60 * 600)
         {
-            bool eventBefore = ball.OnBoost || manager.ChangeColor || manager.IsGameover;
-            int pooled = manager.Effects.Count + manager.TileList.Count, boosts = Boosts(manager);
+            bool eventBefore = ball.OnBoost || manager.Environment.ChangeColor || manager.Run.IsGameover;
+            int pooled = manager.Effects.Count + manager.Track.TileList.Count, boosts = Boosts(manager);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -52,8 +53,8 @@ internal static class LevelBenchmark
             // after one (the Boost's landing wave, a new tile for the Boost platform retired);
             // a frame in which a pool grows or a Boost platform is laid (its own materials) is
             // warm-up, not steady play.
-            bool poolGrew = manager.Effects.Count + manager.TileList.Count != pooled || Boosts(manager) != boosts;
-            if (eventBefore || ball.OnBoost || manager.ChangeColor || manager.IsGameover) eventTail = 30;
+            bool poolGrew = manager.Effects.Count + manager.Track.TileList.Count != pooled || Boosts(manager) != boosts;
+            if (eventBefore || ball.OnBoost || manager.Environment.ChangeColor || manager.Run.IsGameover) eventTail = 30;
             if (poolGrew) eventTail = Math.Max(eventTail, 1);
             if (eventTail > 0)
             {
@@ -70,7 +71,7 @@ internal static class LevelBenchmark
 
         Console.WriteLine("level: the tutorial song played headless by the autoplay bot");
         Console.WriteLine($"  {(done ? "reached the result screen" : "did NOT reach the result screen")} after {host.World.Clock.Time:0.0} s of game time in {watch.Elapsed.TotalMilliseconds:0} ms of wall time");
-        Console.WriteLine($"  score {manager.Score}; {total / (double)Math.Max(1, frames):0.0} bytes allocated per frame over {frames} frames after the first 10 s");
+        Console.WriteLine($"  score {manager.Scoring.Score}; {total / (double)Math.Max(1, frames):0.0} bytes allocated per frame over {frames} frames after the first 10 s");
         Console.WriteLine($"  steady play: {steady / (double)Math.Max(1, steadyFrames):0.0} bytes per frame over {steadyFrames} frames (target 0); Boosts, theme changes, pool growth and the end: {eventFrames} frames");
     }
 }

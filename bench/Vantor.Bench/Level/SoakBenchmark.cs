@@ -32,8 +32,8 @@ internal static class SoakBenchmark
             var manager = host.World.Find("GameManager")?.GetComponent<GameManager>();
             long heap = GC.GetTotalMemory(forceFullCollection: true);
             using var self = Process.GetCurrentProcess();
-            Console.WriteLine($"  {Math.Min(hour, hours),6:0.##} {manager?.GameLoopCount,7} {heap / 1048576.0,10:0.0} {self.WorkingSet64 / 1048576.0,9:0.0} {manager?.TileList.Count,7} {watch.Elapsed.TotalSeconds,8:0}");
-            if (manager is { IsGameover: true }) { Console.WriteLine("  the run ended: the bot missed"); break; }
+            Console.WriteLine($"  {Math.Min(hour, hours),6:0.##} {manager?.Timeline.GameLoopCount,7} {heap / 1048576.0,10:0.0} {self.WorkingSet64 / 1048576.0,9:0.0} {manager?.Track.TileList.Count,7} {watch.Elapsed.TotalSeconds,8:0}");
+            if (manager is { Run.IsGameover: true }) { Console.WriteLine("  the run ended: the bot missed"); break; }
         }
     }
 }

@@ -3,6 +3,7 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Ads;

@@ -5,6 +5,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Ads;
 

@@ -47,7 +47,7 @@ public sealed class HouseAdDemo : Component
     protected override void Update()
     {
         if (_done || RequestedIn(World) is not { } kind || AdsManager.Instance(World) is not { } ads) return;
-        if (World.Find(nameof(GameManager))?.GetComponent<GameManager>() is not { StartGameReady: true }) return;
+        if (World.Find(nameof(GameManager))?.GetComponent<GameManager>() is not { Run.StartGameReady: true }) return;
         // A moment after the level is up, as a player would tap: the network has had time to load.
         _armedAt ??= World.Clock.UnscaledTime;
         if (World.Clock.UnscaledTime - _armedAt < DelaySeconds) return;

@@ -1,4 +1,5 @@
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Ads;
 

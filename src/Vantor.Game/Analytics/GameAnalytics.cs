@@ -3,6 +3,7 @@ using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.Analytics;
 using Vantor.Engine.Components;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Analytics;
 
@@ -34,11 +35,11 @@ public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalyt
     public void GetSongResult(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency) =>
         Send("song_result", Result(songID, songName, typeSong, level, unlock, progress, score, playtime, noteMidi, playtimeMidi, currency, typeCurrency));
 
-    public void GetSongFail(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency, string challenge, string obastacle, bool ableToContinue)
+    public void GetSongFail(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency, string challenge, string obstacle, bool ableToContinue)
     {
         var param = Result(songID, songName, typeSong, level, unlock, progress, score, playtime, noteMidi, playtimeMidi, currency, typeCurrency);
         param.Add("challenge", challenge);
-        param.Add("obstacle", obastacle);
+        param.Add("obstacle", obstacle);
         param.Add("abletocontinue", ableToContinue);
         Send("song_fail", param);
     }

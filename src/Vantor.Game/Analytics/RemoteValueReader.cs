@@ -2,6 +2,7 @@ using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Vantor.Engine.Components;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Analytics;
 

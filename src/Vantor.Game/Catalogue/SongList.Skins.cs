@@ -2,6 +2,7 @@ using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;

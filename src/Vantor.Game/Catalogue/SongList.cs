@@ -9,6 +9,9 @@ using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Ball;
+using Vantor.Game.Level.Environment;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Catalogue;
 

@@ -4,6 +4,7 @@ using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Game.Level;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Catalogue;
 

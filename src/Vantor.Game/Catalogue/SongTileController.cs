@@ -4,6 +4,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Content;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;

@@ -4,16 +4,15 @@ using Vantor.Engine.Objects;
 
 namespace Vantor.Game.Level;
 
-// What the Ball reads and writes on the level manager: the run's Progress in percent, the
-// look of a Perfect landing's outline, the Key reward's sound and caption, and the
-// overlays its skins show while on fire.
+// What the Ball reads on the level manager: the colour of a Perfect landing's ripple, the
+// Key reward's sound and caption, and the overlays its skins show while on fire; and the
+// theme change it starts.
 public partial class GameManager
 {
-    /// <summary>Share of the song landed, a whole percentage.</summary>
-    public float TotalProgress { get; set; }
-    public Color PerfectOutlineColor { get; set; } = Color.White;
-    /// <summary>Cleared at every landing: the outline's scale starts over.</summary>
-    public float ScaleDelay { get; set; }
+    /// <summary>Fades the neon theme to a new palette; the Ball calls it on tiles 20, 40, 60 and 80.</summary>
+    public void SwitchColor() => StartRoutine(Environment.ChangeTheme());
+
+    public Color PerfectOutlineColor { get; private set; } = Color.White;
     public AudioClip? CollectKeyClip;
     /// <summary>Caption of the Key reward, scaled in and out around the Key.</summary>
     public GameObject? KeyText;

@@ -1,4 +1,5 @@
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
@@ -6,9 +7,15 @@ namespace Vantor.Game.Level;
 // What the lifecycle asks of the Ball on the scene object "Ball".
 public partial class GameManager
 {
-    private BallController? _ball;
+    /// <summary>The level's Ball, set where the scene is built.</summary>
+    public BallController? Ball { get; private set; }
 
-    private BallController? Ball => _ball ??= World.Find(BallName)?.GetComponent<BallController>();
+    /// <summary>Makes <paramref name="ball"/> the level's Ball, and the level its.</summary>
+    public void AttachBall(BallController ball)
+    {
+        Ball = ball;
+        ball.JoinLevel(this);
+    }
 
     private void StartBall() => Ball?.OnStart();
 

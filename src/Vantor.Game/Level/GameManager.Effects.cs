@@ -1,3 +1,4 @@
+using Vantor.Game.Level.Feedback;
 namespace Vantor.Game.Level;
 
 // The landing effects the tiles play are the level's, kept across tiles (a tile itself

@@ -4,13 +4,10 @@ namespace Vantor.Game.Level;
 // pause button and the overlay's "Resume" do.
 public partial class GameManager
 {
-    /// <summary>The run is paused (time stands still, the overlay is up).</summary>
-    public bool IsPaused { get; private set; }
-
     private void HandlePauseKey()
     {
         if (!World.Buttons.PauseDown) return;
-        if (IsPaused) Resume();
-        else if (IsPlaying && !IsGameover) PauseGame();
+        if (Run.IsPaused) Resume();
+        else if (Run.IsUnderWay) PauseGame();
     }
 }

@@ -7,6 +7,8 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Camera;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Level;
 
@@ -25,24 +27,19 @@ public partial class GameManager
     public const int GamePlayBuildIndex = 2;
     public const string BallName = "Ball";
 
-    // ---- run State ----
-    public bool PlayerWin { get; set; }
-    public bool IsDead { get; set; }
-    public bool HasRevived { get; set; }
-    public int ReviveCount { get; set; }
-    public float Playtime { get; set; }
-    public int Progress { get; set; }
-    public int NoteMidi { get; set; }
-    public int PlaytimeMidi { get; set; }
-    public bool AbleToContinue { get; private set; }
-    public int GemCount { get; set; }
+    /// <summary>Where the run stands, from arming to its end.</summary>
+    public LevelRun Run { get; } = new();
+
+    // ---- persisted counters and currency ----
+    public int ReviveCount { get; private set; }
+    public int GemCount { get; private set; }
     public int AccumulatedGem { get; set; }
     public int RefGemCount { get; set; }
     public bool Is2x { get; set; }
     public float GameTime { get; set; }
-    public float BufferCount { get; set; } = BufferFull;
-    public int SongRetryCount { get; set; }
-    public int UnlockedSongKeyCount { get; set; }
+    public float BufferCount { get; private set; } = BufferFull;
+    public int SongRetryCount { get; private set; }
+    public int UnlockedSongKeyCount { get; private set; }
 
     // ---- scene references ----
     public ILevelAds? AdsManager;
@@ -58,6 +55,9 @@ public partial class GameManager
     public TextLabel? BufferCounter;
     public GameObject? ResultScreenGemIcon;
     public GameObject? GemIcon;
+    /// <summary>The numbers of the two gem counters, the level's and the result screen's.</summary>
+    public TextLabel? GemCountText;
+    public TextLabel? ResultGemCountText;
     public CameraController? CameraRig;
     /// <summary>The device's vibration call, in milliseconds; a desktop has none.</summary>
     public Action<int>? Vibrate;
@@ -67,33 +67,33 @@ public partial class GameManager
     /// <summary>Arms the level: the next tap starts the run.</summary>
     public void StartGame()
     {
-        StartGameReady = true;
+        Run.Arm();
         PlayBtn?.SetActive(false);
     }
 
     public void PauseGame()
     {
-        IsPaused = true;
+        Run.Pause();
         PauseOverlay?.SetActive(true);
         World.Clock.TimeScale = 0f;
-        MainAudio?.Pause();
+        Timeline.MainAudio?.Pause();
     }
 
     public void Resume()
     {
-        IsPaused = false;
+        Run.Resume();
         PauseOverlay?.SetActive(false);
         World.Clock.TimeScale = 1f;
-        if (IsPlaying && !IsGameover) MainAudio?.UnPause();
+        if (Run.IsPlaying && !Run.IsGameover) Timeline.MainAudio?.UnPause();
     }
 
     /// <summary>The Ball missed: the run is over and the music stops where it is.</summary>
     public void StopMusic()
     {
-        IsGameover = true;
-        if (MainAudio is null) return;
-        MainAudio.Volume = 0f;
-        MainAudio.Pause();
+        Run.End();
+        if (Timeline.MainAudio is null) return;
+        Timeline.MainAudio.Volume = 0f;
+        Timeline.MainAudio.Pause();
     }
 
     public void HapticTrigger()
@@ -106,12 +106,12 @@ public partial class GameManager
 
     public void InitUI()
     {
-        if (ScoreText is not null) ScoreText.Text = ScoreLabel(Score);
+        if (ScoreText is not null) ScoreText.Text = ScoreLabel(Scoring.Score);
     }
 
     public void InitSettings()
     {
-        if (MainAudio is not null) MainAudio.Volume = World.Session().IsMute ? 0f : 1f;
+        if (Timeline.MainAudio is not null) Timeline.MainAudio.Volume = World.Session().IsMute ? 0f : 1f;
         Calibration.AudioOffset.Apply(World);
     }
 
@@ -134,12 +134,12 @@ public partial class GameManager
         if (!IsKeyCurrency)
         {
             Is2x = GemCount < 50;
-            ShowGems(GemIcon);
+            ShowGems(GemCountText);
         }
         else Is2x = KeyCount < 2;
 
         if (Keys.ShortSong.Exists(store)) ShortSong = Keys.ShortSong.Read(store);
-        ShowTheme();
+        Environment.ShowTheme();
         ShowCounter(TimeCounter, "Ads: ", GameTime);
         ShowCounter(BufferCounter, "Buffer: ", BufferCount);
 
@@ -157,10 +157,10 @@ public partial class GameManager
             StartRoutine(StartGacha());
         }
 
-        StartGameReady = true;
+        Run.Arm();
         TutorialHand?.SetActive(true);
         StartTutorial();
-        SpawnEnvObj();
+        Environment.SpawnEnvObj();
     }
 
     private void StartTutorial()
@@ -191,26 +191,26 @@ public partial class GameManager
     private void HandleFirstTap()
     {
         bool tap = World.Buttons.TapDown || (World.Pointer.Down && !IsPointerOverUIObject());
-        if (!tap || !StartGameReady || IsPlaying || IsPaused) return;
+        if (!tap || !Run.StartGameReady || Run.IsPlaying || Run.IsPaused) return;
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
-        MainAudio?.Play();
+        Timeline.MainAudio?.Play();
         StartBall();
-        IsPlaying = true;
+        Run.Begin();
     }
 
     private void UpdatePlaytime()
     {
-        if (IsGameover || !IsPlaying) return;
-        Playtime += World.Clock.DeltaTime;
-        DriftEnvObj();
+        if (Run.IsGameover || !Run.IsPlaying) return;
+        Run.CountPlaytime(World.Clock.DeltaTime);
+        Environment.DriftEnvObj();
     }
 
     // Counted whenever a run has started in this level, also on its result screen.
     private void UpdatePacing()
     {
-        if (!IsPlaying) return;
+        if (!Run.IsPlaying) return;
         float dt = World.Clock.DeltaTime;
         if (BufferCount < BufferFull)
         {
@@ -249,7 +249,7 @@ public partial class GameManager
     private void Win()
     {
         var store = World.Store;
-        PlayerWin = true;
+        Run.Win();
         int skins = Keys.UnlockedSkinCount.Read(store);
         if (skins >= 8 && Keys.UnlockedSongKeyCount.Read(store) <= 0)
         {
@@ -273,7 +273,7 @@ public partial class GameManager
         else
         {
             PayGems();
-            ShowGems(ResultScreenGemIcon);
+            ShowGems(ResultGemCountText);
             ShowResult(true);
         }
 
@@ -299,34 +299,29 @@ public partial class GameManager
 
     private void Fail()
     {
-        IsDead = true;
-        ShowGems(ResultScreenGemIcon);
-        NoteMidi = (LastTile?.NoteData?.NodeID ?? 1) - 1;
-        Keys.FailPoint.For(World.Session().SongId).Write(World.Store, NoteMidi);
-        ForgetStoredFailPoint();
-        PlaytimeMidi = NoteSecond(NoteMidi);
-        Progress = ScorePercent();
-        PlayerWin = false;
-        AbleToContinue = HasRevived;
+        Run.Die();
+        ShowGems(ResultGemCountText);
+        int failedAt = (Track.LastTile?.NoteData?.NodeID ?? 1) - 1;
+        Keys.FailPoint.For(World.Session().SongId).Write(World.Store, failedAt);
+        Track.ForgetStoredFailPoint();
+        Scoring.Report(ScorePercent(), failedAt, NoteSecond(failedAt));
         GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", Run.AbleToContinue);
         ShowGameOverOverlay(false);
     }
 
     /// <summary>The Score as a whole percentage of a Perfect run (3 a tile).</summary>
-    public int ScorePercent() => TotalNotes <= 0 ? 0 : MathUtil.RoundToInt(Score / (float)(TotalNotes * 3) * 100f);
+    public int ScorePercent() => Scoring.PercentOf(Timeline.TotalNotes);
 
     // A note outside the list (a miss before any note was reached) counts as second 0.
     private int NoteSecond(int index) =>
-        index >= 0 && index < NotesData.Count ? MathUtil.RoundToInt(NotesData[index].TimeAppear) : 0;
+        index >= 0 && index < Timeline.NotesData.Count ? MathUtil.RoundToInt(Timeline.NotesData[index].TimeAppear) : 0;
 
     private string LevelText => World.Session().SongId.ToString(CultureInfo.InvariantCulture);
 
-    private void ShowGems(GameObject? icon)
+    private void ShowGems(TextLabel? count)
     {
-        if (icon is null || icon.Transform.ChildCount == 0) return;
-        if (icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label)
-            label.Text = RefGemCount.ToString(CultureInfo.InvariantCulture);
+        if (count is not null) count.Text = RefGemCount.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- revive, restart, menu ----
@@ -344,7 +339,7 @@ public partial class GameManager
             AdsManager.ShowRewardedAd();
             return;
         }
-        HasRevived = true;
+        Run.MarkRevived();
         ReviveCount++;
         Keys.Revive.Write(World.Store, ReviveCount);
         RevivePlayer();
@@ -373,10 +368,7 @@ public partial class GameManager
         ReviveBall();
         CameraRig?.ReviveCamera();
         StartRoutine(LerpSound());
-        StartGameReady = true;
-        IsGameover = false;
-        IsPlaying = false;
-        HasRevived = true;
+        Run.Revive();
         if (TutorialHand is not null)
         {
             float rigY = CameraRig?.Transform.Position.Y ?? 0f;
@@ -390,9 +382,9 @@ public partial class GameManager
     /// <summary>Brings the music back up after a revive or a Boost, unless muted or boosting again.</summary>
     public IEnumerator LerpSound()
     {
-        while (MainAudio is not null && MainAudio.Volume < 1f && !World.Session().IsMute && !BallOnBoost())
+        while (Timeline.MainAudio is not null && Timeline.MainAudio.Volume < 1f && !World.Session().IsMute && !BallOnBoost())
         {
-            MainAudio.Volume = MathF.Min(1f, MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
+            Timeline.MainAudio.Volume = MathF.Min(1f, Timeline.MainAudio.Volume + 0.2f * World.Clock.DeltaTime);
             yield return null;
         }
     }
@@ -401,10 +393,10 @@ public partial class GameManager
     {
         KillBallTweens();
         var store = World.Store;
-        if (!EndlessMode)
+        if (!Timeline.EndlessMode)
         {
-            RetryCount++;
-            Keys.RetryCount.Write(store, RetryCount);
+            Timeline.CountRetry();
+            Keys.RetryCount.Write(store, Timeline.RetryCount);
         }
         var songKey = Keys.SongRetryCount.For(World.Session().SongId);
         SongRetryCount++;
@@ -419,7 +411,7 @@ public partial class GameManager
         var store = World.Store;
         Keys.GameTime.Write(store, GameTime);
         Keys.Buffer.Write(store, BufferCount);
-        if (!PlayerWin)
+        if (!Run.PlayerWin)
         {
             if (IsKeyCurrency)
             {
@@ -430,7 +422,7 @@ public partial class GameManager
         }
 
         // Without an ad manager nobody would load the menu after the advert, so go at once.
-        if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !PlayerWin && IsInterstitialDue)
+        if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !Run.PlayerWin && IsInterstitialDue)
         {
             World.Log.Error("Show interstitial Ads");
             ads.ToMainMenu = true;
@@ -456,6 +448,6 @@ public partial class GameManager
 
     private void KillBallTweens()
     {
-        if (World.Find(BallName) is { } ball) World.Tweens.Kill(ball.Transform);
+        if (Ball is { IsDestroyed: false } ball) World.Tweens.Kill(ball.Transform);
     }
 }

@@ -7,7 +7,6 @@ public partial class GameManager
 {
     public Slider? ProgressBar;
     public TextLabel? ProgressText;
-    public int ProgressCount { get; set; }
 
     private float ProgressValue => ProgressBar?.Value ?? 0f;
 
@@ -20,6 +19,6 @@ public partial class GameManager
             ProgressBar.Value = notes / ProgressHeadStart;
             ProgressBar.MaxValue = notes / ProgressHeadStart + notes;
         }
-        if (ProgressText is not null) ProgressText.Text = ProgressCount + "% ";
+        if (ProgressText is not null) ProgressText.Text = Scoring.ProgressCount + "% ";
     }
 }

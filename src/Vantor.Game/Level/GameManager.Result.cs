@@ -7,6 +7,7 @@ using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Level;
 
@@ -22,6 +23,9 @@ public partial class GameManager
     public TextLabel? GameOverScore;
     public GameObject? HighScoreText;
     public GameObject? StarHolder;
+    /// <summary>The holder's stars in order, each with its glyph.</summary>
+    public Image[] Stars = [];
+    public TextLabel[] StarGlyphs = [];
     public Texture?[] StarTexture = [];
     public Image? ReviveButton;
     public Texture?[] ReviveTexture = [];
@@ -34,7 +38,13 @@ public partial class GameManager
     public Texture?[] TileBackgroundTexture = [];
     public Texture?[] SuggestedButtonTexture = [];
     public GameObject? UnlockPrompt;
-    public int Rating { get; set; }
+    /// <summary>The prompt's panel, which scales in and away.</summary>
+    public Transform? UnlockPromptPanel;
+    /// <summary>The captions of the outcome and of the revive button.</summary>
+    public TextLabel? GameOverCaption;
+    public TextLabel? ReviveCaption;
+    /// <summary>The strip under the endless tile that shows whether its mode is open.</summary>
+    public Image? EndlessBadge;
 
     /// <summary>Raised when the result screen has opened (a scripted run stops there).</summary>
     public event Action<bool>? ResultShown;
@@ -46,8 +56,8 @@ public partial class GameManager
         // The run's Progress would show through the overlay under its caption; a revive brings it back.
         ProgressBar?.GameObject.SetActive(false);
         ProgressText?.GameObject.SetActive(false);
-        if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Score);
-        AdvanceTheme();
+        if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Scoring.Score);
+        Environment.AdvanceTheme();
 
         if (isWin) ShowWin();
         else ShowFailure();
@@ -64,13 +74,8 @@ public partial class GameManager
         if (World.Session().SongId <= LastEndlessTileSong) SuggestedSong?.SetActive(true);
         EndlessSong?.SetActive(true);
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, World.Random.Range(1, 3));
-        Progress = ScorePercent();
-        if (NotesData.Count > 0)
-        {
-            var last = NotesData[^1];
-            NoteMidi = last.NodeID;
-            PlaytimeMidi = MathUtil.RoundToInt(last.TimeAppear);
-        }
+        if (Timeline.NotesData.Count > 0) Scoring.Report(ScorePercent(), Timeline.NotesData[^1].NodeID, MathUtil.RoundToInt(Timeline.NotesData[^1].TimeAppear));
+        else Scoring.Report(ScorePercent());
         SendResult();
         GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
@@ -90,20 +95,17 @@ public partial class GameManager
             ReviveButton.GameObject.SetActive(true);
         }
         if (GameOverImage is not null) GameOverImage.Texture = TextureAt(GameOverTexture, 0);
-        Progress = ScorePercent();
-        if (ListActiveTileList.Count > 1 && ListActiveTileList[1].NoteData is { } next)
-        {
-            NoteMidi = next.NodeID;
-            PlaytimeMidi = MathUtil.RoundToInt(next.TimeAppear);
-        }
+        if (Track.ListActiveTileList.Count > 1 && Track.ListActiveTileList[1].NoteData is { } next)
+            Scoring.Report(ScorePercent(), next.NodeID, MathUtil.RoundToInt(next.TimeAppear));
+        else Scoring.Report(ScorePercent());
         SendResult();
-        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
+        if (Timeline.EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, Timeline.SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
 
     private void SendResult() =>
         GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
-            Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A");
+            Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.
     private void ShowBest(bool isWin)
@@ -112,48 +114,36 @@ public partial class GameManager
         var store = World.Store;
         if (best.Exists(store))
         {
-            if (best.Read(store) < Score)
+            if (best.Read(store) < Scoring.Score)
             {
                 HighScoreText?.SetActive(true);
-                best.Write(store, Score);
+                best.Write(store, Scoring.Score);
                 SaveRating(isWin);
             }
             else HighScoreText?.SetActive(false);
             StarHolder?.SetActive(true);
-            LightStars(StarsFor(Score, TotalNotes));
+            LightStars(LevelScore.StarsFor(Scoring.Score, Timeline.TotalNotes));
         }
         else
         {
-            best.Write(store, Score);
+            best.Write(store, Scoring.Score);
             SaveRating(isWin);
         }
-    }
-
-    /// <summary>Stars a Score earns: 0.2, 0.4 and 0.6 of a Perfect run (3 a tile) light one, two, three.</summary>
-    public static int StarsFor(int score, int totalNotes)
-    {
-        float max = totalNotes * 3f;
-        if (score >= 0.6f * max) return 3;
-        if (score >= 0.4f * max) return 2;
-        if (score >= 0.2f * max) return 1;
-        return 0;
     }
 
     public void SaveRating(bool isWin)
     {
         StarHolder?.SetActive(true);
-        int stars = isWin ? 3 : StarsFor(Score, TotalNotes);
+        int stars = isWin ? 3 : LevelScore.StarsFor(Scoring.Score, Timeline.TotalNotes);
         if (stars == 0) return;
-        Rating = stars;
-        Keys.Rating.For(World.Session().SongId).Write(World.Store, Rating);
+        Scoring.Rate(stars);
+        Keys.Rating.For(World.Session().SongId).Write(World.Store, stars);
         LightStars(stars);
     }
 
     private void LightStars(int count)
     {
-        if (StarHolder is null) return;
-        for (int i = 0; i < count && i < StarHolder.Transform.ChildCount; i++)
-            if (StarHolder.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } star) star.Texture = TextureAt(StarTexture, 1);
+        for (int i = 0; i < count && i < Stars.Length; i++) Stars[i].Texture = TextureAt(StarTexture, 1);
     }
 
     private static Texture? TextureAt(Texture?[] textures, int index) => index >= 0 && index < textures.Length ? textures[index] : null;
@@ -166,24 +156,22 @@ public partial class GameManager
         int id = World.Session().SongId;
         SongRetryCount = Keys.SongRetryCount.For(id).Read(World.Store);
         if (id > LastSuggestingSong || SuggestedSong is null || !HasCatalogueEntry(id)) return;
-        var tile = SuggestedSong.GetComponent<ISongTile>();
+        var tile = SuggestedSong.GetComponent<ResultSongTile>();
         if (tile is null) return;
-        FillTile(SuggestedSong, tile, id);
+        FillTile(tile, id);
         tile.IsKeyUnlocked = World.Session().TileIsKeyLocked[id];
 
-        var button = ChildObject(SuggestedSong, 5);
-        var price = button is null ? null : ChildObject(button, 0);
         if (tile.IsLocked && tile.IsKeyUnlocked)
         {
             if (IsKeyCurrency) World.Log.Error("Key Currency");
-            SetTexture(button, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
-            if (price?.GetComponent<TextLabel>() is { } label) label.Text = IsKeyCurrency ? "1" : "10";
+            SetTexture(tile.Action, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
+            if (tile.Price is { } label) label.Text = IsKeyCurrency ? "1" : "10";
         }
         else
         {
-            SetTexture(SuggestedSong, TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
-            SetTexture(button, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
-            price?.SetActive(false);
+            SetTexture(SuggestedSong.GetComponent<Image>(), TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
+            SetTexture(tile.Action, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
+            tile.Price?.GameObject.SetActive(false);
         }
     }
 
@@ -192,18 +180,18 @@ public partial class GameManager
     {
         int id = World.Session().SongId;
         if (id > LastEndlessTileSong || EndlessSong is null || !HasCatalogueEntry(id - 1)) return;
-        if (EndlessSong.GetComponent<ISongTile>() is not { } tile) return;
-        FillTile(EndlessSong, tile, id - 1);
-        SetTexture(ChildObject(EndlessSong, 6), TextureAt(SuggestedButtonTexture, tile.IsLocked ? 1 : 0));
+        if (EndlessSong.GetComponent<ResultSongTile>() is not { } tile) return;
+        FillTile(tile, id - 1);
+        SetTexture(EndlessBadge, TextureAt(SuggestedButtonTexture, tile.IsLocked ? 1 : 0));
     }
 
     // A catalogue shorter than the song ids (a run started straight into a song) has no entry to show.
     private bool HasCatalogueEntry(int index) => World.Session().HasCatalogueEntry(index);
 
-    private void FillTile(GameObject obj, ISongTile tile, int index)
+    private void FillTile(ResultSongTile tile, int index)
     {
         var session = World.Session();
-        if (ChildObject(obj, 0)?.GetComponent<TextLabel>() is { } title) title.Text = session.TileTitles[index];
+        if (tile.TitleLabel is { } title) title.Text = session.TileTitles[index];
         tile.Mp3FileName = session.TileMp3Names[index];
         tile.BinFileName = session.TileBinNames[index];
         tile.Mp3Url = session.TileMp3Urls[index];
@@ -213,13 +201,10 @@ public partial class GameManager
         tile.IsLocked = session.TileIsLocked[index];
     }
 
-    private static void SetTexture(GameObject? obj, Texture? texture)
+    private static void SetTexture(Image? image, Texture? texture)
     {
-        if (obj?.GetComponent<Image>() is { } image) image.Texture = texture;
+        if (image is not null) image.Texture = texture;
     }
-
-    private static GameObject? ChildObject(GameObject obj, int index) =>
-        index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 
     // ---- buying the suggested song ----
 
@@ -255,13 +240,12 @@ public partial class GameManager
 
     private void ClosePromptThen(Action? then)
     {
-        if (UnlockPrompt is null || UnlockPrompt.Transform.ChildCount == 0)
+        if (UnlockPrompt is null || UnlockPromptPanel is not { } panel)
         {
             then?.Invoke();
             UnlockPrompt?.SetActive(false);
             return;
         }
-        var panel = UnlockPrompt.Transform.GetChild(0);
         World.Tweens.Scale(panel, 0f, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
         {
             then?.Invoke();

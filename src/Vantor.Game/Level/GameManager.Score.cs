@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Level;
 
@@ -14,7 +15,8 @@ public partial class GameManager
 {
     public const float FlashDarkness = 0.88f;
 
-    public int Score { get; set; }
+    /// <summary>The run's score and how far it got.</summary>
+    public LevelScore Scoring { get; } = new();
     public TextLabel? ScoreText;
     public GameObject? Perfect;
     public GameObject? Great;
@@ -23,6 +25,8 @@ public partial class GameManager
     public GameObject? RipplePerfectTemplate;
     private readonly RippleCopies _normalRipples = new();
     private readonly RippleCopies _perfectRipples = new();
+    /// <summary>The holder of the tutorial arrows.</summary>
+    public GameObject? TutorialArrows;
     public GameObject? ArrowRightTemplate;
     public GameObject? ArrowLeftTemplate;
     public GameObject? FrontBG;
@@ -45,9 +49,9 @@ public partial class GameManager
     public void AddScore(bool hit, int raw)
     {
         if (!hit) return;
-        Score += raw;
+        Scoring.Add(raw);
         if (ScoreText is null) return;
-        ScoreText.Text = ScoreLabel(Score);
+        ScoreText.Text = ScoreLabel(Scoring.Score);
         ScoreText.GetComponent<Animator>()?.Play("score_scale");
     }
 
@@ -67,9 +71,6 @@ public partial class GameManager
         Glow?.SetActive(false);
         Great?.GetComponent<Animator>()?.Play("remarks_pop");
     }
-
-    /// <summary>Kept for the scene's bindings; remarks go through the two above.</summary>
-    public void ShowRemark(string remark, Color color) { }
 
     public void OutlineEffect(Vector3 pos, bool isPerfect, Color color)
     {
@@ -101,30 +102,28 @@ public partial class GameManager
     {
         if (distance > 1f || SidePanel is null) return;
         SidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(SidePanel.Color.A, 1f, time, SidelightFade);
+        World.Tweens.Value(SidePanel.Color.A, 1f, time, _sideLight ??= SetSideLight);
     }
 
     public void SideLightFade(float time)
     {
         if (SidePanel is null) return;
         SidePanel.Color = NeonColor.WithAlpha(0f);
-        World.Tweens.Value(SidePanel.Color.A, 0f, time, SidelightFadeDown);
+        World.Tweens.Value(SidePanel.Color.A, 0f, time, _sideLight ??= SetSideLight);
     }
 
-    public void SidelightFade(float newValue)
-    {
-        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
-    }
+    private Action<float>? _sideLight;
 
-    public void SidelightFadeDown(float newValue)
+    // The side light glows in the neon's colour now, whichever the theme has come to.
+    private void SetSideLight(float alpha)
     {
-        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(newValue);
+        if (SidePanel is not null) SidePanel.Color = NeonColor.WithAlpha(alpha);
     }
 
     /// <summary>A pair of arrows, left and right, under "Tutorial"; they tidy themselves up.</summary>
     public void CreateTutorial()
     {
-        var holder = World.Find("Tutorial")?.Transform;
+        var holder = TutorialArrows?.Transform;
         Arrow(ArrowRightTemplate, holder);
         Arrow(ArrowLeftTemplate, holder);
     }
@@ -138,5 +137,5 @@ public partial class GameManager
 
     private Material? FrontMaterial => FrontBG?.GetComponent<MeshRenderer>()?.Material;
 
-    private Color NeonColor => NeonMaterial?.Color ?? StartNeonColor;
+    private Color NeonColor => Environment.NeonColor;
 }

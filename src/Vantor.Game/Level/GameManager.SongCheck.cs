@@ -39,7 +39,7 @@ public partial class GameManager
 
     private void CheckNotesAgainstAudio()
     {
-        if (MyAudioClip is not null && _readerNotes is not null) CheckNotes(MyAudioClip.Length);
+        if (Timeline.MyAudioClip is not null && _readerNotes is not null) CheckNotes(Timeline.MyAudioClip.Length);
     }
 
     private void CheckNotes(double audioSeconds)
@@ -53,12 +53,11 @@ public partial class GameManager
         if (SongProblem is not null) return;
         SongProblem = reason;
         World.Log.Error(SongRefusedLog + reason);
-        StartGameReady = false;
-        IsGameover = true;
+        Run.Refuse();
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
-        MainAudio?.Stop();
+        Timeline.MainAudio?.Stop();
         if (SongNoticeReason is not null) SongNoticeReason.Text = Wrap(reason, NoticeLineChars);
         SongNotice?.SetActive(true);
         SongRefused?.Invoke(reason);

@@ -8,12 +8,10 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
-// The song's notes: loading the audio and the content, preparing the note list, the
-// shortened song after repeated retries, and the loops of endless mode.
+// Loading the song into the timeline: the audio and the content, the prepared note list
+// and the Progress bar sized on it, the fade of a shortened song, and the next endless loop.
 public partial class GameManager
 {
-    /// <summary>Notes later than this make up the shortened song's cut.</summary>
-    public const float ShortSongEnd = 61.0f;
     /// <summary>Seconds of a shortened song after which the music fades out.</summary>
     public const float ShortSongFadeStart = 60f;
     /// <summary>The Progress bar starts this share of the song filled (1 / 6.818182).</summary>
@@ -26,16 +24,14 @@ public partial class GameManager
     private bool _loadingStarted;
     private AudioClipRequest? _audioRequest;
 
+    /// <summary>The song as the level plays it: music, notes, loops.</summary>
+    public LevelTimeline Timeline { get; } = new();
+
     private void InitTimeline()
     {
-        MainAudio = GetComponent<AudioSource>();
-        Mp3FileName = World.Session().Mp3Name;
-        BinFileName = World.Session().BinName;
-        RetryCount = Keys.RetryCount.Read(World.Store);
-        EndlessMode = Keys.IsEndlessMode.For(World.Session().SongId).Read(World.Store);
-        FastBeatValue = 0.3f;
-        // Chosen before any note is loaded, from the scene's value of TotalNotes.
-        TileDistance = TotalNotes <= 300 ? 10f : 15f;
+        var session = World.Session();
+        Timeline.Open(GetComponent<AudioSource>(), session.Mp3Name, session.BinName,
+            Keys.RetryCount.Read(World.Store), Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
     }
 
     // Routines run only on a live component, which it becomes right after Awake.
@@ -47,19 +43,23 @@ public partial class GameManager
         StartRoutine(GetBin());
     }
 
-    protected override void OnDestroy() => _audioRequest?.Dispose();
+    protected override void OnDestroy()
+    {
+        _audioRequest?.Dispose();
+        OpenLevel.Close(World, this);
+    }
 
     private void StartTimeline()
     {
-        if (MainAudio is null) return;
-        MainAudio.Time = 0f;
-        if (EndlessMode) ApplyPitch();
+        if (Timeline.MainAudio is null) return;
+        Timeline.MainAudio.Time = 0f;
+        if (Timeline.EndlessMode) ApplyPitch();
     }
 
     private void ApplyPitch()
     {
-        if (MainAudio is not null) MainAudio.Pitch = AudioPitch;
-        World.Mixer.SetFloat(PitchBlendParameter, 1f / AudioPitch);
+        if (Timeline.MainAudio is not null) Timeline.MainAudio.Pitch = Timeline.AudioPitch;
+        World.Mixer.SetFloat(PitchBlendParameter, 1f / Timeline.AudioPitch);
     }
 
     /// <summary>Loads the song's audio as a clip for <see cref="MainAudio"/>.</summary>
@@ -78,9 +78,7 @@ public partial class GameManager
             RefuseSong(request.Error ?? $"Cannot load {location}");
             yield break;
         }
-        MyAudioClip = request.Clip;
-        if (MainAudio is not null) MainAudio.Clip = request.Clip;
-        GameAudioDuration = (float)request.Clip.Length;
+        Timeline.TakeAudio(request.Clip);
         CheckNotesAgainstAudio();
     }
 
@@ -99,28 +97,11 @@ public partial class GameManager
             RefuseSong(request.Error ?? $"Cannot load {location}");
             yield break;
         }
-        NotesData = GetNotesData(request.Data);
+        GetNotesData(request.Data);
         if (!ContentPlayable()) yield break;
-        // Every note becomes a tile of this list: sized once here, it does not grow during play.
-        if (RefTileActiveTileList.Capacity < NotesData.Count) RefTileActiveTileList.Capacity = NotesData.Count;
-        if (RetryCount < 3)
-        {
-            EndSongValue = NotesData[^1].TimeAppear;
-            World.Session().EndSong = EndSongValue;
-        }
-        else EndSongValue = ShortSongEnd;
-        ChooseMarks();
-
-        foreach (var tile in TileList) tile.GameObject.SetActive(false);
-        // The first five tiles at once. A song of a handful of notes could run past its own
-        // end here and then wrap into a second pass, so this stops where the scheduler
-        // would: at the end of the song (the lead-in is always laid, for the Ball to rest on).
-        for (int i = 0; i < StartTiles && CurNoteId < NotesData.Count; i++)
-        {
-            if (CurNoteId > 0 && NotesData[CurNoteId].TimeAppear >= EndSongValue) break;
-            ListActiveTileList.Add(SpawnTile(NotesData[CurNoteId], false, false, LastTileZ));
-            CurNoteId++;
-        }
+        Timeline.ChooseEnd();
+        if (!Timeline.IsShortSong) World.Session().EndSong = Timeline.EndSongValue;
+        Track.LayStart(StartTiles);
     }
 
     /// <summary>
@@ -130,7 +111,7 @@ public partial class GameManager
     private static string AsReadableAddress(string location) =>
         location.Contains("://", StringComparison.Ordinal) ? location : "file://" + location;
 
-    /// <summary>Runs the content reader on the bytes and returns the prepared note list.</summary>
+    /// <summary>Runs the content reader on the bytes; the timeline takes the prepared note list, which is also returned.</summary>
     public List<NoteData> GetNotesData(byte[] contentFile)
     {
         var prepared = new List<NoteData> { new() { TimeAppear = 0f, NodeID = 0 } };
@@ -154,29 +135,26 @@ public partial class GameManager
             World.Log.Warning(message);
         });
 
-        // Rebuilt for every read of the song: each endless loop reads it again.
-        ShortNotesData.Clear();
-        foreach (var note in prepared)
-            if (note.TimeAppear <= ShortSongEnd) ShortNotesData.Add(note);
-
-        if (GameLoopCount == 0) SizeProgress(prepared.Count);
-        if (RetryCount >= 3) World.Log.Info("ShortSong");
+        // The short cut is rebuilt for every read of the song: each endless loop reads it again.
+        Timeline.UseNotes(prepared);
+        if (Timeline.GameLoopCount == 0) SizeProgress(prepared.Count);
+        if (Timeline.IsShortSong) World.Log.Info("ShortSong");
         return prepared;
     }
 
     private void SizeProgress(int count)
     {
-        if (RetryCount < 3)
+        if (!Timeline.IsShortSong)
         {
             SetProgressRange(count);
-            TotalNotes = count;
+            Timeline.CountNotes(count);
             World.Log.Info("Total notes: " + count);
             return;
         }
-        int shortCount = ShortNotesData[^1].NodeID + 1;
+        int shortCount = Timeline.ShortNotesData[^1].NodeID + 1;
         SetProgressRange(shortCount);
         World.Log.Info("Progress Max Value " + ProgressValue);
-        TotalNotes = count;
+        Timeline.CountNotes(count);
         World.Log.Info("Total notes: " + count);
         World.Log.Info(count.ToString());
     }
@@ -184,58 +162,35 @@ public partial class GameManager
     /// <summary>Starts the next endless loop: fresh colours, a fresh track, a faster song.</summary>
     public void RefreshNotes()
     {
-        RestoreStartColors();
-        foreach (var tile in TileList)
-        {
-            if (tile.IsBoost)
-            {
-                World.Tweens.Kill(tile.Transform);
-                tile.GameObject.SetActive(false);
-            }
-            World.Destroy(tile.GameObject, 1.0f);
-        }
-        TileList = new List<TileController>();
-        NotesData = new List<NoteData>();
-        ListActiveTileList = new List<TileController>();
-        RefTileActiveTileList = new List<TileController>();
-        LoopCount = 0;
-        CurNoteId = 0;
+        Environment.RestoreStartColors();
+        Track.Clear();
+        // Before the re-read starts: it sizes nothing and marks nothing on a later loop.
+        Timeline.StartNextLoop();
         StartRoutine(GetBin());
-        AudioPitch = PitchAfterLoop(GameLoopCount);
-        GameLoopCount++;
         ApplyPitch();
     }
 
-    /// <summary>Each endless loop plays faster, up to twice the song's speed.</summary>
-    public static float PitchAfterLoop(int completedLoops) => completedLoops switch
-    {
-        <= 0 => 1.4f,
-        1 => 1.6f,
-        2 => 1.8f,
-        _ => 2.0f,
-    };
-
-    public void SongLoop() => SongLoopCount++;
+    public void SongLoop() => Timeline.CountSongLoop();
 
     // After repeated retries the song stops near the minute mark: a Fade that speeds up
     // because a new fading routine joins on every frame.
     private void UpdateShortSong()
     {
-        if (!IsPlaying || RetryCount < 3) return;
-        if (Duration <= ShortSongFadeStart) Duration += World.Clock.DeltaTime;
-        if (Duration >= ShortSongFadeStart) StartRoutine(AudioVolumeLerp());
+        if (!Run.IsPlaying || !Timeline.IsShortSong) return;
+        if (Timeline.Duration <= ShortSongFadeStart) Timeline.CountShortSongTime(World.Clock.DeltaTime);
+        if (Timeline.Duration >= ShortSongFadeStart) StartRoutine(AudioVolumeLerp());
     }
 
     private IEnumerator AudioVolumeLerp()
     {
-        while (MainAudio is not null)
+        while (Timeline.MainAudio is not null)
         {
-            if (MainAudio.Volume <= 0f)
+            if (Timeline.MainAudio.Volume <= 0f)
             {
-                MainAudio.Pause();
+                Timeline.MainAudio.Pause();
                 yield break;
             }
-            MainAudio.Volume -= 0.05f * World.Clock.DeltaTime;
+            Timeline.MainAudio.Volume -= 0.05f * World.Clock.DeltaTime;
             yield return null;
         }
     }

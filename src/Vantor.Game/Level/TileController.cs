@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Tweens;
 using Vantor.Game.Content;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Level;
 
@@ -15,7 +16,7 @@ namespace Vantor.Game.Level;
 /// after the Ball has landed, and spawns the landing and pick-up effects the Ball asks for.
 /// It decides nothing about the game.
 /// </summary>
-public class TileController : Component
+public partial class TileController : Component
 {
     public const float SwingHalfTime = 3f;
     public const float ColorStepTime = 0.5f;
@@ -27,7 +28,11 @@ public class TileController : Component
     public bool HasGem { get; set; }
     public NoteData? NoteData;
     public Vector3 SpawnPosition { get; set; }
-    public GameManager? GameManager;
+    /// <summary>The level whose pool holds the tile; a tile on its own (a template, a test's copy) has none.</summary>
+    public GameManager? Manager { get; private set; }
+
+    /// <summary>The level hands itself to every tile it adds to its pool.</summary>
+    public void JoinLevel(GameManager manager) => Manager = manager;
 
     // Effect templates, set on the tile template in the scene.
     public GameObject? ShatterTemplate;
@@ -35,7 +40,7 @@ public class TileController : Component
     public GameObject? SandTemplate;
     public GameObject? LavaExplosionObject;
     public GameObject? LavaPlatform;
-    public GameObject? LightingStrike;
+    public GameObject? LightningStrikeTemplate;
     public GameObject[] SmokeEffectList = [];
     public GameObject? KeyEffect;
     public GameObject? DiamondEffectTemplate;
@@ -53,14 +58,13 @@ public class TileController : Component
         SandPs = SandTemplate?.GetComponent<ParticleSystem>();
         ExpPs = LavaExplosionObject?.GetComponent<ParticleSystem>();
         RipplePs = RippleEffect?.GetComponent<ParticleSystem>();
-        GameManager = World.Find("GameManager")?.GetComponent<GameManager>();
-        if (GameManager is { RefboostPlatformColors.Count: > RippleColorIndex } gm)
-            ChangeRippleColor(gm.RefboostPlatformColors[RippleColorIndex]);
+        if (Manager?.Environment is { BoostColors.Count: > RippleColorIndex } environment)
+            ChangeRippleColor(environment.BoostColors[RippleColorIndex]);
     }
 
     protected override void Update()
     {
-        if (GameManager is { ChangeColor: true } gm) ChangeRippleColor(gm.TargetColor);
+        if (Manager?.Environment is { ChangeColor: true } environment) ChangeRippleColor(environment.TargetColor);
     }
 
     // ---- placement ----
@@ -74,7 +78,7 @@ public class TileController : Component
     private Tween _fadeInTween = null!, _swingTween = null!, _disableTween = null!;
     private Tween[] _colorTweens = [];
     private float _swingRight, _swingLeft;
-    private Action _swingBack = null!, _swingOn = null!, _afterChangeColor = null!, _afterReChangeColor = null!, _disableNow = null!;
+    private Action _swingToLeft = null!, _swingToRight = null!, _afterChangeColor = null!, _afterReChangeColor = null!, _disableNow = null!;
 
     protected override void Awake()
     {
@@ -82,28 +86,28 @@ public class TileController : Component
         _swingTween = Tween.Reusable();
         _disableTween = Tween.Reusable();
         _colorTweens = [Tween.Reusable(), Tween.Reusable(), Tween.Reusable(), Tween.Reusable()];
-        _swingBack = () => RighLeft(_swingLeft, _swingRight);
-        _swingOn = () => LeftRight(_swingRight, _swingLeft);
+        _swingToLeft = () => SwingLeftThenRight(_swingLeft, _swingRight);
+        _swingToRight = () => SwingRightThenLeft(_swingRight, _swingLeft);
         _afterChangeColor = AfterChangeColor;
         _afterReChangeColor = AfterReChangeColor;
         _disableNow = DisableNow;
     }
 
     /// <summary>Swings a Boost platform to the right, then back to the left, for as long as its tweens live.</summary>
-    public void LeftRight(float targetRightPos, float targetLeftPos)
+    public void SwingRightThenLeft(float targetRightPos, float targetLeftPos)
     {
         _swingRight = targetRightPos;
         _swingLeft = targetLeftPos;
         World.Tweens.MoveX(Transform, targetRightPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
-            .OnComplete(_swingBack);
+            .OnComplete(_swingToLeft);
     }
 
-    public void RighLeft(float targetLeftPos, float targetRightPos)
+    public void SwingLeftThenRight(float targetLeftPos, float targetRightPos)
     {
         _swingRight = targetRightPos;
         _swingLeft = targetLeftPos;
         World.Tweens.MoveX(Transform, targetLeftPos, SwingHalfTime, _swingTween).SetEase(Ease.InOutSine)
-            .OnComplete(_swingOn);
+            .OnComplete(_swingToRight);
     }
 
     // ---- colour cycle of a Boost platform ----
@@ -115,20 +119,18 @@ public class TileController : Component
     // Both Boost platforms draw from one bag, so each colour comes once before any repeats.
     private void ColorStep(bool rechange)
     {
-        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
-        if (gm is null) return;
-        GameManager = gm;
-        var bag = gm.BoostPlatformColors;
+        if (Manager is not { } gm) return;
+        var bag = gm.Environment.BoostColorBag;
         int index;
         if (bag.Count == 0)
         {
             index = 0;
-            bag.AddRange(gm.RefboostPlatformColors);
+            bag.AddRange(gm.Environment.BoostColors);
         }
         else index = World.Random.Range(0, bag.Count);
 
-        if (gm.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
-        if (rechange && gm.IsGameover) return;
+        if (gm.Timeline.IsTravelling || GameObject.IsDestroyed || !IsBoost) return;
+        if (rechange && gm.Run.IsGameover) return;
         // A reference list left empty in the scene has nothing to draw.
         if (bag.Count == 0) return;
 
@@ -136,10 +138,9 @@ public class TileController : Component
         if (MaterialOf(GameObject) is { } own)
             World.Tweens.Color(own, color, ColorStepTime, _colorTweens[0]).SetEase(Ease.Linear)
                 .OnComplete(rechange ? _afterReChangeColor : _afterChangeColor);
-        TweenChildColor(ChildAt(GameObject, 0), color, _colorTweens[1]);
-        var ring = ChildAt(GameObject, 1);
-        TweenChildColor(ring, color, _colorTweens[2]);
-        TweenChildColor(ring is null ? null : ChildAt(ring, 0), color, _colorTweens[3]);
+        TweenChildColor(Glow, color, _colorTweens[1]);
+        TweenChildColor(GlowRing, color, _colorTweens[2]);
+        TweenChildColor(GlowCore, color, _colorTweens[3]);
         bag.RemoveAt(index);
     }
 
@@ -151,7 +152,7 @@ public class TileController : Component
 
     private void AfterChangeColor()
     {
-        if (!GameObject.IsDestroyed && IsBoost && GameManager is { IsGameover: false }) ReChangeColor();
+        if (!GameObject.IsDestroyed && IsBoost && Manager is { Run.IsGameover: false }) ReChangeColor();
     }
 
     private void AfterReChangeColor()
@@ -204,13 +205,9 @@ public class TileController : Component
         if (ShatterTemplate is null) return;
         var copy = Spawn(ShatterTemplate, Transform.Position)!;
         copy.Transform.LocalEulerAngles = new Vector3(0f, World.Random.Range(0f, 270f), 0f);
-        if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
-
-        for (int i = 0; i < copy.Transform.ChildCount; i++)
-        {
-            var shard = copy.Transform.GetChild(i).GameObject;
-            if (shard.Name == ShardName) shard.GetComponent<ShardFader>()?.Play(color);
-        }
+        if (copy.GetComponent<ShatterParts>() is not { } parts) return;
+        if (parts.Flash is not null) parts.Flash.Transform.LocalScale = new Vector3(isOnFire ? 3f : 1.5f);
+        foreach (var shard in parts.Shards) shard.Play(color);
     }
 
     // The copy gets the colours: changing only the template would show them on the next copy.
@@ -230,7 +227,7 @@ public class TileController : Component
 
     public void LightningStrike(bool isOnFire)
     {
-        if (isOnFire) Spawn(LightingStrike, Transform.Position + new Vector3(0f, 2f, 0.5f));
+        if (isOnFire) Spawn(LightningStrikeTemplate, Transform.Position + new Vector3(0f, 2f, 0.5f));
     }
 
     public void SmokeEffect(bool isOnFire, Color color)
@@ -245,13 +242,13 @@ public class TileController : Component
     private GameObject? Spawn(GameObject? template, Vector3 at, Quaternion rotation)
     {
         if (template is null) return null;
-        var gm = GameManager ?? World.Find("GameManager")?.GetComponent<GameManager>();
+        var gm = Manager;
         return gm is not null ? gm.Effects.Spawn(World, template, at, rotation) : World.Instantiate(template, at, rotation);
     }
 
     private static void Tint(GameObject obj, Color color)
     {
-        if (obj.GetComponent<Scenes.GamePlay.EffectLifetime>() is { } effect) effect.Tint(color);
+        if (obj.GetComponent<EffectLifetime>() is { } effect) effect.Tint(color);
         else if (obj.GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
             renderer.Material = new Material(shared) { Color = color };
     }
@@ -259,7 +256,4 @@ public class TileController : Component
     private static readonly Quaternion FlatOnTrack = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     private static Material? MaterialOf(GameObject obj) => obj.GetComponent<MeshRenderer>()?.Material;
-
-    private static GameObject? ChildAt(GameObject obj, int index) =>
-        index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 }

@@ -11,6 +11,7 @@ using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Level.Environment;
 
 namespace Vantor.Game.Menu;
 

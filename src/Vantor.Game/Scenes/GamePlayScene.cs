@@ -9,11 +9,12 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The level scene: the "GameManagerObject" with its music source, the tile templates and
+/// The level scene: the "GameManager" object with its music source, the tile templates and
 /// their effects, the backdrop, and the places the Ball and the camera rig will fill.
 /// </summary>
 public static class GamePlayScene
@@ -38,34 +39,33 @@ public static class GamePlayScene
         var tiles = TileTemplates.Build(world, templates.Transform, look, effects);
 
         var ball = BallRig.Build(world, templates.Transform);
-        CameraRig.Build(world, ball.Transform.Position);
-        var backdrop = Backdrop.Build(world, look, world.Find("Main Camera")!.Transform);
+        foreach (var tile in tiles) tile.GetComponent<PassedTileSink>()!.Ball = ball.Transform;
+        var cameras = CameraRig.Build(world, ball.Transform.Position);
+        var backdrop = Backdrop.Build(world, look, cameras.Camera.Transform);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
-        manager.TileTemplates = tiles;
-        manager.BoostPlatformMaterial = look.BoostPlatform;
-        manager.BoostGlowMaterial = look.BoostGlow;
-        manager.RefboostPlatformColors = LevelLook.BoostColors();
-        manager.BoostPlatformColors = LevelLook.BoostColors();
-        manager.NeonMaterial = look.Platform;
-        manager.GlowMaterial = look.Glow;
-        manager.NeonColors = LevelLook.NeonColors();
-        manager.NewBGColor = LevelLook.BackdropColors();
-        manager.NewObjMaterial = look.EnvironmentObjects;
-        manager.Bg = backdrop.Gradient;
-        manager.NewBGEnv = backdrop.Environment;
+        manager.Track.Furnish(tiles, look.BoostPlatform, look.BoostGlow);
+        manager.Environment.BoostColors = LevelLook.BoostColors();
+        manager.Environment.BoostColorBag = LevelLook.BoostColors();
+        manager.Environment.NeonMaterial = look.Platform;
+        manager.Environment.GlowMaterial = look.Glow;
+        manager.Environment.NeonColors = LevelLook.NeonColors();
+        manager.Environment.NewBGColor = LevelLook.BackdropColors();
+        manager.Environment.NewObjMaterial = look.EnvironmentObjects;
+        manager.Environment.Bg = backdrop.Gradient;
+        manager.Environment.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
-        var missFlash = LevelHud.Build(world, manager);
+        var hud = LevelHud.Build(world, manager);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
-        EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop.Holder);
-        BallRig.Attach(world, ball, manager);
+        EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop, cameras);
+        BallRig.Attach(world, ball, manager, hud.Canvas, cameras);
         var miss = world.CreateObject("MissLook").AddComponent<MissLook>();
         miss.Manager = manager;
-        miss.Flash = missFlash;
-        miss.Cameras = [world.Find("Main Camera")!, world.Find(CameraRig.Mount)!];
+        miss.Flash = hud.MissFlash;
+        miss.Cameras = [cameras.Camera, cameras.Mount];
         var sounds = ball.GetComponent<LevelSounds>();
         if (manager.GameOverOverlay?.GetComponent<ResultIntro>() is { } intro && sounds is not null) intro.RewardSource = () => sounds.Reward;
         Skins.LevelSkins.Mount(world, manager);

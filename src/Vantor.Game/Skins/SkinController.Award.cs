@@ -83,7 +83,7 @@ public partial class SkinController
         if (InLevel)
         {
             var level = GameManager!;
-            if (!level.IsGameover)
+            if (!level.Run.IsGameover)
             {
                 GameOverOverlay?.SetActive(false);
                 ProgressBar?.SetActive(true);

@@ -7,6 +7,8 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Feedback;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Skins;

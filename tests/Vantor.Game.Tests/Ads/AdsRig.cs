@@ -47,7 +47,7 @@ internal sealed class AdsRig : IDisposable
     public void StartInLevel()
     {
         Start();
-        Assert.True(Host.RunUntil(() => Manager is { StartGameReady: true }, Minutes));
+        Assert.True(Host.RunUntil(() => Manager is { Run.StartGameReady: true }, Minutes));
         Host.Advance(2);
     }
 

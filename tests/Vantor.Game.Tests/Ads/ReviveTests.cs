@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Ads;
@@ -38,7 +39,7 @@ public sealed class ReviveTests
         rig.Host.Advance(11);
 
         var store = rig.World.Store;
-        Assert.Equal(revived, !m.GameOverOverlay.ActiveSelf && m.StartGameReady);
+        Assert.Equal(revived, !m.GameOverOverlay.ActiveSelf && m.Run.StartGameReady);
         Assert.Equal(revived, rig.Ads.HasWatched);
         Assert.Equal(reviveCount, Keys.Revive.Read(store));
         Assert.Equal(buffer, Keys.Buffer.Read(store));
@@ -57,19 +58,19 @@ public sealed class ReviveTests
         {
             Assert.True(rig.RunUntilResult(), $"failure {failure} never came");
             var m = rig.Manager!;
-            Assert.True(m.IsDead);
+            Assert.True(m.Run.IsDead);
             // The next miss some landings after the revive; none after the last one.
-            var ball = rig.World.Find("Ball")!.GetComponent<Vantor.Game.Level.BallController>()!;
+            var ball = rig.World.Find("Ball")!.GetComponent<Vantor.Game.Level.Ball.BallController>()!;
             rig.Bot!.MissAt = failure < 4 ? ball.LandingCount + 5 : 0;
             rig.Tap(m.ReviveButton!.GameObject);
-            Assert.True(rig.Host.RunUntil(() => m is { IsPlaying: true, IsGameover: false }, 60 * 60), $"revive {failure} never resumed");
+            Assert.True(rig.Host.RunUntil(() => m is { Run: { IsPlaying: true, IsGameover: false } }, 60 * 60), $"revive {failure} never resumed");
             Assert.Equal(failure, Keys.Revive.Read(rig.World.Store));
             Assert.Equal(failure == 4, rig.Ads.HasWatched);
         }
 
         Assert.True(rig.RunUntilResult());
         var store = rig.World.Store;
-        Assert.True(rig.Manager!.PlayerWin);
+        Assert.True(rig.Manager!.Run.PlayerWin);
         Assert.Equal(4, Keys.Revive.Read(store));
         Assert.Equal(0f, Keys.Buffer.Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));

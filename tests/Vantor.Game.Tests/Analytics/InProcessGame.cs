@@ -36,7 +36,7 @@ internal sealed class InProcessGame : IDisposable
     public GameManager? Manager => Host.World.Find("GameManager")?.GetComponent<GameManager>();
 
     /// <summary>Steps until the level is set up; false when it never was.</summary>
-    public bool RunUntilLevel() => Host.RunUntil(() => Manager is { StartGameReady: true }, 600);
+    public bool RunUntilLevel() => Host.RunUntil(() => Manager is { Run.StartGameReady: true }, 600);
 
     /// <summary>Steps until the backend has answered its check (on its own thread) and turned collection on.</summary>
     public bool RunUntilBackendOn()

@@ -4,6 +4,7 @@ using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Vantor.Game.Analytics;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Analytics;
 

@@ -3,6 +3,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -14,9 +15,9 @@ public class AutoplayTests
         using var stage = BallStage.Start(count: 8, gap: 0.3);
         AutoplayBot.Install(stage.Rig.Host.World);
 
-        Assert.True(stage.Rig.Host.RunUntil(() => stage.Manager.IsGameover, 60 * 20));
+        Assert.True(stage.Rig.Host.RunUntil(() => stage.Manager.Run.IsGameover, 60 * 20));
 
-        Assert.False(stage.Manager.IsDead);
+        Assert.False(stage.Manager.Run.IsDead);
     }
 
     // On the tutorial song the Boost starts at the 30th landing and its end is the 31st
@@ -37,8 +38,8 @@ public class AutoplayTests
         Assert.True(host.RunUntil(() => (gm = host.World.Find("GameManager")?.GetComponent<GameManager>()) is { GameOverOverlay.ActiveSelf: true }, 60 * 180));
 
         var ball = host.World.Find("Ball")!.GetComponent<BallController>()!;
-        Assert.True(gm!.IsDead);
+        Assert.True(gm!.Run.IsDead);
         Assert.Equal(missAt, ball.LandingCount);
-        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
+        Assert.True(MathF.Abs(ball.Transform.Position.X - gm.Track.ListActiveTileList[0].Transform.Position.X) > BallController.GreatBound);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -14,7 +15,7 @@ internal sealed class BallStage : IDisposable
     public LevelRig Rig { get; }
     public GameManager Manager => Rig.Manager;
     public BallController Ball => Rig.Host.World.Find("Ball")!.GetComponent<BallController>()!;
-    public List<TileController> Tiles => Manager.ListActiveTileList;
+    public List<TileController> Tiles => Manager.Track.ListActiveTileList;
 
     /// <summary><paramref name="count"/> notes every <paramref name="gap"/> seconds from 0.5 s, laid out and settled.</summary>
     public static BallStage Start(int count = 12, double gap = 0.25, Action<Engine.Storage.KeyValueStore>? store = null)

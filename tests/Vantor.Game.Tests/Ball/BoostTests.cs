@@ -31,16 +31,16 @@ public class BoostTests
         var gm = stage.Manager;
         var before = stage.Tiles.ToArray();
         before[0].IsBoost = true;
-        int score = gm.Score;
+        int score = gm.Scoring.Score;
 
         stage.LandAt(0f);
         Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.OnBoost, 400));
 
         // 3 for the Boost landing, 3 for each of the 29 tiles passed, 3 for the dead-centre landing.
-        Assert.Equal(score + 3 + 29 * 3 + 3, gm.Score);
+        Assert.Equal(score + 3 + 29 * 3 + 3, gm.Scoring.Score);
         Assert.DoesNotContain(before[30], stage.Tiles);
         Assert.Equal(before[30].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(gm.IsGameover);
+        Assert.False(gm.Run.IsGameover);
     }
 
     [Fact]
@@ -54,6 +54,6 @@ public class BoostTests
         Assert.True(stage.Rig.Host.RunUntil(() => !stage.Ball.OnBoost, 400));
 
         Assert.Equal(before[^1].Transform.Position.X, stage.Ball.Transform.Position.X, 4);
-        Assert.False(stage.Manager.IsDead);
+        Assert.False(stage.Manager.Run.IsDead);
     }
 }

@@ -11,14 +11,14 @@ public class DeathTests
         var ball = stage.Ball;
         float floor = ball.Transform.Position.Y - 30f;
         stage.LandAt(1.5f);
-        Assert.True(stage.Manager.IsGameover);
+        Assert.True(stage.Manager.Run.IsGameover);
 
         Assert.True(stage.Rig.Host.RunUntil(() => MathF.Abs(ball.Transform.Position.Y - floor) < 1e-4f, 60));
-        Assert.False(stage.Manager.IsDead);
+        Assert.False(stage.Manager.Run.IsDead);
         Assert.True(ball.GetComponent<TrailRenderer>()!.Enabled);
 
         stage.Rig.Host.RunFrames(1);
-        Assert.True(stage.Manager.IsDead);
+        Assert.True(stage.Manager.Run.IsDead);
         Assert.False(ball.GetComponent<TrailRenderer>()!.Enabled);
     }
 
@@ -34,7 +34,7 @@ public class DeathTests
         stage.PutBallAt(3f);
         stage.Ball.OnGround();
         stage.Rig.Host.RunFrames(40);
-        Assert.True(gm.IsDead);
+        Assert.True(gm.Run.IsDead);
 
         gm.RevivePlayer();
 
@@ -45,12 +45,12 @@ public class DeathTests
         Assert.Equal(0f, ball.TrailAlpha);
         Assert.False(ball.HasTapped);
 
-        int score = gm.Score;
+        int score = gm.Scoring.Score;
         stage.Rig.Host.RunFrames(2);
         stage.Rig.Host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         stage.Rig.Host.RunFrames(1);
         Assert.True(ball.HasTapped);
-        Assert.Equal(score + 3, gm.Score);
+        Assert.Equal(score + 3, gm.Scoring.Score);
         Assert.False(ball.OnBoost);
     }
 }

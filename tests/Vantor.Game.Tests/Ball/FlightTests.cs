@@ -21,8 +21,8 @@ public class FlightTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.EndlessMode = endless;
-        gm.GameLoopCount = loops;
+        gm.Timeline.EndlessMode = endless;
+        gm.Timeline.GameLoopCount = loops;
         var target = stage.Tiles[1];
         // The music stands at 0 (no tap), so the time to the note is the note's time.
         target.NoteData = new NoteData { TimeAppear = t, NodeID = target.NoteData!.NodeID };

@@ -48,7 +48,7 @@ public class HeardTimingTests
         host.LoadScene(GameScenes.FirstScene);
 
         var (gm, offsets) = TutorialLandings.Play(host);
-        Assert.True(gm is { IsGameover: true, IsDead: false }, "the bot did not win");
+        Assert.True(gm is { Run: { IsGameover: true, IsDead: false } }, "the bot did not win");
         return offsets;
     }
 }

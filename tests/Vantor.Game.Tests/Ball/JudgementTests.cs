@@ -33,14 +33,14 @@ public class JudgementTests
         var tile = stage.Tiles[0];
         tile.IsBoost = boostTile;
         tile.HasGem = gem;
-        int scoreBefore = gm.Score;
+        int scoreBefore = gm.Scoring.Score;
 
         stage.LandAt(dx);
 
         int points = outcome switch { Outcome.Miss => 0, Outcome.Great => 1, _ => 3 };
-        Assert.Equal(scoreBefore + points, gm.Score);
+        Assert.Equal(scoreBefore + points, gm.Scoring.Score);
         Assert.Equal(outcome == Outcome.Boost, stage.Ball.OnBoost);
-        Assert.Equal(outcome == Outcome.Miss, gm.IsGameover);
+        Assert.Equal(outcome == Outcome.Miss, gm.Run.IsGameover);
         Assert.Equal(outcome == Outcome.Miss, stage.Tiles.Contains(tile));
         Assert.Equal(gems, gm.AccumulatedGem);
         Assert.Equal(gems, gm.RefGemCount);
@@ -102,8 +102,8 @@ public class JudgementTests
         using var stage = BallStage.Start();
         var tile = stage.Tiles[0];
         tile.NoteData = new NoteData { TimeAppear = tile.NoteData!.TimeAppear, NodeID = nodeId };
-        stage.Manager.ChangeColor = false;
+        Assert.False(stage.Manager.Environment.ChangeColor);
         stage.LandAt(dx);
-        Assert.Equal(switched, stage.Manager.ChangeColor);
+        Assert.Equal(switched, stage.Manager.Environment.ChangeColor);
     }
 }

@@ -1,6 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Input;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -39,18 +40,18 @@ internal sealed class KeyboardBot : Component
             return;
         }
         var gm = _manager;
-        if (gm.IsGameover || _ball.OnBoost || gm.ListActiveTileList.Count == 0)
+        if (gm.Run.IsGameover || _ball.OnBoost || gm.Track.ListActiveTileList.Count == 0)
         {
             Hold(0);
             return;
         }
-        if (gm.StartGameReady && !gm.IsPlaying)
+        if (gm.Run.StartGameReady && !gm.Run.IsPlaying)
         {
             keys.ReportButton(GameButton.Space, true);
             _spaceDown = true;
             return;
         }
-        float dx = gm.ListActiveTileList[0].Transform.Position.X - _ball.Transform.Position.X;
+        float dx = gm.Track.ListActiveTileList[0].Transform.Position.X - _ball.Transform.Position.X;
         Hold(dx > OnLane ? 1 : dx < -OnLane ? -1 : 0);
     }
 

@@ -4,6 +4,7 @@ using Vantor.Engine.Input;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -26,24 +27,24 @@ public class KeysTests
         using var host = Tutorial();
         Assert.True(host.RunUntil(() => ManagerOf(host) is { GameOverOverlay.ActiveSelf: true }, 60 * 60 * 3));
         var gm = ManagerOf(host)!;
-        Assert.True(gm.PlayerWin);
-        Assert.False(gm.IsDead);
+        Assert.True(gm.Run.PlayerWin);
+        Assert.False(gm.Run.IsDead);
     }
 
     [Fact]
     public void Escape_pauses_a_run_under_way_and_resumes_it()
     {
         using var host = Tutorial();
-        Assert.True(host.RunUntil(() => ManagerOf(host) is { IsPlaying: true }, 600));
+        Assert.True(host.RunUntil(() => ManagerOf(host) is { Run.IsPlaying: true }, 600));
         host.Advance(2);
         var gm = ManagerOf(host)!;
-        var music = gm.MainAudio!;
+        var music = gm.Timeline.MainAudio!;
 
         Tap(host, GameButton.Escape);
         double pausedAt = music.PreciseTime;
         float ballY = host.World.Find("Ball")!.Transform.Position.Y;
         host.Advance(1);
-        Assert.True(gm.IsPaused);
+        Assert.True(gm.Run.IsPaused);
         Assert.True(gm.PauseOverlay!.ActiveSelf);
         Assert.Equal(0f, host.World.Clock.TimeScale);
         Assert.Equal(pausedAt, music.PreciseTime, 6);
@@ -51,7 +52,7 @@ public class KeysTests
 
         Tap(host, GameButton.Escape);
         host.Advance(0.5);
-        Assert.False(gm.IsPaused);
+        Assert.False(gm.Run.IsPaused);
         Assert.False(gm.PauseOverlay.ActiveSelf);
         Assert.True(music.IsPlaying);
         Assert.True(music.PreciseTime > pausedAt + 0.4);

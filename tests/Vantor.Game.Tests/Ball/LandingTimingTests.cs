@@ -34,8 +34,8 @@ public class LandingTimingTests
         var offsets = landings.Values;
 
         Assert.NotNull(gm);
-        Assert.True(gm.IsGameover);
-        Assert.False(gm.IsDead);
+        Assert.True(gm.Run.IsGameover);
+        Assert.False(gm.Run.IsDead);
         Assert.True(offsets.Count > 50, $"only {offsets.Count} landings");
         double longest = frameTimes.Max();
         Assert.All(offsets, o => Assert.InRange(o, -longest, longest));

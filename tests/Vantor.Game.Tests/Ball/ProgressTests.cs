@@ -9,12 +9,12 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.RetryCount = 3;
-        gm.ShortNotesData.Add(new NoteData { TimeAppear = 60f, NodeID = 99 });
-        gm.ProgressCount = 49;
+        gm.Timeline.RetryCount = 3;
+        gm.Timeline.ShortNotesData.Add(new NoteData { TimeAppear = 60f, NodeID = 99 });
+        for (int i = 0; i < 49; i++) gm.Scoring.CountTile();
         stage.LandAt(0f);
-        Assert.Equal(50, gm.ProgressCount);
-        Assert.Equal(50f, gm.TotalProgress);
+        Assert.Equal(50, gm.Scoring.ProgressCount);
+        Assert.Equal(50f, gm.Scoring.TotalProgress);
         Assert.Equal("50%", gm.ProgressText!.Text);
     }
 
@@ -27,17 +27,18 @@ public class ProgressTests
     {
         using var stage = BallStage.Start();
         var gm = stage.Manager;
-        gm.GameLoopCount = loopsDone;
-        gm.TotalNotes = 11;
-        gm.ProgressCount = 4;
-        gm.TotalProgress = 33f;
-        gm.ProgressText!.Text = "33%";
+        gm.Timeline.GameLoopCount = loopsDone;
+        gm.Timeline.TotalNotes = 11;
+        // Four tiles landed of ten: 40 % shown before this landing.
+        for (int i = 0; i < 4; i++) gm.Scoring.CountTile();
+        gm.Scoring.ShareOf(10);
+        gm.ProgressText!.Text = "40%";
         float bar = gm.ProgressBar!.Value;
 
         stage.LandAt(dx);
 
-        Assert.Equal(shown ? "50%" : "33%", gm.ProgressText.Text);
+        Assert.Equal(shown ? "50%" : "40%", gm.ProgressText.Text);
         Assert.Equal(shown ? bar + 1 : bar, gm.ProgressBar.Value);
-        Assert.Equal(shown ? 50f : 33f, gm.TotalProgress);
+        Assert.Equal(shown ? 50f : 40f, gm.Scoring.TotalProgress);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
+using Vantor.Game.Level.Camera;
 
 namespace Vantor.Game.Tests.Ball;
 
@@ -55,18 +57,18 @@ public class SteeringTests
     {
         using var stage = BallStage.Start();
         var host = stage.Rig.Host;
-        stage.Manager.IsGameover = true;
+        stage.Manager.Run.End();
         host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
         Assert.False(stage.Ball.IsDragging);
         host.PointerUp(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
 
-        stage.Manager.IsGameover = false;
+        stage.Manager.Run.Revive();
         host.PointerDown(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
         Assert.True(stage.Ball.IsDragging);
-        stage.Manager.IsGameover = true;
+        stage.Manager.Run.End();
         host.PointerUp(BallStage.Touch.X, BallStage.Touch.Y);
         host.RunFrames(1);
         Assert.False(stage.Ball.IsDragging);

@@ -12,15 +12,15 @@ internal static class TutorialLandings
         var offsets = new Dictionary<int, double>();
         TileController? seen = null;
         GameManager? gm = null;
-        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { IsGameover: true }; frame++)
+        for (int frame = 0; frame < 60 * 60 * 3 && gm is not { Run.IsGameover: true }; frame++)
         {
             if (frameTimes is not null) host.FrameTime = frameTimes[frame % frameTimes.Length];
             host.RunFrames(1);
             gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
             // A flight's landing names its tile as the last one, in the frame it lands.
-            if (gm?.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
+            if (gm?.Track.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
             seen = landed;
-            offsets[note.NodeID] = gm.MainAudio!.PreciseTime - note.TimeAppear;
+            offsets[note.NodeID] = gm.Timeline.MainAudio!.PreciseTime - note.TimeAppear;
         }
         return (gm, offsets);
     }

@@ -4,6 +4,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
 using Vantor.Game.Session;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Tests.Catalogue;
 

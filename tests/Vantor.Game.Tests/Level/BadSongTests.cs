@@ -62,9 +62,9 @@ public class BadSongTests
         Assert.Contains(rig.Log.Messages, line => line.Contains(GameManager.SongRefusedLog + m.SongProblem));
         Assert.True(m.SongNotice!.ActiveInHierarchy);
         Assert.Equal(GameManager.Wrap(m.SongProblem!, 38), m.SongNoticeReason!.Text);
-        Assert.False(m.PlayerWin);
+        Assert.False(m.Run.PlayerWin);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
-        Assert.False(m.MainAudio!.IsPlaying);
+        Assert.False(m.Timeline.MainAudio!.IsPlaying);
         AssertNoResultKeys(host.World);
 
         var menu = Child(m.SongNotice, "Menu").GetComponent<UiRect>()!.ScreenCenter;
@@ -85,7 +85,7 @@ public class BadSongTests
 
         Assert.Null(rig.Manager.SongProblem);
         Assert.False(rig.Manager.SongNotice!.ActiveSelf);
-        Assert.True(rig.Manager.StartGameReady);
+        Assert.True(rig.Manager.Run.StartGameReady);
     }
 
     [Fact]

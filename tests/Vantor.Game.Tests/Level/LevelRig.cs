@@ -89,12 +89,12 @@ internal sealed class LevelRig : IDisposable
     /// <summary>Runs until the content is in and the scheduler has laid every tile it will lay, the whole song at once.</summary>
     public void LayOut()
     {
-        Manager.LookAheadSeconds = float.PositiveInfinity;
+        Manager.Track.LookAheadSeconds = float.PositiveInfinity;
         WaitForContent();
         int last = -1, still = 0;
         Host.RunUntil(() =>
         {
-            int now = Manager.RefTileActiveTileList.Count;
+            int now = Manager.Track.RefTileActiveTileList.Count;
             still = now == last ? still + 1 : 0;
             last = now;
             return still > 10;
@@ -108,7 +108,7 @@ internal sealed class LevelRig : IDisposable
     public void WaitForContent()
     {
         var m = Manager;
-        Assert.True(Host.RunUntil(() => m.NotesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
+        Assert.True(Host.RunUntil(() => m.Timeline.NotesData.Count > 0, 5_000_000), "the content never arrived: " + string.Join(" | ", Log.Messages));
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantor.Engine.Mathematics;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -11,18 +12,18 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
         var m = rig.Manager;
-        Assert.True(m.RefboostPlatformColors.Count >= 7);
+        Assert.True(m.Environment.BoostColors.Count >= 7);
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
 
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Count(t => t.IsBoost) == 2, 2000));
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Count(t => t.IsBoost) == 2, 2000));
 
         // Each platform draws every half second from the one bag: 7 colours go one by one
         // (the platforms were laid a few frames apart), then the bag refills with all seven.
-        var seen = new List<int> { m.BoostPlatformColors.Count };
+        var seen = new List<int> { m.Environment.BoostColorBag.Count };
         rig.Host.RunUntil(() =>
         {
-            if (m.BoostPlatformColors.Count != seen[^1]) seen.Add(m.BoostPlatformColors.Count);
+            if (m.Environment.BoostColorBag.Count != seen[^1]) seen.Add(m.Environment.BoostColorBag.Count);
             return seen.Count >= 9;
         }, 600);
         int start = seen.IndexOf(0);
@@ -36,8 +37,8 @@ public class TileTests
         using var rig = LevelRig.Start(LevelRig.Even(60, 1.0, 0.5));
         var m = rig.Manager;
         rig.WaitForContent();
-        Assert.True(rig.Host.RunUntil(() => m.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
-        var boost = m.RefTileActiveTileList.First(t => t.IsBoost);
+        Assert.True(rig.Host.RunUntil(() => m.Track.RefTileActiveTileList.Any(t => t.IsBoost), 2000));
+        var boost = m.Track.RefTileActiveTileList.First(t => t.IsBoost);
         var material = boost.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         rig.Host.Advance(1.0);
         Assert.True(rig.Host.World.Tweens.IsTweening(boost.Transform));
@@ -58,11 +59,11 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.RefTileActiveTileList[3];
+        var tile = rig.Manager.Track.RefTileActiveTileList[3];
         var world = rig.Host.World;
         tile.Shatter(new Color(0.2f, 0.9f, 0.4f), onFire);
         var copy = world.Find(tile.ShatterTemplate!.Name + "(Clone)")!;
-        Assert.Equal(new Vector3(scale), copy.Transform.GetChild(0).LocalScale);
+        Assert.Equal(new Vector3(scale), copy.GetComponent<ShatterParts>()!.Flash!.Transform.LocalScale);
         var shard = copy.Transform.Find(TileController.ShardName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
         Assert.Equal((0.2f, 0.9f, 0.4f), (shard.Color.R, shard.Color.G, shard.Color.B));
         rig.Host.Advance(0.5);
@@ -82,9 +83,9 @@ public class TileTests
     {
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5));
         rig.LayOut();
-        var tile = rig.Manager.RefTileActiveTileList[2];
+        var tile = rig.Manager.Track.RefTileActiveTileList[2];
         tile.LightningStrike(onFire);
-        var name = tile.LightingStrike!.Name + "(Clone)";
+        var name = tile.LightningStrikeTemplate!.Name + "(Clone)";
         var copy = rig.Host.World.Find(name);
         Assert.Equal(strikes, copy is null ? 0 : 1);
         if (copy is not null) Assert.Equal(tile.Transform.Position + new Vector3(0f, 2f, 0.5f), copy.Transform.Position);

@@ -19,7 +19,7 @@ public class TimelineTests
     {
         using var rig = LevelRig.Start(times);
         rig.LayOut();
-        var notes = rig.Manager.NotesData;
+        var notes = rig.Manager.Timeline.NotesData;
         Assert.Equal(expected, notes.Select(n => n.TimeAppear), new ToleranceComparer(1e-4f));
         Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.NodeID));
     }
@@ -32,11 +32,11 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(70, 1.0, 1.0), store => store.SetInt("retryCount", retries));
         rig.LayOut();
         var m = rig.Manager;
-        Assert.Equal(totalNotes, m.TotalNotes);
-        Assert.Equal(endSong, m.EndSongValue);
+        Assert.Equal(totalNotes, m.Timeline.TotalNotes);
+        Assert.Equal(endSong, m.Timeline.EndSongValue);
         Assert.Equal(barNotes / GameManager.ProgressHeadStart + barNotes, m.ProgressBar!.MaxValue, 3);
         Assert.Equal(barNotes / GameManager.ProgressHeadStart, m.ProgressBar.Value, 3);
-        Assert.All(m.RefTileActiveTileList, t => Assert.True(t.NoteData!.TimeAppear < endSong));
+        Assert.All(m.Track.RefTileActiveTileList, t => Assert.True(t.NoteData!.TimeAppear < endSong));
     }
 
     [Fact]
@@ -45,22 +45,22 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(20, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
         rig.LayOut();
         var m = rig.Manager;
-        int total = m.TotalNotes;
+        int total = m.Timeline.TotalNotes;
         float barMax = m.ProgressBar!.MaxValue;
         var pitches = new List<float>();
         for (int loop = 0; loop < 5; loop++)
         {
-            m.IsTravelling = true;
+            m.Timeline.StartTravel();
             m.RefreshNotes();
-            pitches.Add(m.MainAudio!.Pitch);
+            pitches.Add(m.Timeline.MainAudio!.Pitch);
             Assert.True(rig.Host.World.Mixer.TryGetFloat(GameManager.PitchBlendParameter, out var blend));
-            Assert.Equal(1f / m.MainAudio.Pitch, blend, 5);
+            Assert.Equal(1f / m.Timeline.MainAudio.Pitch, blend, 5);
             rig.WaitForContent();
-            m.IsTravelling = false;
+            m.Timeline.EndTravel();
         }
         Assert.Equal([1.4f, 1.6f, 1.8f, 2.0f, 2.0f], pitches);
-        Assert.Equal(5, m.GameLoopCount);
-        Assert.Equal(total, m.TotalNotes);
+        Assert.Equal(5, m.Timeline.GameLoopCount);
+        Assert.Equal(total, m.Timeline.TotalNotes);
         Assert.Equal(barMax, m.ProgressBar.MaxValue);
     }
 
@@ -70,11 +70,11 @@ public class TimelineTests
         using var rig = LevelRig.Start(LevelRig.Even(10, 1.0, 0.5), store => store.SetInt("isEndlessMode1", 1));
         rig.LayOut();
         var m = rig.Manager;
-        float lastY = m.RefTileActiveTileList[^1].SpawnPosition.Y;
-        m.IsTravelling = true;
+        float lastY = m.Track.RefTileActiveTileList[^1].SpawnPosition.Y;
+        m.Timeline.StartTravel();
         m.RefreshNotes();
         rig.WaitForContent();
-        Assert.Equal(lastY - GameManager.LoopGap, m.ListActiveTileList[0].SpawnPosition.Y, 3);
+        Assert.Equal(lastY - LevelTrack.LoopGap, m.Track.ListActiveTileList[0].SpawnPosition.Y, 3);
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>

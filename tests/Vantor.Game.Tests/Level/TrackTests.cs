@@ -5,7 +5,7 @@ namespace Vantor.Game.Tests.Level;
 
 public class TrackTests
 {
-    private static float[] Lanes(LevelRig rig) => rig.Manager.RefTileActiveTileList.Select(t => t.SpawnPosition.X).ToArray();
+    private static float[] Lanes(LevelRig rig) => rig.Manager.Track.RefTileActiveTileList.Select(t => t.SpawnPosition.X).ToArray();
 
     [Fact]
     public void Notes_at_least_a_fast_beat_apart_zig_zag_and_snap_back_on_the_seventh()
@@ -36,7 +36,7 @@ public class TrackTests
         var times = new[] { 1.0 }.Concat(LevelRig.Even(totalNotes - 2, 1.1, 0.1));
         using var rig = LevelRig.Start(times);
         rig.LayOut();
-        Assert.Equal(totalNotes, rig.Manager.TotalNotes);
+        Assert.Equal(totalNotes, rig.Manager.Timeline.TotalNotes);
         Assert.Equal(x, Lanes(rig)[tile], 4);
     }
 
@@ -46,9 +46,9 @@ public class TrackTests
         using var rig = LevelRig.Start(LevelRig.Even(30, 1.0, 0.5));
         rig.LayOut();
         var m = rig.Manager;
-        Assert.Equal(m.NotesData.Count - 1, m.RefTileActiveTileList.Count);
-        Assert.All(m.RefTileActiveTileList, t => Assert.Equal(-m.TileDistance * t.NoteData!.TimeAppear, t.SpawnPosition.Y, 3));
-        Assert.All(m.RefTileActiveTileList.Where(t => !t.IsBoost), t => Assert.Equal(t.SpawnPosition, t.Transform.Position));
+        Assert.Equal(m.Timeline.NotesData.Count - 1, m.Track.RefTileActiveTileList.Count);
+        Assert.All(m.Track.RefTileActiveTileList, t => Assert.Equal(-m.Timeline.TileDistance * t.NoteData!.TimeAppear, t.SpawnPosition.Y, 3));
+        Assert.All(m.Track.RefTileActiveTileList.Where(t => !t.IsBoost), t => Assert.Equal(t.SpawnPosition, t.Transform.Position));
     }
 
     private static LevelRig FourHundred(bool keyCurrency, Action<Engine.Storage.KeyValueStore>? store = null)
@@ -62,17 +62,17 @@ public class TrackTests
     public void Four_hundred_notes_put_the_boosts_on_112_and_224_and_the_labels_on_119_and_239()
     {
         using var rig = FourHundred(keyCurrency: false);
-        var tiles = rig.Manager.RefTileActiveTileList;
+        var tiles = rig.Manager.Track.RefTileActiveTileList;
         Assert.Equal([112, 224], tiles.Select((t, i) => (t, i)).Where(p => p.t.IsBoost).Select(p => p.i));
         foreach (int i in new[] { 112, 224 })
         {
-            Assert.True(tiles[i].Transform.GetChild(5).GameObject.ActiveSelf);
+            Assert.True(tiles[i].BoostIndicator!.ActiveSelf);
             float lane = tiles[i - 1].SpawnPosition.X;
-            Assert.InRange(tiles[i].Transform.Position.X, lane - GameManager.BoostSwing - 1e-3f, lane + GameManager.BoostSwing + 1e-3f);
+            Assert.InRange(tiles[i].Transform.Position.X, lane - LevelTrack.BoostSwing - 1e-3f, lane + LevelTrack.BoostSwing + 1e-3f);
         }
         Assert.Equal([(119, "30%"), (239, "60%")], tiles.Select((t, i) => (t, i))
-            .Where(p => p.t.Transform.GetChild(3).GameObject.ActiveSelf)
-            .Select(p => (p.i, p.t.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<WorldText>()!.Text)));
+            .Where(p => p.t.Label!.ActiveSelf)
+            .Select(p => (p.i, p.t.LabelText!.Text)));
     }
 
     [Theory]
@@ -81,10 +81,10 @@ public class TrackTests
     public void Gems_flank_the_boosts_and_end_the_song_with_gems_and_the_key_with_keys(bool keyCurrency)
     {
         using var rig = FourHundred(keyCurrency);
-        var tiles = rig.Manager.RefTileActiveTileList;
+        var tiles = rig.Manager.Track.RefTileActiveTileList;
         int count = tiles.Count;
-        var gemTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.HasGem && p.t.Transform.GetChild(7).GameObject.ActiveSelf).Select(p => p.i).ToArray();
-        var keyTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.Transform.GetChild(2).GameObject.ActiveSelf).Select(p => p.i).ToArray();
+        var gemTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.HasGem && p.t.Gem!.ActiveSelf).Select(p => p.i).ToArray();
+        var keyTiles = tiles.Select((t, i) => (t, i)).Where(p => p.t.KeyMark!.ActiveSelf).Select(p => p.i).ToArray();
         int[] expectedGems = keyCurrency ? [] : [.. Enumerable.Range(107, 5), .. Enumerable.Range(113, 5), .. Enumerable.Range(219, 5), .. Enumerable.Range(225, 5), .. Enumerable.Range(count - 5, 5)];
         Assert.Equal(expectedGems, gemTiles);
         Assert.Equal(keyCurrency ? [count - 1] : [], keyTiles);
@@ -101,7 +101,7 @@ public class TrackTests
             store.SetInt("failPoint2", 3);
         });
         rig.LayOut();
-        var marked = rig.Manager.RefTileActiveTileList.Where(t => t.Transform.GetChild(4).GameObject.ActiveSelf).Select(t => t.NoteData!.NodeID);
+        var marked = rig.Manager.Track.RefTileActiveTileList.Where(t => t.FailPoint!.ActiveSelf).Select(t => t.NoteData!.NodeID);
         Assert.Equal(stored ? [markedNote] : [], marked);
     }
 
@@ -115,7 +115,7 @@ public class TrackTests
         using var rig = LevelRig.Start(LevelRig.Even(notes, 1.0, 0.5));
         rig.LayOut();
         rig.Host.RunFrames(30);
-        Assert.InRange(rig.Manager.RefTileActiveTileList.Count, 1, notes + 1);
+        Assert.InRange(rig.Manager.Track.RefTileActiveTileList.Count, 1, notes + 1);
         Assert.DoesNotContain(rig.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
     }
 

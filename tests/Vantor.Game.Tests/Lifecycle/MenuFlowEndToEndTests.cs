@@ -25,7 +25,7 @@ public sealed class MenuFlowEndToEndTests
         rig.Host.LoadScene(GameScenes.FirstScene);
         Assert.True(rig.Host.RunUntil(() => rig.Scene == GamePlayScene.Name, 600));
         Assert.True(rig.Host.RunUntil(() => rig.Level is { GameOverOverlay.ActiveSelf: true }, 3 * Minutes));
-        Assert.True(rig.Level!.PlayerWin);
+        Assert.True(rig.Level!.Run.PlayerWin);
         rig.Level.Menu();
         Assert.True(rig.Host.RunUntil(() => rig.Scene == MenuScene.Name && rig.Menu is { SongTileList.Count: 12 }, 600));
 
@@ -40,7 +40,7 @@ public sealed class MenuFlowEndToEndTests
         rig.WaitForSocket(() => rig.Loading is { HasAudio: true, HasContent: true });
         Assert.True(rig.Host.RunUntil(() => rig.Scene == GamePlayScene.Name, 600));
         Assert.True(rig.Host.RunUntil(() => rig.Level is { GameOverOverlay.ActiveSelf: true }, 4 * Minutes));
-        Assert.True(rig.Level!.PlayerWin);
+        Assert.True(rig.Level!.Run.PlayerWin);
         rig.Level.Menu();
         Assert.True(rig.Host.RunUntil(() => rig.Scene == MenuScene.Name && rig.Menu is { SongTileList.Count: 12 }, 600));
 

@@ -1,6 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Tests.Lifecycle;
 

@@ -4,6 +4,7 @@ using Vantor.Game.Analytics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Tests.Lifecycle;
 
@@ -28,7 +29,7 @@ public sealed class RegistryTests : IDisposable
         Assert.NotNull(registry);
 
         GameManager? manager = null;
-        Assert.True(_host.RunUntil(() => (manager = _host.World.Find("GameManager")?.GetComponent<GameManager>()) is { StartGameReady: true }, 600));
+        Assert.True(_host.RunUntil(() => (manager = _host.World.Find("GameManager")?.GetComponent<GameManager>()) is { Run.StartGameReady: true }, 600));
 
         Assert.Same(registry, _host.World.Find("Bootstrap")?.GetComponent<Bootstrap>());
         Assert.IsType<GameAnalytics>(manager!.GameAnalytics);

@@ -19,7 +19,7 @@ public class ResultTests
     [InlineData(7, 13, 3)]
     [InlineData(7, 12, 2)]
     public void Stars_follow_a_fifth_two_fifths_and_three_fifths_of_a_perfect_run(int totalNotes, int score, int stars) =>
-        Assert.Equal(stars, GameManager.StarsFor(score, totalNotes));
+        Assert.Equal(stars, LevelScore.StarsFor(score, totalNotes));
 
     public static TheoryData<int?, int?, int, bool, int, int, int, bool> BestCases => new()
     {
@@ -45,8 +45,8 @@ public class ResultTests
         });
         rig.LayOut();
         var m = rig.Manager;
-        m.TotalNotes = 100;
-        m.Score = score;
+        m.Timeline.TotalNotes = 100;
+        m.Scoring.Add(score);
 
         m.ShowGameOverOverlay(win);
 

@@ -1,6 +1,8 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
@@ -16,13 +18,13 @@ public class RunTests
         var pause = rig.Host.World.Find("PauseButton")!.GetComponent<UiRect>()!.ScreenCenter;
 
         rig.Host.Click(pause.X, pause.Y);
-        Assert.False(m.IsPlaying);
+        Assert.False(m.Run.IsPlaying);
         Assert.True(m.PauseOverlay!.ActiveSelf);
         Assert.True(m.TutorialHand!.ActiveSelf);
 
         m.Resume();
         rig.Host.Click(270f, 300f);
-        Assert.True(m.IsPlaying);
+        Assert.True(m.Run.IsPlaying);
         Assert.False(m.TutorialHand.ActiveSelf);
     }
 
@@ -56,7 +58,7 @@ public class RunTests
         rig.LayOut();
         var m = rig.Manager;
         m.AdsManager = ads;
-        m.IsPlaying = true;
+        m.Run.Begin();
         m.CheckWin(false);
         Assert.True(m.GameOverOverlay!.ActiveSelf);
 
@@ -65,7 +67,7 @@ public class RunTests
         // A paid revive counts once its video revives, not when it is asked for.
         Assert.Equal(usedBefore + (free ? 1 : 0), Keys.Revive.Read(world.Store));
         Assert.Equal(free, !m.GameOverOverlay.ActiveSelf);
-        Assert.Equal(free, m.StartGameReady && !m.IsPlaying && !m.IsGameover);
+        Assert.Equal(free, m.Run.StartGameReady && !m.Run.IsPlaying && !m.Run.IsGameover);
         Assert.Equal(!free, ads.Calls.Contains("ShowRewardedAd"));
         Assert.Equal(300f, Keys.Buffer.Read(world.Store));
 
@@ -95,7 +97,29 @@ public class RunTests
         Assert.Equal(after, Keys.RetryCount.Read(store));
         Assert.Equal(1, Keys.SongRetryCount.For(1).Read(store));
         Assert.NotSame(old, rig.Manager);
-        Assert.Equal(after, rig.Manager.RetryCount);
+        Assert.Equal(after, rig.Manager.Timeline.RetryCount);
+    }
+
+    [Fact]
+    public void The_open_level_is_the_restarted_one_with_its_own_ball_and_none_after_the_menu_opens()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5));
+        rig.LayOut();
+        var world = rig.Host.World;
+        var old = rig.Manager;
+        Assert.Same(old, world.Level());
+
+        old.Restart();
+        rig.Host.RunFrames(2);
+        var restarted = world.Level();
+        Assert.NotNull(restarted);
+        Assert.NotSame(old, restarted);
+        Assert.Same(world.Find(GameManager.BallName)!.GetComponent<BallController>(), restarted!.Ball);
+        Assert.Same(restarted, restarted.Ball!.GameManager);
+
+        restarted.Menu();
+        rig.Host.RunFrames(2);
+        Assert.Null(world.Level());
     }
 
     [Fact]
@@ -111,7 +135,7 @@ public class RunTests
         rig.LayOut();
         var m = rig.Manager;
         m.AdsManager = ads;
-        m.IsPlaying = true;
+        m.Run.Begin();
         rig.Host.Advance(1.0);
         Assert.True(m.IsInterstitialDue);
 
@@ -136,12 +160,12 @@ public class RunTests
         var m = rig.Manager;
         rig.Host.Click(270f, 300f);
         m.PauseGame();
-        float buffer = m.BufferCount, music = m.MainAudio!.Time;
+        float buffer = m.BufferCount, music = m.Timeline.MainAudio!.Time;
 
         rig.Host.Advance(2.0);
 
         Assert.Equal(buffer, m.BufferCount);
-        Assert.Equal(music, m.MainAudio.Time);
+        Assert.Equal(music, m.Timeline.MainAudio.Time);
         m.Resume();
         rig.Host.Advance(0.5);
         Assert.True(m.BufferCount > buffer);

@@ -26,7 +26,7 @@ public class ShortSongTests
 
         var m = rig.Manager;
         Assert.Equal(restarts, Keys.RetryCount.Read(rig.Host.World.Store));
-        Assert.Equal(shortened ? GameManager.ShortSongEnd : 80f, m.EndSongValue);
+        Assert.Equal(shortened ? LevelTimeline.ShortSongEnd : 80f, m.Timeline.EndSongValue);
         // The bar runs over the notes up to the short end (ids 0 to 61) instead of all 81.
         Assert.Equal(shortened ? full * 62f / 81f : full, m.ProgressBar!.MaxValue, 3);
     }

@@ -4,6 +4,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Lifecycle;
@@ -36,8 +37,8 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
 
         var store = _host.World.Store;
-        Assert.True(Manager!.PlayerWin);
-        Assert.Equal(Manager.Score, Keys.HighScore.For(1).Read(store));
+        Assert.True(Manager!.Run.PlayerWin);
+        Assert.Equal(Manager.Scoring.Score, Keys.HighScore.For(1).Read(store));
         Assert.Equal(3, Keys.Rating.For(1).Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));
         Assert.True(Keys.IsEndlessMode.For(1).Read(store));
@@ -67,19 +68,19 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(RunUntilResult());
         var m = Manager!;
         var store = _host.World.Store;
-        Assert.True(m.IsDead);
-        Assert.Equal(m.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
+        Assert.True(m.Run.IsDead);
+        Assert.Equal(m.Track.LastTile!.NoteData!.NodeID - 1, Keys.FailPoint.For(1).Read(store));
         Assert.True(m.ReviveButton!.GameObject.ActiveSelf);
         Assert.Same(m.ReviveTexture[1], m.ReviveButton.Texture);
 
-        var missed = m.ListActiveTileList[0];
+        var missed = m.Track.ListActiveTileList[0];
         m.Revive();
         var ball = _host.World.Find("Ball")!.Transform.Position;
         Assert.Equal(missed.Transform.Position.X, ball.X, 3);
         Assert.Equal(missed.Transform.Position.Y + 0.5f, ball.Y, 3);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
 
-        Assert.True(_host.RunUntil(() => m.IsPlaying, 120));
+        Assert.True(_host.RunUntil(() => m.Run.IsPlaying, 120));
         Assert.True(RunUntilResult());
         Assert.Equal(1, Keys.Revive.Read(store));
     }
@@ -103,11 +104,11 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Contains("ShowRewardedAd", ads.Calls);
         Assert.Equal(3, Keys.Revive.Read(_host.World.Store)); // counted when the video revives
         Assert.True(m.GameOverOverlay!.ActiveSelf);
-        Assert.True(m.IsGameover);
+        Assert.True(m.Run.IsGameover);
         m.RevivePlayer();
         Assert.Equal(4, Keys.Revive.Read(_host.World.Store));
         Assert.False(m.GameOverOverlay.ActiveSelf);
-        Assert.True(m.StartGameReady && !m.IsPlaying);
+        Assert.True(m.Run.StartGameReady && !m.Run.IsPlaying);
     }
 
     [Fact]
@@ -118,24 +119,24 @@ public sealed class TutorialRunTests : IDisposable
         _host.World.Destroy(_host.World.Find(AutoplayBot.ObjectName)!);
         _host.RunFrames(1);
         var m = Manager!;
-        var missed = m.ListActiveTileList[0];
+        var missed = m.Track.ListActiveTileList[0];
         Assert.False(m.ProgressText!.GameObject.ActiveSelf);
         m.Revive();
         Assert.True(m.ProgressText.GameObject.ActiveSelf);
         _host.RunFrames(30);
         var ball = _host.World.Find("Ball")!.GetComponent<BallController>()!;
         int landings = ball.LandingCount;
-        Assert.False(m.IsPlaying);
-        Assert.False(m.MainAudio!.IsPlaying);
+        Assert.False(m.Run.IsPlaying);
+        Assert.False(m.Timeline.MainAudio!.IsPlaying);
 
         _host.Click(AutoplayBot.TouchPoint.X, AutoplayBot.TouchPoint.Y);
 
-        Assert.True(m.IsPlaying);
-        Assert.True(m.MainAudio.IsPlaying);
+        Assert.True(m.Run.IsPlaying);
+        Assert.True(m.Timeline.MainAudio.IsPlaying);
         Assert.Equal(landings + 1, ball.LandingCount);
-        Assert.DoesNotContain(missed, m.ListActiveTileList);
-        Assert.Same(missed, m.LastTile);
-        Assert.False(m.IsGameover);
+        Assert.DoesNotContain(missed, m.Track.ListActiveTileList);
+        Assert.Same(missed, m.Track.LastTile);
+        Assert.False(m.Run.IsGameover);
     }
 
     [Fact]
@@ -143,11 +144,11 @@ public sealed class TutorialRunTests : IDisposable
     {
         Keys.IsEndlessMode.For(1).Write(_host.World.Store, true);
         Play();
-        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: >= 1 }, 3 * Minutes));
-        Assert.Equal(GameManager.PitchAfterLoop(0), Manager!.MainAudio!.Pitch);
+        Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: >= 1 }, 3 * Minutes));
+        Assert.Equal(LevelTimeline.PitchAfterLoop(0), Manager!.Timeline.MainAudio!.Pitch);
         // The first loop's theme changes used palettes up; the next loop has all five again.
-        Assert.Equal(5, Manager.ColorManager!.PlatformColor.Count);
-        Assert.False(Manager.IsGameover);
+        Assert.Equal(5, Manager.Environment.ColorManager!.PlatformColor.Count);
+        Assert.False(Manager.Run.IsGameover);
     }
 
     [Fact]
@@ -160,40 +161,40 @@ public sealed class TutorialRunTests : IDisposable
 
         Assert.True(at5 == at50, at5 + " then " + at50);
         Assert.DoesNotContain("tiles 0", at5);
-        Assert.False(Manager!.IsGameover);
+        Assert.False(Manager!.Run.IsGameover);
     }
 
     [Fact]
     public void Tiles_are_laid_seconds_before_their_note_and_the_pool_stays_the_size_of_the_window()
     {
         Play();
-        Assert.True(_host.RunUntil(() => Manager is { IsPlaying: true }, Minutes));
+        Assert.True(_host.RunUntil(() => Manager is { Run.IsPlaying: true }, Minutes));
         int mostTiles = 0, lateTiles = 0;
         _host.RunUntil(() =>
         {
             var m = Manager!;
             if (m.GameOverOverlay!.ActiveSelf) return true;
-            mostTiles = Math.Max(mostTiles, m.TileList.Count);
+            mostTiles = Math.Max(mostTiles, m.Track.TileList.Count);
             // Every note due within the next two seconds of music already has its tile.
-            float soon = m.MainAudio!.Time + 2f;
-            if (m.CurNoteId < m.NotesData.Count && m.NotesData[m.CurNoteId].TimeAppear < soon && m.NotesData[m.CurNoteId].TimeAppear < m.EndSongValue) lateTiles++;
+            float soon = m.Timeline.MainAudio!.Time + 2f;
+            if (m.Timeline.CurNoteId < m.Timeline.NotesData.Count && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < soon && m.Timeline.NotesData[m.Timeline.CurNoteId].TimeAppear < m.Timeline.EndSongValue) lateTiles++;
             return false;
         }, 3 * Minutes);
 
-        Assert.True(Manager!.PlayerWin);
+        Assert.True(Manager!.Run.PlayerWin);
         Assert.Equal(0, lateTiles);
-        Assert.InRange(mostTiles, GameManager.MinTilesAhead, 2 * GameManager.MinTilesAhead);
-        Assert.True(Manager.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
+        Assert.InRange(mostTiles, LevelTrack.MinTilesAhead, 2 * LevelTrack.MinTilesAhead);
+        Assert.True(Manager.Timeline.NotesData.Count > mostTiles + 20, "the tutorial is too short to tell a window from the whole song");
     }
 
     // What the level holds at the start of a loop, once the loop's first tiles are laid.
     private string SizesAfterLoop(int loop)
     {
-        Assert.True(_host.RunUntil(() => Manager is { GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
-        Assert.True(_host.RunUntil(() => Manager!.RefTileActiveTileList.Count >= GameManager.MinTilesAhead, Minutes));
+        Assert.True(_host.RunUntil(() => Manager is { Timeline.GameLoopCount: var n } && n >= loop, 200 * Minutes), $"loop {loop} never came");
+        Assert.True(_host.RunUntil(() => Manager!.Track.RefTileActiveTileList.Count >= LevelTrack.MinTilesAhead, Minutes));
         var m = Manager!;
         int objects = _host.World.Scenes.ActiveScene!.Roots.Sum(CountObjects);
-        return $"tiles {m.TileList.Count}, neon {m.NeonColors.Count}, short {m.ShortNotesData.Count}, palettes {m.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
+        return $"tiles {m.Track.TileList.Count}, neon {m.Environment.NeonColors.Count}, short {m.Timeline.ShortNotesData.Count}, palettes {m.Environment.ColorManager!.PlatformColor.Count}, objects {objects / 50 * 50}";  // landing effects come and go: counted to the nearest 50
     }
 
     private static int CountObjects(Engine.Objects.GameObject obj)

@@ -7,6 +7,7 @@ using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
 using Xunit.Abstractions;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Look;
@@ -38,7 +39,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameOverOverlay!.ActiveSelf; }, 6 * Minutes), "the song never ended");
 
         output.WriteLine(watch.Summary);
-        Assert.True(Manager.PlayerWin, "the bot lost the song");
+        Assert.True(Manager.Run.PlayerWin, "the bot lost the song");
         Assert.True(watch.BoostFrames > 30, "no Boost was flown: " + watch.Summary);
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
     }
@@ -48,7 +49,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     {
         var host = Start(1, 540, 960, endless: true);
         var watch = new FrameWatch(host);
-        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.GameLoopCount >= 1 && watch.PlayFramesSinceTravel > 20 * 60; }, 8 * Minutes), "the first loop never ended");
+        Assert.True(host.RunUntil(() => { watch.Check(); return Manager.Timeline.GameLoopCount >= 1 && watch.PlayFramesSinceTravel > 20 * 60; }, 8 * Minutes), "the first loop never ended");
 
         output.WriteLine(watch.Summary);
         Assert.True(watch.TravelFrames > 60, "no loop travel was seen: " + watch.Summary);
@@ -59,7 +60,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     public void After_a_revive_the_finger_and_its_cue_to_tap_stand_beside_the_ball_in_frame()
     {
         var host = Start(2, 540, 960, endless: false, bot => { bot.MissAt = 12; bot.TakeRevive = true; });
-        Assert.True(host.RunUntil(() => Manager.HasRevived && Manager.StartGameReady && !Manager.IsPlaying && Manager.TutorialHand is { ActiveInHierarchy: true }, 2 * Minutes),
+        Assert.True(host.RunUntil(() => Manager.Run.HasRevived && Manager.Run.StartGameReady && !Manager.Run.IsPlaying && Manager.TutorialHand is { ActiveInHierarchy: true }, 2 * Minutes),
             "the bot never took the revive");
         host.RunFrames(30);
 
@@ -79,15 +80,15 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     public void A_miss_is_seen_within_the_fall_the_missed_tile_shatters_in_frame_the_screen_flashes_and_the_camera_shakes()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
-        Assert.True(host.RunUntil(() => Manager.IsGameover, 2 * Minutes), "the bot never missed");
-        var missed = Manager.ListActiveTileList[0].Transform.Position;
+        Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
+        var missed = Manager.Track.ListActiveTileList[0].Transform.Position;
         var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
         var camera = host.World.MainCamera!;
         var rest = camera.Transform.LocalPosition;
         float brightest = 0f, shake = 0f;
         bool shattered = false;
         // The fall takes half a second: everything must be seen inside it.
-        for (int frame = 0; frame < 30 && !Manager.IsDead; frame++)
+        for (int frame = 0; frame < 30 && !Manager.Run.IsDead; frame++)
         {
             host.RunFrames(1);
             brightest = MathF.Max(brightest, flash.Color.A * (flash.GameObject.ActiveInHierarchy ? 1f : 0f));
@@ -136,12 +137,12 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             var ballObject = world.Find("Ball");
             var camera = world.MainCamera;
             if (gm is null || ballObject is null || camera is null) return;
-            if (!gm.IsPlaying || gm.IsGameover) return;
+            if (!gm.Run.IsPlaying || gm.Run.IsGameover) return;
             var ball = ballObject.GetComponent<BallController>()!;
             PlayFrames++;
             if (ball.OnBoost) BoostFrames++;
             // The travel runs from the loop's last tile to the landing on the next loop's first.
-            if (gm.IsTravelling && !_travelling)
+            if (gm.Timeline.IsTravelling && !_travelling)
             {
                 _travelling = true;
                 _landingsAtTravel = ball.LandingCount;
@@ -158,10 +159,10 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             // While travelling to the next loop the loop left behind has no tile ahead, and
             // the next loop's stand a loop's gap below: the tiles count again from the landing.
             if (_travelling) return;
-            int ahead = Math.Min(3, gm.ListActiveTileList.Count);
+            int ahead = Math.Min(3, gm.Track.ListActiveTileList.Count);
             for (int i = 0; i < ahead; i++)
             {
-                var tile = gm.ListActiveTileList[i].Transform.Position;
+                var tile = gm.Track.ListActiveTileList[i].Transform.Position;
                 var left = camera.WorldToViewportPoint(tile - new Vector3(TileHalfWidth, 0f, 0f));
                 var right = camera.WorldToViewportPoint(tile + new Vector3(TileHalfWidth, 0f, 0f));
                 _tileLowest = MathF.Max(_tileLowest, 1f - left.Y);
@@ -173,7 +174,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         private void Fault(string what, GameManager gm, BallController ball)
         {
             if (Faults.Count < 50)
-                Faults.Add($"frame {host.World.Clock.FrameCount}, music {gm.MainAudio?.Time:F2} s{(ball.OnBoost ? ", Boost" : "")}: {what}");
+                Faults.Add($"frame {host.World.Clock.FrameCount}, music {gm.Timeline.MainAudio?.Time:F2} s{(ball.OnBoost ? ", Boost" : "")}: {what}");
         }
     }
 

@@ -1,6 +1,7 @@
 using Vantor.Engine.Hosting;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
@@ -50,7 +51,7 @@ public sealed class SideBySideWorldsTests
         {
             double frameTime = Host.FrameTime;
             Host.FrameTime = 0;
-            bool arrived = Host.RunUntil(() => Host.World.Find("GameManager")?.GetComponent<GameManager>() is { NotesData.Count: > 0, MainAudio.Clip: not null }, 5_000_000);
+            bool arrived = Host.RunUntil(() => Host.World.Find("GameManager")?.GetComponent<GameManager>() is { Timeline.NotesData.Count: > 0, Timeline.MainAudio.Clip: not null }, 5_000_000);
             Host.FrameTime = frameTime;
             _startFrame = Host.Frames;
             Assert.True(arrived, "the song's files never arrived");
@@ -59,19 +60,19 @@ public sealed class SideBySideWorldsTests
         public HeadlessHost Host { get; }
         public List<Landing> Landings { get; } = new();
         public GameManager? Manager { get; private set; }
-        public bool Over => Manager is { IsGameover: true } || Host.Frames - _startFrame >= MaxFrames;
+        public bool Over => Manager is { Run.IsGameover: true } || Host.Frames - _startFrame >= MaxFrames;
 
         public void Step()
         {
             if (Over) return;
             Host.RunFrames(1);
             Manager = Host.World.Find("GameManager")?.GetComponent<GameManager>();
-            if (Manager?.LastTile is not { NoteData: { } note } landed || landed == _seen) return;
+            if (Manager?.Track.LastTile is not { NoteData: { } note } landed || landed == _seen) return;
             _seen = landed;
             var ball = Host.World.Find("Ball")!.GetComponent<BallController>()!;
             float off = MathF.Abs(ball.Transform.Position.X - landed.Transform.Position.X);
             string judgement = off <= BallController.PerfectBound ? "perfect" : off <= BallController.GreatBound ? "great" : "miss";
-            Landings.Add(new Landing(note.NodeID, off, judgement, Manager.Score));
+            Landings.Add(new Landing(note.NodeID, off, judgement, Manager.Scoring.Score));
         }
 
         public void Dispose() => Host.Dispose();
@@ -102,13 +103,13 @@ public sealed class SideBySideWorldsTests
 
         foreach (var (together, alone) in new[] { (first, firstAlone), (second, secondAlone) })
         {
-            Assert.True(alone.Manager is { IsGameover: true, IsDead: false }, "the bot should win its song alone");
+            Assert.True(alone.Manager is { Run.IsGameover: true, Run.IsDead: false }, "the bot should win its song alone");
             Assert.NotEmpty(alone.Landings);
             Assert.Equal(alone.Landings, together.Landings);
-            Assert.Equal(alone.Manager!.Score, together.Manager!.Score);
-            Assert.Equal(alone.Manager.TotalNotes, together.Manager.TotalNotes);
+            Assert.Equal(alone.Manager!.Scoring.Score, together.Manager!.Scoring.Score);
+            Assert.Equal(alone.Manager.Timeline.TotalNotes, together.Manager.Timeline.TotalNotes);
         }
-        Assert.NotEqual(first.Manager!.TotalNotes, second.Manager!.TotalNotes);
+        Assert.NotEqual(first.Manager!.Timeline.TotalNotes, second.Manager!.Timeline.TotalNotes);
         Assert.Equal((firstSong, secondSong), (first.Host.World.Session().SongId, second.Host.World.Session().SongId));
     }
 }

@@ -3,6 +3,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
 using Vantor.Game.Tests.Level;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Skins;
@@ -46,7 +47,7 @@ public class LevelSkinsTests
         Assert.True(m.ScoreText.GameObject.ActiveSelf);
         Assert.True(m.ProgressBar!.GameObject.ActiveSelf);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
-        Assert.False(m.IsPlaying); // the tap closed the overlay and did not start the run
+        Assert.False(m.Run.IsPlaying); // the tap closed the overlay and did not start the run
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public class LevelSkinsTests
         var m = rig.Manager;
         Assert.False(Skins(rig).GameObject.ActiveSelf);
         m.KeyCount = 3; // the key picked up on the last tile
-        m.IsGameover = true; // as the Ball sets it at the last tile
+        m.Run.End(); // as the Ball sets it at the last tile
 
         m.CheckWin(true);
         Assert.True(Skins(rig).GameObject.ActiveSelf);
@@ -76,7 +77,7 @@ public class LevelSkinsTests
         using var rig = Level(keys: 0, variant: "A");
         rig.LayOut();
         var m = rig.Manager;
-        m.IsGameover = true;
+        m.Run.End();
         m.CheckWin(true);
         Assert.True(m.GachaButton!.ActiveInHierarchy);
 

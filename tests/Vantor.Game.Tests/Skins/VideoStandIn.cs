@@ -5,6 +5,7 @@ using Vantor.Engine.Routines;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Skins;

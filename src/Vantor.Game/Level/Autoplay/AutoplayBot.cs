@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Engine.Components;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Level.Autoplay;
 
@@ -66,7 +67,7 @@ public class AutoplayBot : Component
         if (!FindLevel()) return;
         var gm = _manager!;
         var ball = _ball!;
-        if (gm.IsGameover)
+        if (gm.Run.IsGameover)
         {
             Release();
             if (TakeRevive) TakeContinue(gm);
@@ -75,17 +76,17 @@ public class AutoplayBot : Component
         if (!_down)
         {
             // Wait for the level to take the first tap, and give a lifted finger one frame up.
-            if (gm.StartGameReady && !_lifted && gm.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
+            if (gm.Run.StartGameReady && !_lifted && gm.Track.ListActiveTileList.Count > 0 && World.Clock.UnscaledTime >= _tapNotBefore) Press();
             _lifted = false;
             return;
         }
-        if (!gm.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.ListActiveTileList.Count == 0) return;
+        if (!gm.Run.IsPlaying || ball.OnBoost || !ball.IsDragging || gm.Track.ListActiveTileList.Count == 0) return;
 
-        var next = gm.ListActiveTileList[0];
+        var next = gm.Track.ListActiveTileList[0];
         float target = next.Transform.Position.X;
         if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
         // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).
-        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.MousePosOMD.X + (target - ball.PlayerPosOMD.X) * BallController.PixelsPerUnit;
+        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.PointerAtPress.X + (target - ball.BallAtPress.X) * BallController.PixelsPerUnit;
         bool justLanded = ball.LandingCount != _landingsSeen;
         _landingsSeen = ball.LandingCount;
         // A finger at the edge of its reach lifts and touches again, right after a landing,
@@ -130,7 +131,7 @@ public class AutoplayBot : Component
     {
         float dt = World.Clock.DeltaTime;
         float share = 1f - MathF.Pow(1f - Glide, dt * 60f);
-        if (next.NoteData is not { } note || gm.MainAudio is not { } music) return share;
+        if (next.NoteData is not { } note || gm.Timeline.MainAudio is not { } music) return share;
         float speed = ball.SpeedMultiplier > 0f ? ball.SpeedMultiplier : 1f;
         float left = (float)(note.TimeAppear - music.HeardTime) * speed - ArriveEarly;
         if (left <= dt) return 1f;
@@ -141,8 +142,8 @@ public class AutoplayBot : Component
     private bool FindLevel()
     {
         if (_manager is { IsDestroyed: false } && _ball is { IsDestroyed: false }) return true;
-        _manager = World.Find("GameManager")?.GetComponent<GameManager>();
-        _ball = World.Find(GameManager.BallName)?.GetComponent<BallController>();
+        _manager = World.Level();
+        _ball = _manager?.Ball;
         if (_down) World.Pointer.ReportButton(false);
         _down = _lifted = _revived = false;
         _resultSeenAt = -1;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The Boost: a dead-centre landing on a Boost tile sends the Ball on a three-second
 // straight flight to the thirtieth tile ahead, scoring every tile it passes as a Perfect.
@@ -21,7 +21,7 @@ public partial class BallController
         var gm = GameManager;
         // With no tile after the Boost tile there is nowhere to fly: the landing stays an
         // ordinary Perfect and the song ends as usual.
-        if (gm is null || gm.ListActiveTileList.Count < 2) return;
+        if (gm is null || gm.Track.ListActiveTileList.Count < 2) return;
         SetImageEffect(true);
         if (AudioSource is not null && BoostClip is not null)
         {
@@ -42,7 +42,7 @@ public partial class BallController
             StartRoutine(StartBoostFade());
         }
 
-        var landing = AlignLandingZone(gm.ListActiveTileList);
+        var landing = AlignLandingZone(gm.Track.ListActiveTileList);
         _boostLanding = landing;
         var target = landing.Transform.Position + new Vector3(0f, RestHeight, 0f);
         World.Tweens.Move(Transform, target, BoostTime).SetEase(Ease.Linear).OnComplete(EndBoost);
@@ -71,7 +71,7 @@ public partial class BallController
     private void BoostPass()
     {
         WindTrail?.SetActive(true);
-        if (Transform.ChildCount > SpeedChild) Transform.GetChild(SpeedChild).GameObject.SetActive(true);
+        SpeedGlow?.SetActive(true);
         DoubleVisionBall?.SetActive(true);
 
         var gm = GameManager;
@@ -81,16 +81,16 @@ public partial class BallController
         // a step early (a tile still sliding into place moves its height under the Ball).
         if (first == _boostLanding) return;
         gm.AddScore(true, 3);
-        if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.ShortNotesData[^1].NodeID + 1) * 100f, MidpointRounding.ToEven);
-        else if (gm.GameLoopCount <= 0)
+        if (gm.Timeline.RetryCount >= 3 && gm.Timeline.ShortNotesData.Count > 0)
+            gm.Scoring.ShareOf(gm.Timeline.ShortNotesData[^1].NodeID + 1);
+        else if (gm.Timeline.GameLoopCount <= 0)
         {
-            gm.ProgressCount += 1;
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.TotalNotes - 1) * 100f, MidpointRounding.ToEven);
+            gm.Scoring.CountTile();
+            gm.Scoring.ShareOf(gm.Timeline.TotalNotes - 1);
             ShowProgress(gm);
         }
         gm.ShowPerfectRemark();
-        gm.ListActiveTileList.RemoveAt(0);
+        gm.Track.ListActiveTileList.RemoveAt(0);
         // A passed tile goes back to the pool as a landed one does; left standing, every
         // Boost would leave thirty tiles behind and the pool would grow by as many.
         first.DoDisable();
@@ -109,7 +109,7 @@ public partial class BallController
         if (gm is not null && first is not null)
         {
             // The music comes back where its note is heard now: the device runs ahead of the speaker by the heard delay.
-            if (gm.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
+            if (gm.Timeline.MainAudio is { } music && first.NoteData is { } note) music.Time = (float)(note.TimeAppear + World.Heard.Delay * music.Pitch);
             SpawnShockWave(first.Transform.Position);
         }
         OnGround();

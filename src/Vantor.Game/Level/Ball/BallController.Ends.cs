@@ -2,7 +2,7 @@ using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The Ball's side of the ends of a run: the hand-over to the game-over and win screens,
 // the Key reward, and the revive that puts the Ball back on the tile it missed.
@@ -10,7 +10,6 @@ public partial class BallController
 {
     public const float WinOverlayDelay = 0.7f;
     public const float KeyTextScale = 0.43447f;
-    public const int BoostIndicatorChild = 5;
 
     public void ShowLoseOverlay() => StartRoutine(BreakPlatforms());
 
@@ -33,7 +32,7 @@ public partial class BallController
         yield return new WaitForSeconds(0.5f);
         var gm = GameManager;
         if (gm is null) yield break;
-        if (gm.MainAudio is { } music)
+        if (gm.Timeline.MainAudio is { } music)
         {
             music.Clip = null;
             music.Time = 0f;
@@ -95,28 +94,24 @@ public partial class BallController
         tile.IsBoost = false;
         World.Tweens.Kill(tile.Transform);
         var gm = GameManager;
-        SetMaterial(tile.GameObject, gm?.NeonMaterial);
+        SetMaterial(tile.GameObject, gm?.Environment.NeonMaterial);
+        SetMaterial(tile.Glow, gm?.Environment.GlowMaterial);
+        SetMaterial(tile.GlowRing, gm?.Environment.GlowMaterial);
+        SetMaterial(tile.GlowCore, gm?.Environment.GlowMaterial);
+        tile.BoostIndicator?.SetActive(false);
         var t = tile.Transform;
-        if (t.ChildCount > 0) SetMaterial(t.GetChild(0).GameObject, gm?.GlowMaterial);
-        if (t.ChildCount > 1)
-        {
-            var ring = t.GetChild(1);
-            SetMaterial(ring.GameObject, gm?.GlowMaterial);
-            if (ring.ChildCount > 0) SetMaterial(ring.GetChild(0).GameObject, gm?.GlowMaterial);
-        }
-        if (t.ChildCount > BoostIndicatorChild) t.GetChild(BoostIndicatorChild).GameObject.SetActive(false);
         t.Position = t.Position with { X = 0f };
     }
 
-    private static void SetMaterial(Engine.Objects.GameObject obj, Engine.Rendering.Material? material)
+    private static void SetMaterial(Engine.Objects.GameObject? obj, Engine.Rendering.Material? material)
     {
-        if (material is not null && obj.GetComponent<Engine.Rendering.MeshRenderer>() is { } renderer) renderer.Material = material;
+        if (material is not null && obj?.GetComponent<Engine.Rendering.MeshRenderer>() is { } renderer) renderer.Material = material;
     }
 
     public IEnumerator RevertTravelling()
     {
         yield return new WaitForSeconds(1f);
-        if (GameManager is not null) GameManager.IsTravelling = false;
+        GameManager?.Timeline.EndTravel();
     }
 
     public IEnumerator RefreshNotesDelay()

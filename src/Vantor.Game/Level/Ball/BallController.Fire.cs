@@ -3,7 +3,7 @@ using Vantor.Engine.Animation;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The fire meter: Perfect landings light the Trail up, a Great one while on fire starts a
 // slow Fade, and the next Perfect stops it.

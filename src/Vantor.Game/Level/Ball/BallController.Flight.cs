@@ -4,7 +4,7 @@ using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The flight from tile to tile: a quick rise and a slower fall timed on the music as it is
 // heard (the device's position less its output latency and the player's offset), so that
@@ -24,7 +24,6 @@ public partial class BallController
     public const float RestScaleX = 0.57f;
     public const float RescaleTime = 0.5f;
     /// <summary>Child of a tile that holds its Key.</summary>
-    public const int KeyChild = 2;
 
     /// <summary>
     /// The flight under way: the tile it lands on and its time to the note, shared by its
@@ -75,20 +74,20 @@ public partial class BallController
     {
         var gm = GameManager;
         if (gm is null) return;
-        int n = gm.ListActiveTileList.Count;
+        int n = gm.Track.ListActiveTileList.Count;
         if (n >= 2) Fly(gm, jumpToTile);
-        else if (gm.EndlessMode) TravelToNextLoop(gm);
+        else if (gm.Timeline.EndlessMode) TravelToNextLoop(gm);
         else EndOfSong(gm);
     }
 
     private void Fly(GameManager gm, TileController jumpToTile)
     {
-        if (!gm.EndlessMode) World.Tweens.Kill(Transform);
+        if (!gm.Timeline.EndlessMode) World.Tweens.Kill(Transform);
         NextTile = jumpToTile;
         // The heard position, not the device's: the note lands when the player hears it.
-        float now = (float)(gm.MainAudio?.HeardTime ?? 0.0);
+        float now = (float)(gm.Timeline.MainAudio?.HeardTime ?? 0.0);
         float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
-        SpeedMultiplier = gm.EndlessMode ? EndlessSpeed(gm.GameLoopCount) : 1f;
+        SpeedMultiplier = gm.Timeline.EndlessMode ? EndlessSpeed(gm.Timeline.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
         // no Duration, which complete at once, and the lowest rise.
         float rise = t * JumpHeight;
@@ -126,7 +125,7 @@ public partial class BallController
     {
         var gm = GameManager;
         double left = flight.LandAt - World.Clock.Time;
-        if (gm is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile!.NoteData is { } note)
+        if (gm?.Timeline is { EndlessMode: false, MainAudio: { IsPlaying: true } music } && flight.JumpToTile!.NoteData is { } note)
             left = (note.TimeAppear - music.HeardTime) / music.Pitch;
         left -= World.Clock.DeltaTime / 2.0;
         return left > 0 ? (float)left : 0f;
@@ -135,7 +134,7 @@ public partial class BallController
     private void Land(Flight flight)
     {
         if (GameManager is not { } gm) return;
-        gm.LastTile = flight.JumpToTile;
+        gm.Track.FlewTo(flight.JumpToTile);
         // Read before the landing starts the next flight, which takes this record over.
         float flash = (1f - flight.JumpProcess) * flight.JumpDuration;
         OnGround();
@@ -144,12 +143,12 @@ public partial class BallController
 
     private void TravelToNextLoop(GameManager gm)
     {
-        if (gm.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.ListActiveTileList.Count > 0)
+        if (gm.Timeline.GameLoopCount <= 0 && gm.IsKeyCurrency && gm.Track.ListActiveTileList.Count > 0)
         {
-            gm.ListActiveTileList[0].KeyStarEffects();
+            gm.Track.ListActiveTileList[0].KeyStarEffects();
             gm.KeyCount++;
         }
-        gm.IsTravelling = true;
+        gm.Timeline.StartTravel();
         gm.RefreshNotes();
         World.Tweens.MoveY(Transform, Transform.Position.Y, 0f).SetEase(Ease.Linear).OnComplete(StartLoopTravel);
     }
@@ -175,7 +174,7 @@ public partial class BallController
         if (GameManager is not { } gm) return;
         gm.SongLoop();
         OnGround();
-        if (gm.MainAudio is { } music)
+        if (gm.Timeline.MainAudio is { } music)
         {
             music.Time = 0f;
             music.Play();
@@ -184,15 +183,14 @@ public partial class BallController
 
     private void EndOfSong(GameManager gm)
     {
-        gm.IsGameover = true;
+        gm.Run.End();
         var store = World.Store;
         bool keyReward = gm.IsKeyCurrency
             && Keys.KeyCount.Read(store) <= 2
             && !(Keys.UnlockedSkinCount.Read(store) > 7 && Keys.UnlockedSongKeyCount.Read(store) <= 0);
         var last = FirstActiveTile();
-        if (keyReward && last is not null && last.Transform.ChildCount > KeyChild)
+        if (keyReward && last?.KeyMark is { } key)
         {
-            var key = last.Transform.GetChild(KeyChild).GameObject;
             gm.Key = key;
             last.KeyStarEffects();
             key.Transform.SetParent(null);
@@ -206,7 +204,7 @@ public partial class BallController
 
         gm.ProgressBar?.GameObject.SetActive(false);
         World.Tweens.Kill(Transform);
-        float lastY = gm.ListActiveTileList.Count > 0 ? gm.ListActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
+        float lastY = gm.Track.ListActiveTileList.Count > 0 ? gm.Track.ListActiveTileList[^1].Transform.Position.Y : Transform.Position.Y;
         World.Tweens.MoveY(Transform, lastY - EndDrop, EndDropTime).SetEase(Ease.Linear);
     }
 
@@ -233,7 +231,7 @@ public partial class BallController
         }
         else indicator?.SetActive(false);
 
-        if (Distance >= WindHeight && GameManager is not { IsGameover: true })
+        if (Distance >= WindHeight && GameManager is not { Run.IsGameover: true })
         {
             WindTrail?.SetActive(true);
             if (_trailRenderer is not null) _trailRenderer.Time = WindTrailTime;
@@ -241,5 +239,5 @@ public partial class BallController
     }
 
     private TileController? FirstActiveTile() =>
-        GameManager is { ListActiveTileList.Count: > 0 } gm ? gm.ListActiveTileList[0] : null;
+        GameManager?.Track is { ListActiveTileList.Count: > 0 } track ? track.ListActiveTileList[0] : null;
 }

@@ -3,7 +3,7 @@ using Vantor.Engine.Tweens;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Landing judgement: only the Ball's sideways Distance from the tile it comes down on
 // decides miss, Great or Perfect; the flight has already made the timing right.
@@ -20,7 +20,6 @@ public partial class BallController
     public const float SquashTime = 0.1f;
     public const float FireStep = 0.2f;
     /// <summary>Child of a tile that marks the stored fail point.</summary>
-    public const int FailPointChild = 4;
 
     public void OnGround()
     {
@@ -59,7 +58,6 @@ public partial class BallController
         tile.PerfectEffect();
         var at = tile.Transform.Position with { X = Transform.Position.X };
         gm.OutlineEffect(at, true, gm.PerfectOutlineColor);
-        gm.ScaleDelay = 0f;
 
         if (TrailAlpha <= 1f)
         {
@@ -77,7 +75,7 @@ public partial class BallController
 
         if (dx <= BoostBound && tile.IsBoost)
         {
-            if (gm.MainAudio is { } music) music.Volume = 0f;
+            if (gm.Timeline.MainAudio is { } music) music.Volume = 0f;
             World.Tweens.Kill(tile.Transform);
             Boost();
         }
@@ -90,10 +88,9 @@ public partial class BallController
         SettleTrail();
         var at = tile.Transform.Position with { X = Transform.Position.X };
         gm.OutlineEffect(at, false, Color.White);
-        gm.ScaleDelay = 0f;
         gm.AddScore(true, 1);
         UpdateProgress(gm);
-        if (gm.GameLoopCount < 1) gm.ShowGreatRemark();
+        if (gm.Timeline.GameLoopCount < 1) gm.ShowGreatRemark();
         Squash();
 
         if (!DoFade)
@@ -113,7 +110,7 @@ public partial class BallController
 
     private void EndOfHit(GameManager gm, TileController tile)
     {
-        var list = gm.ListActiveTileList;
+        var list = gm.Track.ListActiveTileList;
         if (OnBoost)
         {
             if (list.Count > 0) list.RemoveAt(0);
@@ -125,7 +122,7 @@ public partial class BallController
             tile.HighScoreExplosion(tile.Transform.Position);
             IsLongDrop = false;
         }
-        if (tile.Transform.ChildCount > FailPointChild && tile.Transform.GetChild(FailPointChild).GameObject.ActiveInHierarchy)
+        if (tile.FailPoint is { ActiveInHierarchy: true })
             tile.HighScoreExplosion(tile.Transform.Position);
         // Bounce still counts the judged tile when it decides whether a next one exists.
         Bounce(tile, list.Count >= 2 ? list[1] : tile);
@@ -144,17 +141,17 @@ public partial class BallController
 
     private void UpdateProgress(GameManager gm)
     {
-        gm.ProgressCount += 1;
-        if (gm.RetryCount >= 3 && gm.ShortNotesData.Count > 0)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.ShortNotesData[^1].NodeID + 1) * 100f, MidpointRounding.ToEven);
-        else if (gm.GameLoopCount < 1)
-            gm.TotalProgress = MathF.Round(gm.ProgressCount / (float)(gm.TotalNotes - 1) * 100f, MidpointRounding.ToEven);
-        if (gm.GameLoopCount < 1) ShowProgress(gm);
+        gm.Scoring.CountTile();
+        if (gm.Timeline.RetryCount >= 3 && gm.Timeline.ShortNotesData.Count > 0)
+            gm.Scoring.ShareOf(gm.Timeline.ShortNotesData[^1].NodeID + 1);
+        else if (gm.Timeline.GameLoopCount < 1)
+            gm.Scoring.ShareOf(gm.Timeline.TotalNotes - 1);
+        if (gm.Timeline.GameLoopCount < 1) ShowProgress(gm);
     }
 
     private void ShowProgress(GameManager gm)
     {
-        if (gm.ProgressText is not null) gm.ProgressText.Text = PercentText((int)gm.TotalProgress);
+        if (gm.ProgressText is not null) gm.ProgressText.Text = PercentText((int)gm.Scoring.TotalProgress);
         if (gm.ProgressBar is not null) gm.ProgressBar.Value += 1f;
     }
 
@@ -200,6 +197,6 @@ public partial class BallController
     private void HideSpeedEffects()
     {
         WindTrail?.SetActive(false);
-        if (Transform.ChildCount > SpeedChild) Transform.GetChild(SpeedChild).GameObject.SetActive(false);
+        SpeedGlow?.SetActive(false);
     }
 }

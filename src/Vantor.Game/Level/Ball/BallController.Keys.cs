@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Steering with the arrows, A and D, the D-pad or the left stick. Pointer and keys share
 // the Ball without fighting: whichever was used last leads, and a finger that moves again
@@ -19,7 +19,7 @@ public partial class BallController
     /// the centre) within the shortest flight. A 20 ms physics step then moves 0.12,
     /// inside the Perfect band, so a tap of the key can still land a Perfect.
     /// </summary>
-    public const float KeySteerSpeed = 2f * GameManager.LaneStep / ShortestLaneChangeFlight;
+    public const float KeySteerSpeed = 2f * LevelTrack.LaneStep / ShortestLaneChangeFlight;
 
     /// <summary>The keys (or the pad) steer the Ball; false while the pointer leads.</summary>
     public bool KeysLead { get; private set; }
@@ -47,7 +47,7 @@ public partial class BallController
     private void SteerByKeys()
     {
         float steer = World.Buttons.Steer;
-        if (steer == 0f || GameManager is { IsGameover: true }) return;
+        if (steer == 0f || GameManager is { Run.IsGameover: true }) return;
         var position = Transform.Position;
         Transform.Position = position with { X = position.X + steer * KeySteerSpeed * World.Clock.FixedDeltaTime };
     }

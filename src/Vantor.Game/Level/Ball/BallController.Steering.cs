@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // Steering: the Ball's x follows the finger, measured from each drag's own touch-down.
 // There is no lateral limit; only the landing judgement punishes being off the tile.
@@ -13,7 +13,7 @@ public partial class BallController
     private void SteerStartAndEnd()
     {
         var pointer = World.Pointer;
-        if (pointer.Down && GameManager is not { IsGameover: true }) StartSwipe();
+        if (pointer.Down && GameManager is not { Run.IsGameover: true }) StartSwipe();
         else if (pointer.Up) IsDragging = false;
     }
 
@@ -31,8 +31,8 @@ public partial class BallController
         }
         else
         {
-            MousePosOMD = pointer;
-            PlayerPosOMD = Transform.Position;
+            PointerAtPress = pointer;
+            BallAtPress = Transform.Position;
         }
         IsDragging = true;
     }
@@ -52,7 +52,7 @@ public partial class BallController
         }
         else
         {
-            TargetPosition = position with { X = PlayerPosOMD.X + (pointer.X - MousePosOMD.X) / PixelsPerUnit };
+            TargetPosition = position with { X = BallAtPress.X + (pointer.X - PointerAtPress.X) / PixelsPerUnit };
             Transform.Position = TargetPosition;
         }
     }

@@ -8,7 +8,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 /// <summary>
 /// The Ball (scene object "Ball"). Sideways it follows the finger; up and down it flies
@@ -25,8 +25,6 @@ public partial class BallController : Component
     public const float PixelsPerUnit = 80f;
     /// <summary>The Ball rests this far above a tile's y.</summary>
     public const float RestHeight = 0.5f;
-    /// <summary>Child of the Ball object shown with the wind streaks.</summary>
-    public const int SpeedChild = 3;
 
     // ---- steering and flight ----
     public float Sensitivity { get; set; } = 2f;
@@ -48,12 +46,14 @@ public partial class BallController : Component
     public Vector3 OrigPos { get; set; }
     public Vector3 CurrentTouchPoint { get; set; }
     public Vector3 CurrentTouch { get; set; }
-    public Vector2 MousePosOMD { get; set; }
-    public Vector3 PlayerPosOMD { get; set; }
+    public Vector2 PointerAtPress { get; set; }
+    public Vector3 BallAtPress { get; set; }
     public Vector3 TargetPosition { get; set; }
-    public GameObject? GameManagerObject;
-    public GameManager? GameManager;
+    /// <summary>The level the Ball plays in, handed over where the scene is built; a Ball on show (the skins scene) has none.</summary>
+    public GameManager? GameManager { get; private set; }
     public GameObject? WindTrail;
+    /// <summary>The glow shown with the wind streaks.</summary>
+    public GameObject? SpeedGlow;
     public GameObject? DoubleVisionBall;
     /// <summary>Where the steering variant is read; the remote configuration takes this place once it exists.</summary>
     /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
@@ -80,6 +80,11 @@ public partial class BallController : Component
     // ---- skins ----
     public GameObject? TrailList;
     public GameObject? BallHalo;
+    /// <summary>Per skin: its Trail, its Halo, its landing accent and its burning particle Trail (where the skin has them).</summary>
+    public GameObject[] SkinTrails = [];
+    public GameObject[] SkinHalos = [];
+    public GameObject?[] TrailAccents = [];
+    public GameObject?[] ParticleTrails = [];
     public Color[] TrailColor = [];
     public Color[] BallColor = [];
     public GameObject? BallOutline;
@@ -94,12 +99,13 @@ public partial class BallController : Component
 
     protected override void Awake()
     {
-        GameManagerObject = World.Find("GameManager");
-        GameManager = GameManagerObject?.GetComponent<GameManager>();
         DefaultScale = Transform.LocalScale;
         _trailRenderer = GetComponent<TrailRenderer>();
         DressAtCreation();
     }
+
+    /// <summary>The level hands itself to its Ball.</summary>
+    public void JoinLevel(GameManager manager) => GameManager = manager;
 
     protected override void Update()
     {

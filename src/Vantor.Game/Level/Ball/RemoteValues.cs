@@ -1,4 +1,4 @@
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 /// <summary>
 /// The text values of the remote configuration, read by Key at every use and never

@@ -3,7 +3,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Camera;
 
 /// <summary>
 /// The camera rig, parent of the main camera: it follows the Ball down the track, slowly
@@ -17,18 +17,12 @@ public sealed class CameraController : Component
 
     public GameObject? Ball;
     public GameObject? Galaxy1;
+    /// <summary>The level the rig follows the Ball through, set where the scene is built.</summary>
     public GameManager? GameManager;
-    public GameObject? GameManagerObject;
-
-    protected override void Start()
-    {
-        GameManagerObject = World.Find("GameManager");
-        GameManager = GameManagerObject?.GetComponent<GameManager>();
-    }
 
     protected override void Update()
     {
-        if (GameManager is { StartGameReady: true, IsGameover: false }) FocusBall();
+        if (GameManager is { Run: { StartGameReady: true, IsGameover: false } }) FocusBall();
     }
 
     /// <summary>One smoothing step towards the Ball.</summary>

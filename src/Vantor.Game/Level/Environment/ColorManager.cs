@@ -1,7 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Environment;
 
 /// <summary>
 /// The five platform palettes (top, middle and bottom of the backdrop each) that the theme

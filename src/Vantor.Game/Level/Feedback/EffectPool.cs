@@ -3,13 +3,13 @@ using Vantor.Engine;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// The level's landing effects, kept for reuse: lights, sparks, smoke and shatters are
 /// copied from their templates once and then shown again, since a fresh copy on every
 /// landing would rebuild objects, components and materials dozens of times a minute.
-/// A copy hides itself when it has played (<see cref="Scenes.GamePlay.EffectLifetime"/>,
+/// A copy hides itself when it has played (<see cref="EffectLifetime"/>,
 /// <see cref="ShardFader"/>); a hidden copy is the next one to play.
 /// </summary>
 public sealed class EffectPool

@@ -1,7 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// Handlers that the animations of effect and remark objects call at their ends: they

@@ -1,7 +1,7 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>An effect copy that fades takes its own copy of the shared material, so its siblings keep theirs.</summary>
 public sealed class OwnMaterial : Component

@@ -1,7 +1,7 @@
 using Vantor.Engine.Animation;
 using Vantor.Engine.Components;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>Starts an effect copy's animation the moment the copy comes to life.</summary>
 public sealed class PlayOnStart : Component

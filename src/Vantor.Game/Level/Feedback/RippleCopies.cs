@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// The copies of one ripple template, kept for reuse: every landing spreads a ripple, and a
@@ -30,7 +30,7 @@ public sealed class RippleCopies
             copy.Transform.Position = position;
             copy.Transform.Rotation = Quaternion.Identity;
             copy.SetActive(true);
-            if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.Play(RingState);
+            copy.GetComponentInChildren<Animator>()?.Play(RingState);
             return copy;
         }
         var fresh = world.Instantiate(template, position, Quaternion.Identity);

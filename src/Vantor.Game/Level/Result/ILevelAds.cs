@@ -1,6 +1,6 @@
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// What the level asks of the ad manager that lives on the scene object "AdsManager".

@@ -1,6 +1,6 @@
 using Vantor.Engine.Objects;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>The skin gacha panel as the level drives it; absent until the scene has one.</summary>
 public interface ILevelGacha

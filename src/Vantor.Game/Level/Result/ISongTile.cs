@@ -1,4 +1,4 @@
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// The data of a song tile on the result screen: what the level fills in from the

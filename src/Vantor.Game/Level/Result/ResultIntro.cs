@@ -8,7 +8,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// How the result screen arrives: the dimming fades in while the panel slides up into place,
@@ -26,12 +26,13 @@ public sealed class ResultIntro : Component
     public const float StarGap = 0.28f;
     public const float StarPop = 0.35f;
 
+    /// <summary>The level whose result screen this is, set where the screen is built.</summary>
+    public GameManager? Manager { get; set; }
     public TextLabel? SongTitle { get; set; }
     public TextLabel? Reached { get; set; }
     /// <summary>Where the reward sound comes from once the level has loaded it.</summary>
     public Func<AudioClip?>? RewardSource { get; set; }
 
-    private GameManager? _manager;
     private Image? _cover;
     private UiRect? _rect;
     private AudioSource? _audio;
@@ -54,7 +55,6 @@ public sealed class ResultIntro : Component
 
     protected override void OnEnable()
     {
-        _manager ??= World.Find("GameManager")?.GetComponent<GameManager>();
         _shownAt = (float)World.Clock.UnscaledTime;
         _countedScore = -1;
         _starsPopped = 0;
@@ -71,9 +71,9 @@ public sealed class ResultIntro : Component
             World.Tweens.Value(SlideFrom, 0f, SlideTime, Slide).SetEase(Ease.OutBack).SetUnscaled();
         }
         if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
-        if (Reached is not null && _manager is not null) Reached.Text = $"{(int)MathF.Round(_manager.TotalProgress)}% of the song";
-        if (_manager?.StarHolder is { } stars)
-            for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).LocalScale = Vector3.Zero;
+        if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.Scoring.TotalProgress)}% of the song";
+        if (Manager is not null)
+            foreach (var star in Manager.Stars) star.Transform.LocalScale = Vector3.Zero;
     }
 
     private void Slide(float y)
@@ -83,7 +83,7 @@ public sealed class ResultIntro : Component
 
     protected override void LateUpdate()
     {
-        if (_manager is not { } m) return;
+        if (Manager is not { } m) return;
         float t = (float)World.Clock.UnscaledTime - _shownAt;
         HideUntitled(m.SuggestedSong);
         HideUntitled(m.EndlessSong);
@@ -96,7 +96,7 @@ public sealed class ResultIntro : Component
     {
         if (m.GameOverScore is not { } label) return;
         float share = Math.Clamp(t / CountTime, 0f, 1f);
-        int shown = (int)MathF.Round(m.Score * (1f - (1f - share) * (1f - share)));
+        int shown = (int)MathF.Round(m.Scoring.Score * (1f - (1f - share) * (1f - share)));
         if (shown == _countedScore) return;
         _countedScore = shown;
         label.Text = GameManager.ScoreLabel(shown);
@@ -104,22 +104,22 @@ public sealed class ResultIntro : Component
 
     private void PopStars(GameManager m, float t)
     {
-        if (m.StarHolder is not { } stars) return;
-        while (_starsPopped < stars.Transform.ChildCount && t >= FirstStarAt + _starsPopped * StarGap)
+        var stars = m.Stars;
+        while (_starsPopped < stars.Length && t >= FirstStarAt + _starsPopped * StarGap)
         {
-            var star = stars.Transform.GetChild(_starsPopped);
-            World.Tweens.Scale(star, 1f, StarPop).SetEase(Ease.OutBack).SetUnscaled();
-            if (_starsPopped == 0 && IsLit(m, star.GameObject) && (_reward ??= RewardSource?.Invoke()) is { } clip) _audio?.PlayOneShot(clip);
+            var star = stars[_starsPopped];
+            World.Tweens.Scale(star.Transform, 1f, StarPop).SetEase(Ease.OutBack).SetUnscaled();
+            if (_starsPopped == 0 && IsLit(m, star) && (_reward ??= RewardSource?.Invoke()) is { } clip) _audio?.PlayOneShot(clip);
             _starsPopped++;
         }
     }
 
-    private static bool IsLit(GameManager m, GameObject star) =>
-        m.StarTexture.Length > 1 && star.GetComponent<Image>() is { } image && ReferenceEquals(image.Texture, m.StarTexture[1]);
+    private static bool IsLit(GameManager m, Image star) =>
+        m.StarTexture.Length > 1 && ReferenceEquals(star.Texture, m.StarTexture[1]);
 
     private static void HideUntitled(GameObject? card)
     {
-        if (card is not { ActiveSelf: true } || card.Transform.ChildCount == 0) return;
-        if (card.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { Text.Length: 0 }) card.SetActive(false);
+        if (card is not { ActiveSelf: true }) return;
+        if (card.GetComponent<ResultSongTile>()?.TitleLabel is { Text.Length: 0 }) card.SetActive(false);
     }
 }

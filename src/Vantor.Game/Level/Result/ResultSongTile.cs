@@ -4,7 +4,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// A song tile of the result screen: the next song, or the current one again for its
@@ -23,10 +23,17 @@ public sealed class ResultSongTile : Component, ISongTile
     public bool IsLocked { get; set; }
     public bool IsKeyUnlocked { get; set; }
 
+    // The card's parts, set where the result screen is built.
+    public GameManager? Manager { get; set; }
+    public TextLabel? TitleLabel { get; set; }
+    /// <summary>The button face that shows how the song is had (play, Key, gems, locked).</summary>
+    public Image? Action { get; set; }
+    public TextLabel? Price { get; set; }
+
     /// <summary>The song is one of the catalogue's, so the tile has something to offer.</summary>
     public bool HasSong => SongID >= 1 && SongID <= World.Session().TileIds.Count && Mp3FileName.Length > 0;
 
-    private string Title => Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } label ? label.Text : "";
+    private string Title => TitleLabel?.Text ?? "";
 
     protected override void Awake()
     {
@@ -52,10 +59,9 @@ public sealed class ResultSongTile : Component, ISongTile
 
     private void OpenPrompt()
     {
-        if (World.Find("GameManager")?.GetComponent<GameManager>() is not { UnlockPrompt: { } prompt }) return;
+        if (Manager is not { UnlockPrompt: { } prompt }) return;
         prompt.SetActive(true);
-        if (prompt.Transform.ChildCount == 0) return;
-        var panel = prompt.Transform.GetChild(0);
+        if (Manager.UnlockPromptPanel is not { } panel) return;
         panel.LocalScale = System.Numerics.Vector3.Zero;
         World.Tweens.Scale(panel, 1f, SongTileController.PromptSeconds).SetEase(Ease.OutBounce);
     }

@@ -9,14 +9,15 @@ using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The Ball and what it carries. The Ball's children are addressed by index, so their
-/// order is fixed: 0 Trail list (one Trail per skin), 1 halos (one per skin), 2 outline,
-/// 3 speed Glow, 4 wind streaks, 5 the double-vision Ball. Its ribbon Trail, its own sound
-/// source and the Boost's shock wave and hit templates come with it.
+/// The Ball and what it carries: the Trail list (one Trail per skin), the halos (one per
+/// skin), the outline, the speed Glow, the wind streaks and the double-vision Ball, each
+/// handed to its controller. Its ribbon Trail, its own sound source and the Boost's shock
+/// wave and hit templates come with it.
 /// </summary>
 internal static class BallRig
 {
@@ -29,24 +30,28 @@ internal static class BallRig
         var t = ball.Transform;
         // Children sit in the Ball's scaled space: sizes are in Ball diameters.
         var trails = Empty(world, "TrailList", t, Vector3.Zero);
-        for (int i = 0; i < BallSkins.Count; i++) SkinTrail(world, trails.Transform, i);
+        var skinTrails = new GameObject[BallSkins.Count];
+        var accents = new GameObject?[BallSkins.Count];
+        var particleTrails = new GameObject?[BallSkins.Count];
+        for (int i = 0; i < BallSkins.Count; i++) skinTrails[i] = SkinTrail(world, trails.Transform, i, out accents[i], out particleTrails[i]);
         var halos = Empty(world, "BallHalo", t, Vector3.Zero);
+        var skinHalos = new GameObject[BallSkins.Count];
         for (int i = 0; i < BallSkins.Count; i++)
         {
-            var halo = Mesh(world, "Halo" + i, halos.Transform, MeshKind.Quad, Additive("Halo" + i, BallSkins.BallColors[i].WithAlpha(0.55f)),
+            var halo = skinHalos[i] = Mesh(world, "Halo" + i, halos.Transform, MeshKind.Quad, Additive("Halo" + i, BallSkins.BallColors[i].WithAlpha(0.55f)),
                 new Vector3(0f, 0f, 0.3f), new Vector3(2.6f), active: false);
             halo.AddComponent<Halo>();
         }
         var outline = Mesh(world, "Outline", t, MeshKind.Sphere, new Material("Outline", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit },
             Vector3.Zero, new Vector3(1.22f), active: false);
         Mesh(world, "Ring", outline.Transform, MeshKind.Quad, Additive("OutlineRing", new Color(1f, 1f, 1f, 0.6f)), new Vector3(0f, 0f, 0.1f), new Vector3(1.5f));
-        Mesh(world, "SpeedGlow", t, MeshKind.Quad, Additive("SpeedGlow", new Color(0.7f, 0.8f, 1f, 0.5f)),
+        var speedGlow = Mesh(world, "SpeedGlow", t, MeshKind.Quad, Additive("SpeedGlow", new Color(0.7f, 0.8f, 1f, 0.5f)),
             new Vector3(0f, 1.6f, 0.2f), new Vector3(1.1f, 3.6f, 1f), active: false);
         var wind = WindStreaks(world, t);
         var ghost = Mesh(world, "DoubleVision", t, MeshKind.Sphere, new Material("DoubleVision", Color.White.WithAlpha(0.51f)) { Shading = Shading.Unlit },
             new Vector3(0.35f, 0.6f, 0.15f), Vector3.One, active: false);
 
-        // Appended after the children the Ball addresses by index: the fire streak's look.
+        // The fire streak's look.
         // Facing the camera and just in front of the Ball: the Ball itself glows hot through it.
         var fireHalo = Mesh(world, "FireHalo", t, MeshKind.Quad, Additive("FireHalo", FireLook.Hot.WithAlpha(0.7f)),
             new Vector3(0f, 0.3f, -0.6f), new Vector3(4.2f), active: false);
@@ -72,8 +77,13 @@ internal static class BallRig
         var controller = ball.AddComponent<BallController>();
         controller.TrailList = trails;
         controller.BallHalo = halos;
+        controller.SkinTrails = skinTrails;
+        controller.SkinHalos = skinHalos;
+        controller.TrailAccents = accents;
+        controller.ParticleTrails = particleTrails;
         controller.BallOutline = outline;
         controller.WindTrail = wind;
+        controller.SpeedGlow = speedGlow;
         controller.DoubleVisionBall = ghost;
         controller.TrailColor = BallSkins.TrailColors;
         controller.BallColor = BallSkins.BallColors;
@@ -84,49 +94,42 @@ internal static class BallRig
     }
 
     /// <summary>The Ball's pieces on the canvas and on the camera, once both exist.</summary>
-    public static void Attach(World world, GameObject ball, GameManager manager)
+    public static void Attach(World world, GameObject ball, GameManager manager, Transform canvas, CameraRig.Parts cameras)
     {
         var controller = ball.GetComponent<BallController>()!;
-        if (world.Find("UI") is { } canvas)
-        {
-            manager.OffscreenIndicator = OffscreenIndicator(world, canvas.Transform);
-            controller.BoostImage = BoostGauge(world, canvas.Transform);
-        }
+        manager.AttachBall(controller);
+        manager.OffscreenIndicator = OffscreenIndicator(world, canvas);
+        controller.BoostImage = BoostGauge(world, canvas);
         manager.WindTrail = controller.WindTrail;
-        // Cameras register when they wake, after the scene is built: found by name here.
-        if (world.Find("Main Camera") is { } camera)
-        {
-            AddShake(camera, 0.12f);
-            controller.Cam = BoostFlash(world, camera.Transform);
-        }
+        AddShake(cameras.Camera, 0.12f);
+        controller.Cam = BoostFlash(world, cameras.Camera.Transform);
         // The mount is the level's second camera: it shakes too, more slowly and softer.
-        if (world.Find(CameraRig.Mount) is { } mount)
-        {
-            AddShake(mount, 0.06f);
-            controller.DefaultCam = mount;
-        }
+        AddShake(cameras.Mount, 0.06f);
+        controller.DefaultCam = cameras.Mount;
         var sounds = ball.AddComponent<LevelSounds>();
         sounds.Ball = controller;
         sounds.Manager = manager;
     }
 
     // Each skin's Trail: a stream of soft sparks in world space, born dark (the fire meter
-    // raises their opacity). Skins 3 to 5 carry a landing accent as child 0, skins 6 to 8 a
-    // second particle Trail that burns while on fire.
-    private static void SkinTrail(World world, Transform parent, int skin)
+    // raises their opacity). Skins 3 to 5 carry a landing accent, skins 6 to 8 a second
+    // particle Trail that burns while on fire.
+    private static GameObject SkinTrail(World world, Transform parent, int skin, out GameObject? accent, out GameObject? burning)
     {
+        accent = burning = null;
         var trail = Empty(world, "Trail" + skin, parent, Vector3.Zero, active: false);
         var color = BallSkins.TrailColors[skin];
         var ps = Sparks(trail, color.WithAlpha(0f), rate: 40f, size: 0.35f, lifetime: 0.45f);
         ps.ShapeRadius = 0.15f;
         if (BallSkins.HasLandingAccent(skin))
-            Mesh(world, "Accent", trail.Transform, MeshKind.Quad, Additive("Accent" + skin, color.WithAlpha(0.8f)),
+            accent = Mesh(world, "Accent", trail.Transform, MeshKind.Quad, Additive("Accent" + skin, color.WithAlpha(0.8f)),
                 new Vector3(0f, -0.4f, 0.2f), new Vector3(3.2f, 0.9f, 1f), active: false);
         if (BallSkins.HasParticleTrail(skin))
         {
-            var burning = Empty(world, "ParticleTrail", trail.Transform, Vector3.Zero, active: false);
+            burning = Empty(world, "ParticleTrail", trail.Transform, Vector3.Zero, active: false);
             Sparks(burning, color.WithAlpha(0f), rate: 80f, size: 0.5f, lifetime: 0.7f).StartSpeed = new MinMaxFloat(0.5f, 1.5f);
         }
+        return trail;
     }
 
     private static ParticleSystem Sparks(GameObject obj, Color color, float rate, float size, float lifetime)

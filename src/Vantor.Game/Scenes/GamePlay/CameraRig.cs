@@ -23,7 +23,10 @@ internal static class CameraRig
     public const float FieldOfView = 45f;
     public const string Mount = "CameraMount";
 
-    public static Engine.Objects.GameObject Build(World world, Vector3 ball)
+    /// <summary>The rig, the mount the layout variant shifts, and the camera on it.</summary>
+    public sealed record Parts(Engine.Objects.GameObject Rig, Engine.Objects.GameObject Mount, Engine.Objects.GameObject Camera);
+
+    public static Parts Build(World world, Vector3 ball)
     {
         var rig = Empty(world, "CameraRig", null, new Vector3(0f, ball.Y + AboveBall, 0f));
         // The layout variant sets the mount's local offset (and stops its animator); the
@@ -39,6 +42,6 @@ internal static class CameraRig
         // Black: the backdrop's gradient quad fills the whole view, so the renderer lays no
         // background gradient under it for nothing.
         camera.BackgroundColor = Color.Black;
-        return rig;
+        return new Parts(rig, mount, cameraObject);
     }
 }

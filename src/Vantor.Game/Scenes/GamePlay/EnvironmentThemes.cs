@@ -5,6 +5,8 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Camera;
+using Vantor.Game.Level.Environment;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -23,20 +25,21 @@ internal static class EnvironmentThemes
     private const float ThemeDepth = -3f, GalaxyDepth = -8f;
     private const float NebulaDistance = 70f, StarsDistance = 55f;
 
-    public static void Build(World world, Transform templates, GameManager manager, LevelLook look, Transform backdrop)
+    public static void Build(World world, Transform templates, GameManager manager, LevelLook look, Backdrop backdropParts, CameraRig.Parts cameras)
     {
-        var camera = world.Find("Main Camera")?.Transform;
-        manager.FrontBG = world.Find("FrontBG");
-        manager.Galaxy1 = Galaxy(world, backdrop);
-        manager.Nebula = Nebula(world, camera);
+        var backdrop = backdropParts.Holder;
+        var camera = cameras.Camera.Transform;
+        manager.FrontBG = backdropParts.Front;
+        manager.Environment.Galaxy1 = Galaxy(world, backdrop);
+        manager.Environment.Nebula = Nebula(world, camera);
         manager.StarsBG = StarField(world, camera);
 
-        manager.SpaceObjects = [FarLight(Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false))];
-        manager.CityObjects = [ThemeBackdrop(world, backdrop, "CityBG", new Color(0.9f, 0.85f, 1f, 0.9f))];
-        manager.WaterObjects = [ThemeBackdrop(world, backdrop, "WaterBG", new Color(0.85f, 1f, 1f, 0.9f))];
-        manager.NewBGTexture = [LookAssets.Texture(world, LookAssets.CityNight), LookAssets.Texture(world, LookAssets.DeepWater)];
+        manager.Environment.SpaceObjects = [FarLight(Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false))];
+        manager.Environment.CityObjects = [ThemeBackdrop(world, backdrop, "CityBG", new Color(0.9f, 0.85f, 1f, 0.9f))];
+        manager.Environment.WaterObjects = [ThemeBackdrop(world, backdrop, "WaterBG", new Color(0.85f, 1f, 1f, 0.9f))];
+        manager.Environment.NewBGTexture = [LookAssets.Texture(world, LookAssets.CityNight), LookAssets.Texture(world, LookAssets.DeepWater)];
 
-        manager.EnvObjects =
+        manager.Environment.EnvObjects =
         [
             Decoration(world, templates, "Planet", MeshKind.Sphere, look, new Vector3(1.8f)),
             Decoration(world, templates, "Shard", MeshKind.Box, look, new Vector3(0.6f, 1.4f, 0.6f)),
@@ -52,16 +55,14 @@ internal static class EnvironmentThemes
         palettes.BluePlatform = [new(0.08f, 0.15f, 0.45f), new(0.03f, 0.06f, 0.2f), new(0.0f, 0.01f, 0.05f)];
         palettes.SkyBluePlatform = [new(0.08f, 0.35f, 0.5f), new(0.03f, 0.14f, 0.22f), new(0.0f, 0.03f, 0.06f)];
         palettes.PinkPlatform = [new(0.45f, 0.08f, 0.35f), new(0.18f, 0.03f, 0.16f), new(0.03f, 0.0f, 0.04f)];
-        manager.ColorManager = palettes;
+        manager.Environment.ColorManager = palettes;
 
-        if (world.Find("CameraRig") is { } rig)
-        {
-            var follow = rig.AddComponent<CameraController>();
-            follow.Ball = manager.Player;
-            follow.Galaxy1 = manager.Galaxy1;
-            manager.CameraRig = follow;
-            manager.MainCamera = world.Find(CameraRig.Mount);
-        }
+        var follow = cameras.Rig.AddComponent<CameraController>();
+        follow.Ball = manager.Player;
+        follow.GameManager = manager;
+        follow.Galaxy1 = manager.Environment.Galaxy1;
+        manager.CameraRig = follow;
+        manager.MainCamera = cameras.Mount;
     }
 
     // A light of the far night: drawn with the backdrops, behind the track and without depth.

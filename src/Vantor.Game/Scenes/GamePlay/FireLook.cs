@@ -3,6 +3,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -33,7 +34,7 @@ public sealed class FireLook : Component
 
     protected override void LateUpdate()
     {
-        bool onFire = _ball is { IsOnFire: true } && _ball.GameManager is not { IsGameover: true };
+        bool onFire = _ball is { IsOnFire: true } && _ball.GameManager is not { Run.IsGameover: true };
         if (onFire != _shown) Show(onFire);
     }
 

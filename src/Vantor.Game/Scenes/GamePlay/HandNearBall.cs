@@ -21,7 +21,7 @@ public sealed class HandNearBall : Component
         if (Manager?.Player is not { } ball) return;
         Transform.Position = ball.Transform.Position + Offset;
         if (Hint is null) return;
-        var cue = Manager.HasRevived ? TutorialGuide.TapToContinue : TutorialGuide.TapAndDrag;
+        var cue = Manager.Run.HasRevived ? TutorialGuide.TapToContinue : TutorialGuide.TapAndDrag;
         if (!ReferenceEquals(Hint.Text, cue)) Hint.Text = cue;
     }
 }

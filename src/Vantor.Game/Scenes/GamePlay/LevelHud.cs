@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -18,8 +19,10 @@ internal static class LevelHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    /// <summary>Builds the canvas; gives back the white flash of a miss, over the level and under the overlays.</summary>
-    public static Image Build(World world, GameManager manager)
+    /// <summary>The canvas, and the white flash of a miss over the level and under the overlays.</summary>
+    public sealed record Parts(Vantor.Engine.Objects.Transform Canvas, Image MissFlash);
+
+    public static Parts Build(World world, GameManager manager)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
@@ -45,7 +48,8 @@ internal static class LevelHud
         pauseFace.Texture = LookAssets.Texture(world, LookAssets.PauseRound);
         pauseFace.Color = Color.White.WithAlpha(0.85f);
 
-        manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan);
+        manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
+        manager.GemCountText = gemCount;
         manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
         manager.ProgressKey.SetActive(false);
 
@@ -61,7 +65,7 @@ internal static class LevelHud
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
         SongNotice.Build(world, ui, manager);
-        return missFlash;
+        return new Parts(ui, missFlash);
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
@@ -100,10 +104,14 @@ internal static class LevelHud
         alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
 
     // A counter in the top-right corner: its child 0 carries the number.
-    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null)
+    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null) =>
+        Counter(world, parent, name, position, color, out _, anchor);
+
+    /// <summary>A counter, and the label that carries its number.</summary>
+    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, out TextLabel count, Vector2? anchor = null)
     {
         var holder = Rect(world, name, parent, anchor ?? new Vector2(1f, 1f), position, new Vector2(110f, 44f)).GameObject;
-        Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
+        count = Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
         var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(34f, 34f), color);
         gem.Texture = LookAssets.Texture(world, LookAssets.GemFacet);
         return holder;

@@ -1,6 +1,7 @@
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -30,15 +31,15 @@ public sealed class MissLook : Component
     protected override void LateUpdate()
     {
         if (Manager is null) return;
-        bool over = Manager.IsGameover;
-        if (over && !_over && Manager.ListActiveTileList.Count > 1) Show(Manager.ListActiveTileList[0]);
+        bool over = Manager.Run.IsGameover;
+        if (over && !_over && Manager.Track.ListActiveTileList.Count > 1) Show(Manager.Track.ListActiveTileList[0]);
         _over = over;
     }
 
     private void Show(TileController missed)
     {
         Shown++;
-        var neon = Manager?.NeonMaterial?.Color ?? LevelLook.Neon;
+        var neon = Manager?.Environment.NeonMaterial?.Color ?? LevelLook.Neon;
         missed.Shatter(neon, true);
         missed.HighScoreExplosion(missed.Transform.Position);
         if (Flash is not null)

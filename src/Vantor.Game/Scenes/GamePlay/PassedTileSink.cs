@@ -15,15 +15,16 @@ public sealed class PassedTileSink : Component
     public const float From = 1.5f, Over = 2.5f;
 
     private Vector3 _size;
-    private Transform? _ball;
+
+    /// <summary>The level's Ball, set on the template where the scene is built (every copy shares it).</summary>
+    public Transform? Ball { get; set; }
 
     protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void LateUpdate()
     {
-        _ball ??= World.Find("Ball")?.Transform;
-        if (_ball is null) return;
-        float above = Transform.Position.Y - _ball.Position.Y;
+        if (Ball is not { } ball) return;
+        float above = Transform.Position.Y - ball.Position.Y;
         float t = Math.Clamp(1f - (above - From) / Over, 0f, 1f);
         var size = _size * (t * t * (3f - 2f * t));
         if (Transform.LocalScale != size) Transform.LocalScale = size;

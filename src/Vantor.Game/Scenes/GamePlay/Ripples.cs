@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

@@ -5,6 +5,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -54,7 +55,7 @@ internal sealed class TileEffects
         tile.SandTemplate = Sand;
         tile.LavaExplosionObject = LavaExplosion;
         tile.LavaPlatform = LavaPlatform;
-        tile.LightingStrike = Lightning;
+        tile.LightningStrikeTemplate = Lightning;
         tile.SmokeEffectList = Smoke;
         tile.KeyEffect = KeyStars;
         tile.DiamondEffectTemplate = Diamond;
@@ -65,13 +66,15 @@ internal sealed class TileEffects
     private static GameObject ShatterTemplate(World world, Transform holder, LevelLook look)
     {
         var shatter = Empty(world, "Shatter", holder, Vector3.Zero);
-        Mesh(world, "Flash", shatter.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, Vector3.One);
+        var parts = shatter.AddComponent<ShatterParts>();
+        parts.Flash = Mesh(world, "Flash", shatter.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, Vector3.One);
+        parts.Shards = new ShardFader[Shards];
         for (int i = 0; i < Shards; i++)
         {
             float angle = i * MathF.Tau / Shards;
             var shard = Mesh(world, TileController.ShardName, shatter.Transform, MeshKind.Box, look.Shard,
                 new Vector3(MathF.Cos(angle) * 0.4f, 0f, MathF.Sin(angle) * 0.3f), new Vector3(0.35f, 0.08f, 0.3f));
-            shard.AddComponent<ShardFader>();
+            parts.Shards[i] = shard.AddComponent<ShardFader>();
         }
         return shatter;
     }

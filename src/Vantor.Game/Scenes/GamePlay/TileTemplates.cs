@@ -9,9 +9,9 @@ using static Vantor.Game.Scenes.GamePlay.SceneParts;
 namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The tile templates. The track addresses a tile's children by index, so the order
-/// below is fixed: 0 Glow, 1 Glow ring (its child 0 a further Glow), 2 Key, 3 Progress
-/// label (its child 0 the text), 4 fail-point marker, 5 Boost indicator, 6 rim, 7 gem.
+/// The tile templates: a rounded platform with its glows, and the marks the track shows
+/// on some tiles (the Key, the Progress label, the fail point, the Boost chevron, the gem),
+/// handed to the tile's controller as its parts.
 /// </summary>
 internal static class TileTemplates
 {
@@ -32,10 +32,10 @@ internal static class TileTemplates
         var unscale = new Vector3(1f / width, 1f / Height, 1f / Depth);
 
         // The Halo stands just behind the platform so that it lights the night around it.
-        Mesh(world, "Glow", t, MeshKind.Quad, look.Glow, new Vector3(0f, 0f, 0.7f), unscale * new Vector3(width * 1.9f, 2f, 1f));
+        var glow = Mesh(world, "Glow", t, MeshKind.Quad, look.Glow, new Vector3(0f, 0f, 0.7f), unscale * new Vector3(width * 1.9f, 2f, 1f));
         var ring = Mesh(world, "GlowRing", t, MeshKind.Quad, look.TileGlow, new Vector3(0f, -0.6f, 0.55f), unscale * new Vector3(width * 1.2f, 0.5f, 1f));
-        Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
-        Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / Height, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
+        var core = Mesh(world, "GlowCore", ring.Transform, MeshKind.Quad, look.TileGlow, Vector3.Zero, new Vector3(0.6f, 0.5f, 1f));
+        var key = Mesh(world, "Key", t, MeshKind.Box, look.Key, new Vector3(0f, 0.6f / Height, 0f), unscale * new Vector3(0.35f, 0.5f, 0.12f), active: false);
 
         // Readable at a glance from the camera's distance: the caption is 24 px high or more
         // from three tiles ahead of the Ball.
@@ -47,17 +47,18 @@ internal static class TileTemplates
         text.Size = 1.2f;
         text.Color = Color.White;
 
-        Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / Height, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
+        var failPoint = Mesh(world, "FailPoint", t, MeshKind.Quad, look.FailMarker, new Vector3(0f, 0.6f / Height, -0.05f), unscale * new Vector3(0.12f, 1.2f, 1f), active: false);
         var indicator = Mesh(world, "BoostIndicator", t, MeshKind.Quad, look.Indicator, new Vector3(0f, 1.1f / Height, -0.05f), unscale * new Vector3(1.1f, 1.1f, 1f), active: false);
         indicator.AddComponent<Pulse>();
         // A soft sheen lying on the top face, brightest in its middle: the camera looks down
         // on the platforms, and their tops read as lit glass rather than flat paint.
         var sheen = Mesh(world, "Rim", t, MeshKind.Quad, look.TileRim, new Vector3(0f, 0.52f, 0f), new Vector3(0.9f, 0.85f, 1f));
         sheen.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
+        var gem = Mesh(world, "Gem", t, MeshKind.Sphere, look.Gem, new Vector3(0f, 0.45f / Height, 0f), unscale * new Vector3(0.22f), active: false);
 
         tile.AddComponent<PassedTileSink>();
         var controller = tile.AddComponent<TileController>();
+        controller.SetParts(glow, ring, core, key, label, text, failPoint, indicator, gem);
         effects.Assign(controller);
         return tile;
     }

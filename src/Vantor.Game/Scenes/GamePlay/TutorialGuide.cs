@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;
 
@@ -22,7 +23,7 @@ internal static class TutorialGuide
 
     public static void Build(World world, Transform templates, GameManager manager)
     {
-        Empty(world, "Tutorial", null, Vector3.Zero);
+        manager.TutorialArrows = Empty(world, "Tutorial", null, Vector3.Zero);
 
         // The hand rides just below and beside the Ball, wherever the level put it; its
         // finger sways on a child so that the sway and the place never fight.

@@ -7,6 +7,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
 using static Vantor.Game.Scenes.GamePlay.HudParts;
+using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.Skins;
 

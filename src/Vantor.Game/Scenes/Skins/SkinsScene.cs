@@ -7,6 +7,7 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes.GamePlay;
 using Vantor.Game.Skins;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
+using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Scenes.Skins;
 

@@ -3,7 +3,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Ball;
 
 // The skin the Ball wears: its Trail, Halo, colours and outline, and the effect its layer
 // plays on the tile at each landing.
@@ -22,10 +22,11 @@ public partial class BallController
 
     public void SelectSkinTrail(int skinIndex)
     {
-        Trail = ChildOf(TrailList, skinIndex);
-        TrailParticle = Skins.BallSkins.HasParticleTrail(skinIndex) ? ChildOf(Trail, 0) : null;
+        Trail = At(SkinTrails, skinIndex);
+        TrailParticle = At(ParticleTrails, skinIndex);
+        _trailAccent = At(TrailAccents, skinIndex);
         Trail?.SetActive(true);
-        ChildOf(BallHalo, skinIndex)?.SetActive(true);
+        At(SkinHalos, skinIndex)?.SetActive(true);
         if (_trailRenderer?.Material is { } trailMaterial && skinIndex >= 0 && skinIndex < TrailColor.Length)
             trailMaterial.Color = TrailColor[skinIndex];
         BallOutline?.SetActive(Skins.BallSkins.WearsOutline(skinIndex));
@@ -40,8 +41,8 @@ public partial class BallController
     public void ReloadSkinTrail(int skinIndex)
     {
         _storedLayerIndex = null;
-        HideChildren(TrailList);
-        HideChildren(BallHalo);
+        HideAll(SkinTrails);
+        HideAll(SkinHalos);
         SelectedSkinIndex = skinIndex;
         SelectSkinTrail(skinIndex);
         TakeParticleSystems();
@@ -69,9 +70,10 @@ public partial class BallController
         }
     }
 
-    // Skins 3 to 5 show child 0 of their Trail object on each landing and hide it at the
-    // top of each rise.
-    private void SetTrailAccent(bool shown) => ChildOf(Trail, 0)?.SetActive(shown);
+    // Skins 3 to 5 show their Trail's accent on each landing and hide it at the top of each rise.
+    private void SetTrailAccent(bool shown) => _trailAccent?.SetActive(shown);
+
+    private GameObject? _trailAccent;
 
     private void TakeParticleSystems()
     {
@@ -79,14 +81,13 @@ public partial class BallController
         Ps2 = TrailParticle?.GetComponent<ParticleSystem>();
     }
 
-    private static void HideChildren(GameObject? parent)
+    private static void HideAll(GameObject[] objects)
     {
-        if (parent is null) return;
-        for (int i = 0; i < parent.Transform.ChildCount; i++) parent.Transform.GetChild(i).GameObject.SetActive(false);
+        foreach (var obj in objects) obj.SetActive(false);
     }
 
-    private static GameObject? ChildOf(GameObject? parent, int index) =>
-        parent is not null && index >= 0 && index < parent.Transform.ChildCount ? parent.Transform.GetChild(index).GameObject : null;
+    private static GameObject? At(GameObject?[] objects, int index) =>
+        index >= 0 && index < objects.Length ? objects[index] : null;
 
     private static Material? MaterialOf(GameObject? obj) => obj?.GetComponent<MeshRenderer>()?.Material;
 }

@@ -10,13 +10,8 @@ namespace Vantor.Game.Level;
 // Player last failed. Where they go follows from the note count alone, so each tile gets
 // its marks as it is laid; they are given only when the whole song will be laid (a song
 // cut short after three restarts has none).
-public partial class GameManager
+public sealed partial class LevelTrack
 {
-    private const int ChildGlow = 0;
-    private const int ChildGlowRing = 1;
-    private const int ChildLabel = 3;
-    private const int ChildBoostIndicator = 5;
-    private const int ChildGem = 7;
     private const int GemsPerSide = 5;
     public const float BoostSwing = 0.8f;
 
@@ -34,36 +29,43 @@ public partial class GameManager
             _failPointRead = true;
         }
         if (_storedFailPoint is not { } stored) return;
-        ChildOf(tile, ChildFailPoint)?.SetActive(stored == tile.NoteData!.NodeID);
+        tile.FailPoint?.SetActive(stored == tile.NoteData!.NodeID);
     }
 
-    private void ForgetStoredFailPoint() => _failPointRead = false;
+    /// <summary>A failure wrote a new fail point: the next tile laid reads it again.</summary>
+    public void ForgetStoredFailPoint() => _failPointRead = false;
+
+    /// <summary>The tiles nearest to 28 % and 56 % of the song become Boosts, those nearest to 30 % and 60 % carry labels.</summary>
+    public float ClosestValue { get; private set; }
+    public float ClosestValue2 { get; private set; }
+    public float ClosestValue30 { get; private set; }
+    public float ClosestValue60 { get; private set; }
 
     private bool _marksDue;
 
-    /// <summary>Chooses the marked tiles for a song of <see cref="TotalNotes"/> notes whose tiles stop at <see cref="EndSongValue"/>.</summary>
+    /// <summary>Chooses the marked tiles for a song of the timeline's total notes whose tiles stop at its end.</summary>
     private void ChooseMarks()
     {
-        int laid = TotalNotes - 1;
-        _marksDue = laid >= 1 && laid <= NotesData.Count && NotesData[laid - 1].TimeAppear < EndSongValue;
+        int laid = Timeline.TotalNotes - 1;
+        _marksDue = laid >= 1 && laid <= Timeline.NotesData.Count && Timeline.NotesData[laid - 1].TimeAppear < Timeline.EndSongValue;
         if (_marksDue) UpdateClosestIndices(laid);
     }
 
     private void MarkTile(TileController tile, int index, bool isLastTile)
     {
         if (!_marksDue) return;
-        if (isLastTile && OffersKey()) ChildOf(tile, ChildKey)?.SetActive(true);
+        if (isLastTile && OffersKey()) tile.KeyMark?.SetActive(true);
         if (index == (int)ClosestValue || index == (int)ClosestValue2) MakeBoost(index);
         if (index == (int)ClosestValue30 - 1) ShowLabel(index, "30%");
         if (index == (int)ClosestValue60 - 1) ShowLabel(index, "60%");
-        if (!ShortSong && !IsKeyCurrency && GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
+        if (!_level.ShortSong && !_level.IsKeyCurrency && Timeline.GameLoopCount < 1 && IsGemTile(index)) GiveGem(index);
     }
 
     private bool OffersKey()
     {
         var store = World.Store;
         bool somethingToBuy = Keys.UnlockedSkinCount.Read(store) < 8 || Keys.UnlockedSongKeyCount.Read(store) >= 1;
-        return GameLoopCount <= 0 && somethingToBuy && IsKeyCurrency && KeyCount <= 2;
+        return Timeline.GameLoopCount <= 0 && somethingToBuy && _level.IsKeyCurrency && _level.KeyCount <= 2;
     }
 
     // The tiles nearest to 28 %, 56 %, 30 % and 60 % of the song; ties keep the earlier one.
@@ -81,7 +83,7 @@ public partial class GameManager
     private float Closer(float target, float stored, int index) =>
         MathF.Abs(target - Percent(stored)) > MathF.Abs(target - Percent(index)) ? index : stored;
 
-    private float Percent(float index) => index / TotalNotes * 100f;
+    private float Percent(float index) => index / Timeline.TotalNotes * 100f;
 
     // Marker indices outside the laid-out track (a song of a handful of notes) are skipped.
     private TileController? TileAt(int index) =>
@@ -98,19 +100,18 @@ public partial class GameManager
             boost.Transform.Position = p with { X = before.Transform.Position.X };
         }
         // Each platform cycles its own colours, so it gets its own copy of the shared look.
-        if (BoostPlatformMaterial is not null) SetMaterial(boost.GameObject, new Material(BoostPlatformMaterial));
-        if (BoostGlowMaterial is not null)
+        if (_boostPlatformMaterial is not null) SetMaterial(boost.GameObject, new Material(_boostPlatformMaterial));
+        if (_boostGlowMaterial is not null)
         {
-            var glow = new Material(BoostGlowMaterial);
-            SetMaterial(ChildOf(boost, ChildGlow), glow);
-            var ring = ChildOf(boost, ChildGlowRing);
-            SetMaterial(ring, glow);
-            if (ring is not null) SetMaterial(ChildOf(ring, 0), glow);
+            var glow = new Material(_boostGlowMaterial);
+            SetMaterial(boost.Glow, glow);
+            SetMaterial(boost.GlowRing, glow);
+            SetMaterial(boost.GlowCore, glow);
         }
         boost.ChangeColor();
         float x = boost.Transform.Position.X;
-        boost.LeftRight(x + BoostSwing, x - BoostSwing);
-        ChildOf(boost, ChildBoostIndicator)?.SetActive(true);
+        boost.SwingRightThenLeft(x + BoostSwing, x - BoostSwing);
+        boost.BoostIndicator?.SetActive(true);
     }
 
     private static void SetMaterial(GameObject? obj, Material material)
@@ -120,15 +121,15 @@ public partial class GameManager
 
     private void ShowLabel(int index, string text)
     {
-        if (TileAt(index) is not { } tile || ChildOf(tile, ChildLabel) is not { } label) return;
+        if (TileAt(index) is not { Label: { } label } tile) return;
         label.SetActive(true);
-        if (ChildOf(label, 0)?.GetComponent<WorldText>() is { } caption) caption.Text = text;
+        if (tile.LabelText is { } caption) caption.Text = text;
     }
 
     // Five gems before and after each Boost, and on the last five tiles.
     private bool IsGemTile(int index)
     {
-        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, end = TotalNotes - 1;
+        int boost1 = (int)ClosestValue, boost2 = (int)ClosestValue2, end = Timeline.TotalNotes - 1;
         return Near(index, boost1) || Near(index, boost2) || (index >= end - GemsPerSide && index < end);
     }
 
@@ -137,7 +138,7 @@ public partial class GameManager
     private void GiveGem(int index)
     {
         if (TileAt(index) is not { } tile) return;
-        ChildOf(tile, ChildGem)?.SetActive(true);
+        tile.Gem?.SetActive(true);
         tile.HasGem = true;
     }
 }

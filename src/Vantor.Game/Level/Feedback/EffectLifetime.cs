@@ -3,7 +3,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Tweens;
 
-namespace Vantor.Game.Scenes.GamePlay;
+namespace Vantor.Game.Level.Feedback;
 
 /// <summary>
 /// A landing effect's copy hides itself once it has played: a mesh fades out on its own

@@ -1,0 +1,142 @@
+using Melvanta.Nimbra.Core;
+using System.Collections;
+using System.Numerics;
+using Vantor.Engine.Animation;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
+
+namespace Vantor.Game.Level;
+
+// The A/B variant's layout and currency, and the preview of the layouts in the scene.
+public partial class GameManager
+{
+    public const string VariantKey = "VantorTestVariant";
+
+    // ---- objects the variant lays out ----
+    public GameObject? BackgroundOverlay;
+    public GameObject? MainCamera;
+    public GameObject? MainCamera2;
+    public GameObject? WindTrail;
+    public GameObject? StarsBG;
+    public GameObject? ProgressKey;
+    public int VariantIndex { get; private set; }
+    /// <summary>The camera's follow variant, a scene value: "B" follows only along the track.</summary>
+    public string VariantValue { get; private set; } = "";
+    /// <summary>Whether the camera follows the track with its quick factor.</summary>
+    public bool IsAnimating { get; private set; } = true;
+    public int SelectedVariant { get; private set; }
+
+    // ---- A/B variant ----
+
+    /// <summary>The remote configuration's values; none until it has been fetched.</summary>
+    /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
+    public IRemoteValues? RemoteValues;
+
+    private IRemoteValues Remote => RemoteValues ??= World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
+
+    private string ReadVariant() => Remote.GetString(VariantKey);
+
+    /// <summary>Applies the layout and currency of a variant; any value but "A" and "Base" leaves the scene as it is.</summary>
+    public void ApplyVariant(string? variant)
+    {
+        switch (variant)
+        {
+            case "A":
+                IsKeyCurrency = false;
+                BackgroundOverlay?.SetActive(true);
+                CommonLayout();
+                ProgressKey?.SetActive(false);
+                GemIcon?.SetActive(true);
+                ResultScreenGemIcon?.SetActive(true);
+                break;
+            case "Base":
+                IsKeyCurrency = true;
+                BackgroundOverlay?.SetActive(true);
+                CommonLayout();
+                ProgressKey?.SetActive(true);
+                GemIcon?.SetActive(false);
+                ResultScreenGemIcon?.SetActive(false);
+                break;
+        }
+    }
+
+    private void CommonLayout()
+    {
+        SidePanel?.GameObject.SetActive(false);
+        SetCameraAnimators(false);
+        SetLocal(MainCamera, new Vector3(0f, 0f, -2f));
+        SetLocal(MainCamera2, new Vector3(0f, 0f, -2f));
+        SetBackdropScale();
+        if (TutorialHand is not null)
+        {
+            TutorialHand.Transform.Position = new Vector3(0f, -11.68f, -1.53f);
+            TutorialHand.Transform.LocalScale = new Vector3(1.06613f);
+        }
+        if (WindTrail is not null)
+        {
+            WindTrail.Transform.LocalPosition = new Vector3(0f, -5f, 5.1f);
+            WindTrail.Transform.LocalScale = new Vector3(1.612288f);
+        }
+        SetLocal(StarsBG, new Vector3(-0.4525734f, -13.8f, 15.7f));
+    }
+
+    private void SetBackdropScale()
+    {
+        var scale = new Vector3(4.872082f, 6.718351f, 4.934804f);
+        if (FrontBG is not null) FrontBG.Transform.LocalScale = scale;
+        if (Environment.Bg is { } bg) bg.Transform.LocalScale = scale;
+    }
+
+    private void SetCameraAnimators(bool enabled)
+    {
+        if (MainCamera?.GetComponent<Animator>() is { } a) a.Enabled = enabled;
+        if (MainCamera2?.GetComponent<Animator>() is { } b) b.Enabled = enabled;
+    }
+
+    private static void SetLocal(GameObject? obj, Vector3 position)
+    {
+        if (obj is not null) obj.Transform.LocalPosition = position;
+    }
+
+    /// <summary>Steps through the variant layouts, for previewing them in the scene.</summary>
+    public void SelectVariant()
+    {
+        switch (VariantIndex)
+        {
+            case 0:
+                SelectedVariant = 1;
+                if (FrontMaterial is { } clear) clear.Color = new Color(0f, 0f, 0f, 0f);
+                BackgroundOverlay?.SetActive(true);
+                SidePanel?.GameObject.SetActive(false);
+                SetCameraAnimators(true);
+                break;
+            case 1:
+                SelectedVariant = 2;
+                World.Log.Error("Variant C");
+                BackgroundOverlay?.SetActive(false);
+                SidePanel?.GameObject.SetActive(false);
+                SetCameraAnimators(false);
+                SetLocal(MainCamera, new Vector3(0f, -1.16f, -2f));
+                SetLocal(MainCamera2, new Vector3(0f, -1.16f, -2f));
+                SetBackdropScale();
+                break;
+            case 2:
+                SelectedVariant = 3;
+                BackgroundOverlay?.SetActive(false);
+                SidePanel?.GameObject.SetActive(false);
+                SetCameraAnimators(true);
+                break;
+            default:
+                SelectedVariant = 0;
+                if (FrontMaterial is { } dark) dark.Color = new Color(0f, 0f, 0f, 1f);
+                BackgroundOverlay?.SetActive(false);
+                SidePanel?.GameObject.SetActive(true);
+                SetCameraAnimators(true);
+                break;
+        }
+        VariantIndex = (VariantIndex + 1) % 4;
+    }
+}
