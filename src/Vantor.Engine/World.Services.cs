@@ -40,7 +40,7 @@ public sealed partial class World
     private void InitServices()
     {
         Store = KeyValueStore.Open(Path.Combine(App.DataPath, "prefs.db"), Log);
-        Web = new WebRequests();
+        Web = new WebRequests(fileReadsInOneFrame: App.IsHeadless);
         Ui = new UiSystem(this);
     }
 

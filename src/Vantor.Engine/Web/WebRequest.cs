@@ -82,6 +82,8 @@ public sealed class WebRequest : IDisposable
     /// <summary>Ends when the worker has finished, before the outcome is published.</summary>
     internal Task Completion { get; private set; } = Task.CompletedTask;
 
+    internal bool IsFileRead => FileUrl.IsFileUrl(Url);
+
     /// <summary>Case-insensitive look-up of a response header; null when absent.</summary>
     public string? GetResponseHeader(string name) => ResponseHeaders.GetValueOrDefault(name);
 

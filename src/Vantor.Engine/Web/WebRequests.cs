@@ -10,11 +10,21 @@ namespace Vantor.Engine.Web;
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
+    // A file read that takes longer than this is left to finish in a later frame.
+    private static readonly TimeSpan FileReadWait = TimeSpan.FromSeconds(10);
     private readonly List<WebRequest> _inFlight = new();
+    private readonly bool _fileReadsInOneFrame;
     private bool _disposed;
 
-    public WebRequests()
+    /// <param name="fileReadsInOneFrame">
+    /// A "file://" read sent in one frame is complete in the next. The headless host steps
+    /// as fast as the machine allows, so the frames a read would otherwise take depend on
+    /// the machine's load (a busy thread pool delays it by thousands of frames) and so would
+    /// everything that waits for a song's files; the window keeps reads off its frames.
+    /// </param>
+    public WebRequests(bool fileReadsInOneFrame = false)
     {
+        _fileReadsInOneFrame = fileReadsInOneFrame;
         // No cookie jar: the only cookies sent are those the game sets as a header itself.
         var handler = new SocketsHttpHandler
         {
@@ -48,8 +58,21 @@ public sealed class WebRequests : IDisposable
     /// <summary>Publishes progress and completion of the requests in flight; once per frame.</summary>
     public void Update()
     {
+        if (_fileReadsInOneFrame) WaitForFileReads();
         for (int i = _inFlight.Count - 1; i >= 0; i--)
             if (_inFlight[i].Publish()) _inFlight.RemoveAt(i);
+    }
+
+    private void WaitForFileReads()
+    {
+        for (int i = 0; i < _inFlight.Count; i++)
+        {
+            var request = _inFlight[i];
+            if (!request.IsFileRead || request.Completion.IsCompleted) continue;
+            // The transfer records its own failure; waiting only lets it finish.
+            try { request.Completion.Wait(FileReadWait); }
+            catch (AggregateException) { }
+        }
     }
 
     internal void Track(WebRequest request)

@@ -47,4 +47,19 @@ public sealed class FileRequestTests : IDisposable
         Assert.Equal((result, 0L, error.Replace("{folder}", _folder), ""),
             (request.Result, request.ResponseCode, request.Error, request.Text));
     }
+
+    [Fact]
+    public void A_headless_worlds_file_read_is_done_in_the_frame_after_it_was_sent()
+    {
+        // Large enough that the read takes many frames of a host stepping flat out.
+        string path = Path.Combine(_folder, "long.mp3");
+        File.WriteAllBytes(path, new byte[32 << 20]);
+        using var host = new Hosting.HeadlessHost();
+
+        using var request = host.World.Web.Get("file://" + path);
+        request.SendWebRequest();
+        host.RunFrames(1);
+
+        Assert.Equal((true, Success, 32L << 20), (request.IsDone, request.Result, request.DownloadedBytes));
+    }
 }
