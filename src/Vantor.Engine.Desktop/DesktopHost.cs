@@ -142,10 +142,10 @@ public sealed class DesktopHost : IDisposable
     {
         long start = _frameStart != 0 ? _frameStart : Stopwatch.GetTimestamp();
         if (_quit || !_window.BeginFrame()) return false;
-        if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
+        if (_window.Taps.Pressed(Raylib_cs.KeyboardKey.F3)) _overlay.Toggle();
         World.Screen.FullScreen = _window.IsFullScreen;
         _input.Poll(World.Pointer, _window.Height);
-        _buttons.Poll(World.Buttons);
+        _buttons.Poll(World.Buttons, _window.Taps);
         DesktopFileDrops.Poll(World.FileDrops);
         World.Step(_lastFrameSeconds > 0 ? _lastFrameSeconds : 1.0 / FrameRate);
         // The game's switch (the settings panel) takes effect between its frame and the drawing, as F11 does.

@@ -35,9 +35,19 @@ internal sealed class DesktopButtons
     private readonly bool[] _padHeld = new bool[PadMap.Length];
     private float _stick;
 
-    public void Poll(ButtonInput buttons)
+    public void Poll(ButtonInput buttons, KeyTaps taps)
     {
-        for (int i = 0; i < KeyMap.Length; i++) Report(buttons, KeyMap[i].Button, Raylib.IsKeyDown(KeyMap[i].Key), ref _keyHeld[i]);
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            bool held = Raylib.IsKeyDown(KeyMap[i].Key);
+            // Down and up again since the last frame: the frame still sees the press once.
+            if (!held && !_keyHeld[i] && taps.Pressed(KeyMap[i].Key))
+            {
+                buttons.ReportButton(KeyMap[i].Button, true);
+                buttons.ReportButton(KeyMap[i].Button, false);
+            }
+            Report(buttons, KeyMap[i].Button, held, ref _keyHeld[i]);
+        }
         bool pad = Raylib.IsGamepadAvailable(Pad);
         for (int i = 0; i < PadMap.Length; i++) Report(buttons, PadMap[i].Button, pad && Raylib.IsGamepadButtonDown(Pad, PadMap[i].PadButton), ref _padHeld[i]);
         float stick = pad ? WithoutDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)) : 0f;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Diagnostics;
 
 namespace Vantor.Engine.Desktop;
@@ -107,6 +108,9 @@ public sealed class DesktopWindow : IDisposable
         if (fullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The keys that went down since the last frame, quick taps included.</summary>
+    internal KeyTaps Taps { get; } = new();
+
     /// <summary>Set once the window's close button (or the system's close request) was seen.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -122,7 +126,8 @@ public sealed class DesktopWindow : IDisposable
         if (Raylib.WindowShouldClose()) CloseRequested = true;
         if (CloseRequested) return false;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
+        Taps.Collect();
+        if (Taps.Pressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
 
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width > 0 && height > 0 && (width != Width || height != Height))
