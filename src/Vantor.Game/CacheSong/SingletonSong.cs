@@ -11,6 +11,9 @@ namespace Melvanta.CacheSong;
 /// </summary>
 public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, new()
 {
+    private static readonly string TypeName =
+        typeof(T).GetCustomAttributes(typeof(SingletonNameAttribute), false) is [SingletonNameAttribute named] ? named.FullName : typeof(T).FullName!;
+
     /// <summary>The world's instance of <typeparamref name="T"/> and whether it has gone for good.</summary>
     private sealed class Slot
     {
@@ -26,7 +29,7 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
     {
         if (SlotOf(world) is not { ShutDown: false } slot)
         {
-            world.Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed. Returning null.");
+            world.Log.Warning("[Singleton] Instance '" + TypeName + "' already destroyed. Returning null.");
             return null;
         }
         lock (slot)
@@ -35,7 +38,7 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
             slot.Instance = world.FindComponent<T>();
             if (slot.Instance is null)
             {
-                var obj = world.CreateObject(typeof(T).FullName + " (Singleton)");
+                var obj = world.CreateObject(TypeName + " (Singleton)");
                 world.KeepAcrossLoads(obj);
                 slot.Instance = obj.AddComponent<T>();
             }

@@ -81,7 +81,7 @@ public sealed partial class SongList
 
     private void StartFetches()
     {
-        var song = DownLoadSong.Instance(World);
+        var song = SongDownloader.Instance(World);
         song?.GetFileMp3(World.Session().Mp3Url, OnCompleteMp3Fail, OnCompleteMp3Success);
         song?.GetFileMidi(World.Session().BinUrl, OnCompleteMidiFail, OnCompleteMidiSuccess);
     }

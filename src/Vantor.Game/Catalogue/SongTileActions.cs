@@ -40,7 +40,7 @@ public static class SongTileActions
     public static void StopDownloads(World world)
     {
         if (DownloadFileUtil.Instance(world) is { IsDownloading: true } download) download.StopDownloadFile();
-        if (DownLoadSong.Instance(world) is { } song) song.IsDownloaded = false;
+        if (SongDownloader.Instance(world) is { } song) song.IsDownloaded = false;
     }
 
     public static void OpenLoadingScreen(World world) => world.Scenes.LoadSceneAsync(LoadingScreenName);

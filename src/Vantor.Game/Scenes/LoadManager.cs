@@ -68,7 +68,7 @@ public sealed class LoadManager : Component
         FetchCount++;
         HasAudio = HasContent = HasFailed = false;
         if (Status is not null) Status.Text = "Downloading " + World.Session().SongName;
-        var song = DownLoadSong.Instance(World);
+        var song = SongDownloader.Instance(World);
         song?.GetFileMp3(World.Session().Mp3Url, OnAudioFail, OnAudioArrived);
         song?.GetFileMidi(World.Session().BinUrl, OnContentFail, OnContentArrived);
     }

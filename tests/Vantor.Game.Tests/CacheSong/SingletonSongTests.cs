@@ -42,6 +42,14 @@ public sealed class SingletonSongTests : IDisposable
     }
 
     [Fact]
+    public void The_song_downloader_keeps_the_object_name_it_had_before_its_class_was_renamed()
+    {
+        _host.LoadScene("One");
+        var downloader = SongDownloader.Instance(_host.World);
+        Assert.Equal("Melvanta.CacheSong.DownLoadSong (Singleton)", downloader?.GameObject.Name);
+    }
+
+    [Fact]
     public void Once_the_game_quits_the_instance_is_gone_for_good_and_says_so_while_another_world_keeps_its_own()
     {
         using var other = new HeadlessHost();

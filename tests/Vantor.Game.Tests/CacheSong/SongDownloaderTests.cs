@@ -4,7 +4,7 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Tests.CacheSong;
 
 [Collection("Statics")]
-public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFixture>
+public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerFixture>
 {
     private readonly SongServerFixture _songServer;
     private DownloadRig _rig = new();
@@ -12,7 +12,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     private readonly List<string> _failures = new();
     private readonly List<(ExtraInfoDownload Result, string Path)> _successes = new();
 
-    public DownLoadSongTests(SongServerFixture songServer) => _songServer = songServer;
+    public SongDownloaderTests(SongServerFixture songServer) => _songServer = songServer;
 
     public void Dispose()
     {

@@ -10,7 +10,8 @@ namespace Melvanta.CacheSong;
 /// fetch has a watchdog that fails it after 10 s of game time without a sign of life. The
 /// two fetches are independent and may run at once.
 /// </summary>
-public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
+[SingletonName("Melvanta.CacheSong.DownLoadSong")]
+public sealed partial class SongDownloader : SingletonSong<SongDownloader>
 {
     /// <summary>Game seconds without a sign of life after which a fetch has failed.</summary>
     public const float WatchdogSeconds = 10f;
@@ -46,12 +47,10 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
     public void GetFileMidi(string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess) =>
         Fetch(_midi, url, onFail, onSuccess);
 
-    /// <summary>Whether the device reports any way onto the internet. Nothing in the fetch asks.</summary>
-    public bool IsAvailableForSendRequest() => Share.IsNetworkCondition(World.App);
 
     private void Fetch(SongFileFetch fetch, string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess)
     {
-        Utilities.OnTrace(World.Log, fetch.TraceName);
+        SongCacheFiles.OnTrace(World.Log, fetch.TraceName);
         if (string.IsNullOrEmpty(url)) return;
         IndexTimeout = 1;
         fetch.OnFail = onFail;
@@ -60,9 +59,9 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
         StartWatchdog(fetch);
         if (fetch.OnSuccess is null) return;
 
-        string name = Utilities.GetLocalFileName(url);
-        fetch.Address = Utilities.IsFileExist(World.App, name, false)
-            ? "file://" + Utilities.GetWritablePath(World.App, name)
+        string name = SongCacheFiles.GetLocalFileName(url);
+        fetch.Address = SongCacheFiles.IsFileExist(World.App, name, false)
+            ? "file://" + SongCacheFiles.GetWritablePath(World.App, name)
             : url;
         fetch.Download = DownloadFileUtil.Instance(World);
         fetch.Download?.OnDownloadFile(
