@@ -116,7 +116,7 @@ public partial class GameManager
     }
 
     private void SendSongStart() =>
-        GameAnalytics?.GetSongStart(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, null, World.Session().Unlock);
+        GameAnalytics?.SendSongStart(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, null, World.Session().Unlock);
 
     // ---- scene start: runs after the timeline and the colours are set up, since it reads both ----
 
@@ -280,7 +280,7 @@ public partial class GameManager
         int id = World.Session().SongId;
         Keys.IsFinished.For(id).Write(store, true);
         Keys.IsEndlessMode.For(id).Write(store, true);
-        GameAnalytics?.GetSongEnd(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
+        GameAnalytics?.SendSongEnd(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
     }
 
     private void ShowResult(bool isWin)
@@ -308,7 +308,7 @@ public partial class GameManager
         Progress = ScorePercent();
         PlayerWin = false;
         AbleToContinue = HasRevived;
-        GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
+        GameAnalytics?.SendSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A", "N/A", "N/A", AbleToContinue);
         ShowGameOverOverlay(false);
     }
@@ -383,7 +383,7 @@ public partial class GameManager
             TutorialHand.SetActive(true);
             TutorialHand.Transform.Position = new System.Numerics.Vector3(0f, rigY - 13f, 0f);
         }
-        GameAnalytics?.GetSongRevive(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
+        GameAnalytics?.SendSongRevive(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
         StartTutorial();
     }
 
@@ -409,7 +409,7 @@ public partial class GameManager
         var songKey = Keys.SongRetryCount.For(World.Session().SongId);
         SongRetryCount++;
         songKey.Write(store, SongRetryCount);
-        GameAnalytics?.GetSongRetryCount(LevelText, World.Session().SongName, songKey.Read(store));
+        GameAnalytics?.SendSongRetryCount(LevelText, World.Session().SongName, songKey.Read(store));
         World.Scenes.LoadScene(GamePlayBuildIndex);
         World.Clock.TimeScale = 1f;
     }

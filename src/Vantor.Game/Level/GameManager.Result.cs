@@ -72,7 +72,7 @@ public partial class GameManager
             PlaytimeMidi = MathUtil.RoundToInt(last.TimeAppear);
         }
         SendResult();
-        GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
+        GameAnalytics?.SendSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
 
     private void ShowFailure()
@@ -97,12 +97,12 @@ public partial class GameManager
             PlaytimeMidi = MathUtil.RoundToInt(next.TimeAppear);
         }
         SendResult();
-        if (EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
+        if (EndlessMode) GameAnalytics?.SendSongLoopCount(LevelText, World.Session().SongName, SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
 
     private void SendResult() =>
-        GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
+        GameAnalytics?.SendSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Progress, Score, MathUtil.RoundToInt(Playtime), NoteMidi, PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.

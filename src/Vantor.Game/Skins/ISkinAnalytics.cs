@@ -3,5 +3,5 @@ namespace Vantor.Game.Skins;
 /// <summary>The analytics event the gacha sends when the last skin is won.</summary>
 public interface ISkinAnalytics
 {
-    void GetAllSkinUnlocked(bool allSkinsUnlocked);
+    void SendAllSkinsUnlocked(bool allSkinsUnlocked);
 }

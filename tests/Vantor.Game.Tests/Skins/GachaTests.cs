@@ -195,6 +195,6 @@ public class GachaTests
     private sealed class RecordingAnalytics : ISkinAnalytics
     {
         public List<bool> AllSkins { get; } = new();
-        public void GetAllSkinUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
+        public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
     }
 }
