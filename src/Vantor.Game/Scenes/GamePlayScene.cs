@@ -13,7 +13,7 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The level scene: the "GameManagerObject" with its music source, the tile templates and
+/// The level scene: the "GameManager" object with its music source, the tile templates and
 /// their effects, the backdrop, and the places the Ball and the camera rig will fill.
 /// </summary>
 public static class GamePlayScene
