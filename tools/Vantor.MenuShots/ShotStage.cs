@@ -6,6 +6,7 @@ using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.MenuShots;
 

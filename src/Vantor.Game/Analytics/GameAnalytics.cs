@@ -2,7 +2,6 @@ using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.Analytics;
 using Vantor.Engine.Components;
-using Vantor.Game.Level;
 
 namespace Vantor.Game.Analytics;
 
@@ -12,7 +11,7 @@ namespace Vantor.Game.Analytics;
 /// backend's package is switched off. Null texts go along; the service drops them with a warning.
 /// </summary>
 [InjectService]
-public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalytics
+public sealed class GameAnalytics : Component, IGameAnalytics, ISkinAnalytics
 {
     /// <summary>What "song_start" carries as its item source, whatever the caller passes.</summary>
     public const string ItemSourceMark = "`";

@@ -1,7 +1,6 @@
 using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Vantor.Engine.Components;
-using Vantor.Game.Level;
 
 namespace Vantor.Game.Analytics;
 

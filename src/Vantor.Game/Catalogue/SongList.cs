@@ -9,6 +9,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Catalogue;
 
@@ -23,7 +24,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
 {
     public const string ObjectName = "Song Generator";
     public const string ContainerName = "ButtonContainer";
-    public const string VariantKey = "VantorTestVariant";
+    public const string VariantKey = RemoteKeys.Variant;
 
     // ---- scene values ----
     public SongCatalogue? Catalogue;

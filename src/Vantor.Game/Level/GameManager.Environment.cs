@@ -7,6 +7,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Level;
 
@@ -14,7 +15,7 @@ namespace Vantor.Game.Level;
 // environment themes, the drifting decorations, the galaxy, and the neon theme changes.
 public partial class GameManager
 {
-    public const string VariantKey = "VantorTestVariant";
+    public const string VariantKey = RemoteKeys.Variant;
     public const float EnvFirstAhead = 10f;
     public const float EnvLaterAhead = 100f;
     public const float EnvBehind = 20f;

@@ -7,6 +7,7 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Level;
 

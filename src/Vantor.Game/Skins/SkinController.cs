@@ -8,6 +8,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Skins;
 

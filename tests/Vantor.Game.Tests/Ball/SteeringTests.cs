@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game.Level;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Tests.Ball;
 

@@ -3,6 +3,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Tests.Skins;
 

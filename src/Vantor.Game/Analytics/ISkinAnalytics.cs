@@ -1,4 +1,4 @@
-namespace Vantor.Game.Skins;
+namespace Vantor.Game.Analytics;
 
 /// <summary>The analytics event the gacha sends when the last skin is won.</summary>
 public interface ISkinAnalytics

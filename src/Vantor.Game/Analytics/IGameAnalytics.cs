@@ -1,4 +1,4 @@
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Analytics;
 
 /// <summary>The game's analytics events the level sends; while the scene sets none, nothing is sent.</summary>
 public interface IGameAnalytics
