@@ -13,25 +13,31 @@ public class GameFolderDirectionTests
     private static readonly string[][] Rows =
     [
         [$"{Game}.Scenes", $"{Game}.Menu"],
-        [$"{Game}.Catalogue", $"{Game}.MySongs", $"{Game}.Calibration"],
+        [$"{Game}.Catalogue", $"{Game}.MySongs"],
         [$"{Game}.Ads", $"{Game}.Skins"],
         [$"{Game}.Level"],
-        [$"{Game}.Analytics", "Melvanta.CacheSong"],
+        // The calibration screen is the menu's, but the offset it measures is applied by every level.
+        [$"{Game}.Analytics", "Melvanta.CacheSong", $"{Game}.Calibration"],
         [$"{Game}.Content"],
         [$"{Game}.Session"],
     ];
 
-    // The level's references upward that stay until the level's own restructuring moves them,
-    // each "user → used". Anything not listed here fails, and so does an entry that has gone.
+    // References that still point upward, each "user → used" with why it stays for now.
+    // Anything not listed fails, and so does a listed one that has gone.
     private static readonly string[] KnownExceptions =
     [
+        // The game's palette and UI builders (HudParts) and the loading cover live in the level
+        // scene's folder; ad views, my-song cards and the ad cover draw with them. They belong
+        // in a leaf of their own once the level's restructuring has settled.
         "Vantor.Game.Ads → Vantor.Game.Scenes.GamePlay",
-        "Vantor.Game.Catalogue → Vantor.Game.Scenes",
-        "Vantor.Game.Level → Vantor.Game.Calibration",
-        "Vantor.Game.Level → Vantor.Game.Catalogue",
-        "Vantor.Game.Level → Vantor.Game.Scenes.GamePlay",
-        "Vantor.Game.Level → Vantor.Game.Skins",
         "Vantor.Game.MySongs → Vantor.Game.Scenes.GamePlay",
+        // The result screen's suggested songs act as menu tiles (SongTileActions); the level
+        // needs an interface of its own for them, implemented by the catalogue.
+        "Vantor.Game.Level → Vantor.Game.Catalogue",
+        // Tiles tint their effect copies (EffectLifetime), a part of the level scene's look.
+        "Vantor.Game.Level → Vantor.Game.Scenes.GamePlay",
+        // The Ball puts on its skin from the skin table (BallSkins) in BallController.Skins.cs.
+        "Vantor.Game.Level → Vantor.Game.Skins",
     ];
 
     [Fact]

@@ -18,6 +18,7 @@ internal sealed class ShotStage(World world, string slowServer)
 
     public World World => world;
     public SongList? Menu => world.Find(SongList.ObjectName)?.GetComponent<SongList>();
+    public Settings? Settings => world.FindComponent<Settings>();
 
     public void Load(string scene, string? remoteVariant = null)
     {

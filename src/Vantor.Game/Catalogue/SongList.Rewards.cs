@@ -128,7 +128,7 @@ public sealed partial class SongList
             Keys.GemCount.Write(store, GemCount);
             ActiveTags(Keys.GemCount.Read(store) <= 49);
         }
-        if (World.Scenes.ActiveSceneName == Scenes.MenuScene.Name) ShowCounters();
+        if (World.Scenes.ActiveSceneName == SceneNames.Menu) ShowCounters();
     }
 
     private void PlayRewardSound()

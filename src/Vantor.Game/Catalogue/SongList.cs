@@ -7,7 +7,6 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
-using Vantor.Game.Scenes;
 using Vantor.Game.Session;
 using Vantor.Game.Analytics;
 
@@ -46,7 +45,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
     public TextLabel? KeyNoticeText;
     public TextField? TokenField;
-    public Settings? Settings;
+    public ISettingsPanel? Settings;
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
     public bool IsKeyCurrency = true;
@@ -90,8 +89,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         if (World.Session().IsFirstTime)
         {
             // A launch's first visit previews the tutorial song, which ships with the game.
-            World.Session().Mp3Name = Scenes.GamePlayScene.TutorialMp3;
-            World.Session().BinName = Scenes.GamePlayScene.TutorialBin;
+            World.Session().Mp3Name = TutorialSong.Mp3;
+            World.Session().BinName = TutorialSong.Bin;
             World.Session().IsOnStreamingAssets = true;
         }
         Mp3FileName = World.Session().Mp3Name;

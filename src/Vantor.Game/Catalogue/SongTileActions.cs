@@ -14,7 +14,7 @@ namespace Vantor.Game.Catalogue;
 /// </summary>
 public static class SongTileActions
 {
-    public const string LoadingScreenName = "LoadingScreen";
+    public const string LoadingScreenName = SceneNames.Loading;
     /// <summary>Seconds the ad flows wait before they give a song for free when no video is there.</summary>
     public const float NoVideoSeconds = 2f;
 

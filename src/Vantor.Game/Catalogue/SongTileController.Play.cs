@@ -34,7 +34,7 @@ public sealed partial class SongTileController
 
     private void OpenUnlockPrompt()
     {
-        bool inMenu = World.Scenes.ActiveSceneName == Scenes.MenuScene.Name;
+        bool inMenu = World.Scenes.ActiveSceneName == SceneNames.Menu;
         var menu = inMenu ? World.Find(SongList.ObjectName)?.GetComponent<SongList>() : null;
         var level = inMenu ? null : World.Find("GameManager")?.GetComponent<GameManager>();
         var prompt = inMenu ? menu?.UnlockPrompt : level?.UnlockPrompt;

@@ -83,7 +83,7 @@ public sealed partial class SongTileController : Component, ISongTile
 
     protected override void Update()
     {
-        if (AdsManager is null && World.Scenes.ActiveSceneName == Scenes.GamePlayScene.Name) AdsManager = SongTileActions.Ads(World);
+        if (AdsManager is null && World.Scenes.ActiveSceneName == SceneNames.GamePlay) AdsManager = SongTileActions.Ads(World);
     }
 
     /// <summary>Reads the song's results once; the menu calls it early so a tile looks right on its first frame.</summary>
@@ -143,12 +143,10 @@ public sealed partial class SongTileController : Component, ISongTile
 
     private void ShowTag()
     {
-        bool? keyCurrency = World.Scenes.ActiveSceneName switch
-        {
-            Scenes.MenuScene.Name => World.Find(SongList.ObjectName)?.GetComponent<SongList>()?.IsKeyCurrency,
-            Scenes.GamePlayScene.Name => World.Find("GameManager")?.GetComponent<GameManager>()?.IsKeyCurrency,
-            _ => null,
-        };
+        // Tiles live in the menu alone, so the menu's song list says which currency unlocks.
+        bool? keyCurrency = World.Scenes.ActiveSceneName == SceneNames.Menu
+            ? World.Find(SongList.ObjectName)?.GetComponent<SongList>()?.IsKeyCurrency
+            : null;
         if (keyCurrency is not { } isKey || TagIcon is null) return;
         var store = World.Store;
         bool plenty = isKey ? Keys.KeyCount.Read(store) >= 2 : Keys.GemCount.Read(store) >= 50;

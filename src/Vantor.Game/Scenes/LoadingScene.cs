@@ -12,7 +12,7 @@ namespace Vantor.Game.Scenes;
 /// <summary>The loading scene: the song's title, a spinning neon platform, the bar with its percentage, the status, and the failure notice.</summary>
 public static class LoadingScene
 {
-    public const string Name = SongTileActions.LoadingScreenName;
+    public const string Name = SceneNames.Loading;
     public const string NoticeText = "Cannot download the song.\nPlease check your connection!";
 
     public static void Build(World world)
