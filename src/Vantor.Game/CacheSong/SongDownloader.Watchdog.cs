@@ -8,11 +8,6 @@ namespace Melvanta.CacheSong;
 // it takes, while a stalled transfer still fails 10 s after its last byte.
 public sealed partial class SongDownloader
 {
-    public void StartTimeOutGetFileMp3Routine() => StartWatchdog(_mp3);
-    public void StopTimeOutGetFileMp3Routine() => StopWatchdog(_mp3);
-    public void StartTimeOutGetFileMidiRoutine() => StartWatchdog(_midi);
-    public void StopTimeOutGetFileMidiRoutine() => StopWatchdog(_midi);
-
     private void StartWatchdog(SongFileFetch fetch)
     {
         StopWatchdog(fetch);

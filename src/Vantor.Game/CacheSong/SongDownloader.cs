@@ -19,8 +19,8 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
     /// <summary>Retries after the first attempt: six attempts in all.</summary>
     public const int MaxRetry = 5;
 
-    private readonly SongFileFetch _mp3 = new("GetFileMp3", EventCallback.GetMp3Timeout, isAudio: true);
-    private readonly SongFileFetch _midi = new("GetFileMidi", EventCallback.GetMidiTimeout, isAudio: false);
+    private readonly SongFileFetch _mp3 = new("GetFileMp3", DownloadMessages.GetMp3Timeout, isAudio: true);
+    private readonly SongFileFetch _midi = new("GetFileMidi", DownloadMessages.GetMidiTimeout, isAudio: false);
 
     /// <summary>1 when a fetch starts or succeeds, else the number of the last failed attempt.</summary>
     public int IndexTimeout { get; private set; } = 1;
@@ -30,9 +30,6 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
 
     /// <summary>Optional listener for download progress.</summary>
     public Action<float>? OnEventPercentDownload { get; set; }
-
-    public RoutineHandle? TimeOutGetFileMp3Routine => _mp3.Watchdog;
-    public RoutineHandle? TimeOutGetFileMidiRoutine => _midi.Watchdog;
 
     public Action<string>? OnEventGetFileMp3Fail { get => _mp3.OnFail; set => _mp3.OnFail = value; }
     public Action<string>? OnEventGetFileMidiFail { get => _midi.OnFail; set => _midi.OnFail = value; }

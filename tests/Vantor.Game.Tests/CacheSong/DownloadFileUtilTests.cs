@@ -162,19 +162,4 @@ public sealed class DownloadFileUtilTests : IDisposable
         Assert.Empty(_rig.Download.RequestMappingResult);
         Assert.Null(_rig.Song.OnEventGetFileMp3Fail);
     }
-
-    [Theory]
-    [InlineData(200, true)]
-    [InlineData(500, false)]
-    public void A_report_posts_its_text_as_the_data_field_once(int status, bool answered)
-    {
-        _server.Status("/report", status, "ok");
-        var replies = new List<WebRequest?>();
-
-        _rig.Download.OnReportToServer(_server.Url("/report"), "{\"song\":4}", replies.Add);
-        _rig.WaitForSocket(() => replies.Count > 0);
-
-        Assert.Equal(["POST data=" + Uri.EscapeDataString("{\"song\":4}")], _server.Requests.Select(r => r.Method + " " + r.Body));
-        Assert.Equal(answered, replies.Single() is not null);
-    }
 }

@@ -73,8 +73,8 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
     }
 
     [Theory]
-    [InlineData(true, EventCallback.GetMp3Timeout)]
-    [InlineData(false, EventCallback.GetMidiTimeout)]
+    [InlineData(true, DownloadMessages.GetMp3Timeout)]
+    [InlineData(false, DownloadMessages.GetMidiTimeout)]
     public void A_server_that_never_answers_fails_the_fetch_after_ten_seconds_of_game_time(bool audio, string text)
     {
         _server.Stall("/HaloDrive.bin");
@@ -121,7 +121,7 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         _rig.AdvanceGame(9.9);
         Assert.Single(_failures);
         _rig.AdvanceGame(0.2);
-        Assert.Equal([EventCallback.GetMp3Timeout, EventCallback.GetMp3Timeout], _failures);
+        Assert.Equal([DownloadMessages.GetMp3Timeout, DownloadMessages.GetMp3Timeout], _failures);
     }
 
     // Five pieces four game seconds apart: twenty seconds for one attempt. Bytes arriving
@@ -152,7 +152,7 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         _rig.AdvanceGame(4.2);
 
         Assert.Equal(arrives, _successes.Count == 1);
-        Assert.Equal(arrives ? [] : [EventCallback.GetMp3Timeout], _failures);
+        Assert.Equal(arrives ? [] : [DownloadMessages.GetMp3Timeout], _failures);
     }
 
     public static TheoryData<string> UnusableReplies => ["HTML with 200", "truncated MP3", "HTML for a content file", "not a MIDI file", "304", "empty 200", "oversized"];
@@ -182,7 +182,7 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         _rig.WaitForSocket(() => _failures.Count > 0);
 
         Assert.Empty(_successes);
-        Assert.Equal([EventCallback.GetMidiTimeout], _failures);
+        Assert.Equal([DownloadMessages.GetMidiTimeout], _failures);
         Assert.Contains(_rig.Logged, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
     }
 }
