@@ -21,9 +21,6 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
         public bool ShutDown;
     }
 
-    /// <summary>The world whose instance is gone; asking in it answers nothing.</summary>
-    public static bool IsShuttingDown(World world) => world.Parts.Find<Slot>() is { ShutDown: true };
-
     /// <summary>The instance of this world, found among its objects or made now; null once it has shut down.</summary>
     public static T? Instance(World world)
     {

@@ -85,9 +85,6 @@ public sealed partial class SongList
     /// <summary>The gacha's video button.</summary>
     public void GachaAd() => RequestVideo(World.Ui.CurrentSelection);
 
-    /// <summary>The video button for keys (or gems).</summary>
-    public void KeyAds() => RequestVideo(null);
-
     private void RequestVideo(Vantor.Engine.Objects.GameObject? asker)
     {
         if (AdsManager is { } ads)

@@ -55,23 +55,4 @@ public sealed partial class SongTileController
         if (icon.Transform.ChildCount > 0 && icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } price)
             price.Text = isKey ? "1" : "10";
     }
-
-    /// <summary>The tile breaks into pieces that fly apart; the tile itself goes blank.</summary>
-    public void SpawnShatter()
-    {
-        if (ShatterTemplate is null) return;
-        var container = World.Find("ButtonContainer")?.Transform;
-        var pieces = World.Instantiate(ShatterTemplate, Transform.Position, Quaternion.Identity, container);
-        pieces.Transform.LocalScale = Vector3.One;
-        for (int i = 0; i < pieces.Transform.ChildCount; i++)
-        {
-            var piece = pieces.Transform.GetChild(i).GameObject;
-            var push = new Vector3(World.Random.Range(-100, 100), World.Random.Range(-100, 100), 0f);
-            // Pieces fly off along the push for a moment and fade, as a 2D body given one impulse would.
-            World.Tweens.LocalMove(piece.Transform, piece.Transform.LocalPosition + push * 3f, 0.8f).SetEase(Ease.OutQuad);
-            if (piece.GetComponent<Image>() is { } look) World.Tweens.Fade(look, 0f, 0.8f);
-        }
-        if (GetComponent<Image>() is { } own) own.Color = new Color(1f, 1f, 1f, 0f);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
-    }
 }

@@ -30,8 +30,6 @@ public sealed partial class SongTileController : Component, ISongTile
     public string BinFileName { get; set; } = "";
     public string Mp3Url { get; set; } = "";
     public string BinUrl { get; set; } = "";
-    public string UrlSong => Mp3Url;
-    public string UrlMini => BinUrl;
     public bool IsOnStreamingAssets { get; set; }
     public bool IsDownloaded { get; set; }
     public bool IsLocked { get; set; }
@@ -63,7 +61,6 @@ public sealed partial class SongTileController : Component, ISongTile
     public Texture?[] PromptTexture = [];
     public GameObject? TagIcon;
     public Texture?[] TagTexture = [];
-    public GameObject? ShatterTemplate;
     public List<NoteData> NotesData = new();
 
     private bool _hasReadStore;

@@ -67,14 +67,6 @@ public sealed class MySongCards : Component
         return cards;
     }
 
-    /// <summary>The card objects in the order shown (tests and the menu's scrolling look at them).</summary>
-    public IReadOnlyList<GameObject> CardObjects()
-    {
-        var objects = new List<GameObject>(_cards.Count);
-        foreach (var card in _cards) objects.Add(card.Root);
-        return objects;
-    }
-
     protected override void Update()
     {
         if (TakesDrops && World.FileDrops.Dropped.Count > 0) _library.TakeDrops(World.FileDrops.Dropped);
