@@ -6,7 +6,7 @@ using Vantor.Game.Session;
 namespace Melvanta.CacheSong;
 
 // One routine per attempt, and what follows a failed one.
-public sealed partial class DownloadFileUtil
+public sealed partial class FileDownloader
 {
     private const string IfModifiedSince = "If-Modified-Since";
 

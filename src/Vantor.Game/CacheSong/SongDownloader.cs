@@ -60,7 +60,7 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
         fetch.Address = SongCacheFiles.IsFileExist(World.App, name, false)
             ? "file://" + SongCacheFiles.GetWritablePath(World.App, name)
             : url;
-        fetch.Download = DownloadFileUtil.Instance(World);
+        fetch.Download = FileDownloader.Instance(World);
         fetch.Download?.OnDownloadFile(
             fetch.Address,
             result => OnResult(fetch, name, result),

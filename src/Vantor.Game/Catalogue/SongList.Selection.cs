@@ -74,7 +74,7 @@ public sealed partial class SongList
             _downloadRoutine = Stop(this, _downloadRoutine);
             _downloadRoutine = StartRoutine(StartDownloading(tile));
         }
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
         DownloadedSongName = tile.Title;
         StartFetches();
     }
@@ -91,7 +91,7 @@ public sealed partial class SongList
     {
         while (true)
         {
-            if (DownloadFileUtil.Instance(World) is { } download)
+            if (FileDownloader.Instance(World) is { } download)
                 SetProgress(tile, MathUtil.RoundToInt(download.ProgressDownload * 100f));
             yield return null;
         }
@@ -139,7 +139,7 @@ public sealed partial class SongList
             SetClickable(tile, false);
         }
         _downloadRoutine = Stop(this, _downloadRoutine);
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
     }
 
     /// <summary>The retry button of a tile whose fetch failed.</summary>

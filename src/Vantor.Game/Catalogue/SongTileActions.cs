@@ -39,7 +39,7 @@ public static class SongTileActions
     /// <summary>A download of another song gives way; the fetch's arrived flag belongs to the next fetch.</summary>
     public static void StopDownloads(World world)
     {
-        if (DownloadFileUtil.Instance(world) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(world) is { IsDownloading: true } download) download.StopDownloadFile();
         if (SongDownloader.Instance(world) is { } song) song.IsDownloaded = false;
     }
 

@@ -29,7 +29,7 @@ public sealed class DownloadRig : IDisposable
     public Log Log { get; }
     public World World => Host.World;
     public IEnumerable<string> Logged => _logged.Messages;
-    public DownloadFileUtil Download => DownloadFileUtil.Instance(World)!;
+    public FileDownloader Download => FileDownloader.Instance(World)!;
     public SongDownloader Song => SongDownloader.Instance(World)!;
     public string CacheFolder => SongCacheFiles.WritableFolder(World.App);
     public string CachePath(string name) => SongCacheFiles.GetWritablePath(World.App, name);

@@ -6,7 +6,7 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Tests.CacheSong;
 
 [Collection("Statics")]
-public sealed class DownloadFileUtilTests : IDisposable
+public sealed class FileDownloaderTests : IDisposable
 {
     private readonly DownloadRig _rig = new();
     private readonly FaultServer _server = new();

@@ -161,7 +161,7 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
     [MemberData(nameof(UnusableReplies))]
     public void A_reply_that_is_not_the_file_fails_the_fetch_and_nothing_is_saved(string fault)
     {
-        string path = DownloadFileUtilTests.ServeFault(_server, _rig, fault);
+        string path = FileDownloaderTests.ServeFault(_server, _rig, fault);
 
         Fetch(_server.Url(path), audio: path.EndsWith(".mp3", StringComparison.Ordinal));
         _rig.WaitForSocket(() => _failures.Count > 0);
