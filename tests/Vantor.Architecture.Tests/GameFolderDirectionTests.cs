@@ -31,9 +31,6 @@ public class GameFolderDirectionTests
         // in a leaf of their own once the level's restructuring has settled.
         "Vantor.Game.Ads → Vantor.Game.Scenes.GamePlay",
         "Vantor.Game.MySongs → Vantor.Game.Scenes.GamePlay",
-        // The result screen's suggested songs act as menu tiles (SongTileActions); the level
-        // needs an interface of its own for them, implemented by the catalogue.
-        "Vantor.Game.Level → Vantor.Game.Catalogue",
         // Tiles tint their effect copies (EffectLifetime), a part of the level scene's look.
         "Vantor.Game.Level → Vantor.Game.Scenes.GamePlay",
         // The Ball puts on its skin from the skin table (BallSkins) in BallController.Skins.cs.

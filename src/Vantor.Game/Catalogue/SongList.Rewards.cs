@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
+using Vantor.Game.Level;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;

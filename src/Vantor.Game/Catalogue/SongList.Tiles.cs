@@ -69,7 +69,7 @@ public sealed partial class SongList
     }
 
     /// <summary>Publishes the catalogue, in order, for the level's suggested song.</summary>
-    public void GetSongDataList()
+    public void PublishCatalogue()
     {
         foreach (var tile in SongTileList)
         {

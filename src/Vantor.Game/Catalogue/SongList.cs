@@ -117,7 +117,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         if (TokenField is not null) TokenField.Text = Keys.TokenValue.Read(store);
 
         CreateSongTile();
-        GetSongDataList();
+        PublishCatalogue();
         // Nothing matched the current song (a catalogue without it): the tutorial's tile is the selected one.
         if (SelectedScrollRect is null && SongTileList.Count > 0) SelectFirstTile();
         if (SelectedScrollRect is { SongID: >= 2 } selected) SnapTo(selected.Transform);

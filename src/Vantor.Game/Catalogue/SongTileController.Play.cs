@@ -12,7 +12,7 @@ namespace Vantor.Game.Catalogue;
 public sealed partial class SongTileController
 {
     public const float PromptScale = 1.4f;
-    public const float PromptSeconds = 0.3f;
+    public const float PromptSeconds = SongTileActions.PromptSeconds;
 
     /// <summary>The action button.</summary>
     public void DownloadSelectedSong()
@@ -34,13 +34,12 @@ public sealed partial class SongTileController
 
     private void OpenUnlockPrompt()
     {
-        bool inMenu = World.Scenes.ActiveSceneName == SceneNames.Menu;
-        var menu = inMenu ? World.Find(SongList.ObjectName)?.GetComponent<SongList>() : null;
-        var level = inMenu ? null : World.Find("GameManager")?.GetComponent<GameManager>();
-        var prompt = inMenu ? menu?.UnlockPrompt : level?.UnlockPrompt;
-        bool isKey = inMenu ? menu?.IsKeyCurrency ?? true : level?.IsKeyCurrency ?? true;
-        if (prompt is null) return;
-        if (menu is not null) menu.SelectedTile = GameObject;
+        // Tiles live in the menu alone (the result screen's suggestions have a prompt of their own),
+        // so the prompt and the currency are the menu's song list's.
+        if (World.Scenes.ActiveSceneName != SceneNames.Menu) return;
+        if (World.Find(SongList.ObjectName)?.GetComponent<SongList>() is not { UnlockPrompt: { } prompt } menu) return;
+        bool isKey = menu.IsKeyCurrency;
+        menu.SelectedTile = GameObject;
         prompt.SetActive(true);
         if (prompt.Transform.ChildCount == 0) return;
         var panel = prompt.Transform.GetChild(0);
@@ -50,8 +49,7 @@ public sealed partial class SongTileController
         int held = isKey ? Keys.KeyCount.Read(World.Store) : Keys.GemCount.Read(World.Store);
         if (held < 0) return;
         icon.SetActive(true);
-        // The level's key prompt keeps the icon it was built with.
-        if ((inMenu || !isKey) && icon.GetComponent<Image>() is { } image && PromptTexture.Length > 1) image.Texture = PromptTexture[isKey ? 0 : 1];
+        if (icon.GetComponent<Image>() is { } image && PromptTexture.Length > 1) image.Texture = PromptTexture[isKey ? 0 : 1];
         if (icon.Transform.ChildCount > 0 && icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } price)
             price.Text = isKey ? "1" : "10";
     }

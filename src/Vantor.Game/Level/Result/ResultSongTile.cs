@@ -1,7 +1,6 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
-using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
@@ -57,6 +56,6 @@ public sealed class ResultSongTile : Component, ISongTile
         if (prompt.Transform.ChildCount == 0) return;
         var panel = prompt.Transform.GetChild(0);
         panel.LocalScale = System.Numerics.Vector3.Zero;
-        World.Tweens.Scale(panel, 1f, SongTileController.PromptSeconds).SetEase(Ease.OutBounce);
+        World.Tweens.Scale(panel, 1f, SongTileActions.PromptSeconds).SetEase(Ease.OutBounce);
     }
 }

@@ -2,10 +2,9 @@ using Melvanta.CacheSong;
 using Melvanta.Nimbra.Core;
 using Vantor.Engine;
 using Vantor.Engine.Objects;
-using Vantor.Game.Level;
 using Vantor.Game.Session;
 
-namespace Vantor.Game.Catalogue;
+namespace Vantor.Game.Level;
 
 /// <summary>
 /// What every song tile does when its song is started, in the menu or on the result
@@ -15,6 +14,8 @@ namespace Vantor.Game.Catalogue;
 public static class SongTileActions
 {
     public const string LoadingScreenName = SceneNames.Loading;
+    /// <summary>Seconds an unlock prompt takes to pop open.</summary>
+    public const float PromptSeconds = 0.3f;
     /// <summary>Seconds the ad flows wait before they give a song for free when no video is there.</summary>
     public const float NoVideoSeconds = 2f;
 
