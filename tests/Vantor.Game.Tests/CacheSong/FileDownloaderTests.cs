@@ -82,8 +82,8 @@ public sealed class FileDownloaderTests : IDisposable
         const string Later = "Thu, 02 Jan 2031 10:00:00 GMT";
         _server.File("/SkylinePulse.mp3", SongFiles.Read("SkylinePulse.mp3"), FaultServer.LastModified);
         _server.Map("/SkylinePulse.bin", (c, attempt) => attempt == 0
-            ? FaultServer.Respond(c, 500, [])
-            : FaultServer.Respond(c, 200, SongFiles.Read("SkylinePulse.bin"), Later));
+            ? FaultServer.RespondAsync(c, 500, [])
+            : FaultServer.RespondAsync(c, 200, SongFiles.Read("SkylinePulse.bin"), Later));
 
         Start("/SkylinePulse.mp3", 0, TypeCacheHeader.Cache);
         WaitForResult();
