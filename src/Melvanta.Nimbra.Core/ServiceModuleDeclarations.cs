@@ -7,5 +7,5 @@ using Melvanta.Nimbra.Core.Analytics;
     typeof(Development),
     typeof(DoOnMainThread),
     typeof(ConfigurationService),
-    typeof(EngagmentAnalytics),
+    typeof(EngagementAnalytics),
     typeof(AdsContext))]

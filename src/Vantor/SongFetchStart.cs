@@ -57,7 +57,7 @@ internal sealed class SongFetchStart : Component
 
     protected override void Start()
     {
-        var song = DownLoadSong.Instance(World)!;
+        var song = SongDownloader.Instance(World)!;
         song.GetFileMp3(World.Session().Mp3Url, Fail, (_, path) => Arrived(path, ref _hasAudio));
         song.GetFileMidi(World.Session().BinUrl, Fail, (_, path) => Arrived(path, ref _hasContent));
     }

@@ -7,6 +7,7 @@ using Vantor.Game.Level;
 using Vantor.Game.Scenes;
 using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.MenuShots;
 
@@ -18,6 +19,7 @@ internal sealed class ShotStage(World world, string slowServer)
 
     public World World => world;
     public SongList? Menu => world.Find(SongList.ObjectName)?.GetComponent<SongList>();
+    public Settings? Settings => world.FindComponent<Settings>();
 
     public void Load(string scene, string? remoteVariant = null)
     {

@@ -40,19 +40,19 @@ internal static class Shots
         ["settings"] = s =>
         {
             s.Load(MenuScene.Name);
-            s.After(0.5, () => s.Menu!.Settings!.OpenSettings());
+            s.After(0.5, () => s.Settings!.OpenSettings());
             return 2.0;
         },
         // The settings panel's full-screen switch pressed, and the offset nudged later twice.
         ["fullscreen"] = s =>
         {
             s.Load(MenuScene.Name);
-            s.After(0.5, () => s.Menu!.Settings!.OpenSettings());
+            s.After(0.5, () => s.Settings!.OpenSettings());
             s.After(1.0, () =>
             {
-                s.Menu!.Settings!.ToggleFullScreen();
-                s.Menu.Settings.NudgeAudioOffset(1);
-                s.Menu.Settings.NudgeAudioOffset(1);
+                s.Settings!.ToggleFullScreen();
+                s.Settings.NudgeAudioOffset(1);
+                s.Settings.NudgeAudioOffset(1);
             });
             return 2.5;
         },

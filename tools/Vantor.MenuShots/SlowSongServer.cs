@@ -17,23 +17,23 @@ internal sealed class SlowSongServer : IDisposable
         Address = $"http://127.0.0.1:{port}";
         _listener.Prefixes.Add(Address + "/");
         _listener.Start();
-        _ = Task.Run(Serve);
+        _ = Task.Run(ServeAsync);
     }
 
     public string Address { get; }
 
-    private async Task Serve()
+    private async Task ServeAsync()
     {
         while (_listener.IsListening)
         {
             HttpListenerContext context;
             try { context = await _listener.GetContextAsync(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            _ = Task.Run(() => Send(context));
+            _ = Task.Run(() => SendAsync(context));
         }
     }
 
-    private async Task Send(HttpListenerContext context)
+    private async Task SendAsync(HttpListenerContext context)
     {
         using var response = context.Response;
         string name = Path.GetFileName(Uri.UnescapeDataString(context.Request.Url!.AbsolutePath));

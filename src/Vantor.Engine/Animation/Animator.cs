@@ -35,9 +35,6 @@ public sealed class Animator : Component
 
     public string? CurrentState { get; private set; }
     public bool IsPlaying => _playing;
-    /// <summary>Seconds into the current state.</summary>
-    public float StateTime => _time;
-    public float NormalizedTime => _clip is null || _clip.Duration <= 0f ? 1f : _time / _clip.Duration;
 
     /// <summary>A play of a state reached its end (each cycle, for a looping state); the argument is the state's name.</summary>
     public event Action<string>? StateEnded;

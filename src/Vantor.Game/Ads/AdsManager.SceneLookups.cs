@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;

@@ -37,8 +37,6 @@ public sealed partial class AdsManager : Component, ILevelAds
 
     /// <summary>The object that started the current rewarded request; set by the callers.</summary>
     public GameObject? SelectedTile { get; set; }
-    /// <summary>Set in a scene; no flow uses it.</summary>
-    public GameObject? GachaKey { get; set; }
     /// <summary>The waiting cover "LoadingAds" of the current scene.</summary>
     public GameObject? LoadOverlay { get; set; }
     /// <summary>A rewarded revive or gacha reward was given in this level.</summary>

@@ -2,8 +2,8 @@ using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Melvanta.Nimbra.Core.Analytics;
 using Vantor.Engine.Components;
-using Vantor.Game.Level;
 using Vantor.Game.Level.Result;
+using Vantor.Game.Level;
 
 namespace Vantor.Game.Analytics;
 
@@ -13,12 +13,12 @@ namespace Vantor.Game.Analytics;
 /// backend's package is switched off. Null texts go along; the service drops them with a warning.
 /// </summary>
 [InjectService]
-public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalytics
+public sealed class GameAnalytics : Component, IGameAnalytics, ISkinAnalytics
 {
     /// <summary>What "song_start" carries as its item source, whatever the caller passes.</summary>
     public const string ItemSourceMark = "`";
 
-    public void GetSongStart(string songID, string songName, string typeSong, string level, string? itemSource, string unlock)
+    public void SendSongStart(string songID, string songName, string typeSong, string level, string? itemSource, string unlock)
     {
         var param = Song(songID, songName, typeSong, level);
         param.Add("item_source", ItemSourceMark);
@@ -26,16 +26,16 @@ public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalyt
         Send("song_start", param);
     }
 
-    public void GetSongEnd(string songID, string songName, string typeSong, string level, string unlock) =>
+    public void SendSongEnd(string songID, string songName, string typeSong, string level, string unlock) =>
         Send("song_end", SongWithUnlock(songID, songName, typeSong, level, unlock));
 
-    public void GetSongRevive(string songID, string songName, string typeSong, string level, string unlock) =>
+    public void SendSongRevive(string songID, string songName, string typeSong, string level, string unlock) =>
         Send("song_revive", SongWithUnlock(songID, songName, typeSong, level, unlock));
 
-    public void GetSongResult(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency) =>
+    public void SendSongResult(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency) =>
         Send("song_result", Result(songID, songName, typeSong, level, unlock, progress, score, playtime, noteMidi, playtimeMidi, currency, typeCurrency));
 
-    public void GetSongFail(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency, string challenge, string obstacle, bool ableToContinue)
+    public void SendSongFail(string songID, string songName, string typeSong, string level, string unlock, int progress, int score, int playtime, int noteMidi, int playtimeMidi, int currency, string typeCurrency, string challenge, string obstacle, bool ableToContinue)
     {
         var param = Result(songID, songName, typeSong, level, unlock, progress, score, playtime, noteMidi, playtimeMidi, currency, typeCurrency);
         param.Add("challenge", challenge);
@@ -44,13 +44,13 @@ public sealed class GameAnalytics : Component, IGameAnalytics, Skins.ISkinAnalyt
         Send("song_fail", param);
     }
 
-    public void GetSongRetryCount(string songID, string songName, int retryCount) => Send("song_retry", Named(songID, songName, "song_retry", retryCount));
+    public void SendSongRetryCount(string songID, string songName, int retryCount) => Send("song_retry", Named(songID, songName, "song_retry", retryCount));
 
-    public void GetSongLoopCount(string songID, string songName, int loopCount) => Send("song_result_loop_num", Named(songID, songName, "song_loop", loopCount));
+    public void SendSongLoopCount(string songID, string songName, int loopCount) => Send("song_result_loop_num", Named(songID, songName, "song_loop", loopCount));
 
-    public void GetSkinUnlockedCount(string songID, string songName, int skinCount) => Send("song_result_skin_unlocked", Named(songID, songName, "skin_unlocked", skinCount));
+    public void SendSkinUnlockedCount(string songID, string songName, int skinCount) => Send("song_result_skin_unlocked", Named(songID, songName, "skin_unlocked", skinCount));
 
-    public void GetAllSkinUnlocked(bool allSkinsUnlocked) => Send("song_result_skin_unlocked", new EventParameters { { "all_skins_unlocked", allSkinsUnlocked } });
+    public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => Send("song_result_skin_unlocked", new EventParameters { { "all_skins_unlocked", allSkinsUnlocked } });
 
     private void Send(string eventName, EventParameters param) => World.GetService<IBackendAnalytics>()?.LogEvent(eventName, param);
 

@@ -61,23 +61,20 @@ public sealed class MelvantaRemoteConfig : Component
             if (_dependencyStatus == DependencyStatus.Available)
             {
                 log.Info("Remote config ready!");
-                return FetchRemote(sdk.RemoteConfig, log);
+                return FetchAsync(sdk.RemoteConfig, log);
             }
             log.Error("Could not resolve all backend SDK dependencies: " + _dependencyStatus);
             return Task.CompletedTask;
         }, TaskScheduler.Default).Unwrap();
     }
 
-    /// <summary>Fetches and activates now.</summary>
-    public Task FetchRemote() => Fetch = FetchRemote(Sdk.RemoteConfig, World.Log);
-
-    private static Task FetchRemote(IRemoteConfigSdk remote, Log log)
+    private static Task FetchAsync(IRemoteConfigSdk remote, Log log)
     {
         log.Info("Fetching data...");
-        return remote.FetchAsync(TimeSpan.Zero).ContinueWith(fetch => Completed(fetch, remote, log), TaskScheduler.Default).Unwrap();
+        return remote.FetchAsync(TimeSpan.Zero).ContinueWith(fetch => ActivateFetchedAsync(fetch, remote, log), TaskScheduler.Default).Unwrap();
     }
 
-    private static async Task Completed(Task fetch, IRemoteConfigSdk remote, Log log)
+    private static async Task ActivateFetchedAsync(Task fetch, IRemoteConfigSdk remote, Log log)
     {
         log.Info(fetch.IsCanceled ? "Fetch canceled." : fetch.IsFaulted ? "Fetch encountered an error." : "Fetch completed successfully!");
         var info = remote.Info;

@@ -1,8 +1,8 @@
 using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
 using Vantor.Engine.Components;
-using Vantor.Game.Level;
 using Vantor.Game.Level.Ball;
+using Vantor.Game.Level;
 
 namespace Vantor.Game.Analytics;
 

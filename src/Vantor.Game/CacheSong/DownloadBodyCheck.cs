@@ -26,7 +26,7 @@ internal static class DownloadBodyCheck
             && length != data.Length)
             return $"Body is {data.Length} bytes, the reply declared {length}";
 
-        string extension = Path.GetExtension(Utilities.GetLocalFileName(request.Url));
+        string extension = Path.GetExtension(SongCacheFiles.GetLocalFileName(request.Url));
         if (extension.Equals(".mp3", StringComparison.OrdinalIgnoreCase)) return Mp3Problem(data);
         foreach (string content in ContentExtensions)
             if (extension.Equals(content, StringComparison.OrdinalIgnoreCase)) return SongFileCheck.FindProblem(data);

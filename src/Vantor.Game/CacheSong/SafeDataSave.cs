@@ -1,4 +1,4 @@
 namespace Melvanta.CacheSong;
 
-/// <summary>A save the throttle put off, written later by <see cref="Utilities.AutoSaveSafeFile"/>.</summary>
+/// <summary>A save the throttle put off, written later by <see cref="SongCacheFiles.AutoSaveSafeFile"/>.</summary>
 public sealed record SafeDataSave(byte[] Data, string FilePath, bool IsAbsolutePath);

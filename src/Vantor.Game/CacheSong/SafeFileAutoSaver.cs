@@ -30,6 +30,6 @@ public sealed class SafeFileAutoSaver : Component
         _sinceLastCall += World.Clock.UnscaledDeltaTime;
         if (_sinceLastCall < IntervalSeconds) return;
         _sinceLastCall -= IntervalSeconds;
-        Utilities.AutoSaveSafeFile(World, Clock);
+        SongCacheFiles.AutoSaveSafeFile(World, Clock);
     }
 }

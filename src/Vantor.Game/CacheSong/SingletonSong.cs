@@ -11,6 +11,9 @@ namespace Melvanta.CacheSong;
 /// </summary>
 public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, new()
 {
+    private static readonly string TypeName =
+        typeof(T).GetCustomAttributes(typeof(SingletonNameAttribute), false) is [SingletonNameAttribute named] ? named.FullName : typeof(T).FullName!;
+
     /// <summary>The world's instance of <typeparamref name="T"/> and whether it has gone for good.</summary>
     private sealed class Slot
     {
@@ -18,15 +21,12 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
         public bool ShutDown;
     }
 
-    /// <summary>The world whose instance is gone; asking in it answers nothing.</summary>
-    public static bool IsShuttingDown(World world) => world.Parts.Find<Slot>() is { ShutDown: true };
-
     /// <summary>The instance of this world, found among its objects or made now; null once it has shut down.</summary>
     public static T? Instance(World world)
     {
         if (SlotOf(world) is not { ShutDown: false } slot)
         {
-            world.Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed. Returning null.");
+            world.Log.Warning("[Singleton] Instance '" + TypeName + "' already destroyed. Returning null.");
             return null;
         }
         lock (slot)
@@ -35,7 +35,7 @@ public abstract class SingletonSong<T> : Component where T : SingletonSong<T>, n
             slot.Instance = world.FindComponent<T>();
             if (slot.Instance is null)
             {
-                var obj = world.CreateObject(typeof(T).FullName + " (Singleton)");
+                var obj = world.CreateObject(TypeName + " (Singleton)");
                 world.KeepAcrossLoads(obj);
                 slot.Instance = obj.AddComponent<T>();
             }

@@ -15,7 +15,7 @@ internal sealed class SongFileFetch(string traceName, string timeoutText, bool i
     public RoutineHandle? Watchdog { get; set; }
 
     /// <summary>The download the fetch was handed to.</summary>
-    public DownloadFileUtil? Download { get; set; }
+    public FileDownloader? Download { get; set; }
     /// <summary>The address handed to the download, whose attempts are watched.</summary>
     public string Address { get; set; } = "";
     /// <summary>Game time of the last sign of life: the start, a failed attempt, bytes arriving.</summary>

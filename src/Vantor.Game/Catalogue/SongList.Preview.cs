@@ -54,7 +54,7 @@ public sealed partial class SongList
     private string PreviewAddress(string shippedName, string downloadedPath)
     {
         if (!World.Session().IsOnStreamingAssets) return "file://" + downloadedPath;
-        string location = Utilities.GetStreamingAssetPathForWWW(World.App, shippedName);
+        string location = SongCacheFiles.ShippedFileAddress(World.App, shippedName);
         return location.Contains("://", StringComparison.Ordinal) ? location : "file://" + location;
     }
 

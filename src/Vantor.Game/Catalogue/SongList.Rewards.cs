@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
+using Vantor.Game.Level;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Catalogue;
@@ -85,9 +86,6 @@ public sealed partial class SongList
     /// <summary>The gacha's video button.</summary>
     public void GachaAd() => RequestVideo(World.Ui.CurrentSelection);
 
-    /// <summary>The video button for keys (or gems).</summary>
-    public void KeyAds() => RequestVideo(null);
-
     private void RequestVideo(Vantor.Engine.Objects.GameObject? asker)
     {
         if (AdsManager is { } ads)
@@ -128,7 +126,7 @@ public sealed partial class SongList
             Keys.GemCount.Write(store, GemCount);
             ActiveTags(Keys.GemCount.Read(store) <= 49);
         }
-        if (World.Scenes.ActiveSceneName == Scenes.MenuScene.Name) ShowCounters();
+        if (World.Scenes.ActiveSceneName == SceneNames.Menu) ShowCounters();
     }
 
     private void PlayRewardSound()

@@ -74,14 +74,14 @@ public sealed partial class SongList
             _downloadRoutine = Stop(this, _downloadRoutine);
             _downloadRoutine = StartRoutine(StartDownloading(tile));
         }
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
         DownloadedSongName = tile.Title;
         StartFetches();
     }
 
     private void StartFetches()
     {
-        var song = DownLoadSong.Instance(World);
+        var song = SongDownloader.Instance(World);
         song?.GetFileMp3(World.Session().Mp3Url, OnCompleteMp3Fail, OnCompleteMp3Success);
         song?.GetFileMidi(World.Session().BinUrl, OnCompleteMidiFail, OnCompleteMidiSuccess);
     }
@@ -91,7 +91,7 @@ public sealed partial class SongList
     {
         while (true)
         {
-            if (DownloadFileUtil.Instance(World) is { } download)
+            if (FileDownloader.Instance(World) is { } download)
                 SetProgress(tile, MathUtil.RoundToInt(download.ProgressDownload * 100f));
             yield return null;
         }
@@ -139,7 +139,7 @@ public sealed partial class SongList
             SetClickable(tile, false);
         }
         _downloadRoutine = Stop(this, _downloadRoutine);
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
     }
 
     /// <summary>The retry button of a tile whose fetch failed.</summary>

@@ -69,7 +69,7 @@ public sealed partial class SongList
     }
 
     /// <summary>Publishes the catalogue, in order, for the level's suggested song.</summary>
-    public void GetSongDataList()
+    public void PublishCatalogue()
     {
         foreach (var tile in SongTileList)
         {
@@ -98,7 +98,7 @@ public sealed partial class SongList
     }
 
     private bool IsCached(SongTileController tile) =>
-        tile.Mp3Url.Length > 0 && Utilities.IsFileExist(World.App, Utilities.GetLocalFileName(tile.Mp3Url), false);
+        tile.Mp3Url.Length > 0 && SongCacheFiles.IsFileExist(World.App, SongCacheFiles.GetLocalFileName(tile.Mp3Url), false);
 
     private void ShowSelected(SongTileController tile, SelectedLook look)
     {

@@ -7,8 +7,8 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
-using Vantor.Game.Scenes;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 using Vantor.Game.Level.Ball;
 using Vantor.Game.Level.Environment;
 using Vantor.Game.Level.Result;
@@ -26,7 +26,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
 {
     public const string ObjectName = "Song Generator";
     public const string ContainerName = "ButtonContainer";
-    public const string VariantKey = "VantorTestVariant";
+    public const string VariantKey = RemoteKeys.Variant;
 
     // ---- scene values ----
     public SongCatalogue? Catalogue;
@@ -48,7 +48,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
     public TextLabel? KeyNoticeText;
     public TextField? TokenField;
-    public Settings? Settings;
+    public ISettingsPanel? Settings;
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
     public bool IsKeyCurrency = true;
@@ -92,8 +92,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         if (World.Session().IsFirstTime)
         {
             // A launch's first visit previews the tutorial song, which ships with the game.
-            World.Session().Mp3Name = Scenes.GamePlayScene.TutorialMp3;
-            World.Session().BinName = Scenes.GamePlayScene.TutorialBin;
+            World.Session().Mp3Name = TutorialSong.Mp3;
+            World.Session().BinName = TutorialSong.Bin;
             World.Session().IsOnStreamingAssets = true;
         }
         Mp3FileName = World.Session().Mp3Name;
@@ -120,7 +120,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         if (TokenField is not null) TokenField.Text = Keys.TokenValue.Read(store);
 
         CreateSongTile();
-        GetSongDataList();
+        PublishCatalogue();
         // Nothing matched the current song (a catalogue without it): the tutorial's tile is the selected one.
         if (SelectedScrollRect is null && SongTileList.Count > 0) SelectFirstTile();
         if (SelectedScrollRect is { SongID: >= 2 } selected) SnapTo(selected.Transform);

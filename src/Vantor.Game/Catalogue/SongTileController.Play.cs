@@ -12,7 +12,7 @@ namespace Vantor.Game.Catalogue;
 public sealed partial class SongTileController
 {
     public const float PromptScale = 1.4f;
-    public const float PromptSeconds = 0.3f;
+    public const float PromptSeconds = SongTileActions.PromptSeconds;
 
     /// <summary>The action button.</summary>
     public void DownloadSelectedSong()
@@ -34,13 +34,12 @@ public sealed partial class SongTileController
 
     private void OpenUnlockPrompt()
     {
-        bool inMenu = World.Scenes.ActiveSceneName == Scenes.MenuScene.Name;
-        var menu = inMenu ? World.Find(SongList.ObjectName)?.GetComponent<SongList>() : null;
-        var level = inMenu ? null : World.Find("GameManager")?.GetComponent<GameManager>();
-        var prompt = inMenu ? menu?.UnlockPrompt : level?.UnlockPrompt;
-        bool isKey = inMenu ? menu?.IsKeyCurrency ?? true : level?.IsKeyCurrency ?? true;
-        if (prompt is null) return;
-        if (menu is not null) menu.SelectedTile = GameObject;
+        // Tiles live in the menu alone (the result screen's suggestions have a prompt of their own),
+        // so the prompt and the currency are the menu's song list's.
+        if (World.Scenes.ActiveSceneName != SceneNames.Menu) return;
+        if (World.Find(SongList.ObjectName)?.GetComponent<SongList>() is not { UnlockPrompt: { } prompt } menu) return;
+        bool isKey = menu.IsKeyCurrency;
+        menu.SelectedTile = GameObject;
         prompt.SetActive(true);
         if (prompt.Transform.ChildCount == 0) return;
         var panel = prompt.Transform.GetChild(0);
@@ -50,28 +49,8 @@ public sealed partial class SongTileController
         int held = isKey ? Keys.KeyCount.Read(World.Store) : Keys.GemCount.Read(World.Store);
         if (held < 0) return;
         icon.SetActive(true);
-        // The level's key prompt keeps the icon it was built with.
-        if ((inMenu || !isKey) && icon.GetComponent<Image>() is { } image && PromptTexture.Length > 1) image.Texture = PromptTexture[isKey ? 0 : 1];
+        if (icon.GetComponent<Image>() is { } image && PromptTexture.Length > 1) image.Texture = PromptTexture[isKey ? 0 : 1];
         if (icon.Transform.ChildCount > 0 && icon.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() is { } price)
             price.Text = isKey ? "1" : "10";
-    }
-
-    /// <summary>The tile breaks into pieces that fly apart; the tile itself goes blank.</summary>
-    public void SpawnShatter()
-    {
-        if (ShatterTemplate is null) return;
-        var container = World.Find("ButtonContainer")?.Transform;
-        var pieces = World.Instantiate(ShatterTemplate, Transform.Position, Quaternion.Identity, container);
-        pieces.Transform.LocalScale = Vector3.One;
-        for (int i = 0; i < pieces.Transform.ChildCount; i++)
-        {
-            var piece = pieces.Transform.GetChild(i).GameObject;
-            var push = new Vector3(World.Random.Range(-100, 100), World.Random.Range(-100, 100), 0f);
-            // Pieces fly off along the push for a moment and fade, as a 2D body given one impulse would.
-            World.Tweens.LocalMove(piece.Transform, piece.Transform.LocalPosition + push * 3f, 0.8f).SetEase(Ease.OutQuad);
-            if (piece.GetComponent<Image>() is { } look) World.Tweens.Fade(look, 0f, 0.8f);
-        }
-        if (GetComponent<Image>() is { } own) own.Color = new Color(1f, 1f, 1f, 0f);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
     }
 }

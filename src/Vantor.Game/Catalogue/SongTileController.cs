@@ -31,8 +31,6 @@ public sealed partial class SongTileController : Component, ISongTile
     public string BinFileName { get; set; } = "";
     public string Mp3Url { get; set; } = "";
     public string BinUrl { get; set; } = "";
-    public string UrlSong => Mp3Url;
-    public string UrlMini => BinUrl;
     public bool IsOnStreamingAssets { get; set; }
     public bool IsDownloaded { get; set; }
     public bool IsLocked { get; set; }
@@ -64,7 +62,6 @@ public sealed partial class SongTileController : Component, ISongTile
     public Texture?[] PromptTexture = [];
     public GameObject? TagIcon;
     public Texture?[] TagTexture = [];
-    public GameObject? ShatterTemplate;
     public List<NoteData> NotesData = new();
 
     private bool _hasReadStore;
@@ -84,7 +81,7 @@ public sealed partial class SongTileController : Component, ISongTile
 
     protected override void Update()
     {
-        if (AdsManager is null && World.Scenes.ActiveSceneName == Scenes.GamePlayScene.Name) AdsManager = SongTileActions.Ads(World);
+        if (AdsManager is null && World.Scenes.ActiveSceneName == SceneNames.GamePlay) AdsManager = SongTileActions.Ads(World);
     }
 
     /// <summary>Reads the song's results once; the menu calls it early so a tile looks right on its first frame.</summary>
@@ -144,12 +141,10 @@ public sealed partial class SongTileController : Component, ISongTile
 
     private void ShowTag()
     {
-        bool? keyCurrency = World.Scenes.ActiveSceneName switch
-        {
-            Scenes.MenuScene.Name => World.Find(SongList.ObjectName)?.GetComponent<SongList>()?.IsKeyCurrency,
-            Scenes.GamePlayScene.Name => World.Find("GameManager")?.GetComponent<GameManager>()?.IsKeyCurrency,
-            _ => null,
-        };
+        // Tiles live in the menu alone, so the menu's song list says which currency unlocks.
+        bool? keyCurrency = World.Scenes.ActiveSceneName == SceneNames.Menu
+            ? World.Find(SongList.ObjectName)?.GetComponent<SongList>()?.IsKeyCurrency
+            : null;
         if (keyCurrency is not { } isKey || TagIcon is null) return;
         var store = World.Store;
         bool plenty = isKey ? Keys.KeyCount.Read(store) >= 2 : Keys.GemCount.Read(store) >= 50;

@@ -74,7 +74,7 @@ public static class NoteFile
             if (!content.Tabs.TryGetValue(tab, out var notes)) continue;
             int track = events.Tracks;
             events.AddTrack();
-            events.AddEvent(new TextEvent(tab.ToString(), MetaEventType.SequenceTrackName, 0), track);
+            events.AddEvent(new TextEvent(tab.TrackName(), MetaEventType.SequenceTrackName, 0), track);
             foreach (var midiEvent in NoteEvents(tab, notes))
                 events.AddEvent(midiEvent, track);
         }
@@ -102,10 +102,10 @@ public static class NoteFile
     private static void Check(NoteTab tab, TabNote note)
     {
         if (note.Start < 0 || note.Length < 1 || note.Length > int.MaxValue)
-            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab}: a note needs a start at or after tick 0 and a length of at least one tick");
+            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab.TrackName()}: a note needs a start at or after tick 0 and a length of at least one tick");
         if (note.NoteNumber is < 0 or > 127)
-            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab}: note numbers are 0..127");
+            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab.TrackName()}: note numbers are 0..127");
         if (note.Velocity is < 1 or > 127)
-            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab}: velocities are 1..127 (0 would be a note-off)");
+            throw new ArgumentOutOfRangeException(nameof(note), note, $"{tab.TrackName()}: velocities are 1..127 (0 would be a note-off)");
     }
 }

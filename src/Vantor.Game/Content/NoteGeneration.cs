@@ -75,8 +75,8 @@ public static class NoteGeneration
         if (tempoProblem != null) return tempoProblem;
 
         var track = FindTab(midi, tab);
-        if (track == null) return $"the song file has no track named \"{tab}\"";
-        return ReadNotes(track, tab.ToString(), tempo, out notes);
+        if (track == null) return $"the song file has no track named \"{tab.TrackName()}\"";
+        return ReadNotes(track, tab.TrackName(), tempo, out notes);
     }
 
     private static string? ReadTempo(MidiFile midi, out TempoMap tempo, out float bpm)
@@ -100,7 +100,7 @@ public static class NoteGeneration
 
     private static IList<MidiEvent>? FindTab(MidiFile midi, NoteTab tab)
     {
-        string name = tab.ToString();
+        string name = tab.TrackName();
         int first = midi.FileFormat == 0 ? 0 : 1; // in format 1, track 0 is the conductor and its name is the song's title
         for (int t = first; t < midi.Tracks; t++)
             if (TrackName(midi.Events[t]) == name)

@@ -1,9 +1,9 @@
 namespace Vantor.Game.Content;
 
-/// <summary>Difficulty tab of a song file; each is one track named exactly after its value.</summary>
+/// <summary>Difficulty tab of a song file; each is one track named after it (see <see cref="NoteTabNames"/>).</summary>
 public enum NoteTab
 {
-    SupperEasy = 0,
+    SuperEasy = 0,
     Easy = 1,
     Medium = 2,
     Hard = 3,

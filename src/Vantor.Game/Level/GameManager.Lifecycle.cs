@@ -7,6 +7,7 @@ using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 using Vantor.Game.Level.Camera;
 using Vantor.Game.Level.Result;
 
@@ -116,7 +117,7 @@ public partial class GameManager
     }
 
     private void SendSongStart() =>
-        GameAnalytics?.GetSongStart(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, null, World.Session().Unlock);
+        GameAnalytics?.SendSongStart(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, null, World.Session().Unlock);
 
     // ---- scene start: runs after the timeline and the colours are set up, since it reads both ----
 
@@ -280,7 +281,7 @@ public partial class GameManager
         int id = World.Session().SongId;
         Keys.IsFinished.For(id).Write(store, true);
         Keys.IsEndlessMode.For(id).Write(store, true);
-        GameAnalytics?.GetSongEnd(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
+        GameAnalytics?.SendSongEnd(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
     }
 
     private void ShowResult(bool isWin)
@@ -305,7 +306,7 @@ public partial class GameManager
         Keys.FailPoint.For(World.Session().SongId).Write(World.Store, failedAt);
         Track.ForgetStoredFailPoint();
         Scoring.Report(ScorePercent(), failedAt, NoteSecond(failedAt));
-        GameAnalytics?.GetSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
+        GameAnalytics?.SendSongFail(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A", "N/A", "N/A", Run.AbleToContinue);
         ShowGameOverOverlay(false);
     }
@@ -375,7 +376,7 @@ public partial class GameManager
             TutorialHand.SetActive(true);
             TutorialHand.Transform.Position = new System.Numerics.Vector3(0f, rigY - 13f, 0f);
         }
-        GameAnalytics?.GetSongRevive(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
+        GameAnalytics?.SendSongRevive(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock);
         StartTutorial();
     }
 
@@ -401,7 +402,7 @@ public partial class GameManager
         var songKey = Keys.SongRetryCount.For(World.Session().SongId);
         SongRetryCount++;
         songKey.Write(store, SongRetryCount);
-        GameAnalytics?.GetSongRetryCount(LevelText, World.Session().SongName, songKey.Read(store));
+        GameAnalytics?.SendSongRetryCount(LevelText, World.Session().SongName, songKey.Read(store));
         World.Scenes.LoadScene(GamePlayBuildIndex);
         World.Clock.TimeScale = 1f;
     }

@@ -77,7 +77,7 @@ public partial class GameManager
         if (Timeline.NotesData.Count > 0) Scoring.Report(ScorePercent(), Timeline.NotesData[^1].NodeID, MathUtil.RoundToInt(Timeline.NotesData[^1].TimeAppear));
         else Scoring.Report(ScorePercent());
         SendResult();
-        GameAnalytics?.GetSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
+        GameAnalytics?.SendSkinUnlockedCount(World.Session().SongNameId, World.Session().SongName, Keys.UnlockedSkinCount.Read(World.Store));
     }
 
     private void ShowFailure()
@@ -99,12 +99,12 @@ public partial class GameManager
             Scoring.Report(ScorePercent(), next.NodeID, MathUtil.RoundToInt(next.TimeAppear));
         else Scoring.Report(ScorePercent());
         SendResult();
-        if (Timeline.EndlessMode) GameAnalytics?.GetSongLoopCount(LevelText, World.Session().SongName, Timeline.SongLoopCount);
+        if (Timeline.EndlessMode) GameAnalytics?.SendSongLoopCount(LevelText, World.Session().SongName, Timeline.SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
 
     private void SendResult() =>
-        GameAnalytics?.GetSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
+        GameAnalytics?.SendSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
             Scoring.Progress, Scoring.Score, MathUtil.RoundToInt(Run.Playtime), Scoring.NoteMidi, Scoring.PlaytimeMidi, 0, "N/A");
 
     // A best Score only counts when it beats the stored one; the first result of a song always sets it.

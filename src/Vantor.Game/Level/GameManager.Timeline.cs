@@ -66,7 +66,7 @@ public partial class GameManager
     public IEnumerator GetAudioClip()
     {
         string location = World.Session().IsOnStreamingAssets
-            ? AsReadableAddress(Utilities.GetStreamingAssetPathForWWW(World.App, World.Session().Mp3Name))
+            ? AsReadableAddress(SongCacheFiles.ShippedFileAddress(World.App, World.Session().Mp3Name))
             : "file://" + World.Session().Mp3Path;
         // Kept until the level ends: a clip that came over HTTP plays from the request's temporary file.
         _audioRequest?.Dispose();
@@ -86,7 +86,7 @@ public partial class GameManager
     public IEnumerator GetBin()
     {
         string location = World.Session().IsOnStreamingAssets
-            ? AsReadableAddress(Utilities.GetStreamingAssetPathForWWW(World.App, World.Session().BinName))
+            ? AsReadableAddress(SongCacheFiles.ShippedFileAddress(World.App, World.Session().BinName))
             : "file://" + World.Session().BinPath;
         using var request = World.Web.Get(location);
         request.MaxBodyBytes = SongFileCheck.MaxFileBytes;

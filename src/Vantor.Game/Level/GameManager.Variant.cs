@@ -1,3 +1,4 @@
+using Vantor.Game.Analytics;
 using Melvanta.Nimbra.Core;
 using System.Collections;
 using System.Numerics;
@@ -13,7 +14,7 @@ namespace Vantor.Game.Level;
 // The A/B variant's layout and currency, and the preview of the layouts in the scene.
 public partial class GameManager
 {
-    public const string VariantKey = "VantorTestVariant";
+    public const string VariantKey = RemoteKeys.Variant;
 
     // ---- objects the variant lays out ----
     public GameObject? BackgroundOverlay;

@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Content;
+using Vantor.Game.Analytics;
 using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Level;

@@ -10,7 +10,7 @@ using Vantor.Game.Level;
 using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Environment;
 
 namespace Vantor.Game.Menu;

@@ -6,7 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
 namespace Vantor.Game.Menu;
 

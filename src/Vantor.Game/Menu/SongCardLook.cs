@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;

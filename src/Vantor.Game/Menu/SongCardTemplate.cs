@@ -5,7 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
 namespace Vantor.Game.Menu;
 
@@ -80,7 +80,6 @@ internal static class SongCardTemplate
         tile.PromptTexture = textures.Prompts;
         tile.TagIcon = tag.GameObject;
         tile.TagTexture = textures.Tags;
-        tile.ShatterTemplate = Shatter(world, parent);
         card.GameObject.AddComponent<SongCardLook>().Textures = textures;
         return card.GameObject;
     }
@@ -104,14 +103,5 @@ internal static class SongCardTemplate
         Box(world, "Shackle", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(14f, 12f), Faint);
         Box(world, "Hole", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(8f, 8f), Panel);
         Box(world, "Body", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(22f, 16f), Gold);
-    }
-
-    private static GameObject Shatter(World world, Transform parent)
-    {
-        var pieces = Rect(world, "Shatter", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, Height)).GameObject;
-        for (int i = 0; i < 8; i++)
-            Box(world, "Piece" + i, pieces.Transform, new Vector2(0.5f), new Vector2((i % 4 - 1.5f) * 110f, (i / 4 - 0.5f) * 56f), new Vector2(108f, 54f), Panel);
-        pieces.SetActive(false);
-        return pieces;
     }
 }

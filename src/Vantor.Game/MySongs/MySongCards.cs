@@ -7,7 +7,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.MySongs;
@@ -65,14 +65,6 @@ public sealed class MySongCards : Component
         library.ImportFinished += cards.OnImportFinished;
         cards.Rebuild();
         return cards;
-    }
-
-    /// <summary>The card objects in the order shown (tests and the menu's scrolling look at them).</summary>
-    public IReadOnlyList<GameObject> CardObjects()
-    {
-        var objects = new List<GameObject>(_cards.Count);
-        foreach (var card in _cards) objects.Add(card.Root);
-        return objects;
     }
 
     protected override void Update()

@@ -75,7 +75,7 @@ public sealed partial class MySongLibrary
     }
 
     /// <summary>The charting of every import started so far has ended (what <see cref="Update"/> then hands over).</summary>
-    public Task WhenIdle() => _work;
+    public Task WhenIdleAsync() => _work;
 
     /// <summary>Takes a finished import's card away.</summary>
     public void Dismiss(MySongImport import)

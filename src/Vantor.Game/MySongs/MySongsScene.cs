@@ -3,7 +3,8 @@ using Vantor.Engine;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Scenes;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.MySongs;
 
@@ -14,7 +15,7 @@ namespace Vantor.Game.MySongs;
 /// </summary>
 public static class MySongsScene
 {
-    public const string Name = "MySongs";
+    public const string Name = SceneNames.MySongs;
 
     public static void Build(World world)
     {

@@ -4,7 +4,8 @@ using Vantor.Engine.Audio;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Calibration;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -14,7 +15,7 @@ namespace Vantor.Game.Scenes;
 /// </summary>
 public static class CalibrateScene
 {
-    public const string Name = "Calibrate";
+    public const string Name = SceneNames.Calibrate;
     public const string ControllerName = "Calibration";
 
     public static void Build(World world)

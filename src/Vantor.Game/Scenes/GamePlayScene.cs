@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
@@ -19,10 +20,10 @@ namespace Vantor.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay";
-    public const int TutorialSongId = 1;
-    public const string TutorialMp3 = "Vantor.mp3";
-    public const string TutorialBin = "Vantor.bin";
+    public const string Name = SceneNames.GamePlay;
+    public const int TutorialSongId = TutorialSong.Id;
+    public const string TutorialMp3 = TutorialSong.Mp3;
+    public const string TutorialBin = TutorialSong.Bin;
 
     public static void Build(World world)
     {

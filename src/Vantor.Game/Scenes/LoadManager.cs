@@ -68,7 +68,7 @@ public sealed class LoadManager : Component
         FetchCount++;
         HasAudio = HasContent = HasFailed = false;
         if (Status is not null) Status.Text = "Downloading " + World.Session().SongName;
-        var song = DownLoadSong.Instance(World);
+        var song = SongDownloader.Instance(World);
         song?.GetFileMp3(World.Session().Mp3Url, OnAudioFail, OnAudioArrived);
         song?.GetFileMidi(World.Session().BinUrl, OnContentFail, OnContentArrived);
     }
@@ -77,7 +77,7 @@ public sealed class LoadManager : Component
     {
         while (true)
         {
-            if (!HasFailed && DownloadFileUtil.Instance(World) is { } download) ShowProgress(download.ProgressDownload);
+            if (!HasFailed && FileDownloader.Instance(World) is { } download) ShowProgress(download.ProgressDownload);
             yield return null;
         }
     }
@@ -122,7 +122,7 @@ public sealed class LoadManager : Component
         if (IsLeaving) return;
         World.Log.Warning("Song download failed: " + message);
         HasFailed = true;
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
         SystemNotice?.SetActive(true);
         if (Status is not null) Status.Text = "";
     }
@@ -139,7 +139,7 @@ public sealed class LoadManager : Component
     /// <summary>The notice's other button: back to the menu.</summary>
     public void BackToMenu()
     {
-        if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
         World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
     }
 

@@ -4,7 +4,7 @@ using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
@@ -12,7 +12,7 @@ namespace Vantor.Game.Scenes;
 /// <summary>The loading scene: the song's title, a spinning neon platform, the bar with its percentage, the status, and the failure notice.</summary>
 public static class LoadingScene
 {
-    public const string Name = SongTileActions.LoadingScreenName;
+    public const string Name = SceneNames.Loading;
     public const string NoticeText = "Cannot download the song.\nPlease check your connection!";
 
     public static void Build(World world)

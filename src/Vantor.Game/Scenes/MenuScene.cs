@@ -2,13 +2,14 @@ using Melvanta.CacheSong;
 using Vantor.Engine;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Menu;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
 /// <summary>The menu: the catalogue's songs in a scrolling column of neon cards, the selected one previewing.</summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneNames.Menu;
 
     public static void Build(World world)
     {

@@ -17,9 +17,9 @@ namespace Vantor.Game.Scenes;
 /// calibration screen that proposes one. Both
 /// switches live for one run in the world's <see cref="Session.SongSession"/> and mean "off" when true.
 /// </summary>
-public sealed class Settings : Component
+public sealed class Settings : Component, ISettingsPanel
 {
-    public const string CalibrateSceneName = "Calibrate";
+    public const string CalibrateSceneName = SceneNames.Calibrate;
     public const float OpenSeconds = 0.5f;
     /// <summary>Milliseconds one press of the offset's − or + moves it.</summary>
     public const int OffsetStepMs = 5;

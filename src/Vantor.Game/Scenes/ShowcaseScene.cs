@@ -5,6 +5,7 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
 
@@ -16,7 +17,7 @@ namespace Vantor.Game.Scenes;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
+    public const string Name = SceneNames.Showcase;
     public const string Title = "VANTOR";
     public const string WorldLabel = "60%";
     public const string ButtonCaption = "PLAY";

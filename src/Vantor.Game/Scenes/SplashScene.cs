@@ -5,7 +5,7 @@ using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
@@ -16,7 +16,7 @@ namespace Vantor.Game.Scenes;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     public static void Build(World world)
     {

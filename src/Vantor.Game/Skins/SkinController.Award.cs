@@ -53,7 +53,7 @@ public partial class SkinController
         Keys.KeyCount.Write(store, KeyCount);
         GemCount -= SpinPriceGems;
         Keys.GemCount.Write(store, GemCount);
-        if (Keys.UnlockedSkinCount.Read(store) > LastSkinToWin) GameAnalytics?.GetAllSkinUnlocked(true);
+        if (Keys.UnlockedSkinCount.Read(store) > LastSkinToWin) GameAnalytics?.SendAllSkinsUnlocked(true);
     }
 
     public IEnumerator ShowObtainedSkin()

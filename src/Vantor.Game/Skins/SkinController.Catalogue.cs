@@ -74,10 +74,6 @@ public partial class SkinController
         }
     }
 
-    public void CurrentSkin() => SkinIndex = 0;
-    public void LavaSkin() => SkinIndex = 1;
-    public void GlitchSkin() => SkinIndex = 2;
-
     private Texture? TextureAt(int index) => index < ButtonTexture.Length ? ButtonTexture[index] : null;
 
     private SkinButtonController? ButtonOf(int skinId) => skinId >= 0 && skinId < SkinList.Count ? SkinList[skinId] : null;

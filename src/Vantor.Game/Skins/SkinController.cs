@@ -10,6 +10,7 @@ using Vantor.Game.Level;
 using Vantor.Game.Level.Feedback;
 using Vantor.Game.Level.Result;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Skins;
 

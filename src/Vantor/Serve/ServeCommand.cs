@@ -39,7 +39,7 @@ public static class ServeCommand
         string folder = root ?? DefaultRoot();
         try
         {
-            return Serve(folder, host, port).GetAwaiter().GetResult();
+            return ServeAsync(folder, host, port).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is DirectoryNotFoundException or IOException)
         {
@@ -48,7 +48,7 @@ public static class ServeCommand
         }
     }
 
-    private static async Task<int> Serve(string folder, string host, int port)
+    private static async Task<int> ServeAsync(string folder, string host, int port)
     {
         await using var server = await SongFileServer.StartAsync(folder, host, port, Console.WriteLine);
         Console.WriteLine($"Serving {Path.GetFullPath(folder)} at {server.Address}/");

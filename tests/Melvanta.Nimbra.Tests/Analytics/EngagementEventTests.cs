@@ -13,20 +13,20 @@ public sealed class EngagementEventTests
 
     public static TheoryData<string, string, string[]> Events => new()
     {
-        { nameof(EngagmentAnalytics.LogEventSongStart), "song_start", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongEnd), "song_end", Song },
-        { nameof(EngagmentAnalytics.LogEventSongResult), "song_result", Result },
-        { nameof(EngagmentAnalytics.LogEventSongFailed), "song_fail", [.. Result, "challenge", "obstacle", "AbleToContinue"] },
-        { nameof(EngagmentAnalytics.LogEventSongRevive), "song_revive", Song },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestShow), "song_suggest_show", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongSuggestClick), "song_suggest_click", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongPreview), "song_preview", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongPreviewClick), "song_preview_click", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongImpression), "song_impression", Song },
-        { nameof(EngagmentAnalytics.LogEventSongClick), "song_click", Sourced },
-        { nameof(EngagmentAnalytics.LogEventSongAp), "song_ap", [.. Sourced, "response_time"] },
-        { nameof(EngagmentAnalytics.LogEventContinueImpression), "continue_impression", Sourced },
-        { nameof(EngagmentAnalytics.LogEventUnlockSong), "song_unlock", [.. Song, "item_source", "num_accumulate"] },
+        { nameof(EngagementAnalytics.LogEventSongStart), "song_start", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongEnd), "song_end", Song },
+        { nameof(EngagementAnalytics.LogEventSongResult), "song_result", Result },
+        { nameof(EngagementAnalytics.LogEventSongFailed), "song_fail", [.. Result, "challenge", "obstacle", "AbleToContinue"] },
+        { nameof(EngagementAnalytics.LogEventSongRevive), "song_revive", Song },
+        { nameof(EngagementAnalytics.LogEventSongSuggestShow), "song_suggest_show", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongSuggestClick), "song_suggest_click", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongPreview), "song_preview", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongPreviewClick), "song_preview_click", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongImpression), "song_impression", Song },
+        { nameof(EngagementAnalytics.LogEventSongClick), "song_click", Sourced },
+        { nameof(EngagementAnalytics.LogEventSongAp), "song_ap", [.. Sourced, "response_time"] },
+        { nameof(EngagementAnalytics.LogEventContinueImpression), "continue_impression", Sourced },
+        { nameof(EngagementAnalytics.LogEventUnlockSong), "song_unlock", [.. Song, "item_source", "num_accumulate"] },
     };
 
     [Theory, MemberData(nameof(Events))]
@@ -34,7 +34,7 @@ public sealed class EngagementEventTests
     {
         using var rig = new RegistryRig([RegistryRig.Core]);
         var analytics = new CapturingEngagement(rig.World);
-        typeof(EngagmentAnalytics).GetMethod(operation)!.Invoke(analytics, null);
+        typeof(EngagementAnalytics).GetMethod(operation)!.Invoke(analytics, null);
 
         var (name, param) = Assert.Single(analytics.Sent.Events);
         Assert.Equal(eventName, name);
@@ -77,7 +77,7 @@ public sealed class EngagementEventTests
     }
 
     // The overridable send keeps the event away from any registry.
-    private sealed class CapturingEngagement(World world) : EngagmentAnalytics(world)
+    private sealed class CapturingEngagement(World world) : EngagementAnalytics(world)
     {
         public RecordingAnalytics Sent { get; } = new();
         public override void LogEvent(string eventName, EventParameters param) => Sent.LogEvent(eventName, param);

@@ -24,7 +24,7 @@ public sealed class DiscoveryTests
     public void The_core_module_declares_its_services_in_registration_order()
     {
         var described = ServiceClassFinder.FindTypesWithAttribute<InjectServiceAttribute>([ServiceModule.FromAssembly(typeof(Bootstrap).Assembly)]);
-        Assert.Equal([typeof(Development), typeof(DoOnMainThread), typeof(ConfigurationService), typeof(EngagmentAnalytics), typeof(AdsContext)], described);
+        Assert.Equal([typeof(Development), typeof(DoOnMainThread), typeof(ConfigurationService), typeof(EngagementAnalytics), typeof(AdsContext)], described);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class RegistrationOrderTests
 
         string[] expected =
         [
-            "BackendAnalyticsService", "DoOnMainThread", "Development", "ConfigurationService", "EngagmentAnalytics", "AdsContext",
+            "BackendAnalyticsService", "DoOnMainThread", "Development", "ConfigurationService", "EngagementAnalytics", "AdsContext",
             "BackendDependencyChecker", attribution, "MediationInterstitial", "MediationRewardedVideo", "MediationBanner", "MediationService",
             // at start the registry's own object follows
             "Bootstrap",

@@ -46,7 +46,7 @@ public class AnimatorTests
         using var host = TestWorld.Create();
         var animator = Animated(host, out var ended);
         animator.UnscaledTime = unscaled;
-        animator.AddState("glow", new FadeClip(0.5f, 1f, 0f));
+        animator.AddState("glow", new CurveClip(alpha: new FloatCurve((0f, 1f), (0.5f, 0f))));
         animator.Play("glow");
         host.World.Clock.TimeScale = timeScale;
         host.Advance(1.0);
@@ -58,7 +58,7 @@ public class AnimatorTests
     {
         using var host = TestWorld.Create(frameRate: 4);
         var animator = Animated(host, out var ended);
-        animator.AddState("idle", new MoveClip(0.1f, Vector3.Zero, Vector3.UnitY).SetLooping());
+        animator.AddState("idle", new CurveClip(position: new Vector3Curve((0f, Vector3.Zero), (0.1f, Vector3.UnitY))).SetLooping());
         animator.AddState("disappear", new ScalePopClip(0.1f, peak: 1f, from: 1f, to: 0f));
         animator.Play("idle");
         host.RunFrames(1); // 0.25 s: two whole cycles
@@ -99,7 +99,7 @@ public class AnimatorTests
     {
         using var host = TestWorld.Create();
         var template = host.World.Create<Animator>("Arrow");
-        template.AddState("nudge", new MoveClip(0.1f, Vector3.Zero, Vector3.UnitX));
+        template.AddState("nudge", new CurveClip(position: new Vector3Curve((0f, Vector3.Zero), (0.1f, Vector3.UnitX))));
         template.Play("nudge");
         host.RunFrames(10);
         var copy = host.World.Instantiate(template.GameObject).GetComponent<Animator>()!;
@@ -144,7 +144,7 @@ public class AnimatorTests
         var material = new Material("glow", Color.Magenta);
         obj.AddComponent<MeshRenderer>().Material = material;
         var animator = obj.AddComponent<Animator>();
-        animator.AddState("outline_fade", new FadeClip(0.1f, 1f, 0.25f));
+        animator.AddState("outline_fade", new CurveClip(alpha: new FloatCurve((0f, 1f), (0.1f, 0.25f))));
         Assert.True(animator.Play("outline_fade"));
         host.RunFrames(10);
         Assert.Equal(Color.Magenta.WithAlpha(0.25f), material.Color);

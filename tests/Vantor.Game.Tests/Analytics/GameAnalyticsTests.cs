@@ -9,14 +9,14 @@ public sealed class GameAnalyticsTests
 {
     public static TheoryData<string, Action<GameAnalytics>, string, string> Calls => new()
     {
-        { "start", a => a.GetSongStart("7", "Neon", "song_list", "1", "menu", "Default"), "song_start",
+        { "start", a => a.SendSongStart("7", "Neon", "song_list", "1", "menu", "Default"), "song_start",
             "song_id=7 song_name=Neon type_song=song_list level=1 item_source=` unlock=Default NetworkReachability" },
-        { "start without source", a => a.GetSongStart("7", "Neon", "song_list", "1", null, "Default"), "song_start",
+        { "start without source", a => a.SendSongStart("7", "Neon", "song_list", "1", null, "Default"), "song_start",
             "song_id=7 song_name=Neon type_song=song_list level=1 item_source=` unlock=Default NetworkReachability" },
-        { "fail", a => a.GetSongFail("7", "Neon", "t", "1", "u", 40, 120, 33, 50, 60, 2, "gem", "c", "N/A", true), "song_fail",
+        { "fail", a => a.SendSongFail("7", "Neon", "t", "1", "u", 40, 120, 33, 50, 60, 2, "gem", "c", "N/A", true), "song_fail",
             "song_id=7 song_name=Neon type_song=t level=1 unlock=u progress=40 score=120 playtime=33 note_midi=50 playtime_midi=60 currency=2 type_currency=gem challenge=c obstacle=N/A abletocontinue=True NetworkReachability" },
-        { "all skins", a => a.GetAllSkinUnlocked(true), "song_result_skin_unlocked", "all_skins_unlocked=True NetworkReachability" },
-        { "retry with a null name", a => a.GetSongRetryCount("7", null!, 4), "song_retry", "song_id=7 song_retry=4 NetworkReachability" },
+        { "all skins", a => a.SendAllSkinsUnlocked(true), "song_result_skin_unlocked", "all_skins_unlocked=True NetworkReachability" },
+        { "retry with a null name", a => a.SendSongRetryCount("7", null!, 4), "song_retry", "song_id=7 song_retry=4 NetworkReachability" },
     };
 
     [Theory, MemberData(nameof(Calls))]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game.Level;
+using Vantor.Game.Analytics;
 using Vantor.Game.Level.Ball;
 using Vantor.Game.Level.Camera;
 

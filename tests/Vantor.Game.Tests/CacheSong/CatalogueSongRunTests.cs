@@ -32,7 +32,7 @@ public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServe
             Assert.Equal(0, code);
             Assert.Contains("Result screen: won", lines);
             foreach (string name in new[] { "AfterglowRun.mp3", "AfterglowRun.bin" })
-                Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(data, Utilities.CacheFolderName, name)));
+                Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Path.Combine(data, SongCacheFiles.CacheFolderName, name)));
             using var store = KeyValueStore.Open(Path.Combine(data, "prefs.db"), new Log());
             Assert.Equal(server, SongServer.Address.Read(store));
             }

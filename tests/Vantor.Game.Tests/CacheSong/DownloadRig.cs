@@ -29,10 +29,10 @@ public sealed class DownloadRig : IDisposable
     public Log Log { get; }
     public World World => Host.World;
     public IEnumerable<string> Logged => _logged.Messages;
-    public DownloadFileUtil Download => DownloadFileUtil.Instance(World)!;
-    public DownLoadSong Song => DownLoadSong.Instance(World)!;
-    public string CacheFolder => Utilities.WritableFolder(World.App);
-    public string CachePath(string name) => Utilities.GetWritablePath(World.App, name);
+    public FileDownloader Download => FileDownloader.Instance(World)!;
+    public SongDownloader Song => SongDownloader.Instance(World)!;
+    public string CacheFolder => SongCacheFiles.WritableFolder(World.App);
+    public string CachePath(string name) => SongCacheFiles.GetWritablePath(World.App, name);
 
     /// <summary>Steps frames of no game time until the condition holds; fails the test if it never does.</summary>
     public void WaitForSocket(Func<bool> condition)

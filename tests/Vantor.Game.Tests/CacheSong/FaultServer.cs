@@ -28,10 +28,10 @@ public sealed class FaultServer : IDisposable
     public void Map(string path, Func<HttpListenerContext, int, Task> handler) =>
         _server.Map(path, context => handler(context, _attempts.AddOrUpdate(path, 0, (_, n) => n + 1)));
 
-    public void Status(string path, int status, string body = "") => Map(path, (c, _) => Respond(c, status, Encoding.UTF8.GetBytes(body)));
+    public void Status(string path, int status, string body = "") => Map(path, (c, _) => RespondAsync(c, status, Encoding.UTF8.GetBytes(body)));
 
     public void File(string path, byte[] body, string? lastModified = null) =>
-        Map(path, (c, _) => Respond(c, 200, body, lastModified));
+        Map(path, (c, _) => RespondAsync(c, 200, body, lastModified));
 
     /// <summary>Never answers (until the server stops).</summary>
     public void Stall(string path) => Map(path, async (c, _) =>
@@ -44,7 +44,7 @@ public sealed class FaultServer : IDisposable
     public void Held(string path, byte[] body, Task release) => Map(path, async (c, _) =>
     {
         await Task.WhenAny(release, _server.Held);
-        await Respond(c, 200, body);
+        await RespondAsync(c, 200, body);
     });
 
     /// <summary>Announces the whole body, sends half of it, and drops the connection.</summary>
@@ -79,7 +79,7 @@ public sealed class FaultServer : IDisposable
         c.Response.Close();
     });
 
-    public static async Task Respond(HttpListenerContext context, int status, byte[] body, string? lastModified = null)
+    public static async Task RespondAsync(HttpListenerContext context, int status, byte[] body, string? lastModified = null)
     {
         context.Response.StatusCode = status;
         if (lastModified is not null) context.Response.AddHeader("Last-Modified", lastModified);

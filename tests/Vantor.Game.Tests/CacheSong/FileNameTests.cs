@@ -18,7 +18,7 @@ public sealed class FileNameTests
     [InlineData("..hidden", "..hidden")]
     [InlineData("", "")]
     public void Sanitised_names_are_safe_and_plain(string name, string expected) =>
-        Assert.Equal(expected, Utilities.SanitizeFileName(name));
+        Assert.Equal(expected, SongCacheFiles.SanitizeFileName(name));
 
     [Theory]
     [InlineData("http://127.0.0.1/songs/Vantor.mp3", "Vantor.mp3")]
@@ -36,7 +36,7 @@ public sealed class FileNameTests
     [InlineData("http://127.0.0.1/songs/a%00b.mp3", "")]
     [InlineData("", "")]
     public void A_file_name_from_an_address_is_its_last_decoded_segment(string address, string expected) =>
-        Assert.Equal(expected, Utilities.GetLocalFileName(address));
+        Assert.Equal(expected, SongCacheFiles.GetLocalFileName(address));
 
     [Theory]
     [InlineData("http://127.0.0.1/songs/..%2F..%2F..%2Fescape.mp3")]
@@ -45,9 +45,9 @@ public sealed class FileNameTests
     public void A_cached_song_never_lands_outside_the_cache_folder(string address)
     {
         var app = new AppInfo("/data/vantor", "/opt/vantor/assets", new Log(), headless: true);
-        string folder = Utilities.WritableFolder(app) + Path.DirectorySeparatorChar;
+        string folder = SongCacheFiles.WritableFolder(app) + Path.DirectorySeparatorChar;
         string full;
-        try { full = Path.GetFullPath(Utilities.GetLocalSongFilePath(app, address, isLocal: false)); }
+        try { full = Path.GetFullPath(SongCacheFiles.GetLocalSongFilePath(app, address, isLocal: false)); }
         catch (ArgumentException) { return; }   // no usable name: refused, which is just as safe
         Assert.StartsWith(folder, full, StringComparison.Ordinal);
         Assert.NotEqual(folder, full + Path.DirectorySeparatorChar);

@@ -24,25 +24,25 @@ public sealed class FileStoreTests : IDisposable
     }
 
     private World World => _host.World;
-    private string CacheFolder => Utilities.WritableFolder(World.App);
+    private string CacheFolder => SongCacheFiles.WritableFolder(World.App);
 
     [Fact]
     public void Saved_bytes_replace_the_whole_file_and_leave_nothing_beside_it()
     {
         var clock = new SteppedClock();
-        Utilities.SaveFile(World, new byte[4096], "song.bin", false, clock);
-        clock.AdvanceTicks(2 * Utilities.SaveThrottleTicks);   // past the throttle, so the second save writes
-        Utilities.SaveFile(World, [1, 2, 3], "song.bin", false, clock);
+        SongCacheFiles.SaveFile(World, new byte[4096], "song.bin", false, clock);
+        clock.AdvanceTicks(2 * SongCacheFiles.SaveThrottleTicks);   // past the throttle, so the second save writes
+        SongCacheFiles.SaveFile(World, [1, 2, 3], "song.bin", false, clock);
 
-        Assert.Equal(new byte[] { 1, 2, 3 }, Utilities.LoadFile(World.App, "song.bin", false));
+        Assert.Equal(new byte[] { 1, 2, 3 }, SongCacheFiles.LoadFile(World.App, "song.bin", false));
         Assert.Equal(["song.bin"], Directory.GetFiles(CacheFolder).Select(Path.GetFileName));
     }
 
     [Fact]
     public void A_write_that_fails_midway_leaves_the_old_file_and_no_temporary_file()
     {
-        Utilities.SaveFile(World, "complete song"u8.ToArray(), "song.mp3", false);
-        string path = Utilities.GetWritablePath(World.App, "song.mp3");
+        SongCacheFiles.SaveFile(World, "complete song"u8.ToArray(), "song.mp3", false);
+        string path = SongCacheFiles.GetWritablePath(World.App, "song.mp3");
 
         Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
         {
@@ -58,9 +58,9 @@ public sealed class FileStoreTests : IDisposable
     public void A_save_that_cannot_be_written_is_logged_and_leaves_no_temporary_file()
     {
         // A folder where the file should go: the rename over it fails.
-        Directory.CreateDirectory(Utilities.GetWritablePath(World.App, "song.mp3"));
+        Directory.CreateDirectory(SongCacheFiles.GetWritablePath(World.App, "song.mp3"));
 
-        Utilities.SaveFile(World, [1, 2, 3], "song.mp3", false);
+        SongCacheFiles.SaveFile(World, [1, 2, 3], "song.mp3", false);
 
         Assert.Contains(_logged.Messages, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(CacheFolder));
@@ -69,12 +69,12 @@ public sealed class FileStoreTests : IDisposable
     [Fact]
     public void Missing_and_empty_paths_read_as_no_file()
     {
-        Assert.False(Utilities.IsFileExist(World.App, "", false));
-        Assert.False(Utilities.IsFileExist(World.App, "never.mp3", false));
-        Assert.Null(Utilities.LoadFile(World.App, "", false));
-        Assert.Null(Utilities.LoadFile(World.App, "never.mp3", false));
-        Utilities.DeleteFile(World.App, "never.mp3", false);
-        Utilities.SaveFile(World, [9], "", false);
+        Assert.False(SongCacheFiles.IsFileExist(World.App, "", false));
+        Assert.False(SongCacheFiles.IsFileExist(World.App, "never.mp3", false));
+        Assert.Null(SongCacheFiles.LoadFile(World.App, "", false));
+        Assert.Null(SongCacheFiles.LoadFile(World.App, "never.mp3", false));
+        SongCacheFiles.DeleteFile(World.App, "never.mp3", false);
+        SongCacheFiles.SaveFile(World, [9], "", false);
         Assert.False(Directory.Exists(CacheFolder));
     }
 
@@ -82,11 +82,11 @@ public sealed class FileStoreTests : IDisposable
     public void An_absolute_path_is_used_as_it_stands()
     {
         string path = Path.Combine(World.App.DataPath, "elsewhere", "song.bin");
-        Utilities.SaveFile(World, [7], path, true);
+        SongCacheFiles.SaveFile(World, [7], path, true);
 
-        Assert.True(Utilities.IsFileExist(World.App, path, true));
-        Assert.False(Utilities.IsFileExist(World.App, "song.bin", false));
-        Utilities.DeleteFile(World.App, path, true);
+        Assert.True(SongCacheFiles.IsFileExist(World.App, path, true));
+        Assert.False(SongCacheFiles.IsFileExist(World.App, "song.bin", false));
+        SongCacheFiles.DeleteFile(World.App, path, true);
         Assert.False(File.Exists(path));
     }
 
@@ -104,12 +104,12 @@ public sealed class FileStoreTests : IDisposable
         string outside = Path.GetFullPath(Path.Combine(CacheFolder, escaping));
         bool existedBefore = File.Exists(outside);
 
-        Assert.Null(Utilities.LoadFile(World.App, escaping, false));
-        Assert.False(Utilities.IsFileExist(World.App, escaping, false));
-        Utilities.SaveFile(World, [6, 6, 6], escaping, false);
-        Utilities.DeleteFile(World.App, escaping, false);
-        Assert.Throws<ArgumentException>(() => Utilities.GetWritablePath(World.App, escaping));
-        Assert.Throws<ArgumentException>(() => Utilities.GetLocalSongFilePath(World.App, escaping, isLocal: true));
+        Assert.Null(SongCacheFiles.LoadFile(World.App, escaping, false));
+        Assert.False(SongCacheFiles.IsFileExist(World.App, escaping, false));
+        SongCacheFiles.SaveFile(World, [6, 6, 6], escaping, false);
+        SongCacheFiles.DeleteFile(World.App, escaping, false);
+        Assert.Throws<ArgumentException>(() => SongCacheFiles.GetWritablePath(World.App, escaping));
+        Assert.Throws<ArgumentException>(() => SongCacheFiles.GetLocalSongFilePath(World.App, escaping, isLocal: true));
 
         Assert.Equal("the store", File.ReadAllText(Path.Combine(dataFolder, "prefs.db")));
         Assert.Equal(existedBefore, File.Exists(outside));
@@ -119,7 +119,7 @@ public sealed class FileStoreTests : IDisposable
     [Fact]
     public void A_name_that_only_passes_through_a_sub_folder_stays_inside()
     {
-        Utilities.SaveFile(World, [4], "sub/../song.bin", false);
-        Assert.Equal(new byte[] { 4 }, Utilities.LoadFile(World.App, "song.bin", false));
+        SongCacheFiles.SaveFile(World, [4], "sub/../song.bin", false);
+        Assert.Equal(new byte[] { 4 }, SongCacheFiles.LoadFile(World.App, "song.bin", false));
     }
 }

@@ -15,8 +15,8 @@ public sealed class SaveThrottleTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     private World World => _host.World;
-    private string OnDisk() => File.ReadAllText(Utilities.GetWritablePath(World.App, Name));
-    private void Save(string text) => Utilities.SaveFile(World, Encoding.UTF8.GetBytes(text), Name, false, _clock);
+    private string OnDisk() => File.ReadAllText(SongCacheFiles.GetWritablePath(World.App, Name));
+    private void Save(string text) => SongCacheFiles.SaveFile(World, Encoding.UTF8.GetBytes(text), Name, false, _clock);
 
     [Theory]
     [InlineData(5_000_000, false)]
@@ -39,11 +39,11 @@ public sealed class SaveThrottleTests : IDisposable
         Save("first");
         _clock.AdvanceTicks(5_000_000);
         Save("second");
-        Utilities.AutoSaveSafeFile(World, _clock);
+        SongCacheFiles.AutoSaveSafeFile(World, _clock);
         Assert.Equal("first", OnDisk());   // half a second after the write: put off again
 
         _clock.AdvanceTicks(10_000_000);
-        Utilities.AutoSaveSafeFile(World, _clock);
+        SongCacheFiles.AutoSaveSafeFile(World, _clock);
         Assert.Equal("second", OnDisk());
         Assert.Empty(SaveThrottle.Of(World).PutOffSaves);
     }
@@ -58,7 +58,7 @@ public sealed class SaveThrottleTests : IDisposable
         Save("third");                       // written at once
 
         _clock.AdvanceTicks(20_000_000);
-        Utilities.AutoSaveSafeFile(World, _clock);
+        SongCacheFiles.AutoSaveSafeFile(World, _clock);
         Assert.Equal("third", OnDisk());
     }
 
@@ -87,9 +87,9 @@ public sealed class SaveThrottleTests : IDisposable
     {
         using var other = new HeadlessHost();
         Save("first");
-        Utilities.SaveFile(other.World, Encoding.UTF8.GetBytes("other"), Name, false, _clock);
+        SongCacheFiles.SaveFile(other.World, Encoding.UTF8.GetBytes("other"), Name, false, _clock);
 
-        Assert.Equal("other", File.ReadAllText(Utilities.GetWritablePath(other.World.App, Name)));
+        Assert.Equal("other", File.ReadAllText(SongCacheFiles.GetWritablePath(other.World.App, Name)));
         Assert.Empty(SaveThrottle.Of(other.World).PutOffSaves);
         Assert.Equal("first", OnDisk());
     }

@@ -61,7 +61,7 @@ public sealed class LoadingTests : IDisposable
         double? seconds = _rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3);
         Assert.InRange(seconds!.Value, 1.0, 1.1);
         foreach (var name in new[] { "HaloDrive.mp3", "HaloDrive.bin" })
-            Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Utilities.GetWritablePath(_rig.World.App, name)));
+            Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(SongCacheFiles.GetWritablePath(_rig.World.App, name)));
     }
 
     [Fact]

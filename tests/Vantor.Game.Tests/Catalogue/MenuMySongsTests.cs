@@ -23,7 +23,7 @@ public sealed class MenuMySongsTests : IDisposable
         File.Copy(MySongFiles.Shipped("NeonTide"), Path.Combine(Directory.CreateDirectory(Path.Combine(_data, MySongLibrary.FolderName)).FullName, "night drive.mp3"));
         using var rig = new MenuRig(_data);
         var menu = rig.OpenMenu();
-        await MySongsKeeper.Of(rig.World).WhenIdle();
+        await MySongsKeeper.Of(rig.World).WhenIdleAsync();
         rig.Host.RunFrames(2);
 
         var card = rig.World.Find("MySong1001");

@@ -4,6 +4,7 @@ using Vantor.Engine.Hosting;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Scenes;
+using Vantor.Game.Analytics;
 using Vantor.Game.Level.Ball;
 
 namespace Vantor.Game.Tests.Catalogue;

@@ -120,7 +120,7 @@ public sealed class MenuTests : IDisposable
         var tile = _rig.Tile(5);
         menu.Select(tile.GameObject);
         _rig.WaitForSocket(() => tile.IsDownloaded);
-        Assert.True(File.Exists(Utilities.GetWritablePath(_rig.World.App, "VioletStatic.mp3")));
+        Assert.True(File.Exists(SongCacheFiles.GetWritablePath(_rig.World.App, "VioletStatic.mp3")));
         Assert.False(tile.Child(SongTileController.ProgressChild)!.ActiveSelf);
         var catalogue = SongCatalogue.Load(_rig.World);
         Assert.Equal(catalogue.Songs.Select(s => s.Title), _rig.World.Session().TileTitles);

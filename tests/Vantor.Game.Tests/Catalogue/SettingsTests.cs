@@ -1,5 +1,6 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Scenes;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Catalogue;
@@ -20,7 +21,8 @@ public sealed class SettingsTests : IDisposable
     public void The_offset_buttons_move_the_audio_offset_by_5_ms_within_300_ms_and_save_it(int stored, string button, int presses, int expected)
     {
         Keys.AudioOffsetMs.Write(_rig.Store, stored);
-        var settings = _rig.OpenMenu().Settings!;
+        _rig.OpenMenu();
+        var settings = _rig.World.FindComponent<Settings>()!;
         settings.OpenSettings();
         _rig.Host.RunFrames(40);
         var press = settings.SettingsOverlay!.Transform.Find("AudioOffsetRow/" + button)!.GameObject.GetComponent<Button>()!;

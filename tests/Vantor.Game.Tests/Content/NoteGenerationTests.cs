@@ -7,7 +7,7 @@ namespace Vantor.Game.Tests.Content;
 public class NoteGenerationTests
 {
     [Theory]
-    [InlineData(NoteTab.SupperEasy)]
+    [InlineData(NoteTab.SuperEasy)]
     [InlineData(NoteTab.Easy)]
     [InlineData(NoteTab.Medium)]
     [InlineData(NoteTab.Hard)]
@@ -17,7 +17,7 @@ public class NoteGenerationTests
         var notes = ReadOutcome.Of(AllTabs(), tab).Notes();
 
         Assert.Equal((int)tab + 1, notes.Count);
-        Assert.All(notes, n => Assert.Equal(tab.ToString(), n.TrackName));
+        Assert.All(notes, n => Assert.Equal(tab.TrackName(), n.TrackName));
         Assert.All(notes, n => Assert.Equal(60 + (int)tab, n.NumberNoteID));
         Assert.Equal(Enumerable.Range(0, notes.Count).Select(i => i * 0.5f), notes.Select(n => n.TimeAppear));
         Assert.Equal(Enumerable.Range(0, notes.Count), notes.Select(n => n.NoteOrder));
@@ -136,6 +136,19 @@ public class NoteGenerationTests
         var note = Assert.Single(ReadOutcome.Of(file).Notes());
 
         Assert.Equal((0.5f, 0f), (note.TimeAppear, note.Duration));
+    }
+
+    [Fact]
+    public void The_first_tab_is_written_as_the_track_every_song_file_names_it_and_read_back_as_itself()
+    {
+        var file = With(new Dictionary<NoteTab, IReadOnlyList<TabNote>> { [NoteTab.SuperEasy] = new[] { new TabNote(0, 10, 60) } });
+
+        var midi = new MidiFile(new MemoryStream(file), strictChecking: false);
+        var names = Enumerable.Range(0, midi.Tracks).SelectMany(t => midi.Events[t]).OfType<TextEvent>()
+            .Where(e => e.MetaEventType == MetaEventType.SequenceTrackName).Select(e => e.Text);
+        Assert.Contains("SupperEasy", names);
+        Assert.DoesNotContain("SuperEasy", names);
+        Assert.Single(ReadOutcome.Of(file, NoteTab.SuperEasy).Notes());
     }
 
     [Fact]

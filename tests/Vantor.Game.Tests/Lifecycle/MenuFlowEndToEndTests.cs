@@ -54,7 +54,7 @@ public sealed class MenuFlowEndToEndTests
         Assert.True(Keys.HighScore.For(5).Read(store) > 0);
         Assert.Equal(3, Keys.UnlockedSongKeyCount.Read(store));
         foreach (var name in new[] { "VioletStatic.mp3", "VioletStatic.bin" })
-            Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(Utilities.GetWritablePath(rig.World.App, name)));
+            Assert.Equal(SongFiles.Read(name), File.ReadAllBytes(SongCacheFiles.GetWritablePath(rig.World.App, name)));
         Assert.True(rig.Menu!.SongTileList[4].IsEndlessMode);
         Assert.Equal("--", rig.Menu.SongTileList[5].HighScoreText!.Text);
     }

@@ -46,7 +46,7 @@ public sealed class MySongRefusalTests : IDisposable
 
         using var library = MySongLibrary.Open(_data);
         var import = library.Import(file);
-        library.WhenIdle().Wait();
+        library.WhenIdleAsync().Wait();
         library.Update();
 
         Assert.Equal(MySongImportState.Refused, import.State);

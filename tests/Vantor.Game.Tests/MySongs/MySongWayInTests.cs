@@ -95,7 +95,7 @@ public sealed partial class MySongWayInTests : IDisposable
         using var library = MySongLibrary.Open(Data);
 
         var import = Assert.Single(library.ScanDropFolder());
-        library.WhenIdle().Wait();
+        library.WhenIdleAsync().Wait();
         library.Update();
 
         Assert.True(import.State == MySongImportState.Added, import.Message);
@@ -114,7 +114,7 @@ public sealed partial class MySongWayInTests : IDisposable
         host.World.FileDrops.Report([file]);
         host.RunFrames(1);
         Assert.NotNull(host.World.Find("Charting"));
-        MySongsKeeper.Of(host.World).WhenIdle().Wait();
+        MySongsKeeper.Of(host.World).WhenIdleAsync().Wait();
         host.RunFrames(1);
 
         Assert.Null(host.World.Find("Charting"));

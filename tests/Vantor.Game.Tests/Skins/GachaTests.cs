@@ -3,6 +3,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
 using Vantor.Game.Session;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Tests.Skins;
 
@@ -195,6 +196,6 @@ public class GachaTests
     private sealed class RecordingAnalytics : ISkinAnalytics
     {
         public List<bool> AllSkins { get; } = new();
-        public void GetAllSkinUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
+        public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
     }
 }

@@ -16,7 +16,7 @@ public static class ChartTabs
 
     private static Rule RuleOf(NoteTab tab) => tab switch
     {
-        NoteTab.SupperEasy => new Rule(0.6, 0.35),
+        NoteTab.SuperEasy => new Rule(0.6, 0.35),
         NoteTab.Easy => new Rule(0.3, 0.25),
         NoteTab.Medium => new Rule(0.2, 0.15),
         NoteTab.Hard => new Rule(0.13, 0.08),

@@ -29,7 +29,7 @@ public partial class BallController
         At(SkinHalos, skinIndex)?.SetActive(true);
         if (_trailRenderer?.Material is { } trailMaterial && skinIndex >= 0 && skinIndex < TrailColor.Length)
             trailMaterial.Color = TrailColor[skinIndex];
-        BallOutline?.SetActive(Skins.BallSkins.WearsOutline(skinIndex));
+        BallOutline?.SetActive(BallSkins.WearsOutline(skinIndex));
         if (skinIndex >= 0 && skinIndex < BallColor.Length)
         {
             var color = BallColor[skinIndex];

@@ -7,6 +7,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
+using Vantor.Game.Analytics;
 
 namespace Vantor.Game.Level.Ball;
 
@@ -20,7 +21,7 @@ namespace Vantor.Game.Level.Ball;
 public partial class BallController : Component
 {
     /// <summary>Remote-configuration Key of the steering variant; "B" steers in world space.</summary>
-    public const string SteeringVariantKey = "Test2VariantABC";
+    public const string SteeringVariantKey = RemoteKeys.SteeringVariant;
     /// <summary>Pixels of finger travel per world unit in the screen-space mode.</summary>
     public const float PixelsPerUnit = 80f;
     /// <summary>The Ball rests this far above a tile's y.</summary>

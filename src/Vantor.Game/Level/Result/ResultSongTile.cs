@@ -1,7 +1,6 @@
 using Vantor.Engine.Components;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
-using Vantor.Game.Catalogue;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Level.Result;
@@ -63,6 +62,6 @@ public sealed class ResultSongTile : Component, ISongTile
         prompt.SetActive(true);
         if (Manager.UnlockPromptPanel is not { } panel) return;
         panel.LocalScale = System.Numerics.Vector3.Zero;
-        World.Tweens.Scale(panel, 1f, SongTileController.PromptSeconds).SetEase(Ease.OutBounce);
+        World.Tweens.Scale(panel, 1f, SongTileActions.PromptSeconds).SetEase(Ease.OutBounce);
     }
 }

@@ -1,10 +1,11 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Feedback;
 
 namespace Vantor.Game.Scenes.GamePlay;

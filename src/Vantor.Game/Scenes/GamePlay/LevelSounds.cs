@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Game.Level;

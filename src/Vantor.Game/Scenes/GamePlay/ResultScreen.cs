@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
@@ -6,7 +7,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Result;
 
 namespace Vantor.Game.Scenes.GamePlay;

@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Game.Level;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
 namespace Vantor.Game.Scenes.GamePlay;
 

@@ -5,7 +5,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Skins;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
 namespace Vantor.Game.Scenes.Skins;
 

@@ -1,3 +1,4 @@
+using Vantor.Game.Level.Ball;
 using System.Numerics;
 using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;

@@ -1,3 +1,5 @@
+using Vantor.Game.Theme;
+using Vantor.Game.Level.Ball;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
@@ -7,7 +9,7 @@ using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Scenes.GamePlay;
 using Vantor.Game.Skins;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
 namespace Vantor.Game.Scenes.Skins;
 

@@ -19,7 +19,7 @@ namespace Vantor.Game.Scenes.Skins;
 /// </summary>
 public static class SkinPanelScene
 {
-    public const string Name = "SkinPanel";
+    public const string Name = SceneNames.SkinPanel;
 
     public static void Build(World world)
     {

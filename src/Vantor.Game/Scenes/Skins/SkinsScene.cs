@@ -8,6 +8,7 @@ using Vantor.Game.Scenes.GamePlay;
 using Vantor.Game.Skins;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
 using Vantor.Game.Level.Ball;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes.Skins;
 
@@ -18,7 +19,7 @@ namespace Vantor.Game.Scenes.Skins;
 /// </summary>
 public static class SkinsScene
 {
-    public const string Name = "Skins";
+    public const string Name = SceneNames.Skins;
     private const float Across = 1.8f, Down = 2.7f;
 
     public static Vector3 Spot(int skin) => new((skin % 3 - 1) * Across, (1 - skin / 3) * Down, 0f);

@@ -63,7 +63,7 @@ public static class ChartCommand
         text.WriteLine($"{input.Name}: {result.AudioSeconds:F1} s, {result.Onsets.Count} onsets, {result.Grid.Bpm:F1} bpm, " +
             (result.Grid.Subdivision > 0 ? $"snapped to 1/{result.Grid.Subdivision} beats" : "not snapped (the onsets do not sit on a grid)"));
         foreach (var tab in Enum.GetValues<NoteTab>())
-            text.WriteLine($"  {tab,-10} {result.Tabs[tab].Count} notes");
+            text.WriteLine($"  {tab.TrackName(),-10} {result.Tabs[tab].Count} notes");
         text.WriteLine($"wrote {target}");
         return 0;
     }

@@ -49,8 +49,8 @@ public static class CheckCommand
             (report.AudioSeconds is { } seconds ? $", audio {seconds:F1} s" : ""));
         foreach (var tab in Enum.GetValues<NoteTab>())
             text.WriteLine(report.Tabs.TryGetValue(tab, out var notes)
-                ? $"  {tab,-10} {notes.Count} notes, {ShareOfGapsAtLeast(notes, 0.3):P0} of gaps >= 0.3 s"
-                : $"  {tab,-10} unreadable: {report.Problems[tab]}");
+                ? $"  {tab.TrackName(),-10} {notes.Count} notes, {ShareOfGapsAtLeast(notes, 0.3):P0} of gaps >= 0.3 s"
+                : $"  {tab.TrackName(),-10} unreadable: {report.Problems[tab]}");
         if (report.EasyAgainstChart is { } chart && report.EasyAgainstOnsets is { } onsets)
         {
             text.WriteLine($"  Easy vs charted Easy (+-50 ms): recall {chart.Recall:P1}, precision {chart.Precision:P1}, F-measure {chart.FMeasure:F3}, median offset {chart.MedianOffsetSeconds * 1000:F1} ms");

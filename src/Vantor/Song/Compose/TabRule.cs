@@ -34,7 +34,7 @@ public sealed record TabRule(NoteTab Tab, OnsetSource Sources, int MinMetric, do
     /// </summary>
     public static readonly IReadOnlyList<TabRule> All =
     [
-        new(NoteTab.SupperEasy, Easy, MinMetric: 3, MinGapSeconds: 0.6, LeadAnywhere: false),
+        new(NoteTab.SuperEasy, Easy, MinMetric: 3, MinGapSeconds: 0.6, LeadAnywhere: false),
         new(NoteTab.Easy, Easy, MinMetric: 2, MinGapSeconds: 0.301),
         new(NoteTab.Medium, Easy | OnsetSource.Bass, MinMetric: 1, MinGapSeconds: 0.2, MinGapBeats: 0.5),
         new(NoteTab.Hard, Easy | OnsetSource.Bass | OnsetSource.Hat, MinMetric: 1, MinGapSeconds: 0.14, MinGapBeats: 0.5),

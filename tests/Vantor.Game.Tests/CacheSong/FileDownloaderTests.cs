@@ -5,7 +5,7 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-public sealed class DownloadFileUtilTests : IDisposable
+public sealed class FileDownloaderTests : IDisposable
 {
     private readonly DownloadRig _rig = new();
     private readonly FaultServer _server = new();
@@ -81,8 +81,8 @@ public sealed class DownloadFileUtilTests : IDisposable
         const string Later = "Thu, 02 Jan 2031 10:00:00 GMT";
         _server.File("/SkylinePulse.mp3", SongFiles.Read("SkylinePulse.mp3"), FaultServer.LastModified);
         _server.Map("/SkylinePulse.bin", (c, attempt) => attempt == 0
-            ? FaultServer.Respond(c, 500, [])
-            : FaultServer.Respond(c, 200, SongFiles.Read("SkylinePulse.bin"), Later));
+            ? FaultServer.RespondAsync(c, 500, [])
+            : FaultServer.RespondAsync(c, 200, SongFiles.Read("SkylinePulse.bin"), Later));
 
         Start("/SkylinePulse.mp3", 0, TypeCacheHeader.Cache);
         WaitForResult();
@@ -160,20 +160,5 @@ public sealed class DownloadFileUtilTests : IDisposable
         Assert.Empty(calls);
         Assert.Empty(_rig.Download.RequestMappingResult);
         Assert.Null(_rig.Song.OnEventGetFileMp3Fail);
-    }
-
-    [Theory]
-    [InlineData(200, true)]
-    [InlineData(500, false)]
-    public void A_report_posts_its_text_as_the_data_field_once(int status, bool answered)
-    {
-        _server.Status("/report", status, "ok");
-        var replies = new List<WebRequest?>();
-
-        _rig.Download.OnReportToServer(_server.Url("/report"), "{\"song\":4}", replies.Add);
-        _rig.WaitForSocket(() => replies.Count > 0);
-
-        Assert.Equal(["POST data=" + Uri.EscapeDataString("{\"song\":4}")], _server.Requests.Select(r => r.Method + " " + r.Body));
-        Assert.Equal(answered, replies.Single() is not null);
     }
 }

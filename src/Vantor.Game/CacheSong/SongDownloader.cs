@@ -10,7 +10,8 @@ namespace Melvanta.CacheSong;
 /// fetch has a watchdog that fails it after 10 s of game time without a sign of life. The
 /// two fetches are independent and may run at once.
 /// </summary>
-public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
+[SingletonName("Melvanta.CacheSong.DownLoadSong")]
+public sealed partial class SongDownloader : SingletonSong<SongDownloader>
 {
     /// <summary>Game seconds without a sign of life after which a fetch has failed.</summary>
     public const float WatchdogSeconds = 10f;
@@ -18,8 +19,8 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
     /// <summary>Retries after the first attempt: six attempts in all.</summary>
     public const int MaxRetry = 5;
 
-    private readonly SongFileFetch _mp3 = new("GetFileMp3", EventCallback.GetMp3Timeout, isAudio: true);
-    private readonly SongFileFetch _midi = new("GetFileMidi", EventCallback.GetMidiTimeout, isAudio: false);
+    private readonly SongFileFetch _mp3 = new("GetFileMp3", DownloadMessages.GetMp3Timeout, isAudio: true);
+    private readonly SongFileFetch _midi = new("GetFileMidi", DownloadMessages.GetMidiTimeout, isAudio: false);
 
     /// <summary>1 when a fetch starts or succeeds, else the number of the last failed attempt.</summary>
     public int IndexTimeout { get; private set; } = 1;
@@ -29,9 +30,6 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
 
     /// <summary>Optional listener for download progress.</summary>
     public Action<float>? OnEventPercentDownload { get; set; }
-
-    public RoutineHandle? TimeOutGetFileMp3Routine => _mp3.Watchdog;
-    public RoutineHandle? TimeOutGetFileMidiRoutine => _midi.Watchdog;
 
     public Action<string>? OnEventGetFileMp3Fail { get => _mp3.OnFail; set => _mp3.OnFail = value; }
     public Action<string>? OnEventGetFileMidiFail { get => _midi.OnFail; set => _midi.OnFail = value; }
@@ -46,12 +44,10 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
     public void GetFileMidi(string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess) =>
         Fetch(_midi, url, onFail, onSuccess);
 
-    /// <summary>Whether the device reports any way onto the internet. Nothing in the fetch asks.</summary>
-    public bool IsAvailableForSendRequest() => Share.IsNetworkCondition(World.App);
 
     private void Fetch(SongFileFetch fetch, string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess)
     {
-        Utilities.OnTrace(World.Log, fetch.TraceName);
+        SongCacheFiles.OnTrace(World.Log, fetch.TraceName);
         if (string.IsNullOrEmpty(url)) return;
         IndexTimeout = 1;
         fetch.OnFail = onFail;
@@ -60,11 +56,11 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
         StartWatchdog(fetch);
         if (fetch.OnSuccess is null) return;
 
-        string name = Utilities.GetLocalFileName(url);
-        fetch.Address = Utilities.IsFileExist(World.App, name, false)
-            ? "file://" + Utilities.GetWritablePath(World.App, name)
+        string name = SongCacheFiles.GetLocalFileName(url);
+        fetch.Address = SongCacheFiles.IsFileExist(World.App, name, false)
+            ? "file://" + SongCacheFiles.GetWritablePath(World.App, name)
             : url;
-        fetch.Download = DownloadFileUtil.Instance(World);
+        fetch.Download = FileDownloader.Instance(World);
         fetch.Download?.OnDownloadFile(
             fetch.Address,
             result => OnResult(fetch, name, result),

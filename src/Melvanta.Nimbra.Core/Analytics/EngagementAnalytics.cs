@@ -7,8 +7,9 @@ namespace Melvanta.Nimbra.Core.Analytics;
 /// Each event lists its parameters by name below; the values are read from
 /// <see cref="Context"/> when the event is sent. Without a provider nothing is sent.
 /// </summary>
+/// <remarks>Spelt "EngagmentAnalytics" in older builds.</remarks>
 [InjectService]
-public class EngagmentAnalytics : IEngagementAnalytics
+public class EngagementAnalytics : IEngagementAnalytics
 {
     public const string EventSongStart = "song_start";
     public const string EventSongEnd = "song_end";
@@ -34,7 +35,7 @@ public class EngagmentAnalytics : IEngagementAnalytics
 
     private readonly World _world;
 
-    public EngagmentAnalytics(World world) => _world = world;
+    public EngagementAnalytics(World world) => _world = world;
 
     public EngagementContext Context { get; } = new();
 

@@ -6,13 +6,8 @@ namespace Melvanta.CacheSong;
 // The watchdogs: a fetch fails after 10 s of game time without a sign of life. Bytes
 // arriving count as life, so a slow line that keeps moving gets its song however long
 // it takes, while a stalled transfer still fails 10 s after its last byte.
-public sealed partial class DownLoadSong
+public sealed partial class SongDownloader
 {
-    public void StartTimeOutGetFileMp3Routine() => StartWatchdog(_mp3);
-    public void StopTimeOutGetFileMp3Routine() => StopWatchdog(_mp3);
-    public void StartTimeOutGetFileMidiRoutine() => StartWatchdog(_midi);
-    public void StopTimeOutGetFileMidiRoutine() => StopWatchdog(_midi);
-
     private void StartWatchdog(SongFileFetch fetch)
     {
         StopWatchdog(fetch);

@@ -5,7 +5,7 @@ namespace Melvanta.CacheSong;
 
 // Reading and writing cached files. Saves are throttled per path and per world: a path written
 // less than a second ago has its new bytes put off, and AutoSaveSafeFile writes them later.
-public static partial class Utilities
+public static partial class SongCacheFiles
 {
     /// <summary>A save within this many ticks (100 ns) of the last write of its path is put off.</summary>
     public const long SaveThrottleTicks = 10_000_001;

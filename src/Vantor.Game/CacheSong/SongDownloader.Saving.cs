@@ -2,7 +2,7 @@ namespace Melvanta.CacheSong;
 
 // Keeping what arrived. A fetch succeeds only when the cache folder really holds the file:
 // a save the disk refused, or a reply with no body, is a failure the caller hears of.
-public sealed partial class DownLoadSong
+public sealed partial class SongDownloader
 {
     /// <summary>The full path that now holds the fetched file, or null when none does.</summary>
     private string? Keep(ExtraInfoDownload result, string name)
@@ -12,7 +12,7 @@ public sealed partial class DownLoadSong
             World.Log.Warning("Save file fail: the address " + result.Url + " names no file");
             return null;
         }
-        string path = Utilities.GetWritablePath(World.App, name);
+        string path = SongCacheFiles.GetWritablePath(World.App, name);
         byte[] bytes = result.Bytes ?? [];
         if (bytes.Length == 0)
         {
@@ -23,7 +23,7 @@ public sealed partial class DownLoadSong
         }
         try
         {
-            Utilities.SaveFile(World, bytes, name, false);
+            SongCacheFiles.SaveFile(World, bytes, name, false);
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException or ArgumentException or NotSupportedException)
         {

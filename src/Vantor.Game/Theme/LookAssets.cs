@@ -1,7 +1,7 @@
 using Vantor.Engine;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Game.Scenes.GamePlay;
+namespace Vantor.Game.Theme;
 
 /// <summary>
 /// The level's own pictures and sounds, drawn and rendered by tools/make-look-assets.py

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Melvanta.CacheSong;
 
 // File names: the name a download is cached under, safe names, accent-free text.
-public static partial class Utilities
+public static partial class SongCacheFiles
 {
     /// <summary>
     /// Entry 0 holds the plain letters; every letter of entry k (1 to 14) becomes letter k - 1 of entry 0.

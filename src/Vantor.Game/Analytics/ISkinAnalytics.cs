@@ -1,7 +1,7 @@
-namespace Vantor.Game.Skins;
+namespace Vantor.Game.Analytics;
 
 /// <summary>The analytics event the gacha sends when the last skin is won.</summary>
 public interface ISkinAnalytics
 {
-    void GetAllSkinUnlocked(bool allSkinsUnlocked);
+    void SendAllSkinsUnlocked(bool allSkinsUnlocked);
 }

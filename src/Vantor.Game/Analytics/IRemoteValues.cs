@@ -1,4 +1,4 @@
-namespace Vantor.Game.Level.Ball;
+namespace Vantor.Game.Analytics;
 
 /// <summary>
 /// The text values of the remote configuration, read by Key at every use and never
@@ -8,12 +8,4 @@ public interface IRemoteValues
 {
     /// <summary>The value stored under <paramref name="key"/>, or "" when there is none.</summary>
     string GetString(string key);
-}
-
-/// <summary>The answer while no remote configuration has been fetched: no value for any Key.</summary>
-public sealed class NoRemoteValues : IRemoteValues
-{
-    public static readonly NoRemoteValues Instance = new();
-
-    public string GetString(string key) => "";
 }

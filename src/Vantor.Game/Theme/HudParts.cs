@@ -6,7 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 
-namespace Vantor.Game.Scenes.GamePlay;
+namespace Vantor.Game.Theme;
 
 /// <summary>Builders and colours of the level's canvas: one font, three sizes, neon on violet.</summary>
 internal static class HudParts

@@ -6,7 +6,7 @@ using Vantor.Game.Session;
 namespace Melvanta.CacheSong;
 
 // One routine per attempt, and what follows a failed one.
-public sealed partial class DownloadFileUtil
+public sealed partial class FileDownloader
 {
     private const string IfModifiedSince = "If-Modified-Since";
 
@@ -17,7 +17,7 @@ public sealed partial class DownloadFileUtil
     /// The next attempt, at once and always without the conditional header, or, after the
     /// last one, the result callback with no result.
     /// </summary>
-    public void RetryAttempDownloadFile(string url, float secondTimeout, int maxRetry, int retryCount)
+    public void StartNextAttemptOrGiveUp(string url, float secondTimeout, int maxRetry, int retryCount)
     {
         if (maxRetry >= retryCount + 1)
         {
@@ -62,7 +62,7 @@ public sealed partial class DownloadFileUtil
             World.Log.Warning(error);
             GetRequestFail(url)?.Invoke(error, retryCount, url);
             IsDownloadSuccess = false;
-            RetryAttempDownloadFile(url, secondTimeout, maxRetry, retryCount);
+            StartNextAttemptOrGiveUp(url, secondTimeout, maxRetry, retryCount);
             yield break;
         }
 

@@ -6,19 +6,10 @@ namespace Melvanta.CacheSong;
 /// Where song files live: the writable folder that caches downloads (flat, one file per
 /// address name), and the streaming assets that ship with the game. Main thread only.
 /// </summary>
-public static partial class Utilities
+public static partial class SongCacheFiles
 {
     /// <summary>The cache's folder inside the data folder, apart from the store and the logs.</summary>
     public const string CacheFolderName = "cache";
-
-    public static DevicePlatform CurrentPlatform =>
-        OperatingSystem.IsAndroid() ? DevicePlatform.Android
-        : OperatingSystem.IsIOS() ? DevicePlatform.IPhone
-        : DevicePlatform.Desktop;
-
-    public static bool IsAndroid => CurrentPlatform == DevicePlatform.Android;
-    public static bool IsIOS => CurrentPlatform == DevicePlatform.IPhone;
-    public static bool IsIOSorAndroid => IsAndroid || IsIOS;
 
     // Every platform caches under the world's data folder. Resolving against the working
     // folder, as a bare relative path would, scatters files wherever the game was started
@@ -56,26 +47,7 @@ public static partial class Utilities
               ?? throw new ArgumentException($"\"{urlSongData}\" leaves the shipped songs' folder", nameof(urlSongData))
             : GetWritablePath(app, GetLocalFileName(urlSongData));
 
-    /// <summary>Where a shipped file sits inside the installed game.</summary>
-    public static string GetApplicationStreamingPath(AppInfo app, string name) =>
-        GetApplicationStreamingPath(app, name, CurrentPlatform);
-
-    internal static string GetApplicationStreamingPath(AppInfo app, string name, DevicePlatform platform) => platform switch
-    {
-        // Inside the package: only web reads can open it.
-        DevicePlatform.Android => Path.Combine("jar:file://" + app.DataPath + "!/assets", name),
-        DevicePlatform.IPhone => Path.Combine(app.DataPath + "/Raw", name),
-        _ => app.StreamingAssetsPath + "/" + name,
-    };
-
-    /// <summary>Where the song loaders read a shipped file from, on this platform.</summary>
-    public static string GetStreamingAssetPathForWWW(AppInfo app, string fileName) =>
-        GetStreamingAssetPathForWWW(app, fileName, CurrentPlatform);
-
-    /// <summary>The address form of a shipped file for the song loaders' web reads.</summary>
-    internal static string GetStreamingAssetPathForWWW(AppInfo app, string fileName, DevicePlatform platform) =>
-        platform == DevicePlatform.IPhone
-            ? "file://" + app.StreamingAssetsPath + "/" + fileName
-            // On Android the folder is already an in-package address.
-            : app.StreamingAssetsPath + "/" + fileName;
+    /// <summary>Where the song loaders read a shipped file from: the installed streaming assets.</summary>
+    public static string ShippedFileAddress(AppInfo app, string fileName) =>
+        app.StreamingAssetsPath + "/" + fileName;
 }

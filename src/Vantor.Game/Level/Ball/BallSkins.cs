@@ -1,6 +1,6 @@
 using Vantor.Engine.Mathematics;
 
-namespace Vantor.Game.Skins;
+namespace Vantor.Game.Level.Ball;
 
 /// <summary>
 /// The nine skins as the Ball wears them, by skin index: the colour of the Ball, of its

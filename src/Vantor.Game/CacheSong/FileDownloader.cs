@@ -9,7 +9,8 @@ namespace Melvanta.CacheSong;
 /// mode the request asks whether the file changed since the last "Last-Modified" seen.
 /// All of it runs in timed routines of this component, on the main thread.
 /// </summary>
-public sealed partial class DownloadFileUtil : SingletonSong<DownloadFileUtil>
+[SingletonName("Melvanta.CacheSong.DownloadFileUtil")]
+public sealed partial class FileDownloader : SingletonSong<FileDownloader>
 {
     /// <summary>The reply header read, and the store key its value is kept under.</summary>
     public const string LastModified = "Last-Modified";

@@ -3,7 +3,7 @@ using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.CacheSong;
 
-public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFixture>
+public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerFixture>
 {
     private readonly SongServerFixture _songServer;
     private DownloadRig _rig = new();
@@ -11,7 +11,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     private readonly List<string> _failures = new();
     private readonly List<(ExtraInfoDownload Result, string Path)> _successes = new();
 
-    public DownLoadSongTests(SongServerFixture songServer) => _songServer = songServer;
+    public SongDownloaderTests(SongServerFixture songServer) => _songServer = songServer;
 
     public void Dispose()
     {
@@ -72,8 +72,8 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     }
 
     [Theory]
-    [InlineData(true, EventCallback.GetMp3Timeout)]
-    [InlineData(false, EventCallback.GetMidiTimeout)]
+    [InlineData(true, DownloadMessages.GetMp3Timeout)]
+    [InlineData(false, DownloadMessages.GetMidiTimeout)]
     public void A_server_that_never_answers_fails_the_fetch_after_ten_seconds_of_game_time(bool audio, string text)
     {
         _server.Stall("/HaloDrive.bin");
@@ -120,7 +120,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
         _rig.AdvanceGame(9.9);
         Assert.Single(_failures);
         _rig.AdvanceGame(0.2);
-        Assert.Equal([EventCallback.GetMp3Timeout, EventCallback.GetMp3Timeout], _failures);
+        Assert.Equal([DownloadMessages.GetMp3Timeout, DownloadMessages.GetMp3Timeout], _failures);
     }
 
     // Five pieces four game seconds apart: twenty seconds for one attempt. Bytes arriving
@@ -151,7 +151,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
         _rig.AdvanceGame(4.2);
 
         Assert.Equal(arrives, _successes.Count == 1);
-        Assert.Equal(arrives ? [] : [EventCallback.GetMp3Timeout], _failures);
+        Assert.Equal(arrives ? [] : [DownloadMessages.GetMp3Timeout], _failures);
     }
 
     public static TheoryData<string> UnusableReplies => ["HTML with 200", "truncated MP3", "HTML for a content file", "not a MIDI file", "304", "empty 200", "oversized"];
@@ -160,7 +160,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
     [MemberData(nameof(UnusableReplies))]
     public void A_reply_that_is_not_the_file_fails_the_fetch_and_nothing_is_saved(string fault)
     {
-        string path = DownloadFileUtilTests.ServeFault(_server, _rig, fault);
+        string path = FileDownloaderTests.ServeFault(_server, _rig, fault);
 
         Fetch(_server.Url(path), audio: path.EndsWith(".mp3", StringComparison.Ordinal));
         _rig.WaitForSocket(() => _failures.Count > 0);
@@ -181,7 +181,7 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
         _rig.WaitForSocket(() => _failures.Count > 0);
 
         Assert.Empty(_successes);
-        Assert.Equal([EventCallback.GetMidiTimeout], _failures);
+        Assert.Equal([DownloadMessages.GetMidiTimeout], _failures);
         Assert.Contains(_rig.Logged, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
     }
 }

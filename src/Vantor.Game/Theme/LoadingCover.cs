@@ -2,9 +2,9 @@ using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Objects;
-using static Vantor.Game.Scenes.GamePlay.HudParts;
+using static Vantor.Game.Theme.HudParts;
 
-namespace Vantor.Game.Scenes.GamePlay;
+namespace Vantor.Game.Theme;
 
 /// <summary>The full-screen cover "LoadingAds" that hides the level while an advert loads.</summary>
 internal static class LoadingCover

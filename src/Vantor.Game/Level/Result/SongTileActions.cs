@@ -2,11 +2,10 @@ using Melvanta.CacheSong;
 using Melvanta.Nimbra.Core;
 using Vantor.Engine;
 using Vantor.Engine.Objects;
-using Vantor.Game.Level;
 using Vantor.Game.Session;
 using Vantor.Game.Level.Result;
 
-namespace Vantor.Game.Catalogue;
+namespace Vantor.Game.Level;
 
 /// <summary>
 /// What every song tile does when its song is started, in the menu or on the result
@@ -15,7 +14,9 @@ namespace Vantor.Game.Catalogue;
 /// </summary>
 public static class SongTileActions
 {
-    public const string LoadingScreenName = "LoadingScreen";
+    public const string LoadingScreenName = SceneNames.Loading;
+    /// <summary>Seconds an unlock prompt takes to pop open.</summary>
+    public const float PromptSeconds = 0.3f;
     /// <summary>Seconds the ad flows wait before they give a song for free when no video is there.</summary>
     public const float NoVideoSeconds = 2f;
 
@@ -40,8 +41,8 @@ public static class SongTileActions
     /// <summary>A download of another song gives way; the fetch's arrived flag belongs to the next fetch.</summary>
     public static void StopDownloads(World world)
     {
-        if (DownloadFileUtil.Instance(world) is { IsDownloading: true } download) download.StopDownloadFile();
-        if (DownLoadSong.Instance(world) is { } song) song.IsDownloaded = false;
+        if (FileDownloader.Instance(world) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (SongDownloader.Instance(world) is { } song) song.IsDownloaded = false;
     }
 
     public static void OpenLoadingScreen(World world) => world.Scenes.LoadSceneAsync(LoadingScreenName);
