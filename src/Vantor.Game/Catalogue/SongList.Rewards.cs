@@ -1,3 +1,4 @@
+using Vantor.Game.Level.Result;
 using System.Collections;
 using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;

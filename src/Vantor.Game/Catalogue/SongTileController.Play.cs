@@ -1,3 +1,4 @@
+using Vantor.Game.Level.Result;
 using System.Numerics;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Tweens;

@@ -5,7 +5,7 @@ using Vantor.Engine.Objects;
 using Vantor.Game.Session;
 using Vantor.Game.Level.Result;
 
-namespace Vantor.Game.Level;
+namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// What every song tile does when its song is started, in the menu or on the result
