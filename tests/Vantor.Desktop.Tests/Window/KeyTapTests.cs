@@ -15,11 +15,12 @@ public class KeyTapTests
             string shot = Path.Combine(folder.FullName, "frame.png");
             var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
             var game = Task.Run(() => ProcessRunner.Run(VantorProgram.Path,
-                ["--scene", "Menu", "--seconds", "6", "--screenshot", shot, "--data-dir", Path.Combine(folder.FullName, "data")],
+                ["--scene", "Menu", "--seconds", "10", "--screenshot", shot, "--data-dir", Path.Combine(folder.FullName, "data")],
                 VantorProgram.Timeout, environment));
 
             // xdotool's key presses and lets go at once: both land between two frames.
-            Assert.True(display.WaitForWindow(TimeSpan.FromSeconds(30)), "the window did not open");
+            if (!display.WaitForWindow(TimeSpan.FromSeconds(60), game))
+                Assert.Fail("the window did not open" + (game.IsCompleted ? ": " + (await game) : ""));
             Thread.Sleep(1500);
             display.Type("F11");
 
@@ -41,20 +42,20 @@ internal sealed class OwnDisplay : IDisposable
     {
         if (!File.Exists("/usr/bin/xdotool"))
             throw new InvalidOperationException("xdotool is missing: run `bash tools/ci/desktop-deps.sh`.");
-        int number = FreeDisplay(300 + Environment.ProcessId % 200);
-        _server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
-            { RedirectStandardError = true, UseShellExecute = false })!;
+        // The server picks a free display itself and says which: no race with other tests' displays.
+        _server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        var line = _server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        if (!int.TryParse(line, out int number)) throw new InvalidOperationException("Xvfb did not start: " + line);
         Name = ":" + number;
-        for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-        if (!File.Exists($"/tmp/.X11-unix/X{number}")) throw new InvalidOperationException("Xvfb did not start");
     }
 
     public string Name { get; }
 
-    public bool WaitForWindow(TimeSpan timeout)
+    public bool WaitForWindow(TimeSpan timeout, Task program)
     {
         var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        while (DateTime.UtcNow < until && !program.IsCompleted)
         {
             if (XdoTool("search", "--onlyvisible", "--name", "Vantor").Trim().Length > 0) return true;
             Thread.Sleep(200);
@@ -74,13 +75,6 @@ internal sealed class OwnDisplay : IDisposable
     {
         var run = ProcessRunner.Run("xdotool", args, TimeSpan.FromSeconds(10), new Dictionary<string, string?> { ["DISPLAY"] = Name });
         return run.Output;
-    }
-
-    private static int FreeDisplay(int from)
-    {
-        for (int n = from; n < from + 200; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
-        throw new InvalidOperationException("no free display number");
     }
 
     public void Dispose()
