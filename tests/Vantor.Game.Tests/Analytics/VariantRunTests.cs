@@ -30,14 +30,18 @@ public sealed class VariantRunTests
         }
     }
 
-    [Theory]
-    [InlineData("Coins=9")]
-    [InlineData("VantorTestVariant")]
-    public void A_remote_value_that_is_not_KEY_VALUE_of_a_known_key_is_refused(string remoteValue)
+    public static TheoryData<string> Refused => new()
+    {
+        "Coins=9", "VantorTestVariant", "VantorTestVariant=Zzz", "VantorTestVariant=", "=", "=A=B", "VantorTestVariant=A=B",
+        "Test2VariantABC=" + new string('B', 100_000),
+    };
+
+    [Theory, MemberData(nameof(Refused))]
+    public void A_remote_value_that_is_not_a_known_key_with_a_known_value_is_refused_with_what_is_known(string remoteValue)
     {
         var (exit, output) = VantorChild.Run("--headless", "--frames", "1", "--remote-value", remoteValue);
 
         Assert.Equal(2, exit);
-        Assert.Contains("--remote-value takes KEY=VALUE", output);
+        Assert.Contains("--remote-value takes KEY=VALUE, one of VantorTestVariant=A|Base, Test2VariantABC=A|B|C.", output);
     }
 }
