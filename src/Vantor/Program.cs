@@ -52,9 +52,10 @@ root.SetAction(parse =>
     options = options with { Backend = backendChoices, HouseAds = houseAdChoices, RemoteValues = remoteValues, ShowAd = showAd };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
+    using var signals = new ShutdownSignals();
     using var folder = DataFolderStart.Claim(options.DataDir, log);
     if (folder is null) return DataFolderStart.RefusedExitCode;
     options = options with { DataDir = folder.Path };
-    return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
+    return options.Headless ? HeadlessRun.Run(options, log, signals) : WindowRun.Run(options, log, signals);
 });
 return root.Parse(args).Invoke();
