@@ -36,14 +36,26 @@ public static class ServeCommand
             Console.Error.WriteLine($"serve: no port {port}");
             return 2;
         }
+        if (root is { Length: 0 } || root?.Contains('\0') == true)
+        {
+            Console.Error.WriteLine("serve: --root takes a folder, not an empty name");
+            return 2;
+        }
         string folder = root ?? DefaultRoot();
         try
         {
             return Serve(folder, host, port).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException)
+        catch (DirectoryNotFoundException e)
         {
             Console.Error.WriteLine("serve: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            // Kestrel's bind failure wraps the system's reason: both fit on one line.
+            var reason = e.InnerException is { } inner && inner.Message != e.Message ? $"{e.Message} ({inner.Message})" : e.Message;
+            Console.Error.WriteLine($"serve: cannot listen on {host} port {port}: {reason}");
             return 1;
         }
     }
