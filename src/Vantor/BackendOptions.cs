@@ -42,7 +42,7 @@ internal static class BackendOptions
             var key = split > 0 ? pair[..split] : "";
             if (!RemoteKeys.Schema.Accepts(key, split > 0 ? pair[(split + 1)..] : ""))
             {
-                Console.Error.WriteLine($"--remote-value takes KEY=VALUE, one of {RemoteKeys.Schema.DescribeAll()}.");
+                Console.Error.WriteLine($"--remote-value takes KEY=VALUE, one of {RemoteKeys.Schema.DescribeAll()} (an empty VALUE leaves the key unset).");
                 return false;
             }
             values[key] = pair[(split + 1)..];

@@ -2,8 +2,9 @@ namespace Melvanta.Nimbra.Backend;
 
 /// <summary>
 /// What a remote configuration may hold: the keys a game reads and, for each, the arms it
-/// knows (a key without arms takes any short text). A document or an override outside it
-/// is refused, so that a typo on the server never reaches a player unannounced.
+/// knows (a key without arms takes any short text); an empty text leaves a key unset, as
+/// the shipped document does. A document or an override outside it is refused, so that a
+/// typo on the server never reaches a player unannounced.
 /// </summary>
 public sealed class RemoteSchema
 {
@@ -26,7 +27,7 @@ public sealed class RemoteSchema
     public bool Accepts(string key, string value)
     {
         if (!_keys.TryGetValue(key, out var arms)) return false;
-        return arms is null ? value.Length <= MaxText : arms.Contains(value);
+        return value.Length == 0 || (arms is null ? value.Length <= MaxText : arms.Contains(value));
     }
 
     /// <summary>What a key takes, for a refusal: "A or Base", or "any text up to 256 characters".</summary>

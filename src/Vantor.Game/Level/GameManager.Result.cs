@@ -81,7 +81,7 @@ public partial class GameManager
         World.Log.Info("Final Game time: " + GameTime.ToString(CultureInfo.InvariantCulture));
         if (IsInterstitialDue)
         {
-            World.Log.Error("Show interstitial Ads");
+            World.Log.Info("Show interstitial Ads");
             StartRoutine(ShowInterstitial());
         }
         if (ReviveButton is not null)
@@ -175,7 +175,7 @@ public partial class GameManager
         var price = button is null ? null : ChildObject(button, 0);
         if (tile.IsLocked && tile.IsKeyUnlocked)
         {
-            if (IsKeyCurrency) World.Log.Error("Key Currency");
+            if (IsKeyCurrency) World.Log.Info("Key Currency");
             SetTexture(button, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
             if (price?.GetComponent<TextLabel>() is { } label) label.Text = IsKeyCurrency ? "1" : "10";
         }

@@ -40,6 +40,26 @@ public sealed class RemoteConfigTests
         Assert.InRange(a, 4_700, 5_300);
     }
 
+    [Fact]
+    public async Task Empty_values_leave_the_keys_unset_as_the_shipped_document_does()
+    {
+        var log = new Log();
+        using var capture = log.Capture();
+        var remote = Remote(() => File.ReadAllText(Path.Combine(RepoRoot(), "assets", "Resources", "RemoteConfig.json")), log);
+        await FetchAndActivateAsync(remote);
+
+        Assert.Equal(LastFetchStatus.Success, remote.Info.LastFetchStatus);
+        Assert.Equal(("", ""), (remote.GetString("VantorTestVariant"), remote.GetString("Test2VariantABC")));
+        Assert.Empty(capture.Entries);
+    }
+
+    private static string RepoRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Vantor.sln"))) folder = folder.Parent!;
+        return folder.FullName;
+    }
+
     [Theory]
     [InlineData("{\"VantorTestVariant\": ", "not JSON")]
     [InlineData("[\"A\"]", "not a JSON object")]
@@ -50,7 +70,6 @@ public sealed class RemoteConfigTests
     [InlineData("{\"VantorTestVariant\": {\"arms\": {\"A\": 1}}}", "not a split")]
     [InlineData("{\"VantorTestVariant\": \"A\", \"Coins\": \"9\"}", "unknown key Coins")]
     [InlineData("{\"VantorTestVariant\": \"Zzz\"}", "VantorTestVariant takes A or Base, not \"Zzz\"")]
-    [InlineData("{\"VantorTestVariant\": \"\"}", "VantorTestVariant takes A or Base, not \"\"")]
     [InlineData("{\"VantorTestVariant\": \"a\"}", "VantorTestVariant takes A or Base, not \"a\"")]
     [InlineData("{\"Test2VariantABC\": {\"split\": {\"B\": 50, \"Zzz\": 50}}}", "Test2VariantABC takes A or B or C, not \"Zzz\"")]
     public async Task A_malformed_document_is_refused_with_a_line_and_the_values_before_stay(string document, string why)

@@ -20,6 +20,9 @@ public sealed class VariantRunTests
             var (exit, output) = VantorChild.Run("--headless", "--autoplay", "--scene", "GamePlay", "--until-result", "--data-dir", data, "--remote-value", remoteValue);
 
             Assert.True(exit == 0 && output.Contains("Result screen: won"), output);
+            // A win is an ordinary end: nothing in its log is an error or a warning to act on.
+            Assert.DoesNotContain("[Error]", output);
+            Assert.DoesNotContain("[Warning]", output);
             using var store = KeyValueStore.Open(Path.Combine(data, DataFolder.StoreFileName), new Log());
             Assert.Equal(keys, Keys.KeyCount.Exists(store));
             Assert.Equal(!keys, Keys.GemCount.Read(store) > 0);
@@ -32,7 +35,7 @@ public sealed class VariantRunTests
 
     public static TheoryData<string> Refused => new()
     {
-        "Coins=9", "VantorTestVariant", "VantorTestVariant=Zzz", "VantorTestVariant=", "=", "=A=B", "VantorTestVariant=A=B",
+        "Coins=9", "VantorTestVariant", "VantorTestVariant=Zzz", "VantorTestVariant=a", "=", "=A=B", "VantorTestVariant=A=B",
         "Test2VariantABC=" + new string('B', 100_000),
     };
 
@@ -42,6 +45,6 @@ public sealed class VariantRunTests
         var (exit, output) = VantorChild.Run("--headless", "--frames", "1", "--remote-value", remoteValue);
 
         Assert.Equal(2, exit);
-        Assert.Contains("--remote-value takes KEY=VALUE, one of VantorTestVariant=A|Base, Test2VariantABC=A|B|C.", output);
+        Assert.Contains("--remote-value takes KEY=VALUE, one of VantorTestVariant=A|Base, Test2VariantABC=A|B|C (an empty VALUE leaves the key unset).", output);
     }
 }
