@@ -14,7 +14,8 @@ public static class ServeCommand
     public static Command Build()
     {
         var root = new Option<string?>("--root") { Description = "The folder to serve (default: songs/ here, else the installed songs)" };
-        var port = new Option<int>("--port") { Description = "The port to listen on", DefaultValueFactory = _ => DefaultPort };
+        var port = new Option<int>("--port") { Description = "The port to listen on", DefaultValueFactory = _ => DefaultPort }
+            .WithRule("a port number from 0 to 65535", text => OptionRules.Int(text, 0, 65535));
         var host = new Option<string>("--host") { Description = "The address to listen on; loopback unless told otherwise", DefaultValueFactory = _ => DefaultHost };
         var command = new Command("serve", "Serve song files over HTTP (Last-Modified, ETag, 304, Range)");
         command.Options.Add(root);
