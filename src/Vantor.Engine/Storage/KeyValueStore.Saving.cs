@@ -164,7 +164,7 @@ public sealed partial class KeyValueStore
         if (SaveNow())
             _log.Info($"Key-value store {Path}: saved the {count} changes kept at the last exit.");
         else
-            _log.Warning($"Key-value store {Path}: the {count} changes kept at the last exit still cannot be saved; they stay kept. {SaveFault}");
+            _log.Warning($"Key-value store {Path}: the {count} changes kept at the last exit still cannot be saved; they stay kept. {OneLine(SaveFault)}");
     }
 
     /// <summary>At exit, what the disk still refuses goes to the journal beside the store.</summary>
@@ -172,11 +172,11 @@ public sealed partial class KeyValueStore
     {
         if (ExitJournal.TryWrite(ExitJournalPath, _unsaved) is { } why)
         {
-            _log.Error($"Key-value store {Path}: {_unsaved.Count} unsaved changes are lost at exit ({why}). {SaveFault}");
+            _log.Error($"Key-value store {Path}: {_unsaved.Count} unsaved changes are lost at exit ({why}). {OneLine(SaveFault)}");
             return;
         }
         _journalOnDisk = true;
-        _log.Warning($"Key-value store {Path}: {_unsaved.Count} unsaved changes are kept in {ExitJournalPath} and saved at the next start. {SaveFault}");
+        _log.Warning($"Key-value store {Path}: {_unsaved.Count} unsaved changes are kept in {ExitJournalPath} and saved at the next start. {OneLine(SaveFault)}");
     }
 
     /// <summary>All of <paramref name="writes"/> in one transaction, or none of them.</summary>
@@ -233,7 +233,7 @@ public sealed partial class KeyValueStore
         if (reason is null)
             _log.Info($"Key-value store {Path}: everything is saved again.");
         else
-            _log.Warning($"Key-value store {Path}: {reason}. Writes are kept in memory ({_unsaved.Count} so far) and retried.");
+            _log.Warning($"Key-value store {Path}: {OneLine(reason)} Writes are kept in memory ({_unsaved.Count} so far) and retried.");
         try
         {
             SaveFaultChanged?.Invoke(reason);
@@ -244,6 +244,9 @@ public sealed partial class KeyValueStore
             _log.Error($"Key-value store {Path}: a save-fault subscriber failed: {e.Message}");
         }
     }
+
+    // The notice is two lines on the strip, one in the log.
+    private static string OneLine(string? notice) => notice?.Replace('\n', ' ') ?? "";
 
     private void ReportReadFault(SqliteException e)
     {

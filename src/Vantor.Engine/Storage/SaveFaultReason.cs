@@ -6,8 +6,8 @@ namespace Vantor.Engine.Storage;
 internal static class SaveFaultReason
 {
     public const string Prefix = "Progress could not be saved: ";
-    /// <summary>Nothing is lost meanwhile, and the player should know it.</summary>
-    public const string Promise = "; it will be saved when the game can write again";
+    /// <summary>Nothing is lost meanwhile, and the player should know it: a line of its own under the reason.</summary>
+    public const string Promise = ".\nIt will be saved when the game can write again.";
 
     // Primary SQLite result codes; the extended codes share their low byte.
     private const int Perm = 3;

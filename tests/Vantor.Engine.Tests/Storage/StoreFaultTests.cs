@@ -32,9 +32,9 @@ public sealed class StoreFaultTests : IDisposable
 
     /// <summary>Faults met while playing: the win is kept in memory, the notice says why, and a retry saves it once the fault is gone.</summary>
     [SkippableTheory]
-    [InlineData(Fault.ReadOnlyFile, "Progress could not be saved: the save file is read-only; it will be saved when the game can write again")]
-    [InlineData(Fault.LockedByAnotherConnection, "Progress could not be saved: the save file is in use by another program; it will be saved when the game can write again")]
-    [InlineData(Fault.DiskFullWhilePlaying, "Progress could not be saved: the disk is full; it will be saved when the game can write again")]
+    [InlineData(Fault.ReadOnlyFile, "Progress could not be saved: the save file is read-only. It will be saved when the game can write again.")]
+    [InlineData(Fault.LockedByAnotherConnection, "Progress could not be saved: the save file is in use by another program. It will be saved when the game can write again.")]
+    [InlineData(Fault.DiskFullWhilePlaying, "Progress could not be saved: the disk is full. It will be saved when the game can write again.")]
     public void A_win_the_disk_refuses_is_kept_shown_and_saved_once_the_fault_is_gone(Fault fault, string notice)
     {
         UseSmallDiskFor(fault);

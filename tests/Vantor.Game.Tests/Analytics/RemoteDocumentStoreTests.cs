@@ -57,8 +57,9 @@ public sealed class RemoteDocumentStoreTests : IDisposable
             store.SetString(RemoteConfigState.StoreKey, JsonSerializer.Serialize(huge));
         }
 
-        // No address and no resource document: only the repair can change what is kept.
-        var (exit, output) = VantorChild.Run("--headless", "--frames", "10", "--data-dir", _data, "--scene", "Splash");
+        // A remote configuration nobody answers: only the repair can change what is kept.
+        var down = $"http://127.0.0.1:{LoopbackServer.FreePort()}/remote.json";
+        var (exit, output) = VantorChild.Run("--headless", "--frames", "10", "--data-dir", _data, "--scene", "Splash", "--remote-config", down);
 
         Assert.True(exit == 0 && output.Contains("only its values are kept and the document is fetched again"), output);
         var repaired = Remembered();
