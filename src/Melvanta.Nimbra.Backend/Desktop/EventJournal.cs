@@ -43,7 +43,7 @@ internal sealed class EventJournal(string folder, DiskTrouble trouble) : IDispos
                 written++;
             }
             _waiting.Clear();
-            trouble.Recovered();
+            trouble.Recovered("journal");
         }
         catch (Exception e) when (DiskTrouble.IsDiskProblem(e))
         {

@@ -175,7 +175,7 @@ public sealed class EventSpool : IDisposable
             }
             File.Move(temp, _path, overwrite: true);
             _saved = true;
-            _trouble.Recovered();
+            _trouble.Recovered("spool");
         }
         catch (Exception e) when (DiskTrouble.IsDiskProblem(e))
         {

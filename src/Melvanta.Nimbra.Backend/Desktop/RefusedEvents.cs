@@ -43,7 +43,7 @@ internal sealed class RefusedEvents(string folder, DiskTrouble trouble, int capa
             }
             File.Move(temp, _path, overwrite: true);
             _waiting.Clear();
-            trouble.Recovered();
+            trouble.Recovered("refused events");
         }
         catch (Exception e) when (DiskTrouble.IsDiskProblem(e))
         {
