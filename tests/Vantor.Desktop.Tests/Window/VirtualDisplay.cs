@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Vantor.Desktop.Tests.Window;
 
@@ -6,7 +8,7 @@ namespace Vantor.Desktop.Tests.Window;
 /// An Xvfb display of its own for a program started directly (not through xvfb-run, whose
 /// shell would stand between a test and the program's process, as for signals).
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private const string SocketFolder = "/tmp/.X11-unix";
     private readonly Process _server;
@@ -31,16 +33,22 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The display number to put in DISPLAY (":N").</summary>
     public int Number { get; private set; }
 
-    // The display is ours once its lock names our server and its socket is there: another
-    // server that took the same number at the same moment has its own id in the lock.
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    // The display is ours once its lock names our server and its socket takes a connection:
+    // another server that took the same number at the same moment has its own id in the
+    // lock, and a socket left by a server that was killed takes none.
     private bool Ours()
     {
         try
         {
-            return File.Exists(Path.Combine(SocketFolder, "X" + Number))
-                && int.TryParse(File.ReadAllText($"/tmp/.X{Number}-lock").Trim(), out var pid) && pid == _server.Id;
+            if (!int.TryParse(File.ReadAllText($"/tmp/.X{Number}-lock").Trim(), out var pid) || pid != _server.Id) return false;
+            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            probe.Connect(new UnixDomainSocketEndPoint(Path.Combine(SocketFolder, "X" + Number)));
+            return true;
         }
-        catch (IOException) { return false; }
+        catch (Exception e) when (e is IOException or SocketException) { return false; }
     }
 
     private static int FreeDisplay(int from)
@@ -50,9 +58,11 @@ public sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("no free display number");
     }
 
+    // SIGTERM, so that the server takes its lock and socket away as it goes.
     public void Dispose()
     {
-        if (!_server.HasExited) _server.Kill();
+        if (!_server.HasExited) SendSignal(_server.Id, 15);
+        if (!_server.WaitForExit(TimeSpan.FromSeconds(10))) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
