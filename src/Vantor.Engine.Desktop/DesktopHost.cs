@@ -174,11 +174,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs until the window closes, the game quits, or the limits are reached:
-    /// <paramref name="maxFrames"/> frames or <paramref name="maxSeconds"/> of real time on the game clock.
+    /// <paramref name="maxFrames"/> frames or <paramref name="maxSeconds"/> of real time on the game clock,
+    /// or until <paramref name="stop"/> asks (a signal, from another thread): the frame under way ends first.
     /// </summary>
-    public void Run(long? maxFrames = null, double? maxSeconds = null)
+    public void Run(long? maxFrames = null, double? maxSeconds = null, CancellationToken stop = default)
     {
-        while ((maxFrames is null || World.Clock.FrameCount < maxFrames) && (maxSeconds is null || World.Clock.UnscaledTime < maxSeconds))
+        while ((maxFrames is null || World.Clock.FrameCount < maxFrames) && (maxSeconds is null || World.Clock.UnscaledTime < maxSeconds)
+            && !stop.IsCancellationRequested)
             if (!RunFrame()) break;
     }
 

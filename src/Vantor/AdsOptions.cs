@@ -31,19 +31,26 @@ internal static class AdsOptions
         double? fillRate = null, loadDelay = null;
         HouseAdViewer? viewer = null;
         show = null;
+        // Which word set each choice, so that two words that contradict each other are refused by name.
+        string? fillWord = null, viewerWord = null, showWord = null;
         foreach (var word in (parse.GetValue(Ads) ?? []).SelectMany(w => w.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
         {
             switch (word)
             {
-                case "fill": fillRate = 1.0; break;
-                case "no-fill": fillRate = 0.0; break;
+                case "fill" or "no-fill":
+                    if (!Once(ref fillWord, word)) return false;
+                    fillRate = word == "fill" ? 1.0 : 0.0;
+                    break;
                 case "slow": loadDelay = SlowLoadSeconds; break;
-                case "watch": viewer = HouseAdViewer.Watch; break;
-                case "close-early": viewer = HouseAdViewer.CloseEarly; break;
-                case "person": viewer = HouseAdViewer.Person; break;
+                case "watch" or "close-early" or "person":
+                    if (!Once(ref viewerWord, word)) return false;
+                    viewer = word switch { "watch" => HouseAdViewer.Watch, "close-early" => HouseAdViewer.CloseEarly, _ => HouseAdViewer.Person };
+                    break;
                 default:
-                    if (word.StartsWith("show=", StringComparison.Ordinal) && Enum.TryParse<HouseAdDemo.Kind>(word[5..], ignoreCase: true, out var kind) && char.IsLetter(word[5]))
+                    if (word.StartsWith("show=", StringComparison.Ordinal) && word.Length > 5 && char.IsLetter(word[5])
+                        && Enum.TryParse<HouseAdDemo.Kind>(word[5..], ignoreCase: true, out var kind))
                     {
+                        if (!Once(ref showWord, word)) return false;
                         show = kind;
                         break;
                     }
@@ -53,5 +60,17 @@ internal static class AdsOptions
         }
         choices = new HouseAdSettings.RunChoices(fillRate, loadDelay, viewer);
         return true;
+    }
+
+    /// <summary>Keeps the first word of a choice; a different second one is refused (the same word twice is harmless).</summary>
+    private static bool Once(ref string? chosen, string word)
+    {
+        if (chosen is null || chosen == word)
+        {
+            chosen = word;
+            return true;
+        }
+        Console.Error.WriteLine($"--ads takes one of \"{chosen}\" and \"{word}\", not both: they contradict each other.");
+        return false;
     }
 }

@@ -40,9 +40,9 @@ internal static class BackendOptions
         {
             int split = pair.IndexOf('=');
             var key = split > 0 ? pair[..split] : "";
-            if (!RemoteKeys.All.Contains(key))
+            if (!RemoteKeys.Schema.Accepts(key, split > 0 ? pair[(split + 1)..] : ""))
             {
-                Console.Error.WriteLine($"--remote-value takes KEY=VALUE with KEY one of {string.Join(", ", RemoteKeys.All)}.");
+                Console.Error.WriteLine($"--remote-value takes KEY=VALUE, one of {RemoteKeys.Schema.DescribeAll()} (an empty VALUE leaves the key unset).");
                 return false;
             }
             values[key] = pair[(split + 1)..];

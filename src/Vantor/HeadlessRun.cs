@@ -11,7 +11,7 @@ internal static class HeadlessRun
     /// <summary>Without --frames or --seconds a headless run stops after this much game time.</summary>
     private const double DefaultSeconds = 600;
 
-    public static int Run(RunOptions options, Log log)
+    public static int Run(RunOptions options, Log log, ShutdownSignals? signals = null)
     {
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -38,12 +38,15 @@ internal static class HeadlessRun
         var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
 
         long maxFrames = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) * 60);
-        for (long i = 0; i < maxFrames && !quit; i++)
+        var stop = signals?.Requested ?? CancellationToken.None;
+        for (long i = 0; i < maxFrames && !quit && !stop.IsCancellationRequested; i++)
         {
             host.RunFrames(1);
             if (fetch is { IsWaiting: true }) Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime));
         }
-        log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
+        // The host's disposal after this line saves and closes the store and spools the analytics.
+        log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'" + RunEnd.By(signals));
+        if (signals?.Name is not null) return signals.ExitCode;
         return fetch is { Failed: true } || untilResult is { SongRefused: true } ? 1 : 0;
     }
 }

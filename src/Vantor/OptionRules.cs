@@ -22,6 +22,48 @@ internal static class OptionRules
         Rule<int>(name, description, "a whole number of at least 1",
             text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= 1 ? v : null);
 
+    /// <summary>Whole numbers whose range a later check (with its own rule) decides, such as song ids.</summary>
+    public static Option<int?> WholeNumber(string name, string description, string rule) =>
+        Rule<int>(name, description, rule,
+            text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null);
+
+    /// <summary>The value of <paramref name="option"/> goes through <paramref name="parse"/>; anything it refuses is named with <paramref name="rule"/>.</summary>
+    public static Option<T> WithRule<T>(this Option<T> option, string rule, Func<string, (bool Ok, T Value)> parse)
+    {
+        option.CustomParser = result => Parse(result, option.Name, rule, parse);
+        return option;
+    }
+
+    /// <summary>As for options, for a subcommand's argument.</summary>
+    public static Argument<T> WithRule<T>(this Argument<T> argument, string rule, Func<string, (bool Ok, T Value)> parse)
+    {
+        argument.CustomParser = result => Parse(result, argument.Name.ToUpperInvariant(), rule, parse);
+        return argument;
+    }
+
+    public static (bool, int) Int(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max ? (true, v) : (false, 0);
+
+    public static (bool, int?) OptionalInt(string text, int min, int max) => Int(text, min, max) is (true, var v) ? (true, v) : (false, null);
+
+    public static (bool, double) Number(string text, double above) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > above ? (true, v) : (false, 0);
+
+    /// <summary>A path: anything but an empty one (which names no file at all).</summary>
+    public static (bool, FileInfo) File(string text) => text.Length > 0 && text.IndexOf('\0') < 0 ? (true, new FileInfo(text)) : (false, null!);
+
+    public static (bool, FileInfo?) OptionalFile(string text) => File(text) is (true, var f) ? (true, f) : (false, null);
+
+    public static (bool, DirectoryInfo) Folder(string text) => text.Length > 0 && text.IndexOf('\0') < 0 ? (true, new DirectoryInfo(text)) : (false, null!);
+
+    private static T Parse<T>(ArgumentResult result, string name, string rule, Func<string, (bool Ok, T Value)> parse)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        var (ok, value) = parse(text.Trim());
+        if (!ok) result.AddError($"{name} takes {rule}; \"{text}\" is not one.");
+        return value;
+    }
+
     /// <summary>Refuses a screenshot of a run that draws nothing.</summary>
     public static void ScreenshotNeedsWindow(RootCommand root, Option<bool> headless, Option<string?> screenshot) =>
         root.Validators.Add(result =>

@@ -13,7 +13,7 @@ var scene = new Option<string?>("--scene") { Description = "Start from this scen
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball onto every tile" };
 var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on purpose at the N-th landing");
 var autoplayRevive = new Option<bool>("--autoplay-revive") { Description = "The bot takes the result screen's Continue once and waits a little before its next tap" };
-var song = new Option<int?>("--song") { Description = "Play this song id (start-up shortcut)" };
+var song = OptionRules.WholeNumber("--song", "Play this song id (start-up shortcut)", "a song id, a whole number");
 var untilResult = new Option<bool>("--until-result") { Description = "End the run when the result screen opens" };
 var untilMiss = new Option<bool>("--until-miss") { Description = "End the run just after the ball first misses" };
 var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
@@ -52,9 +52,10 @@ root.SetAction(parse =>
     options = options with { Backend = backendChoices, HouseAds = houseAdChoices, RemoteValues = remoteValues, ShowAd = showAd };
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
+    using var signals = new ShutdownSignals();
     using var folder = DataFolderStart.Claim(options.DataDir, log);
     if (folder is null) return DataFolderStart.RefusedExitCode;
     options = options with { DataDir = folder.Path };
-    return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
+    return options.Headless ? HeadlessRun.Run(options, log, signals) : WindowRun.Run(options, log, signals);
 });
 return root.Parse(args).Invoke();

@@ -22,7 +22,7 @@ internal static class WindowRun
         : Environment.GetEnvironmentVariable(MultisampleVariable) == "1" ? Multisampling.Always
         : Multisampling.HardwareOnly;
 
-    public static int Run(RunOptions options, Log log)
+    public static int Run(RunOptions options, Log log, ShutdownSignals? signals = null)
     {
         var scene = SongShortcut.FirstScene(options);
         if (!GameScenes.BuildList.Any(s => s.Name == scene))
@@ -61,8 +61,10 @@ internal static class WindowRun
             UntilMiss.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
             SongFetchStart.LoadFirstScene(host.World, options, scene);
-            host.Run(options.Frames, options.Seconds);
-            log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'");
+            host.Run(options.Frames, options.Seconds, signals?.Requested ?? CancellationToken.None);
+            // The host's disposal after this line saves and closes the store and spools the analytics.
+            log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'" + RunEnd.By(signals));
+            if (signals?.Name is not null) return signals.ExitCode;
             int exitCode = untilResult is { SongRefused: true } ? 1 : 0;
             if (options.Screenshot is null) return exitCode;
             try { host.SaveScreenshot(options.Screenshot); }

@@ -54,9 +54,10 @@ internal static class Session
 
     private static string Outcome(KeyValueStore store) => store.SaveFault is { } fault ? "fault: " + fault : "saved";
 
+    // One line per answer: a notice of two lines is said on one.
     private static void Say(string line)
     {
-        Console.Out.Write(line + "\n");
+        Console.Out.Write(line.Replace('\n', ' ') + "\n");
         Console.Out.Flush();
     }
 }

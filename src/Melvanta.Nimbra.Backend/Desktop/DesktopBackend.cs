@@ -75,7 +75,16 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
     {
         var text = world.Store.GetString(RemoteConfigState.StoreKey);
         if (text.Length == 0) return new RemoteConfigState();
-        try { return JsonSerializer.Deserialize<RemoteConfigState>(text) ?? new RemoteConfigState(); }
+        try
+        {
+            var state = JsonSerializer.Deserialize<RemoteConfigState>(text) ?? new RemoteConfigState();
+            if (text.Length <= RemoteConfigState.MaxStoredLength) return state;
+            // An earlier build kept whatever document came, however large; every launch paid to read it.
+            state = state.Repaired();
+            world.Log.Warning($"Remembered remote config held {text.Length} characters; only its values are kept and the document is fetched again");
+            world.Store.SetString(RemoteConfigState.StoreKey, JsonSerializer.Serialize(state));
+            return state;
+        }
         catch (JsonException e)
         {
             world.Log.Warning("Remembered remote config is damaged and is forgotten: " + e.Message);

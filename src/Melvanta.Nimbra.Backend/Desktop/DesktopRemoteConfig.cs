@@ -14,6 +14,8 @@ namespace Melvanta.Nimbra.Backend;
 internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
 {
     public const string ResourceName = "RemoteConfig";
+    /// <summary>A document of the game's few keys is a few hundred bytes; anything near this is not one.</summary>
+    public const int MaxDocumentBytes = 64 * 1024;
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
     private readonly object _gate = new();
@@ -29,6 +31,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private RemoteDocument? _fetched;
     private volatile IReadOnlyDictionary<string, string> _activated;
     private volatile FetchInfo _info = FetchInfo.None;
+    private RemoteSchema? _schema;
 
     public DesktopRemoteConfig(string installationId, string url, HttpClient http, Func<string?> resource, TimeProvider clock, Log log,
         RemoteConfigState remembered, Action<RemoteConfigState> remember, FetchThrottle? throttle = null)
@@ -48,7 +51,27 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     public FetchInfo Info => _info;
 
-    public IReadOnlyCollection<string>? AcceptedKeys { get; set; }
+    /// <summary>Setting it also forgets remembered values it does not take, as a launch before it may have kept.</summary>
+    public RemoteSchema? Schema
+    {
+        get => _schema;
+        set
+        {
+            lock (_gate)
+            {
+                _schema = value;
+                if (value is null) return;
+                var kept = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var (key, text) in _activated)
+                    if (value.Accepts(key, text)) kept[key] = text;
+                if (kept.Count == _activated.Count) return;
+                _log.Warning($"Remote config: {_activated.Count - kept.Count} remembered values are not ones the game takes and are forgotten");
+                _activated = kept;
+                _state = _state with { Values = kept };
+                _remember(_state);
+            }
+        }
+    }
 
     public string GetString(string key) => _activated.TryGetValue(key, out var value) ? value : "";
 
@@ -81,6 +104,11 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
                 Fail(now, "nothing fetched");
                 return;
             }
+            if (text.Length > MaxDocumentBytes)
+            {
+                Fail(now, $"refused the document (larger than {MaxDocumentBytes / 1024} KB)");
+                return;
+            }
             Accept(text, _state with { ETag = etag ?? _state.ETag, LastModified = lastModified ?? _state.LastModified }, now);
         }
     }
@@ -88,14 +116,15 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     // Under the lock.
     private void Accept(string text, RemoteConfigState state, DateTime now)
     {
-        var document = RemoteDocument.Parse(text, AcceptedKeys, out var problem);
+        var document = RemoteDocument.Parse(text, _schema, out var problem);
         if (document is null)
         {
             Fail(now, "refused the document (" + problem + ")");
             return;
         }
         _fetched = document;
-        _state = state with { Document = text, FetchTime = now, Fetches = [.. _throttle.Fetches] };
+        // What is read, not what was sent: the store keeps a few hundred bytes whatever came.
+        _state = state with { Document = document.ToJson(), FetchTime = now, Fetches = [.. _throttle.Fetches] };
         _info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, now);
         _remember(_state);
     }
@@ -119,14 +148,16 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
         using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
-            using var response = await _http.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.NotModified && state.Document is not null) return (state.Document, null, null);
             if (!response.IsSuccessStatusCode)
             {
                 _log.Warning($"Remote config: {BackendSettings.Printable(_url)} answered {(int)response.StatusCode}");
                 return (null, null, null);
             }
-            var text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MaxDocumentBytes)
+                return (new string(' ', MaxDocumentBytes + 1), null, null);
+            var text = await ReadCappedAsync(response.Content, timeout.Token).ConfigureAwait(false);
             var lastModified = response.Content.Headers.LastModified?.ToString("R");
             return (text, response.Headers.ETag?.ToString(), lastModified);
         }
@@ -135,6 +166,21 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
             _log.Warning($"Remote config: {BackendSettings.Printable(_url)} not reached ({(e is OperationCanceledException ? "no answer in time" : e.Message)})");
             return (null, null, null);
         }
+    }
+
+    // A body without a length is read only up to one byte past the cap: a longer one is refused unread.
+    private static async Task<string> ReadCappedAsync(HttpContent content, CancellationToken cancel)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[MaxDocumentBytes + 1];
+        int length = 0;
+        while (length < buffer.Length)
+        {
+            int read = await stream.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
+            if (read == 0) break;
+            length += read;
+        }
+        return length > MaxDocumentBytes ? new string(' ', MaxDocumentBytes + 1) : System.Text.Encoding.UTF8.GetString(buffer, 0, length);
     }
 
     public Task<bool> ActivateAsync() => Task.Run(() =>

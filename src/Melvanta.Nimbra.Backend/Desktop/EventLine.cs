@@ -50,4 +50,29 @@ public static class EventLine
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    /// <summary>
+    /// Whether a line read back from the disk is an event as <see cref="Format"/> writes it:
+    /// a collector that checks its rows refuses a whole batch for one line that is not.
+    /// </summary>
+    public static bool IsEvent(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                && Is(root, "time", JsonValueKind.String) && Is(root, "installation_id", JsonValueKind.String)
+                && Is(root, "session_id", JsonValueKind.String) && Is(root, "seq", JsonValueKind.Number)
+                && Is(root, "event", JsonValueKind.String) && Is(root, "params", JsonValueKind.Array)
+                && Is(root, "user", JsonValueKind.Object);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Is(JsonElement root, string name, JsonValueKind kind) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == kind;
 }

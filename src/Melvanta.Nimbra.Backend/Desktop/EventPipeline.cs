@@ -5,10 +5,13 @@ namespace Melvanta.Nimbra.Backend;
 
 /// <summary>
 /// Carries events from the main thread to the disk and on to the collector, off the main
-/// thread. A writer puts each event in the day's journal and the spool as soon as it comes;
+/// thread. A writer puts each event in the day's journal and the spool as soon as it comes
+/// (and keeps them in memory while the folder cannot be written, trying again now and then);
 /// a sender, when an address is set, POSTs the spool's oldest events in batches and forgets
-/// them once delivered, retrying with growing pauses while the collector is away. Events in
-/// the spool wait for the next launch when this one ends first.
+/// them once delivered. Whatever the collector answers, no event is thrown away: trouble on
+/// its side is waited out with growing pauses, a body it refuses is searched for the lines
+/// it refuses, which are kept aside. Events in the spool wait for the next launch when this
+/// one ends first.
 /// </summary>
 public sealed class EventPipeline : IDisposable
 {
@@ -17,12 +20,15 @@ public sealed class EventPipeline : IDisposable
     public static readonly TimeSpan BatchWindow = TimeSpan.FromMilliseconds(250);
     public static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
+    /// <summary>How often events kept in memory try the folder again.</summary>
+    public static readonly TimeSpan DiskRetry = TimeSpan.FromSeconds(2);
     /// <summary>How long the end of a run may wait for the collector to take what is left.</summary>
     public static readonly TimeSpan ClosingGrace = TimeSpan.FromSeconds(3);
 
     private readonly Channel<QueuedEvent> _queue = Channel.CreateUnbounded<QueuedEvent>(new UnboundedChannelOptions { SingleReader = true });
     private readonly SemaphoreSlim _wake = new(0);
     private readonly CancellationTokenSource _stop = new();
+    private readonly TaskCompletionSource _closingSignal = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly EventJournal _journal;
     private readonly EventSpool _spool;
     private readonly EventUploader? _uploader;
@@ -35,15 +41,16 @@ public sealed class EventPipeline : IDisposable
     public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http)
     {
         _log = log;
-        _journal = new EventJournal(folder);
-        _spool = new EventSpool(folder, log);
+        var trouble = new DiskTrouble(log);
+        _journal = new EventJournal(folder, trouble);
+        _spool = new EventSpool(folder, log, trouble: trouble);
         if (BackendSettings.IsWebAddress(settings.AnalyticsUrl))
         {
             _uploader = new EventUploader(settings.AnalyticsUrl, settings.AnalyticsAuthorization, http);
             log.Info("Analytics events go to " + BackendSettings.Printable(settings.AnalyticsUrl));
         }
         else if (!string.IsNullOrEmpty(settings.AnalyticsUrl))
-            log.Error("Analytics address is not an http or https address; events stay on this device");
+            log.Warning("Analytics address is not an http or https address; events stay on this device");
         _writer = Task.Run(WriteAsync);
         _sender = _uploader is null ? Task.CompletedTask : Task.Run(SendAsync);
         if (_spool.Count > 0) _wake.Release();
@@ -57,26 +64,35 @@ public sealed class EventPipeline : IDisposable
     private async Task WriteAsync()
     {
         var batch = new List<QueuedEvent>();
-        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        bool open = true;
+        while (open)
         {
+            bool waiting = _journal.HasWaiting || _spool.HasUnsaved;
+            using (var retry = new CancellationTokenSource())
+            {
+                if (waiting) retry.CancelAfter(DiskRetry);
+                try { open = await _queue.Reader.WaitToReadAsync(retry.Token).ConfigureAwait(false); }
+                catch (OperationCanceledException) { }
+            }
             batch.Clear();
             while (_queue.Reader.TryRead(out var e)) batch.Add(e);
-            try
+            if (waiting)
             {
-                _journal.Append(batch);
-                _spool.Append(batch);
+                _journal.Flush();
+                _spool.SaveWaiting();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Could not write {batch.Count} analytics events: {e.Message}");
-            }
-            if (_uploader is not null) _wake.Release();
+            _journal.Append(batch);
+            _spool.Append(batch);
+            if (_uploader is not null && batch.Count > 0) _wake.Release();
         }
     }
 
     private async Task SendAsync()
     {
+        var delivery = new BatchDelivery(_uploader!);
+        var told = new HashSet<string>(StringComparer.Ordinal);
         int failures = 0;
+        int batchLimit = MaxBatch;
         var cancel = _stop.Token;
         try
         {
@@ -89,22 +105,37 @@ public sealed class EventPipeline : IDisposable
                 }
                 while (_spool.Count > 0 && !cancel.IsCancellationRequested)
                 {
-                    var batch = _spool.Peek(MaxBatch);
-                    var outcome = await _uploader!.SendAsync(batch, cancel).ConfigureAwait(false);
-                    if (outcome == UploadOutcome.Retry)
+                    var batch = _spool.Peek(batchLimit);
+                    var result = await delivery.SendAsync(batch, cancel).ConfigureAwait(false);
+                    if (result.Refused.Count > 0)
                     {
-                        if (failures++ == 0)
-                            _log.Warning($"Analytics collector not reached ({_uploader.LastProblem}); {_spool.Count} events wait in the spool");
-                        if (_closing) return;
-                        await Task.Delay(Backoff(failures), cancel).ConfigureAwait(false);
+                        // Aside first, then forgotten: a kill between the two keeps a line twice, never none.
+                        _spool.SetAside(result.Refused);
+                        _log.Warning($"Analytics collector refused {result.Refused.Count} of {batch.Count} events; " +
+                            $"they are kept in {DesktopBackend.AnalyticsFolder}/{RefusedEvents.FileName} and the rest are sent");
+                    }
+                    if (result.Handled > 0) _spool.RemoveFirst(result.Handled);
+                    if (result.Stop == UploadOutcome.Delivered)
+                    {
+                        if (failures > 0) _log.Info("Analytics collector reached again");
+                        failures = 0;
+                        told.Clear();
                         continue;
                     }
-                    if (outcome == UploadOutcome.Refused)
-                        _log.Error($"Analytics collector refused {batch.Count} events ({_uploader.LastProblem}); they are dropped");
-                    else if (failures > 0)
-                        _log.Info("Analytics collector reached again");
-                    failures = 0;
-                    _spool.RemoveFirst(batch.Count);
+                    if (result.Stop == UploadOutcome.TooLarge && batch.Count - result.Handled > 1)
+                    {
+                        batchLimit = Math.Max(1, (batch.Count - result.Handled) / 2);
+                        continue;
+                    }
+                    failures++;
+                    if (told.Add(_uploader!.LastKind))
+                        _log.Warning(result.Stop == UploadOutcome.Retry && !_uploader.LastKind.StartsWith("status", StringComparison.Ordinal)
+                            ? $"Analytics collector not reached ({_uploader.LastProblem}); {_spool.Count} events wait in the spool"
+                            : $"Analytics collector answered {_uploader.LastProblem}; {_spool.Count} events wait in the spool and are sent later");
+                    if (_closing) return;
+                    // The end of the run cuts a pause short: the sender tries once more before it goes.
+                    await Task.WhenAny(Task.Delay(Backoff(failures), cancel), _closingSignal.Task).ConfigureAwait(false);
+                    cancel.ThrowIfCancellationRequested();
                 }
                 if (_closing) return;
             }
@@ -127,6 +158,7 @@ public sealed class EventPipeline : IDisposable
         _queue.Writer.TryComplete();
         _writer.Wait(ClosingGrace);
         _closing = true;
+        _closingSignal.TrySetResult();
         _wake.Release();
         if (!_sender.Wait(ClosingGrace)) _stop.Cancel();
         try { _sender.Wait(TimeSpan.FromSeconds(1)); } catch (AggregateException) { }

@@ -8,10 +8,16 @@ public enum UploadOutcome
 {
     /// <summary>The collector took the batch (2xx).</summary>
     Delivered,
-    /// <summary>No answer, a time-out, or an answer that asks to come back later (408, 429, 5xx).</summary>
+    /// <summary>
+    /// No answer, a time-out, or any other answer: a collector that is away, overloaded,
+    /// moved (404) or that no longer takes our secret (401, 403) is mended on its side, and
+    /// the events wait for it.
+    /// </summary>
     Retry,
-    /// <summary>The collector will never take this batch (any other 4xx).</summary>
-    Refused,
+    /// <summary>The collector refused something in the body (400): some line of it is not a row it takes.</summary>
+    BadLines,
+    /// <summary>The body or the address is too long for the collector (413, 414): a smaller batch may pass.</summary>
+    TooLarge,
 }
 
 /// <summary>
@@ -29,6 +35,9 @@ public sealed class EventUploader(string url, string authorization, HttpClient h
     /// <summary>What went wrong with the last batch that did not arrive, for the log.</summary>
     public string LastProblem { get; private set; } = "";
 
+    /// <summary>The kind of the last problem (a status, no connection, no answer in time), so that the log says each once.</summary>
+    public string LastKind { get; private set; } = "";
+
     public async Task<UploadOutcome> SendAsync(IReadOnlyList<string> lines, CancellationToken cancel)
     {
         var body = new StringBuilder();
@@ -45,13 +54,27 @@ public sealed class EventUploader(string url, string authorization, HttpClient h
             using var response = await http.SendAsync(request, timeout.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status is >= 200 and < 300) return UploadOutcome.Delivered;
-            LastProblem = "status " + status;
-            return status is 408 or 429 or >= 500 ? UploadOutcome.Retry : UploadOutcome.Refused;
+            LastKind = "status " + status;
+            LastProblem = LastKind + Hint(status);
+            return status switch
+            {
+                400 => UploadOutcome.BadLines,
+                413 or 414 => UploadOutcome.TooLarge,
+                _ => UploadOutcome.Retry,
+            };
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
         {
-            LastProblem = e is OperationCanceledException ? "no answer in time" : e.Message;
+            LastKind = e is OperationCanceledException ? "no answer in time" : "no connection";
+            LastProblem = e is OperationCanceledException ? LastKind : e.Message;
             return UploadOutcome.Retry;
         }
     }
+
+    private static string Hint(int status) => status switch
+    {
+        401 or 403 => ", is analyticsAuthorization right?",
+        404 => ", is the analytics address right?",
+        _ => "",
+    };
 }

@@ -18,6 +18,6 @@ public interface IRemoteConfigSdk
     /// <summary>The activated value of a key as text; empty when the key has none.</summary>
     string GetString(string key);
 
-    /// <summary>The keys a document may hold; a document with any other is refused. Null accepts any key.</summary>
-    IReadOnlyCollection<string>? AcceptedKeys { get; set; }
+    /// <summary>The keys and values a document may hold; a document with anything else is refused. Null accepts any key.</summary>
+    RemoteSchema? Schema { get; set; }
 }

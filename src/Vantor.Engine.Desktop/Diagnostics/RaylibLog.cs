@@ -63,12 +63,18 @@ internal static unsafe class RaylibLog
         catch (Exception e) when (e is not OutOfMemoryException) { }
     }
 
+    // Raylib warns for every glyph taller than the size asked for: letters with stacked
+    // accents (Vietnamese) are, by design of the face, and their atlas cells take their own
+    // height, so they draw whole. A player's log would hold seven such lines per start.
+    private static bool IsHarmless(string message) =>
+        message.StartsWith("FONT: Character [", StringComparison.Ordinal) && message.EndsWith("] size is bigger than expected font size", StringComparison.Ordinal);
+
     private static void Write(TraceLogLevel level, string message)
     {
         Log? log;
         lock (Gate)
         {
-            if (level < TraceLogLevel.Warning)
+            if (level < TraceLogLevel.Warning || (level == TraceLogLevel.Warning && IsHarmless(message)))
             {
                 _info?.Add(message);
                 return;

@@ -14,6 +14,10 @@ public sealed partial class KeyValueStore
     private bool _batchAbandoned;
     private long _lastAttempt;
     private string? _lastReadFault;
+    private bool _journalOnDisk;
+
+    /// <summary>Where writes still pending at exit wait for the next start.</summary>
+    public string ExitJournalPath => ExitJournal.PathOf(Path);
 
     /// <summary>
     /// Null while everything written is on disk. Otherwise the notice to show the player,
@@ -116,6 +120,12 @@ public sealed partial class KeyValueStore
             if (!_unsaved.IsEmpty)
                 Commit(_unsaved);
             _unsaved.Clear();
+            // Everything the journal held was among the writes just committed.
+            if (_journalOnDisk)
+            {
+                ExitJournal.Delete(ExitJournalPath);
+                _journalOnDisk = false;
+            }
             SetFault(null);
             return true;
         }
@@ -124,6 +134,49 @@ public sealed partial class KeyValueStore
             SetFault(SaveFaultReason.Of(e));
             return false;
         }
+    }
+
+    /// <summary>
+    /// The writes a run before could not save come first, as the oldest pending writes: they
+    /// are committed at once in one transaction, or wait in memory (and in their journal) as
+    /// any refused write does.
+    /// </summary>
+    private void ApplyExitJournal()
+    {
+        PendingWrites? kept;
+        try
+        {
+            kept = ExitJournal.Read(ExitJournalPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            var aside = $"{ExitJournalPath}.damaged-{_clock.GetLocalNow():yyyyMMdd-HHmmss}";
+            try { File.Move(ExitJournalPath, aside); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { aside = ExitJournalPath + " (left in place)"; }
+            _log.Warning($"Key-value store {Path}: the changes kept at the last exit cannot be read ({e.Message}); the file is {aside}.");
+            return;
+        }
+        if (kept is null)
+            return;
+        _journalOnDisk = true;
+        int count = kept.Count;
+        _unsaved.Absorb(kept);
+        if (SaveNow())
+            _log.Info($"Key-value store {Path}: saved the {count} changes kept at the last exit.");
+        else
+            _log.Warning($"Key-value store {Path}: the {count} changes kept at the last exit still cannot be saved; they stay kept. {OneLine(SaveFault)}");
+    }
+
+    /// <summary>At exit, what the disk still refuses goes to the journal beside the store.</summary>
+    private void KeepForNextStart()
+    {
+        if (ExitJournal.TryWrite(ExitJournalPath, _unsaved) is { } why)
+        {
+            _log.Error($"Key-value store {Path}: {_unsaved.Count} unsaved changes are lost at exit ({why}). {OneLine(SaveFault)}");
+            return;
+        }
+        _journalOnDisk = true;
+        _log.Warning($"Key-value store {Path}: {_unsaved.Count} unsaved changes are kept in {ExitJournalPath} and saved at the next start. {OneLine(SaveFault)}");
     }
 
     /// <summary>All of <paramref name="writes"/> in one transaction, or none of them.</summary>
@@ -180,7 +233,7 @@ public sealed partial class KeyValueStore
         if (reason is null)
             _log.Info($"Key-value store {Path}: everything is saved again.");
         else
-            _log.Warning($"Key-value store {Path}: {reason}. Writes are kept in memory ({_unsaved.Count} so far) and retried.");
+            _log.Warning($"Key-value store {Path}: {OneLine(reason)} Writes are kept in memory ({_unsaved.Count} so far) and retried.");
         try
         {
             SaveFaultChanged?.Invoke(reason);
@@ -191,6 +244,9 @@ public sealed partial class KeyValueStore
             _log.Error($"Key-value store {Path}: a save-fault subscriber failed: {e.Message}");
         }
     }
+
+    // The notice is two lines on the strip, one in the log.
+    private static string OneLine(string? notice) => notice?.Replace('\n', ' ') ?? "";
 
     private void ReportReadFault(SqliteException e)
     {

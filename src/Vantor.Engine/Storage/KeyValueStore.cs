@@ -35,6 +35,7 @@ public sealed partial class KeyValueStore : IDisposable
         _clock = clock;
         if (statements.IsReadOnly)
             SetFault(SaveFaultReason.ReadOnlyFile);
+        ApplyExitJournal();
     }
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folders.</summary>
@@ -115,7 +116,7 @@ public sealed partial class KeyValueStore : IDisposable
         _disposed = true;
         SaveNow();
         if (!_unsaved.IsEmpty)
-            _log.Error($"Key-value store {Path}: {_unsaved.Count} unsaved changes are lost at exit. {SaveFault}");
+            KeepForNextStart();
         _statements.Dispose();
     }
 

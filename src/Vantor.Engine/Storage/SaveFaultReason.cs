@@ -6,6 +6,8 @@ namespace Vantor.Engine.Storage;
 internal static class SaveFaultReason
 {
     public const string Prefix = "Progress could not be saved: ";
+    /// <summary>Nothing is lost meanwhile, and the player should know it: a line of its own under the reason.</summary>
+    public const string Promise = ".\nIt will be saved when the game can write again.";
 
     // Primary SQLite result codes; the extended codes share their low byte.
     private const int Perm = 3;
@@ -18,7 +20,7 @@ internal static class SaveFaultReason
     private const int CantOpen = 14;
     private const int NotADatabase = 26;
 
-    public static string Of(SqliteException e) => Prefix + Why(e);
+    public static string Of(SqliteException e) => Prefix + Why(e) + Promise;
 
     /// <summary>The bare reason, without the notice's opening words.</summary>
     public static string Why(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
@@ -32,5 +34,5 @@ internal static class SaveFaultReason
         _ => $"the save file could not be written ({e.Message})",
     };
 
-    public static string ReadOnlyFile => Prefix + "the save file is read-only";
+    public static string ReadOnlyFile => Prefix + "the save file is read-only" + Promise;
 }

@@ -30,7 +30,38 @@ internal static class StoreFile
             var movedTo = MoveAside(path, clock.GetLocalNow());
             log.Warning($"Key-value store {path} is damaged ({damage}); moved it to {movedTo} and started a fresh store.");
         }
-        return Connect(path);
+        var connection = Connect(path);
+        GiveBackFreeSpace(connection, path, log);
+        return connection;
+    }
+
+    /// <summary>Free pages past this, and past half the file, are given back to the disk at start.</summary>
+    public const long MostFreeBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// SQLite keeps the pages of deleted values for later writes, so a store that once held
+    /// something huge (an oversize document of an older build) stays that size on disk for
+    /// ever. At start, while nothing else uses the file, such a store is rewritten compact.
+    /// It needs room for a copy; without it the store simply stays as it is until a later start.
+    /// </summary>
+    private static void GiveBackFreeSpace(SqliteConnection connection, string path, Log log)
+    {
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1) return;
+        try
+        {
+            long free = Scalar(connection, "PRAGMA freelist_count"), pages = Scalar(connection, "PRAGMA page_count"), size = Scalar(connection, "PRAGMA page_size");
+            if (free * size <= MostFreeBytes || free * 2 <= pages) return;
+            Execute(connection, "VACUUM");
+            log.Info($"Key-value store {path}: gave {free * size / (1024 * 1024)} MB of unused space back to the disk.");
+        }
+        catch (SqliteException) { }
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the file for reading and writing (SQLite falls back to read-only by itself) and sets it up.</summary>

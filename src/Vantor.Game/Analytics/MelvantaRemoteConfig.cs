@@ -38,7 +38,7 @@ public sealed class MelvantaRemoteConfig : Component
 
     protected override void Awake()
     {
-        Sdk.RemoteConfig.AcceptedKeys = RemoteKeys.All;
+        Sdk.RemoteConfig.Schema = RemoteKeys.Schema;
         StartRoutine(RequestToken());
     }
 
@@ -74,9 +74,14 @@ public sealed class MelvantaRemoteConfig : Component
         return remote.FetchAsync(TimeSpan.Zero).ContinueWith(fetch => ActivateFetchedAsync(fetch, remote, log), TaskScheduler.Default).Unwrap();
     }
 
+    // One line per fetch, its outcome; a refused or unreachable document was already named by the backend with its reason.
     private static async Task ActivateFetchedAsync(Task fetch, IRemoteConfigSdk remote, Log log)
     {
-        log.Info(fetch.IsCanceled ? "Fetch canceled." : fetch.IsFaulted ? "Fetch encountered an error." : "Fetch completed successfully!");
+        if (fetch.IsCanceled || fetch.IsFaulted)
+        {
+            log.Warning(fetch.IsCanceled ? "Fetch canceled." : "Fetch encountered an error.");
+            return;
+        }
         var info = remote.Info;
         switch (info.LastFetchStatus)
         {
@@ -85,9 +90,6 @@ public sealed class MelvantaRemoteConfig : Component
                 break;
             case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
                 log.Info("Fetch throttled until " + Time(info.ThrottledEndTime));
-                break;
-            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Error:
-                log.Info("Fetch failed for unknown reason");
                 break;
             case LastFetchStatus.Success:
                 await remote.ActivateAsync().ConfigureAwait(false);

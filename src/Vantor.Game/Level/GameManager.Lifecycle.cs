@@ -425,7 +425,7 @@ public partial class GameManager
         // Without an ad manager nobody would load the menu after the advert, so go at once.
         if (AdsManager is { HasWatched: false, HasShowedInterstitial: false } ads && !Run.PlayerWin && IsInterstitialDue)
         {
-            World.Log.Error("Show interstitial Ads");
+            World.Log.Info("Show interstitial Ads");
             ads.ToMainMenu = true;
             StartRoutine(ShowInterstitial());
         }

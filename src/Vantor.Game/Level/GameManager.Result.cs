@@ -86,7 +86,7 @@ public partial class GameManager
         World.Log.Info("Final Game time: " + GameTime.ToString(CultureInfo.InvariantCulture));
         if (IsInterstitialDue)
         {
-            World.Log.Error("Show interstitial Ads");
+            World.Log.Info("Show interstitial Ads");
             StartRoutine(ShowInterstitial());
         }
         if (ReviveButton is not null)
@@ -163,7 +163,7 @@ public partial class GameManager
 
         if (tile.IsLocked && tile.IsKeyUnlocked)
         {
-            if (IsKeyCurrency) World.Log.Error("Key Currency");
+            if (IsKeyCurrency) World.Log.Info("Key Currency");
             SetTexture(tile.Action, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
             if (tile.Price is { } label) label.Text = IsKeyCurrency ? "1" : "10";
         }

@@ -116,7 +116,7 @@ public partial class GameManager
                 break;
             case 1:
                 SelectedVariant = 2;
-                World.Log.Error("Variant C");
+                World.Log.Info("Variant C");
                 BackgroundOverlay?.SetActive(false);
                 SidePanel?.GameObject.SetActive(false);
                 SetCameraAnimators(false);

@@ -116,7 +116,7 @@ public partial class SkinController
         won.SetTexture(TextureAt(HighlightTexture));
         won.LockIcon?.SetActive(false);
         won.Reveal?.SetActive(true);
-        if (drewChance) World.Log.Error("Chance " + ChancePercentage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (drewChance) World.Log.Info("Chance " + ChancePercentage.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // A spin with nothing to award (a skin of the first two spins left locked) hands the

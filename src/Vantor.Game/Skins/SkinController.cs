@@ -74,7 +74,7 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
 
     protected override void Awake()
     {
-        World.Log.Error("Opened Gacha..");
+        World.Log.Info("Opened Gacha..");
         GameAnalytics ??= World.GetService<ISkinAnalytics>();
         AdsManager ??= World.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReadPurse();

@@ -14,7 +14,8 @@ public static class ServeCommand
     public static Command Build()
     {
         var root = new Option<string?>("--root") { Description = "The folder to serve (default: songs/ here, else the installed songs)" };
-        var port = new Option<int>("--port") { Description = "The port to listen on", DefaultValueFactory = _ => DefaultPort };
+        var port = new Option<int>("--port") { Description = "The port to listen on", DefaultValueFactory = _ => DefaultPort }
+            .WithRule("a port number from 0 to 65535", text => OptionRules.Int(text, 0, 65535));
         var host = new Option<string>("--host") { Description = "The address to listen on; loopback unless told otherwise", DefaultValueFactory = _ => DefaultHost };
         var command = new Command("serve", "Serve song files over HTTP (Last-Modified, ETag, 304, Range)");
         command.Options.Add(root);
@@ -36,14 +37,26 @@ public static class ServeCommand
             Console.Error.WriteLine($"serve: no port {port}");
             return 2;
         }
+        if (root is { Length: 0 } || root?.Contains('\0') == true)
+        {
+            Console.Error.WriteLine("serve: --root takes a folder, not an empty name");
+            return 2;
+        }
         string folder = root ?? DefaultRoot();
         try
         {
             return ServeAsync(folder, host, port).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException)
+        catch (DirectoryNotFoundException e)
         {
             Console.Error.WriteLine("serve: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            // Kestrel's bind failure wraps the system's reason: both fit on one line.
+            var reason = e.InnerException is { } inner && inner.Message != e.Message ? $"{e.Message} ({inner.Message})" : e.Message;
+            Console.Error.WriteLine($"serve: cannot listen on {host} port {port}: {reason}");
             return 1;
         }
     }

@@ -15,8 +15,10 @@ namespace Vantor.Serve;
 /// <summary>
 /// A song server: the files of one folder over plain HTTP, as any static server or CDN
 /// answers them: Last-Modified and ETag on every file, 304 to a matching If-Modified-Since
-/// or If-None-Match, byte ranges, and a plain 404 for everything else. Hidden files and
-/// paths outside the folder are never served. One log line per request.
+/// or If-None-Match (weak tags too), byte ranges, GET and HEAD (405 for the rest), and a
+/// plain 404 for everything else. Hidden files and paths outside the folder, symbolic links
+/// followed, are never served. One log line per request: time, client, method, path,
+/// status, body bytes and user agent.
 /// </summary>
 public sealed class SongFileServer : IAsyncDisposable
 {
@@ -44,11 +46,18 @@ public sealed class SongFileServer : IAsyncDisposable
             else kestrel.Listen(IPAddress.Parse(host), port);
         });
         var app = builder.Build();
+        var gate = new SongFileGate(folder);
         app.Use(async (context, next) =>
         {
-            await next(context);
-            log($"{context.Request.Method} {context.Request.Path.ToUriComponent()} {context.Response.StatusCode} {context.Response.ContentLength?.ToString() ?? "-"}");
+            var asked = context.Request.Path;
+            try { await next(context); }
+            catch (Exception e) when (!context.Response.HasStarted && e is IOException or UnauthorizedAccessException)
+            {
+                await PlainAsync(context, StatusCodes.Status500InternalServerError, "Server error\n");
+            }
+            finally { log(RequestLine.Of(context, asked)); }
         });
+        app.Use(gate.InvokeAsync);
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = new PhysicalFileProvider(folder),
@@ -56,15 +65,20 @@ public sealed class SongFileServer : IAsyncDisposable
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
         });
-        app.Run(async context =>
-        {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            await context.Response.WriteAsync("Not found\n");
-        });
+        app.Run(context => PlainAsync(context, StatusCodes.Status404NotFound, "Not found\n"));
         await app.StartAsync();
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new SongFileServer(app, bound.TrimEnd('/'));
+    }
+
+    /// <summary>A short text answer, its length said, so that the log can count its bytes.</summary>
+    internal static Task PlainAsync(HttpContext context, int status, string text)
+    {
+        var body = System.Text.Encoding.UTF8.GetBytes(text);
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        context.Response.ContentLength = body.Length;
+        return HttpMethods.IsHead(context.Request.Method) ? Task.CompletedTask : context.Response.Body.WriteAsync(body).AsTask();
     }
 
     /// <summary>Runs until the process is asked to stop (Ctrl+C, SIGTERM).</summary>

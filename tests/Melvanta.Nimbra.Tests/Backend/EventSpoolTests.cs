@@ -9,7 +9,9 @@ public sealed class EventSpoolTests : IDisposable
     private readonly Log _log = new();
 
     private static QueuedEvent[] Events(int from, int count) =>
-        Enumerable.Range(from, count).Select(i => new QueuedEvent(new DateOnly(2025, 5, 1), $"{{\"seq\":{i}}}")).ToArray();
+        Enumerable.Range(from, count).Select(i => CollectorAnswerTests.Event(i)).ToArray();
+
+    private static string[] Lines(params int[] seqs) => seqs.Select(i => CollectorAnswerTests.Event(i).Line).ToArray();
 
     [Fact]
     public void A_full_spool_drops_the_oldest_says_how_many_and_keeps_the_rest_for_the_next_launch()
@@ -23,7 +25,7 @@ public sealed class EventSpoolTests : IDisposable
         }
         using var reopened = new EventSpool(_folder, _log, capacity: 5);
 
-        Assert.Equal(["{\"seq\":4}", "{\"seq\":5}", "{\"seq\":6}", "{\"seq\":7}"], reopened.Peek(10));
+        Assert.Equal(Lines(4, 5, 6, 7), reopened.Peek(10));
         Assert.Contains("Analytics spool is full: dropped the 2 oldest unsent events", capture.Messages);
     }
 
@@ -31,10 +33,11 @@ public sealed class EventSpoolTests : IDisposable
     public void Half_a_line_left_by_a_kill_is_not_taken_for_an_event()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, EventSpool.FileName), "{\"seq\":1}\n{\"seq\":2}\n{\"se");
-        using var spool = new EventSpool(_folder, _log);
+        File.WriteAllText(Path.Combine(_folder, EventSpool.FileName), string.Join('\n', Lines(1, 2)) + "\n{\"se");
+        using (var spool = new EventSpool(_folder, _log))
+            Assert.Equal(Lines(1, 2), spool.Peek(10));
 
-        Assert.Equal(["{\"seq\":1}", "{\"seq\":2}"], spool.Peek(10));
+        Assert.Equal(Lines(1, 2), File.ReadAllLines(Path.Combine(_folder, EventSpool.FileName)));
     }
 
     public void Dispose()

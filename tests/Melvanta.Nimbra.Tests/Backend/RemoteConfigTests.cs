@@ -7,13 +7,13 @@ namespace Melvanta.Nimbra.Tests.Backend;
 public sealed class RemoteConfigTests
 {
     private const string Split = """{"VantorTestVariant": {"split": {"A": 50, "Base": 50}}, "Test2VariantABC": "B"}""";
-    private static readonly string[] Known = ["VantorTestVariant", "Test2VariantABC"];
+    private static readonly RemoteSchema Known = new([("VantorTestVariant", ["A", "Base"]), ("Test2VariantABC", ["A", "B", "C"])]);
 
     // As a world's one client would be: shared by every fetch.
     private static readonly HttpClient Http = new();
 
     private static DesktopRemoteConfig Remote(Func<string?> document, Log log, string installationId = "install-1", string url = "", RemoteConfigState? remembered = null, List<RemoteConfigState>? kept = null) =>
-        new(installationId, url, Http, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { AcceptedKeys = Known };
+        new(installationId, url, Http, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { Schema = Known };
 
     private static async Task FetchAndActivateAsync(DesktopRemoteConfig remote)
     {
@@ -40,6 +40,26 @@ public sealed class RemoteConfigTests
         Assert.InRange(a, 4_700, 5_300);
     }
 
+    [Fact]
+    public async Task Empty_values_leave_the_keys_unset_as_the_shipped_document_does()
+    {
+        var log = new Log();
+        using var capture = log.Capture();
+        var remote = Remote(() => File.ReadAllText(Path.Combine(RepoRoot(), "assets", "Resources", "RemoteConfig.json")), log);
+        await FetchAndActivateAsync(remote);
+
+        Assert.Equal(LastFetchStatus.Success, remote.Info.LastFetchStatus);
+        Assert.Equal(("", ""), (remote.GetString("VantorTestVariant"), remote.GetString("Test2VariantABC")));
+        Assert.Empty(capture.Entries);
+    }
+
+    private static string RepoRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Vantor.sln"))) folder = folder.Parent!;
+        return folder.FullName;
+    }
+
     [Theory]
     [InlineData("{\"VantorTestVariant\": ", "not JSON")]
     [InlineData("[\"A\"]", "not a JSON object")]
@@ -49,6 +69,9 @@ public sealed class RemoteConfigTests
     [InlineData("{\"VantorTestVariant\": {\"split\": {\"A\": 0}}}", "not a split")]
     [InlineData("{\"VantorTestVariant\": {\"arms\": {\"A\": 1}}}", "not a split")]
     [InlineData("{\"VantorTestVariant\": \"A\", \"Coins\": \"9\"}", "unknown key Coins")]
+    [InlineData("{\"VantorTestVariant\": \"Zzz\"}", "VantorTestVariant takes A or Base, not \"Zzz\"")]
+    [InlineData("{\"VantorTestVariant\": \"a\"}", "VantorTestVariant takes A or Base, not \"a\"")]
+    [InlineData("{\"Test2VariantABC\": {\"split\": {\"B\": 50, \"Zzz\": 50}}}", "Test2VariantABC takes A or B or C, not \"Zzz\"")]
     public async Task A_malformed_document_is_refused_with_a_line_and_the_values_before_stay(string document, string why)
     {
         var log = new Log();
@@ -97,5 +120,58 @@ public sealed class RemoteConfigTests
         Assert.Equal([(null, null), ("\"v1\"", "Thu, 01 May 2025 12:00:00 GMT")], asked);
         Assert.Equal(LastFetchStatus.Success, relaunched.Info.LastFetchStatus);
         Assert.Equal("B", relaunched.GetString("Test2VariantABC"));
+    }
+
+    private static string Padded(string document, int bytes) => document[..^1] + new string(' ', bytes - document.Length) + "}";
+
+    public static TheoryData<string, bool> Sizes => new()
+    {
+        { "content-length", true },
+        { "chunked", true },
+        { "content-length", false },
+    };
+
+    [Theory, MemberData(nameof(Sizes))]
+    public async Task A_document_past_64_KB_is_refused_unread_and_one_under_it_is_kept_as_its_values(string framing, bool oversize)
+    {
+        var document = Padded("""{"VantorTestVariant": "A"}""", oversize ? 50 * 1024 * 1024 : 60 * 1024);
+        using var server = new LoopbackServer();
+        server.Map("/remote.json", async context =>
+        {
+            var response = context.Response;
+            if (framing == "chunked") response.SendChunked = true;
+            else response.ContentLength64 = document.Length;
+            try
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(document);
+                await response.OutputStream.WriteAsync(bytes);
+                response.Close();
+            }
+            catch (System.Net.HttpListenerException) { } // the game hung up, as it should past the cap
+        });
+        var log = new Log();
+        using var capture = log.Capture();
+        var kept = new List<RemoteConfigState>();
+        var remote = Remote(() => null, log, url: server.Url("/remote.json"),
+            remembered: new RemoteConfigState { Values = new() { ["VantorTestVariant"] = "Base" } }, kept: kept);
+        await FetchAndActivateAsync(remote);
+
+        Assert.Equal(oversize ? "Base" : "A", remote.GetString("VantorTestVariant"));
+        if (oversize) Assert.Contains("Remote config: refused the document (larger than 64 KB); the values activated before stay", capture.Messages);
+        Assert.All(kept, state => Assert.InRange(System.Text.Json.JsonSerializer.Serialize(state).Length, 0, 1024));
+    }
+
+    [Fact]
+    public void Remembered_values_the_game_does_not_take_are_forgotten_with_a_line()
+    {
+        var log = new Log();
+        using var capture = log.Capture();
+        var kept = new List<RemoteConfigState>();
+        var remembered = new RemoteConfigState { Values = new() { ["VantorTestVariant"] = "Zzz", ["Test2VariantABC"] = "B" } };
+        var remote = Remote(() => null, log, remembered: remembered, kept: kept);
+
+        Assert.Equal(("", "B"), (remote.GetString("VantorTestVariant"), remote.GetString("Test2VariantABC")));
+        Assert.Equal(new Dictionary<string, string> { ["Test2VariantABC"] = "B" }, kept[^1].Values);
+        Assert.Contains(capture.Messages, m => m.Contains("1 remembered values are not ones the game takes"));
     }
 }

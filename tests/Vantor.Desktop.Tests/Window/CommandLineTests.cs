@@ -19,6 +19,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "2.5", "--frames takes a whole number of at least 1")]
     [InlineData("--autoplay-miss", "0", "--autoplay-miss takes a whole number of at least 1")]
     [InlineData("--screenshot", "frame.png", "--screenshot needs the window")]
+    [InlineData("--song", "abc", "--song takes a song id, a whole number; \"abc\" is not one.")]
+    [InlineData("--ads", "fill,no-fill", "--ads takes one of \"fill\" and \"no-fill\", not both")]
+    [InlineData("--ads", "watch,close-early", "--ads takes one of \"watch\" and \"close-early\", not both")]
+    [InlineData("--ads", "show=video,show=banner", "--ads takes one of \"show=video\" and \"show=banner\", not both")]
     public void A_value_outside_its_rule_is_refused_naming_the_option_and_the_rule(string option, string value, string message)
     {
         var run = ProcessRunner.Run(VantorProgram.Path, ["--headless", option, value, "--data-dir", _data.FullName], VantorProgram.Timeout);
@@ -27,6 +31,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, run.Errors);
         Assert.DoesNotContain("System.", run.Errors);
         Assert.False(File.Exists(Path.Combine(_data.FullName, "prefs.db")), "a refused command line must not start the game");
+    }
+
+    public static TheoryData<string[], string> SubcommandRefusals => new()
+    {
+        { ["serve", "--port", "abc"], "--port takes a port number from 0 to 65535; \"abc\" is not one." },
+        { ["serve", "--port", "70000"], "--port takes a port number from 0 to 65535; \"70000\" is not one." },
+        { ["song", "add", ""], "FILE takes the path of an MP3 file; \"\" is not one." },
+        { ["song", "chart", "X.mp3", "-o", ""], "--output takes the path of the .bin to write; \"\" is not one." },
+        { ["song", "check", ""], "SONG takes the path of a song file (.bin); \"\" is not one." },
+        { ["song", "compose", "--seed", "x", "--title", "T", "--out", "o", "--name", "n"], "--seed takes a whole number; \"x\" is not one." },
+        { ["song", "compose", "--seed", "1", "--title", "T", "--out", "", "--name", "n"], "--out takes a folder; \"\" is not one." },
+        { ["song", "compose", "--seed", "1", "--title", "T", "--out", "o", "--name", "n", "--style", "loud"], "--style takes gentle or energetic; \"loud\" is not one." },
+        { ["song", "compose", "--seed", "1", "--title", "T", "--out", "o", "--name", "n", "--bpm", "fast"], "--bpm takes a whole number of beats per minute; \"fast\" is not one." },
+    };
+
+    [Theory, MemberData(nameof(SubcommandRefusals))]
+    public void A_subcommand_value_outside_its_rule_is_refused_naming_it_and_the_rule(string[] args, string message)
+    {
+        var run = ProcessRunner.Run(VantorProgram.Path, args, VantorProgram.Timeout);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+        Assert.DoesNotContain("System.", run.Output + run.Errors);
     }
 
     [Theory]

@@ -79,7 +79,7 @@ public sealed class BatchTests : IDisposable
 
         Assert.Equal(900, _other.GetInt("HighScore3"));
         Assert.False(_store.HasUnsavedChanges);
-        Assert.Equal(["Progress could not be saved: the save file is in use by another program", null], notices);
+        Assert.Equal(["Progress could not be saved: the save file is in use by another program.\nIt will be saved when the game can write again.", null], notices);
     }
 
     /// <summary>A clock the test steps; it never moves by itself.</summary>

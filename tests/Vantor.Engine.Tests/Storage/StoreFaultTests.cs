@@ -32,9 +32,9 @@ public sealed class StoreFaultTests : IDisposable
 
     /// <summary>Faults met while playing: the win is kept in memory, the notice says why, and a retry saves it once the fault is gone.</summary>
     [SkippableTheory]
-    [InlineData(Fault.ReadOnlyFile, "Progress could not be saved: the save file is read-only")]
-    [InlineData(Fault.LockedByAnotherConnection, "Progress could not be saved: the save file is in use by another program")]
-    [InlineData(Fault.DiskFullWhilePlaying, "Progress could not be saved: the disk is full")]
+    [InlineData(Fault.ReadOnlyFile, "Progress could not be saved: the save file is read-only. It will be saved when the game can write again.")]
+    [InlineData(Fault.LockedByAnotherConnection, "Progress could not be saved: the save file is in use by another program. It will be saved when the game can write again.")]
+    [InlineData(Fault.DiskFullWhilePlaying, "Progress could not be saved: the disk is full. It will be saved when the game can write again.")]
     public void A_win_the_disk_refuses_is_kept_shown_and_saved_once_the_fault_is_gone(Fault fault, string notice)
     {
         UseSmallDiskFor(fault);
@@ -60,6 +60,62 @@ public sealed class StoreFaultTests : IDisposable
         Assert.All(Win.SongKeyPrefixes, prefix => Assert.True(after.ContainsKey(prefix + 2)));
         Assert.Equal(before["GemCount"] + 5, after["GemCount"]);
         Assert.Equal("ok", RawFile.Scalar(Prefs, "PRAGMA integrity_check"));
+    }
+
+    /// <summary>Faults that last the whole run: the win waits beside the store at exit and the next start saves it first.</summary>
+    [SkippableTheory]
+    [InlineData(Fault.ReadOnlyFile)]
+    [InlineData(Fault.LockedByAnotherConnection)]
+    public void A_win_the_disk_refuses_for_a_whole_run_is_saved_by_the_next_start(Fault fault)
+    {
+        WinSongOneBeforehand();
+        var before = RawFile.Ints(Prefs);
+        var lift = Arrange(fault, beforeStart: true);
+        var journal = Prefs + ".unsaved";
+
+        using (var game = Probe.Session(_data))
+        {
+            game.ReadLine();
+            lift ??= Arrange(fault, beforeStart: false);
+            Assert.StartsWith("fault: ", game.Send("win 2"));
+            Assert.Equal(0, game.Finish());
+            Assert.Contains(game.Errors, line => line.Contains("unsaved changes are kept in " + journal + " and saved at the next start"));
+        }
+        Assert.True(File.Exists(journal));
+        Assert.Equal(before, RawFile.Ints(Prefs));
+        lift!.Dispose();
+
+        using (var next = Probe.Session(_data))
+        {
+            Assert.Equal("open", next.ReadLine());
+            Assert.Equal("1002", next.Send("get HighScore2"));
+            Assert.Equal(0, next.Finish());
+            Assert.Contains(next.Errors, line => line.Contains("saved the ") && line.Contains("changes kept at the last exit"));
+        }
+
+        var after = RawFile.Ints(Prefs);
+        Assert.All(before.Where(kv => kv.Key != "GemCount"), kv => Assert.Equal(kv.Value, after[kv.Key]));
+        Assert.All(Win.SongKeyPrefixes, prefix => Assert.True(after.ContainsKey(prefix + 2)));
+        Assert.Equal(before["GemCount"] + 5, after["GemCount"]);
+        Assert.False(File.Exists(journal));
+    }
+
+    [Fact]
+    public void A_journal_that_cannot_be_read_is_moved_aside_and_touches_nothing()
+    {
+        WinSongOneBeforehand();
+        var before = RawFile.Ints(Prefs);
+        File.WriteAllText(Prefs + ".unsaved", "{\"clearsAll\":true,\"writes\":[{\"key\":");
+
+        using (var game = Probe.Session(_data))
+        {
+            Assert.Equal("open", game.ReadLine());
+            Assert.Equal(0, game.Finish());
+            Assert.Contains(game.Errors, line => line.Contains("the changes kept at the last exit cannot be read"));
+        }
+
+        Assert.Equal(before, RawFile.Ints(Prefs));
+        Assert.Single(Directory.GetFiles(_data, "prefs.db.unsaved.damaged-*"));
     }
 
     /// <summary>Faults found at start-up: one line naming the folder, exit code 3, nothing touched.</summary>

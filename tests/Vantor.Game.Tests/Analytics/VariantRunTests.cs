@@ -20,6 +20,9 @@ public sealed class VariantRunTests
             var (exit, output) = VantorChild.Run("--headless", "--autoplay", "--scene", "GamePlay", "--until-result", "--data-dir", data, "--remote-value", remoteValue);
 
             Assert.True(exit == 0 && output.Contains("Result screen: won"), output);
+            // A win is an ordinary end: nothing in its log is an error or a warning to act on.
+            Assert.DoesNotContain("[Error]", output);
+            Assert.DoesNotContain("[Warning]", output);
             using var store = KeyValueStore.Open(Path.Combine(data, DataFolder.StoreFileName), new Log());
             Assert.Equal(keys, Keys.KeyCount.Exists(store));
             Assert.Equal(!keys, Keys.GemCount.Read(store) > 0);
@@ -30,14 +33,18 @@ public sealed class VariantRunTests
         }
     }
 
-    [Theory]
-    [InlineData("Coins=9")]
-    [InlineData("VantorTestVariant")]
-    public void A_remote_value_that_is_not_KEY_VALUE_of_a_known_key_is_refused(string remoteValue)
+    public static TheoryData<string> Refused => new()
+    {
+        "Coins=9", "VantorTestVariant", "VantorTestVariant=Zzz", "VantorTestVariant=a", "=", "=A=B", "VantorTestVariant=A=B",
+        "Test2VariantABC=" + new string('B', 100_000),
+    };
+
+    [Theory, MemberData(nameof(Refused))]
+    public void A_remote_value_that_is_not_a_known_key_with_a_known_value_is_refused_with_what_is_known(string remoteValue)
     {
         var (exit, output) = VantorChild.Run("--headless", "--frames", "1", "--remote-value", remoteValue);
 
         Assert.Equal(2, exit);
-        Assert.Contains("--remote-value takes KEY=VALUE", output);
+        Assert.Contains("--remote-value takes KEY=VALUE, one of VantorTestVariant=A|Base, Test2VariantABC=A|B|C (an empty VALUE leaves the key unset).", output);
     }
 }

@@ -57,6 +57,8 @@ public sealed class SongServeTests : IAsyncLifetime
 
     [Theory]
     [InlineData("/NoSuchSong.mp3")]
+    [InlineData("/CometBloom.mp3/")]
+    [InlineData("/CometBloom.mp3/x")]
     [InlineData("/%2e%2e/Vantor.Game.Tests.dll")]
     [InlineData("/..%2fVantor.Game.Tests.dll")]
     [InlineData("/")]
@@ -66,5 +68,48 @@ public sealed class SongServeTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
         Assert.Equal("Not found\n", await reply.Content.ReadAsStringAsync());
+        lock (_logged) Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z 127\.0\.0\.1 GET \S+ 404 10 ""-""$", Assert.Single(_logged));
+    }
+
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("PUT")]
+    [InlineData("DELETE")]
+    [InlineData("OPTIONS")]
+    [InlineData("PATCH")]
+    public async Task A_method_other_than_GET_or_HEAD_is_refused_naming_the_two(string method)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), _server.Address + "/CometBloom.mp3") { Content = new StringContent("x") };
+        using var reply = await _client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, reply.StatusCode);
+        Assert.Equal("GET, HEAD", string.Join(", ", reply.Content.Headers.Allow));
+        lock (_logged) Assert.EndsWith($" {method} /CometBloom.mp3 405 19 \"-\"", Assert.Single(_logged));
+    }
+
+    [Fact]
+    public async Task A_head_gives_the_length_without_the_body_and_its_line_counts_no_bytes()
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Head, _server.Address + "/CometBloom.bin");
+        request.Headers.UserAgent.ParseAdd("probe/1.0");
+        using var reply = await _client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(SongFiles.Read("CometBloom.bin").Length, reply.Content.Headers.ContentLength);
+        lock (_logged) Assert.EndsWith(" HEAD /CometBloom.bin 200 0 \"probe/1.0\"", Assert.Single(_logged));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_weak_tag_matches_under_the_weak_comparison(bool matching)
+    {
+        using var first = await _client.GetAsync(_server.Address + "/CometBloom.bin");
+        var tag = first.Headers.ETag!.Tag;
+        using var request = new HttpRequestMessage(HttpMethod.Get, _server.Address + "/CometBloom.bin");
+        request.Headers.TryAddWithoutValidation("If-None-Match", matching ? "W/" + tag : "W/\"other\"");
+        using var reply = await _client.SendAsync(request);
+
+        Assert.Equal(matching ? HttpStatusCode.NotModified : HttpStatusCode.OK, reply.StatusCode);
     }
 }

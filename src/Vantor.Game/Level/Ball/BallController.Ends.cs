@@ -23,7 +23,7 @@ public partial class BallController
     public IEnumerator ShowOverlayDelay()
     {
         yield return new WaitForSeconds(WinOverlayDelay);
-        World.Log.Error("Show Win Overlay");
+        World.Log.Info("Show Win Overlay");
         ShowWinOverlay();
     }
 

@@ -14,7 +14,7 @@ public static class AddCommand
 {
     public static Command Build()
     {
-        var input = new Argument<FileInfo>("file") { Description = "The MP3 to add" };
+        var input = new Argument<FileInfo>("file") { Description = "The MP3 to add" }.WithRule("the path of an MP3 file", OptionRules.File);
         var title = new Option<string?>("--title") { Description = "Title to show (default: the MP3's tag, else its file name)" };
         var dataDir = new Option<string?>("--data-dir") { Description = "The game's data folder (default: the one the game uses)" };
         var command = new Command("add", "Chart an MP3 and add it to My songs in the data folder");

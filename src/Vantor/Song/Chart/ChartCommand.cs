@@ -9,8 +9,9 @@ public static class ChartCommand
 {
     public static Command Build()
     {
-        var input = new Argument<FileInfo>("input") { Description = "The MP3 to chart" };
-        var output = new Option<FileInfo?>("--output", "-o") { Description = "Where to write the .bin (default: beside the MP3); missing folders are made" };
+        var input = new Argument<FileInfo>("input") { Description = "The MP3 to chart" }.WithRule("the path of an MP3 file", OptionRules.File);
+        var output = new Option<FileInfo?>("--output", "-o") { Description = "Where to write the .bin (default: beside the MP3); missing folders are made" }
+            .WithRule("the path of the .bin to write", OptionRules.OptionalFile);
         var title = new Option<string?>("--title") { Description = "Display title stored in the song file" };
         var command = new Command("chart", "Make a song file (.bin, all five tabs) from an MP3 by onset detection");
         command.Arguments.Add(input);

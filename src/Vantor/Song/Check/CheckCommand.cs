@@ -13,8 +13,9 @@ public static class CheckCommand
 {
     public static Command Build()
     {
-        var song = new Argument<FileInfo>("song") { Description = "The song file (.bin)" };
-        var mp3 = new Option<FileInfo?>("--mp3") { Description = "The song's audio, to measure its Easy notes against the onsets" };
+        var song = new Argument<FileInfo>("song") { Description = "The song file (.bin)" }.WithRule("the path of a song file (.bin)", OptionRules.File);
+        var mp3 = new Option<FileInfo?>("--mp3") { Description = "The song's audio, to measure its Easy notes against the onsets" }
+            .WithRule("the path of an MP3 file", OptionRules.OptionalFile);
         var command = new Command("check", "Print a song file's note counts, tempo and length, and how its Easy notes meet the audio; exit 1 when a level could not play it");
         command.Arguments.Add(song);
         command.Options.Add(mp3);

@@ -10,14 +10,19 @@ internal static class ComposeCommand
 
     public static Command Build()
     {
-        var seed = new Option<int>("--seed") { Description = "Seed of the composition; the same seed gives the same song", Required = true };
+        var seed = new Option<int>("--seed") { Description = "Seed of the composition; the same seed gives the same song", Required = true }
+            .WithRule("a whole number", text => OptionRules.Int(text, int.MinValue, int.MaxValue));
         var title = new Option<string>("--title") { Description = "Display title of the song", Required = true };
-        var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder to write the files into", Required = true };
+        var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder to write the files into", Required = true }.WithRule("a folder", OptionRules.Folder);
         var name = new Option<string>("--name") { Description = "Base file name: writes NAME.mid, NAME.bin and NAME.mp3", Required = true };
-        var bpm = new Option<int?>("--bpm") { Description = "Tempo in beats per minute (default: picked by the seed for the style)" };
-        var length = new Option<double>("--length") { Description = "Length of the song in seconds", DefaultValueFactory = _ => 120 };
-        var style = new Option<SongStyle>("--style") { Description = "gentle or energetic", DefaultValueFactory = _ => SongStyle.Energetic };
-        var bitrate = new Option<int>("--bitrate") { Description = "MP3 bit rate in kbit/s", DefaultValueFactory = _ => 96 };
+        var bpm = new Option<int?>("--bpm") { Description = "Tempo in beats per minute (default: picked by the seed for the style)" }
+            .WithRule("a whole number of beats per minute", text => OptionRules.OptionalInt(text, int.MinValue, int.MaxValue));
+        var length = new Option<double>("--length") { Description = "Length of the song in seconds", DefaultValueFactory = _ => 120 }
+            .WithRule("a number of seconds", text => OptionRules.Number(text, double.NegativeInfinity));
+        var style = new Option<SongStyle>("--style") { Description = "gentle or energetic", DefaultValueFactory = _ => SongStyle.Energetic }
+            .WithRule("gentle or energetic", text => Enum.TryParse<SongStyle>(text, ignoreCase: true, out var v) && char.IsLetter(text[0]) ? (true, v) : (false, default));
+        var bitrate = new Option<int>("--bitrate") { Description = "MP3 bit rate in kbit/s", DefaultValueFactory = _ => 96 }
+            .WithRule("a whole number of kbit/s", text => OptionRules.Int(text, int.MinValue, int.MaxValue));
         var keepWav = new Option<bool>("--keep-wav") { Description = "Also keep the rendered NAME.wav, for listening and measuring" };
 
         var command = new Command("compose", "Compose an original song from a seed: MIDI arrangement, song file with five tabs, MP3");
