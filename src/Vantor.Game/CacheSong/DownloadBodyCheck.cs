@@ -29,7 +29,7 @@ internal static class DownloadBodyCheck
         string extension = Path.GetExtension(Utilities.GetLocalFileName(request.Url));
         if (extension.Equals(".mp3", StringComparison.OrdinalIgnoreCase)) return Mp3Problem(data);
         foreach (string content in ContentExtensions)
-            if (extension.Equals(content, StringComparison.OrdinalIgnoreCase)) return SongFileCheck.FindProblem(data);
+            if (extension.Equals(content, StringComparison.OrdinalIgnoreCase)) return PlayableSong.Check(data, double.PositiveInfinity);
         return null;
     }
 

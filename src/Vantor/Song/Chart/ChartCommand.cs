@@ -43,7 +43,7 @@ public static class ChartCommand
         }
         // Checked as the level will read it, so a chart that a level could not play is never written.
         byte[] song = NoteFile.Write(result.Content);
-        if (PlayableSong.Check(song, result.AudioSeconds) is { } unplayable)
+        if (PlayableSong.CheckChart(result, song) is { } unplayable)
         {
             error.WriteLine($"chart: {input.Name} gives no song a level could play: {unplayable}");
             return 1;
