@@ -54,6 +54,7 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("GET", sent.Method);
         Assert.Equal("\"v6\"", sent.Headers["If-None-Match"]);
         Assert.Equal("bundleID=com.vantor", sent.Headers["Cookie"]);
+        Assert.Matches(@"^Vantor/\d+\.\d+\.\d+$", sent.Headers["User-Agent"]);
         Assert.Equal((Success, 200L, (string?)null), (request.Result, request.ResponseCode, request.Error));
         Assert.Equal("notes ♪", request.Text);
         Assert.Equal(Encoding.UTF8.GetBytes("notes ♪"), request.Data);
@@ -73,6 +74,7 @@ public sealed class HttpRequestTests : IDisposable
         var sent = Assert.Single(_server.Requests);
         Assert.Equal("POST", sent.Method);
         Assert.Equal("application/x-www-form-urlencoded", sent.Headers["Content-Type"]);
+        Assert.Equal(WebRequests.UserAgent, sent.Headers["User-Agent"]);
         var decoded = HttpUtility.ParseQueryString(sent.Body);
         Assert.Equal(form, decoded.AllKeys.ToDictionary(key => key!, key => decoded[key]!));
         Assert.Equal((Success, "ok"), (request.Result, request.Text));
