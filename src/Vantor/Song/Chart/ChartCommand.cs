@@ -29,6 +29,11 @@ public static class ChartCommand
             return 1;
         }
         string target = output?.FullName ?? Path.ChangeExtension(input.FullName, ".bin");
+        if (ChartTarget.Refusal(target) is { } refused)
+        {
+            error.WriteLine($"chart: {target} {refused}");
+            return 1;
+        }
         if (Directory.Exists(target))
         {
             error.WriteLine($"chart: {target} is a folder; -o takes the song file to write, such as {Path.Combine(target, Path.ChangeExtension(input.Name, ".bin"))}");
