@@ -17,6 +17,10 @@ public sealed partial class DownloadFileUtil : SingletonSong<DownloadFileUtil>
     // The attempts in flight, so that a stop can end their transfers too: a stopped routine
     // is simply never resumed, and its request would stream on unseen.
     private readonly List<WebRequest> _inFlight = new();
+    private readonly Dictionary<string, string> _failureReasons = new();
+    private readonly Dictionary<string, long?> _lastBadBody = new();
+    // Pauses between attempts need no seed: they are not part of any level's play.
+    private readonly Random _jitter = new();
 
     /// <summary>Result callback per address: the finished download, or null after the last failed attempt.</summary>
     public Dictionary<string, Action<ExtraInfoDownload?>> RequestMappingResult { get; } = new();
@@ -95,6 +99,7 @@ public sealed partial class DownloadFileUtil : SingletonSong<DownloadFileUtil>
         StopAllRoutines();
         foreach (var request in _inFlight) request.Abort();
         _inFlight.Clear();
+        RetriesPausing = 0;
         IsDownloading = false;
     }
 

@@ -77,7 +77,7 @@ public sealed class UnplayableSongTests : IDisposable
     }
 
     // A sound MIDI file of one named track that is none of the tabs.
-    private static byte[] Tabless()
+    internal static byte[] Tabless()
     {
         var midi = new NAudio.Midi.MidiEventCollection(1, 480);
         midi.AddTrack();
