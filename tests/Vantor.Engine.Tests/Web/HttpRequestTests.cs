@@ -64,6 +64,41 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Null(request.GetResponseHeader("X-Absent"));
     }
 
+    // A line that trickles never times out by itself; under the rate the request fails as
+    // too slow, whether a few bytes keep coming or none at all. A body that keeps up passes.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    [InlineData(4096, true)]
+    public void A_transfer_under_its_minimum_rate_fails_as_too_slow(int bytesPerPiece, bool arrives)
+    {
+        const int Pieces = 12;
+        _server.Map("/trickle", async context =>
+        {
+            context.Response.ContentLength64 = (long)Pieces * Math.Max(1, bytesPerPiece);
+            for (int i = 0; i < Pieces && bytesPerPiece > 0; i++)
+            {
+                await context.Response.OutputStream.WriteAsync(new byte[bytesPerPiece]);
+                await context.Response.OutputStream.FlushAsync();
+                await Task.WhenAny(Task.Delay(50), _server.Held);
+            }
+            if (bytesPerPiece == 0) await _server.Held;
+            context.Response.Close();
+        });
+        using var request = _web.Get(_server.Url("/trickle"));
+        request.MinimumRate = new TransferRate(1024, TimeSpan.FromMilliseconds(400));
+
+        WebTestLoop.Send(_web, request);
+
+        if (arrives)
+        {
+            Assert.Equal((Success, Pieces * bytesPerPiece), (request.Result, request.Data.Length));
+            return;
+        }
+        Assert.Equal(ConnectionError, request.Result);
+        Assert.Equal("too slow: under 1024 bytes a second over 0.4 s", request.Error);
+    }
+
     [Fact]
     public void Post_sends_the_form_url_encoded()
     {
