@@ -34,8 +34,11 @@ public sealed partial class DownloadFileUtil
     /// <summary>Below the watchdog's ten seconds, which every failed attempt restarts.</summary>
     public const float LongestPauseSeconds = 6f;
 
-    /// <summary>A song download gives up when fewer bytes than this arrive in <see cref="SlowestWindow"/>: a trickle would take days.</summary>
-    public static readonly TransferRate SlowestRate = new(1024, TimeSpan.FromSeconds(20));
+    /// <summary>A song download gives up when it brings less than 1 KB a second over 20 s: a trickle would take days.</summary>
+    public static readonly TransferRate DefaultSlowestRate = new(1024, TimeSpan.FromSeconds(20));
+
+    /// <summary>The slowest the next attempts may run before they fail as too slow.</summary>
+    public TransferRate SlowestRate { get; set; } = DefaultSlowestRate;
 
     /// <summary>The pause in game seconds before attempt <paramref name="attempt"/> (1 for the first retry), given a jitter from 0 to 1.</summary>
     public static float PauseBefore(int attempt, double jitter)

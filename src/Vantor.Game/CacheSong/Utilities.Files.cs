@@ -64,6 +64,8 @@ public static partial class Utilities
         {
             // One line: what failed and why. A full disk is an everyday state, not a crash to trace.
             world.Log.Error($"Save file fail: {path}: {e.Message}");
+            // Nothing was written, so nothing holds the next save back.
+            throttle.LastWriteTicks.Remove(filePath);
             return e;
         }
     }

@@ -56,6 +56,27 @@ public sealed class DownLoadSongTests : IDisposable, IClassFixture<SongServerFix
         }
     }
 
+    // Against each real song server (vantor serve, and nginx where CI runs one): the second
+    // fetch of a cached song asks with the validators the first brought and hears 304.
+    [Fact]
+    public void A_second_fetch_from_a_song_server_is_answered_not_modified_and_keeps_the_copy()
+    {
+        foreach (string server in _songServer.Addresses)
+        {
+            _rig.Dispose();
+            _rig = new DownloadRig();
+            _successes.Clear();
+            Fetch(server + "/SkylinePulse.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 1);
+            Fetch(server + "/SkylinePulse.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 2);
+
+            Assert.Empty(_failures);
+            Assert.Equal((200L, 304L), (_successes[0].Result.WebRequest!.ResponseCode, _successes[1].Result.WebRequest!.ResponseCode));
+            Assert.Equal(SongFiles.Read("SkylinePulse.bin"), File.ReadAllBytes(_successes[1].Path));
+        }
+    }
+
     // The cached copy is asked after with what the server said of it; whatever the answer,
     // short of a new file that passes the check, the copy stays and plays.
     [Theory]

@@ -18,11 +18,11 @@ public sealed class DownloadRig : IDisposable
 
     private readonly LogCapture _logged;
 
-    public DownloadRig()
+    public DownloadRig(string? dataPath = null)
     {
         Log = new Log();
         _logged = Log.Capture();
-        Host = new HeadlessHost(new HeadlessOptions { Log = Log });
+        Host = new HeadlessHost(new HeadlessOptions { Log = Log, DataPath = dataPath });
     }
 
     public HeadlessHost Host { get; }
