@@ -32,6 +32,10 @@ public sealed partial class DownLoadSong
         {
             World.Log.Warning($"Cannot delete the cached {name}: {e.Message}");
         }
+        // Gone from the disk, it has no recent write for the save throttle to protect.
+        var throttle = SaveThrottle.Of(World);
+        throttle.LastWriteTicks.Remove(name);
+        throttle.PutOffSaves.Remove(name);
         World.Store.DeleteKey(ETagKeyPrefix + name);
         World.Store.DeleteKey(LastModifiedKeyPrefix + name);
     }
