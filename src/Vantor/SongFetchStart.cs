@@ -9,7 +9,9 @@ namespace Vantor;
 /// <summary>
 /// Starts a run: --song-server is kept as the store's setting, and a catalogue song asked
 /// for with --song is fetched (from the song server, else the installed songs/) before its
-/// level opens, as the loading scene will do once the menu exists.
+/// level opens. In the window the loading scene fetches it, as after a tap on its tile, so a
+/// failed download shows its notice with the reason and the way to the menu; a headless run
+/// fetches here and ends on a failure, which is what a script wants.
 /// </summary>
 internal sealed class SongFetchStart : Component
 {
@@ -49,6 +51,12 @@ internal sealed class SongFetchStart : Component
         var session = world.Session();
         session.Mp3Url = SongServer.FileAddress(world, session.Mp3Name);
         session.BinUrl = SongServer.FileAddress(world, session.BinName);
+        if (!options.Headless)
+        {
+            session.IsOnStreamingAssets = false;
+            world.Scenes.LoadNow(Game.Scenes.LoadingScene.Name);
+            return null;
+        }
         var fetch = world.Create<SongFetchStart>("SongFetchStart");
         world.KeepAcrossLoads(fetch.GameObject);
         fetch._scene = scene;

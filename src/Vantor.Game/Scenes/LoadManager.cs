@@ -155,7 +155,8 @@ public sealed class LoadManager : Component
     // Either file missing means no level: the notice says so until the player retries.
     private void Failed(string message)
     {
-        if (IsLeaving) return;
+        // The first word is the real one; a watchdog's timeout after it adds nothing.
+        if (IsLeaving || HasFailed) return;
         World.Log.Warning("Song download failed: " + message);
         HasFailed = true;
         if (DownloadFileUtil.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
