@@ -47,7 +47,7 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
         Fetch(_midi, url, onFail, onSuccess);
 
     /// <summary>Whether the device reports any way onto the internet. Nothing in the fetch asks.</summary>
-    public bool IsAvailableForSendRequest() => Share.IsNetworkCondition(World.App);
+    public bool IsAvailableForSendRequest() => NetworkCheck.IsReachable(World.App);
 
     private void Fetch(SongFileFetch fetch, string? url, Action<string>? onFail, Action<ExtraInfoDownload, string>? onSuccess)
     {

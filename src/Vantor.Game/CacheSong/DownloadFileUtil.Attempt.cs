@@ -58,7 +58,7 @@ public sealed partial class DownloadFileUtil
     /// The next attempt after a growing pause, always without the conditional header, or,
     /// after the last one, the result callback with no result.
     /// </summary>
-    public void RetryAttempDownloadFile(string url, float secondTimeout, int maxRetry, int retryCount)
+    public void RetryDownloadFile(string url, float secondTimeout, int maxRetry, int retryCount)
     {
         if (maxRetry >= retryCount + 1)
         {
@@ -123,7 +123,7 @@ public sealed partial class DownloadFileUtil
             _lastBadBody[url] = body;
             GetRequestFail(url)?.Invoke(failure.Reason, retryCount, url);
             IsDownloadSuccess = false;
-            RetryAttempDownloadFile(url, secondTimeout, failure.Final || sameAsBefore ? retryCount : maxRetry, retryCount);
+            RetryDownloadFile(url, secondTimeout, failure.Final || sameAsBefore ? retryCount : maxRetry, retryCount);
             yield break;
         }
 
