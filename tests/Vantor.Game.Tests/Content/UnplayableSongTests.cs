@@ -45,7 +45,7 @@ public sealed class UnplayableSongTests : IDisposable
     public static TheoryData<string, Func<byte[]>, double, string> UnplayableNotes() => new()
     {
         { "a note past the audio by a hair", () => LevelRig.Song([1.0, 2.0, 3.99]), 4, "the notes run to 4.0 s but the audio lasts only 4.0 s" },
-        { "80,000 notes 10 ms apart over 14 minutes", () => LevelRig.Song(LevelRig.Even(80_000, 1, 0.01)), 14 * 60, "more than the 10000 a level plays" },
+        { "80,000 notes 10 ms apart over 14 minutes", () => LevelRig.Song(LevelRig.Even(80_000, 1, 0.01)), 14 * 60, "Easy notes the ball can fly to, more than the 10000 a level plays" },
         { "a MIDI file without the tabs", () => Tabless(), 10, "the song file has no track named \"Easy\"" },
     };
 
@@ -68,6 +68,20 @@ public sealed class UnplayableSongTests : IDisposable
         Assert.Contains(reason, rig.Manager.SongProblem);
         if (check.Exit == 1) Assert.Contains(reason, check.Error);
         else Assert.Contains("notes run to", reason); // without the audio, check cannot know where it ends
+    }
+
+    // Notes closer than the ball flies are one landing: 12,000 notes in pairs 10 ms apart are
+    // 6,000 landings, within what a level plays; 70 ms apart they are 12,000.
+    [Theory]
+    [InlineData(0.01, true)]
+    [InlineData(0.07, false)]
+    public void Notes_closer_than_a_flight_count_once_against_the_cap(double pairGap, bool playable)
+    {
+        var times = Enumerable.Range(0, 6000).SelectMany(i => new[] { 1 + i * 0.14, 1 + i * 0.14 + pairGap });
+
+        string? problem = PlayableSong.Check(LevelRig.Song(times), 850);
+
+        Assert.Equal(playable, problem is null);
     }
 
     private static double AudioSeconds(string mp3)
