@@ -6,7 +6,8 @@ namespace Melvanta.CacheSong;
 /// <summary>
 /// Fetches a song's two files, the audio and the content, each from its address, saves
 /// each into the cache folder under the address's file name and tells the caller the saved
-/// path. A file already cached is read back through "file://" instead of the network. Each
+/// path. A file already cached is used while it passes the song check: asked after on the
+/// song server (see DownLoadSong.Cache.cs), or read back through "file://" without one. Each
 /// fetch has a watchdog that fails it after 10 s of game time without a sign of life. The
 /// two fetches are independent and may run at once.
 /// </summary>
@@ -127,7 +128,7 @@ public sealed partial class DownLoadSong : SingletonSong<DownLoadSong>
         if (fetch.IsAudio) IsDownloaded = false;
     }
 
-    // Every failed attempt is a sign of life: the next one follows at once.
+    // Every failed attempt is a sign of life: the watchdog starts over while the next one waits its pause.
     private void OnAttemptFailed(SongFileFetch fetch, int attempt, string address)
     {
         StartWatchdog(fetch);

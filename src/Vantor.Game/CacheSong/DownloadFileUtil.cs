@@ -4,9 +4,10 @@ namespace Melvanta.CacheSong;
 
 /// <summary>
 /// Downloads one file per request into memory and hands the bytes to the callbacks
-/// registered for its address; it never writes files. A failed attempt is retried at once,
-/// up to the caller's bound; progress is reported every frame; in <see cref="TypeCacheHeader.Cache"/>
-/// mode the request asks whether the file changed since the last "Last-Modified" seen.
+/// registered for its address; it never writes files. A failed attempt is retried after a
+/// growing pause, up to the caller's bound, unless its answer cannot change; progress is
+/// reported every frame; a caller's validators (<see cref="SetValidators"/>) or, in
+/// <see cref="TypeCacheHeader.Cache"/> mode, the last "Last-Modified" seen ask whether the file changed.
 /// All of it runs in timed routines of this component, on the main thread.
 /// </summary>
 public sealed partial class DownloadFileUtil : SingletonSong<DownloadFileUtil>
