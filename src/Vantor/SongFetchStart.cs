@@ -2,6 +2,7 @@ using Melvanta.CacheSong;
 using Vantor.Engine;
 using Vantor.Engine.Components;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Content;
 using Vantor.Game.Session;
 
 namespace Vantor;
@@ -17,6 +18,8 @@ internal sealed class SongFetchStart : Component
 {
     private string _scene = "";
     private bool _hasAudio, _hasContent;
+    // Both files came once and failed the song check together; the next pair is final.
+    private bool _fetchedAgain;
 
     /// <summary>A fetch failed; the run ends.</summary>
     public bool Failed { get; private set; }
@@ -63,8 +66,11 @@ internal sealed class SongFetchStart : Component
         return fetch;
     }
 
-    protected override void Start()
+    protected override void Start() => StartFetches();
+
+    private void StartFetches()
     {
+        _hasAudio = _hasContent = false;
         var song = DownLoadSong.Instance(World)!;
         song.GetFileMp3(World.Session().Mp3Url, Fail, (_, path) => Arrived(path, ref _hasAudio));
         song.GetFileMidi(World.Session().BinUrl, Fail, (_, path) => Arrived(path, ref _hasContent));
@@ -75,6 +81,23 @@ internal sealed class SongFetchStart : Component
         World.Log.Info("Song file ready: " + path);
         flag = true;
         if (!_hasAudio || !_hasContent || Failed) return;
+        var session = World.Session();
+        if (PlayableSong.CheckFiles(session.Mp3Path, session.BinPath) is { } problem)
+        {
+            if (_fetchedAgain)
+            {
+                Fail("the song cannot be played: " + problem);
+                return;
+            }
+            // Two files that each passed the download check but not the level's check together: both once more.
+            _fetchedAgain = true;
+            World.Log.Warning($"The downloaded song fails the song check ({problem}); fetching both files again");
+            var song = DownLoadSong.Instance(World)!;
+            song.ForgetCachedFile(session.Mp3Name);
+            song.ForgetCachedFile(session.BinName);
+            StartFetches();
+            return;
+        }
         World.Scenes.LoadSceneAsync(_scene);
         World.Destroy(GameObject);
     }

@@ -60,6 +60,14 @@ public static class PlayableSong
         return Check(content, chart.AudioSeconds);
     }
 
+    /// <summary>What keeps the song in these two files from being played, or null: each file read as the level reads it, then <see cref="Check"/>.</summary>
+    public static string? CheckFiles(string mp3Path, string binPath)
+    {
+        if (!Vantor.Engine.Audio.Mp3Info.TryReadFile(mp3Path, out var audio, out var audioProblem)) return audioProblem;
+        if (SongFileCheck.ReadFile(binPath, out var notes) is { } notesProblem) return notesProblem;
+        return Check(notes!, audio!.LengthSeconds);
+    }
+
     /// <summary>What keeps a song file from being played with audio of this length, or null: the reader's Easy tab, then its notes.</summary>
     public static string? Check(byte[] content, double audioSeconds)
     {

@@ -7,7 +7,6 @@ using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
-using Vantor.Engine.Audio;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Content;
 using Vantor.Game.Session;
@@ -140,13 +139,7 @@ public sealed class LoadManager : Component
     }
 
     // The check the level runs when it loads, on the files as they now stand in the cache.
-    private string? SongProblem()
-    {
-        var session = World.Session();
-        if (!Mp3Info.TryReadFile(session.Mp3Path, out var audio, out var audioProblem)) return audioProblem;
-        if (SongFileCheck.ReadFile(session.BinPath, out var notes) is { } notesProblem) return notesProblem;
-        return PlayableSong.Check(notes!, audio!.LengthSeconds);
-    }
+    private string? SongProblem() => PlayableSong.CheckFiles(World.Session().Mp3Path, World.Session().BinPath);
 
     private void OnAudioFail(string message) => Failed(message);
 
