@@ -2,6 +2,7 @@ using Melvanta.CacheSong;
 using Vantor.Engine;
 using Vantor.Engine.Components;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Content;
 using Vantor.Game.Session;
 
 namespace Vantor;
@@ -9,12 +10,16 @@ namespace Vantor;
 /// <summary>
 /// Starts a run: --song-server is kept as the store's setting, and a catalogue song asked
 /// for with --song is fetched (from the song server, else the installed songs/) before its
-/// level opens, as the loading scene will do once the menu exists.
+/// level opens. In the window the loading scene fetches it, as after a tap on its tile, so a
+/// failed download shows its notice with the reason and the way to the menu; a headless run
+/// fetches here and ends on a failure, which is what a script wants.
 /// </summary>
 internal sealed class SongFetchStart : Component
 {
     private string _scene = "";
     private bool _hasAudio, _hasContent;
+    // Both files came once and failed the song check together; the next pair is final.
+    private bool _fetchedAgain;
 
     /// <summary>A fetch failed; the run ends.</summary>
     public bool Failed { get; private set; }
@@ -49,14 +54,23 @@ internal sealed class SongFetchStart : Component
         var session = world.Session();
         session.Mp3Url = SongServer.FileAddress(world, session.Mp3Name);
         session.BinUrl = SongServer.FileAddress(world, session.BinName);
+        if (!options.Headless)
+        {
+            session.IsOnStreamingAssets = false;
+            world.Scenes.LoadNow(Game.Scenes.LoadingScene.Name);
+            return null;
+        }
         var fetch = world.Create<SongFetchStart>("SongFetchStart");
         world.KeepAcrossLoads(fetch.GameObject);
         fetch._scene = scene;
         return fetch;
     }
 
-    protected override void Start()
+    protected override void Start() => StartFetches();
+
+    private void StartFetches()
     {
+        _hasAudio = _hasContent = false;
         var song = SongDownloader.Instance(World)!;
         song.GetFileMp3(World.Session().Mp3Url, Fail, (_, path) => Arrived(path, ref _hasAudio));
         song.GetFileMidi(World.Session().BinUrl, Fail, (_, path) => Arrived(path, ref _hasContent));
@@ -67,6 +81,23 @@ internal sealed class SongFetchStart : Component
         World.Log.Info("Song file ready: " + path);
         flag = true;
         if (!_hasAudio || !_hasContent || Failed) return;
+        var session = World.Session();
+        if (PlayableSong.CheckFiles(session.Mp3Path, session.BinPath) is { } problem)
+        {
+            if (_fetchedAgain)
+            {
+                Fail("the song cannot be played: " + problem);
+                return;
+            }
+            // Two files that each passed the download check but not the level's check together: both once more.
+            _fetchedAgain = true;
+            World.Log.Warning($"The downloaded song fails the song check ({problem}); fetching both files again");
+            var song = SongDownloader.Instance(World)!;
+            song.ForgetCachedFile(session.Mp3Name);
+            song.ForgetCachedFile(session.BinName);
+            StartFetches();
+            return;
+        }
         World.Scenes.LoadSceneAsync(_scene);
         World.Destroy(GameObject);
     }

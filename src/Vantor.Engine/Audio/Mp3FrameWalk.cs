@@ -31,6 +31,7 @@ internal static class Mp3FrameWalk
         var header = Mp3FrameHeader.Parse(window.AsSpan(first))!.Value;
         var tag = Mp3InfoTag.Read(window.AsSpan(first, Math.Min(header.Length, windowLength - first)), header);
         long position = audioStart + first + (tag.IsTagFrame ? header.Length : 0);
+        long firstAudioFrame = position;
 
         int frames = 0;
         Span<byte> bytes = stackalloc byte[4];
@@ -54,7 +55,11 @@ internal static class Mp3FrameWalk
         if (frames == 0) return "the MP3 holds no audio frames";
 
         info = new Mp3Info(header.SampleRate, header.Channels, header.SamplesPerFrame, frames,
-            tag.IsTagFrame, tag.EncoderDelay ?? Mp3Info.DefaultEncoderDelay, tag.Padding ?? 0, tag.EncoderDelay is not null);
+            tag.IsTagFrame, tag.EncoderDelay ?? Mp3Info.DefaultEncoderDelay, tag.Padding ?? 0, tag.EncoderDelay is not null)
+        {
+            AudioStart = firstAudioFrame,
+            AudioEnd = position,
+        };
         return null;
     }
 

@@ -44,7 +44,21 @@ public sealed record Mp3Info(
     public long SongSamples => Math.Max(0L, (long)AudioFrames * SamplesPerFrame - EncoderDelay - Padding - (HasDelayInfo ? 0 : DecoderDelay));
 
     /// <summary>Samples a play-everything decoder outputs before song time 0.</summary>
-    public int LeadInSamples => (HasTagFrame ? SamplesPerFrame : 0) + EncoderDelay + DecoderDelay;
+    public int LeadInSamples => (HasTagFrame ? SamplesPerFrame : 0) + AudioFramesLeadInSamples;
+
+    /// <summary>
+    /// Samples before song time 0 for a decoder given only the audio frames (from
+    /// <see cref="AudioStart"/> to <see cref="AudioEnd"/>): the same rule as <see cref="LeadInSamples"/>
+    /// without the tag frame, so that a decoder which cannot be told to play the tag frame
+    /// lands on the same timeline as one that plays it.
+    /// </summary>
+    public int AudioFramesLeadInSamples => EncoderDelay + DecoderDelay;
+
+    /// <summary>Byte offset of the first audio frame (past any ID3 tag and the tag frame).</summary>
+    public long AudioStart { get; init; }
+
+    /// <summary>Byte offset just past the last audio frame (trailing tags excluded).</summary>
+    public long AudioEnd { get; init; }
 
     public double LengthSeconds => (double)SongSamples / SampleRate;
     public double LeadInSeconds => (double)LeadInSamples / SampleRate;

@@ -6,17 +6,21 @@ namespace Vantor.Engine.Web;
 /// The short human texts a failed request reports. Game code shows and logs them as
 /// they stand, so they name the problem and not the exception behind it.
 /// </summary>
-internal static class WebErrorText
+public static class WebErrorText
 {
     public const string Aborted = "Request aborted";
     public const string Timeout = "Request timeout";
+    public const string TooSlowPrefix = "too slow";
 
-    public static string StatusLine(HttpResponseMessage response) =>
+    public static string TooSlow(TransferRate rate) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{TooSlowPrefix}: under {rate.BytesPerSecond} bytes a second over {rate.Window.TotalSeconds:0.#} s");
+
+    internal static string StatusLine(HttpResponseMessage response) =>
         $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
 
-    public static string UnsupportedUrl(string url) => $"Unsupported URL: {url}";
+    internal static string UnsupportedUrl(string url) => $"Unsupported URL: {url}";
 
-    public static string For(Exception failure) => failure switch
+    internal static string For(Exception failure) => failure switch
     {
         HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot resolve destination host",
         HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to destination host",

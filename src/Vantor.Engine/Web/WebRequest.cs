@@ -18,6 +18,7 @@ public sealed class WebRequest : IDisposable
     private readonly CancellationTokenSource _abort = new();
     private long _maxBodyBytes = DefaultMaxBodyBytes;
     private TimeSpan _timeout = TimeSpan.Zero;
+    private TransferRate? _minimumRate;
     private WebRequestOperation? _operation;
     private TransferOutcome? _outcome;
     private string? _text;
@@ -56,6 +57,18 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    /// <summary>The slowest the body may arrive before the request fails as too slow; null (the default) waits however slow.</summary>
+    public TransferRate? MinimumRate
+    {
+        get => _minimumRate;
+        set
+        {
+            ThrowIfSent();
+            if (value is { } rate && (rate.BytesPerSecond < 0 || rate.Window <= TimeSpan.Zero)) throw new ArgumentOutOfRangeException(nameof(value));
+            _minimumRate = value;
+        }
+    }
+
     public bool IsDone { get; private set; }
 
     /// <summary>0..1 from the announced length; without one it stays 0 until done. 1 once done.</summary>
@@ -87,6 +100,14 @@ public sealed class WebRequest : IDisposable
     /// <summary>Case-insensitive look-up of a response header; null when absent.</summary>
     public string? GetResponseHeader(string name) => ResponseHeaders.GetValueOrDefault(name);
 
+    /// <summary>The value of a request header set on this request, or null; the name is looked up without regard to case.</summary>
+    public string? GetRequestHeader(string name)
+    {
+        foreach (var header in _requestHeaders)
+            if (string.Equals(header.Key, name, StringComparison.OrdinalIgnoreCase)) return header.Value;
+        return null;
+    }
+
     /// <summary>Sets (or replaces) a request header; only before sending.</summary>
     public void SetRequestHeader(string name, string value)
     {
@@ -104,7 +125,8 @@ public sealed class WebRequest : IDisposable
         var headers = _requestHeaders.ToArray();
         long maxBodyBytes = _maxBodyBytes;
         var timeout = _timeout;
-        Completion = Task.Run(() => TransferAsync(headers, maxBodyBytes, timeout));
+        var minimumRate = _minimumRate;
+        Completion = Task.Run(() => TransferAsync(headers, maxBodyBytes, timeout, minimumRate));
         _owner.Track(this);
         return _operation;
     }
@@ -135,10 +157,11 @@ public sealed class WebRequest : IDisposable
         return true;
     }
 
-    private async Task TransferAsync(KeyValuePair<string, string>[] headers, long maxBodyBytes, TimeSpan timeout)
+    private async Task TransferAsync(KeyValuePair<string, string>[] headers, long maxBodyBytes, TimeSpan timeout, TransferRate? minimumRate)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
         if (timeout > TimeSpan.Zero) deadline.CancelAfter(timeout);
+        using var rateWatch = minimumRate is { } rate ? new TransferRateWatch(rate, Transfer, deadline) : null;
         TransferOutcome outcome;
         try
         {
@@ -147,6 +170,7 @@ public sealed class WebRequest : IDisposable
         catch (Exception failure)
         {
             string error = _abort.IsCancellationRequested ? WebErrorText.Aborted
+                : rateWatch is { TooSlow: true } ? WebErrorText.TooSlow(minimumRate!.Value)
                 : failure is OperationCanceledException ? WebErrorText.Timeout
                 : WebErrorText.For(failure);
             outcome = TransferOutcome.Failed(WebRequestResult.ConnectionError, error);

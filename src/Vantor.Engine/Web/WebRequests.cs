@@ -34,7 +34,12 @@ public sealed class WebRequests : IDisposable
         };
         // Each request keeps its own time limit; the client's would cut every one at 100 s.
         Client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // Some CDNs and web firewalls turn away requests that do not say who sends them.
+        Client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
     }
+
+    /// <summary>What every request of the game says it is: "Vantor/" and the build's version.</summary>
+    public static string UserAgent { get; } = "Vantor/" + (typeof(WebRequests).Assembly.GetName().Version ?? new Version(0, 0, 0)).ToString(3);
 
     /// <summary>The client every request of this world goes through; other HTTP users of the world share it.</summary>
     public HttpClient Client { get; }

@@ -20,6 +20,9 @@ internal static class DownloadBodyCheck
     {
         // These carry no body by definition; whoever saves decides what nothing means.
         if (request.ResponseCode is 204 or 304) return null;
+        // Part of a file is not the file: kept, it would be half a song for good.
+        if (request.ResponseCode == 206 && request.GetRequestHeader("Range") is null)
+            return "the server sent part of the file (HTTP 206) to a request for all of it";
         byte[] data = request.Data;
         if (request.GetResponseHeader("Content-Length") is { } declared
             && long.TryParse(declared, NumberStyles.None, CultureInfo.InvariantCulture, out long length)
@@ -29,7 +32,7 @@ internal static class DownloadBodyCheck
         string extension = Path.GetExtension(SongCacheFiles.GetLocalFileName(request.Url));
         if (extension.Equals(".mp3", StringComparison.OrdinalIgnoreCase)) return Mp3Problem(data);
         foreach (string content in ContentExtensions)
-            if (extension.Equals(content, StringComparison.OrdinalIgnoreCase)) return SongFileCheck.FindProblem(data);
+            if (extension.Equals(content, StringComparison.OrdinalIgnoreCase)) return PlayableSong.Check(data, double.PositiveInfinity);
         return null;
     }
 

@@ -4,12 +4,13 @@ namespace Melvanta.CacheSong;
 
 /// <summary>
 /// Downloads one file per request into memory and hands the bytes to the callbacks
-/// registered for its address; it never writes files. A failed attempt is retried at once,
-/// up to the caller's bound; progress is reported every frame; in <see cref="TypeCacheHeader.Cache"/>
-/// mode the request asks whether the file changed since the last "Last-Modified" seen.
+/// registered for its address; it never writes files. A failed attempt is retried after a
+/// growing pause, up to the caller's bound, unless its answer cannot change; progress is
+/// reported every frame; a caller's validators (<see cref="SetValidators"/>) or, in
+/// <see cref="TypeCacheHeader.Cache"/> mode, the last "Last-Modified" seen ask whether the file changed.
 /// All of it runs in timed routines of this component, on the main thread.
 /// </summary>
-[SingletonName("Melvanta.CacheSong.DownloadFileUtil")]
+[SingletonName("Melvanta.CacheSong.FileDownloader")]
 public sealed partial class FileDownloader : SingletonSong<FileDownloader>
 {
     /// <summary>The reply header read, and the store key its value is kept under.</summary>
@@ -18,6 +19,10 @@ public sealed partial class FileDownloader : SingletonSong<FileDownloader>
     // The attempts in flight, so that a stop can end their transfers too: a stopped routine
     // is simply never resumed, and its request would stream on unseen.
     private readonly List<WebRequest> _inFlight = new();
+    private readonly Dictionary<string, string> _failureReasons = new();
+    private readonly Dictionary<string, long?> _lastBadBody = new();
+    // Pauses between attempts need no seed: they are not part of any level's play.
+    private readonly Random _jitter = new();
 
     /// <summary>Result callback per address: the finished download, or null after the last failed attempt.</summary>
     public Dictionary<string, Action<ExtraInfoDownload?>> RequestMappingResult { get; } = new();
@@ -96,6 +101,7 @@ public sealed partial class FileDownloader : SingletonSong<FileDownloader>
         StopAllRoutines();
         foreach (var request in _inFlight) request.Abort();
         _inFlight.Clear();
+        RetriesPausing = 0;
         IsDownloading = false;
     }
 

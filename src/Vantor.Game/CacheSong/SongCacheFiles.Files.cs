@@ -29,11 +29,11 @@ public static partial class SongCacheFiles
     /// <summary>
     /// Writes the bytes, replacing the file whole, unless the same path was written less than
     /// a second ago by <paramref name="clock"/>: then they wait for <see cref="AutoSaveSafeFile"/>.
-    /// A failed write is logged and leaves the earlier file as it was.
+    /// A failed write is logged in one line, leaves the earlier file as it was and is returned.
     /// </summary>
-    public static void SaveFile(World world, byte[] bytes, string filePath, bool isAbsolutePath, TimeProvider? clock = null)
+    public static IOException? SaveFile(World world, byte[] bytes, string filePath, bool isAbsolutePath, TimeProvider? clock = null)
     {
-        if (string.IsNullOrEmpty(filePath)) return;
+        if (string.IsNullOrEmpty(filePath)) return null;
         var throttle = SaveThrottle.Of(world);
         long now = (clock ?? TimeProvider.System).GetLocalNow().Ticks;
         long sinceLastWrite = now - throttle.LastWriteTicks.GetValueOrDefault(filePath);
@@ -41,7 +41,7 @@ public static partial class SongCacheFiles
         if (sinceLastWrite >= 0 && sinceLastWrite < SaveThrottleTicks)
         {
             throttle.PutOffSaves[filePath] = new SafeDataSave(bytes, filePath, isAbsolutePath);
-            return;
+            return null;
         }
 
         throttle.LastWriteTicks[filePath] = now;
@@ -52,16 +52,21 @@ public static partial class SongCacheFiles
         if (path is null)
         {
             world.Log.Error($"Save file fail: \"{filePath}\" leaves the cache folder");
-            return;
+            return null;
         }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             AtomicFile.WriteAllBytes(path, bytes);
+            return null;
         }
         catch (IOException e)
         {
-            world.Log.Error("Save file fail: " + e);
+            // One line: what failed and why. A full disk is an everyday state, not a crash to trace.
+            world.Log.Error($"Save file fail: {path}: {e.Message}");
+            // Nothing was written, so nothing holds the next save back.
+            throttle.LastWriteTicks.Remove(filePath);
+            return e;
         }
     }
 

@@ -39,6 +39,13 @@ public sealed partial class SongDownloader
         if (fetch.OnFail is not { } fail) yield break;
         // Cleared first, so that a late result is ignored and a handler that starts over keeps its own.
         fetch.OnFail = null;
+        // Offline first: a server that does not answer about a cached copy leaves it playing.
+        if (fetch.Revalidating && fetch.CachedPath is { } copy)
+        {
+            World.Log.Info($"The song server did not answer about {Path.GetFileName(copy)}; playing the cached copy");
+            Succeed(fetch, new ExtraInfoDownload(null, 0f, 0), copy);
+            yield break;
+        }
         fail(fetch.TimeoutText);
     }
 }

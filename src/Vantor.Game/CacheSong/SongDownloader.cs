@@ -6,7 +6,8 @@ namespace Melvanta.CacheSong;
 /// <summary>
 /// Fetches a song's two files, the audio and the content, each from its address, saves
 /// each into the cache folder under the address's file name and tells the caller the saved
-/// path. A file already cached is read back through "file://" instead of the network. Each
+/// path. A file already cached is used while it passes the song check: asked after on the
+/// song server (see SongDownloader.Cache.cs), or read back through "file://" without one. Each
 /// fetch has a watchdog that fails it after 10 s of game time without a sign of life. The
 /// two fetches are independent and may run at once.
 /// </summary>
@@ -57,17 +58,23 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
         if (fetch.OnSuccess is null) return;
 
         string name = SongCacheFiles.GetLocalFileName(url);
-        fetch.Address = SongCacheFiles.IsFileExist(World.App, name, false)
-            ? "file://" + SongCacheFiles.GetWritablePath(World.App, name)
-            : url;
+        string? cached = UsableCachedCopy(name, fetch.IsAudio);
+        bool fromServer = !url.StartsWith("file://", StringComparison.OrdinalIgnoreCase);
+        fetch.Revalidating = cached is not null && fromServer;
+        fetch.CachedPath = cached;
+        fetch.Address = cached is not null && !fromServer ? "file://" + cached : url;
         fetch.Download = FileDownloader.Instance(World);
-        fetch.Download?.OnDownloadFile(
+        if (fetch.Download is null) return;
+        // Asking after a cached copy is one question: without an answer, the copy plays.
+        if (fetch.Revalidating) fetch.Download.SetValidators(url, StoredValidators(name));
+        else fetch.Download.SetValidators(url, default);
+        fetch.Download.OnDownloadFile(
             fetch.Address,
             result => OnResult(fetch, name, result),
             (error, attempt, address) => OnAttemptFailed(fetch, attempt, address),
             progress => OnProgress(fetch, progress),
             SecondTimeout,
-            MaxRetry,
+            fetch.Revalidating ? 0 : MaxRetry,
             TypeCacheHeader.NotCache);
     }
 
@@ -75,17 +82,32 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
     {
         // The watchdog has spoken: whatever arrives now is discarded, nothing is saved.
         if (fetch.OnFail is null) return;
+        if ((result is null || result.Error.Length > 0) && fetch.Revalidating && fetch.CachedPath is { } copy)
+        {
+            World.Log.Info($"The song server did not confirm {name}; playing the cached copy");
+            StopWatchdog(fetch);
+            Succeed(fetch, result ?? new ExtraInfoDownload(null, 0f, 0), copy);
+            return;
+        }
         if (result is null || result.Error.Length > 0)
         {
-            Fail(fetch);
+            Fail(fetch, fetch.Download?.GetFailureReason(fetch.Address) ?? result?.Error ?? "");
             return;
         }
         StopWatchdog(fetch);
-        if (Keep(result, name) is not { } path)
+        if (Keep(result, name, out string? problem) is not { } path)
         {
-            Fail(fetch);
+            // A changed file that could not be saved leaves the cached copy whole: it plays.
+            if (fetch.Revalidating && fetch.CachedPath is { } kept && File.Exists(kept)) Succeed(fetch, result, kept);
+            else Fail(fetch, problem ?? "");
             return;
         }
+        if (result.Bytes is { Length: > 0 }) StoreValidators(name, result);
+        Succeed(fetch, result, path);
+    }
+
+    private void Succeed(SongFileFetch fetch, ExtraInfoDownload result, string path)
+    {
         if (fetch.IsAudio) World.Session().Mp3Path = path;
         else World.Session().BinPath = path;
         fetch.OnSuccess?.Invoke(result, path);
@@ -93,13 +115,16 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
         IndexTimeout = 1;
     }
 
-    private void Fail(SongFileFetch fetch)
+    // The handler hears what really happened; the watchdog's own words are kept for a fetch that heard nothing.
+    private void Fail(SongFileFetch fetch, string reason)
     {
-        fetch.OnFail?.Invoke(fetch.TimeoutText);
+        string message = reason.Length == 0 ? fetch.TimeoutText : fetch.FailureText(reason);
+        World.Log.Error(message);
+        fetch.OnFail?.Invoke(message);
         if (fetch.IsAudio) IsDownloaded = false;
     }
 
-    // Every failed attempt is a sign of life: the next one follows at once.
+    // Every failed attempt is a sign of life: the watchdog starts over while the next one waits its pause.
     private void OnAttemptFailed(SongFileFetch fetch, int attempt, string address)
     {
         StartWatchdog(fetch);

@@ -6,9 +6,12 @@ namespace Melvanta.CacheSong;
 internal sealed class SongFileFetch(string traceName, string timeoutText, bool isAudio)
 {
     public string TraceName { get; } = traceName;
-    /// <summary>What the failure handler is told, whatever went wrong.</summary>
+    /// <summary>What the failure handler is told when no answer came in time.</summary>
     public string TimeoutText { get; } = timeoutText;
     public bool IsAudio { get; } = isAudio;
+
+    /// <summary>What the failure handler is told when the fetch failed for a known reason.</summary>
+    public string FailureText(string reason) => $"Failed to download {(IsAudio ? "mp3" : "midi")} file: {reason}.";
 
     public Action<string>? OnFail { get; set; }
     public Action<ExtraInfoDownload, string>? OnSuccess { get; set; }
@@ -22,6 +25,10 @@ internal sealed class SongFileFetch(string traceName, string timeoutText, bool i
     public double LastLife { get; set; }
     /// <summary>Bytes the attempt in flight had received when last looked at.</summary>
     public long LastBytes { get; set; }
+    /// <summary>The cached copy this fetch started from, when the check still took it.</summary>
+    public string? CachedPath { get; set; }
+    /// <summary>The fetch asks the song server whether the cached copy is still current.</summary>
+    public bool Revalidating { get; set; }
     /// <summary>The running progress total the content fetch reports.</summary>
     public float ProgressTotal { get; set; } = 1f;
 }

@@ -104,14 +104,10 @@ internal static class MySongPreparer
             Refuse(import, problem!);
             return;
         }
-        int beats = 0;
-        foreach (var onset in chart.Tabs[NoteTab.Easy])
-            if (onset.Time > PlayableSong.EarliestNote) beats++;
-        int needed = MySongRules.BeatsNeeded(chart.AudioSeconds);
         byte[] song = NoteFile.Write(chart.Content);
-        if (beats < needed || PlayableSong.Check(song, chart.AudioSeconds) is not null)
+        if (PlayableSong.CheckChart(chart, song) is { } unplayable)
         {
-            import.Refuse(MySongRefusal.TooFewBeats, MySongRules.TooFewBeats(beats, needed));
+            import.Refuse(MySongRefusal.Unplayable, MySongRules.Unplayable(unplayable));
             return;
         }
 

@@ -10,8 +10,8 @@ public enum MySongRefusal
     Damaged,
     TooShort,
     TooLong,
-    /// <summary>Too few beats to lay a level on (near silence).</summary>
-    TooFewBeats,
+    /// <summary>Charted, but a level could not play it: no beat in it (a tone, near silence) or notes it cannot hold.</summary>
+    Unplayable,
     /// <summary>The same audio is in My songs already.</summary>
     AlreadyImported,
     /// <summary>The disk filled up while the song's files were written.</summary>

@@ -5,19 +5,12 @@ namespace Vantor.Game.MySongs;
 /// <summary>
 /// What a player's file must be to become a level, and the words the card uses when it is
 /// not. The length limits keep a level worth starting and a chart that fits in memory and
-/// on the track; the beat floor keeps near silence from becoming a track of a few lonely tiles.
+/// on the track; whether it can be a level at all is the level's own rule.
 /// </summary>
 public static class MySongRules
 {
     public const double MinSeconds = 20;
     public const double MaxSeconds = 15 * 60;
-    /// <summary>Fewest Easy notes a level needs, however short the song.</summary>
-    public const int MinBeats = 16;
-    /// <summary>And on average at least this many a minute: fewer leaves the ball waiting on a tile for many seconds.</summary>
-    public const double MinBeatsPerMinute = 10;
-
-    public static int BeatsNeeded(double seconds) => Math.Max(MinBeats, (int)Math.Ceiling(seconds / 60 * MinBeatsPerMinute));
-
     /// <summary>The refusal for what the MP3 reader said about a file it would not take.</summary>
     public static MySongRefusal KindOfReadProblem(string problem) =>
         problem.StartsWith("cannot read", StringComparison.Ordinal) ? MySongRefusal.Unreadable
@@ -31,8 +24,8 @@ public static class MySongRules
     public static string TooShort(double seconds) => $"Too short: {Duration(seconds)} of audio, and a song needs at least {Duration(MinSeconds)}.";
     public static string TooLong(double seconds) => $"Too long: {Duration(seconds)} of audio, and a song may last at most {Duration(MaxSeconds)}.";
     public static string TooBig(string detail) => $"Too long: {detail}.";
-    public static string TooFewBeats(int found, int needed) =>
-        $"Too few beats to make a level: {found} found, {needed} needed. Is it near silence?";
+    /// <summary>The level's own reason (<see cref="Content.PlayableSong"/>), so the card says what the level would.</summary>
+    public static string Unplayable(string reason) => $"A level cannot play this song: {reason}.";
     public static string AlreadyImported(string title) => $"Already in My songs as \"{title}\".";
     public const string DiskFull = "The disk is full: the song could not be copied. Free some space and add it again.";
     public static string Unreadable(string detail) => $"Cannot add this file: {detail}.";

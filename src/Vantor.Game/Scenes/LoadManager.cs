@@ -8,6 +8,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Content;
 using Vantor.Game.Session;
 
 namespace Vantor.Game.Scenes;
@@ -16,19 +17,25 @@ namespace Vantor.Game.Scenes;
 /// The loading scene between choosing a song and playing it. A shipped song waits two
 /// seconds and opens the level. A downloadable one is fetched, both files, with the bar
 /// following the download; the level opens a second after both have arrived, so it never
-/// reads another song's notes. When either fetch fails the notice offers a retry.
+/// reads another song's notes. Both files must pass the song check that the level runs;
+/// when they do not, they are dropped from the cache and fetched once more before the
+/// player hears of it. When either fetch fails the notice says why and offers a retry.
 /// </summary>
 public sealed class LoadManager : Component
 {
     public const float DelaySeconds = 1f;
     public const float SpinDegreesPerSecond = 100f;
     public const string ArrivedText = "Download successfully!";
+    // What fits on a line of the notice's message at its size.
+    private const int NoticeLineChars = 40;
 
     public Slider? LoadingBar;
     public GameObject? Platform;
     public GameObject? SystemNotice;
     public TextLabel? Status;
     public TextLabel? Percent;
+    /// <summary>The notice's line that says what went wrong.</summary>
+    public TextLabel? NoticeMessage;
 
     public bool HasLoaded { get; private set; }
     /// <summary>The level has been asked for.</summary>
@@ -40,6 +47,8 @@ public sealed class LoadManager : Component
     public int FetchCount { get; private set; }
 
     private RoutineHandle? _downloadRoutine;
+    // The files already came in once and failed the song check: the next failure is the player's to see.
+    private bool _fetchedAgain;
     private int _shownPercent = -1;
 
     protected override void Start()
@@ -106,11 +115,31 @@ public sealed class LoadManager : Component
     private void BothArrived()
     {
         if (!HasAudio || !HasContent || HasFailed || IsLeaving) return;
+        if (SongProblem() is { } problem)
+        {
+            if (_fetchedAgain)
+            {
+                Failed("the song cannot be played: " + problem);
+                return;
+            }
+            _fetchedAgain = true;
+            World.Log.Warning($"The downloaded song fails the song check ({problem}); fetching both files again");
+            if (SongDownloader.Instance(World) is { } song)
+            {
+                song.ForgetCachedFile(World.Session().Mp3Name);
+                song.ForgetCachedFile(World.Session().BinName);
+            }
+            StartFetches();
+            return;
+        }
         StopRoutine(_downloadRoutine);
         ShowProgress(1f);
         if (Status is not null) Status.Text = ArrivedText;
         StartRoutine(Leave());
     }
+
+    // The check the level runs when it loads, on the files as they now stand in the cache.
+    private string? SongProblem() => PlayableSong.CheckFiles(World.Session().Mp3Path, World.Session().BinPath);
 
     private void OnAudioFail(string message) => Failed(message);
 
@@ -119,10 +148,12 @@ public sealed class LoadManager : Component
     // Either file missing means no level: the notice says so until the player retries.
     private void Failed(string message)
     {
-        if (IsLeaving) return;
+        // The first word is the real one; a watchdog's timeout after it adds nothing.
+        if (IsLeaving || HasFailed) return;
         World.Log.Warning("Song download failed: " + message);
         HasFailed = true;
         if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
+        if (NoticeMessage is not null) NoticeMessage.Text = Level.GameManager.Wrap(message, NoticeLineChars);
         SystemNotice?.SetActive(true);
         if (Status is not null) Status.Text = "";
     }
@@ -130,6 +161,7 @@ public sealed class LoadManager : Component
     /// <summary>The notice's retry button: both fetches again.</summary>
     public void RestartDownload()
     {
+        _fetchedAgain = false;
         SystemNotice?.SetActive(false);
         StopRoutine(_downloadRoutine);
         StartFetches();

@@ -59,7 +59,7 @@ public static class LoadingScene
         var panel = Box(world, "Panel", notice.Transform, centre, Vector2.Zero, new Vector2(440f, 320f), Neon.WithAlpha(0.9f));
         var face = Box(world, "Face", panel.Transform, centre, Vector2.Zero, new Vector2(432f, 312f), Panel, catchesPointer: true);
         Label(world, "Title", face.Transform, centre, new Vector2(0f, 110f), new Vector2(400f, 44f), "Download failed", Medium, Color.White, outline: true);
-        Label(world, "Message", face.Transform, centre, new Vector2(0f, 40f), new Vector2(400f, 80f), NoticeText, Small, Cyan);
+        manager.NoticeMessage = Label(world, "Message", face.Transform, centre, new Vector2(0f, 40f), new Vector2(400f, 80f), NoticeText, Small, Cyan);
         Button(world, "Retry", face.Transform, centre, new Vector2(0f, -46f), new Vector2(260f, 70f), "Retry", manager.RestartDownload).GetComponent<Image>()!.Color = Neon;
         Button(world, "Menu", face.Transform, centre, new Vector2(0f, -120f), new Vector2(200f, 50f), "Menu", manager.BackToMenu, Small);
         Pop(panel.GameObject, "pulse", new ScalePopClip(1.4f, peak: 1.02f).SetLooping()).Play("pulse");

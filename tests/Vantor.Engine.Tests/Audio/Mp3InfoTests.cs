@@ -32,7 +32,8 @@ public class Mp3InfoTests
 
         Assert.True(Mp3Info.TryParse(real, out var expected, out _));
         Assert.True(Mp3Info.TryParse(data, out var info, out var error), error);
-        Assert.Equal(expected, info);
+        // The same song, its audio frames found where the junk pushed them.
+        Assert.Equal(expected! with { AudioStart = expected.AudioStart + 304, AudioEnd = expected.AudioEnd + 304 }, info);
     }
 
     public static TheoryData<string, byte[]> NotMp3 => new()

@@ -54,6 +54,7 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("GET", sent.Method);
         Assert.Equal("\"v6\"", sent.Headers["If-None-Match"]);
         Assert.Equal("bundleID=com.vantor", sent.Headers["Cookie"]);
+        Assert.Matches(@"^Vantor/\d+\.\d+\.\d+$", sent.Headers["User-Agent"]);
         Assert.Equal((Success, 200L, (string?)null), (request.Result, request.ResponseCode, request.Error));
         Assert.Equal("notes ♪", request.Text);
         Assert.Equal(Encoding.UTF8.GetBytes("notes ♪"), request.Data);
@@ -61,6 +62,41 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("Wed, 21 Oct 2015 07:28:00 GMT", request.GetResponseHeader("LAST-MODIFIED"));
         Assert.Equal("\"v7\"", request.ResponseHeaders["ETag"]);
         Assert.Null(request.GetResponseHeader("X-Absent"));
+    }
+
+    // A line that trickles never times out by itself; under the rate the request fails as
+    // too slow, whether a few bytes keep coming or none at all. A body that keeps up passes.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    [InlineData(4096, true)]
+    public void A_transfer_under_its_minimum_rate_fails_as_too_slow(int bytesPerPiece, bool arrives)
+    {
+        const int Pieces = 12;
+        _server.Map("/trickle", async context =>
+        {
+            context.Response.ContentLength64 = (long)Pieces * Math.Max(1, bytesPerPiece);
+            for (int i = 0; i < Pieces && bytesPerPiece > 0; i++)
+            {
+                await context.Response.OutputStream.WriteAsync(new byte[bytesPerPiece]);
+                await context.Response.OutputStream.FlushAsync();
+                await Task.WhenAny(Task.Delay(50), _server.Held);
+            }
+            if (bytesPerPiece == 0) await _server.Held;
+            context.Response.Close();
+        });
+        using var request = _web.Get(_server.Url("/trickle"));
+        request.MinimumRate = new TransferRate(1024, TimeSpan.FromMilliseconds(400));
+
+        WebTestLoop.Send(_web, request);
+
+        if (arrives)
+        {
+            Assert.Equal((Success, Pieces * bytesPerPiece), (request.Result, request.Data.Length));
+            return;
+        }
+        Assert.Equal(ConnectionError, request.Result);
+        Assert.Equal("too slow: under 1024 bytes a second over 0.4 s", request.Error);
     }
 
     [Fact]
@@ -73,6 +109,7 @@ public sealed class HttpRequestTests : IDisposable
         var sent = Assert.Single(_server.Requests);
         Assert.Equal("POST", sent.Method);
         Assert.Equal("application/x-www-form-urlencoded", sent.Headers["Content-Type"]);
+        Assert.Equal(WebRequests.UserAgent, sent.Headers["User-Agent"]);
         var decoded = HttpUtility.ParseQueryString(sent.Body);
         Assert.Equal(form, decoded.AllKeys.ToDictionary(key => key!, key => decoded[key]!));
         Assert.Equal((Success, "ok"), (request.Result, request.Text));

@@ -38,6 +38,30 @@ public sealed class CatalogueSongRunTests : IDisposable, IClassFixture<SongServe
             }
     }
 
+    // A server that first hands out audio too short for the song's notes: the pair fails the
+    // level's check, is fetched once more, and the run plays the song it then gets.
+    [Fact]
+    public void A_pair_that_fails_the_song_check_is_fetched_again_before_the_level_opens()
+    {
+        using var server = new FaultServer();
+        server.Map("/AfterglowRun.mp3", (c, attempt) => FaultServer.RespondAsync(c, 200, attempt == 0 ? Content.Mp3Files.Lasting(30) : SongFiles.Read("AfterglowRun.mp3")));
+        server.File("/AfterglowRun.bin", SongFiles.Read("AfterglowRun.bin"));
+        var log = new Log();
+        var lines = new List<string>();
+        log.AddSink(e => { lock (lines) lines.Add(e.Message); });
+
+        int code = HeadlessRun.Run(new RunOptions
+        {
+            Headless = true, Song = 4, SongServer = server.Url("").TrimEnd('/'), Autoplay = true, UntilResult = true, DataDir = _data,
+        }, log);
+
+        Assert.Equal(0, code);
+        Assert.Contains(lines, l => l.StartsWith("The downloaded song fails the song check (the notes run to", StringComparison.Ordinal));
+        Assert.Contains("Result screen: won", lines);
+        Assert.Equal(2, server.RequestsFor("/AfterglowRun.mp3"));
+        Assert.Equal(SongFiles.Read("AfterglowRun.mp3"), File.ReadAllBytes(Path.Combine(_data, SongCacheFiles.CacheFolderName, "AfterglowRun.mp3")));
+    }
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -18,11 +18,11 @@ public sealed class DownloadRig : IDisposable
 
     private readonly LogCapture _logged;
 
-    public DownloadRig()
+    public DownloadRig(string? dataPath = null)
     {
         Log = new Log();
         _logged = Log.Capture();
-        Host = new HeadlessHost(new HeadlessOptions { Log = Log });
+        Host = new HeadlessHost(new HeadlessOptions { Log = Log, DataPath = dataPath });
     }
 
     public HeadlessHost Host { get; }
@@ -44,6 +44,8 @@ public sealed class DownloadRig : IDisposable
             while (!condition())
             {
                 Assert.True(DateTime.UtcNow < deadline, "the loopback exchange never came");
+                // A retry's pause is game time; the socket's pace alone would never end it.
+                Host.FrameTime = Melvanta.CacheSong.FileDownloader.Instance(World)?.RetriesPausing > 0 ? GameFrame : 0;
                 Host.RunFrames(1);
                 Thread.Sleep(1);
             }

@@ -24,9 +24,9 @@ public sealed class FileDownloaderTests : IDisposable
     private void WaitForResult() => _rig.WaitForSocket(() => _results.Count > 0);
 
     [Fact]
-    public void A_server_refusing_every_attempt_hears_six_attempts_and_the_caller_then_gets_no_result()
+    public void A_server_failing_every_attempt_hears_six_attempts_and_the_caller_then_gets_no_result()
     {
-        _server.Status("/song.mp3", 404, "gone");
+        _server.Status("/song.mp3", 503, "busy");
 
         Start("/song.mp3", maxRetry: 5);
         WaitForResult();
@@ -34,24 +34,39 @@ public sealed class FileDownloaderTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 4, 5], _failedAttempts);
         Assert.Equal([null], _results);
         Assert.Equal(6, _server.RequestsFor("/song.mp3"));
+        Assert.Equal("the song server answered HTTP 503", _rig.Download.GetFailureReason(_server.Url("/song.mp3")));
         Assert.All(_server.Requests, r => Assert.Equal("bundleID=com.melvanta.vantor", r.Headers["Cookie"]));
         Assert.Null(_rig.Download.GetRequestResult(_server.Url("/song.mp3")));
     }
 
-    public static TheoryData<string> FailedAttempts => ["500", "reset mid-body", "HTML with 200", "truncated MP3", "not a MIDI file", "oversized"];
+    public static TheoryData<string, int, string> FailedAttempts => new()
+    {
+        { "500", 3, "the song server answered HTTP 500" },
+        { "reset mid-body", 3, "the song server cannot be reached: Failed to receive data" },
+        // The same wrong body twice will not come right on a third asking.
+        { "HTML with 200", 2, DownloadFailure.WebPage },
+        { "truncated MP3", 2, "not a song file: not an MP3 file: the MP3 is cut off" },
+        { "not a MIDI file", 2, "not a song file: not a MIDI file" },
+        { "tabless MIDI", 2, "not a song file: the song file has no track named \"Easy\"" },
+        { "206 to a plain request", 2, "not a song file: the server sent part of the file (HTTP 206)" },
+        { "404", 1, DownloadFailure.NotOnServer + " (HTTP 404)" },
+        { "oversized", 1, "larger than the limit of 65536 bytes" },
+    };
 
-    // Each of these fails the attempt, so it is retried and in the end the caller learns of it.
+    // Each of these fails the attempt; it is asked again unless the answer cannot change,
+    // and in the end the caller learns of it with the reason.
     [Theory]
     [MemberData(nameof(FailedAttempts))]
-    public void A_reply_that_does_not_bring_the_file_fails_the_attempt(string fault)
+    public void A_reply_that_does_not_bring_the_file_fails_the_attempt_with_its_reason(string fault, int attempts, string reason)
     {
         string path = ServeFault(_server, _rig, fault);
 
-        Start(path, maxRetry: 1);
+        Start(path, maxRetry: 2);
         WaitForResult();
 
-        Assert.Equal([0, 1], _failedAttempts);
+        Assert.Equal(Enumerable.Range(0, attempts), _failedAttempts);
         Assert.Equal([null], _results);
+        Assert.StartsWith(reason, _rig.Download.GetFailureReason(_server.Url(path)));
     }
 
     /// <summary>Sets up the fault on the server; the path to ask for.</summary>
@@ -64,6 +79,11 @@ public sealed class FileDownloaderTests : IDisposable
             case "HTML with 200": server.Status("/EchoLattice.mp3", 200, FaultServer.HtmlPage); return "/EchoLattice.mp3";
             case "truncated MP3": server.File("/EchoLattice.mp3", SongFiles.TruncatedMp3()); return "/EchoLattice.mp3";
             case "not a MIDI file": server.Status("/EchoLattice.bin", 200, "{\"notes\": []}"); return "/EchoLattice.bin";
+            case "tabless MIDI": server.File("/EchoLattice.bin", Content.UnplayableSongTests.Tabless()); return "/EchoLattice.bin";
+            case "206 to a plain request":
+                server.Map("/EchoLattice.mp3", (c, _) => FaultServer.RespondAsync(c, 206, SongFiles.Read("EchoLattice.mp3")[..40_000]));
+                return "/EchoLattice.mp3";
+            case "404": server.Status("/EchoLattice.mp3", 404, "gone"); return "/EchoLattice.mp3";
             case "HTML for a content file": server.Status("/EchoLattice.bin", 200, FaultServer.HtmlPage); return "/EchoLattice.bin";
             case "oversized":
                 SongServer.MaxDownloadBytes.Write(rig.World.Store, 64 * 1024);

@@ -6,7 +6,7 @@ namespace Vantor.Game.Tests.CacheSong;
 
 public sealed class SingletonSongTests : IDisposable
 {
-    private const string ObjectName = "Melvanta.CacheSong.DownloadFileUtil (Singleton)";
+    private const string ObjectName = "Melvanta.CacheSong.FileDownloader (Singleton)";
 
     private readonly Log _log = new();
     private readonly LogCapture _logged;
@@ -61,7 +61,7 @@ public sealed class SingletonSongTests : IDisposable
         _host.World.Quit();
 
         Assert.Null(FileDownloader.Instance(_host.World));
-        Assert.Contains("[Singleton] Instance 'Melvanta.CacheSong.DownloadFileUtil' already destroyed. Returning null.", _logged.Messages);
+        Assert.Contains("[Singleton] Instance 'Melvanta.CacheSong.FileDownloader' already destroyed. Returning null.", _logged.Messages);
         Assert.Same(theirs, FileDownloader.Instance(other.World));
         other.Dispose();
         Assert.Null(FileDownloader.Instance(other.World));

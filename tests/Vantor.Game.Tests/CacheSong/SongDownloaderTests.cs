@@ -55,14 +55,96 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         }
     }
 
+    // Against each real song server (vantor serve, and nginx where CI runs one): the second
+    // fetch of a cached song asks with the validators the first brought and hears 304.
     [Fact]
-    public void A_cached_file_is_read_back_through_file_and_the_network_is_not_asked()
+    public void A_second_fetch_from_a_song_server_is_answered_not_modified_and_keeps_the_copy()
+    {
+        foreach (string server in _songServer.Addresses)
+        {
+            _rig.Dispose();
+            _rig = new DownloadRig();
+            _successes.Clear();
+            Fetch(server + "/SkylinePulse.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 1);
+            Fetch(server + "/SkylinePulse.bin", audio: false);
+            _rig.WaitForSocket(() => _successes.Count == 2);
+
+            Assert.Empty(_failures);
+            Assert.Equal((200L, 304L), (_successes[0].Result.WebRequest!.ResponseCode, _successes[1].Result.WebRequest!.ResponseCode));
+            Assert.Equal(SongFiles.Read("SkylinePulse.bin"), File.ReadAllBytes(_successes[1].Path));
+        }
+    }
+
+    // The cached copy is asked after with what the server said of it; whatever the answer,
+    // short of a new file that passes the check, the copy stays and plays.
+    [Theory]
+    [InlineData(304)]
+    [InlineData(404)]
+    [InlineData(500)]
+    public void A_cached_file_is_asked_after_once_and_plays_unless_the_server_sends_a_new_one(int status)
     {
         Directory.CreateDirectory(_rig.CacheFolder);
         File.WriteAllBytes(_rig.CachePath("MidnightRelay.bin"), SongFiles.Read("MidnightRelay.bin"));
-        _server.Status("/MidnightRelay.bin", 404);
+        _rig.World.Store.SetString(SongDownloader.ETagKeyPrefix + "MidnightRelay.bin", "\"v1\"");
+        _rig.World.Store.SetString(SongDownloader.LastModifiedKeyPrefix + "MidnightRelay.bin", FaultServer.LastModified);
+        _server.Status("/MidnightRelay.bin", status);
 
         Fetch(_server.Url("/MidnightRelay.bin"), audio: false);
+        _rig.WaitForSocket(() => _successes.Count == 1);
+
+        var asked = Assert.Single(_server.Requests);
+        Assert.Equal("\"v1\"", asked.Headers["If-None-Match"]);
+        Assert.Equal(FaultServer.LastModified, asked.Headers["If-Modified-Since"]);
+        Assert.Equal(_rig.CachePath("MidnightRelay.bin"), _successes.Single().Path);
+        Assert.Equal(SongFiles.Read("MidnightRelay.bin"), File.ReadAllBytes(_rig.CachePath("MidnightRelay.bin")));
+        Assert.Empty(_failures);
+    }
+
+    [Fact]
+    public void A_cached_file_plays_when_the_song_server_cannot_be_reached()
+    {
+        Directory.CreateDirectory(_rig.CacheFolder);
+        File.WriteAllBytes(_rig.CachePath("MidnightRelay.bin"), SongFiles.Read("MidnightRelay.bin"));
+        string unreachable = _server.Url("/MidnightRelay.bin");
+        _server.Dispose(); // nothing listens there any more
+
+        Fetch(unreachable, audio: false);
+        _rig.WaitForSocket(() => _successes.Count == 1);
+
+        Assert.Equal(_rig.CachePath("MidnightRelay.bin"), _successes.Single().Path);
+        Assert.Empty(_failures);
+    }
+
+    [Fact]
+    public void A_file_changed_on_the_server_replaces_the_cached_one_and_its_validators()
+    {
+        Directory.CreateDirectory(_rig.CacheFolder);
+        // An older version of the song under its name; the server now has the current one.
+        File.WriteAllBytes(_rig.CachePath("MidnightRelay.bin"), SongFiles.Read("PrismRush.bin"));
+        _rig.World.Store.SetString(SongDownloader.ETagKeyPrefix + "MidnightRelay.bin", "\"old\"");
+        _server.Map("/MidnightRelay.bin", (c, _) =>
+        {
+            c.Response.AddHeader("ETag", "\"new\"");
+            return FaultServer.RespondAsync(c, 200, SongFiles.Read("MidnightRelay.bin"), FaultServer.LastModified);
+        });
+
+        Fetch(_server.Url("/MidnightRelay.bin"), audio: false);
+        _rig.WaitForSocket(() => _successes.Count == 1);
+
+        Assert.Equal("\"old\"", Assert.Single(_server.Requests).Headers["If-None-Match"]);
+        Assert.Equal(SongFiles.Read("MidnightRelay.bin"), File.ReadAllBytes(_rig.CachePath("MidnightRelay.bin")));
+        Assert.Equal("\"new\"", _rig.World.Store.GetString(SongDownloader.ETagKeyPrefix + "MidnightRelay.bin"));
+        Assert.Equal(FaultServer.LastModified, _rig.World.Store.GetString(SongDownloader.LastModifiedKeyPrefix + "MidnightRelay.bin"));
+    }
+
+    [Fact]
+    public void A_cached_file_read_through_file_without_a_song_server_asks_no_network()
+    {
+        Directory.CreateDirectory(_rig.CacheFolder);
+        File.WriteAllBytes(_rig.CachePath("MidnightRelay.bin"), SongFiles.Read("MidnightRelay.bin"));
+
+        Fetch("file://" + Path.Combine(SongFiles.Folder, "MidnightRelay.bin"), audio: false);
         _rig.WaitForSocket(() => _successes.Count == 1);
 
         var (result, path) = _successes.Single();
@@ -114,13 +196,14 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         Fetch(_server.Url("/VioletStatic.mp3"));
         _rig.WaitForSocket(() => _failures.Count == 1);
 
-        Assert.Equal(6, _server.RequestsFor("/VioletStatic.mp3"));
-        Assert.Equal(5, _rig.Song.IndexTimeout);
+        // A missing file stays missing: asked once, and the reason is said, not a timeout.
+        Assert.Equal(1, _server.RequestsFor("/VioletStatic.mp3"));
+        Assert.Equal(0, _rig.Song.IndexTimeout);
         Assert.False(_rig.Song.IsDownloaded);
         _rig.AdvanceGame(9.9);
         Assert.Single(_failures);
         _rig.AdvanceGame(0.2);
-        Assert.Equal([DownloadMessages.GetMp3Timeout, DownloadMessages.GetMp3Timeout], _failures);
+        Assert.Equal(["Failed to download mp3 file: not on the song server (HTTP 404).", DownloadMessages.GetMp3Timeout], _failures);
     }
 
     // Five pieces four game seconds apart: twenty seconds for one attempt. Bytes arriving
@@ -181,7 +264,8 @@ public sealed class SongDownloaderTests : IDisposable, IClassFixture<SongServerF
         _rig.WaitForSocket(() => _failures.Count > 0);
 
         Assert.Empty(_successes);
-        Assert.Equal([DownloadMessages.GetMidiTimeout], _failures);
-        Assert.Contains(_rig.Logged, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal));
+        Assert.StartsWith("Failed to download midi file: cannot save the file: ", Assert.Single(_failures));
+        // One line, no stack trace.
+        Assert.Single(_rig.Logged, m => m.StartsWith("Save file fail: ", StringComparison.Ordinal) && !m.Contains('\n'));
     }
 }

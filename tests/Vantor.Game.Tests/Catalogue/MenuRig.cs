@@ -48,6 +48,8 @@ public sealed class MenuRig : IDisposable
             while (!condition())
             {
                 Assert.True(DateTime.UtcNow < deadline, "the loopback exchange never came");
+                // A retry's pause is game time; the socket's pace alone would never end it.
+                Host.FrameTime = Melvanta.CacheSong.FileDownloader.Instance(World)?.RetriesPausing > 0 ? Frame : 0;
                 Host.RunFrames(1);
                 Thread.Sleep(1);
             }

@@ -101,6 +101,39 @@ public sealed class SongToolTests : IDisposable
         Assert.Contains($"is {HugeFile} bytes, more than the {reason}", run.Error);
     }
 
+    // The song file is renamed into place, which would turn whatever stood at the path
+    // into a plain file: a FIFO, a link (and the file it points at) stay as they were.
+    [Theory]
+    [InlineData("fifo", "is not a regular file")]
+    [InlineData("link to a file", "is a symbolic link")]
+    [InlineData("link to nothing", "is a symbolic link")]
+    [InlineData("folder", "is a folder")]
+    public void Chart_writes_only_to_a_regular_file_or_a_new_path(string kind, string reason)
+    {
+        string target = Path.Combine(_folder.FullName, "out.bin");
+        string pointee = Write("kept.bin", [1, 2, 3]);
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", target)) mkfifo.WaitForExit();
+                break;
+            case "link to a file": File.CreateSymbolicLink(target, pointee); break;
+            case "link to nothing": File.CreateSymbolicLink(target, Path.Combine(_folder.FullName, "absent.bin")); break;
+            default: Directory.CreateDirectory(target); break;
+        }
+        var before = Entries();
+
+        var run = Run(ChartCommand.Build(), RepoFiles.Fixture("onsets.mp3"), "-o", target);
+
+        Assert.Equal(1, run.Exit);
+        Assert.Contains($"chart: {target} {reason}", run.Error);
+        Assert.Single(run.Error.TrimEnd().Split('\n'));
+        Assert.Equal(before, Entries());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(pointee));
+        Assert.Equal(kind == "folder", Directory.Exists(target));
+        Assert.Equal(kind.StartsWith("link", StringComparison.Ordinal), new FileInfo(target).LinkTarget is not null);
+    }
+
     [Fact]
     public void Chart_into_a_missing_folder_makes_it()
     {

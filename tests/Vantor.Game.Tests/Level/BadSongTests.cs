@@ -80,7 +80,7 @@ public class BadSongTests
     [Fact]
     public void A_sound_song_is_not_refused()
     {
-        using var rig = LevelRig.Start(LevelRig.Song(EightNotes), Mp3Files.Lasting(EightNotes[^1]));
+        using var rig = LevelRig.Start(LevelRig.Song(EightNotes), Mp3Files.Lasting(EightNotes[^1] + PlayableSong.EndMarginSeconds));
         rig.LayOut();
 
         Assert.Null(rig.Manager.SongProblem);

@@ -34,7 +34,7 @@ public sealed class MySongRefusalTests : IDisposable
     [InlineData(Input.Damaged, MySongRefusal.Damaged, "This MP3 is damaged: the MP3's audio frames break off")]
     [InlineData(Input.TooShort, MySongRefusal.TooShort, "Too short: 12 s of audio, and a song needs at least 20 s.")]
     [InlineData(Input.TooLong, MySongRefusal.TooLong, "Too long: 16 min 5 s of audio, and a song may last at most 15 min.")]
-    [InlineData(Input.Silence, MySongRefusal.TooFewBeats, "Too few beats to make a level: 0 found, 16 needed. Is it near silence?")]
+    [InlineData(Input.Silence, MySongRefusal.Unplayable, "A level cannot play this song: no beat found.")]
     [InlineData(Input.AlreadyImported, MySongRefusal.AlreadyImported, "Already in My songs as \"Vantor Again\".")]
     [InlineData(Input.DiskFull, MySongRefusal.DiskFull, MySongRules.DiskFull)]
     public void A_file_that_cannot_be_a_song_is_refused_with_its_reason_and_the_data_folder_stays_as_it_was(Input input, MySongRefusal refusal, string message)

@@ -55,7 +55,9 @@ public static class Charter
         var found = OnsetPicker.Pick(envelope);
         double bpm = TempoEstimate.Bpm(envelope);
         var grid = BeatGrid.Fit(found, bpm);
-        var onsets = found.Select(o => o with { Time = grid.Snap(o.Time) }).ToList();
+        // Onsets in the audio's last moments are left out: a level wants its last landing a margin before the end.
+        double lastNote = audioSeconds - PlayableSong.EndMarginSeconds;
+        var onsets = found.Select(o => o with { Time = grid.Snap(o.Time) }).Where(o => o.Time <= lastNote).ToList();
 
         var tabs = new Dictionary<NoteTab, List<Onset>>();
         foreach (var tab in Enum.GetValues<NoteTab>())
@@ -69,7 +71,17 @@ public static class Charter
             Title = title,
             Tabs = tabs.ToDictionary(t => t.Key, t => (IReadOnlyList<TabNote>)Notes(t.Value, tempo, loudest)),
         };
-        return new ChartResult(onsets, grid, tabs, content, audioSeconds);
+        return new ChartResult(onsets, grid, tabs, content, audioSeconds, FluxContrast(envelope.Flux));
+    }
+
+    private static double FluxContrast(ReadOnlySpan<float> flux)
+    {
+        if (flux.Length == 0) return 0;
+        var sorted = flux.ToArray();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2];
+        double loud = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        return median > 0 ? loud / median : loud > 0 ? double.PositiveInfinity : 0;
     }
 
     /// <summary>Each note lasts until the tab's next note, at most one beat; louder onsets get higher velocities.</summary>

@@ -5,35 +5,40 @@ namespace Vantor.Game.Content.Chart;
 
 /// <summary>
 /// A song's MP3 as a stream of mono samples, block by block, so that charting a long file
-/// holds one block, not the song. Sample 0 is the first sample of the song itself: NLayer
-/// reads the encoder's delay and padding from the LAME tag and trims them, but its output
-/// still lags the song by the decoder's own delay of 529 samples (12 ms at 44.1 kHz;
-/// measured on lame-encoded clicks at 64 to 128 kbit/s, CBR and VBR). That lag is skipped
-/// at the front and given back as silence at the end, so the length stays the song's.
+/// holds one block, not the song. Sample 0 is song time 0 and the stream ends after exactly
+/// <see cref="Mp3Info.SongSamples"/>: the timeline and the length the player hears.
 /// </summary>
+/// <remarks>
+/// The decoder is handed the audio frames alone, so it never sees the tag frame and its own
+/// guesses about encoder delay (it knows LAME's tag but not FFmpeg's, and nothing of files
+/// without a tag) have nothing to act on. What it outputs then starts
+/// <see cref="Mp3Info.AudioFramesLeadInSamples"/> before song time: the lead-in rule that the
+/// player cuts by, less the tag frame the player decodes as silence.
+/// </remarks>
 public sealed class Mp3MonoStream : IDisposable
 {
-    public const int DecoderDelaySamples = 529;
     private const int BlockFrames = 4096;
 
     private readonly MpegFile _file;
+    private readonly Stream _bytes;
     private readonly int _channels;
     private readonly float[] _interleaved;
-    private int _delayLeft = DecoderDelaySamples;
-    private int _tailLeft;
+    private int _leadInLeft;
     private bool _decoderDone;
 
-    private Mp3MonoStream(MpegFile file, long expectedSamples)
+    private Mp3MonoStream(Stream bytes, Mp3Info info)
     {
-        _file = file;
-        ExpectedSamples = expectedSamples;
-        _channels = file.Channels;
+        _bytes = bytes;
+        _file = new MpegFile(bytes);
+        ExpectedSamples = info.SongSamples;
+        _leadInLeft = info.AudioFramesLeadInSamples;
+        _channels = _file.Channels;
         _interleaved = new float[BlockFrames * _channels];
     }
 
     public int SampleRate => _file.SampleRate;
 
-    /// <summary>The song's length in samples as its frame headers tell it, for showing how far a read has come.</summary>
+    /// <summary>The song's length in samples as its frame headers tell it: the stream gives exactly this many.</summary>
     public long ExpectedSamples { get; }
 
     /// <summary>Mono samples handed out so far.</summary>
@@ -48,12 +53,21 @@ public sealed class Mp3MonoStream : IDisposable
     public static Mp3MonoStream? Open(string path, out string? problem)
     {
         if (!Mp3Info.TryReadFile(path, out var info, out problem)) return null;
+        FileStream? file = null;
         try
         {
-            return new Mp3MonoStream(new MpegFile(path), info!.SongSamples);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024);
+            return new Mp3MonoStream(new StreamSlice(file, info!.AudioStart, info.AudioEnd), info);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            problem = $"cannot read {path}: {e.Message}";
+            return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            file?.Dispose();
             // NLayer's own words for a file it cannot start on are an array index; ours name the file.
             problem = $"the MP3 cannot be decoded ({e.GetType().Name} at its first frame)";
             return null;
@@ -66,30 +80,29 @@ public sealed class Mp3MonoStream : IDisposable
     /// </summary>
     public int Read(Span<float> mono)
     {
+        int wanted = (int)Math.Min(mono.Length, ExpectedSamples - SamplesRead);
         int written = 0;
-        while (written < mono.Length)
+        while (written < wanted)
         {
             if (_decoderDone)
             {
-                int tail = Math.Min(_tailLeft, mono.Length - written);
-                mono.Slice(written, tail).Clear();
-                _tailLeft -= tail;
-                written += tail;
+                // The decoder's filter holds the song's last few hundred samples back; they are near silence.
+                mono[written..wanted].Clear();
+                written = wanted;
                 break;
             }
-            int frames = Math.Min(BlockFrames, mono.Length - written);
-            int read = Decode(frames * _channels);
+            int frames = Math.Min(BlockFrames, wanted - written + _leadInLeft);
+            int read = Decode(Math.Min(BlockFrames, frames) * _channels);
             if (read == 0)
             {
                 _decoderDone = true;
-                _tailLeft = DecoderDelaySamples - _delayLeft;
                 continue;
             }
-            for (int i = 0; i + _channels <= read; i += _channels)
+            for (int i = 0; i + _channels <= read && written < wanted; i += _channels)
             {
+                if (_leadInLeft > 0) { _leadInLeft--; continue; }
                 float sum = 0;
                 for (int c = 0; c < _channels; c++) sum += _interleaved[i + c];
-                if (_delayLeft > 0) { _delayLeft--; continue; }
                 mono[written++] = sum / _channels;
             }
         }
@@ -109,5 +122,9 @@ public sealed class Mp3MonoStream : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _file.Dispose();
+        _bytes.Dispose();
+    }
 }

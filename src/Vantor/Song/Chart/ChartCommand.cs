@@ -30,6 +30,11 @@ public static class ChartCommand
             return 1;
         }
         string target = output?.FullName ?? Path.ChangeExtension(input.FullName, ".bin");
+        if (ChartTarget.Refusal(target) is { } refused)
+        {
+            error.WriteLine($"chart: {target} {refused}");
+            return 1;
+        }
         if (Directory.Exists(target))
         {
             error.WriteLine($"chart: {target} is a folder; -o takes the song file to write, such as {Path.Combine(target, Path.ChangeExtension(input.Name, ".bin"))}");
@@ -44,7 +49,7 @@ public static class ChartCommand
         }
         // Checked as the level will read it, so a chart that a level could not play is never written.
         byte[] song = NoteFile.Write(result.Content);
-        if (PlayableSong.Check(song, result.AudioSeconds) is { } unplayable)
+        if (PlayableSong.CheckChart(result, song) is { } unplayable)
         {
             error.WriteLine($"chart: {input.Name} gives no song a level could play: {unplayable}");
             return 1;

@@ -57,7 +57,8 @@ public static class CheckCommand
             text.WriteLine($"  Easy vs charted Easy (+-50 ms): recall {chart.Recall:P1}, precision {chart.Precision:P1}, F-measure {chart.FMeasure:F3}, median offset {chart.MedianOffsetSeconds * 1000:F1} ms");
             text.WriteLine($"  Easy notes on an audio onset (+-50 ms): {onsets.Recall:P1} of {onsets.Reference}, median offset {onsets.MedianOffsetSeconds * 1000:F1} ms");
         }
-        if (PlayableSong.Check(bytes!, audio?.AudioSeconds ?? double.PositiveInfinity) is { } unplayable)
+        string? unplayable = audio is null ? PlayableSong.Check(bytes!, double.PositiveInfinity) : PlayableSong.CheckChart(audio, bytes!);
+        if (unplayable is not null)
         {
             error.WriteLine($"check: a level cannot play {song.Name}{(mp3 is null ? "" : " with " + mp3.Name)}: {unplayable}");
             return 1;
