@@ -16,6 +16,22 @@ public sealed partial class SongList
     /// <summary>Store page the rate prompt opens; a setting, so a build for another store changes only the setting.</summary>
     public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
 
+    /// <summary>The unlock prompt's buy button and its caption.</summary>
+    public Vantor.Engine.UI.Button? BuyButton;
+    public Vantor.Engine.UI.TextLabel? BuyLabel;
+
+    public const string BuyText = "Unlock";
+
+    /// <summary>The open prompt's buy button can act only when the purse holds the price; otherwise it says what is missing.</summary>
+    public void ShowBuyState()
+    {
+        int price = IsKeyCurrency ? SongRules.PriceKeys : SongRules.PriceGems;
+        int held = IsKeyCurrency ? Keys.KeyCount.Read(World.Store) : Keys.GemCount.Read(World.Store);
+        bool canPay = held >= price;
+        if (BuyButton is not null) BuyButton.Interactable = canPay;
+        if (BuyLabel is not null) BuyLabel.Text = canPay ? BuyText : NeedTexts.For(IsKeyCurrency, price, held);
+    }
+
     /// <summary>The unlock prompt's buy button: one key or ten gems, and the song loads.</summary>
     public void UnlockSong()
     {
@@ -25,7 +41,7 @@ public sealed partial class SongList
         {
             if (IsKeyCurrency)
             {
-                if (Keys.KeyCount.Read(store) <= 0) return;
+                if (Keys.KeyCount.Read(store) < SongRules.PriceKeys) return;
                 KeyCount = Keys.KeyCount.Read(store) - SongRules.PriceKeys;
                 Keys.KeyCount.Write(store, KeyCount);
                 if (KeyCount <= 1) Is2x = true;
@@ -52,21 +68,28 @@ public sealed partial class SongList
         });
     }
 
-    /// <summary>The unlock prompt's video button: the song opens at once, the ad flows load it when the video rewards.</summary>
+    /// <summary>
+    /// The unlock prompt's video button: the ad flows unlock the prompt's song and load it
+    /// when the video pays (<see cref="UnlockPromptSong"/>); a video left early leaves it locked.
+    /// </summary>
     public void WatchAds()
     {
         var button = World.Ui.CurrentSelection;
         ClosePromptThen(() =>
         {
             UnlockPrompt?.SetActive(false);
-            if (SelectedTile?.GetComponent<SongTileController>() is { } tile)
-            {
-                tile.IsLocked = false;
-                Keys.UnlockSong(World.Store, tile.SongID);
-                ShowSelected(tile, SelectedLook.Clicked);
-            }
             RequestVideo(button);
         });
+    }
+
+    /// <summary>The prompt's video has paid: its song opens for good. False when the prompt had no song.</summary>
+    public bool UnlockPromptSong()
+    {
+        if (SelectedTile is not { IsDestroyed: false } selected || selected.GetComponent<SongTileController>() is not { } tile) return false;
+        tile.IsLocked = false;
+        Keys.UnlockSong(World.Store, tile.SongID);
+        ShowSelected(tile, SelectedLook.Clicked);
+        return true;
     }
 
     public void ClosePrompt() => ClosePromptThen(() => UnlockPrompt?.SetActive(false));

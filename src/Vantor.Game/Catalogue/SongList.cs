@@ -51,7 +51,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
-    public bool IsKeyCurrency = true;
+    /// <summary>The launch's currency, read when the menu starts.</summary>
+    public bool IsKeyCurrency { get; private set; } = PlayCurrency.KeysWithoutArm;
     public IRemoteValues? RemoteValues;
 
     // ---- built from the catalogue ----
@@ -143,14 +144,13 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         return key.Default;
     }
 
-    /// <summary>"A" sells in gems, "Base" in keys; any other value keeps the scene's currency and shows neither counter.</summary>
+    // The menu sells in the currency the launch plays in (the arm's, or keys without one)
+    // and shows only that currency's counter.
     private void ApplyVariant(string variant)
     {
-        if (variant == "A") IsKeyCurrency = false;
-        else if (variant == "Base") IsKeyCurrency = true;
-        bool known = variant is "A" or "Base";
-        GemCountIcon?.SetActive(known && !IsKeyCurrency);
-        KeyCountIcon?.SetActive(known && IsKeyCurrency);
+        IsKeyCurrency = World.Currency().Decide(variant);
+        GemCountIcon?.SetActive(!IsKeyCurrency);
+        KeyCountIcon?.SetActive(IsKeyCurrency);
     }
 
     protected override void Update()

@@ -30,7 +30,10 @@ internal static class MenuPanels
         MenuIcons.Key(world, icon.Transform, CurrencyIconLook.KeyName, Vector2.Zero, 36f, Gold);
         MenuIcons.Gem(world, icon.Transform, CurrencyIconLook.GemName, Vector2.Zero, 30f, Cyan).SetActive(false);
         icon.GameObject.AddComponent<CurrencyIconLook>().Textures = textures;
-        Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong).GetComponent<Image>()!.Color = Neon;
+        var buy = Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong);
+        buy.GetComponent<Image>()!.Color = Neon;
+        list.BuyButton = buy;
+        list.BuyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         Button(world, "AdsButton", p, Centre, new Vector2(0f, -56f), new Vector2(220f, 54f), "▶ Watch a video", list.WatchAds, Small).GetComponent<Image>()!.Color = new Color(0.10f, 0.45f, 0.60f);
         Button(world, "Close", p, Centre, new Vector2(0f, -118f), new Vector2(160f, 44f), "Not now", list.ClosePrompt, Small - 4f);
         prompt.GameObject.SetActive(false);
