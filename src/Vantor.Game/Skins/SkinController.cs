@@ -124,6 +124,7 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
         SpinButton?.SetActive(!keys && !_spinning);
         ShowKeys(KeyCount);
         ShowGems(GemCount);
+        _needKeysShown = -1; // the skins left to win may have changed too
         ShowNeed();
     }
 
