@@ -198,4 +198,22 @@ public class GachaTests
         public List<bool> AllSkins { get; } = new();
         public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
     }
+
+    [Fact]
+    public void The_panel_ticks_on_a_tap_and_through_the_spin_and_sounds_the_reveal()
+    {
+        using var rig = PanelRig.Start(s => Keys.KeyCount.Write(s, 3));
+        var skins = rig.Skins;
+        Assert.All(new[] { SkinController.TickSound, SkinController.RevealSound }, i => Assert.NotNull(skins.GachaSFX[i]));
+
+        skins.OpenGacha();
+        rig.Host.RunFrames(2);
+        rig.Tap(skins.SkinContainer!.Transform.GetChild(0).GetChild(0).GameObject); // the first skin, owned
+        rig.Host.RunFrames(1);
+        Assert.Same(skins.GachaSFX[SkinController.TickSound], skins.AudioSource!.Clip);
+        Assert.True(skins.AudioSource.IsPlaying);
+
+        Assert.True(rig.SpinToOverlay());
+        Assert.Same(skins.GachaSFX[SkinController.RevealSound], skins.AudioSource.Clip);
+    }
 }

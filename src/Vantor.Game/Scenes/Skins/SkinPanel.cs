@@ -40,6 +40,7 @@ public static class SkinPanel
         parent.RaycastTarget = true; // the taps on the panel are the panel's, never the level's
         var controller = parent.GameObject.AddComponent<SkinController>();
         controller.AudioSource = parent.GameObject.AddComponent<AudioSource>();
+        controller.GachaSFX = SkinPanelSounds.Load(world);
         controller.ButtonTexture = [SkinButtonLook.Normal, SkinButtonLook.Highlighted];
 
         var stage = world.CreateObject("SkinStage").AddComponent<SkinStage>();
