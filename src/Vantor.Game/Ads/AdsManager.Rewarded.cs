@@ -49,6 +49,14 @@ public sealed partial class AdsManager
                 }
                 HasWatched = true;
                 break;
+            case KeyAdsName:
+                LoadOverlay?.SetActive(false);
+                if (LiveMenu is { } purse)
+                {
+                    purse.RewardKey();
+                    if (Is2x) purse.RewardKey();
+                }
+                break;
             case AdsButtonName:
                 // The prompt's song is unlocked by the video's reward alone, then it loads.
                 if (LiveMenu?.UnlockPromptSong() == true)
@@ -105,6 +113,7 @@ public sealed partial class AdsManager
                 break;
             case GachaAdName:
             case AdsButtonName:
+            case KeyAdsName:
                 NoVideoNotice();
                 break;
             default:
@@ -140,7 +149,7 @@ public sealed partial class AdsManager
         else World.Log.Warning($"Scene '{name}' is not in the build list");
     }
 
-    private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName);
+    private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName or KeyAdsName);
 
     /// <summary>Unlocks the song tile that asked, in the tile and in the store; false when it is no song tile.</summary>
     private bool UnlockSelectedTile()

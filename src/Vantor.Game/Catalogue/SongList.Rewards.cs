@@ -44,14 +44,12 @@ public sealed partial class SongList
                 if (Keys.KeyCount.Read(store) < SongRules.PriceKeys) return;
                 KeyCount = Keys.KeyCount.Read(store) - SongRules.PriceKeys;
                 Keys.KeyCount.Write(store, KeyCount);
-                if (KeyCount <= 1) Is2x = true;
             }
             else
             {
                 if (Keys.GemCount.Read(store) < SongRules.PriceGems) return;
                 GemCount = Keys.GemCount.Read(store) - SongRules.PriceGems;
                 Keys.GemCount.Write(store, GemCount);
-                if (GemCount < 50) Is2x = true;
             }
             UnlockedSongKeyCount = Keys.UnlockedSongKeyCount.Read(store) - 1;
             Keys.UnlockedSongKeyCount.Write(store, UnlockedSongKeyCount);
@@ -104,6 +102,38 @@ public sealed partial class SongList
             return;
         }
         World.Tweens.Scale(UnlockPrompt.Transform.GetChild(0), 0f, SongTileController.PromptSeconds).SetEase(Ease.InBack).OnComplete(then);
+    }
+
+    /// <summary>The menu's own video button for the purse and its caption.</summary>
+    public Vantor.Engine.Objects.GameObject? KeyAdsButton;
+    public Vantor.Engine.UI.TextLabel? KeyAdsLabel;
+
+    /// <summary>The menu's own video: it pays a key or twenty gems, twice over while the purse is nearly empty.</summary>
+    public void KeyAds()
+    {
+        if (AdsManager is Ads.AdsManager ads) ads.Is2x = Is2x;
+        RequestVideo(KeyAdsButton);
+    }
+
+    // The doubling follows the purse: twice over while it holds under one key's worth (two keys, fifty gems).
+    private void FollowDoubling()
+    {
+        bool is2x = IsKeyCurrency ? KeyCount <= 1 : GemCount <= 49;
+        if (is2x == Is2x && _keyAdsShown) return;
+        Is2x = is2x;
+        _keyAdsShown = true;
+        if (AdsManager is Ads.AdsManager ads) ads.Is2x = is2x;
+        ShowKeyAdsReward();
+    }
+
+    private bool _keyAdsShown;
+
+    // The caption says what the video pays now.
+    private void ShowKeyAdsReward()
+    {
+        if (KeyAdsLabel is null) return;
+        int times = Is2x ? 2 : 1;
+        KeyAdsLabel.Text = IsKeyCurrency ? (Is2x ? "▶ +2 keys" : "▶ +1 key") : "▶ +" + (RewardGems * times).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems";
     }
 
     /// <summary>The gacha's video button.</summary>

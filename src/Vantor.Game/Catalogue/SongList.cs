@@ -159,6 +159,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         KeyCount = Keys.KeyCount.Read(store);
         GemCount = Keys.GemCount.Read(store);
         ShowCounters();
+        FollowDoubling();
         PulseNotes();
         // The clip has played to its end (a voice stops there and rewinds).
         if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue && !_musicHeld

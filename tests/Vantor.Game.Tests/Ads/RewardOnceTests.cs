@@ -94,6 +94,33 @@ public sealed class RewardOnceTests
         Assert.Equal(!unlocked, Keys.IsSongLocked(rig.World.Store, 4));
     }
 
+    [Theory]
+    [InlineData(PlayCurrency.KeysArm, 1, 3, "▶ +2 keys")]   // a near-empty purse: twice over
+    [InlineData(PlayCurrency.KeysArm, 2, 3, "▶ +1 key")]
+    [InlineData(PlayCurrency.GemsArm, 60, 80, "▶ +20 gems")]
+    [InlineData(PlayCurrency.GemsArm, 0, 40, "▶ +40 gems")]
+    public void The_menus_purse_video_pays_what_its_caption_says(string arm, int held, int after, string caption)
+    {
+        using var rig = new AdsRig(Settings());
+        rig.World.Currency().Decide(arm);
+        var store = rig.World.Store;
+        Keys.UnlockedSongKeyCount.Write(store, 3);
+        Keys.HasShownRatings.Write(store, true);
+        rig.StartInLevel();
+        var purse = arm == PlayCurrency.KeysArm ? Keys.KeyCount : Keys.GemCount;
+        purse.Write(store, held);
+        rig.Host.LoadScene(MenuScene.Name);
+        rig.Host.RunFrames(3);
+        var menu = rig.World.Find(SongList.ObjectName)!.GetComponent<SongList>()!;
+        Assert.Equal(caption, menu.KeyAdsLabel!.Text);
+
+        menu.KeyAds(); // the button's own call
+        rig.Host.Advance(14);
+
+
+        Assert.Equal(after, purse.Read(store));
+    }
+
     private const int GameManagerFreeRevives = Vantor.Game.Level.GameManager.FreeRevives;
     private const int GameManagerVideoGems = Vantor.Game.Level.GameManager.VideoRewardGems;
 
