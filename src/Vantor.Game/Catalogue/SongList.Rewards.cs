@@ -13,8 +13,8 @@ public sealed partial class SongList
     public const int RewardGems = 20;
     public const string NoVideoText = "No video available right now. Try again later!";
 
-    /// <summary>Store page the rate prompt opens; a setting, so a build for another store changes only the setting.</summary>
-    public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
+    /// <summary>A stored store page in place of the one in the "pages" settings.</summary>
+    public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "");
 
     /// <summary>The unlock prompt's buy button and its caption.</summary>
     public Vantor.Engine.UI.Button? BuyButton;
@@ -151,10 +151,12 @@ public sealed partial class SongList
         World.Tweens.DelayedCall(SongTileActions.NoVideoSeconds, ShowNoVideoNotice);
     }
 
-    private void ShowNoVideoNotice()
+    private void ShowNoVideoNotice() => ShowNotice(NoVideoText);
+
+    private void ShowNotice(string text)
     {
         if (KeyNoticePanel is null) return;
-        if (KeyNoticeText is not null) KeyNoticeText.Text = NoVideoText;
+        if (KeyNoticeText is not null) KeyNoticeText.Text = text;
         KeyNoticePanel.SetActive(true);
         KeyNoticeText?.GameObject.SetActive(true);
         StartRoutine(FadeAdsNotice());
@@ -226,8 +228,9 @@ public sealed partial class SongList
 
     public void Rate()
     {
-        World.App.OpenUrl(StorePageAddress.Read(World.Store));
+        var notice = GamePages.Open(World, GamePages.StorePage, StorePageAddress);
         RatingsOverlay?.SetActive(false);
+        if (notice is not null) ShowNotice(notice);
     }
 
     public void LaterRatings() => RatingsOverlay?.SetActive(false);

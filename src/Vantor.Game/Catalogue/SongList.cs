@@ -47,7 +47,6 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public ColorManager? ColorManager;
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
     public TextLabel? KeyNoticeText;
-    public TextField? TokenField;
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
@@ -118,7 +117,6 @@ public sealed partial class SongList : Component, Ads.IMenuAds
             GemCount = ReadOrWrite(Keys.GemCount);
         }
         Is2x = IsKeyCurrency ? KeyCount <= 1 : GemCount <= 49;
-        if (TokenField is not null) TokenField.Text = Keys.TokenValue.Read(store);
 
         CreateSongTile();
         PublishCatalogue();

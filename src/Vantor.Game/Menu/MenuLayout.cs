@@ -80,7 +80,6 @@ internal static class MenuLayout
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
-        list.TokenField = Token(world, ui);
         list.Settings = MenuPanels.Settings(world, ui, preview);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
@@ -144,16 +143,6 @@ internal static class MenuLayout
         Label(world, "Text", panel.Transform, Centre, Vector2.Zero, new Vector2(440f, 56f), "", Small - 2f, Color.White);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static TextField Token(World world, Transform ui)
-    {
-        var field = Rect(world, "Token", ui, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 20f)).GameObject.AddComponent<TextField>();
-        field.FontSize = 12f;
-        field.TextColor = Faint;
-        field.Interactable = false;
-        field.RaycastTarget = false;
-        return field;
     }
 
     private static ColorManager Palettes(World world)

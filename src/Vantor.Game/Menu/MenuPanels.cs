@@ -74,6 +74,13 @@ internal static class MenuPanels
         settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
         settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
         Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
+        Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
+        var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
+        supportId.FontSize = 13f;
+        supportId.TextColor = Cyan;
+        settings.SupportId = supportId;
+        settings.PageNotice = Label(world, "PageNotice", p, Centre, new Vector2(0f, 236f), new Vector2(380f, 40f), "", Small - 8f, Gold);
+        settings.PageNotice.GameObject.SetActive(false);
         Button(world, "Close", p, Centre, new Vector2(0f, -256f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
         overlay.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);
