@@ -27,14 +27,16 @@ public sealed class EventPipeline : IDisposable
     private readonly EventSpool _spool;
     private readonly EventUploader? _uploader;
     private readonly Log _log;
+    private readonly UploadConsent? _consent;
     private readonly Task _writer;
     private readonly Task _sender;
     private volatile bool _closing;
     private bool _disposed;
 
-    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http)
+    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http, UploadConsent? consent = null)
     {
         _log = log;
+        _consent = consent;
         _journal = new EventJournal(folder);
         _spool = new EventSpool(folder, log);
         if (BackendSettings.IsWebAddress(settings.AnalyticsUrl))
@@ -89,6 +91,9 @@ public sealed class EventPipeline : IDisposable
                 }
                 while (_spool.Count > 0 && !cancel.IsCancellationRequested)
                 {
+                    // Only a yes sends: a no forgets what waits, no answer yet keeps it for later.
+                    if (_consent?.Answer is false) _spool.RemoveFirst(_spool.Count);
+                    if (_consent is not null && _consent.Answer is not true) break;
                     var batch = _spool.Peek(MaxBatch);
                     var outcome = await _uploader!.SendAsync(batch, cancel).ConfigureAwait(false);
                     if (outcome == UploadOutcome.Retry)

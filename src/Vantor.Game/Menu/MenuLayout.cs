@@ -80,6 +80,7 @@ internal static class MenuLayout
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
+        MenuPanels.Consent(world, ui);
         list.Settings = MenuPanels.Settings(world, ui, preview);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;

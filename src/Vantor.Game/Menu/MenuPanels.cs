@@ -40,6 +40,23 @@ internal static class MenuPanels
         return prompt.GameObject;
     }
 
+    /// <summary>The first launch's question: may anonymous play statistics be sent.</summary>
+    public static GameObject Consent(World world, Transform ui)
+    {
+        var cover = Cover(world, "ConsentCard", ui, Dim, active: true);
+        cover.RaycastTarget = true;
+        var p = Framed(world, cover.Transform, "Panel", new Vector2(440f, 330f)).Transform;
+        Label(world, "Title", p, Centre, new Vector2(0f, 120f), new Vector2(400f, 44f), "Play statistics", Medium, Color.White, outline: true);
+        Label(world, "Text", p, Centre, new Vector2(0f, 40f), new Vector2(400f, 110f),
+            "May Vantor send anonymous play statistics (songs played, results, no name or files) to help improve the game? You can change this in Settings.",
+            Small - 4f, Color.White).Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleCenter;
+        var card = cover.GameObject.AddComponent<ConsentCard>();
+        Button(world, "Yes", p, Centre, new Vector2(-90f, -80f), new Vector2(150f, 56f), "Yes", card.Allow, Small + 2f).GetComponent<Image>()!.Color = Neon;
+        Button(world, "No", p, Centre, new Vector2(90f, -80f), new Vector2(150f, 56f), "No", card.Refuse, Small + 2f);
+        Label(world, "Note", p, Centre, new Vector2(0f, -136f), new Vector2(400f, 24f), "Your own journal stays on this computer either way.", Small - 8f, Faint);
+        return cover.GameObject;
+    }
+
     public static GameObject Ratings(World world, Transform ui, SongList list)
     {
         var overlay = Cover(world, "Ratings", ui, Dim, active: true);
@@ -69,7 +86,9 @@ internal static class MenuPanels
         opener.AddListener(settings.OpenSettings);
         Label(world, "Title", p, Centre, new Vector2(0f, 280f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
         settings.SoundToggle = Switch(world, p, "Sound", "Music", 200f, () => settings.ToggleSound(!settings.IsMute));
+        // The vibration row is hidden where nothing can vibrate, and the statistics row takes its place.
         settings.VibrateToggle = Switch(world, p, "Vibration", "Vibration", 132f, () => settings.ToggleVibrate(!settings.IsVibrate));
+        settings.StatisticsToggle = Switch(world, p, "Statistics", "Send statistics", 132f, settings.ToggleStatistics);
         settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 64f, settings.ToggleFullScreen);
         settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
         settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;

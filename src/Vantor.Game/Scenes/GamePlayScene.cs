@@ -27,6 +27,8 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        // The ad network hears the player's answer again once its service has started.
+        PlayConsent.Apply(world);
         SaveNotice.Ensure(world);
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.

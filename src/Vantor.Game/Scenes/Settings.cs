@@ -35,7 +35,7 @@ public sealed class Settings : Component, ISettingsPanel
 
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;
-    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton;
+    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton, StatisticsToggle;
     /// <summary>Shows the stored audio offset.</summary>
     public TextLabel? AudioOffsetText;
     /// <summary>The object that opens the panel; hidden while it is open.</summary>
@@ -70,6 +70,7 @@ public sealed class Settings : Component, ISettingsPanel
     {
         ShowLook(VibrateToggle, IsVibrate);
         ShowLook(SoundToggle, IsMute);
+        ShowLook(StatisticsToggle, PlayConsent.Answer(World) != true);
         if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
         ShowLook(FullScreenToggle, !World.Screen.FullScreenWanted);
         ShowAudioOffset();
@@ -110,6 +111,14 @@ public sealed class Settings : Component, ISettingsPanel
     {
         IsVibrate = World.Session().IsVibrationOff = toggle;
         ShowLook(VibrateToggle, toggle);
+    }
+
+    /// <summary>The statistics switch: sending play statistics on or off, kept and told at once.</summary>
+    public void ToggleStatistics()
+    {
+        bool yes = PlayConsent.Answer(World) != true;
+        PlayConsent.Give(World, yes);
+        ShowLook(StatisticsToggle, !yes);
     }
 
     public void ToggleFullScreen()
