@@ -56,6 +56,18 @@ internal static class Shots
             });
             return 2.5;
         },
+        // The result screen's unlock prompt, with its price in the currency in play.
+        ["level-unlock"] = s =>
+        {
+            s.Load(GamePlayScene.Name);
+            s.After(1.5, () =>
+            {
+                var level = s.World.Find("GameManager")!.GetComponent<Vantor.Game.Level.GameManager>()!;
+                level.UnlockPrompt!.SetActive(true);
+                level.ShowPromptPrice();
+            });
+            return 2.5;
+        },
         ["loading"] = s =>
         {
             s.UseSlowServer();

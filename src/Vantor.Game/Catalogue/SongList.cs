@@ -149,6 +149,9 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         IsKeyCurrency = World.Currency().Decide(variant);
         GemCountIcon?.SetActive(!IsKeyCurrency);
         KeyCountIcon?.SetActive(IsKeyCurrency);
+        // The other currency's counter goes altogether: nothing in this launch spends it.
+        KeyCountText?.Transform.Parent?.GameObject.SetActive(IsKeyCurrency);
+        GemCountText?.Transform.Parent?.GameObject.SetActive(!IsKeyCurrency);
     }
 
     protected override void Update()

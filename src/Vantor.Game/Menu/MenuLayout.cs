@@ -75,7 +75,7 @@ internal static class MenuLayout
         list.AudioSource = effects;
         // The purse's own video: a key (or gems) for watching, twice over while the purse is nearly empty.
         // On the canvas after the column, so the column's drag area does not take its taps.
-        var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(-205f, -52f), new Vector2(120f, 40f), "▶ +1", list.KeyAds, Small - 6f);
+        var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(0f, -134f), new Vector2(170f, 32f), "▶ +1", list.KeyAds, Small - 6f);
         list.KeyAdsButton = keyAds.GameObject;
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);

@@ -48,7 +48,7 @@ internal static class MenuPanels
         var p = Framed(world, cover.Transform, "Panel", new Vector2(440f, 330f)).Transform;
         Label(world, "Title", p, Centre, new Vector2(0f, 120f), new Vector2(400f, 44f), "Play statistics", Medium, Color.White, outline: true);
         Label(world, "Text", p, Centre, new Vector2(0f, 40f), new Vector2(400f, 110f),
-            "May Vantor send anonymous play statistics (songs played, results, no name or files) to help improve the game? You can change this in Settings.",
+            "May Vantor send anonymous play statistics\n(songs played and results: no name, no files)\nto help improve the game?\nYou can change this in Settings.",
             Small - 4f, Color.White).Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleCenter;
         var card = cover.GameObject.AddComponent<ConsentCard>();
         Button(world, "Yes", p, Centre, new Vector2(-90f, -80f), new Vector2(150f, 56f), "Yes", card.Allow, Small + 2f).GetComponent<Image>()!.Color = Neon;

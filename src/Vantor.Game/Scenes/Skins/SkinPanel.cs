@@ -84,7 +84,7 @@ public static class SkinPanel
         spin.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         controller.SpinButton = spin.GameObject;
         controller.SpinLabel = spin.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
-        controller.NeedText = Label(world, "NeedText", panel, Centre, new Vector2(0f, -338f), new Vector2(440f, 32f), "", Small - 2f, Gold);
+        controller.NeedText = Label(world, "NeedText", panel, Centre, new Vector2(0f, -347f), new Vector2(440f, 22f), "", Small - 6f, Gold);
         controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(0f, -452f), new Vector2(180f, 50f), "Close", controller.CloseGacha, Small + 2f).GameObject;
     }
 
