@@ -80,8 +80,9 @@ internal static class MenuLayout
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
-        MenuPanels.Consent(world, ui);
         list.Settings = MenuPanels.Settings(world, ui, preview);
+        // Last on the canvas: the first launch's question stands over everything, the settings button too.
+        MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
         layout.MySongs = MySongsSection(world, content);
