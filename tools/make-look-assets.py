@@ -240,7 +240,20 @@ def key(t):
     return 0.7 * bell(t, 1318.5) + (0.6 * bell(t - 0.09, 1975.5) if t > 0.09 else 0.0)
 
 
-SOUNDS_LIST = [("boost", 0.95, boost), ("collect_key", 0.7, key)]
+def tick(t):
+    # The skin panel's tap and the spin's step: a short wooden blip with a bright edge.
+    return (0.8 * math.sin(2 * math.pi * 1760 * t) + 0.3 * math.sin(2 * math.pi * 3520 * t)) * math.exp(-t * 60)
+
+
+def reveal(t):
+    # The won skin shown: a rising arpeggio of bells over a soft shimmer.
+    notes = (659.3, 830.6, 987.8, 1318.5)
+    out = sum(0.5 * bell(t - 0.08 * i, f) for i, f in enumerate(notes) if t > 0.08 * i)
+    shimmer = 0.15 * math.sin(2 * math.pi * 2637 * t) * math.sin(2 * math.pi * 7 * t) * envelope(t, 0.2, 1.2)
+    return out + shimmer
+
+
+SOUNDS_LIST = [("boost", 0.95, boost), ("collect_key", 0.7, key), ("gacha_tick", 0.12, tick), ("gacha_reveal", 1.2, reveal)]
 
 
 def write_mp3(path, seconds, fn):

@@ -14,6 +14,7 @@ internal static class ShortcutRegistry
     public static void Apply(World world, string firstScene)
     {
         if (firstScene == GameScenes.FirstScene || world.Registry() is { IsDestroyed: false }) return;
+        Vantor.Game.Scenes.PlayConsent.Apply(world); // before the uploads can start
         world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
     }
 }

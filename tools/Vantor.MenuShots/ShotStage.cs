@@ -21,6 +21,9 @@ internal sealed class ShotStage(World world, string slowServer)
     public SongList? Menu => world.Find(SongList.ObjectName)?.GetComponent<SongList>();
     public Settings? Settings => world.FindComponent<Settings>();
 
+    /// <summary>The statistics question answered, as by a player past the first launch: the card would cover the state.</summary>
+    public void Answered() => Vantor.Game.Scenes.PlayConsent.Give(world, yes: false);
+
     public void Load(string scene, string? remoteVariant = null)
     {
         // Past the splash the service registry it makes has to be there already.

@@ -24,6 +24,12 @@ public sealed class EventPipeline : IDisposable
     public static readonly TimeSpan DiskRetry = TimeSpan.FromSeconds(2);
     /// <summary>How long the end of a run may wait for the collector to take what is left.</summary>
     public static readonly TimeSpan ClosingGrace = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// How long the end of a run waits for the events still queued to reach the journal and
+    /// the spool: a local write, cut short only by a disk that hangs. A busy machine can hold
+    /// the writer back for seconds, and the collector's short grace lost the run's last events.
+    /// </summary>
+    public static readonly TimeSpan WritingGrace = TimeSpan.FromSeconds(30);
 
     private readonly Channel<QueuedEvent> _queue = Channel.CreateUnbounded<QueuedEvent>(new UnboundedChannelOptions { SingleReader = true });
     private readonly SemaphoreSlim _wake = new(0);
@@ -33,14 +39,16 @@ public sealed class EventPipeline : IDisposable
     private readonly EventSpool _spool;
     private readonly EventUploader? _uploader;
     private readonly Log _log;
+    private readonly UploadConsent? _consent;
     private readonly Task _writer;
     private readonly Task _sender;
     private volatile bool _closing;
     private bool _disposed;
 
-    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http)
+    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http, UploadConsent? consent = null)
     {
         _log = log;
+        _consent = consent;
         var trouble = new DiskTrouble(log);
         _journal = new EventJournal(folder, trouble);
         _spool = new EventSpool(folder, log, trouble: trouble);
@@ -105,6 +113,9 @@ public sealed class EventPipeline : IDisposable
                 }
                 while (_spool.Count > 0 && !cancel.IsCancellationRequested)
                 {
+                    // Only a yes sends: a no forgets what waits, no answer yet keeps it for later.
+                    if (_consent?.Answer is false) _spool.RemoveFirst(_spool.Count);
+                    if (_consent is not null && _consent.Answer is not true) break;
                     var batch = _spool.Peek(batchLimit);
                     var result = await delivery.SendAsync(batch, cancel).ConfigureAwait(false);
                     if (result.Refused.Count > 0)
@@ -156,7 +167,7 @@ public sealed class EventPipeline : IDisposable
         if (_disposed) return;
         _disposed = true;
         _queue.Writer.TryComplete();
-        _writer.Wait(ClosingGrace);
+        _writer.Wait(WritingGrace);
         _closing = true;
         _closingSignal.TrySetResult();
         _wake.Release();

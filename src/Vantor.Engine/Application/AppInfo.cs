@@ -43,23 +43,31 @@ public sealed class AppInfo : IDisposable
     /// <summary>Pages opened so far (what tests look at).</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Opens a web page in the user's browser; only http and https addresses are opened.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Opens a web page in the user's browser: an http or https address, or a file that exists
+    /// (the game's own pages). True when a browser was started; false without a window or when none could be.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme is "http" or "https" || uri.IsFile && File.Exists(uri.LocalPath)))
         {
             _log.Warning($"Not opening '{url}': only web pages are opened.");
-            return;
+            return false;
         }
-        if (IsHeadless) { _log.Info($"Would open {uri}"); return; }
+        if (IsHeadless) { _log.Info($"Would open {uri}"); return false; }
         try
         {
             var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(psi)?.Dispose();
+            using var process = Process.Start(psi);
+            return process is not null;
         }
-        catch (Exception e) { _log.Warning($"Could not open {uri}: {e.Message}"); }
+        catch (Exception e)
+        {
+            _log.Warning($"Could not open {uri}: {e.Message}");
+            return false;
+        }
     }
 
     public void Dispose() => Network.Dispose();

@@ -40,23 +40,45 @@ public sealed partial class AdsManager
                 break;
             case GachaAdName:
                 LoadOverlay?.SetActive(false);
-                SongList?.RewardKey();
+                PayGachaVideo();
                 var store = World.Store;
-                if (Keys.UnlockedSkinCount.Read(store) <= 7 && Keys.KeyCount.Read(store) > 2 && SkinController is { } gacha)
+                if (SkinController is { IsKeyCurrency: true } gacha && Keys.UnlockedSkinCount.Read(store) <= 7 && Keys.KeyCount.Read(store) > 2)
                 {
                     gacha.OpenGacha();
                     StartRoutine(SpinGacha());
                 }
                 HasWatched = true;
                 break;
+            case KeyAdsName:
+                LoadOverlay?.SetActive(false);
+                if (LiveMenu is { } purse)
+                {
+                    purse.RewardKey();
+                    if (Is2x) purse.RewardKey();
+                }
+                break;
             case AdsButtonName:
-                LoadScene(LoadingScene);
+                // The prompt's song is unlocked by the video's reward alone, then it loads.
+                if (LiveMenu?.UnlockPromptSong() == true)
+                    LoadScene(LoadingScene);
                 break;
             default:
                 _songPaid = UnlockSelectedTile();
                 break;
         }
     }
+
+    // The gacha's video pays where it was watched: through the menu in the menu, through the
+    // level's purse in the level, never through a menu left behind by an earlier scene.
+    private void PayGachaVideo()
+    {
+        if (LiveMenu is { } menu) menu.RewardKey();
+        else if (World.Scenes.ActiveSceneName == GamePlayScene && GameManager is { IsDestroyed: false } level) level.PayVideoReward();
+    }
+
+    // The menu's song list while the menu is the scene; the one of a menu left behind is gone.
+    private IMenuAds? LiveMenu =>
+        World.Scenes.ActiveSceneName == MenuScene && SongList is Vantor.Engine.Components.Component { IsDestroyed: false } ? SongList : null;
 
     // A song tile's video has paid: its close opens the song.
     private bool _songPaid;
@@ -68,11 +90,8 @@ public sealed partial class AdsManager
         // The video is over whatever it paid: the cover must not outlive it, or a video
         // left early would keep the player waiting under it for good.
         LoadOverlay?.SetActive(false);
-        if (SelectedTile?.Name == ContinueName)
-        {
-            Revive();
-            return;
-        }
+        // A revive was given on the reward; the close gives none, so one video is one revive.
+        if (SelectedTile?.Name == ContinueName) return;
         // A song is unlocked by a video watched to its reward; one left early unlocks nothing.
         if (IsSongTile() && _songPaid) LoadScene(LoadingScene);
         _songPaid = false;
@@ -94,6 +113,7 @@ public sealed partial class AdsManager
                 break;
             case GachaAdName:
             case AdsButtonName:
+            case KeyAdsName:
                 NoVideoNotice();
                 break;
             default:
@@ -129,7 +149,7 @@ public sealed partial class AdsManager
         else World.Log.Warning($"Scene '{name}' is not in the build list");
     }
 
-    private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName);
+    private bool IsSongTile() => SelectedTile?.Name is not (ContinueName or GachaAdName or AdsButtonName or KeyAdsName);
 
     /// <summary>Unlocks the song tile that asked, in the tile and in the store; false when it is no song tile.</summary>
     private bool UnlockSelectedTile()

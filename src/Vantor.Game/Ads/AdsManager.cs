@@ -28,6 +28,8 @@ public sealed partial class AdsManager : Component, ILevelAds
     public const string ContinueName = "Continue";
     public const string GachaAdName = "GachaAd";
     public const string AdsButtonName = "AdsButton";
+    /// <summary>The menu's own video for the purse.</summary>
+    public const string KeyAdsName = "KeyAds";
 
     /// <summary>The world's live ad manager; null before its first scene made it.</summary>
     public static AdsManager? Instance(World world) => world.Parts.Find<AdsManager>() is { IsDestroyed: false } live ? live : null;
@@ -55,7 +57,7 @@ public sealed partial class AdsManager : Component, ILevelAds
     public TextLabel? AdsNotice { get; set; }
     /// <summary>The scene object "UI" of the current scene.</summary>
     public GameObject? UIPanel { get; set; }
-    /// <summary>Copied here by the menu; no flow reads it.</summary>
+    /// <summary>Copied here by the menu: the purse is nearly empty, so the menu's own video pays twice.</summary>
     public bool Is2x { get; set; }
 
     /// <summary>

@@ -12,6 +12,9 @@ public interface IMenuAds
     /// <summary>Pays the key a rewarded video earns and saves it under "keyCount".</summary>
     void RewardKey();
 
+    /// <summary>The unlock prompt's video has paid: the prompt's song is unlocked; false when there was none.</summary>
+    bool UnlockPromptSong();
+
     /// <summary>The menu's gacha panel; null while the menu has none.</summary>
     ILevelGacha? GachaUI { get; }
 }

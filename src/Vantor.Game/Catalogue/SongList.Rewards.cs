@@ -14,8 +14,24 @@ public sealed partial class SongList
     public const int RewardGems = 20;
     public const string NoVideoText = "No video available right now. Try again later!";
 
-    /// <summary>Store page the rate prompt opens; a setting, so a build for another store changes only the setting.</summary>
-    public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "https://melvanta.example/vantor");
+    /// <summary>A stored store page in place of the one in the "pages" settings.</summary>
+    public static readonly StoreKey<string> StorePageAddress = new("storePageAddress", "");
+
+    /// <summary>The unlock prompt's buy button and its caption.</summary>
+    public Vantor.Engine.UI.Button? BuyButton;
+    public Vantor.Engine.UI.TextLabel? BuyLabel;
+
+    public const string BuyText = "Unlock";
+
+    /// <summary>The open prompt's buy button can act only when the purse holds the price; otherwise it says what is missing.</summary>
+    public void ShowBuyState()
+    {
+        int price = IsKeyCurrency ? SongRules.PriceKeys : SongRules.PriceGems;
+        int held = IsKeyCurrency ? Keys.KeyCount.Read(World.Store) : Keys.GemCount.Read(World.Store);
+        bool canPay = held >= price;
+        if (BuyButton is not null) BuyButton.Interactable = canPay;
+        if (BuyLabel is not null) BuyLabel.Text = canPay ? BuyText : NeedTexts.For(IsKeyCurrency, price, held);
+    }
 
     /// <summary>The unlock prompt's buy button: one key or ten gems, and the song loads.</summary>
     public void UnlockSong()
@@ -26,17 +42,15 @@ public sealed partial class SongList
         {
             if (IsKeyCurrency)
             {
-                if (Keys.KeyCount.Read(store) <= 0) return;
+                if (Keys.KeyCount.Read(store) < SongRules.PriceKeys) return;
                 KeyCount = Keys.KeyCount.Read(store) - SongRules.PriceKeys;
                 Keys.KeyCount.Write(store, KeyCount);
-                if (KeyCount <= 1) Is2x = true;
             }
             else
             {
                 if (Keys.GemCount.Read(store) < SongRules.PriceGems) return;
                 GemCount = Keys.GemCount.Read(store) - SongRules.PriceGems;
                 Keys.GemCount.Write(store, GemCount);
-                if (GemCount < 50) Is2x = true;
             }
             UnlockedSongKeyCount = Keys.UnlockedSongKeyCount.Read(store) - 1;
             Keys.UnlockedSongKeyCount.Write(store, UnlockedSongKeyCount);
@@ -53,21 +67,28 @@ public sealed partial class SongList
         });
     }
 
-    /// <summary>The unlock prompt's video button: the song opens at once, the ad flows load it when the video rewards.</summary>
+    /// <summary>
+    /// The unlock prompt's video button: the ad flows unlock the prompt's song and load it
+    /// when the video pays (<see cref="UnlockPromptSong"/>); a video left early leaves it locked.
+    /// </summary>
     public void WatchAds()
     {
         var button = World.Ui.CurrentSelection;
         ClosePromptThen(() =>
         {
             UnlockPrompt?.SetActive(false);
-            if (SelectedTile?.GetComponent<SongTileController>() is { } tile)
-            {
-                tile.IsLocked = false;
-                Keys.UnlockSong(World.Store, tile.SongID);
-                ShowSelected(tile, SelectedLook.Clicked);
-            }
             RequestVideo(button);
         });
+    }
+
+    /// <summary>The prompt's video has paid: its song opens for good. False when the prompt had no song.</summary>
+    public bool UnlockPromptSong()
+    {
+        if (SelectedTile is not { IsDestroyed: false } selected || selected.GetComponent<SongTileController>() is not { } tile) return false;
+        tile.IsLocked = false;
+        Keys.UnlockSong(World.Store, tile.SongID);
+        ShowSelected(tile, SelectedLook.Clicked);
+        return true;
     }
 
     public void ClosePrompt() => ClosePromptThen(() => UnlockPrompt?.SetActive(false));
@@ -82,6 +103,38 @@ public sealed partial class SongList
             return;
         }
         World.Tweens.Scale(UnlockPrompt.Transform.GetChild(0), 0f, SongTileController.PromptSeconds).SetEase(Ease.InBack).OnComplete(then);
+    }
+
+    /// <summary>The menu's own video button for the purse and its caption.</summary>
+    public Vantor.Engine.Objects.GameObject? KeyAdsButton;
+    public Vantor.Engine.UI.TextLabel? KeyAdsLabel;
+
+    /// <summary>The menu's own video: it pays a key or twenty gems, twice over while the purse is nearly empty.</summary>
+    public void KeyAds()
+    {
+        if (AdsManager is Ads.AdsManager ads) ads.Is2x = Is2x;
+        RequestVideo(KeyAdsButton);
+    }
+
+    // The doubling follows the purse: twice over while it holds under one key's worth (two keys, fifty gems).
+    private void FollowDoubling()
+    {
+        bool is2x = IsKeyCurrency ? KeyCount <= 1 : GemCount <= 49;
+        if (is2x == Is2x && _keyAdsShown) return;
+        Is2x = is2x;
+        _keyAdsShown = true;
+        if (AdsManager is Ads.AdsManager ads) ads.Is2x = is2x;
+        ShowKeyAdsReward();
+    }
+
+    private bool _keyAdsShown;
+
+    // The caption says what the video pays now.
+    private void ShowKeyAdsReward()
+    {
+        if (KeyAdsLabel is null) return;
+        int times = Is2x ? 2 : 1;
+        KeyAdsLabel.Text = IsKeyCurrency ? (Is2x ? "▶ +2 keys" : "▶ +1 key") : "▶ +" + (RewardGems * times).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems";
     }
 
     /// <summary>The gacha's video button.</summary>
@@ -99,10 +152,12 @@ public sealed partial class SongList
         World.Tweens.DelayedCall(SongTileActions.NoVideoSeconds, ShowNoVideoNotice);
     }
 
-    private void ShowNoVideoNotice()
+    private void ShowNoVideoNotice() => ShowNotice(NoVideoText);
+
+    private void ShowNotice(string text)
     {
         if (KeyNoticePanel is null) return;
-        if (KeyNoticeText is not null) KeyNoticeText.Text = NoVideoText;
+        if (KeyNoticeText is not null) KeyNoticeText.Text = text;
         KeyNoticePanel.SetActive(true);
         KeyNoticeText?.GameObject.SetActive(true);
         StartRoutine(FadeAdsNotice());
@@ -174,8 +229,9 @@ public sealed partial class SongList
 
     public void Rate()
     {
-        World.App.OpenUrl(StorePageAddress.Read(World.Store));
+        var notice = GamePages.Open(World, GamePages.StorePage, StorePageAddress);
         RatingsOverlay?.SetActive(false);
+        if (notice is not null) ShowNotice(notice);
     }
 
     public void LaterRatings() => RatingsOverlay?.SetActive(false);

@@ -47,11 +47,11 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public ColorManager? ColorManager;
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
     public TextLabel? KeyNoticeText;
-    public TextField? TokenField;
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;
     public AudioClip?[] GachaSFX = [];
-    public bool IsKeyCurrency = true;
+    /// <summary>The launch's currency, read when the menu starts.</summary>
+    public bool IsKeyCurrency { get; private set; } = PlayCurrency.KeysWithoutArm;
     public IRemoteValues? RemoteValues;
 
     // ---- built from the catalogue ----
@@ -117,7 +117,6 @@ public sealed partial class SongList : Component, Ads.IMenuAds
             GemCount = ReadOrWrite(Keys.GemCount);
         }
         Is2x = IsKeyCurrency ? KeyCount <= 1 : GemCount <= 49;
-        if (TokenField is not null) TokenField.Text = Keys.TokenValue.Read(store);
 
         CreateSongTile();
         PublishCatalogue();
@@ -143,14 +142,16 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         return key.Default;
     }
 
-    /// <summary>"A" sells in gems, "Base" in keys; any other value keeps the scene's currency and shows neither counter.</summary>
+    // The menu sells in the currency the launch plays in (the arm's, or keys without one)
+    // and shows only that currency's counter.
     private void ApplyVariant(string variant)
     {
-        if (variant == "A") IsKeyCurrency = false;
-        else if (variant == "Base") IsKeyCurrency = true;
-        bool known = variant is "A" or "Base";
-        GemCountIcon?.SetActive(known && !IsKeyCurrency);
-        KeyCountIcon?.SetActive(known && IsKeyCurrency);
+        IsKeyCurrency = World.Currency().Decide(variant);
+        GemCountIcon?.SetActive(!IsKeyCurrency);
+        KeyCountIcon?.SetActive(IsKeyCurrency);
+        // The other currency's counter goes altogether: nothing in this launch spends it.
+        KeyCountText?.Transform.Parent?.GameObject.SetActive(IsKeyCurrency);
+        GemCountText?.Transform.Parent?.GameObject.SetActive(!IsKeyCurrency);
     }
 
     protected override void Update()
@@ -159,6 +160,7 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         KeyCount = Keys.KeyCount.Read(store);
         GemCount = Keys.GemCount.Read(store);
         ShowCounters();
+        FollowDoubling();
         PulseNotes();
         // The clip has played to its end (a voice stops there and rewinds).
         if (MyAudioClip is not null && MainAudio is not null && _previewPlaying && !_restartDue && !_musicHeld

@@ -42,6 +42,7 @@ public sealed partial class SongTileController
         bool isKey = menu.IsKeyCurrency;
         menu.SelectedTile = GameObject;
         prompt.SetActive(true);
+        menu.ShowBuyState();
         if (prompt.Transform.ChildCount == 0) return;
         var panel = prompt.Transform.GetChild(0);
         World.Tweens.Scale(panel, PromptScale, PromptSeconds).SetEase(Ease.OutBounce);

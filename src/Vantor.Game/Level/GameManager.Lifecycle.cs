@@ -130,6 +130,7 @@ public partial class GameManager
         GameTime = Keys.GameTime.Read(store);
         BufferCount = Keys.Buffer.Read(store);
         KeyCount = Keys.KeyCount.Read(store);
+        _keysAtStart = KeyCount;
         GemCount = Keys.GemCount.Read(store);
 
         if (!IsKeyCurrency)
@@ -258,8 +259,7 @@ public partial class GameManager
         }
         else if (IsKeyCurrency)
         {
-            if (Is2x) KeyCount++;
-            Keys.KeyCount.Write(store, KeyCount);
+            PayKeys();
             if (KeyCount >= 3 && skins <= 7)
             {
                 ShowGameOverOverlay(true);
@@ -269,7 +269,8 @@ public partial class GameManager
                 if (GachaController is not null)
                     foreach (var obj in GachaController.DisableUI) obj.SetActive(false);
             }
-            else if (KeyCount <= 3) ShowResult(true);
+            // Every other win shows its result, also one with keys to spare and every skin won.
+            else ShowResult(true);
         }
         else
         {
@@ -288,14 +289,6 @@ public partial class GameManager
     {
         ShowGameOverOverlay(isWin);
         ProgressBar?.GameObject.SetActive(false);
-    }
-
-    // The run's gems go to the purse, twice over while the purse is nearly empty.
-    private void PayGems()
-    {
-        if (Is2x) AccumulatedGem *= 2;
-        GemCount += AccumulatedGem;
-        Keys.GemCount.Write(World.Store, GemCount);
     }
 
     private void Fail()
@@ -353,7 +346,7 @@ public partial class GameManager
     {
         if (_videoReviveAsked)
         {
-            // The first call of a paid revive counts it; the video's close calls again and counts nothing.
+            // A paid revive is counted when its video pays.
             _videoReviveAsked = false;
             using var batch = World.Store.Batch();
             ReviveCount++;
@@ -414,11 +407,7 @@ public partial class GameManager
         Keys.Buffer.Write(store, BufferCount);
         if (!Run.PlayerWin)
         {
-            if (IsKeyCurrency)
-            {
-                if (Is2x) KeyCount++;
-                Keys.KeyCount.Write(store, KeyCount);
-            }
+            if (IsKeyCurrency) PayKeys();
             else PayGems();
         }
 

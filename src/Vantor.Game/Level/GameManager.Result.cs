@@ -208,22 +208,48 @@ public partial class GameManager
 
     // ---- buying the suggested song ----
 
+    /// <summary>The prompt's price ("1" with a key, "10" with a gem), its buy button and its caption.</summary>
+    public TextLabel? PromptPrice;
+    public GameObject? PromptKeyIcon, PromptGemIcon;
+    public Button? PromptBuy;
+    public TextLabel? PromptBuyLabel;
+
+    public const string BuyText = "Unlock";
+
+    /// <summary>The open prompt shows the price in the currency in play, and can buy only when the purse holds it.</summary>
+    public void ShowPromptPrice()
+    {
+        var store = World.Store;
+        int price = IsKeyCurrency ? SongPriceKeys : SongPriceGems;
+        int held = IsKeyCurrency ? Keys.KeyCount.Read(store) : Keys.GemCount.Read(store);
+        if (PromptPrice is not null) PromptPrice.Text = price.ToString(CultureInfo.InvariantCulture);
+        PromptKeyIcon?.SetActive(IsKeyCurrency);
+        PromptGemIcon?.SetActive(!IsKeyCurrency);
+        bool canPay = held >= price;
+        if (PromptBuy is not null) PromptBuy.Interactable = canPay;
+        if (PromptBuyLabel is not null) PromptBuyLabel.Text = canPay ? BuyText : NeedTexts.For(IsKeyCurrency, price, held);
+    }
+
     /// <summary>The unlock prompt's buy button: one Key or ten gems, then the song loads.</summary>
     public void UnlockSong()
     {
         var store = World.Store;
-        // The price and the unlock are one purchase on disk.
+        // The price and the unlock are one purchase on disk; the purse is the store's, which
+        // the skin panel and the videos of this level may have changed since the level began.
         using var batch = store.Batch();
         if (IsKeyCurrency)
         {
-            if (Keys.KeyCount.Read(store) < SongPriceKeys) return;
-            KeyCount -= SongPriceKeys;
+            int keys = Keys.KeyCount.Read(store);
+            if (keys < SongPriceKeys) return;
+            KeyCount = keys - SongPriceKeys;
+            _keysAtStart = KeyCount;
             Keys.KeyCount.Write(store, KeyCount);
         }
         else
         {
-            if (Keys.GemCount.Read(store) < SongPriceGems) return;
-            GemCount -= SongPriceGems;
+            int gems = Keys.GemCount.Read(store);
+            if (gems < SongPriceGems) return;
+            GemCount = gems - SongPriceGems;
             Keys.GemCount.Write(store, GemCount);
         }
         UnlockedSongKeyCount--;

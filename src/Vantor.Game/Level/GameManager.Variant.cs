@@ -8,6 +8,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level.Ball;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -40,28 +41,36 @@ public partial class GameManager
 
     private string ReadVariant() => Remote.GetString(VariantKey);
 
-    /// <summary>Applies the layout and currency of a variant; any value but "A" and "Base" leaves the scene as it is.</summary>
+    /// <summary>Applies the layout and currency of an arm; any value but "A" and "Base" leaves the scene as it is.</summary>
     public void ApplyVariant(string? variant)
     {
-        switch (variant)
-        {
-            case "A":
-                IsKeyCurrency = false;
-                BackgroundOverlay?.SetActive(true);
-                CommonLayout();
-                ProgressKey?.SetActive(false);
-                GemIcon?.SetActive(true);
-                ResultScreenGemIcon?.SetActive(true);
-                break;
-            case "Base":
-                IsKeyCurrency = true;
-                BackgroundOverlay?.SetActive(true);
-                CommonLayout();
-                ProgressKey?.SetActive(true);
-                GemIcon?.SetActive(false);
-                ResultScreenGemIcon?.SetActive(false);
-                break;
-        }
+        if (variant is not (PlayCurrency.GemsArm or PlayCurrency.KeysArm)) return;
+        ApplyLayout(variant);
+        UseCurrency(variant == PlayCurrency.KeysArm);
+    }
+
+    // The level lays itself out for its arm, and plays in the currency the launch decided
+    // (the arm's, or keys without one), so the menu and the level never disagree.
+    private void ApplyArm(string variant)
+    {
+        ApplyLayout(variant);
+        UseCurrency(World.Currency().Decide(variant));
+    }
+
+    private void ApplyLayout(string variant)
+    {
+        if (variant is not (PlayCurrency.GemsArm or PlayCurrency.KeysArm)) return;
+        BackgroundOverlay?.SetActive(true);
+        CommonLayout();
+    }
+
+    /// <summary>Plays in keys or gems, and shows only that currency's counters.</summary>
+    public void UseCurrency(bool keys)
+    {
+        IsKeyCurrency = keys;
+        ProgressKey?.SetActive(keys);
+        GemIcon?.SetActive(!keys);
+        ResultScreenGemIcon?.SetActive(!keys);
     }
 
     private void CommonLayout()

@@ -46,7 +46,7 @@ public partial class GameManager : Component
     {
         OpenLevel.Open(World, this);
         GameAnalytics ??= World.GetService<IGameAnalytics>();
-        ApplyVariant(ReadVariant());
+        ApplyArm(ReadVariant());
         GetSuggestedSongData();
         GetEndlessSongData();
         InitTimeline();

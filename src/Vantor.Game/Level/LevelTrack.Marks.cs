@@ -65,7 +65,8 @@ public sealed partial class LevelTrack
     {
         var store = World.Store;
         bool somethingToBuy = Keys.UnlockedSkinCount.Read(store) < 8 || Keys.UnlockedSongKeyCount.Read(store) >= 1;
-        return Timeline.GameLoopCount <= 0 && somethingToBuy && _level.IsKeyCurrency && _level.KeyCount <= 2;
+        // The store's purse, as the last tile's reward reads it: a spin at the level's start has spent the keys.
+        return Timeline.GameLoopCount <= 0 && somethingToBuy && _level.IsKeyCurrency && Keys.KeyCount.Read(store) <= 2;
     }
 
     // The tiles nearest to 28 %, 56 %, 30 % and 60 % of the song; ties keep the earlier one.

@@ -73,10 +73,16 @@ internal static class MenuLayout
         list.KeyNoticePanel = notice;
         list.KeyNoticeText = notice.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.AudioSource = effects;
+        // The purse's own video: a key (or gems) for watching, twice over while the purse is nearly empty.
+        // On the canvas after the column, so the column's drag area does not take its taps.
+        var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(0f, -134f), new Vector2(170f, 32f), "▶ +1", list.KeyAds, Small - 6f);
+        list.KeyAdsButton = keyAds.GameObject;
+        list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
-        list.TokenField = Token(world, ui);
         list.Settings = MenuPanels.Settings(world, ui, preview);
+        // Last on the canvas: the first launch's question stands over everything, the settings button too.
+        MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
         layout.MySongs = MySongsSection(world, content);
@@ -139,16 +145,6 @@ internal static class MenuLayout
         Label(world, "Text", panel.Transform, Centre, Vector2.Zero, new Vector2(440f, 56f), "", Small - 2f, Color.White);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static TextField Token(World world, Transform ui)
-    {
-        var field = Rect(world, "Token", ui, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 20f)).GameObject.AddComponent<TextField>();
-        field.FontSize = 12f;
-        field.TextColor = Faint;
-        field.Interactable = false;
-        field.RaycastTarget = false;
-        return field;
     }
 
     private static ColorManager Palettes(World world)

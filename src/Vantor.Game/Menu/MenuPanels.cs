@@ -30,11 +30,31 @@ internal static class MenuPanels
         MenuIcons.Key(world, icon.Transform, CurrencyIconLook.KeyName, Vector2.Zero, 36f, Gold);
         MenuIcons.Gem(world, icon.Transform, CurrencyIconLook.GemName, Vector2.Zero, 30f, Cyan).SetActive(false);
         icon.GameObject.AddComponent<CurrencyIconLook>().Textures = textures;
-        Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong).GetComponent<Image>()!.Color = Neon;
+        var buy = Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong);
+        buy.GetComponent<Image>()!.Color = Neon;
+        list.BuyButton = buy;
+        list.BuyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         Button(world, "AdsButton", p, Centre, new Vector2(0f, -56f), new Vector2(220f, 54f), "▶ Watch a video", list.WatchAds, Small).GetComponent<Image>()!.Color = new Color(0.10f, 0.45f, 0.60f);
         Button(world, "Close", p, Centre, new Vector2(0f, -118f), new Vector2(160f, 44f), "Not now", list.ClosePrompt, Small - 4f);
         prompt.GameObject.SetActive(false);
         return prompt.GameObject;
+    }
+
+    /// <summary>The first launch's question: may anonymous play statistics be sent.</summary>
+    public static GameObject Consent(World world, Transform ui)
+    {
+        var cover = Cover(world, "ConsentCard", ui, Dim, active: true);
+        cover.RaycastTarget = true;
+        var p = Framed(world, cover.Transform, "Panel", new Vector2(440f, 330f)).Transform;
+        Label(world, "Title", p, Centre, new Vector2(0f, 120f), new Vector2(400f, 44f), "Play statistics", Medium, Color.White, outline: true);
+        Label(world, "Text", p, Centre, new Vector2(0f, 40f), new Vector2(400f, 110f),
+            "May Vantor send anonymous play statistics\n(songs played and results: no name, no files)\nto help improve the game?\nYou can change this in Settings.",
+            Small - 4f, Color.White).Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleCenter;
+        var card = cover.GameObject.AddComponent<ConsentCard>();
+        Button(world, "Yes", p, Centre, new Vector2(-90f, -80f), new Vector2(150f, 56f), "Yes", card.Allow, Small + 2f).GetComponent<Image>()!.Color = Neon;
+        Button(world, "No", p, Centre, new Vector2(90f, -80f), new Vector2(150f, 56f), "No", card.Refuse, Small + 2f);
+        Label(world, "Note", p, Centre, new Vector2(0f, -136f), new Vector2(400f, 24f), "Your own journal stays on this computer either way.", Small - 8f, Faint);
+        return cover.GameObject;
     }
 
     public static GameObject Ratings(World world, Transform ui, SongList list)
@@ -66,11 +86,20 @@ internal static class MenuPanels
         opener.AddListener(settings.OpenSettings);
         Label(world, "Title", p, Centre, new Vector2(0f, 280f), new Vector2(360f, 50f), "Settings", Medium, Color.White, outline: true);
         settings.SoundToggle = Switch(world, p, "Sound", "Music", 200f, () => settings.ToggleSound(!settings.IsMute));
+        // The vibration row is hidden where nothing can vibrate, and the statistics row takes its place.
         settings.VibrateToggle = Switch(world, p, "Vibration", "Vibration", 132f, () => settings.ToggleVibrate(!settings.IsVibrate));
+        settings.StatisticsToggle = Switch(world, p, "Statistics", "Send statistics", 132f, settings.ToggleStatistics);
         settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 64f, settings.ToggleFullScreen);
         settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
         settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
         Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
+        Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
+        var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
+        supportId.FontSize = 13f;
+        supportId.TextColor = Cyan;
+        settings.SupportId = supportId;
+        settings.PageNotice = Label(world, "PageNotice", p, Centre, new Vector2(0f, 236f), new Vector2(380f, 40f), "", Small - 8f, Gold);
+        settings.PageNotice.GameObject.SetActive(false);
         Button(world, "Close", p, Centre, new Vector2(0f, -256f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
         overlay.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);

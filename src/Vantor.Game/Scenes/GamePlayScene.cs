@@ -27,6 +27,8 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        // The ad network hears the player's answer again once its service has started.
+        PlayConsent.Apply(world);
         SaveNotice.Ensure(world);
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
@@ -76,10 +78,31 @@ public static class GamePlayScene
     private static void EnsureSongChosen(World world)
     {
         var session = world.Session();
-        if (session.Mp3Name.Length > 0 && session.BinName.Length > 0) return;
-        session.SongId = TutorialSongId;
-        session.Mp3Name = TutorialMp3;
-        session.BinName = TutorialBin;
-        session.IsOnStreamingAssets = true;
+        if (session.Mp3Name.Length == 0 || session.BinName.Length == 0)
+        {
+            session.SongId = TutorialSongId;
+            session.Mp3Name = TutorialMp3;
+            session.BinName = TutorialBin;
+            session.IsOnStreamingAssets = true;
+        }
+        FillSongFields(world, session);
+    }
+
+    // A level started straight from the command line still tells analytics which song it plays.
+    private static void FillSongFields(World world, SongSession session)
+    {
+        if (session.SongNameId.Length > 0) return;
+        CatalogueEntry? song;
+        try { song = SongCatalogue.Load(world).ById(session.SongId); }
+        catch (CatalogueException e)
+        {
+            world.Log.Warning(e.Message);
+            return;
+        }
+        if (song is null) return;
+        session.SongNameId = song.File;
+        if (session.SongName.Length == 0) session.SongName = song.Title;
+        if (session.SongType.Length == 0) session.SongType = "song_list";
+        if (session.Unlock.Length == 0) session.Unlock = "Default";
     }
 }

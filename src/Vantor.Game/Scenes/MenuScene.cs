@@ -13,6 +13,8 @@ public static class MenuScene
 
     public static void Build(World world)
     {
+        // The ad network hears the player's answer again once its service has started.
+        PlayConsent.Apply(world);
         SaveNotice.Ensure(world);
         // Downloads made here are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);

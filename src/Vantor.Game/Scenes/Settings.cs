@@ -24,18 +24,28 @@ public sealed class Settings : Component, ISettingsPanel
     /// <summary>Milliseconds one press of the offset's − or + moves it.</summary>
     public const int OffsetStepMs = 5;
 
-    /// <summary>The privacy policy's address; a setting, so it can change without a new build.</summary>
-    public static readonly StoreKey<string> PrivacyAddress = new("privacyAddress", "https://melvanta.example/privacy");
+    /// <summary>A stored privacy address in place of the one in the "pages" settings.</summary>
+    public static readonly StoreKey<string> PrivacyAddress = new("privacyAddress", "");
+
+    /// <summary>
+    /// No device of this build can vibrate (the window's input has no rumble), so the
+    /// vibration row is hidden rather than offer a switch that drives nothing.
+    /// </summary>
+    public static bool CanVibrate => false;
 
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;
-    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton;
+    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton, StatisticsToggle;
     /// <summary>Shows the stored audio offset.</summary>
     public TextLabel? AudioOffsetText;
     /// <summary>The object that opens the panel; hidden while it is open.</summary>
     public GameObject? OpenButton;
     /// <summary>Dims the menu behind the open panel.</summary>
     public GameObject? Backdrop;
+    /// <summary>Says where a page is when no browser opened it.</summary>
+    public TextLabel? PageNotice;
+    /// <summary>The support id, selectable for copying.</summary>
+    public TextField? SupportId;
 
     public bool IsMute { get; private set; }
     public bool IsVibrate { get; private set; }
@@ -47,6 +57,8 @@ public sealed class Settings : Component, ISettingsPanel
     {
         IsMute = World.Session().IsMute;
         IsVibrate = World.Session().IsVibrationOff;
+        (VibrateToggle?.Transform.Parent?.GameObject ?? VibrateToggle)?.SetActive(CanVibrate);
+        if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
         // A run without a window has no full screen: the switch's whole row goes.
         (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(World.Screen.CanSwitchFullScreen);
         // The calibration screen is another part of the game; the button shows once it is in the build.
@@ -58,6 +70,7 @@ public sealed class Settings : Component, ISettingsPanel
     {
         ShowLook(VibrateToggle, IsVibrate);
         ShowLook(SoundToggle, IsMute);
+        ShowLook(StatisticsToggle, PlayConsent.Answer(World) != true);
         if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
         ShowLook(FullScreenToggle, !World.Screen.FullScreenWanted);
         ShowAudioOffset();
@@ -100,6 +113,14 @@ public sealed class Settings : Component, ISettingsPanel
         ShowLook(VibrateToggle, toggle);
     }
 
+    /// <summary>The statistics switch: sending play statistics on or off, kept and told at once.</summary>
+    public void ToggleStatistics()
+    {
+        bool yes = PlayConsent.Answer(World) != true;
+        PlayConsent.Give(World, yes);
+        ShowLook(StatisticsToggle, !yes);
+    }
+
     public void ToggleFullScreen()
     {
         // The window switches at the end of this frame; the switch shows the state asked for.
@@ -112,6 +133,8 @@ public sealed class Settings : Component, ISettingsPanel
         if (SettingsOverlay is null) return;
         IsOpen = true;
         ShowAudioOffset();
+        if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
+        PageNotice?.GameObject.SetActive(false);
         Backdrop?.SetActive(true);
         SettingsOverlay.SetActive(true);
         World.Tweens.Kill(SettingsOverlay.Transform);
@@ -132,7 +155,16 @@ public sealed class Settings : Component, ISettingsPanel
         });
     }
 
-    public void OpenPrivacy() => World.App.OpenUrl(PrivacyAddress.Read(World.Store));
+    public void OpenPrivacy()
+    {
+        var notice = GamePages.Open(World, GamePages.PrivacyPage, PrivacyAddress);
+        if (PageNotice is null) return;
+        PageNotice.Text = notice ?? "";
+        PageNotice.GameObject.SetActive(notice is not null);
+    }
+
+    /// <summary>What the support id row shows: the backend's token, or that there is none yet.</summary>
+    public static string SupportIdText(string token) => token.Length > 0 ? token : "(not yet received)";
 
     public void OpenCalibration()
     {

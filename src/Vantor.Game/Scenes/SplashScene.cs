@@ -20,6 +20,8 @@ public static class SplashScene
 
     public static void Build(World world)
     {
+        // The player's answer about statistics is in place before the uploads can start.
+        PlayConsent.Apply(world);
         // The service registry is made before anything that looks a service up, and lives on across scenes.
         world.Create<Bootstrap>("Bootstrap");
         Ads.AdsManager.Ensure(world);

@@ -31,6 +31,8 @@ public static class Keys
     public static readonly StoreKey<string> TokenValue = new("TokenValue", "");
     /// <summary>The last Last-Modified reply header of a cached download; one value for all addresses.</summary>
     public static readonly StoreKey<string> LastModified = new("Last-Modified", "");
+    /// <summary>May anonymous play statistics be sent: 0 not asked yet, 1 yes, 2 no. The journal on the device is written either way.</summary>
+    public static readonly StoreKey<int> AnalyticsConsent = new("analyticsConsent", 0);
     /// <summary>Launches in which the backend analytics was enabled.</summary>
     public static readonly StoreKey<int> MelvantaOpenSession = new("melvanta_open_session", 0);
 

@@ -47,12 +47,17 @@ public partial class SkinController
 
         UnlockedSkinCount++;
         Keys.UnlockedSkinCount.Write(store, UnlockedSkinCount);
-        // Both purses pay, whichever the mode: the key mode spends every key, and 50 gems
-        // go as well, even below zero.
-        KeyCount = 0;
-        Keys.KeyCount.Write(store, KeyCount);
-        GemCount -= SpinPriceGems;
-        Keys.GemCount.Write(store, GemCount);
+        // Only the currency in play pays: the key mode spends every key, the gem mode one price.
+        if (IsKeyCurrency)
+        {
+            KeyCount = 0;
+            Keys.KeyCount.Write(store, KeyCount);
+        }
+        else
+        {
+            GemCount = Keys.GemCount.Read(store) - SpinPriceGems;
+            Keys.GemCount.Write(store, GemCount);
+        }
         if (Keys.UnlockedSkinCount.Read(store) > LastSkinToWin) GameAnalytics?.SendAllSkinsUnlocked(true);
     }
 

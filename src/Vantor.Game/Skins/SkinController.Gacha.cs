@@ -52,7 +52,7 @@ public partial class SkinController
     public void Spin()
     {
         // Nothing left to win costs nothing and shows nothing as spent.
-        if (GemCount < SpinPriceGems || LockedSkinList.Count == 0 || _spinning) return;
+        if (IsKeyCurrency || !CanPaySpin || LockedSkinList.Count == 0 || _spinning) return;
         int after = Keys.GemCount.Read(World.Store) - SpinPriceGems;
         Menu?.ShowGems(after);
         ShowGems(after);
@@ -60,9 +60,13 @@ public partial class SkinController
         StartGacha();
     }
 
+    /// <summary>The purse holds a spin's price in the currency in play.</summary>
+    public bool CanPaySpin => IsKeyCurrency ? Keys.KeyCount.Read(World.Store) >= AutoSpinKeys : Keys.GemCount.Read(World.Store) >= SpinPriceGems;
+
     public void StartGacha()
     {
-        if (LockedSkinList.Count == 0 || _spinning) return;
+        // A spin that could not be paid for never starts, so no purse goes below zero.
+        if (LockedSkinList.Count == 0 || _spinning || !CanPaySpin) return;
         _spinning = true;
         CloseButton?.SetActive(false);
         SetButtonsInteractable(false);

@@ -44,6 +44,10 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     public GameObject? GemCurrencyHolder;
     public TextLabel? KeyCountText;
     public TextLabel? GemCountText;
+    /// <summary>The spin button's caption: its price, or what it still needs.</summary>
+    public TextLabel? SpinLabel;
+    /// <summary>Says what the next spin still needs and how to earn it; empty when it can be paid.</summary>
+    public TextLabel? NeedText;
     public ISkinAnalytics? GameAnalytics;
     /// <summary>The ad manager the video button asks; it recognises the request by the button's name.</summary>
     public ILevelAds? AdsManager;
@@ -69,8 +73,12 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
 
     private bool InMenu => Menu is not null;
     private bool InLevel => Menu is null && GameManager is not null;
-    /// <summary>The menu's currency in the menu, the level's in the level; keys where neither says.</summary>
-    public bool IsKeyCurrency => Menu?.IsKeyCurrency ?? GameManager?.IsKeyCurrency ?? true;
+    /// <summary>The menu's currency in the menu, the level's in the level, the launch's where neither is mounted.</summary>
+    public bool IsKeyCurrency => Menu?.IsKeyCurrency ?? GameManager?.IsKeyCurrency ?? LaunchIsKeys();
+
+    // The panel alone decides the launch's currency as the menu and the level do.
+    private bool LaunchIsKeys() =>
+        World.Currency().Decide((World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance).GetString(RemoteKeys.Variant));
 
     protected override void Awake()
     {
@@ -79,7 +87,6 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
         AdsManager ??= World.GetService<ILevelAds>() ?? World.Find("AdsManager")?.GetComponent<ILevelAds>();
         ReadPurse();
         ShowCurrency();
-        if (SpinButton?.GetComponent<Button>() is { } spin) spin.Interactable = GemCount >= SpinPriceGems;
         LoadSkin();
         InitSkin();
     }
@@ -98,6 +105,7 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     protected override void Update()
     {
         ReadPurse();
+        ShowNeed();
         KeepScreenHidden();
     }
 
@@ -116,7 +124,30 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
         SpinButton?.SetActive(!keys && !_spinning);
         ShowKeys(KeyCount);
         ShowGems(GemCount);
+        _needKeysShown = -1; // the skins left to win may have changed too
+        ShowNeed();
     }
+
+    private int _needKeysShown = -1, _needGemsShown = -1;
+
+    // A spin the purse cannot pay is shown as such, with the video as the way to earn it;
+    // the texts are rebuilt only when the purse has changed.
+    private void ShowNeed()
+    {
+        if (_needKeysShown == KeyCount && _needGemsShown == GemCount) return;
+        _needKeysShown = KeyCount;
+        _needGemsShown = GemCount;
+        bool keys = IsKeyCurrency;
+        bool canPay = keys ? KeyCount >= AutoSpinKeys : GemCount >= SpinPriceGems;
+        if (SpinButton?.GetComponent<Button>() is { } spin) spin.Interactable = canPay;
+        if (SpinLabel is not null) SpinLabel.Text = canPay ? SpinPriceText : NeedTexts.For(false, SpinPriceGems, GemCount);
+        if (NeedText is null) return;
+        if (LockedSkinList.Count == 0) NeedText.Text = "";
+        else if (keys) NeedText.Text = canPay ? "" : NeedTexts.For(true, AutoSpinKeys, KeyCount) + ": watch a video for a key";
+        else NeedText.Text = canPay ? "" : "Watch a video for gems";
+    }
+
+    public static readonly string SpinPriceText = "Spin  " + SpinPriceGems.ToString(CultureInfo.InvariantCulture);
 
     // The numbers are written only when they change: no text is built on a quiet frame.
     private void ShowKeys(int keys)

@@ -22,6 +22,8 @@ internal static class LookAssets
     public const string BoostSound = "boost";
     public const string CollectKeySound = "collect_key";
     public const string RewardSound = "reward";
+    public const string GachaTickSound = "gacha_tick";
+    public const string GachaRevealSound = "gacha_reveal";
 
     /// <summary>
     /// One texture object per name and world: the window keeps a loaded picture per object,

@@ -27,6 +27,8 @@ internal sealed class AdsRig : IDisposable
         Host.World.App.ReachabilityOverride = () => NetworkReachability.ReachableViaLocalArea;
         Network = new HouseAdNetwork(Host.World, settings);
         MediationSdk.Use(Host.World, Network);
+        // A player who has answered the statistics question: the card would cover the menu.
+        Vantor.Game.Session.Keys.AnalyticsConsent.Write(Host.World.Store, PlayConsent.Yes);
     }
 
     public HeadlessHost Host { get; }

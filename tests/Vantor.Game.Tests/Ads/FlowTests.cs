@@ -65,6 +65,7 @@ public sealed class FlowTests
     public void The_gachas_video_pays_a_key_and_with_three_keys_and_a_skin_to_win_the_gacha_spins_half_a_second_after_opening(int skins, bool opens)
     {
         using var rig = new AdsRig(Settings());
+        rig.World.Currency().Decide(PlayCurrency.KeysArm);
         var (menu, gacha) = InMenu(rig, skins, keys: 2);
         rig.Ads.SelectedTile = gacha.VideoButton;
         rig.Ads.ShowRewardedAd();

@@ -8,6 +8,30 @@ public sealed class CollectorTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-collector-" + Guid.NewGuid().ToString("N"));
 
+    // The player said yes to sending statistics, on an earlier launch.
+    public CollectorTests() => Answer(Vantor.Game.Scenes.PlayConsent.Yes);
+
+    private void Answer(int consent)
+    {
+        Directory.CreateDirectory(_data);
+        using var store = Engine.Storage.KeyValueStore.Open(Path.Combine(_data, Engine.Storage.DataFolder.StoreFileName), new Engine.Diagnostics.Log());
+        Vantor.Game.Session.Keys.AnalyticsConsent.Write(store, consent);
+    }
+
+    [Theory]
+    [InlineData(Vantor.Game.Scenes.PlayConsent.No)]
+    [InlineData(Vantor.Game.Scenes.PlayConsent.Unasked)]
+    public void Without_a_yes_the_journal_is_written_and_nothing_is_sent(int consent)
+    {
+        Answer(consent);
+        using var collector = new Collector();
+        var (exit, output) = VantorChild.Run(Level(collector.Url, "--until-result"));
+
+        Assert.True(exit == 0, output);
+        Assert.Contains(Journal(), e => Name(e) == "song_end");
+        Assert.Empty(collector.Events);
+    }
+
     private string[] Game(string url, params string[] more) => ["--headless", "--data-dir", _data, "--analytics-url", url, .. more];
 
     private string[] Level(string url, params string[] more) => Game(url, ["--autoplay", "--scene", "GamePlay", .. more]);

@@ -17,6 +17,8 @@ public sealed class MenuRig : IDisposable
     public MenuRig(string? dataPath = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7, DataPath = dataPath });
+        // A player who has answered the statistics question: the card would cover the menu.
+        Vantor.Game.Session.Keys.AnalyticsConsent.Write(Host.World.Store, PlayConsent.Yes);
     }
 
     public HeadlessHost Host { get; }

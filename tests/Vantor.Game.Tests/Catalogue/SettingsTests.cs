@@ -32,4 +32,34 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(expected / 1000.0, _rig.World.Heard.OffsetSeconds, 6);
         Assert.Equal(expected.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture) + " ms", settings.AudioOffsetText!.Text);
     }
+
+    [Fact]
+    public void The_privacy_button_opens_the_shipped_privacy_page_and_without_a_browser_says_where_it_is()
+    {
+        _rig.OpenMenu();
+        var settings = _rig.World.FindComponent<Settings>()!;
+        settings.OpenSettings();
+        _rig.Host.RunFrames(40);
+        settings.SettingsOverlay!.Transform.Find("Privacy")!.GameObject.GetComponent<Button>()!.Click();
+
+        var opened = new Uri(Assert.Single(_rig.World.App.OpenedUrls));
+        Assert.True(opened.IsFile && File.Exists(opened.LocalPath), opened.ToString());
+        Assert.Contains("records and sends", File.ReadAllText(opened.LocalPath));
+        Assert.True(settings.PageNotice!.GameObject.ActiveSelf); // headless: no browser
+        Assert.Contains(opened.LocalPath, settings.PageNotice.Text);
+    }
+
+    [Fact]
+    public void Settings_show_the_support_id_and_no_vibration_row_on_a_machine_that_cannot_vibrate()
+    {
+        Keys.TokenValue.Write(_rig.Store, "f3a9c2d1e0b8a7c6d5e4f3");
+        _rig.OpenMenu();
+        var settings = _rig.World.FindComponent<Settings>()!;
+        settings.OpenSettings();
+        _rig.Host.RunFrames(40);
+
+        Assert.Equal("f3a9c2d1e0b8a7c6d5e4f3", settings.SupportId!.Text);
+        Assert.False(settings.SettingsOverlay!.Transform.Find("VibrationRow")!.GameObject.ActiveSelf);
+        Assert.Null(_rig.World.Find("Token")); // no longer printed over the menu
+    }
 }

@@ -10,7 +10,7 @@ namespace Vantor.Game.Tests.Skins;
 public class GachaTests
 {
     [Fact]
-    public void The_first_spin_wins_skin_4_and_the_second_skin_2_each_paying_every_key_and_50_gems()
+    public void The_first_spin_wins_skin_4_and_the_second_skin_2_each_paying_every_key_and_no_gems()
     {
         using var rig = PanelRig.Start(s => { Keys.KeyCount.Write(s, 3); Keys.GemCount.Write(s, 20); });
         var store = rig.Store;
@@ -18,9 +18,9 @@ public class GachaTests
         Assert.True(rig.SpinToOverlay());
         AssertWon(store, skin: 4, layer: 1, count: 1, spins: 1);
         Assert.Equal(0, Keys.KeyCount.Read(store));
-        Assert.Equal(-30, Keys.GemCount.Read(store));
+        Assert.Equal(20, Keys.GemCount.Read(store));
         Assert.True(rig.Skins.SkinOverlay!.Transform.GetChild(4).GameObject.ActiveSelf);
-        Assert.Equal((0, -30), (rig.Menu.KeysShown, rig.Menu.GemsShown));
+        Assert.Equal((0, 20), (rig.Menu.KeysShown, rig.Menu.GemsShown));
 
         rig.Host.Click(10f, 10f); // the overlay closes on the next tap
         Assert.False(rig.Skins.GameObject.ActiveSelf);
@@ -28,7 +28,7 @@ public class GachaTests
         Assert.True(rig.SpinToOverlay());
         AssertWon(store, skin: 2, layer: 0, count: 2, spins: 2);
         Assert.Equal(0, Keys.KeyCount.Read(store));
-        Assert.Equal(-80, Keys.GemCount.Read(store));
+        Assert.Equal(20, Keys.GemCount.Read(store));
         rig.Host.Click(10f, 10f);
         Assert.Equal(1, rig.Menu.Ratings); // the second skin asks once for a rating
         Assert.Equal(true, rig.Menu.Tags);
@@ -89,7 +89,7 @@ public class GachaTests
         if (wins) Assert.Equal(gems, Keys.GemCount.Read(rig.Store));
         Assert.Equal(wins, rig.RunToOverlay());
         Assert.Equal(after, Keys.GemCount.Read(rig.Store));
-        Assert.Equal(wins ? 0 : 1, Keys.KeyCount.Read(rig.Store));
+        Assert.Equal(1, Keys.KeyCount.Read(rig.Store)); // the gem mode leaves the keys alone
         Assert.Equal(wins, Keys.SkinLock.For(4).Read(rig.Store));
     }
 
@@ -197,5 +197,23 @@ public class GachaTests
     {
         public List<bool> AllSkins { get; } = new();
         public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => AllSkins.Add(allSkinsUnlocked);
+    }
+
+    [Fact]
+    public void The_panel_ticks_on_a_tap_and_through_the_spin_and_sounds_the_reveal()
+    {
+        using var rig = PanelRig.Start(s => Keys.KeyCount.Write(s, 3));
+        var skins = rig.Skins;
+        Assert.All(new[] { SkinController.TickSound, SkinController.RevealSound }, i => Assert.NotNull(skins.GachaSFX[i]));
+
+        skins.OpenGacha();
+        rig.Host.RunFrames(2);
+        rig.Tap(skins.SkinContainer!.Transform.GetChild(0).GetChild(0).GameObject); // the first skin, owned
+        rig.Host.RunFrames(1);
+        Assert.Same(skins.GachaSFX[SkinController.TickSound], skins.AudioSource!.Clip);
+        Assert.True(skins.AudioSource.IsPlaying);
+
+        Assert.True(rig.SpinToOverlay());
+        Assert.Same(skins.GachaSFX[SkinController.RevealSound], skins.AudioSource.Clip);
     }
 }

@@ -43,7 +43,7 @@ public sealed class MenuSkinsTests : IDisposable
         var store = rig.Store;
         Assert.True(Keys.SkinLock.For(4).Read(store));
         Assert.Equal(4, Keys.SkinIndex.Read(store));
-        Assert.Equal((0, -50), (Keys.KeyCount.Read(store), Keys.GemCount.Read(store)));
+        Assert.Equal((0, 0), (Keys.KeyCount.Read(store), Keys.GemCount.Read(store)));
 
         rig.Host.Click(20f, 20f);
         rig.Host.RunFrames(2);

@@ -10,6 +10,9 @@ public interface ILevelGacha
     /// <summary>Screen objects hidden while the panel is open.</summary>
     GameObject[] DisableUI { get; }
 
+    /// <summary>The panel plays in keys and spins by itself once it holds three.</summary>
+    bool IsKeyCurrency { get; }
+
     void OpenGacha();
     void StartGacha();
 }

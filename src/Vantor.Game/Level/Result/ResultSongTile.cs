@@ -60,6 +60,7 @@ public sealed class ResultSongTile : Component, ISongTile
     {
         if (Manager is not { UnlockPrompt: { } prompt }) return;
         prompt.SetActive(true);
+        Manager.ShowPromptPrice();
         if (Manager.UnlockPromptPanel is not { } panel) return;
         panel.LocalScale = System.Numerics.Vector3.Zero;
         World.Tweens.Scale(panel, 1f, SongTileActions.PromptSeconds).SetEase(Ease.OutBounce);

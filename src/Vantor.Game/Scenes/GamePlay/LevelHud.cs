@@ -62,6 +62,12 @@ internal static class LevelHud
         var missFlash = Cover(world, "MissFlash", ui, Color.White.WithAlpha(0f), active: true);
         missFlash.RaycastTarget = false;
 
+        FireOverlays.Build(world, ui, manager);
+        // The key reward's caption grows around the lifted key; it starts folded away.
+        var keyText = Label(world, "KeyText", ui, Centre, new Vector2(0f, 220f), new Vector2(900f, 200f), "+1 KEY", Large * 2.3f, Gold, outline: true);
+        keyText.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        manager.KeyText = keyText.GameObject;
+
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);

@@ -122,8 +122,15 @@ internal static class ResultScreen
         prompt.RaycastTarget = true;
         var panel = Box(world, "Panel", prompt.Transform, Centre, Vector2.Zero, new Vector2(420f, 300f), Panel, catchesPointer: true);
         manager.UnlockPromptPanel = panel.Transform;
-        Label(world, "Title", panel.Transform, Centre, new Vector2(0f, 90f), new Vector2(380f, 50f), "Unlock the next song?", Medium, Color.White);
-        Button(world, "Buy", panel.Transform, Centre, new Vector2(0f, -10f), new Vector2(260f, 76f), "Unlock", manager.UnlockSong);
+        Label(world, "Title", panel.Transform, Centre, new Vector2(0f, 100f), new Vector2(380f, 50f), "Unlock the next song?", Medium, Color.White);
+        // The price in the currency in play, as the menu's prompt shows it.
+        var price = Rect(world, "Currency", panel.Transform, Centre, new Vector2(-20f, 52f), new Vector2(36f, 30f));
+        manager.PromptKeyIcon = Menu.MenuIcons.Key(world, price.Transform, "Key", Vector2.Zero, 36f, Gold);
+        manager.PromptGemIcon = Menu.MenuIcons.Gem(world, price.Transform, "Gem", Vector2.Zero, 30f, Cyan);
+        manager.PromptPrice = Label(world, "Price", price.Transform, Centre, new Vector2(38f, 0f), new Vector2(48f, 34f), "", Medium - 4f, Color.White);
+        var buy = Button(world, "Buy", panel.Transform, Centre, new Vector2(0f, -18f), new Vector2(260f, 76f), GameManager.BuyText, manager.UnlockSong);
+        manager.PromptBuy = buy;
+        manager.PromptBuyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         Button(world, "Close", panel.Transform, Centre, new Vector2(0f, -100f), new Vector2(200f, 56f), "Not now", manager.ClosePrompt, Small);
         prompt.GameObject.SetActive(false);
         return prompt.GameObject;

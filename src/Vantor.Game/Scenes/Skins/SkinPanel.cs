@@ -40,6 +40,7 @@ public static class SkinPanel
         parent.RaycastTarget = true; // the taps on the panel are the panel's, never the level's
         var controller = parent.GameObject.AddComponent<SkinController>();
         controller.AudioSource = parent.GameObject.AddComponent<AudioSource>();
+        controller.GachaSFX = SkinPanelSounds.Load(world);
         controller.ButtonTexture = [SkinButtonLook.Normal, SkinButtonLook.Highlighted];
 
         var stage = world.CreateObject("SkinStage").AddComponent<SkinStage>();
@@ -82,6 +83,8 @@ public static class SkinPanel
         var spin = HudParts.Button(world, "SpinButton", panel, Centre, new Vector2(112f, -392f), new Vector2(200f, 64f), "Spin  50", controller.Spin, Small + 4f);
         spin.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         controller.SpinButton = spin.GameObject;
+        controller.SpinLabel = spin.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        controller.NeedText = Label(world, "NeedText", panel, Centre, new Vector2(0f, -347f), new Vector2(440f, 22f), "", Small - 6f, Gold);
         controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(0f, -452f), new Vector2(180f, 50f), "Close", controller.CloseGacha, Small + 2f).GameObject;
     }
 
