@@ -33,8 +33,7 @@ public partial class GameManager
 
     // ---- A/B variant ----
 
-    /// <summary>The remote configuration's values; none until it has been fetched.</summary>
-    /// <summary>Set by a scene that brings its own; otherwise the registry's remote values, or none.</summary>
+    /// <summary>The remote configuration's values: set by a scene that brings its own, otherwise the registry's, or none.</summary>
     public IRemoteValues? RemoteValues;
 
     private IRemoteValues Remote => RemoteValues ??= World.GetService<IRemoteValues>() ?? NoRemoteValues.Instance;
@@ -50,7 +49,7 @@ public partial class GameManager
     }
 
     // The level lays itself out for its arm, and plays in the currency the launch decided
-    // (the arm's, or keys without one), so the menu and the level never disagree.
+    // (the arm's, or gems without one), so the menu and the level never disagree.
     private void ApplyArm(string variant)
     {
         ApplyLayout(variant);
