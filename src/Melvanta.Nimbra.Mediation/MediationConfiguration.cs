@@ -10,7 +10,7 @@ public sealed class MediationConfiguration
 
     public string AppKeyIos { get; set; } = "";
     public string AppKeyAndroid { get; set; } = "";
-    /// <summary>Declared; start-up declares consent whatever this says.</summary>
+    /// <summary>Informational: consent is the player's answer, which the game tells the network.</summary>
     public bool Consent { get; set; }
     public bool ValidIntegration { get; set; } = true;
     public bool DebugAdapters { get; set; } = true;

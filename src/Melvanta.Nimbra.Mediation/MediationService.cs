@@ -30,8 +30,8 @@ public sealed class MediationService : Component, IStartup, IStatefulService
             ServiceStatus = ServiceStatus.Unavailable;
             return;
         }
-        // Consent is declared as given whatever the asset says: the asset's flag is informational.
-        Sdk.SetConsent(true);
+        // No consent is assumed: the network keeps its default (none) until the game tells it
+        // the player's own answer.
         if (configuration.DebugAdapters) Sdk.SetAdaptersDebug(true);
         Sdk.Init(configuration.AppKeyAndroid, AdUnits);
         if (configuration.ValidIntegration) Sdk.ValidateIntegration();

@@ -34,7 +34,8 @@ public sealed class BannerAndServiceTests
         var service = rig.World.GetService<MediationService>()!;
 
         Assert.Equal(ServiceStatus.Available, service.GetStatus());
-        Assert.True(rig.Network.IsInitialized && rig.Network.Consent);
+        Assert.True(rig.Network.IsInitialized);
+        Assert.False(rig.Network.Consent, "start-up must not declare a consent nobody gave");
         Assert.Equal("app-secret-777", service.Configuration!.GetKey());
         Assert.DoesNotContain("secret", service.Configuration.ToString());
         Assert.DoesNotContain(rig.Rig.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
