@@ -31,13 +31,7 @@ internal static class SongShortcut
             return false;
         }
         SplashScene.SetUpTutorialSong(world);
-        var session = world.Session();
-        session.SongId = id;
-        session.SongNameId = song.File;
-        session.SongName = song.Title;
-        session.Mp3Name = song.Mp3FileName;
-        session.BinName = song.BinFileName;
-        session.IsOnStreamingAssets = song.Shipped;
+        song.ChooseIn(world, id);
         Console.WriteLine($"Song {id}: {song.Title} ({song.Mp3FileName})");
         return true;
     }

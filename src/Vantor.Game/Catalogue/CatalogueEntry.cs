@@ -1,3 +1,6 @@
+using Vantor.Engine;
+using Vantor.Game.Session;
+
 namespace Vantor.Game.Catalogue;
 
 /// <summary>
@@ -9,4 +12,16 @@ public sealed record CatalogueEntry(string File, string Title, string Mp3Path, s
 {
     public string Mp3FileName => File + ".mp3";
     public string BinFileName => File + ".bin";
+
+    /// <summary>Makes this song, as song <paramref name="id"/>, the one the world's next level plays.</summary>
+    public void ChooseIn(World world, int id)
+    {
+        var session = world.Session();
+        session.SongId = id;
+        session.SongNameId = File;
+        session.SongName = Title;
+        session.Mp3Name = Mp3FileName;
+        session.BinName = BinFileName;
+        session.IsOnStreamingAssets = Shipped;
+    }
 }

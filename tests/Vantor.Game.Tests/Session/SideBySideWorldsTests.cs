@@ -32,13 +32,7 @@ public sealed class SideBySideWorldsTests
             var world = Host.World;
             SplashScene.SetUpTutorialSong(world);
             var song = SongCatalogue.Load(world).ById(songId)!;
-            var session = world.Session();
-            session.SongId = songId;
-            session.SongNameId = song.File;
-            session.SongName = song.Title;
-            session.Mp3Name = song.Mp3FileName;
-            session.BinName = song.BinFileName;
-            session.IsOnStreamingAssets = song.Shipped;
+            song.ChooseIn(world, songId);
             AutoplayBot.Install(world);
             Host.LoadScene(GamePlayScene.Name);
             WaitForFiles();
