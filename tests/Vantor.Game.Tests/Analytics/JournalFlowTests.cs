@@ -26,6 +26,8 @@ public sealed class JournalFlowTests
             game.Host.Click(at.X, at.Y);
             Assert.True(game.Host.RunUntil(() => game.Manager is { Run.PlayerWin: true, GameOverOverlay.ActiveSelf: true }, 6 * Minutes));
             game.Host.RunFrames(10);
+            // A busy machine can finish the headless run before the backend's check; the events held until then go when it ends.
+            Assert.True(game.RunUntilBackendOn());
             game.Dispose();
 
             var names = game.Journal().Select(e => e.GetProperty("event").GetString()!).ToList();
