@@ -23,7 +23,10 @@ public sealed partial class SignalTests : IDisposable
     /// <summary>The game playing the tutorial with its analytics under way, or null when its display went away first.</summary>
     private Process? StartPlaying(VirtualDisplay? display)
     {
-        var start = new ProcessStartInfo(VantorProgram.Path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A runner started in the background or under nohup hands its children SIGINT or SIGHUP ignored, and an
+        // ignored signal stays ignored through exec: env puts the three back to their defaults, then becomes the game.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["--default-signal=HUP,INT,TERM", VantorProgram.Path]) start.ArgumentList.Add(arg);
         foreach (var arg in (string[])["--frames", "100000000", "--autoplay", "--scene", "GamePlay", "--data-dir", _data.FullName, .. display is null ? (string[])["--headless"] : []])
             start.ArgumentList.Add(arg);
         if (display is not null) start.Environment["DISPLAY"] = ":" + display.Number;
