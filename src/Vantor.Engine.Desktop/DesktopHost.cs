@@ -1,3 +1,4 @@
+using Vantor.Engine.Application;
 using Vantor.Engine.Audio;
 using System.Diagnostics;
 using Vantor.Engine.Desktop.Audio;
@@ -15,6 +16,10 @@ namespace Vantor.Engine.Desktop;
 public sealed record DesktopHostOptions
 {
     public required string DataPath { get; init; }
+    /// <summary>The song cache's folder; null keeps it inside the data folder.</summary>
+    public string? CachePath { get; init; }
+    /// <summary>The log files' folder; null keeps it inside the data folder.</summary>
+    public string? LogsPath { get; init; }
     public required string AssetsPath { get; init; }
     public required Log Log { get; init; }
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
@@ -64,7 +69,7 @@ public sealed class DesktopHost : IDisposable
     {
         _throttle = options.Throttle;
         // The log file first: the window's and the sound device's lines belong in it too.
-        _logFile = LogFile.Attach(options.Log, options.DataPath);
+        _logFile = LogFile.Attach(options.Log, options.LogsPath ?? AppFolders.AllIn(options.DataPath).Logs);
         RaylibLog.RouteTo(options.Log);
         _window = new DesktopWindow(new DesktopWindowOptions
         {
@@ -78,6 +83,8 @@ public sealed class DesktopHost : IDisposable
             World = new World(new WorldOptions
             {
                 DataPath = options.DataPath,
+                CachePath = options.CachePath,
+                LogsPath = options.LogsPath,
                 AssetsPath = options.AssetsPath,
                 Log = options.Log,
                 Audio = audio,

@@ -36,7 +36,9 @@ internal static class WindowRun
         {
             host = new DesktopHost(new DesktopHostOptions
             {
-                DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
+                DataPath = options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(),
+                CachePath = options.Folders?.Cache,
+                LogsPath = options.Folders?.Logs,
                 AssetsPath = AppInfo.DefaultAssetsPath(),
                 Log = log,
                 Scenes = GameScenes.BuildList,
@@ -53,6 +55,7 @@ internal static class WindowRun
 
         using (host)
         {
+            foreach (var line in options.StartLines) log.Write(line.Level, line.Message);
             WorldChoices.Apply(host.World, options);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);
