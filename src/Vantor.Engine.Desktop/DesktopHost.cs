@@ -32,6 +32,8 @@ public sealed record DesktopHostOptions
     public string? FrameLogPath { get; init; }
     /// <summary>When the window draws with four samples a pixel: by default on a graphics card, not on a software rasteriser.</summary>
     public Multisampling Multisample { get; init; } = Multisampling.HardwareOnly;
+    /// <summary>When set, the window opens as the last launch with this file closed it, and this one's close is saved there (<see cref="WindowGeometryFile"/>).</summary>
+    public string? WindowGeometryPath { get; init; }
     /// <summary>Open the sound card; false uses the silent device (benchmarks, tests).</summary>
     public bool Sound { get; init; } = true;
 }
@@ -75,6 +77,8 @@ public sealed class DesktopHost : IDisposable
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
             TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
+            IconFolder = Path.Combine(options.AssetsPath, "Icons"),
+            Memory = options.WindowGeometryPath is { } geometry ? WindowMemory.Load(geometry, options.Log) : null,
         });
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try

@@ -45,6 +45,7 @@ internal static class WindowRun
                 FrameLogPath = options.FrameLog,
                 Multisample = MultisampleFromEnvironment(),
                 Throttle = Environment.GetEnvironmentVariable(UnthrottledVariable) != "1",
+                WindowGeometryPath = Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName),
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
