@@ -22,6 +22,8 @@ internal static class OldLayoutMove
         return lines;
     }
 
+    private static string Files(int count) => count == 1 ? "1 file" : string.Create(CultureInfo.InvariantCulture, $"{count} files");
+
     private static void Move(string what, string from, string to, List<LogEntry> lines)
     {
         if (from == to || !Directory.Exists(from)) return;
@@ -36,9 +38,9 @@ internal static class OldLayoutMove
         }
         if (result.Moved > 0)
             lines.Add(new LogEntry(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
-                $"Moved the {what} from {from} to {to}: {result.Moved} files, {result.Bytes / (1024.0 * 1024.0):0.0} MB")));
+                $"Moved the {what} from {from} to {to}: {Files(result.Moved)}, {result.Bytes / (1024.0 * 1024.0):0.0} MB")));
         if (result.Failed > 0)
             lines.Add(new LogEntry(LogLevel.Warning, string.Create(CultureInfo.InvariantCulture,
-                $"Could not move {result.Failed} file(s) of the {what} from {from} to {to} (they stay and are tried again at the next start): {result.FirstFailure}")));
+                $"Could not move {Files(result.Failed)} of the {what} from {from} to {to} (they stay and are tried again at the next start): {result.FirstFailure}")));
     }
 }

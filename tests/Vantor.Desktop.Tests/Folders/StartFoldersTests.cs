@@ -62,8 +62,8 @@ public sealed class StartFoldersTests : IDisposable
         // The moved log goes on: the old lines first, then this run's, the move's line among them.
         var log = File.ReadAllText(Under("xdg/state/vantor/logs/vantor.log"));
         Assert.StartsWith(System.Text.Encoding.UTF8.GetString(oldLog), log);
-        Assert.Single(log.Split('\n'), line => line.Contains($"Moved the song cache from {Path.Combine(data, "cache")} to {Under("xdg/cache/vantor")}: 1 files, 0.3 MB"));
-        Assert.Single(log.Split('\n'), line => line.Contains("Moved the logs from"));
+        Assert.Single(log.Split('\n'), line => line.Contains($"Moved the song cache from {Path.Combine(data, "cache")} to {Under("xdg/cache/vantor")}: 1 file, 0.3 MB"));
+        Assert.Single(log.Split('\n'), line => line.Contains($"Moved the logs from {Path.Combine(data, "logs")} to {Under("xdg/state/vantor/logs")}: 2 files"));
     }
 
     private static byte[] OldFile(string data, string relative, int length)
