@@ -22,11 +22,20 @@ internal static class OldLayoutMove
         return lines;
     }
 
+    private static bool Overlap(string a, string b)
+    {
+        a = Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)) + Path.DirectorySeparatorChar;
+        b = Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)) + Path.DirectorySeparatorChar;
+        return a.StartsWith(b, StringComparison.Ordinal) || b.StartsWith(a, StringComparison.Ordinal);
+    }
+
     private static string Files(int count) => count == 1 ? "1 file" : string.Create(CultureInfo.InvariantCulture, $"{count} files");
 
     private static void Move(string what, string from, string to, List<LogEntry> lines)
     {
-        if (from == to || !Directory.Exists(from)) return;
+        // Folders set to overlap (a cache root inside the data folder) are left alone: moving a
+        // folder into itself would nest its files one level deeper at every start.
+        if (Overlap(from, to) || !Directory.Exists(from)) return;
         FolderMove.Result result;
         try
         {

@@ -1,4 +1,5 @@
 using Vantor.Desktop.Tests.Window;
+using Vantor.Engine.Application;
 using Vantor.Engine.Diagnostics;
 
 namespace Vantor.Desktop.Tests.Folders;
@@ -64,6 +65,22 @@ public sealed class StartFoldersTests : IDisposable
         Assert.StartsWith(System.Text.Encoding.UTF8.GetString(oldLog), log);
         Assert.Single(log.Split('\n'), line => line.Contains($"Moved the song cache from {Path.Combine(data, "cache")} to {Under("xdg/cache/vantor")}: 1 file, 0.3 MB"));
         Assert.Single(log.Split('\n'), line => line.Contains($"Moved the logs from {Path.Combine(data, "logs")} to {Under("xdg/state/vantor/logs")}: 2 files"));
+    }
+
+    [Fact]
+    public void A_cache_folder_set_inside_the_old_one_is_never_moved_into_itself()
+    {
+        var data = Under("data/vantor");
+        var song = OldFile(data, "cache/Song.mp3", 5_000);
+        var folders = new AppFolders(data, Path.Combine(data, "cache", "vantor"), Under("state/vantor/logs"));
+
+        var first = OldLayoutMove.Run(folders);
+        var second = OldLayoutMove.Run(folders);
+
+        Assert.Empty(first);
+        Assert.Empty(second);
+        Assert.Equal(song, File.ReadAllBytes(Path.Combine(data, "cache", "Song.mp3")));
+        Assert.False(Directory.Exists(folders.Cache));
     }
 
     private static byte[] OldFile(string data, string relative, int length)
