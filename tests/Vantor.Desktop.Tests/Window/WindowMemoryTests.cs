@@ -7,26 +7,33 @@ namespace Vantor.Desktop.Tests.Window;
 public sealed class WindowMemoryTests : IDisposable
 {
     // Inside one virtual display: a launch on which the player acts once its window shows,
+    // ended by SIGTERM (as a closed window ends) once the window has the geometry acted for,
     // then a second launch on the same data folder that only takes its last frame.
     private const string TwoLaunches = """
-        "$0" --scene Menu --seconds 4 --data-dir "$2" &
+        "$0" --scene Menu --seconds 120 --data-dir "$2" &
         game=$!
         w=$(xdotool search --sync --onlyvisible --name Vantor | head -n 1)
         sleep 1
         eval "$3"
-        wait "$game" || exit 90
+        for i in $(seq 1 120); do xdotool getwindowgeometry "$w" | grep -q "Geometry: $4" && break; sleep 0.25; done
+        sleep 1
+        kill -TERM "$game"
+        wait "$game"
+        [ $? = 143 ] || exit 90
         "$0" --scene Menu --frames 20 --screenshot "$1" --data-dir "$2"
         """;
 
-    // One launch that prints where its window stands and the icon sizes it offers the desktop.
+    // One launch that prints where its window stands and the icon sizes it offers the desktop, then ends as a closed window does.
     private const string OneLaunch = """
-        "$0" --scene Menu --seconds 3 --data-dir "$2" --screenshot "$1" &
+        "$0" --scene Menu --seconds 120 --data-dir "$1" &
         game=$!
         w=$(xdotool search --sync --onlyvisible --name Vantor | head -n 1)
         sleep 1
         xdotool getwindowgeometry "$w"
         xprop -id "$w" -notype -len 100000000 _NET_WM_ICON | grep -o "Icon ([0-9]* x [0-9]*)"
+        kill -TERM "$game"
         wait "$game"
+        [ $? = 143 ] || exit 90
         """;
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("vantor-window-memory-");
@@ -60,7 +67,7 @@ public sealed class WindowMemoryTests : IDisposable
     public void What_the_player_did_to_the_window_is_how_the_next_launch_opens(Act act, string action, int shotWidth, int shotHeight, int x, int y, int width, int height, bool fullScreen)
     {
         NeedTools();
-        var run = XvfbRun.Run("bash", ["-c", TwoLaunches, VantorProgram.Path, Shot, Data, action], VantorProgram.Timeout);
+        var run = XvfbRun.Run("bash", ["-c", TwoLaunches, VantorProgram.Path, Shot, Data, action, $"{(fullScreen ? shotWidth : width)}x{(fullScreen ? shotHeight : height)}"], VantorProgram.Timeout);
 
         Assert.True(run.ExitCode == 0, $"{act}: {run}");
         var frame = Screenshot.Load(Shot);
@@ -81,12 +88,11 @@ public sealed class WindowMemoryTests : IDisposable
         Directory.CreateDirectory(Data);
         File.WriteAllText(SavedFile, saved);
 
-        var run = XvfbRun.Run("bash", ["-c", OneLaunch, VantorProgram.Path, Shot, Data], VantorProgram.Timeout);
+        var run = XvfbRun.Run("bash", ["-c", OneLaunch, VantorProgram.Path, Data], VantorProgram.Timeout);
 
         Assert.True(run.ExitCode == 0, $"{seed}: {run}");
-        var frame = Screenshot.Load(Shot);
-        Assert.Equal((width, height), (frame.Width, frame.Height));
         Assert.Contains($"Position: {position} ", run.Output);
+        Assert.Contains($"Geometry: {width}x{height}", run.Output);
         // Every size of the mark is offered, so the desktop never scales one down.
         foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
             Assert.Contains($"Icon ({size} x {size})", run.Output);
