@@ -50,6 +50,8 @@ internal static class WindowRun
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            // What the start moved happened all the same: say so before the reason it ends.
+            foreach (var line in options.StartLines) log.Write(line.Level, line.Message);
             Console.Error.WriteLine(e.Message);
             return 1;
         }
