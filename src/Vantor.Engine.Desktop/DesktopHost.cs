@@ -1,3 +1,4 @@
+using Vantor.Engine.Application;
 using Vantor.Engine.Audio;
 using System.Diagnostics;
 using Vantor.Engine.Desktop.Audio;
@@ -15,6 +16,10 @@ namespace Vantor.Engine.Desktop;
 public sealed record DesktopHostOptions
 {
     public required string DataPath { get; init; }
+    /// <summary>The song cache's folder; null keeps it inside the data folder.</summary>
+    public string? CachePath { get; init; }
+    /// <summary>The log files' folder; null keeps it inside the data folder.</summary>
+    public string? LogsPath { get; init; }
     public required string AssetsPath { get; init; }
     public required Log Log { get; init; }
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
@@ -27,6 +32,8 @@ public sealed record DesktopHostOptions
     public string? FrameLogPath { get; init; }
     /// <summary>When the window draws with four samples a pixel: by default on a graphics card, not on a software rasteriser.</summary>
     public Multisampling Multisample { get; init; } = Multisampling.HardwareOnly;
+    /// <summary>When set, the window opens as the last launch with this file closed it, and this one's close is saved there (<see cref="WindowGeometryFile"/>).</summary>
+    public string? WindowGeometryPath { get; init; }
     /// <summary>Open the sound card; false uses the silent device (benchmarks, tests).</summary>
     public bool Sound { get; init; } = true;
 }
@@ -64,12 +71,14 @@ public sealed class DesktopHost : IDisposable
     {
         _throttle = options.Throttle;
         // The log file first: the window's and the sound device's lines belong in it too.
-        _logFile = LogFile.Attach(options.Log, options.DataPath);
+        _logFile = LogFile.Attach(options.Log, options.LogsPath ?? AppFolders.AllIn(options.DataPath).Logs);
         RaylibLog.RouteTo(options.Log);
         _window = new DesktopWindow(new DesktopWindowOptions
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
             TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
+            IconFolder = Path.Combine(options.AssetsPath, "Icons"),
+            Memory = options.WindowGeometryPath is { } geometry ? WindowMemory.Load(geometry, options.Log) : null,
         });
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
@@ -78,6 +87,8 @@ public sealed class DesktopHost : IDisposable
             World = new World(new WorldOptions
             {
                 DataPath = options.DataPath,
+                CachePath = options.CachePath,
+                LogsPath = options.LogsPath,
                 AssetsPath = options.AssetsPath,
                 Log = options.Log,
                 Audio = audio,

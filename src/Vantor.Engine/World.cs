@@ -18,6 +18,10 @@ namespace Vantor.Engine;
 public sealed record WorldOptions
 {
     public required string DataPath { get; init; }
+    /// <summary>The song cache's folder; null keeps it inside the data folder.</summary>
+    public string? CachePath { get; init; }
+    /// <summary>The log files' folder; null keeps it inside the data folder.</summary>
+    public string? LogsPath { get; init; }
     public required string AssetsPath { get; init; }
     public Log? Log { get; init; }
     public IAudioDevice? Audio { get; init; }
@@ -52,7 +56,8 @@ public sealed partial class World : IDisposable
         Routines = new RoutineScheduler(Clock, Log);
         Tweens = new TweenManager(Clock, Log);
         Scenes = new SceneManager(this);
-        App = new AppInfo(options.DataPath, options.AssetsPath, Log, options.Headless);
+        var together = AppFolders.AllIn(options.DataPath);
+        App = new AppInfo(new AppFolders(options.DataPath, options.CachePath ?? together.Cache, options.LogsPath ?? together.Logs), options.AssetsPath, Log, options.Headless);
         Resources = new ResourceLibrary(Path.Combine(options.AssetsPath, "Resources"));
         Audio = options.Audio ?? throw new ArgumentException("A world needs a sound device.", nameof(options));
         Heard = new HeardTiming(Audio);

@@ -15,11 +15,14 @@ internal static class HeadlessRun
     {
         using var host = new HeadlessHost(new HeadlessOptions
         {
-            DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
+            DataPath = options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(),
+            CachePath = options.Folders?.Cache,
+            LogsPath = options.Folders?.Logs,
             Log = log,
             Scenes = GameScenes.BuildList,
             LogToFile = true,
         });
+        foreach (var line in options.StartLines) log.Write(line.Level, line.Message);
         bool quit = false;
         host.World.QuitRequested += () => quit = true;
         WorldChoices.Apply(host.World, options);

@@ -53,9 +53,9 @@ root.SetAction(parse =>
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var signals = new ShutdownSignals();
-    using var folder = DataFolderStart.Claim(options.DataDir, log);
-    if (folder is null) return DataFolderStart.RefusedExitCode;
-    options = options with { DataDir = folder.Path };
+    using var claimed = DataFolderStart.Claim(options.DataDir, log);
+    if (claimed is null) return DataFolderStart.RefusedExitCode;
+    options = options with { DataDir = claimed.Folder.Path, Folders = claimed.Folders, StartLines = claimed.MoveLines };
     return options.Headless ? HeadlessRun.Run(options, log, signals) : WindowRun.Run(options, log, signals);
 });
 return root.Parse(args).Invoke();

@@ -1,5 +1,7 @@
 using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Mediation;
+using Vantor.Engine.Application;
+using Vantor.Engine.Diagnostics;
 
 namespace Vantor;
 
@@ -10,6 +12,10 @@ public sealed record RunOptions
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Where the cache and the logs go; null keeps them inside <see cref="DataDir"/>.</summary>
+    public AppFolders? Folders { get; init; }
+    /// <summary>Lines from before the run's log file was open (what the start moved), written to it first.</summary>
+    public IReadOnlyList<LogEntry> StartLines { get; init; } = [];
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }

@@ -36,23 +36,29 @@ internal static class WindowRun
         {
             host = new DesktopHost(new DesktopHostOptions
             {
-                DataPath = options.DataDir ?? AppInfo.DefaultDataPath(),
+                DataPath = options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(),
+                CachePath = options.Folders?.Cache,
+                LogsPath = options.Folders?.Logs,
                 AssetsPath = AppInfo.DefaultAssetsPath(),
                 Log = log,
                 Scenes = GameScenes.BuildList,
                 FrameLogPath = options.FrameLog,
                 Multisample = MultisampleFromEnvironment(),
                 Throttle = Environment.GetEnvironmentVariable(UnthrottledVariable) != "1",
+                WindowGeometryPath = Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName),
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            // What the start moved happened all the same: say so before the reason it ends.
+            foreach (var line in options.StartLines) log.Write(line.Level, line.Message);
             Console.Error.WriteLine(e.Message);
             return 1;
         }
 
         using (host)
         {
+            foreach (var line in options.StartLines) log.Write(line.Level, line.Message);
             WorldChoices.Apply(host.World, options);
             if (!SongShortcut.Apply(options, host.World)) return 2;
             ShortcutRegistry.Apply(host.World, scene);

@@ -14,6 +14,10 @@ public sealed record DesktopWindowOptions
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
     public Multisampling Multisample { get; init; } = Multisampling.HardwareOnly;
+    /// <summary>The folder of the window's icons (<see cref="WindowIcon"/>); null keeps the system's.</summary>
+    public string? IconFolder { get; init; }
+    /// <summary>Opens the window as the last launch closed it, and saves how this one closes; null opens at <see cref="Width"/>×<see cref="Height"/>.</summary>
+    public WindowMemory? Memory { get; init; }
 }
 
 /// <summary>
@@ -33,12 +37,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>No faster than this, whatever the display claims.</summary>
     public const int MaxRefreshRate = 240;
 
+    private readonly WindowMemory? _memory;
     private bool _focused;
     private bool _disposed;
 
     public DesktopWindow(DesktopWindowOptions? options = null)
     {
         options ??= new DesktopWindowOptions();
+        _memory = options.Memory;
+        if (_memory is not null) options = _memory.Sized(options);
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Multisample == Multisampling.Always;
@@ -58,6 +65,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         Raylib.SetTargetFPS(options.TargetFps);
+        if (options.IconFolder is { } icons) WindowIcon.Set(icons);
+        _memory?.Restore(this);
         _focused = Raylib.IsWindowFocused();
         ReadSize();
         RefreshRate = ReadRefreshRate();
@@ -105,7 +114,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void SetFullScreen(bool fullScreen)
     {
-        if (fullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+        if (fullScreen == IsFullScreen) return;
+        if (fullScreen) _memory?.KeepWindowed();
+        Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>The keys that went down since the last frame, quick taps included.</summary>
@@ -210,6 +221,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _memory?.Save(IsFullScreen);
         Raylib.CloseWindow();
     }
 }

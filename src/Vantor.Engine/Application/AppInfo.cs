@@ -11,9 +11,16 @@ public sealed class AppInfo : IDisposable
     private readonly Log _log;
 
     public AppInfo(string dataPath, string assetsPath, Log log, bool headless)
+        : this(AppFolders.AllIn(dataPath), assetsPath, log, headless)
+    {
+    }
+
+    public AppInfo(AppFolders folders, string assetsPath, Log log, bool headless)
     {
         _log = log;
-        DataPath = dataPath;
+        DataPath = folders.Data;
+        CachePath = folders.Cache;
+        LogsPath = folders.Logs;
         AssetsPath = assetsPath;
         IsHeadless = headless;
     }
@@ -24,9 +31,13 @@ public sealed class AppInfo : IDisposable
     public bool IsHeadless { get; }
     public bool IsEditor => false;
 
-    /// <summary>The writable data folder: store, song cache, logs.</summary>
+    /// <summary>The writable data folder: the store and what else a player would back up.</summary>
     public string DataPath { get; }
     public string PersistentDataPath => DataPath;
+    /// <summary>The song cache's folder: what can be fetched again.</summary>
+    public string CachePath { get; }
+    /// <summary>The folder of the run's log files.</summary>
+    public string LogsPath { get; }
     /// <summary>The folder that holds Resources/, StreamingAssets/ and Fonts/.</summary>
     public string AssetsPath { get; }
     public string StreamingAssetsPath => Path.Combine(AssetsPath, "StreamingAssets");
@@ -71,14 +82,6 @@ public sealed class AppInfo : IDisposable
     }
 
     public void Dispose() => Network.Dispose();
-
-    /// <summary>$XDG_DATA_HOME/vantor, else ~/.local/share/vantor.</summary>
-    public static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "vantor");
-    }
 
     /// <summary>The assets folder beside the executable, else the repository's assets folder above it.</summary>
     public static string DefaultAssetsPath()

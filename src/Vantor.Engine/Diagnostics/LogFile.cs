@@ -5,7 +5,7 @@ namespace Vantor.Engine.Diagnostics;
 
 /// <summary>
 /// The run's log on disk, so that a player can send it with a bug report:
-/// <c>logs/vantor.log</c> in the data folder, one line per entry with its time and level.
+/// <c>vantor.log</c> in the logs folder, one line per entry with its time and level.
 /// When the file would pass <see cref="MaxBytes"/> it becomes <c>vantor.1.log</c> (the
 /// older ones move up by one) and a new file starts; <see cref="KeptFiles"/> files are
 /// kept in all, the oldest dropped. Every line is flushed as it is written, so a crash
@@ -38,10 +38,10 @@ public sealed class LogFile : IDisposable
         _sink = Write;
     }
 
-    /// <summary>Starts writing <paramref name="log"/> to the data folder's log file; dispose to stop.</summary>
-    public static LogFile Attach(Log log, string dataPath, TimeProvider? time = null)
+    /// <summary>Starts writing <paramref name="log"/> to the log file in <paramref name="folder"/>; dispose to stop.</summary>
+    public static LogFile Attach(Log log, string folder, TimeProvider? time = null)
     {
-        var file = new LogFile(Path.Combine(dataPath, FolderName), log, time ?? TimeProvider.System);
+        var file = new LogFile(folder, log, time ?? TimeProvider.System);
         log.AddSink(file._sink);
         return file;
     }

@@ -21,13 +21,15 @@ public sealed class HeadlessHost : IDisposable
         World = new World(new WorldOptions
         {
             DataPath = dataPath,
+            CachePath = options.CachePath,
+            LogsPath = options.LogsPath,
             AssetsPath = options.AssetsPath ?? Application.AppInfo.DefaultAssetsPath(),
             Log = options.Log,
             Audio = options.Audio ?? new HeadlessAudioDevice(),
             RandomSeed = options.RandomSeed,
             Headless = true,
         });
-        if (options.LogToFile) _logFile = LogFile.Attach(World.Log, dataPath);
+        if (options.LogToFile) _logFile = LogFile.Attach(World.Log, World.App.LogsPath);
         World.Screen.Width = options.ScreenWidth;
         World.Screen.Height = options.ScreenHeight;
         foreach (var scene in options.Scenes) World.Scenes.Add(scene);
@@ -121,10 +123,14 @@ public sealed class HeadlessHost : IDisposable
 public sealed record HeadlessOptions
 {
     public int FrameRate { get; init; } = 60;
-    /// <summary>Also write the log to the data folder's logs/vantor.log.</summary>
+    /// <summary>Also write the log to vantor.log in the logs folder.</summary>
     public bool LogToFile { get; init; }
     /// <summary>Data folder; by default a fresh temporary folder removed on dispose.</summary>
     public string? DataPath { get; init; }
+    /// <summary>The song cache's folder; null keeps it inside the data folder.</summary>
+    public string? CachePath { get; init; }
+    /// <summary>The log files' folder; null keeps it inside the data folder.</summary>
+    public string? LogsPath { get; init; }
     public string? AssetsPath { get; init; }
     public Log? Log { get; init; }
     public IAudioDevice? Audio { get; init; }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Vantor.Engine.Application;
 using Vantor.Engine.Diagnostics;
 
 namespace Vantor.Engine.Storage;
@@ -63,17 +64,9 @@ public sealed class DataFolder : IDisposable
     /// $XDG_DATA_HOME/vantor, else $HOME/.local/share/vantor. Without either there is no
     /// per-user place, and a folder under wherever the game was started would scatter saves.
     /// </summary>
-    public static string DefaultPath()
-    {
-        // Relative values are to be ignored, as the XDG rules say.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
-            return System.IO.Path.Combine(xdg, "vantor");
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (!string.IsNullOrEmpty(home) && System.IO.Path.IsPathFullyQualified(home))
-            return System.IO.Path.Combine(home, ".local", "share", "vantor");
-        throw new DataFolderException("No data folder: neither $XDG_DATA_HOME nor $HOME names an absolute folder; give one with --data-dir.");
-    }
+    public static string DefaultPath() =>
+        AppFolders.ForUser()?.Data
+        ?? throw new DataFolderException("No data folder: neither $XDG_DATA_HOME nor $HOME names an absolute folder; give one with --data-dir.");
 
     public void Dispose() => _lock.Dispose();
 

@@ -8,13 +8,13 @@ namespace Melvanta.CacheSong;
 /// </summary>
 public static partial class SongCacheFiles
 {
-    /// <summary>The cache's folder inside the data folder, apart from the store and the logs.</summary>
-    public const string CacheFolderName = "cache";
+    /// <summary>The cache's folder inside the data folder, when the cache lives there (--data-dir).</summary>
+    public const string CacheFolderName = AppFolders.CacheFolderName;
 
-    // Every platform caches under the world's data folder. Resolving against the working
-    // folder, as a bare relative path would, scatters files wherever the game was started
-    // and fails where that folder is read-only. The sub-folder keeps a download named like
-    // the store's own file ("prefs.db") from replacing it.
+    // The world's cache folder, never a bare relative path: resolving against the working
+    // folder scatters files wherever the game was started and fails where that folder is
+    // read-only. It is never the data folder itself, so a download named like the store's
+    // own file ("prefs.db") cannot replace it.
 
     /// <summary>The cache folder, separator, then the relative path; a path that would leave the folder is refused.</summary>
     public static string GetWritablePath(AppInfo app, string relativeFilePath) =>
@@ -35,7 +35,7 @@ public static partial class SongCacheFiles
         return inside ? folder + Path.DirectorySeparatorChar + relativePath : null;
     }
 
-    public static string WritableFolder(AppInfo app) => Path.Combine(app.PersistentDataPath, CacheFolderName);
+    public static string WritableFolder(AppInfo app) => app.CachePath;
 
     /// <summary>
     /// A shipped song: its streaming-assets path. A downloaded one: its cache path, under the

@@ -16,7 +16,7 @@ public sealed class LogFileTests : IDisposable
     public void A_full_file_moves_up_and_only_the_newest_five_are_kept()
     {
         var log = new Log();
-        using (var file = LogFile.Attach(log, _data))
+        using (var file = LogFile.Attach(log, Path.Combine(_data, LogFile.FolderName)))
         {
             string filler = new('x', 1000);
             // About seven megabytes: enough to rotate past the five files kept.
@@ -43,7 +43,7 @@ public sealed class LogFileTests : IDisposable
         File.WriteAllText(Path.Combine(_data, LogFile.FolderName), "a file where the folder should be");
         var log = new Log();
         using var capture = log.Capture();
-        using var file = LogFile.Attach(log, _data);
+        using var file = LogFile.Attach(log, Path.Combine(_data, LogFile.FolderName));
 
         log.Warning("still heard");
 
