@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
@@ -118,8 +119,10 @@ internal static class MenuPanels
         // The caption child the button builder made goes; the two looks take its place.
         world.DestroyImmediate(look.Transform.GetChild(0).GameObject);
         var on = Box(world, "On", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), Neon);
+        ButtonFamily.Dress(world, button, on, new Vector2(110f, 46f));
         Label(world, "Text", on.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "ON", Small, Color.White);
         var off = Box(world, "Off", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), ButtonFace);
+        ButtonFamily.Dress(world, button, off, new Vector2(110f, 46f));
         Label(world, "Text", off.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "OFF", Small, Faint);
         off.GameObject.SetActive(false);
         return look;

@@ -1,0 +1,33 @@
+using Vantor.Engine.Components;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.UI;
+
+namespace Vantor.Game.Theme;
+
+/// <summary>
+/// Shows a control's state on its face, in the face's own shape: the family's picture for
+/// the state, and under a disabled control the reason it cannot be used. Only references
+/// change hands, so a still screen allocates nothing.
+/// </summary>
+internal sealed class ButtonLook : Component
+{
+    public Selectable Control = null!;
+    public Image Face = null!;
+    /// <summary>Normal, lit, pressed and disabled faces, as <see cref="ButtonFaces.For"/> makes them.</summary>
+    public Texture[] Faces = [];
+    /// <summary>Says why the control is disabled; shown only then, and only with something to say.</summary>
+    public TextLabel? Reason;
+
+    /// <summary>The face the control's state shows now.</summary>
+    public Texture Shown => Faces[ButtonFaces.IndexOf(Control.CurrentState)];
+
+    protected override void LateUpdate()
+    {
+        if (Control is null || Control.IsDestroyed || Faces.Length == 0) return;
+        var shown = Shown;
+        if (!ReferenceEquals(Face.Texture, shown)) Face.Texture = shown;
+        if (Reason is null) return;
+        bool say = !Control.IsInteractable && Reason.Text.Length > 0;
+        if (Reason.GameObject.ActiveSelf != say) Reason.GameObject.SetActive(say);
+    }
+}
