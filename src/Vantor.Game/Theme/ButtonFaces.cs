@@ -41,7 +41,7 @@ internal static class ButtonFaces
         return Pictures.Get(world, name, w, h, p => Paint(p, state));
     }
 
-    private static void Paint(Picture p, SelectionState state)
+    internal static void Paint(Picture p, SelectionState state)
     {
         float unit = Pictures.Pixels(1f); // pixels a canvas unit
         float radius = MathF.Min(Look.Radius * unit, p.Height * 0.5f);

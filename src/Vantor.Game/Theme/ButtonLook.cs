@@ -19,7 +19,16 @@ internal sealed class ButtonLook : Component
     public TextLabel? Reason;
 
     /// <summary>The face the control's state shows now.</summary>
-    public Texture Shown => Faces[ButtonFaces.IndexOf(Control.CurrentState)];
+    public Texture Shown
+    {
+        get
+        {
+            var state = Control.CurrentState;
+            // The engine ranks the selection above the hover; a pointer still over the button it just tapped lights it.
+            if (state == SelectionState.Selected && World.Ui.IsHovering(Control.GameObject)) state = SelectionState.Highlighted;
+            return Faces[ButtonFaces.IndexOf(state)];
+        }
+    }
 
     protected override void LateUpdate()
     {
