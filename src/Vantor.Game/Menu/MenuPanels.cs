@@ -96,7 +96,7 @@ internal static class MenuPanels
         Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
         Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
         var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
-        supportId.FontSize = 13f;
+        supportId.FontSize = Theme.Look.Caption;
         supportId.TextColor = Cyan;
         settings.SupportId = supportId;
         settings.PageNotice = Label(world, "PageNotice", p, Centre, new Vector2(0f, 236f), new Vector2(380f, 40f), "", Small - 8f, Gold);
