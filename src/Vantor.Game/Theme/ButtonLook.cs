@@ -30,9 +30,24 @@ internal sealed class ButtonLook : Component
         }
     }
 
+    private bool Wears(Texture? texture)
+    {
+        for (int i = 0; i < Faces.Length; i++)
+            if (ReferenceEquals(Faces[i], texture)) return true;
+        return false;
+    }
+
     protected override void LateUpdate()
     {
         if (Control is null || Control.IsDestroyed || Faces.Length == 0) return;
+        if (!Wears(Face.Texture))
+        {
+            // Whoever built the button gave it a picture of its own (the pause glyph, the
+            // revive button's looks): that picture stays, and the engine's tint shows the states.
+            Control.Tints = ColorTints.Default;
+            Enabled = false;
+            return;
+        }
         var shown = Shown;
         if (!ReferenceEquals(Face.Texture, shown)) Face.Texture = shown;
         if (Reason is null) return;

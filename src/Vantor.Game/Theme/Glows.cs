@@ -19,6 +19,23 @@ internal static class Glows
         return Pictures.Get(world, name, pixels, pixels, p => p.Glow(pixels * 0.5f, pixels * 0.5f, pixels * 0.5f, Color.White));
     }
 
+    /// <summary>A soft ring of light with a bright line along its middle, <paramref name="pixels"/> across.</summary>
+    public static Texture Ring(World world, int pixels = 256)
+    {
+        string name = string.Create(CultureInfo.InvariantCulture, $"glow_ring_{pixels}");
+        return Pictures.Get(world, name, pixels, pixels, p =>
+        {
+            float c = pixels * 0.5f;
+            p.Fill(Shapes.Ring(c, c, c * 0.72f, c * 0.34f), (x, y) =>
+            {
+                float d = MathF.Abs(MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) - c * 0.72f) / (c * 0.17f);
+                float a = MathF.Max(0f, 1f - d);
+                return new Color(1f, 1f, 1f, a * a);
+            });
+            p.Fill(Shapes.Ring(c, c, c * 0.72f, c * 0.04f), Color.White);
+        });
+    }
+
     /// <summary>Concentric rings round a core, with a halo: a target to tap in time with.</summary>
     public static Texture Target(World world, float size)
     {
