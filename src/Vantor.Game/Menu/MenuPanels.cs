@@ -145,7 +145,8 @@ internal static class MenuPanels
     private static GameObject Framed(World world, Transform parent, string name, Vector2 size)
     {
         var rim = Box(world, name, parent, Centre, Vector2.Zero, size + new Vector2(6f), Neon.WithAlpha(0.9f), catchesPointer: true);
-        Box(world, "Face", rim.Transform, Centre, Vector2.Zero, size, Panel);
+        rim.Texture = Panels.Rounded(world, size + new Vector2(6f));
+        Box(world, "Face", rim.Transform, Centre, Vector2.Zero, size, Panel).Texture = Panels.Rounded(world, size);
         return rim.GameObject;
     }
 }

@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
@@ -13,6 +14,7 @@ namespace Vantor.Game.Menu;
 internal static class SongCardTemplate
 {
     public const float Width = 480f, Height = 118f;
+    public const float ActionWidth = 116f, ActionHeight = 60f;
     private static readonly Color FailedRed = new(0.75f, 0.1f, 0.25f);
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
 
@@ -41,12 +43,9 @@ internal static class SongCardTemplate
         }
         LockBadge(world, info.Transform);
 
-        // The neon rim of the selected card: four bars drawn over its edges.
+        // The neon rim of the selected card, in the card's rounded shape.
         var rim = Rect(world, "Selected", t, Centre, Vector2.Zero, new Vector2(Width, Height)).GameObject;
-        Box(world, "Top", rim.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -1.5f), new Vector2(Width, 3f), Neon);
-        Box(world, "Bottom", rim.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 1.5f), new Vector2(Width, 3f), Neon);
-        Box(world, "LeftEdge", rim.Transform, Left, new Vector2(1.5f, 0f), new Vector2(3f, Height), Neon);
-        Box(world, "RightEdge", rim.Transform, Right, new Vector2(-1.5f, 0f), new Vector2(3f, Height), Neon);
+        Box(world, "Rim", rim.Transform, Centre, Vector2.Zero, new Vector2(Width, Height), Neon).Texture = Panels.Frame(world, new Vector2(Width, Height), 3f);
 
         ProgressBar(world, t);
         var retry = Button(world, "Retry", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), "Retry", () => { }, Small);
@@ -55,7 +54,7 @@ internal static class SongCardTemplate
         Label(world, "Reason", retry.Transform, Centre, new Vector2(0f, -42f), new Vector2(140f, 18f), "Download failed", Small - 6f, new Color(1f, 0.42f, 0.52f));
         retry.GameObject.SetActive(false);
 
-        var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), ButtonFace, catchesPointer: true);
+        var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(ActionWidth, ActionHeight), ButtonFace, catchesPointer: true);
         action.GameObject.AddComponent<Button>();
         Label(world, "Price", action.Transform, Centre, new Vector2(14f, 0f), new Vector2(60f, 40f), "", Medium - 6f, Color.White).GameObject.SetActive(false);
         Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "▶", Small + 2f, Color.White);
@@ -99,9 +98,7 @@ internal static class SongCardTemplate
 
     private static void LockBadge(World world, Transform parent)
     {
-        var badge = Rect(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(22f, 28f)).GameObject;
-        Box(world, "Shackle", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(14f, 12f), Faint);
-        Box(world, "Hole", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(8f, 8f), Panel);
-        Box(world, "Body", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(22f, 16f), Gold);
+        var badge = Box(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(28f, 28f), Gold);
+        badge.Texture = Theme.Look.Icon(world, IconKind.Lock, 28f);
     }
 }

@@ -38,7 +38,7 @@ public static class LoadingScene
         cover.Texture = SongCover.For(world, title, CoverSize);
         var note = Box(world, "Note", platform.Transform, new Vector2(1f), new Vector2(-26f, -26f), new Vector2(28f, 28f), Color.White.WithAlpha(0.85f));
         note.Texture = Look.Icon(world, IconKind.Note, 28f);
-        var coverTitle = Label(world, "CoverTitle", platform.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(CoverSize - 2f * Look.SpaceMedium, 40f), title, Small, Color.White);
+        var coverTitle = Label(world, "CoverTitle", platform.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CoverSize - 2f * Look.SpaceMedium, 40f), title, Small, Color.White);
         coverTitle.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
 
         Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));
@@ -62,7 +62,9 @@ public static class LoadingScene
         notice.RaycastTarget = true;
         var centre = new Vector2(0.5f);
         var panel = Box(world, "Panel", notice.Transform, centre, Vector2.Zero, new Vector2(440f, 320f), Neon.WithAlpha(0.9f));
+        panel.Texture = Panels.Rounded(world, new Vector2(440f, 320f));
         var face = Box(world, "Face", panel.Transform, centre, Vector2.Zero, new Vector2(432f, 312f), Panel, catchesPointer: true);
+        face.Texture = Panels.Rounded(world, new Vector2(432f, 312f));
         Label(world, "Title", face.Transform, centre, new Vector2(0f, 110f), new Vector2(400f, 44f), "Download failed", Medium, Color.White, outline: true);
         manager.NoticeMessage = Label(world, "Message", face.Transform, centre, new Vector2(0f, 40f), new Vector2(400f, 80f), NoticeText, Small, Cyan);
         Button(world, "Retry", face.Transform, centre, new Vector2(0f, -46f), new Vector2(260f, 70f), "Retry", manager.RestartDownload).GetComponent<Image>()!.Color = Neon;

@@ -40,6 +40,17 @@ internal static class Pictures
         return texture;
     }
 
+    /// <summary>
+    /// Another texture object <paramref name="name"/> showing <paramref name="picture"/>'s
+    /// pixels: for looks told apart by reference (the song card's buttons) that draw the same.
+    /// </summary>
+    public static Texture Alias(World world, string name, Texture picture)
+    {
+        var made = Made.GetValue(world, _ => new Dictionary<string, Texture>());
+        if (!made.TryGetValue(name, out var texture)) made[name] = texture = new Texture(name, picture.Path, picture.Width, picture.Height);
+        return texture;
+    }
+
     /// <summary>Pixels for a length in canvas units: twice over, so the picture stays sharp on a full-screen window.</summary>
     public static int Pixels(float units) => Math.Max(2, (int)MathF.Ceiling(units * 2f));
 }
