@@ -41,7 +41,7 @@ public static class LoadingScene
         var coverTitle = Label(world, "CoverTitle", platform.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CoverSize - 2f * Look.SpaceMedium, 40f), title, Small, Color.White);
         coverTitle.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
 
-        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));
+        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f)).Texture = Panels.Rounded(world, new Vector2(356f, 24f));
         var bar = Rect(world, "LoadingBar", ui, centre, new Vector2(0f, -150f), new Vector2(340f, 12f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;

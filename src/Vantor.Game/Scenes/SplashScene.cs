@@ -41,7 +41,7 @@ public static class SplashScene
         word.OutlineWidth = 4f;
         Pop(word.GameObject, "breathe", new ScalePopClip(1.6f, peak: 1.04f).SetLooping()).Play("breathe");
         Label(world, "Tagline", ui, new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(480f, 40f), "one tile  •  one note", Small, Cyan);
-        Box(world, "BarFrame", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(336f, 22f), Neon.WithAlpha(0.35f));
+        Box(world, "BarFrame", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(336f, 22f), Neon.WithAlpha(0.35f)).Texture = Panels.Rounded(world, new Vector2(336f, 22f));
         var bar = Rect(world, "LoadingBar", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(320f, 10f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
