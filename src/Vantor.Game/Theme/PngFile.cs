@@ -26,8 +26,9 @@ internal static class PngFile
         header[8] = 8; // bits per channel
         header[9] = 6; // colour type RGBA
 
-        // Written beside the target and moved in, so a window loading it never sees half a file.
-        string part = path + ".part";
+        // Written beside the target and moved in, so a window loading it never sees half a
+        // file; the process id keeps two games sharing a data folder out of each other's way.
+        string part = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".part";
         using (var file = File.Create(part))
         {
             file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
