@@ -62,7 +62,8 @@ internal static class SongCardTemplate
         MenuIcons.Gem(world, action.Transform, "GemIcon", new Vector2(-20f, 0f), 24f, Cyan).SetActive(false);
 
         // The avatar is the card's hue stripe along its left edge.
-        var avatar = Box(world, "Avatar", t, Left, new Vector2(5f, 0f), new Vector2(10f, Height), Neon);
+        // Inside the card's rounded corners, so the stripe never pokes out of them.
+        var avatar = Box(world, "Avatar", t, Left, new Vector2(12f, 0f), new Vector2(6f, Height - 2f * Theme.Look.Radius), Neon);
         avatar.RaycastTarget = false;
 
         var tags = Rect(world, "Tags", t, new Vector2(1f, 1f), new Vector2(-26f, -6f), new Vector2(44f, 22f)).GameObject;
@@ -70,6 +71,9 @@ internal static class SongCardTemplate
         Label(world, "Text", tag.Transform, Centre, Vector2.Zero, new Vector2(44f, 22f), "x2", Small - 6f, new Color(0.1f, 0.02f, 0.2f));
         tag.GameObject.SetActive(false);
 
+        // Hover rims last, so the children the list reaches by index keep their places.
+        ButtonFamily.Rim(world, card.GameObject.GetComponent<Button>()!, t, new Vector2(Width, Height));
+        ButtonFamily.Rim(world, action.GameObject.GetComponent<Button>()!, action.Transform, new Vector2(ActionWidth, ActionHeight));
         var tile = card.GameObject.AddComponent<SongTileController>();
         tile.StarHolder = stars;
         tile.StarTexture = textures.Stars;
@@ -98,7 +102,7 @@ internal static class SongCardTemplate
 
     private static void LockBadge(World world, Transform parent)
     {
-        var badge = Box(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(28f, 28f), Gold);
-        badge.Texture = Theme.Look.Icon(world, IconKind.Lock, 28f);
+        var badge = Box(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(34f, 34f), Gold);
+        badge.Texture = Theme.Look.Icon(world, IconKind.Lock, 34f);
     }
 }

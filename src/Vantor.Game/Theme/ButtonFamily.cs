@@ -43,6 +43,21 @@ internal static class ButtonFamily
         return look;
     }
 
+    /// <summary>
+    /// Gives a control whose face is chosen elsewhere a hover rim in its rounded shape, as the
+    /// last child of <paramref name="face"/> (the children before it keep their places).
+    /// </summary>
+    public static HoverRim Rim(World world, Selectable control, Transform face, Vector2 size)
+    {
+        var rim = HudParts.Box(world, "Hover", face, new Vector2(0.5f), Vector2.Zero, size, Color.White);
+        rim.Texture = Panels.Frame(world, size, 2f);
+        rim.Enabled = false;
+        var look = rim.GameObject.AddComponent<HoverRim>();
+        look.Control = control;
+        look.Rim = rim;
+        return look;
+    }
+
     /// <summary>Says why <paramref name="button"/> is disabled, under it while it is; an empty text says nothing.</summary>
     public static void SetReason(Button button, string reason)
     {
