@@ -50,7 +50,8 @@ internal static class SongCover
         float sunX = s * (0.3f + 0.4f * (float)random.NextDouble()), sunY = s * (0.3f + 0.25f * (float)random.NextDouble());
         float sun = s * (0.16f + 0.1f * (float)random.NextDouble());
         p.Glow(sunX, sunY, sun * 3f, second.WithAlpha(0.55f));
-        p.Fill(Shapes.Circle(sunX, sunY, sun), (_, y) => Color.Lerp(Color.White, second, Math.Clamp((y - sunY + sun) / (2f * sun), 0f, 1f)));
+        var disc = Shapes.Circle(sunX, sunY, sun);
+        p.Fill(disc, (_, y) => Color.Lerp(Color.White, second, Math.Clamp((y - sunY + sun) / (2f * sun), 0f, 1f)));
 
         // Rings round the sun and bands across it, their number and widths drawn from the title.
         int rings = 1 + random.Next(3);
@@ -59,9 +60,10 @@ internal static class SongCover
         int bands = 2 + random.Next(4);
         for (int i = 0; i < bands; i++)
         {
-            float y = sunY + sun * (0.15f + 0.22f * i);
-            var band = Shapes.RoundBox(sunX, y, sun * 1.1f, s * 0.006f * (2 + i), 0f);
-            p.Fill(band, deep);
+            // Cuts through the sun's lower half, thicker towards its foot.
+            float y = sunY + sun * (0.12f + 0.17f * i);
+            var band = Shapes.RoundBox(sunX, y, sun * 1.1f, s * 0.0035f * (1 + i), 0f);
+            p.Fill((x, y) => MathF.Max(band(x, y), disc(x, y)), deep);
         }
         // A floor of lines running to the horizon under the sun.
         float horizon = s * 0.68f;
