@@ -50,7 +50,6 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
                 case Slider slider: DrawSlider(slider, item); break;
                 case Toggle toggle: DrawToggle(toggle, item); break;
                 case TextField field: DrawField(field, item); break;
-                case Button button: DrawButtonEdge(button, item); break;
             }
         }
         if (_clipping) Raylib.EndScissorMode();
@@ -204,18 +203,6 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         if (field.SelectionEnd > 0)
             Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, measured.X, measured.Y), Colors.ToRaylib(field.SelectionColor));
         text.Draw(field.Text, at, size, Colors.ToRaylib(field.TextColor));
-    }
-
-    /// <summary>A light edge while the pointer is over a button, so the hover shows beyond the tint.</summary>
-    private void DrawButtonEdge(Button button, in UiDrawItem item)
-    {
-        var state = button.CurrentState;
-        if (state is not (SelectionState.Highlighted or SelectionState.Pressed)) return;
-        var rect = ToWindow(item.ScreenRect);
-        float alpha = state == SelectionState.Pressed ? 0.45f : 0.8f;
-        float edge = MathF.Max(1f, 2f * item.Scale);
-        var outer = new Rectangle(rect.X - edge, rect.Y - edge, rect.Width + 2f * edge, rect.Height + 2f * edge);
-        Raylib.DrawRectangleLinesEx(outer, edge, Colors.ToRaylib(new EColor(1f, 1f, 1f, alpha)));
     }
 
     private void DrawPie(Rectangle rect, float fill, bool clockwise, RColor colour)

@@ -28,7 +28,7 @@ internal static class MenuLayout
 
     public static SongList Build(World world, SongCatalogue? catalogue)
     {
-        var textures = new MenuTextures();
+        var textures = new MenuTextures(world);
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;

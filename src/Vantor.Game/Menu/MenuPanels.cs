@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
@@ -95,7 +96,7 @@ internal static class MenuPanels
         Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
         Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
         var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
-        supportId.FontSize = 13f;
+        supportId.FontSize = Theme.Look.Caption;
         supportId.TextColor = Cyan;
         settings.SupportId = supportId;
         settings.PageNotice = Label(world, "PageNotice", p, Centre, new Vector2(0f, 236f), new Vector2(380f, 40f), "", Small - 8f, Gold);
@@ -118,8 +119,10 @@ internal static class MenuPanels
         // The caption child the button builder made goes; the two looks take its place.
         world.DestroyImmediate(look.Transform.GetChild(0).GameObject);
         var on = Box(world, "On", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), Neon);
+        ButtonFamily.Dress(world, button, on, new Vector2(110f, 46f));
         Label(world, "Text", on.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "ON", Small, Color.White);
         var off = Box(world, "Off", look.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), ButtonFace);
+        ButtonFamily.Dress(world, button, off, new Vector2(110f, 46f));
         Label(world, "Text", off.Transform, Centre, Vector2.Zero, new Vector2(110f, 46f), "OFF", Small, Faint);
         off.GameObject.SetActive(false);
         return look;
@@ -142,7 +145,8 @@ internal static class MenuPanels
     private static GameObject Framed(World world, Transform parent, string name, Vector2 size)
     {
         var rim = Box(world, name, parent, Centre, Vector2.Zero, size + new Vector2(6f), Neon.WithAlpha(0.9f), catchesPointer: true);
-        Box(world, "Face", rim.Transform, Centre, Vector2.Zero, size, Panel);
+        rim.Texture = Panels.Rounded(world, size + new Vector2(6f));
+        Box(world, "Face", rim.Transform, Centre, Vector2.Zero, size, Panel).Texture = Panels.Rounded(world, size);
         return rim.GameObject;
     }
 }

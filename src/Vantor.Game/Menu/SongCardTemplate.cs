@@ -1,3 +1,4 @@
+using Vantor.Game.Theme;
 using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
@@ -13,6 +14,7 @@ namespace Vantor.Game.Menu;
 internal static class SongCardTemplate
 {
     public const float Width = 480f, Height = 118f;
+    public const float ActionWidth = 116f, ActionHeight = 60f;
     private static readonly Color FailedRed = new(0.75f, 0.1f, 0.25f);
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
 
@@ -41,12 +43,9 @@ internal static class SongCardTemplate
         }
         LockBadge(world, info.Transform);
 
-        // The neon rim of the selected card: four bars drawn over its edges.
+        // The neon rim of the selected card, in the card's rounded shape.
         var rim = Rect(world, "Selected", t, Centre, Vector2.Zero, new Vector2(Width, Height)).GameObject;
-        Box(world, "Top", rim.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -1.5f), new Vector2(Width, 3f), Neon);
-        Box(world, "Bottom", rim.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 1.5f), new Vector2(Width, 3f), Neon);
-        Box(world, "LeftEdge", rim.Transform, Left, new Vector2(1.5f, 0f), new Vector2(3f, Height), Neon);
-        Box(world, "RightEdge", rim.Transform, Right, new Vector2(-1.5f, 0f), new Vector2(3f, Height), Neon);
+        Box(world, "Rim", rim.Transform, Centre, Vector2.Zero, new Vector2(Width, Height), Neon).Texture = Panels.Frame(world, new Vector2(Width, Height), 3f);
 
         ProgressBar(world, t);
         var retry = Button(world, "Retry", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), "Retry", () => { }, Small);
@@ -55,7 +54,7 @@ internal static class SongCardTemplate
         Label(world, "Reason", retry.Transform, Centre, new Vector2(0f, -42f), new Vector2(140f, 18f), "Download failed", Small - 6f, new Color(1f, 0.42f, 0.52f));
         retry.GameObject.SetActive(false);
 
-        var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(116f, 60f), ButtonFace, catchesPointer: true);
+        var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(ActionWidth, ActionHeight), ButtonFace, catchesPointer: true);
         action.GameObject.AddComponent<Button>();
         Label(world, "Price", action.Transform, Centre, new Vector2(14f, 0f), new Vector2(60f, 40f), "", Medium - 6f, Color.White).GameObject.SetActive(false);
         Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "▶", Small + 2f, Color.White);
@@ -63,7 +62,8 @@ internal static class SongCardTemplate
         MenuIcons.Gem(world, action.Transform, "GemIcon", new Vector2(-20f, 0f), 24f, Cyan).SetActive(false);
 
         // The avatar is the card's hue stripe along its left edge.
-        var avatar = Box(world, "Avatar", t, Left, new Vector2(5f, 0f), new Vector2(10f, Height), Neon);
+        // Inside the card's rounded corners, so the stripe never pokes out of them.
+        var avatar = Box(world, "Avatar", t, Left, new Vector2(12f, 0f), new Vector2(6f, Height - 2f * Theme.Look.Radius), Neon);
         avatar.RaycastTarget = false;
 
         var tags = Rect(world, "Tags", t, new Vector2(1f, 1f), new Vector2(-26f, -6f), new Vector2(44f, 22f)).GameObject;
@@ -71,6 +71,9 @@ internal static class SongCardTemplate
         Label(world, "Text", tag.Transform, Centre, Vector2.Zero, new Vector2(44f, 22f), "x2", Small - 6f, new Color(0.1f, 0.02f, 0.2f));
         tag.GameObject.SetActive(false);
 
+        // Hover rims last, so the children the list reaches by index keep their places.
+        ButtonFamily.Rim(world, card.GameObject.GetComponent<Button>()!, t, new Vector2(Width, Height));
+        ButtonFamily.Rim(world, action.GameObject.GetComponent<Button>()!, action.Transform, new Vector2(ActionWidth, ActionHeight));
         var tile = card.GameObject.AddComponent<SongTileController>();
         tile.StarHolder = stars;
         tile.StarTexture = textures.Stars;
@@ -99,9 +102,7 @@ internal static class SongCardTemplate
 
     private static void LockBadge(World world, Transform parent)
     {
-        var badge = Rect(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(22f, 28f)).GameObject;
-        Box(world, "Shackle", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(14f, 12f), Faint);
-        Box(world, "Hole", badge.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(8f, 8f), Panel);
-        Box(world, "Body", badge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(22f, 16f), Gold);
+        var badge = Box(world, "Lock", parent, Left, new Vector2(14f, 0f), new Vector2(34f, 34f), Gold);
+        badge.Texture = Theme.Look.Icon(world, IconKind.Lock, 34f);
     }
 }

@@ -4,6 +4,7 @@ using Vantor.Engine.Audio;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Calibration;
+using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
@@ -23,7 +24,7 @@ public static class CalibrateScene
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
-        Cover(world, "Backdrop", ui, new Color(0.05f, 0.01f, 0.12f), active: true);
+        Cover(world, "Backdrop", ui, Look.Dusk, active: true);
 
         var controllerObject = world.CreateObject(ControllerName);
         var controller = controllerObject.AddComponent<CalibrationController>();
@@ -34,8 +35,11 @@ public static class CalibrateScene
         Label(world, "Title", ui, top, new Vector2(0f, -120f), new Vector2(480f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
         Label(world, "Hint", ui, top, new Vector2(0f, -200f), new Vector2(480f, 60f), "Tap with the pointer, Space or the pad's A", Small, Faint);
 
-        var ring = Box(world, "TargetRing", ui, centre, new Vector2(0f, 130f), new Vector2(190f, 190f), Neon.WithAlpha(0.35f));
-        Box(world, "Target", ring.Transform, centre, Vector2.Zero, new Vector2(120f, 120f), Neon);
+        // The target swells on every beat of the click track: rings of light round a lit core.
+        var ring = Box(world, "TargetRing", ui, centre, new Vector2(0f, 130f), new Vector2(230f, 230f), Neon.WithAlpha(0.5f));
+        ring.Texture = Glows.Round(world);
+        var target = Box(world, "Target", ring.Transform, centre, Vector2.Zero, new Vector2(190f, 190f), Neon);
+        target.Texture = Glows.Target(world, 190f);
         controller.Target = ring.Transform;
 
         controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(500f, 110f), "", Small + 2f, Color.White);

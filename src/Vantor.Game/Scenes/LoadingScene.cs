@@ -4,6 +4,7 @@ using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
@@ -13,6 +14,7 @@ namespace Vantor.Game.Scenes;
 public static class LoadingScene
 {
     public const string Name = SceneNames.Loading;
+    private const float CoverSize = 220f;
     public const string NoticeText = "Cannot download the song.\nPlease check your connection!";
 
     public static void Build(World world)
@@ -22,26 +24,29 @@ public static class LoadingScene
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
         var centre = new Vector2(0.5f);
-        Cover(world, "Backdrop", ui, new Color(0.03f, 0.0f, 0.08f), active: true);
-        Box(world, "Haze", ui, centre, new Vector2(0f, 60f), new Vector2(540f, 420f), Neon.WithAlpha(0.06f));
+        Cover(world, "Backdrop", ui, Look.Night, active: true);
+        Box(world, "Haze", ui, centre, new Vector2(0f, 60f), new Vector2(760f, 760f), Look.Violet.WithAlpha(0.22f)).Texture = Glows.Round(world);
         Label(world, "Now", ui, centre, new Vector2(0f, 300f), new Vector2(480f, 36f), "NOW LOADING", Small, Cyan);
         Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), world.Session().SongName, Medium + 10f, Color.White, outline: true);
 
-        // A tile of the track, turning slowly: its glow, rim and face.
-        var platform = Rect(world, "Platform", ui, centre, new Vector2(0f, 60f), new Vector2(170f, 170f)).GameObject;
-        Box(world, "Glow", platform.Transform, centre, Vector2.Zero, new Vector2(210f, 210f), Neon.WithAlpha(0.18f));
-        Box(world, "Rim", platform.Transform, centre, Vector2.Zero, new Vector2(170f, 170f), Neon);
-        Box(world, "Face", platform.Transform, centre, Vector2.Zero, new Vector2(150f, 150f), new Color(0.16f, 0.03f, 0.28f));
-        Box(world, "Core", platform.Transform, centre, Vector2.Zero, new Vector2(40f, 40f), Cyan.WithAlpha(0.9f));
-        platform.AddComponent<TurningLook>();
-        Label(world, "Note", ui, centre, new Vector2(0f, 60f), new Vector2(60f, 60f), "♪", Medium, Color.White);
+        // The song's own cover, made from its title, with the title set over its foot.
+        string title = world.Session().SongName;
+        var platform = Rect(world, "Platform", ui, centre, new Vector2(0f, 60f), new Vector2(CoverSize, CoverSize)).GameObject;
+        var glow = Box(world, "Glow", platform.Transform, centre, Vector2.Zero, new Vector2(CoverSize * 1.9f, CoverSize * 1.9f), Neon.WithAlpha(0.35f));
+        glow.Texture = Glows.Round(world);
+        var cover = Box(world, "Cover", platform.Transform, centre, Vector2.Zero, new Vector2(CoverSize, CoverSize), Color.White);
+        cover.Texture = SongCover.For(world, title, CoverSize);
+        var note = Box(world, "Note", platform.Transform, new Vector2(1f), new Vector2(-26f, -26f), new Vector2(28f, 28f), Color.White.WithAlpha(0.85f));
+        note.Texture = Look.Icon(world, IconKind.Note, 28f);
+        var coverTitle = Label(world, "CoverTitle", platform.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CoverSize - 2f * Look.SpaceMedium, 40f), title, Small, Color.White);
+        coverTitle.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
 
-        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));
+        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f)).Texture = Panels.Rounded(world, new Vector2(356f, 24f));
         var bar = Rect(world, "LoadingBar", ui, centre, new Vector2(0f, -150f), new Vector2(340f, 12f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
         var percent = Label(world, "Percent", ui, centre, new Vector2(0f, -188f), new Vector2(200f, 34f), "", Small + 2f, Color.White);
-        var status = Label(world, "Status", ui, centre, new Vector2(0f, -230f), new Vector2(480f, 30f), "", Small - 2f, Faint);
+        var status = Label(world, "Status", ui, centre, new Vector2(0f, -230f), new Vector2(480f, 30f), "", Look.Caption + 2f, Faint);
 
         var manager = world.CreateObject("LoadManager").AddComponent<LoadManager>();
         manager.LoadingBar = bar;
@@ -57,7 +62,9 @@ public static class LoadingScene
         notice.RaycastTarget = true;
         var centre = new Vector2(0.5f);
         var panel = Box(world, "Panel", notice.Transform, centre, Vector2.Zero, new Vector2(440f, 320f), Neon.WithAlpha(0.9f));
+        panel.Texture = Panels.Rounded(world, new Vector2(440f, 320f));
         var face = Box(world, "Face", panel.Transform, centre, Vector2.Zero, new Vector2(432f, 312f), Panel, catchesPointer: true);
+        face.Texture = Panels.Rounded(world, new Vector2(432f, 312f));
         Label(world, "Title", face.Transform, centre, new Vector2(0f, 110f), new Vector2(400f, 44f), "Download failed", Medium, Color.White, outline: true);
         manager.NoticeMessage = Label(world, "Message", face.Transform, centre, new Vector2(0f, 40f), new Vector2(400f, 80f), NoticeText, Small, Cyan);
         Button(world, "Retry", face.Transform, centre, new Vector2(0f, -46f), new Vector2(260f, 70f), "Retry", manager.RestartDownload).GetComponent<Image>()!.Color = Neon;

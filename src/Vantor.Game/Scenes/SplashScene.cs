@@ -5,6 +5,7 @@ using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Session;
 
@@ -30,18 +31,21 @@ public static class SplashScene
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
-        Cover(world, "Backdrop", ui, new Color(0.03f, 0.0f, 0.08f), active: true);
-        Box(world, "Glow", ui, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(540f, 260f), Neon.WithAlpha(0.10f));
-        Box(world, "Glow2", ui, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(440f, 150f), Neon.WithAlpha(0.12f));
+        Cover(world, "Backdrop", ui, Look.Night, active: true);
+        // A wide haze behind the wordmark and a tighter, brighter heart: light, not panels.
+        var glow = Box(world, "Glow", ui, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(760f, 560f), Neon.WithAlpha(0.45f));
+        glow.Texture = Glows.Round(world);
+        var heart = Box(world, "Glow2", ui, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(520f, 220f), Look.Violet.WithAlpha(0.5f));
+        heart.Texture = Glows.Round(world);
         var word = Label(world, "Wordmark", ui, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(520f, 140f), "VANTOR", Large * 1.35f, Color.White, outline: true);
         word.OutlineWidth = 4f;
         Pop(word.GameObject, "breathe", new ScalePopClip(1.6f, peak: 1.04f).SetLooping()).Play("breathe");
         Label(world, "Tagline", ui, new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(480f, 40f), "one tile  •  one note", Small, Cyan);
-        Box(world, "BarFrame", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(336f, 22f), Neon.WithAlpha(0.35f));
+        Box(world, "BarFrame", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(336f, 22f), Neon.WithAlpha(0.35f)).Texture = Panels.Rounded(world, new Vector2(336f, 22f));
         var bar = Rect(world, "LoadingBar", ui, new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(320f, 10f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
-        Label(world, "Loading", ui, new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 30f), "loading", Small - 4f, Faint);
+        Label(world, "Loading", ui, new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 30f), "loading", Look.Caption, Faint);
 
         var splash = world.CreateObject("Splash").AddComponent<SplashLoad>();
         splash.LoadingBar = bar;

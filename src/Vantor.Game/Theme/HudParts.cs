@@ -8,20 +8,23 @@ using Vantor.Engine.UI;
 
 namespace Vantor.Game.Theme;
 
-/// <summary>Builders and colours of the level's canvas: one font, three sizes, neon on violet.</summary>
+/// <summary>
+/// Builders of the canvases' parts. The sizes and colours are the theme's (<see cref="Look"/>),
+/// repeated here so that a screen built from these parts reads them under one name.
+/// </summary>
 internal static class HudParts
 {
-    public const float Large = 76f;
-    public const float Medium = 34f;
-    public const float Small = 22f;
+    public const float Large = Look.Large;
+    public const float Medium = Look.Medium;
+    public const float Small = Look.Small;
 
-    public static readonly Color Neon = new(0.915f, 0.089f, 0.707f);
-    public static readonly Color Cyan = new(0.35f, 0.92f, 1f);
-    public static readonly Color Gold = new(1f, 0.84f, 0.25f);
-    public static readonly Color Dim = new(0.03f, 0.0f, 0.08f, 0.82f);
-    public static readonly Color Panel = new(0.12f, 0.04f, 0.24f, 0.96f);
-    public static readonly Color ButtonFace = new(0.2f, 0.06f, 0.36f, 1f);
-    public static readonly Color Faint = new(1f, 1f, 1f, 0.35f);
+    public static readonly Color Neon = Look.Neon;
+    public static readonly Color Cyan = Look.Cyan;
+    public static readonly Color Gold = Look.Gold;
+    public static readonly Color Dim = Look.Dim;
+    public static readonly Color Panel = Look.Panel;
+    public static readonly Color ButtonFace = Look.ButtonFace;
+    public static readonly Color Faint = Look.Faint;
 
     public static UiRect Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -68,16 +71,9 @@ internal static class HudParts
         return label;
     }
 
-    /// <summary>A rounded button with a lit face and a caption as its child 0.</summary>
-    public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium)
-    {
-        var face = Box(world, name, parent, anchor, position, size, ButtonFace, catchesPointer: true);
-        face.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
-        var button = face.GameObject.AddComponent<Button>();
-        button.AddListener(onClick);
-        Label(world, "Caption", face.Transform, new Vector2(0.5f), Vector2.Zero, size, caption, fontSize, Color.White);
-        return button;
-    }
+    /// <summary>A button of the family (<see cref="ButtonFamily"/>) with a caption as its child 0.</summary>
+    public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium) =>
+        ButtonFamily.Build(world, name, parent, anchor, position, size, caption, onClick, fontSize, ButtonFace);
 
     /// <summary>Gives an object an animator with one pop State.</summary>
     public static Animator Pop(GameObject obj, string state, AnimationClip clip)

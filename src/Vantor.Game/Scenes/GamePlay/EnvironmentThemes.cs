@@ -42,9 +42,9 @@ internal static class EnvironmentThemes
 
         manager.Environment.EnvObjects =
         [
-            Decoration(world, templates, "Planet", MeshKind.Sphere, look, new Vector3(1.8f)),
-            Decoration(world, templates, "Shard", MeshKind.Box, look, new Vector3(0.6f, 1.4f, 0.6f)),
-            Decoration(world, templates, "Ring", MeshKind.Quad, look, new Vector3(1.8f, 1.8f, 1f)),
+            Planet(world, templates),
+            Shard(world, templates),
+            Ring(world, templates),
             Decoration(world, templates, "Tower", MeshKind.Box, look, new Vector3(0.8f, 4f, 0.8f)),
             Decoration(world, templates, "Buoy", MeshKind.Sphere, look, new Vector3(0.7f)),
             Decoration(world, templates, "Reef", MeshKind.Box, look, new Vector3(1.6f, 0.4f, 0.9f)),
@@ -81,6 +81,46 @@ internal static class EnvironmentThemes
         obj.AddComponent<ClearOfHud>();
         return obj;
     }
+
+    // The space decorations are things in the night, not holes in it: a lit planet in a halo
+    // of neon, a lit crystal with its glow, a ring of light. The level turns every one but
+    // the planet a quarter about y as it places it, so their lights are turned back to face
+    // the eye. Their halos lie a little behind them along the view.
+    private const float HaloDepth = 0.35f;
+
+    private static GameObject Planet(World world, Transform templates)
+    {
+        var body = new Material("Planet", new Color(0.34f, 0.22f, 0.72f)) { Shading = Shading.Lit };
+        body.SetColor(Material.EmissionName, new Color(0.1f, 0.03f, 0.16f));
+        var planet = Mesh(world, "Planet", templates, MeshKind.Sphere, body, Vector3.Zero, new Vector3(1.8f));
+        planet.AddComponent<ClearOfHud>();
+        Mesh(world, "Halo", planet.Transform, MeshKind.Quad, Halo(world, Glows.Round(world), new Color(0.9f, 0.3f, 1f, 0.9f)), new Vector3(0f, 0f, HaloDepth), new Vector3(2.3f, 2.3f, 1f));
+        return planet;
+    }
+
+    private static GameObject Shard(World world, Transform templates)
+    {
+        var crystal = new Material("Crystal", new Color(0.45f, 0.8f, 1f)) { Shading = Shading.Lit };
+        crystal.SetColor(Material.EmissionName, new Color(0.08f, 0.16f, 0.3f));
+        var shard = Mesh(world, "Shard", templates, MeshKind.Box, crystal, Vector3.Zero, new Vector3(0.6f, 1.4f, 0.6f));
+        shard.AddComponent<ClearOfHud>();
+        var halo = Mesh(world, "Halo", shard.Transform, MeshKind.Quad, Halo(world, Glows.Round(world), new Color(0.35f, 0.85f, 1f, 0.5f)), new Vector3(-HaloDepth / 0.6f, 0f, 0f), new Vector3(3.5f, 1.6f, 1f));
+        halo.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        return shard;
+    }
+
+    private static GameObject Ring(World world, Transform templates)
+    {
+        var ring = Empty(world, "Ring", templates, Vector3.Zero);
+        ring.Transform.LocalScale = new Vector3(1.8f);
+        ring.AddComponent<ClearOfHud>();
+        var band = Mesh(world, "Band", ring.Transform, MeshKind.Quad, Halo(world, Glows.Ring(world), new Color(1f, 0.75f, 0.35f, 0.8f)), Vector3.Zero, Vector3.One);
+        band.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        return ring;
+    }
+
+    private static Material Halo(World world, Texture picture, Color colour) =>
+        new("Halo", colour) { Shading = Shading.Additive, MainTexture = picture };
 
     // The follow law moves and turns the "Galaxy" pivot; the disc that shows it hangs far
     // along the view and takes the pivot's turn, so the galaxy always stands behind the track.

@@ -7,8 +7,8 @@ namespace Vantor.Game.Scenes.Skins;
 
 /// <summary>
 /// Draws a skin button's two textures, which are looks by name: the normal face is a faint
-/// frame, the highlighted one a bright neon frame. The face stays see-through, since the
-/// skin's Ball stands behind it.
+/// rounded frame, the highlighted one a bright neon frame. The face itself stays clear and
+/// its rounded fill see-through, since the skin's Ball stands behind it.
 /// </summary>
 internal sealed class SkinButtonLook : Component
 {
@@ -21,6 +21,8 @@ internal sealed class SkinButtonLook : Component
     private static readonly Color LitEdge = new(1f, 0.55f, 0.95f, 1f);
 
     public Image[] Edges = [];
+    /// <summary>The rounded fill that takes the face's colour; the face itself is square and stays clear.</summary>
+    public Image? Fill;
     private RawImage? _face;
     private Texture? _shown;
     private bool _drawn;
@@ -33,7 +35,13 @@ internal sealed class SkinButtonLook : Component
         _shown = _face.Texture;
         _drawn = true;
         bool lit = _shown == Highlighted;
-        _face.Color = lit ? LitFill : NormalFill;
+        var fill = lit ? LitFill : NormalFill;
+        if (Fill is null) _face.Color = fill;
+        else
+        {
+            _face.Color = Color.Clear;
+            Fill.Color = fill;
+        }
         foreach (var edge in Edges) edge.Color = lit ? LitEdge : NormalEdge;
     }
 }

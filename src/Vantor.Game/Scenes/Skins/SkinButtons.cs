@@ -7,6 +7,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Level;
 using Vantor.Game.Skins;
+using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Feedback;
 
@@ -43,7 +44,7 @@ internal static class SkinButtons
         // Row captions live outside the rows: a layer's children are its skin buttons only.
         for (int layer = 0; layer < layers; layer++)
             Label(world, "LayerName" + layer, container.Transform, new Vector2(0.5f), new Vector2(-(Size.X + Gap) - Size.X * 0.5f + 100f, (1 - layer) * rowStep + Size.Y * 0.5f + 10f),
-                new Vector2(200f, 18f), LayerNames[layer], Small - 6f, Faint).Alignment = Engine.Rendering.TextAlignment.MiddleLeft;
+                new Vector2(200f, 18f), LayerNames[layer], Theme.Look.Caption, Faint).Alignment = Engine.Rendering.TextAlignment.MiddleLeft;
         return container;
     }
 
@@ -62,8 +63,11 @@ internal static class SkinButtons
         Lock(world, obj.Transform);
         Reveal(world, obj.Transform, controller);
         var look = obj.AddComponent<SkinButtonLook>();
+        var fill = Box(world, "Fill", obj.Transform, new Vector2(0.5f), Vector2.Zero, Size, Color.Clear);
+        fill.Texture = Panels.Rounded(world, Size);
+        look.Fill = fill;
         look.Edges = Frame(world, obj.Transform, Size, 3f);
-        Label(world, "Name", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Size.X, 22f), BallSkins.Names[skin], Small - 4f, Color.White);
+        Label(world, "Name", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Size.X, 22f), BallSkins.Names[skin], Theme.Look.Caption + 2f, Color.White);
 
         var ballArea = Rect(world, "BallArea", obj.Transform, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(Size.Y - 28f, Size.Y - 28f));
         var root = GamePlay.SceneParts.Empty(world, "SkinIcon" + skin, null, Vector3.Zero);
@@ -75,21 +79,22 @@ internal static class SkinButtons
     private static void Lock(World world, Transform button)
     {
         var veil = Box(world, "Lock", button, new Vector2(0.5f), Vector2.Zero, Size, new Color(0.03f, 0f, 0.08f, 0.62f));
-        var t = veil.Transform;
-        var white = new Color(0.92f, 0.9f, 1f, 0.95f);
-        Box(world, "ShackleLeft", t, new Vector2(0.5f), new Vector2(-11f, 18f), new Vector2(5f, 22f), white);
-        Box(world, "ShackleRight", t, new Vector2(0.5f), new Vector2(11f, 18f), new Vector2(5f, 22f), white);
-        Box(world, "ShackleTop", t, new Vector2(0.5f), new Vector2(0f, 28f), new Vector2(27f, 5f), white);
-        Box(world, "Body", t, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(38f, 28f), white);
-        Box(world, "Keyhole", t, new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(5f, 11f), new Color(0.15f, 0.05f, 0.3f));
+        veil.Texture = Panels.Rounded(world, Size);
+        var padlock = Box(world, "Padlock", veil.Transform, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(48f, 48f), new Color(0.92f, 0.9f, 1f, 0.95f));
+        padlock.Texture = Theme.Look.Icon(world, IconKind.Lock, 48f);
     }
 
-    // The presented skin's reveal: a white flash that swells and fades; at its end the skin is won.
+    // The presented skin's reveal: a burst of light that swells and fades under a "NEW!"
+    // badge of the button family; at its end the skin is won.
     private static void Reveal(World world, Transform button, SkinController controller)
     {
-        var flash = Box(world, "Reveal", button, new Vector2(0.5f), Vector2.Zero, Size, new Color(1f, 1f, 1f, 0.9f));
+        var flash = Box(world, "Reveal", button, new Vector2(0.5f), Vector2.Zero, Size * 1.5f, new Color(1f, 1f, 1f, 0.9f));
+        flash.Texture = Glows.Round(world);
         var obj = flash.GameObject;
-        Label(world, "New", flash.Transform, new Vector2(0.5f), Vector2.Zero, Size, "NEW!", Medium, Neon, outline: false);
+        var badgeSize = new Vector2(84f, 32f);
+        var badge = Box(world, "Badge", flash.Transform, new Vector2(0.5f), new Vector2(0f, 6f), badgeSize, Neon);
+        badge.Texture = Panels.Rounded(world, badgeSize);
+        Label(world, "New", badge.Transform, new Vector2(0.5f), Vector2.Zero, badgeSize, "NEW!", Small, Color.White, outline: false);
         obj.AddComponent<EventsController>().SkinController = controller;
         var clip = new CurveClip(
             scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.25f, new Vector3(1.18f)), (0.5f, Vector3.One), (1.1f, new Vector3(1.08f))),
@@ -99,16 +104,11 @@ internal static class SkinButtons
         obj.SetActive(false);
     }
 
-    /// <summary>Four thin bars round a rectangle: a frame that leaves its middle clear.</summary>
+    /// <summary>A rounded frame round a rectangle that leaves its middle clear.</summary>
     public static Image[] Frame(World world, Transform parent, Vector2 size, float width)
     {
-        var anchor = new Vector2(0.5f);
-        return
-        [
-            Box(world, "Top", parent, anchor, new Vector2(0f, (size.Y - width) * 0.5f), new Vector2(size.X, width), Color.White),
-            Box(world, "Bottom", parent, anchor, new Vector2(0f, -(size.Y - width) * 0.5f), new Vector2(size.X, width), Color.White),
-            Box(world, "Left", parent, anchor, new Vector2(-(size.X - width) * 0.5f, 0f), new Vector2(width, size.Y), Color.White),
-            Box(world, "Right", parent, anchor, new Vector2((size.X - width) * 0.5f, 0f), new Vector2(width, size.Y), Color.White),
-        ];
+        var frame = Box(world, "Frame", parent, new Vector2(0.5f), Vector2.Zero, size, Color.White);
+        frame.Texture = Panels.Frame(world, size, width);
+        return [frame];
     }
 }

@@ -10,6 +10,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Scenes.GamePlay;
 using Vantor.Game.Skins;
 using static Vantor.Game.Theme.HudParts;
+using Vantor.Engine.Animation;
 
 namespace Vantor.Game.Scenes.Skins;
 
@@ -70,6 +71,8 @@ public static class SkinPanel
     {
         var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold);
         var gems = LevelHud.Counter(world, panel, "GemCurrency", new Vector2(-70f, -52f), Cyan);
+        // The counter is built with a gem; the keys' counter shows a key.
+        keys.Transform.Find("Gem")!.GameObject.GetComponent<Image>()!.Texture = Theme.Look.Icon(world, IconKind.Key, 34f);
         controller.KeyCurrencyHolder = keys;
         controller.GemCurrencyHolder = gems;
         controller.KeyCountText = keys.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
@@ -98,6 +101,7 @@ public static class SkinPanel
         {
             var page = Rect(world, "Skin" + skin, t, Centre, Vector2.Zero, Vector2.Zero);
             page.Stretch();
+            Prize(world, page.Transform, new Vector2(0f, 50f));
             var ballArea = Rect(world, "Ball", page.Transform, Centre, new Vector2(0f, 50f), OverlayBallSize);
             Label(world, "Name", page.Transform, Centre, new Vector2(0f, -175f), new Vector2(420f, 80f), BallSkins.Names[skin], Large * 0.8f, Color.White, outline: true);
             var root = SceneParts.Empty(world, "WonSkin" + skin, null, Vector3.Zero);
@@ -106,11 +110,39 @@ public static class SkinPanel
             page.GameObject.SetActive(false);
         }
         Label(world, "Caption", t, Centre, new Vector2(0f, 330f), new Vector2(460f, 70f), "NEW SKIN!", Large * 0.75f, Gold, outline: true);
-        Label(world, "Hint", t, Centre, new Vector2(0f, -300f), new Vector2(400f, 40f), "Tap to continue", Small, Faint);
+        // The skin is on the Ball already: Equip says so, and any tap closes the overlay.
+        HudParts.Button(world, "Equip", t, Centre, new Vector2(0f, -262f), new Vector2(220f, 64f), "Equip", controller.CloseSkinOverlay, Small + 4f).GetComponent<Image>()!.Color = Neon;
+        Label(world, "Hint", t, Centre, new Vector2(0f, -330f), new Vector2(400f, 40f), "Tap to continue", Small, Color.White.WithAlpha(0.8f));
         overlay.GameObject.AddComponent<SkinObtained>().SkinController = controller;
         overlay.GameObject.SetActive(false);
         return overlay.GameObject;
     }
+
+    // The light round a won skin: slow rays, a halo, and sparks that come and go round it.
+    // The rays leave their middle clear, so the Ball behind the canvas shows whole.
+    private static void Prize(World world, Transform page, Vector2 at)
+    {
+        var rays = Box(world, "Rays", page, Centre, at, new Vector2(620f, 620f), Gold.WithAlpha(0.3f));
+        rays.Texture = Panels.Rays(world);
+        Pop(rays.GameObject, "breathe", new ScalePopClip(2.4f, peak: 1.08f).SetLooping());
+        rays.GameObject.AddComponent<PlayOnEnable>().State = "breathe";
+        for (int i = 0; i < Sparks.Length; i++)
+        {
+            var (x, y, size, phase) = Sparks[i];
+            var spark = Box(world, "Spark" + i, page, Centre, at + new Vector2(x, y), new Vector2(size, size), Color.White);
+            spark.Texture = Glows.Round(world, 64);
+            var twinkle = new CurveClip(alpha: new FloatCurve((0f, 0f), (phase, 0f), (phase + 0.35f, 0.95f), (phase + 0.9f, 0f), (1.8f, 0f))).SetLooping();
+            Pop(spark.GameObject, "twinkle", twinkle);
+            spark.GameObject.AddComponent<PlayOnEnable>().State = "twinkle";
+        }
+    }
+
+    // Where the sparks stand round the Ball, how large, and when in their 1.8 s each lights.
+    private static readonly (float X, float Y, float Size, float Phase)[] Sparks =
+    [
+        (-170f, 120f, 40f, 0f), (150f, 160f, 28f, 0.3f), (190f, -40f, 46f, 0.7f),
+        (-200f, -90f, 30f, 0.5f), (60f, -200f, 36f, 0.9f), (-80f, 210f, 24f, 0.2f),
+    ];
 
     // The panel's own night behind its Balls, opaque so nothing of the scene shines through.
     private static GameObject Backdrop(World world)
