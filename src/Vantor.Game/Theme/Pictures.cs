@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vantor.Engine;
 using Vantor.Engine.Rendering;
 
@@ -6,22 +5,24 @@ namespace Vantor.Game.Theme;
 
 /// <summary>
 /// The pictures the game paints for itself (button faces, icons, covers, glows), made once
-/// per world and name at the size they are shown. In a window they are written to the data
-/// folder's "pictures" for the renderer to load; a headless run, which draws nothing, keeps
-/// the texture objects and skips the painting.
+/// per world and name at the size they are shown. In a window they are written to the cache
+/// folder's "pictures" for the renderer to load (they can always be painted again, so they
+/// stay out of what a player backs up); a headless run, which draws nothing, keeps the
+/// texture objects and skips the painting.
 /// </summary>
 internal static class Pictures
 {
     public const string Folder = "pictures";
 
-    private static readonly ConditionalWeakTable<World, Dictionary<string, Texture>> Made = new();
+    // The world's own shelf of what it has painted, gone with the world.
+    private sealed class Shelf : Dictionary<string, Texture>;
 
     /// <summary>The texture <paramref name="name"/>, painted by <paramref name="paint"/> the first time it is asked for.</summary>
     public static Texture Get(World world, string name, int width, int height, Action<Picture> paint)
     {
-        var made = Made.GetValue(world, _ => new Dictionary<string, Texture>());
+        var made = world.Parts.Get<Shelf>();
         if (made.TryGetValue(name, out var texture)) return texture;
-        string folder = Path.Combine(world.App.DataPath, Folder);
+        string folder = Path.Combine(world.App.CachePath, Folder);
         string path = Path.Combine(folder, name + ".png");
         texture = new Texture(name, path, width, height);
         if (!world.App.IsHeadless)
@@ -46,7 +47,7 @@ internal static class Pictures
     /// </summary>
     public static Texture Alias(World world, string name, Texture picture)
     {
-        var made = Made.GetValue(world, _ => new Dictionary<string, Texture>());
+        var made = world.Parts.Get<Shelf>();
         if (!made.TryGetValue(name, out var texture)) made[name] = texture = new Texture(name, picture.Path, picture.Width, picture.Height);
         return texture;
     }
