@@ -6,6 +6,7 @@ using Vantor.Engine.Desktop.Frames;
 using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Rendering;
 using Vantor.Engine.Desktop.Text;
+using Vantor.Engine.Desktop.Window;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Scenes;
 
@@ -103,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
         World.QuitRequested += () => _quit = true;
+        World.App.Clipboard = new DesktopClipboard();
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         World.Screen.CanSwitchFullScreen = true;

@@ -93,8 +93,10 @@ internal static class MenuPanels
         settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
         settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
         Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
-        Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
-        var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
+        Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id", Small - 8f, Faint);
+        var supportId = Rect(world, "SupportId", p, Centre, new Vector2(-45f, -212f), new Vector2(250f, 20f)).GameObject.AddComponent<TextField>();
+        var copy = Button(world, "CopySupportId", p, Centre, new Vector2(130f, -212f), new Vector2(80f, 30f), Scenes.Settings.CopyCaption, settings.CopySupportId, Small - 6f);
+        settings.CopyLabel = copy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         supportId.FontSize = 13f;
         supportId.TextColor = Cyan;
         settings.SupportId = supportId;

@@ -1,6 +1,8 @@
+using System.Collections;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Calibration;
@@ -46,12 +48,20 @@ public sealed class Settings : Component, ISettingsPanel
     public TextLabel? PageNotice;
     /// <summary>The support id, selectable for copying.</summary>
     public TextField? SupportId;
+    /// <summary>The caption of the button beside the id that copies it: "Copy", then "Copied" for a moment.</summary>
+    public TextLabel? CopyLabel;
+
+    public const string CopyCaption = "Copy";
+    public const string CopiedCaption = "Copied";
+    /// <summary>How long the button says it copied, in real seconds (the panel may stand over a paused level).</summary>
+    public const float CopiedSeconds = 1.5f;
 
     public bool IsMute { get; private set; }
     public bool IsVibrate { get; private set; }
     public bool IsOpen { get; private set; }
 
     private int _shownOffset = int.MinValue;
+    private RoutineHandle? _copied;
 
     protected override void Start()
     {
@@ -135,6 +145,8 @@ public sealed class Settings : Component, ISettingsPanel
         ShowAudioOffset();
         if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
         PageNotice?.GameObject.SetActive(false);
+        // A closing panel ends the caption's moment wherever it was.
+        if (CopyLabel is not null) CopyLabel.Text = CopyCaption;
         Backdrop?.SetActive(true);
         SettingsOverlay.SetActive(true);
         World.Tweens.Kill(SettingsOverlay.Transform);
@@ -161,6 +173,25 @@ public sealed class Settings : Component, ISettingsPanel
         if (PageNotice is null) return;
         PageNotice.Text = notice ?? "";
         PageNotice.GameObject.SetActive(notice is not null);
+    }
+
+    /// <summary>Puts the support id on the clipboard, and the button says so for a moment; without an id there is nothing to copy.</summary>
+    public void CopySupportId()
+    {
+        var token = Keys.TokenValue.Read(World.Store);
+        if (token.Length == 0) return;
+        World.App.Clipboard.SetText(token);
+        if (CopyLabel is null) return;
+        CopyLabel.Text = CopiedCaption;
+        // The label owns the moment: this component's object is hidden while the panel is open.
+        CopyLabel.StopRoutine(_copied);
+        _copied = CopyLabel.StartRoutine(ShowCopied(CopyLabel));
+    }
+
+    private static IEnumerator ShowCopied(TextLabel label)
+    {
+        yield return new WaitForSecondsRealtime(CopiedSeconds);
+        label.Text = CopyCaption;
     }
 
     /// <summary>What the support id row shows: the backend's token, or that there is none yet.</summary>

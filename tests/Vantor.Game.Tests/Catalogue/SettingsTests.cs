@@ -1,3 +1,4 @@
+using Vantor.Engine.Application;
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
@@ -61,5 +62,36 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("f3a9c2d1e0b8a7c6d5e4f3", settings.SupportId!.Text);
         Assert.False(settings.SettingsOverlay!.Transform.Find("VibrationRow")!.GameObject.ActiveSelf);
         Assert.Null(_rig.World.Find("Token")); // no longer printed over the menu
+    }
+
+    [Theory]
+    [InlineData("f3a9c2d1e0b8a7c6d5e4f3", "f3a9c2d1e0b8a7c6d5e4f3", Settings.CopiedCaption)]
+    [InlineData("", "", Settings.CopyCaption)] // no id yet: nothing to copy, and the button does not pretend
+    public void Copy_puts_the_support_id_on_the_clipboard_and_says_so_for_a_moment(string token, string clipboard, string caption)
+    {
+        Keys.TokenValue.Write(_rig.Store, token);
+        _rig.OpenMenu();
+        var settings = _rig.World.FindComponent<Settings>()!;
+        Tap(settings.OpenButton!);
+        _rig.Host.RunFrames(40);
+
+        var copy = settings.SettingsOverlay!.Transform.Find("CopySupportId")!.GameObject;
+        Tap(copy);
+        _rig.Host.RunFrames(2);
+
+        Assert.Equal(clipboard, Assert.IsType<HeadlessClipboard>(_rig.World.App.Clipboard).Text);
+        Assert.Equal(caption, settings.CopyLabel!.Text);
+        _rig.Host.Advance(Settings.CopiedSeconds + 0.1);
+        Assert.Equal(Settings.CopyCaption, settings.CopyLabel.Text);
+    }
+
+    // A tap where the player would tap: on whatever is top-most at the widget's centre.
+    private void Tap(Vantor.Engine.Objects.GameObject widget)
+    {
+        var at = widget.GetComponent<UiRect>()!.ScreenCenter;
+        var hits = new List<UiHit>();
+        _rig.World.Ui.RaycastAll(at, hits);
+        Assert.Same(widget, hits[0].GameObject);
+        _rig.Host.Click(at.X, at.Y);
     }
 }
