@@ -89,6 +89,9 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
 
     public void HideBanner() => _views.Banner.SetActive(false);
 
+    /// <summary>Pixels the banner covers at the window's bottom edge now; 0 without one.</summary>
+    public float CoveredBottom => _views.Banner.ActiveSelf ? _views.BannerRect.ScreenRect.Height : 0f;
+
     protected override void Update()
     {
         if (_ad is not null) Refresh();

@@ -37,6 +37,7 @@ internal sealed class HouseAdViews
     public Button Skip = null!;
     public TextLabel Reward = null!;
     public GameObject Banner = null!;
+    public UiRect BannerRect = null!;
     public TextLabel BannerTitle = null!;
 
     public static HouseAdViews Build(World world, Transform canvas, Action close, Action skip, Action click, Action clickBanner)
@@ -89,6 +90,7 @@ internal sealed class HouseAdViews
         v.Full.SetActive(false);
 
         v.Banner = BuildBanner(world, canvas, clickBanner, out v.BannerTitle);
+        v.BannerRect = v.Banner.GetComponent<UiRect>()!;
         return v;
     }
 

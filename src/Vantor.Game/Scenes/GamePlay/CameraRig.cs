@@ -3,6 +3,8 @@ using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Rendering;
+using Vantor.Game.Ads;
+using Vantor.Game.Level.Camera;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
 
 namespace Vantor.Game.Scenes.GamePlay;
@@ -57,6 +59,12 @@ internal static class CameraRig
         // Black: the backdrop's gradient quad fills the whole view, so the renderer lays no
         // background gradient under it for nothing.
         camera.BackgroundColor = Color.Black;
+        // A banner along the bottom edge would hide the far track: the views tilt down the track over it.
+        var clearance = rig.AddComponent<BottomClearance>();
+        clearance.Camera = camera;
+        clearance.Views = [cameraObject.Transform, backdropView.Transform];
+        clearance.Pitch = Pitch;
+        if (world.FindComponent<HouseAdScreen>() is { } ads) clearance.Covered = () => ads.IsDestroyed ? 0f : ads.CoveredBottom;
         return new Parts(rig, mount, cameraObject, backdropMount, backdropView);
     }
 
