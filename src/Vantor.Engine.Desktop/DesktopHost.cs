@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly Action _draw;
     private readonly DesktopInput _input = new();
+    private readonly GamepadRumble _rumble = new();
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
     private readonly LogFile _logFile;
@@ -105,6 +106,7 @@ public sealed class DesktopHost : IDisposable
         }
         World.QuitRequested += () => _quit = true;
         World.App.Clipboard = new DesktopClipboard();
+        World.App.Vibration = _rumble;
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         World.Screen.CanSwitchFullScreen = true;
@@ -202,6 +204,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
+        _rumble.Dispose();
         _frameLog?.Dispose();
         _renderer.Dispose();
         _text?.Dispose();

@@ -3,6 +3,7 @@ using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
+using Vantor.Game.Tests.Ball;
 
 namespace Vantor.Game.Tests.Catalogue;
 
@@ -75,7 +76,7 @@ public sealed class SettingsTests : IDisposable
         Tap(settings.OpenButton!);
         _rig.Host.RunFrames(40);
 
-        var copy = settings.SettingsOverlay!.Transform.Find("CopySupportId")!.GameObject;
+        var copy = settings.SettingsOverlay!.Transform.Find("SupportIdRow/CopySupportId")!.GameObject;
         Tap(copy);
         _rig.Host.RunFrames(2);
 
@@ -83,6 +84,38 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(caption, settings.CopyLabel!.Text);
         _rig.Host.Advance(Settings.CopiedSeconds + 0.1);
         Assert.Equal(Settings.CopyCaption, settings.CopyLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_vibration_row_shows_only_with_a_rumbling_gamepad_and_the_rows_fit_the_panel_apart(bool gamepad)
+    {
+        var pad = new RumblingGamepad { Connected = false };
+        _rig.World.App.Vibration = pad;
+        _rig.OpenMenu();
+        var settings = _rig.World.FindComponent<Settings>()!;
+        pad.Connected = gamepad; // plugged in after the menu opened: the panel looks again as it opens
+        Tap(settings.OpenButton!);
+        _rig.Host.RunFrames(40);
+
+        var row = settings.SettingsOverlay!.Transform.Find("VibrationRow")!.GameObject;
+        Assert.Equal(gamepad, row.ActiveSelf);
+        var panel = settings.SettingsOverlay.GetComponent<UiRect>()!.ScreenRect;
+        var shown = new List<Vantor.Engine.UI.Rect> { settings.SettingsOverlay.Transform.Find("Title")!.GameObject.GetComponent<UiRect>()!.ScreenRect };
+        foreach (var r in settings.Column)
+            if (r.GameObject.ActiveInHierarchy) shown.Add(r.ScreenRect);
+        foreach (var r in shown) Assert.Equal(r, r.Intersect(panel));
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var both = shown[i].Intersect(shown[j]);
+                Assert.True(both.Width * both.Height == 0f, $"rows {i} and {j} overlap");
+            }
+        if (!gamepad) return;
+
+        Tap(settings.VibrateToggle!);
+        Assert.True(_rig.World.Session().IsVibrationOff);
     }
 
     // A tap where the player would tap: on whatever is top-most at the widget's centre.
