@@ -7,6 +7,7 @@ using Vantor.Engine.Desktop.Frames;
 using Vantor.Engine.Desktop.Input;
 using Vantor.Engine.Desktop.Rendering;
 using Vantor.Engine.Desktop.Text;
+using Vantor.Engine.Desktop.Window;
 using Vantor.Engine.Diagnostics;
 using Vantor.Engine.Scenes;
 
@@ -60,6 +61,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly Action _draw;
     private readonly DesktopInput _input = new();
+    private readonly GamepadRumble _rumble = new();
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
     private readonly LogFile _logFile;
@@ -114,6 +116,8 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
         World.QuitRequested += () => _quit = true;
+        World.App.Clipboard = new DesktopClipboard();
+        World.App.Vibration = _rumble;
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         World.Screen.CanSwitchFullScreen = true;
@@ -211,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
+        _rumble.Dispose();
         _frameLog?.Dispose();
         _renderer.Dispose();
         _text?.Dispose();

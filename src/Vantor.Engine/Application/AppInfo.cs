@@ -51,6 +51,12 @@ public sealed class AppInfo : IDisposable
     public NetworkReachability InternetReachability =>
         ReachabilityOverride?.Invoke() ?? (Network.IsAvailable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable);
 
+    /// <summary>The system's clipboard; a window's host sets its own, a run without one keeps the text.</summary>
+    public IClipboard Clipboard { get; set; } = new HeadlessClipboard();
+
+    /// <summary>What can vibrate in the player's hands; a window's host sets its gamepads'.</summary>
+    public IVibration Vibration { get; set; } = NoVibration.Instance;
+
     /// <summary>Pages opened so far (what tests look at).</summary>
     public List<string> OpenedUrls { get; } = new();
 

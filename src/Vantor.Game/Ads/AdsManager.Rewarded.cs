@@ -14,9 +14,6 @@ public sealed partial class AdsManager
 {
     /// <summary>Seconds of game time before a request that found no video falls back.</summary>
     public const float NoVideoSeconds = 2f;
-    public const float NoticeHoldSeconds = 0.5f;
-    public const float NoticeFadeSeconds = 1f;
-    public const float NoticeRestoreSeconds = 0.1f;
     public const float GachaSpinSeconds = 0.5f;
     public const string NoVideoText = Catalogue.SongList.NoVideoText;
 
@@ -160,21 +157,13 @@ public sealed partial class AdsManager
         return true;
     }
 
-    /// <summary>Shows the notice, holds it, fades its text out and gets it ready for the next time.</summary>
+    private NoticeFade? _noticeFade;
+
+    /// <summary>Shows the notice, holds it, fades it out as one and gets it ready for the next time.</summary>
     private void ShowNotice()
     {
         if (Missing(AdsNoticePanel) || AdsNotice is null) return;
-        var label = AdsNotice;
-        World.Tweens.Kill(label);
-        label.Text = NoVideoText;
-        label.Color = label.Color.WithAlpha(1f);
-        AdsNoticePanel!.SetActive(true);
-        label.GameObject.SetActive(true);
-        World.Tweens.Fade(label, 0f, NoticeFadeSeconds).SetDelay(NoticeHoldSeconds).OnComplete(() =>
-        {
-            AdsNoticePanel?.SetActive(false);
-            label.GameObject.SetActive(false);
-            World.Tweens.Fade(label, 1f, NoticeRestoreSeconds);
-        });
+        if (_noticeFade is null || _noticeFade.Panel != AdsNoticePanel || _noticeFade.Text != AdsNotice) _noticeFade = new NoticeFade(World, AdsNoticePanel!, AdsNotice);
+        _noticeFade.Show(NoVideoText);
     }
 }

@@ -10,8 +10,8 @@ namespace Vantor.Game.Ads;
 
 /// <summary>
 /// Draws the house network's ads over every scene, on a canvas of its own that sorts above
-/// the game's: the interstitial's song card with its close button after a few seconds, the
-/// rewarded video's preview with its countdown and reward, and the banner strip. The
+/// the game's: the interstitial's song card with its close control counting down to its ×, the
+/// rewarded video's preview with its reward's countdown there and its reward, and the banner strip. The
 /// network keeps the time; this only shows it, each frame, without allocating.
 /// </summary>
 public sealed class HouseAdScreen : Component, IHouseAdScreen
@@ -61,14 +61,14 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
     public void Show(HouseAd ad)
     {
         _ad = ad;
-        _shownSecond = -1;
+        // Not a second any frame can show: the first refresh lays out the close control.
+        _shownSecond = int.MinValue;
         var song = HouseAdSongs.For(ad.Sequence);
         bool video = ad.Kind == HouseAdKind.RewardedVideo;
         _views.Sponsor.Text = video ? "Vantor · rewarded video" : "Vantor · sponsored";
         _views.Title.Text = song.Title;
         _views.Caption.Text = video ? "Watch the preview to earn your reward" : song.Style;
         _views.Reward.GameObject.SetActive(false);
-        _views.Close.GameObject.SetActive(false);
         _views.Skip.GameObject.SetActive(video);
         _views.Full.SetActive(true);
         Refresh();
@@ -89,6 +89,9 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
 
     public void HideBanner() => _views.Banner.SetActive(false);
 
+    /// <summary>Pixels the banner covers at the window's bottom edge now; 0 without one.</summary>
+    public float CoveredBottom => _views.Banner.ActiveSelf ? _views.BannerRect.ScreenRect.Height : 0f;
+
     protected override void Update()
     {
         if (_ad is not null) Refresh();
@@ -103,7 +106,6 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
         Pulse(elapsed);
 
         bool closable = ad.CanClose;
-        if (_views.Close.GameObject.ActiveSelf != closable) _views.Close.GameObject.SetActive(closable);
         if (video && ad.Rewarded && !_views.Reward.GameObject.ActiveSelf)
         {
             _views.Reward.GameObject.SetActive(true);
@@ -115,9 +117,19 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
         _shownSecond = second;
         int index = Math.Clamp(second, 0, Seconds.Length - 1);
         _views.Countdown.Text = closable ? "" : video ? RewardIn[index] : Seconds[index];
-        var rect = _views.CountdownRect;
-        rect.SizeDelta = new Vector2(video ? 260f : 120f, 60f);
-        rect.AnchoredPosition = new Vector2(video ? -150f : -70f, -56f);
+        ShowCloseControl(closable, video);
+    }
+
+    // One control in the card's corner: the seconds left while the ad holds, its × after.
+    private void ShowCloseControl(bool closable, bool video)
+    {
+        var v = _views;
+        v.Close.Interactable = closable;
+        v.CloseMark.GameObject.SetActive(closable);
+        v.Countdown.GameObject.SetActive(!closable);
+        var size = new Vector2(!closable && video ? HouseAdViews.RewardCountdownWidth : HouseAdViews.CloseSize, HouseAdViews.CloseSize);
+        v.CloseRect.SizeDelta = size;
+        v.CountdownRect.SizeDelta = size;
     }
 
     // The preview's equaliser: each bar its own beat, so the card looks like it plays.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using static Vantor.Game.Theme.HudParts;
 
@@ -15,6 +16,9 @@ namespace Vantor.Game.Ads;
 internal sealed class HouseAdViews
 {
     public const int Bars = 9;
+    /// <summary>The close control's side; a video's reward countdown widens it to <see cref="RewardCountdownWidth"/>.</summary>
+    public const float CloseSize = 60f;
+    public const float RewardCountdownWidth = 170f;
     private static readonly Vector2 Centre = new(0.5f);
 
     public GameObject Full = null!;
@@ -27,9 +31,13 @@ internal sealed class HouseAdViews
     public TextLabel Countdown = null!;
     public UiRect CountdownRect = null!;
     public Button Close = null!;
+    public UiRect CloseRect = null!;
+    /// <summary>The close control's ×, shown once the ad may be closed.</summary>
+    public TextLabel CloseMark = null!;
     public Button Skip = null!;
     public TextLabel Reward = null!;
     public GameObject Banner = null!;
+    public UiRect BannerRect = null!;
     public TextLabel BannerTitle = null!;
 
     public static HouseAdViews Build(World world, Transform canvas, Action close, Action skip, Action click, Action clickBanner)
@@ -40,7 +48,9 @@ internal sealed class HouseAdViews
         v.Full = cover.GameObject;
         var card = Box(world, "Card", cover.Transform, Centre, new Vector2(0f, 30f), new Vector2(460f, 620f), Panel, catchesPointer: true).Transform;
         Box(world, "Rim", card, new Vector2(0.5f, 1f), new Vector2(0f, -3f), new Vector2(460f, 6f), Neon);
-        v.Sponsor = Label(world, "Sponsor", card, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(420f, 30f), "", Small - 4f, Faint);
+        // The card's top row: who sponsors it on the left, the close control on the right.
+        v.Sponsor = Label(world, "Sponsor", card, new Vector2(0f, 1f), new Vector2(24f + 130f, -36f), new Vector2(260f, 30f), "", Small - 4f, Faint);
+        v.Sponsor.Alignment = TextAlignment.MiddleLeft;
 
         var art = Box(world, "Art", card, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(400f, 220f), new Color(0.05f, 0.01f, 0.12f), catchesPointer: true);
         art.GameObject.AddComponent<Button>().AddListener(click);
@@ -65,14 +75,22 @@ internal sealed class HouseAdViews
         v.Play.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         v.Reward = Label(world, "Reward", card, Centre, new Vector2(0f, -262f), new Vector2(420f, 40f), "Reward earned!", Medium, Gold, outline: true);
 
-        v.Countdown = Label(world, "Countdown", cover.Transform, new Vector2(1f, 1f), new Vector2(-70f, -56f), new Vector2(120f, 60f), "", Medium, Color.White, outline: true);
+        // Everything of the ad stays inside its card, clear of the game's own corners (its
+        // pause button and counters): the close control in the card's corner counts down
+        // the seconds, or the reward's, and turns into its × when the ad may be closed.
+        v.Close = Button(world, "Close", card, new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(CloseSize, CloseSize), "×", close, Large * 0.6f);
+        v.CloseRect = v.Close.GetComponent<UiRect>()!;
+        v.CloseRect.Pivot = new Vector2(1f, 1f);
+        v.CloseMark = v.Close.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+        v.Countdown = Label(world, "Countdown", v.Close.Transform, Centre, Vector2.Zero, new Vector2(CloseSize, CloseSize), "", Small, Color.White);
         v.CountdownRect = v.Countdown.GetComponent<UiRect>()!;
-        v.Close = Button(world, "Close", cover.Transform, new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(76f, 76f), "×", close, Large * 0.7f);
-        v.Skip = Button(world, "Skip", cover.Transform, new Vector2(0f, 1f), new Vector2(90f, -56f), new Vector2(150f, 50f), "Skip", skip, Small - 2f);
+        // Skip stands where the reward line will: leaving early is the other end of the same wait.
+        v.Skip = Button(world, "Skip", card, Centre, new Vector2(0f, -262f), new Vector2(150f, 46f), "Skip", skip, Small - 2f);
         v.Skip.GetComponent<Image>()!.Color = ButtonFace.WithAlpha(0.5f);
         v.Full.SetActive(false);
 
         v.Banner = BuildBanner(world, canvas, clickBanner, out v.BannerTitle);
+        v.BannerRect = v.Banner.GetComponent<UiRect>()!;
         return v;
     }
 

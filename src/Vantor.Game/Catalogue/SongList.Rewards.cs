@@ -154,13 +154,13 @@ public sealed partial class SongList
 
     private void ShowNoVideoNotice() => ShowNotice(NoVideoText);
 
+    private Ads.NoticeFade? _noticeFade;
+
     private void ShowNotice(string text)
     {
-        if (KeyNoticePanel is null) return;
-        if (KeyNoticeText is not null) KeyNoticeText.Text = text;
-        KeyNoticePanel.SetActive(true);
-        KeyNoticeText?.GameObject.SetActive(true);
-        StartRoutine(FadeAdsNotice());
+        if (KeyNoticePanel is null || KeyNoticeText is null) return;
+        _noticeFade ??= new Ads.NoticeFade(World, KeyNoticePanel, KeyNoticeText);
+        _noticeFade.Show(text);
     }
 
     /// <summary>A video paid out: a key (or twenty gems), unless there is nothing left to spend them on.</summary>
@@ -208,17 +208,6 @@ public sealed partial class SongList
 
     /// <summary>Times the reward sound has started in this menu.</summary>
     public int RewardSoundsPlayed { get; private set; }
-
-    public IEnumerator FadeAdsNotice()
-    {
-        yield return new WaitForSeconds(0.5f);
-        if (KeyNoticeText is null) yield break;
-        bool faded = false;
-        World.Tweens.Fade(KeyNoticeText, 0f, 1f).OnComplete(() => faded = true);
-        while (!faded) yield return null;
-        KeyNoticePanel?.SetActive(false);
-        World.Tweens.Fade(KeyNoticeText, 1f, 0.1f);
-    }
 
     public void ShowRatings()
     {

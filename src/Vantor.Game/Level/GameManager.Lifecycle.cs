@@ -60,8 +60,8 @@ public partial class GameManager
     public TextLabel? GemCountText;
     public TextLabel? ResultGemCountText;
     public CameraController? CameraRig;
-    /// <summary>The device's vibration call, in milliseconds; a desktop has none.</summary>
-    public Action<int>? Vibrate;
+    /// <summary>How long the pulse is when the ball catches fire.</summary>
+    public const int HapticMilliseconds = 100;
 
     private RoutineHandle? _tutorialRoutine;
 
@@ -99,7 +99,7 @@ public partial class GameManager
 
     public void HapticTrigger()
     {
-        if (!World.Session().IsVibrationOff) Vibrate?.Invoke(100);
+        if (!World.Session().IsVibrationOff) World.App.Vibration.Vibrate(HapticMilliseconds);
     }
 
     /// <summary>Whether the pointer is over any widget: such a tap belongs to the widget, not the run.</summary>

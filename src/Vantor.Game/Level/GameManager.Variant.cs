@@ -107,7 +107,11 @@ public partial class GameManager
 
     private static void SetLocal(GameObject? obj, Vector3 position)
     {
-        if (obj is not null) obj.Transform.LocalPosition = position;
+        if (obj is null) return;
+        obj.Transform.LocalPosition = position;
+        // A camera's shake wobbles around its rest pose: the moved place is the new rest, or
+        // the next shake would pull the camera back to where the layout took it from.
+        obj.GetComponent<Animator>()?.CaptureRestPose();
     }
 
     /// <summary>Steps through the variant layouts, for previewing them in the scene.</summary>

@@ -93,19 +93,35 @@ internal static class MenuPanels
         settings.FullScreenToggle = Switch(world, p, "FullScreen", "Full screen", 64f, settings.ToggleFullScreen);
         settings.AudioOffsetText = OffsetRow(world, p, -4f, settings);
         settings.CalibrateButton = Button(world, "Calibrate", p, Centre, new Vector2(0f, -76f), new Vector2(300f, 56f), "Calibrate audio", settings.OpenCalibration, Small).GameObject;
-        Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
-        Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id (tap to select, then copy)", Small - 8f, Faint);
-        var supportId = Rect(world, "SupportId", p, Centre, new Vector2(0f, -208f), new Vector2(340f, 20f)).GameObject.AddComponent<TextField>();
+        var privacy = Button(world, "Privacy", p, Centre, new Vector2(0f, -146f), new Vector2(300f, 56f), "Privacy policy", settings.OpenPrivacy, Small);
+        var caption = Label(world, "SupportIdCaption", p, Centre, new Vector2(0f, -186f), new Vector2(340f, 22f), "Support id", Small - 8f, Faint);
+        var idRow = Rect(world, "SupportIdRow", p, Centre, new Vector2(0f, -212f), new Vector2(340f, 30f));
+        var supportId = Rect(world, "SupportId", idRow.Transform, Centre, new Vector2(-45f, 0f), new Vector2(250f, 20f)).GameObject.AddComponent<TextField>();
+        var copy = Button(world, "CopySupportId", idRow.Transform, Centre, new Vector2(130f, 0f), new Vector2(80f, 30f), Scenes.Settings.CopyCaption, settings.CopySupportId, Small - 6f);
+        settings.CopyLabel = copy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         supportId.FontSize = Theme.Look.Caption;
         supportId.TextColor = Cyan;
         settings.SupportId = supportId;
         settings.PageNotice = Label(world, "PageNotice", p, Centre, new Vector2(0f, 236f), new Vector2(380f, 40f), "", Small - 8f, Gold);
         settings.PageNotice.GameObject.SetActive(false);
-        Button(world, "Close", p, Centre, new Vector2(0f, -256f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small).GetComponent<Image>()!.Color = Neon;
+        var close = Button(world, "Close", p, Centre, new Vector2(0f, -256f), new Vector2(200f, 56f), "Close", settings.CloseSettings, Small);
+        close.GetComponent<Image>()!.Color = Neon;
+        // Rows the machine cannot use are hidden (vibration without a rumbling gamepad, full
+        // screen without a window) and the rest close ranks, from under the title down.
+        settings.Column =
+        [
+            RowOf(settings.SoundToggle), RowOf(settings.VibrateToggle), RowOf(settings.StatisticsToggle), RowOf(settings.FullScreenToggle),
+            settings.AudioOffsetText.Transform.Parent!.Parent!.GameObject.GetComponent<UiRect>()!, settings.CalibrateButton.GetComponent<UiRect>()!,
+            privacy.GetComponent<UiRect>()!, caption.GetComponent<UiRect>()!, idRow, close.GetComponent<UiRect>()!,
+        ];
+        settings.ColumnTop = 228f;
+        settings.ColumnBottom = -318f;
         overlay.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);
         return settings;
     }
+
+    private static UiRect RowOf(GameObject toggle) => toggle.Transform.Parent!.GameObject.GetComponent<UiRect>()!;
 
     // A switch: its name on the left, and two looks on the right, child 0 "on" and child 1 "off".
     private static GameObject Switch(World world, Transform parent, string name, string caption, float y, Action toggle)

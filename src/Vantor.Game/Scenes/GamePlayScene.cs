@@ -44,7 +44,7 @@ public static class GamePlayScene
         var ball = BallRig.Build(world, templates.Transform);
         foreach (var tile in tiles) tile.GetComponent<PassedTileSink>()!.Ball = ball.Transform;
         var cameras = CameraRig.Build(world, ball.Transform.Position);
-        var backdrop = Backdrop.Build(world, look, cameras.Camera.Transform);
+        var backdrop = Backdrop.Build(world, look, cameras.BackdropView.Transform, cameras.Camera.GetComponent<Camera>()!);
 
         var managerObject = world.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();

@@ -1,6 +1,8 @@
+using System.Collections;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Routines;
 using Vantor.Engine.Tweens;
 using Vantor.Engine.UI;
 using Vantor.Game.Calibration;
@@ -11,8 +13,8 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The settings panel: music on or off, vibration on or off (a desktop has no vibrator,
-/// so the switch is kept for the level's sake and its pulse does nothing), the privacy
+/// The settings panel: music on or off, vibration on or off (where a gamepad can rumble;
+/// the row is hidden otherwise), the privacy
 /// page in the system's browser, full screen, the audio offset with the way to the
 /// calibration screen that proposes one. Both
 /// switches live for one run in the world's <see cref="Session.SongSession"/> and mean "off" when true.
@@ -27,11 +29,19 @@ public sealed class Settings : Component, ISettingsPanel
     /// <summary>A stored privacy address in place of the one in the "pages" settings.</summary>
     public static readonly StoreKey<string> PrivacyAddress = new("privacyAddress", "");
 
+    /// <summary>Room between two rows of the panel, at most: with every row shown they close up to fit.</summary>
+    public const float RowGap = 12f;
+
     /// <summary>
-    /// No device of this build can vibrate (the window's input has no rumble), so the
-    /// vibration row is hidden rather than offer a switch that drives nothing.
+    /// Whether something in the player's hands can vibrate (a gamepad with rumble): without
+    /// one the vibration row is hidden rather than offer a switch that drives nothing.
     /// </summary>
-    public static bool CanVibrate => false;
+    public bool CanVibrate => World.App.Vibration.CanVibrate;
+
+    /// <summary>The panel's rows from the top; a hidden row gives up its place to the rows below.</summary>
+    public UiRect[] Column = [];
+    /// <summary>Where the column starts and ends in the panel (the top of its first row, the bottom of its last).</summary>
+    public float ColumnTop, ColumnBottom;
 
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;
@@ -46,24 +56,59 @@ public sealed class Settings : Component, ISettingsPanel
     public TextLabel? PageNotice;
     /// <summary>The support id, selectable for copying.</summary>
     public TextField? SupportId;
+    /// <summary>The caption of the button beside the id that copies it: "Copy", then "Copied" for a moment.</summary>
+    public TextLabel? CopyLabel;
+
+    public const string CopyCaption = "Copy";
+    public const string CopiedCaption = "Copied";
+    /// <summary>How long the button says it copied, in real seconds (the panel may stand over a paused level).</summary>
+    public const float CopiedSeconds = 1.5f;
 
     public bool IsMute { get; private set; }
     public bool IsVibrate { get; private set; }
     public bool IsOpen { get; private set; }
 
     private int _shownOffset = int.MinValue;
+    private RoutineHandle? _copied;
 
     protected override void Start()
     {
         IsMute = World.Session().IsMute;
         IsVibrate = World.Session().IsVibrationOff;
-        (VibrateToggle?.Transform.Parent?.GameObject ?? VibrateToggle)?.SetActive(CanVibrate);
+        ShowVibrationRow();
         if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
         // A run without a window has no full screen: the switch's whole row goes.
         (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(World.Screen.CanSwitchFullScreen);
         // The calibration screen is another part of the game; the button shows once it is in the build.
         CalibrateButton?.SetActive(World.Scenes.IndexOf(CalibrateSceneName) >= 0);
+        LayOutColumn();
         InitSettings();
+    }
+
+    // A gamepad may have been plugged in or pulled out since the panel was last open.
+    private void ShowVibrationRow() => (VibrateToggle?.Transform.Parent?.GameObject ?? VibrateToggle)?.SetActive(CanVibrate);
+
+    /// <summary>Stacks the shown rows from the column's top, evenly, closer together when they would not fit.</summary>
+    public void LayOutColumn()
+    {
+        float heights = 0f;
+        int shown = 0;
+        foreach (var row in Column)
+        {
+            if (!row.GameObject.ActiveSelf) continue;
+            heights += row.SizeDelta.Y;
+            shown++;
+        }
+        if (shown == 0) return;
+        float gap = shown > 1 ? Math.Clamp((ColumnTop - ColumnBottom - heights) / (shown - 1), 0f, RowGap) : 0f;
+        float top = ColumnTop;
+        foreach (var row in Column)
+        {
+            if (!row.GameObject.ActiveSelf) continue;
+            float height = row.SizeDelta.Y;
+            row.AnchoredPosition = new System.Numerics.Vector2(row.AnchoredPosition.X, top - height * 0.5f);
+            top -= height + gap;
+        }
     }
 
     public void InitSettings()
@@ -132,9 +177,13 @@ public sealed class Settings : Component, ISettingsPanel
     {
         if (SettingsOverlay is null) return;
         IsOpen = true;
+        ShowVibrationRow();
+        LayOutColumn();
         ShowAudioOffset();
         if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
         PageNotice?.GameObject.SetActive(false);
+        // A closing panel ends the caption's moment wherever it was.
+        if (CopyLabel is not null) CopyLabel.Text = CopyCaption;
         Backdrop?.SetActive(true);
         SettingsOverlay.SetActive(true);
         World.Tweens.Kill(SettingsOverlay.Transform);
@@ -161,6 +210,25 @@ public sealed class Settings : Component, ISettingsPanel
         if (PageNotice is null) return;
         PageNotice.Text = notice ?? "";
         PageNotice.GameObject.SetActive(notice is not null);
+    }
+
+    /// <summary>Puts the support id on the clipboard, and the button says so for a moment; without an id there is nothing to copy.</summary>
+    public void CopySupportId()
+    {
+        var token = Keys.TokenValue.Read(World.Store);
+        if (token.Length == 0) return;
+        World.App.Clipboard.SetText(token);
+        if (CopyLabel is null) return;
+        CopyLabel.Text = CopiedCaption;
+        // The label owns the moment: this component's object is hidden while the panel is open.
+        CopyLabel.StopRoutine(_copied);
+        _copied = CopyLabel.StartRoutine(ShowCopied(CopyLabel));
+    }
+
+    private static IEnumerator ShowCopied(TextLabel label)
+    {
+        yield return new WaitForSecondsRealtime(CopiedSeconds);
+        label.Text = CopyCaption;
     }
 
     /// <summary>What the support id row shows: the backend's token, or that there is none yet.</summary>

@@ -1,4 +1,5 @@
 using Melvanta.Nimbra.Mediation;
+using Vantor.Engine.UI;
 using Vantor.Game.Ads;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
@@ -101,12 +102,16 @@ public sealed class FlowTests
         Assert.True(panel.ActiveSelf && text.GameObject.ActiveSelf);
         Assert.Equal(1f, text.Color.A);
         Assert.False(rig.Ads.LoadOverlay!.ActiveSelf);
+        var box = panel.GetComponent<Image>()!;
+        float boxAlpha = box.Color.A;
         rig.Host.Advance(0.6);
         Assert.InRange(text.Color.A, 0.1f, 0.9f); // halfway through the fade
+        Assert.Equal(text.Color.A, box.Color.A / boxAlpha, 3); // the box fades with its words, as one
         rig.Host.Advance(0.7);
 
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1f, text.Color.A);
+        Assert.Equal(boxAlpha, box.Color.A); // whole again for the next time
         Assert.Equal(AdsManager.MenuScene, rig.World.Scenes.ActiveSceneName);
     }
 

@@ -1,4 +1,5 @@
 using Melvanta.Nimbra.Mediation;
+using Vantor.Engine.UI;
 using Vantor.Game.Analytics;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Scenes;
@@ -114,9 +115,13 @@ public sealed class RewardOnceTests
         var menu = rig.World.Find(SongList.ObjectName)!.GetComponent<SongList>()!;
         Assert.Equal(caption, menu.KeyAdsLabel!.Text);
 
-        menu.KeyAds(); // the button's own call
+        // Nothing of the menu covers the button: the tap lands on it as a player's would.
+        var at = menu.KeyAdsButton!.GetComponent<UiRect>()!.ScreenCenter;
+        var hits = new List<UiHit>();
+        rig.World.Ui.RaycastAll(at, hits);
+        Assert.Same(menu.KeyAdsButton, hits[0].GameObject);
+        rig.Tap(menu.KeyAdsButton);
         rig.Host.Advance(14);
-
 
         Assert.Equal(after, purse.Read(store));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Core;
+using Vantor.Engine.Animation;
 using Vantor.Game.Analytics;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Ball;
@@ -28,6 +29,13 @@ public sealed class RemoteReadersTests
         Assert.Equal(keys, m.ProgressKey!.ActiveSelf);
         Assert.Equal(!keys, m.GemIcon!.ActiveSelf);
         Assert.Equal(variantLayout, m.MainCamera!.Transform.LocalPosition == VariantCamera);
+        Assert.Equal(variantLayout, m.MainCamera2!.Transform.LocalPosition == VariantCamera);
+        Assert.Equal(!variantLayout, m.MainCamera.GetComponent<Animator>()!.Enabled);
+        Assert.Equal(!variantLayout, m.MainCamera2.GetComponent<Animator>()!.Enabled);
+        // The second camera carries the backdrop: whichever layout, it sees from where the camera sees.
+        var camera = game.Host.World.MainCamera!.Transform;
+        var backdrop = game.Host.World.Find("Backdrop")!.Transform.Parent!;
+        Assert.True(Vector3.Distance(camera.Position, backdrop.Position) < 1e-4f, $"{camera.Position} vs {backdrop.Position}");
         game.DeleteData();
     }
 

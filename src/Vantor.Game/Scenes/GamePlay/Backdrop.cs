@@ -11,7 +11,7 @@ namespace Vantor.Game.Scenes.GamePlay;
 /// What stands behind the track, far along the view: the violet gradient, the black front
 /// overlay whose alpha makes the beat flash, and in front of the overlay the lights that keep
 /// the night alive between beats (the themes' backdrops, the galaxy; see <see cref="EnvironmentThemes"/>).
-/// They hang on the camera itself, facing it, so that however far the track descends and
+/// They hang on the backdrop's view, which stands where the camera stands, facing it, so that however far the track descends and
 /// however the window is shaped, they fill the whole view and show no edge.
 /// </summary>
 internal sealed class Backdrop
@@ -28,10 +28,10 @@ internal sealed class Backdrop
     /// <summary>The camera-facing layer the themes and the galaxy hang on, scaled with the gradient.</summary>
     public required Transform Holder { get; init; }
 
-    public static Backdrop Build(World world, LevelLook look, Transform camera)
+    public static Backdrop Build(World world, LevelLook look, Transform view, Camera camera)
     {
-        var holder = Empty(world, "Backdrop", camera, new Vector3(0f, 0f, Distance));
-        holder.AddComponent<BackdropFit>();
+        var holder = Empty(world, "Backdrop", view, new Vector3(0f, 0f, Distance));
+        holder.AddComponent<BackdropFit>().Camera = camera;
         var h = holder.Transform;
         look.Environment.MainTexture = LookAssets.Texture(world, LookAssets.EnvironmentLight);
         var backdrop = new Backdrop
@@ -62,14 +62,13 @@ internal sealed class Backdrop
     private sealed class BackdropFit : Engine.Components.Component
     {
         private const float Margin = 1.15f;
-        private Camera? _camera;
+        public Camera? Camera { get; set; }
 
         protected override void LateUpdate()
         {
-            _camera ??= Transform.Parent?.GameObject.GetComponent<Camera>();
-            if (_camera is null) return;
-            float height = 2f * Distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f) * Margin;
-            float width = height * _camera.Aspect;
+            if (Camera is not { } camera) return;
+            float height = 2f * Distance * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * Margin;
+            float width = height * camera.Aspect;
             float scale = MathF.Max(height / LayoutScale.Y, width / LayoutScale.X);
             Transform.LocalScale = new Vector3(scale, scale, 1f);
         }

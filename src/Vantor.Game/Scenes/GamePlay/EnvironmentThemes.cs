@@ -64,6 +64,7 @@ internal static class EnvironmentThemes
         follow.Galaxy1 = manager.Environment.Galaxy1;
         manager.CameraRig = follow;
         manager.MainCamera = cameras.Mount;
+        manager.MainCamera2 = cameras.BackdropMount;
     }
 
     // A light of the far night: drawn with the backdrops, behind the track and without depth.
