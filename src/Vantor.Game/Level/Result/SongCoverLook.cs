@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vantor.Engine.Components;
+using Vantor.Engine.Mathematics;
+using Vantor.Engine.UI;
+
+namespace Vantor.Game.Level.Result;
+
+/// <summary>
+/// The next song's cover on its result card, made from the song's title: two hues and the
+/// place of two soft lights come from a stable hash of the title, and its first letter
+/// stands large over them, so every song has its own cover and keeps it from run to run.
+/// It follows the card's title whenever the card is shown.
+/// </summary>
+public sealed class SongCoverLook : Component
+{
+    public TextLabel? Title { get; set; }
+    public Image? Back { get; set; }
+    public Image? Rim { get; set; }
+    public Image? LightA { get; set; }
+    public Image? LightB { get; set; }
+    public TextLabel? Initial { get; set; }
+    /// <summary>How far a light may stand from the cover's centre.</summary>
+    public float Spread { get; set; } = 40f;
+
+    private string _for = "";
+
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        string title = Title?.Text ?? "";
+        if (ReferenceEquals(title, _for)) return;
+        _for = title;
+        uint hash = Hash(title);
+        float hue = (hash & 0xFFFF) / 65536f;
+        float hueB = (hue + 0.18f + ((hash >> 16) & 0xFF) / 255f * 0.3f) % 1f;
+        if (Back is not null) Back.Color = Hsv(hue, 0.75f, 0.28f);
+        if (Rim is not null) Rim.Color = Hsv(hue, 0.7f, 1f);
+        Place(LightA, hash >> 8, Hsv(hue, 0.8f, 1f).WithAlpha(0.85f));
+        Place(LightB, hash >> 20, Hsv(hueB, 0.7f, 1f).WithAlpha(0.7f));
+        if (Initial is not null) Initial.Text = InitialOf(title);
+    }
+
+    private void Place(Image? light, uint bits, Color color)
+    {
+        if (light is null) return;
+        float x = ((bits & 0xF) / 15f * 2f - 1f) * Spread;
+        float y = (((bits >> 4) & 0xF) / 15f * 2f - 1f) * Spread;
+        light.Rect.AnchoredPosition = new Vector2(x, y);
+        light.Color = color;
+    }
+
+    /// <summary>FNV-1a over the title's characters: the same on every run, unlike string hashes.</summary>
+    public static uint Hash(string text)
+    {
+        uint hash = 2166136261;
+        foreach (char c in text)
+        {
+            hash ^= c;
+            hash *= 16777619;
+        }
+        return hash;
+    }
+
+    private static readonly string[] Letters = BuildLetters();
+
+    private static string[] BuildLetters()
+    {
+        var letters = new string[128];
+        for (int i = 0; i < letters.Length; i++) letters[i] = ((char)i).ToString();
+        return letters;
+    }
+
+    private static string InitialOf(string title)
+    {
+        foreach (char c in title)
+            if (char.IsLetterOrDigit(c)) return c < 128 ? Letters[char.ToUpperInvariant(c)] : char.ToUpperInvariant(c).ToString();
+        return "♪";
+    }
+
+    private static Color Hsv(float h, float s, float v)
+    {
+        float i = MathF.Floor(h * 6f), f = h * 6f - i;
+        float p = v * (1f - s), q = v * (1f - f * s), t = v * (1f - (1f - f) * s);
+        return ((int)i % 6) switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+}
