@@ -77,28 +77,37 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_miss_is_seen_within_the_fall_the_missed_tile_shatters_in_frame_the_screen_flashes_and_the_camera_shakes()
+    public void A_miss_is_seen_within_the_fall_at_the_tile_shards_a_flash_and_the_word_while_the_screen_stays_unflashed()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
         Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
         var missed = Manager.Track.ListActiveTileList[0].Transform.Position;
-        var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
+        var screenFlash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
+        var mark = host.World.Find("MissLook")!.GetComponent<MissLook>()!.Mark!;
+        var flash = mark.Transform.Find("Flash")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+        var word = mark.Transform.Find("Word")!.GameObject.GetComponent<WorldText>()!;
         var camera = host.World.MainCamera!;
         var rest = camera.Transform.LocalPosition;
-        float brightest = 0f, shake = 0f;
+        float brightest = 0f, screen = 0f, shake = 0f;
         bool shattered = false;
         // The fall takes half a second: everything must be seen inside it.
         for (int frame = 0; frame < 30 && !Manager.Run.IsDead; frame++)
         {
             host.RunFrames(1);
-            brightest = MathF.Max(brightest, flash.Color.A * (flash.GameObject.ActiveInHierarchy ? 1f : 0f));
+            if (mark.ActiveInHierarchy) brightest = MathF.Max(brightest, flash.Color.A);
+            screen = MathF.Max(screen, screenFlash.Color.A);
             shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
             shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
         }
         var at = camera.WorldToViewportPoint(missed);
         Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f, $"the missed tile is out of the frame at {at}");
         Assert.True(shattered, "the missed tile did not shatter");
-        Assert.True(brightest > 0.3f, $"the flash reached only {brightest:F2}");
+        Assert.True(brightest > 0.3f, $"the flash at the tile reached only {brightest:F2}");
+        Assert.True(Vector3.Distance(mark.Transform.Position, missed) < 0.01f, "the mark is not on the missed tile");
+        Assert.Equal(0f, screen);
+        Assert.True(word.GameObject.ActiveInHierarchy && word.Text == "Miss" && word.Color.A > 0.5f, "no Miss over the tile");
+        var wordAt = camera.WorldToViewportPoint(word.Transform.Position);
+        Assert.True(wordAt.X is > 0f and < 1f && wordAt.Y is > 0f and < 1f, $"the word is out of the frame at {wordAt}");
         Assert.True(shake > 0.05f, $"the camera moved only {shake:F3}");
     }
 
