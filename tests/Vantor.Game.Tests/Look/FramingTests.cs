@@ -56,6 +56,35 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Before_the_first_tap_the_finger_and_its_cue_stand_beside_the_path_clear_of_the_first_three_tiles(int song)
+    {
+        // Nobody taps: the level stays armed with its tutorial up.
+        var host = Start(song, 540, 960, endless: false, bot => bot.GameObject.SetActive(false));
+        Assert.True(host.RunUntil(() => Manager is { Run.StartGameReady: true, TutorialHand.ActiveInHierarchy: true } && Manager.Track.ListActiveTileList.Count >= 2, 2 * Minutes));
+        host.RunFrames(30);
+
+        var camera = host.World.MainCamera!;
+        var hint = Manager.TutorialHand!.GetComponentInChildren<WorldText>()!;
+        foreach (var part in new[] { Manager.TutorialHand.Transform.Find("Finger")!, hint.Transform })
+        {
+            var at = camera.WorldToViewportPoint(part.Position);
+            Assert.True(at.X is > 0.05f and < 0.95f && at.Y is > 0.05f and < 0.95f, $"{part.GameObject.Name} out of the frame at {at}");
+            // The Ball's tile, the second and the third, each with a margin round its face.
+            for (int i = 0; i < 3 && i < Manager.Track.ListActiveTileList.Count; i++)
+            {
+                var centre = Manager.Track.ListActiveTileList[i].Transform.Position;
+                var tile = camera.WorldToViewportPoint(centre);
+                float half = camera.WorldToViewportPoint(centre + new Vector3(0.8f, 0f, 0f)).X - tile.X + 0.04f;
+                bool covers = MathF.Abs(at.X - tile.X) < half && MathF.Abs(at.Y - tile.Y) < 0.06f;
+                Assert.False(covers, $"{part.GameObject.Name} at {at} covers tile {i} at {tile}");
+            }
+        }
+    }
+
     [Fact]
     public void After_a_revive_the_finger_and_its_cue_to_tap_stand_beside_the_ball_in_frame()
     {
