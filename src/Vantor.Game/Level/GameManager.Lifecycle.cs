@@ -104,6 +104,10 @@ public partial class GameManager
         PauseOverlay?.SetActive(false);
         if (Run.IsPaused && Run.IsUnderWay && Countdown is not null)
         {
+            // A remark frozen in mid-pop would stand where the count is shown.
+            Perfect?.SetActive(false);
+            Great?.SetActive(false);
+            Glow?.SetActive(false);
             Countdown.Begin();
             return;
         }

@@ -35,11 +35,12 @@ internal static class PauseOverlay
 
     private static ResumeCountdown Countdown(World world, Transform ui)
     {
-        var holder = Rect(world, "ResumeCountdown", ui, Centre, new Vector2(0f, 40f), new Vector2(300f, 300f)).GameObject;
-        var glow = Box(world, "Glow", holder.Transform, Centre, Vector2.Zero, new Vector2(300f, 300f), Neon.WithAlpha(0.45f));
+        // Above the Ball, where only passed tiles lie: the tiles ahead and the Ball stay clear.
+        var holder = Rect(world, "ResumeCountdown", ui, Centre, new Vector2(0f, 250f), new Vector2(220f, 220f)).GameObject;
+        var glow = Box(world, "Glow", holder.Transform, Centre, Vector2.Zero, new Vector2(220f, 220f), Neon.WithAlpha(0.4f));
         glow.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
-        var number = Label(world, "Number", holder.Transform, Centre, Vector2.Zero, new Vector2(240f, 220f), "3", Large * 2.4f, Color.White, outline: true);
-        Label(world, "Caption", holder.Transform, Centre, new Vector2(0f, -150f), new Vector2(400f, 40f), "Get ready", Medium, Cyan, outline: true);
+        var number = Label(world, "Number", holder.Transform, Centre, Vector2.Zero, new Vector2(200f, 140f), "3", Large * 1.5f, Color.White, outline: true);
+        Label(world, "Caption", holder.Transform, Centre, new Vector2(0f, -82f), new Vector2(360f, 36f), "Get ready", Small + 4f, Cyan, outline: true);
         var countdown = holder.AddComponent<ResumeCountdown>();
         countdown.Number = number;
         holder.SetActive(false);
