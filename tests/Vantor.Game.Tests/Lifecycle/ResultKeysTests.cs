@@ -66,6 +66,7 @@ public class ResultKeysTests
         var m = ManagerOf(host)!;
         Assert.True(m.ReviveButton!.GameObject.ActiveSelf);
         Assert.False(m.PauseButton!.ActiveSelf);
+        Assert.Equal(ResultTitles.Early, m.GameOverCaption!.Text);
 
         Tap(host, GameButton.Enter);
 
@@ -74,5 +75,28 @@ public class ResultKeysTests
         Assert.False(m.Run.IsGameover);
         Assert.True(m.PauseButton.ActiveSelf);
         Assert.Equal(GamePlayScene.Name, host.World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, false)]
+    public void A_won_result_throws_confetti_and_bursts_from_the_stars_and_a_failed_one_does_neither(int missAt, bool won)
+    {
+        using var host = ToResult(missAt);
+        var confetti = host.World.Find("Confetti")!.Transform;
+        var sparks = host.World.Find("StarBurst")!.Transform;
+        host.Advance(WinCelebration.BurstAt + 0.1);
+
+        Assert.Equal(won, Shown(confetti) > 20);
+        Assert.Equal(won, Shown(sparks) > 20);
+        if (!won) Assert.Equal(0, Shown(confetti) + Shown(sparks));
+    }
+
+    private static int Shown(Engine.Objects.Transform holder)
+    {
+        int shown = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+            if (holder.GetChild(i).GameObject.ActiveSelf) shown++;
+        return shown;
     }
 }
