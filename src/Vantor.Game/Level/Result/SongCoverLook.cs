@@ -6,8 +6,8 @@ using Vantor.Engine.UI;
 namespace Vantor.Game.Level.Result;
 
 /// <summary>
-/// The next song's cover on its result card, made from the song's title: two hues and the
-/// place of two soft lights come from a stable hash of the title, and its first letter
+/// The next song's cover on its result card, made from the song's title: two hues shaded
+/// top to bottom, the place of two soft lights come from a stable hash of the title, and its first letter
 /// stands large over them, so every song has its own cover and keeps it from run to run.
 /// It follows the card's title whenever the card is shown.
 /// </summary>
@@ -15,6 +15,8 @@ public sealed class SongCoverLook : Component
 {
     public TextLabel? Title { get; set; }
     public Image? Back { get; set; }
+    /// <summary>Bands over the back, top to bottom, shaded from one hue to the other.</summary>
+    public Image[] Bands { get; set; } = [];
     public Image? Rim { get; set; }
     public Image? LightA { get; set; }
     public Image? LightB { get; set; }
@@ -37,6 +39,11 @@ public sealed class SongCoverLook : Component
         float hue = (hash & 0xFFFF) / 65536f;
         float hueB = (hue + 0.18f + ((hash >> 16) & 0xFF) / 255f * 0.3f) % 1f;
         if (Back is not null) Back.Color = Hsv(hue, 0.75f, 0.28f);
+        for (int i = 0; i < Bands.Length; i++)
+        {
+            float share = Bands.Length > 1 ? i / (Bands.Length - 1f) : 0f;
+            Bands[i].Color = Color.Lerp(Hsv(hue, 0.7f, 0.55f), Hsv(hueB, 0.8f, 0.18f), share);
+        }
         if (Rim is not null) Rim.Color = Hsv(hue, 0.7f, 1f);
         Place(LightA, hash >> 8, Hsv(hue, 0.8f, 1f).WithAlpha(0.85f));
         Place(LightB, hash >> 20, Hsv(hueB, 0.7f, 1f).WithAlpha(0.7f));

@@ -155,10 +155,14 @@ internal static class ResultScreen
         var rim = Box(world, "Cover", card, Centre, new Vector2(-154f, 0f), new Vector2(132f, 132f), Neon);
         var c = rim.Transform;
         var back = Box(world, "Back", c, Centre, Vector2.Zero, new Vector2(124f, 124f), Panel);
-        var glow = LookAssets.Texture(world, LookAssets.ProgressHead);
-        var lightA = Box(world, "LightA", c, Centre, Vector2.Zero, new Vector2(96f, 96f), Neon);
+        const int BandCount = 8;
+        var bands = new Image[BandCount];
+        for (int i = 0; i < BandCount; i++)
+            bands[i] = Box(world, "Band", c, Centre, new Vector2(0f, 62f - (i + 0.5f) * (124f / BandCount)), new Vector2(124f, 124f / BandCount + 0.5f), Panel);
+        var glow = LookAssets.Texture(world, LookAssets.EnvironmentLight);
+        var lightA = Box(world, "LightA", c, Centre, Vector2.Zero, new Vector2(120f, 120f), Neon);
         lightA.Texture = glow;
-        var lightB = Box(world, "LightB", c, Centre, Vector2.Zero, new Vector2(72f, 72f), Cyan);
+        var lightB = Box(world, "LightB", c, Centre, Vector2.Zero, new Vector2(80f, 80f), Cyan);
         lightB.Texture = glow;
         var initial = Label(world, "Initial", c, Centre, new Vector2(0f, 2f), new Vector2(124f, 110f), "", Large, Color.White, outline: true);
         Label(world, "Note", c, Centre, new Vector2(44f, -44f), new Vector2(30f, 30f), "♪", Small, Color.White.WithAlpha(0.85f));
@@ -166,6 +170,7 @@ internal static class ResultScreen
         look.Title = title;
         look.Rim = rim;
         look.Back = back;
+        look.Bands = bands;
         look.LightA = lightA;
         look.LightB = lightB;
         look.Initial = initial;
