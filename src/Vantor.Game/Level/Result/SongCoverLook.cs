@@ -7,8 +7,8 @@ namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// The next song's cover on its result card, made from the song's title: two hues shaded
-/// top to bottom, the place of two soft lights come from a stable hash of the title, and its first letter
-/// stands large over them, so every song has its own cover and keeps it from run to run.
+/// top to bottom, two large signs and their places come from a stable hash of the title, and its
+/// first letter stands over them, so every song has its own cover and keeps it from run to run.
 /// It follows the card's title whenever the card is shown.
 /// </summary>
 public sealed class SongCoverLook : Component
@@ -18,10 +18,11 @@ public sealed class SongCoverLook : Component
     /// <summary>Bands over the back, top to bottom, shaded from one hue to the other.</summary>
     public Image[] Bands { get; set; } = [];
     public Image? Rim { get; set; }
-    public Image? LightA { get; set; }
-    public Image? LightB { get; set; }
+    /// <summary>Two large signs over the shading, picked and placed by the title.</summary>
+    public TextLabel? ShapeA { get; set; }
+    public TextLabel? ShapeB { get; set; }
     public TextLabel? Initial { get; set; }
-    /// <summary>How far a light may stand from the cover's centre.</summary>
+    /// <summary>How far a sign may stand from the cover's centre.</summary>
     public float Spread { get; set; } = 40f;
 
     private string _for = "";
@@ -45,18 +46,21 @@ public sealed class SongCoverLook : Component
             Bands[i].Color = Color.Lerp(Hsv(hue, 0.7f, 0.55f), Hsv(hueB, 0.8f, 0.18f), share);
         }
         if (Rim is not null) Rim.Color = Hsv(hue, 0.7f, 1f);
-        Place(LightA, hash >> 8, Hsv(hue, 0.8f, 1f).WithAlpha(0.85f));
-        Place(LightB, hash >> 20, Hsv(hueB, 0.7f, 1f).WithAlpha(0.7f));
+        Place(ShapeA, hash >> 8, Hsv(hueB, 0.65f, 1f).WithAlpha(0.55f));
+        Place(ShapeB, hash >> 20, Hsv(hue, 0.5f, 1f).WithAlpha(0.45f));
         if (Initial is not null) Initial.Text = InitialOf(title);
     }
 
-    private void Place(Image? light, uint bits, Color color)
+    private static readonly string[] Signs = ["★", "♫", "♪", "♥", "☆"];
+
+    private void Place(TextLabel? sign, uint bits, Color color)
     {
-        if (light is null) return;
+        if (sign is null) return;
         float x = ((bits & 0xF) / 15f * 2f - 1f) * Spread;
         float y = (((bits >> 4) & 0xF) / 15f * 2f - 1f) * Spread;
-        light.Rect.AnchoredPosition = new Vector2(x, y);
-        light.Color = color;
+        sign.Rect.AnchoredPosition = new Vector2(x, y);
+        sign.Color = color;
+        sign.Text = Signs[(bits >> 8) % (uint)Signs.Length];
     }
 
     /// <summary>FNV-1a over the title's characters: the same on every run, unlike string hashes.</summary>

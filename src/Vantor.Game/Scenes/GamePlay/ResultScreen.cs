@@ -159,11 +159,8 @@ internal static class ResultScreen
         var bands = new Image[BandCount];
         for (int i = 0; i < BandCount; i++)
             bands[i] = Box(world, "Band", c, Centre, new Vector2(0f, 62f - (i + 0.5f) * (124f / BandCount)), new Vector2(124f, 124f / BandCount + 0.5f), Panel);
-        var glow = LookAssets.Texture(world, LookAssets.EnvironmentLight);
-        var lightA = Box(world, "LightA", c, Centre, Vector2.Zero, new Vector2(120f, 120f), Neon);
-        lightA.Texture = glow;
-        var lightB = Box(world, "LightB", c, Centre, Vector2.Zero, new Vector2(80f, 80f), Cyan);
-        lightB.Texture = glow;
+        var shapeA = Label(world, "ShapeA", c, Centre, Vector2.Zero, new Vector2(124f, 124f), "", Large * 1.3f, Neon);
+        var shapeB = Label(world, "ShapeB", c, Centre, Vector2.Zero, new Vector2(90f, 90f), "", Large * 0.8f, Cyan);
         var initial = Label(world, "Initial", c, Centre, new Vector2(0f, 2f), new Vector2(124f, 110f), "", Large, Color.White, outline: true);
         Label(world, "Note", c, Centre, new Vector2(44f, -44f), new Vector2(30f, 30f), "♪", Small, Color.White.WithAlpha(0.85f));
         var look = rim.GameObject.AddComponent<SongCoverLook>();
@@ -171,10 +168,10 @@ internal static class ResultScreen
         look.Rim = rim;
         look.Back = back;
         look.Bands = bands;
-        look.LightA = lightA;
-        look.LightB = lightB;
+        look.ShapeA = shapeA;
+        look.ShapeB = shapeB;
         look.Initial = initial;
-        look.Spread = 20f;
+        look.Spread = 26f;
     }
 
     // Confetti from above the title and a burst of gold sparks from the stars, for a win.
