@@ -106,11 +106,14 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_miss_is_seen_within_the_fall_at_the_tile_shards_a_flash_and_the_word_while_the_screen_stays_unflashed()
+    public void A_miss_is_seen_within_the_fall_at_the_tile_which_stays_with_its_shards_a_flash_and_the_word_while_the_screen_stays_unflashed()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
         Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
-        var missed = Manager.Track.ListActiveTileList[0].Transform.Position;
+        var missedTile = Manager.Track.ListActiveTileList[0].Transform;
+        var missed = missedTile.Position;
+        var whole = missedTile.LocalScale;
+        bool stayedWhole = true;
         var screenFlash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
         var mark = host.World.Find("MissLook")!.GetComponent<MissLook>()!.Mark!;
         var flash = mark.Transform.Find("Flash")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
@@ -125,12 +128,14 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
             host.RunFrames(1);
             if (mark.ActiveInHierarchy) brightest = MathF.Max(brightest, flash.Color.A);
             screen = MathF.Max(screen, screenFlash.Color.A);
+            stayedWhole &= missedTile.LocalScale == whole;
             shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
             shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
         }
         var at = camera.WorldToViewportPoint(missed);
         Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f, $"the missed tile is out of the frame at {at}");
         Assert.True(shattered, "the missed tile did not shatter");
+        Assert.True(stayedWhole, "the cracked tile shrank away while the Ball fell past it");
         Assert.True(brightest > 0.3f, $"the flash at the tile reached only {brightest:F2}");
         Assert.True(Vector3.Distance(mark.Transform.Position, missed) < 0.01f, "the mark is not on the missed tile");
         Assert.Equal(0f, screen);

@@ -34,6 +34,7 @@ public sealed class MissLook : Component
     private WorldText? _word;
     private Material? _crackMaterial;
     private Color _wordColor;
+    private PassedTileSink? _held;
     private float _age = float.PositiveInfinity;
     private bool _over;
 
@@ -60,7 +61,7 @@ public sealed class MissLook : Component
         Crack(t, CrackBranch);
 
         var word = World.CreateObject("Word", t);
-        word.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.4f);
+        word.Transform.LocalPosition = new Vector3(0f, 1.9f, -0.4f);
         _word = word.AddComponent<WorldText>();
         _word.Text = "Miss";
         _word.Size = 0.95f;
@@ -99,6 +100,9 @@ public sealed class MissLook : Component
         var neon = Manager?.Environment.NeonMaterial?.Color ?? LevelLook.Neon;
         missed.Shatter(neon, true);
         missed.HighScoreExplosion(missed.Transform.Position);
+        // The Ball falls past the tile at once; the tile would shrink away with the crack on it.
+        _held = missed.GetComponent<PassedTileSink>();
+        if (_held is not null) _held.Held = true;
         if (_mark is not null)
         {
             _mark.Transform.Position = missed.Transform.Position;
@@ -121,11 +125,14 @@ public sealed class MissLook : Component
         float word = Math.Clamp(_age / WordTime, 0f, 1f);
         if (_word is not null)
         {
-            _word.Transform.LocalPosition = new Vector3(0f, 1.5f + WordRise * (1f - (1f - word) * (1f - word)), -0.4f);
+            _word.Transform.LocalPosition = new Vector3(0f, 1.9f + WordRise * (1f - (1f - word) * (1f - word)), -0.4f);
             float fade = word < 0.6f ? 1f : 1f - (word - 0.6f) / 0.4f;
             _word.Color = _wordColor.WithAlpha(fade);
             _crackMaterial?.SetColor(Material.ColorName, CrackColor.WithAlpha(fade));
         }
-        if (!Manager!.Run.IsGameover) _mark?.SetActive(false);
+        if (Manager!.Run.IsGameover) return;
+        _mark?.SetActive(false);
+        if (_held is not null) _held.Held = false;
+        _held = null;
     }
 }
