@@ -114,7 +114,8 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         var missed = missedTile.Position;
         var whole = missedTile.LocalScale;
         bool stayedWhole = true;
-        var screenFlash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
+        // The old full-screen cover, if the HUD still has one, stays clear.
+        var screenFlash = host.World.Find("MissFlash")?.GetComponent<Engine.UI.Image>();
         var mark = host.World.Find("MissLook")!.GetComponent<MissLook>()!.Mark!;
         var flash = mark.Transform.Find("Flash")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
         var word = mark.Transform.Find("Word")!.GameObject.GetComponent<WorldText>()!;
@@ -127,7 +128,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         {
             host.RunFrames(1);
             if (mark.ActiveInHierarchy) brightest = MathF.Max(brightest, flash.Color.A);
-            screen = MathF.Max(screen, screenFlash.Color.A);
+            screen = MathF.Max(screen, screenFlash?.Color.A ?? 0f);
             stayedWhole &= missedTile.LocalScale == whole;
             shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
             shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
