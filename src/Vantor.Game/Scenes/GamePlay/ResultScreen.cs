@@ -71,11 +71,6 @@ internal static class ResultScreen
         var menu = Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
         var hint = Label(world, "KeyHint", t, Centre, new Vector2(0f, -380f), new Vector2(480f, 30f), "", Small - 4f, Color.White.WithAlpha(0.7f));
 
-        var layout = overlay.GameObject.AddComponent<ResultLayout>();
-        layout.Manager = manager;
-        layout.Top = 30f;
-        layout.Rows = [[revive.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject]];
-        layout.KeyHint = hint;
         overlay.GameObject.AddComponent<ResultKeys>().Manager = manager;
         Celebration(world, t, manager);
 
@@ -86,6 +81,12 @@ internal static class ResultScreen
         intro.Manager = manager;
         intro.SongTitle = songTitle;
         intro.Reached = reached;
+        // After the intro, which hides the cards it has no title for.
+        var layout = overlay.GameObject.AddComponent<ResultLayout>();
+        layout.Manager = manager;
+        layout.Top = 30f;
+        layout.Rows = [[revive.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject]];
+        layout.KeyHint = hint;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
 
