@@ -52,6 +52,10 @@ public partial class GameManager
     public GameObject? TutorialHand;
     public GameObject? PlayBtn;
     public GameObject? PauseOverlay;
+    /// <summary>The pause screen's Resume, focused when the screen opens.</summary>
+    public GameObject? PauseResumeButton;
+    /// <summary>The HUD's pause button, hidden while the result screen is up.</summary>
+    public GameObject? PauseButton;
     public TextLabel? TimeCounter;
     public TextLabel? BufferCounter;
     public GameObject? ResultScreenGemIcon;
@@ -72,21 +76,63 @@ public partial class GameManager
         PlayBtn?.SetActive(false);
     }
 
+    /// <summary>
+    /// The level can be paused from the moment it is armed (before the first tap too) until
+    /// the run is over; the result screen and the skin panel have their own ways out.
+    /// </summary>
+    public bool CanPause => !Run.IsGameover && (Run.StartGameReady || Run.IsPlaying)
+        && GameOverOverlay is not { ActiveSelf: true } && GachaUI is not { ActiveSelf: true };
+
     public void PauseGame()
     {
+        if (!CanPause) return;
+        Countdown?.Cancel();
         Run.Pause();
         PauseOverlay?.SetActive(true);
+        // Enter or Space presses the focused button: on the pause screen that is Resume.
+        if (PauseResumeButton is not null) World.Ui.SetSelection(PauseResumeButton);
         World.Clock.TimeScale = 0f;
         Timeline.MainAudio?.Pause();
     }
 
+    /// <summary>
+    /// The pause screen's Resume. A run under way is held for the countdown, time still
+    /// standing; a level still waiting for its tap goes back to waiting at once.
+    /// </summary>
     public void Resume()
     {
-        Run.Resume();
         PauseOverlay?.SetActive(false);
+        if (Run.IsPaused && Run.IsUnderWay && Countdown is not null)
+        {
+            // A remark frozen in mid-pop would stand where the count is shown.
+            Perfect?.SetActive(false);
+            Great?.SetActive(false);
+            Glow?.SetActive(false);
+            Countdown.Begin();
+            return;
+        }
+        CarryOn();
+    }
+
+    private void CarryOn()
+    {
+        Run.Resume();
         World.Clock.TimeScale = 1f;
         if (Run.IsPlaying && !Run.IsGameover) Timeline.MainAudio?.UnPause();
     }
+
+    /// <summary>The 3-2-1 shown after Resume, set where the scene is built; it calls back when it ends.</summary>
+    public ResumeCountdown? Countdown
+    {
+        get => _countdown;
+        set
+        {
+            _countdown = value;
+            if (value is not null) value.Ended = CarryOn;
+        }
+    }
+
+    private ResumeCountdown? _countdown;
 
     /// <summary>The Ball missed: the run is over and the music stops where it is.</summary>
     public void StopMusic()
@@ -359,6 +405,7 @@ public partial class GameManager
         ScoreText?.GameObject.SetActive(true);
         ProgressBar?.GameObject.SetActive(true);
         ProgressText?.GameObject.SetActive(true);
+        PauseButton?.SetActive(true);
         ReviveBall();
         CameraRig?.ReviveCamera();
         StartRoutine(LerpSound());

@@ -56,6 +56,10 @@ public partial class GameManager
         // The run's Progress would show through the overlay under its caption; a revive brings it back.
         ProgressBar?.GameObject.SetActive(false);
         ProgressText?.GameObject.SetActive(false);
+        // Nothing to pause on the result screen: a greyed button there would be a dead one.
+        PauseButton?.SetActive(false);
+        // A button focused earlier in the level must not take the result's Enter.
+        World.Ui.SetSelection(null);
         if (GameOverScore is not null) GameOverScore.Text = ScoreLabel(Scoring.Score);
         Environment.AdvanceTheme();
 
@@ -102,6 +106,25 @@ public partial class GameManager
         if (Timeline.EndlessMode) GameAnalytics?.SendSongLoopCount(LevelText, World.Session().SongName, Timeline.SongLoopCount);
         ProgressBar?.GameObject.SetActive(false);
     }
+
+    /// <summary>
+    /// The result screen's main action, which Enter takes: the next song after a win (or its
+    /// endless mode when there is no next song), Continue after a failure; else play again.
+    /// </summary>
+    public void TakeMainAction()
+    {
+        if (Run.PlayerWin)
+        {
+            if (OfferedTile(SuggestedSong) is { } next) next.Play();
+            else if (OfferedTile(EndlessSong) is { } endless) endless.Play();
+            else Restart();
+        }
+        else if (ReviveButton is { GameObject.ActiveSelf: true }) Revive();
+        else Restart();
+    }
+
+    private static ResultSongTile? OfferedTile(GameObject? card) =>
+        card is { ActiveInHierarchy: true } && card.GetComponent<ResultSongTile>() is { HasSong: true } tile ? tile : null;
 
     private void SendResult() =>
         GameAnalytics?.SendSongResult(World.Session().SongNameId, World.Session().SongName, World.Session().SongType, LevelText, World.Session().Unlock,
@@ -165,13 +188,14 @@ public partial class GameManager
         {
             if (IsKeyCurrency) World.Log.Info("Key Currency");
             SetTexture(tile.Action, TextureAt(ButtonTexture, IsKeyCurrency ? 3 : 2));
-            if (tile.Price is { } label) label.Text = IsKeyCurrency ? "1" : "10";
+            if (tile.Price is { } label) label.Text = IsKeyCurrency ? UnlockForKeyText : UnlockForGemsText;
         }
         else
         {
             SetTexture(SuggestedSong.GetComponent<Image>(), TextureAt(TileBackgroundTexture, tile.IsLocked ? 3 : 0));
             SetTexture(tile.Action, TextureAt(ButtonTexture, tile.IsLocked ? 4 : 0));
-            tile.Price?.GameObject.SetActive(false);
+            // The action always says what it does: an empty face reads as a dead button.
+            if (tile.Price is { } label) label.Text = tile.IsLocked ? WatchToUnlockText : PlayText;
         }
     }
 
@@ -215,6 +239,10 @@ public partial class GameManager
     public TextLabel? PromptBuyLabel;
 
     public const string BuyText = "Unlock";
+    public const string PlayText = "▶  Play";
+    public const string WatchToUnlockText = "▶  Watch to unlock";
+    public const string UnlockForKeyText = "Unlock  ·  1 key";
+    public const string UnlockForGemsText = "Unlock  ·  10 gems";
 
     /// <summary>The open prompt shows the price in the currency in play, and can buy only when the purse holds it.</summary>
     public void ShowPromptPrice()

@@ -67,7 +67,6 @@ public static class GamePlayScene
         BallRig.Attach(world, ball, manager, hud.Canvas, cameras);
         var miss = world.CreateObject("MissLook").AddComponent<MissLook>();
         miss.Manager = manager;
-        miss.Flash = hud.MissFlash;
         miss.Cameras = [cameras.Camera, cameras.Mount];
         var sounds = ball.GetComponent<LevelSounds>();
         if (manager.GameOverOverlay?.GetComponent<ResultIntro>() is { } intro && sounds is not null) intro.RewardSource = () => sounds.Reward;

@@ -50,8 +50,9 @@ public class KeysTests
         Assert.Equal(pausedAt, music.PreciseTime, 6);
         Assert.Equal(ballY, host.World.Find("Ball")!.Transform.Position.Y);
 
+        // Escape again resumes, after the countdown that holds the Ball.
         Tap(host, GameButton.Escape);
-        host.Advance(0.5);
+        host.Advance(ResumeCountdown.Steps * ResumeCountdown.StepSeconds + 0.5);
         Assert.False(gm.Run.IsPaused);
         Assert.False(gm.PauseOverlay.ActiveSelf);
         Assert.True(music.IsPlaying);

@@ -39,6 +39,50 @@ public sealed class ResultTileTests
         return rig;
     }
 
+    // song, catalogue published, won → the rows shown stand one under the other with no hole.
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(12, true, true)]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)]
+    public void The_result_rows_follow_each_other_whatever_the_screen_offers(int songId, bool catalogue, bool won)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), songId: songId);
+        if (catalogue) Publish(rig.Host.World);
+        rig.LayOut();
+        rig.Manager.GetSuggestedSongData();
+        rig.Manager.GetEndlessSongData();
+        if (won) rig.Manager.CheckWin(true);
+        else rig.Manager.CheckWin(false);
+        rig.Host.Advance(ResultIntro.SlideTime + 0.1);
+
+        var m = rig.Manager;
+        var rows = new List<(float Top, float Bottom)>();
+        foreach (var item in new[] { m.ReviveButton!.GameObject, m.SuggestedSong!, m.EndlessSong!, m.GachaButton!, Named(rig, "Restart"), Named(rig, "Menu") })
+        {
+            if (!item.ActiveInHierarchy) continue;
+            var r = item.GetComponent<UiRect>()!.ScreenRect;
+            rows.Add((r.Y + r.Height, r.Y));
+        }
+        rows.Sort((a, b) => b.Top.CompareTo(a.Top));
+        Assert.Equal(won && catalogue, m.SuggestedSong!.ActiveSelf || m.EndlessSong!.ActiveSelf);
+        // Origin at the bottom: each row's top stands at most one gap under the lowest edge above it.
+        float lowest = rows[0].Bottom;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            Assert.True(lowest - rows[i].Top <= ResultLayout.Gap + 1f, $"a hole of {lowest - rows[i].Top:F0} px above row {i}");
+            lowest = MathF.Min(lowest, rows[i].Bottom);
+        }
+    }
+
+    private static Engine.Objects.GameObject Named(LevelRig rig, string name)
+    {
+        var overlay = rig.Manager.GameOverOverlay!.Transform;
+        for (int i = 0; i < overlay.ChildCount; i++)
+            if (overlay.GetChild(i).GameObject.Name == name) return overlay.GetChild(i).GameObject;
+        throw new InvalidOperationException(name);
+    }
+
     [Fact]
     public void After_the_last_song_no_next_song_is_offered()
     {

@@ -1,6 +1,7 @@
 using Vantor.Engine.UI;
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Level.Result;
 using Vantor.Game.Tests.Level;
 using Vantor.Game.Session;
 
@@ -20,6 +21,19 @@ public class ResultTests
     [InlineData(7, 12, 2)]
     public void Stars_follow_a_fifth_two_fifths_and_three_fifths_of_a_perfect_run(int totalNotes, int score, int stars) =>
         Assert.Equal(stars, LevelScore.StarsFor(score, totalNotes));
+
+    // A fall near the start is not "so close"; the bands follow the percentage the screen shows.
+    [Theory]
+    [InlineData(false, 0f, "Keep going")]
+    [InlineData(false, 2f, "Keep going")]
+    [InlineData(false, 24.4f, "Keep going")]
+    [InlineData(false, 24.6f, "Good run")]
+    [InlineData(false, 74.4f, "Good run")]
+    [InlineData(false, 74.6f, "So close!")]
+    [InlineData(false, 99f, "So close!")]
+    [InlineData(true, 100f, "Level complete!")]
+    public void The_result_title_fits_how_far_the_run_got(bool won, float percent, string title) =>
+        Assert.Equal(title, ResultTitles.For(won, ResultTitles.Shown(percent)));
 
     public static TheoryData<int?, int?, int, bool, int, int, int, bool> BestCases => new()
     {

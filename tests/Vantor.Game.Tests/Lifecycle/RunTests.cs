@@ -167,7 +167,7 @@ public class RunTests
         Assert.Equal(buffer, m.BufferCount);
         Assert.Equal(music, m.Timeline.MainAudio.Time);
         m.Resume();
-        rig.Host.Advance(0.5);
+        rig.Host.Advance(ResumeCountdown.Steps * ResumeCountdown.StepSeconds + 0.5);
         Assert.True(m.BufferCount > buffer);
     }
 }

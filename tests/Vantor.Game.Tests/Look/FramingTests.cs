@@ -56,6 +56,35 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults.Take(12)) + "\n" + watch.Summary);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Before_the_first_tap_the_finger_and_its_cue_stand_beside_the_path_clear_of_the_first_three_tiles(int song)
+    {
+        // Nobody taps: the level stays armed with its tutorial up.
+        var host = Start(song, 540, 960, endless: false, bot => bot.GameObject.SetActive(false));
+        Assert.True(host.RunUntil(() => Manager is { Run.StartGameReady: true, TutorialHand.ActiveInHierarchy: true } && Manager.Track.ListActiveTileList.Count >= 2, 2 * Minutes));
+        host.RunFrames(30);
+
+        var camera = host.World.MainCamera!;
+        var hint = Manager.TutorialHand!.GetComponentInChildren<WorldText>()!;
+        foreach (var part in new[] { Manager.TutorialHand.Transform.Find("Finger")!, hint.Transform })
+        {
+            var at = camera.WorldToViewportPoint(part.Position);
+            Assert.True(at.X is > 0.05f and < 0.95f && at.Y is > 0.05f and < 0.95f, $"{part.GameObject.Name} out of the frame at {at}");
+            // The Ball's tile, the second and the third, each with a margin round its face.
+            for (int i = 0; i < 3 && i < Manager.Track.ListActiveTileList.Count; i++)
+            {
+                var centre = Manager.Track.ListActiveTileList[i].Transform.Position;
+                var tile = camera.WorldToViewportPoint(centre);
+                float half = camera.WorldToViewportPoint(centre + new Vector3(0.8f, 0f, 0f)).X - tile.X + 0.04f;
+                bool covers = MathF.Abs(at.X - tile.X) < half && MathF.Abs(at.Y - tile.Y) < 0.06f;
+                Assert.False(covers, $"{part.GameObject.Name} at {at} covers tile {i} at {tile}");
+            }
+        }
+    }
+
     [Fact]
     public void After_a_revive_the_finger_and_its_cue_to_tap_stand_beside_the_ball_in_frame()
     {
@@ -77,28 +106,43 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_miss_is_seen_within_the_fall_the_missed_tile_shatters_in_frame_the_screen_flashes_and_the_camera_shakes()
+    public void A_miss_is_seen_within_the_fall_at_the_tile_which_stays_with_its_shards_a_flash_and_the_word_while_the_screen_stays_unflashed()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
         Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
-        var missed = Manager.Track.ListActiveTileList[0].Transform.Position;
-        var flash = host.World.Find("MissFlash")!.GetComponent<Engine.UI.Image>()!;
+        var missedTile = Manager.Track.ListActiveTileList[0].Transform;
+        var missed = missedTile.Position;
+        var whole = missedTile.LocalScale;
+        bool stayedWhole = true;
+        // The old full-screen cover, if the HUD still has one, stays clear.
+        var screenFlash = host.World.Find("MissFlash")?.GetComponent<Engine.UI.Image>();
+        var mark = host.World.Find("MissLook")!.GetComponent<MissLook>()!.Mark!;
+        var flash = mark.Transform.Find("Flash")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+        var word = mark.Transform.Find("Word")!.GameObject.GetComponent<WorldText>()!;
         var camera = host.World.MainCamera!;
         var rest = camera.Transform.LocalPosition;
-        float brightest = 0f, shake = 0f;
+        float brightest = 0f, screen = 0f, shake = 0f;
         bool shattered = false;
         // The fall takes half a second: everything must be seen inside it.
         for (int frame = 0; frame < 30 && !Manager.Run.IsDead; frame++)
         {
             host.RunFrames(1);
-            brightest = MathF.Max(brightest, flash.Color.A * (flash.GameObject.ActiveInHierarchy ? 1f : 0f));
+            if (mark.ActiveInHierarchy) brightest = MathF.Max(brightest, flash.Color.A);
+            screen = MathF.Max(screen, screenFlash?.Color.A ?? 0f);
+            stayedWhole &= missedTile.LocalScale == whole;
             shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
             shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
         }
         var at = camera.WorldToViewportPoint(missed);
         Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f, $"the missed tile is out of the frame at {at}");
         Assert.True(shattered, "the missed tile did not shatter");
-        Assert.True(brightest > 0.3f, $"the flash reached only {brightest:F2}");
+        Assert.True(stayedWhole, "the cracked tile shrank away while the Ball fell past it");
+        Assert.True(brightest > 0.3f, $"the flash at the tile reached only {brightest:F2}");
+        Assert.True(Vector3.Distance(mark.Transform.Position, missed) < 0.01f, "the mark is not on the missed tile");
+        Assert.Equal(0f, screen);
+        Assert.True(word.GameObject.ActiveInHierarchy && word.Text == "Miss" && word.Color.A > 0.5f, "no Miss over the tile");
+        var wordAt = camera.WorldToViewportPoint(word.Transform.Position);
+        Assert.True(wordAt.X is > 0f and < 1f && wordAt.Y is > 0f and < 1f, $"the word is out of the frame at {wordAt}");
         Assert.True(shake > 0.05f, $"the camera moved only {shake:F3}");
     }
 

@@ -71,7 +71,7 @@ public sealed class ResultIntro : Component
             World.Tweens.Value(SlideFrom, 0f, SlideTime, Slide).SetEase(Ease.OutBack).SetUnscaled();
         }
         if (SongTitle is not null) SongTitle.Text = World.Session().SongName;
-        if (Reached is not null && Manager is not null) Reached.Text = $"{(int)MathF.Round(Manager.Scoring.TotalProgress)}% of the song";
+        if (Reached is not null && Manager is not null) Reached.Text = $"{ResultTitles.Shown(Manager.Scoring.TotalProgress)}% of the song";
         if (Manager is not null)
             foreach (var star in Manager.Stars) star.Transform.LocalScale = Vector3.Zero;
     }

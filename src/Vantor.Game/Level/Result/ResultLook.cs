@@ -7,7 +7,8 @@ namespace Vantor.Game.Level.Result;
 
 /// <summary>
 /// Turns the result screen's textures into what the Player reads: the screen's textures
-/// are looks by name, so this lights the star glyphs, titles the outcome and captions the
+/// are looks by name, so this lights the star glyphs, titles the outcome by how far the run
+/// got and captions the
 /// revive and song buttons after whichever texture the level chose.
 /// </summary>
 public sealed class ResultLook : Component
@@ -23,7 +24,8 @@ public sealed class ResultLook : Component
         if (Manager is not { } m) return;
         for (int i = 0; i < m.Stars.Length && i < m.StarGlyphs.Length; i++)
             Caption(m.StarGlyphs[i], null, TextureIs(m.Stars[i], m.StarTexture, 1) ? LitStar : UnlitStar);
-        if (m.GameOverImage is { } title) Caption(m.GameOverCaption, TextureIs(title, m.GameOverTexture, 0) ? "So close!" : "Level complete!", null);
+        if (m.GameOverImage is { } title)
+            Caption(m.GameOverCaption, ResultTitles.For(!TextureIs(title, m.GameOverTexture, 0), ResultTitles.Shown(m.Scoring.TotalProgress)), null);
         if (m.ReviveButton is { } revive) Caption(m.ReviveCaption, TextureIs(revive, m.ReviveTexture, 1) ? "Continue" : "▶  Continue", null);
     }
 

@@ -48,6 +48,7 @@ internal static class LevelHud
         var pauseFace = pause.GetComponent<Image>()!;
         pauseFace.Texture = LookAssets.Texture(world, LookAssets.PauseRound);
         pauseFace.Color = Color.White.WithAlpha(0.85f);
+        manager.PauseButton = pause.GameObject;
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
         manager.GemCountText = gemCount;

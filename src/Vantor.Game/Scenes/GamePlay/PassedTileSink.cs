@@ -21,8 +21,16 @@ public sealed class PassedTileSink : Component
 
     protected override void Awake() => _size = Transform.LocalScale;
 
+    /// <summary>The tile stands whole and stays (the tile a miss cracked, while the Ball falls past it).</summary>
+    public bool Held { get; set; }
+
     protected override void LateUpdate()
     {
+        if (Held)
+        {
+            if (Transform.LocalScale != _size) Transform.LocalScale = _size;
+            return;
+        }
         if (Ball is not { } ball) return;
         float above = Transform.Position.Y - ball.Position.Y;
         float t = Math.Clamp(1f - (above - From) / Over, 0f, 1f);

@@ -14,7 +14,9 @@ namespace Vantor.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The result screen over the dimmed level: the outcome, the Score and a new best, three
-/// stars, the revive offer, the two song tiles, restart and menu; and the unlock prompt.
+/// stars, the revive offer, the next song's card with its cover, the endless card and the
+/// skins, restart and menu, stacked by <see cref="ResultLayout"/>; confetti on a win; and
+/// the unlock prompt.
 /// Textures are looks by name; stars and captions follow them through <see cref="ResultLook"/>.
 /// </summary>
 internal static class ResultScreen
@@ -52,19 +54,25 @@ internal static class ResultScreen
         manager.ReviveTexture = [LookAssets.Texture(world, "revive_video", LookAssets.ButtonRound), LookAssets.Texture(world, "revive_free", LookAssets.ButtonRound)];
         revive.GameObject.SetActive(false);
 
-        var gacha = Button(world, "GachaButton", t, Centre, new Vector2(0f, -10f), new Vector2(300f, 72f), "Skins", () => { });
+        // The level's skin panel adds what the button opens.
+        var gacha = Button(world, "GachaButton", t, Centre, Vector2.Zero, new Vector2(210f, 72f), "Skins", () => { }, Small + 4f);
         gacha.GameObject.SetActive(false);
         manager.GachaButton = gacha.GameObject;
 
-        manager.SuggestedSong = SongTile(world, t, "SuggestedSong", new Vector2(-128f, -170f), "Next song", manager);
-        manager.EndlessSong = SongTile(world, t, "EndlessSong", new Vector2(128f, -170f), "Endless", manager);
-        manager.EndlessBadge = Box(world, "EndlessBadge", manager.EndlessSong.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 4f), Cyan);
-        manager.ButtonTexture = [new Texture("play"), new Texture("video"), new Texture("gems"), new Texture("key"), new Texture("locked")];
+        manager.SuggestedSong = NextSongCard(world, t, manager);
+        manager.EndlessSong = EndlessCard(world, t, manager);
+        manager.EndlessBadge = Box(world, "EndlessBadge", manager.EndlessSong.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(170f, 4f), Cyan);
+        // Every way a song is had draws as the rounded button; its caption says which.
+        manager.ButtonTexture = [Rounded(world, "play"), Rounded(world, "video"), Rounded(world, "gems"), Rounded(world, "key"), Rounded(world, "locked")];
         manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
         manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
-        Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
-        Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
+        var restart = Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
+        var menu = Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
+        var hint = Label(world, "KeyHint", t, Centre, new Vector2(0f, -380f), new Vector2(480f, 30f), "", Small - 4f, Color.White.WithAlpha(0.7f));
+
+        overlay.GameObject.AddComponent<ResultKeys>().Manager = manager;
+        Celebration(world, t, manager);
 
         manager.ResultScreenGemIcon = LevelHud.Counter(world, t, "ResultGemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
         manager.ResultGemCountText = gemCount;
@@ -73,6 +81,12 @@ internal static class ResultScreen
         intro.Manager = manager;
         intro.SongTitle = songTitle;
         intro.Reached = reached;
+        // After the intro, which hides the cards it has no title for.
+        var layout = overlay.GameObject.AddComponent<ResultLayout>();
+        layout.Manager = manager;
+        layout.Top = 30f;
+        layout.Rows = [[revive.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject]];
+        layout.KeyHint = hint;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
 
@@ -94,18 +108,39 @@ internal static class ResultScreen
         return holder;
     }
 
-    // The title, the caption, the note, two spare lines and the action button with its price.
-    private static GameObject SongTile(World world, Transform parent, string name, Vector2 position, string caption, GameManager manager)
+    private static Texture Rounded(World world, string look) => LookAssets.Texture(world, look, LookAssets.ButtonRound);
+
+    // The next song leads on: its cover, "Next song", its title and a play button that says
+    // how the song is had. The title stays the card's first child.
+    private static GameObject NextSongCard(World world, Transform parent, GameManager manager)
     {
-        var face = Box(world, name, parent, Centre, position, new Vector2(236f, 150f), Panel, catchesPointer: true);
+        var face = Box(world, "SuggestedSong", parent, Centre, Vector2.Zero, new Vector2(470f, 156f), Panel, catchesPointer: true);
         var t = face.Transform;
-        var title = Label(world, "Title", t, Centre, new Vector2(0f, 30f), new Vector2(220f, 40f), "", Small + 4f, Color.White);
-        Label(world, "Caption", t, Centre, new Vector2(0f, 62f), new Vector2(220f, 24f), caption, Small - 4f, Cyan);
-        Label(world, "Note", t, Centre, new Vector2(-92f, 30f), new Vector2(30f, 30f), "♪", Small + 4f, Neon);
-        Rect(world, "Best", t, Centre, Vector2.Zero, Vector2.Zero);
-        Rect(world, "Stars", t, Centre, Vector2.Zero, Vector2.Zero);
-        var action = Box(world, "Action", t, Centre, new Vector2(0f, -36f), new Vector2(150f, 50f), ButtonFace);
-        var price = Label(world, "Price", action.Transform, Centre, Vector2.Zero, new Vector2(150f, 50f), "▶", Medium, Color.White);
+        var title = Label(world, "Title", t, Centre, new Vector2(72f, 14f), new Vector2(300f, 44f), "", Medium - 2f, Color.White);
+        Label(world, "Caption", t, Centre, new Vector2(72f, 50f), new Vector2(300f, 26f), "NEXT SONG", Small - 4f, Cyan);
+        SongCover(world, t, title);
+        var action = Box(world, "Action", t, Centre, new Vector2(72f, -40f), new Vector2(250f, 58f), Neon.WithAlpha(0.95f));
+        action.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
+        var price = Label(world, "Price", action.Transform, Centre, Vector2.Zero, new Vector2(250f, 58f), GameManager.PlayText, Small + 4f, Color.White);
+        Pop(action.GameObject, "pulse", new ScalePopClip(1.1f, peak: 1.05f).SetLooping()).Play("pulse");
+        return Card(face, manager, title, action, price);
+    }
+
+    // The current song again in its endless mode: a smaller card beside the skins button.
+    private static GameObject EndlessCard(World world, Transform parent, GameManager manager)
+    {
+        var face = Box(world, "EndlessSong", parent, Centre, Vector2.Zero, new Vector2(210f, 72f), ButtonFace, catchesPointer: true);
+        face.Texture = LookAssets.Texture(world, LookAssets.ButtonRound);
+        var t = face.Transform;
+        var title = Label(world, "Title", t, Centre, new Vector2(10f, -10f), new Vector2(170f, 30f), "", Small - 2f, Color.White);
+        Label(world, "Caption", t, Centre, new Vector2(10f, 16f), new Vector2(170f, 24f), "ENDLESS", Small - 6f, Cyan);
+        var action = Box(world, "Action", t, Centre, new Vector2(-82f, 0f), new Vector2(36f, 36f), Color.Clear);
+        var price = Label(world, "Price", action.Transform, Centre, Vector2.Zero, new Vector2(36f, 36f), "▶", Small + 2f, Color.White);
+        return Card(face, manager, title, action, price);
+    }
+
+    private static GameObject Card(Image face, GameManager manager, TextLabel title, Image action, TextLabel price)
+    {
         var card = face.GameObject.AddComponent<ResultSongTile>();
         card.Manager = manager;
         card.TitleLabel = title;
@@ -113,6 +148,92 @@ internal static class ResultScreen
         card.Price = price;
         face.GameObject.SetActive(false);
         return face.GameObject;
+    }
+
+    // The song's own cover, made from its title (see SongCoverLook).
+    private static void SongCover(World world, Transform card, TextLabel title)
+    {
+        var rim = Box(world, "Cover", card, Centre, new Vector2(-154f, 0f), new Vector2(132f, 132f), Neon);
+        var c = rim.Transform;
+        var back = Box(world, "Back", c, Centre, Vector2.Zero, new Vector2(124f, 124f), Panel);
+        const int BandCount = 8;
+        var bands = new Image[BandCount];
+        for (int i = 0; i < BandCount; i++)
+            bands[i] = Box(world, "Band", c, Centre, new Vector2(0f, 62f - (i + 0.5f) * (124f / BandCount)), new Vector2(124f, 124f / BandCount + 0.5f), Panel);
+        var shapeA = Label(world, "ShapeA", c, Centre, Vector2.Zero, new Vector2(124f, 124f), "", Large * 1.3f, Neon);
+        var shapeB = Label(world, "ShapeB", c, Centre, Vector2.Zero, new Vector2(90f, 90f), "", Large * 0.8f, Cyan);
+        var initial = Label(world, "Initial", c, Centre, new Vector2(0f, 2f), new Vector2(124f, 110f), "", Large, Color.White, outline: true);
+        Label(world, "Note", c, Centre, new Vector2(44f, -44f), new Vector2(30f, 30f), "♪", Small, Color.White.WithAlpha(0.85f));
+        var look = rim.GameObject.AddComponent<SongCoverLook>();
+        look.Title = title;
+        look.Rim = rim;
+        look.Back = back;
+        look.Bands = bands;
+        look.ShapeA = shapeA;
+        look.ShapeB = shapeB;
+        look.Initial = initial;
+        look.Spread = 26f;
+    }
+
+    // Confetti from above the title and a burst of gold sparks from the stars, for a win.
+    private static void Celebration(World world, Transform parent, GameManager manager)
+    {
+        var palette = new[] { Neon, Cyan, Gold, new Color(0.55f, 1f, 0.45f), new Color(1f, 0.45f, 0.3f), Color.White };
+        var confetti = Particles(world, parent, "Confetti", new Vector2(0f, 420f), 140, null, palette);
+        var c = confetti.System!;
+        c.Shape = ParticleShape.Sphere;
+        c.ShapeRadius = 40f;
+        c.StartSpeed = new MinMaxFloat(260f, 720f);
+        c.StartLifetime = new MinMaxFloat(2.2f, 3.4f);
+        c.StartSize = new MinMaxFloat(10f, 18f);
+        c.GravityModifier = 55f;
+        c.EndAlphaMultiplier = 0f;
+        c.Duration = 0.8f;
+        c.RateOverTime = 60f;
+        c.Bursts.Add(new ParticleBurst(0f, 80));
+        confetti.Aspect = 0.6f;
+        confetti.Tumble = true;
+
+        var sparks = Particles(world, parent, "StarBurst", new Vector2(0f, 96f), 48, LookAssets.Texture(world, LookAssets.ProgressHead), []);
+        var s = sparks.System!;
+        s.Shape = ParticleShape.Sphere;
+        s.ShapeRadius = 20f;
+        s.StartSpeed = new MinMaxFloat(160f, 460f);
+        s.StartLifetime = new MinMaxFloat(0.45f, 0.9f);
+        s.StartSize = new MinMaxFloat(16f, 34f);
+        s.StartColor = new MinMaxColor(Gold, Color.White);
+        s.EndSizeMultiplier = 0.2f;
+        s.EndAlphaMultiplier = 0f;
+        s.Duration = 0.2f;
+        s.RateOverTime = 0f;
+        s.Bursts.Add(new ParticleBurst(0f, 48));
+
+        var party = parent.GameObject.AddComponent<WinCelebration>();
+        party.Manager = manager;
+        party.Confetti = c;
+        party.StarBurst = s;
+    }
+
+    private static CanvasParticles Particles(World world, Transform parent, string name, Vector2 at, int count, Texture? texture, Color[] palette)
+    {
+        var holder = Rect(world, name, parent, Centre, at, Vector2.Zero).GameObject;
+        var system = holder.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Looping = false;
+        system.UseUnscaledTime = true;
+        system.MaxParticles = count;
+        var images = new Image[count];
+        for (int i = 0; i < count; i++)
+        {
+            images[i] = Box(world, "P", holder.Transform, Centre, Vector2.Zero, Vector2.Zero, Color.White);
+            images[i].Texture = texture;
+            images[i].GameObject.SetActive(false);
+        }
+        var view = holder.AddComponent<CanvasParticles>();
+        view.System = system;
+        view.Images = images;
+        view.Palette = palette;
+        return view;
     }
 
     // The panel scales away when the prompt closes.
