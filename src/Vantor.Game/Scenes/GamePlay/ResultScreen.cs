@@ -150,29 +150,15 @@ internal static class ResultScreen
         return face.GameObject;
     }
 
-    // The song's own cover, made from its title (see SongCoverLook).
+    // The song's own cover in a thin neon rim; SongCoverLook paints it for the title shown.
     private static void SongCover(World world, Transform card, TextLabel title)
     {
         var rim = Box(world, "Cover", card, Centre, new Vector2(-154f, 0f), new Vector2(132f, 132f), Neon);
-        var c = rim.Transform;
-        var back = Box(world, "Back", c, Centre, Vector2.Zero, new Vector2(124f, 124f), Panel);
-        const int BandCount = 8;
-        var bands = new Image[BandCount];
-        for (int i = 0; i < BandCount; i++)
-            bands[i] = Box(world, "Band", c, Centre, new Vector2(0f, 62f - (i + 0.5f) * (124f / BandCount)), new Vector2(124f, 124f / BandCount + 0.5f), Panel);
-        var shapeA = Label(world, "ShapeA", c, Centre, Vector2.Zero, new Vector2(124f, 124f), "", Large * 1.3f, Neon);
-        var shapeB = Label(world, "ShapeB", c, Centre, Vector2.Zero, new Vector2(90f, 90f), "", Large * 0.8f, Cyan);
-        var initial = Label(world, "Initial", c, Centre, new Vector2(0f, 2f), new Vector2(124f, 110f), "", Large, Color.White, outline: true);
-        Label(world, "Note", c, Centre, new Vector2(44f, -44f), new Vector2(30f, 30f), "♪", Small, Color.White.WithAlpha(0.85f));
+        var cover = Box(world, "Art", rim.Transform, Centre, Vector2.Zero, new Vector2(124f, 124f), Color.White);
         var look = rim.GameObject.AddComponent<SongCoverLook>();
         look.Title = title;
-        look.Rim = rim;
-        look.Back = back;
-        look.Bands = bands;
-        look.ShapeA = shapeA;
-        look.ShapeB = shapeB;
-        look.Initial = initial;
-        look.Spread = 26f;
+        look.Cover = cover;
+        look.Size = 124f;
     }
 
     // Confetti from above the title and a burst of gold sparks from the stars, for a win.
