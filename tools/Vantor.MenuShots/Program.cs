@@ -7,8 +7,9 @@ using Vantor.MenuShots;
 
 // Screenshots of the menu's states, for looking at them: each run opens one state in the
 // game's window, lets it play out for a moment and saves the frame. tools/menu-shots.sh
-// runs them all. Usage: Vantor.MenuShots --shot NAME --out FILE.png [--data-dir DIR]
+// runs them all. Usage: Vantor.MenuShots --shot NAME --out FILE.png [--data-dir DIR] [--size WxH]
 string? shot = null, output = null, dataDir = null;
+int width = Vantor.Engine.Desktop.DesktopWindow.DefaultWidth, height = Vantor.Engine.Desktop.DesktopWindow.DefaultHeight;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -16,12 +17,13 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--shot": shot = args[i + 1]; break;
         case "--out": output = args[i + 1]; break;
         case "--data-dir": dataDir = args[i + 1]; break;
+        case "--size" when args[i + 1].Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height): break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 if (shot is null || output is null || !Shots.All.TryGetValue(shot, out var script))
 {
-    Console.Error.WriteLine($"usage: Vantor.MenuShots --shot {string.Join('|', Shots.All.Keys)} --out FILE.png [--data-dir DIR]");
+    Console.Error.WriteLine($"usage: Vantor.MenuShots --shot {string.Join('|', Shots.All.Keys)} --out FILE.png [--data-dir DIR] [--size WxH]");
     return 2;
 }
 
@@ -34,6 +36,8 @@ using var host = new DesktopHost(new DesktopHostOptions
     AssetsPath = AppInfo.DefaultAssetsPath(),
     Log = log,
     Scenes = GameScenes.BuildList,
+    Width = width,
+    Height = height,
 });
 using var slowServer = new SlowSongServer(Path.Combine(AppContext.BaseDirectory, "songs"), bytesPerSecond: 96 * 1024);
 host.World.KeepAcrossLoads(host.World.Create<PointerAside>("PointerAside").GameObject);

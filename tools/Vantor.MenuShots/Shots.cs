@@ -26,7 +26,8 @@ internal static class Shots
             s.Answered();
             s.Load(MenuScene.Name);
             s.After(0.5, () => s.SelectTile(6));
-            return 3.0;
+            // The downloader tries six times, with pauses growing to 6 s, before it gives up.
+            return 17.0;
         },
         ["gems"] = s =>
         {

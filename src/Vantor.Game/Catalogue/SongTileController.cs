@@ -25,6 +25,8 @@ public sealed partial class SongTileController : Component, ISongTile
     public const string EndlessName = "Endless";
     /// <summary>Under the progress label: the bar whose fill follows the download.</summary>
     public const string ProgressFillPath = "Track/Fill";
+    /// <summary>Under the retry button: the label that says why the fetch failed.</summary>
+    public const string ReasonName = "Reason";
     public const int TitleChild = 0, SoundChild = 1, SelectedChild = 3, ProgressChild = 4, RetryChild = 5, ActionChild = 6, TagChild = 8;
 
     public string Mp3FileName { get; set; } = "";

@@ -16,14 +16,15 @@ using Vantor.Game.Level.Environment;
 namespace Vantor.Game.Menu;
 
 /// <summary>
-/// The menu as the player sees it: a gradient backdrop that pulses on the preview's notes,
+/// The menu as the player sees it: a slowly moving gradient backdrop that pulses on the preview's notes,
 /// the header with the wordmark and the key and gem counters, the scrolling column of song
 /// cards, and the panels (key notice, unlock prompt, rate prompt, settings).
 /// The "UI" object's child 4 is the notice panel the ad flows use in the menu.
 /// </summary>
 internal static class MenuLayout
 {
-    public const float CardGap = 14f;
+    /// <summary>Five card pitches fill the column's view exactly, so a card settled in the middle leaves two whole ones above and below.</summary>
+    public const float CardGap = 18f;
     private static readonly Vector2 Centre = new(0.5f), Top = new(0.5f, 1f);
 
     public static SongList Build(World world, SongCatalogue? catalogue)
@@ -33,12 +34,13 @@ internal static class MenuLayout
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
 
-        var bands = Backdrop(world, ui);                                              // 0
+        var (backdrop, bands) = MenuBackdrop.Build(world, ui);                        // 0
         var front = Cover(world, "FrontBG", ui, new Color(0f, 0f, 0f, 0f), active: true); // 1
         front.RaycastTarget = false;
         var header = Rect(world, "Header", ui, Top, new Vector2(0f, -70f), new Vector2(540f, 140f)).GameObject; // 2
         var (scroll, content) = Column(world, ui);                                    // 3
         var notice = Notice(world, ui);                                              // 4
+        ListFade.Build(world, scroll.Viewport, backdrop, front);
 
         Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
         Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 8f, Faint);
@@ -99,17 +101,6 @@ internal static class MenuLayout
             MySongPlay.SetUp(world, library, song);
             world.Scenes.LoadSceneAsync(GamePlayScene.Name);
         });
-    }
-
-    // Top, middle and bottom of the gradient: three overlapping bands that the theme recolours.
-    private static Image?[] Backdrop(World world, Transform ui)
-    {
-        var root = Rect(world, "BG", ui, Centre, Vector2.Zero, new Vector2(540f, 960f)).GameObject;
-        root.GetComponent<UiRect>()!.Stretch();
-        var bottom = Cover(world, "Bottom", root.Transform, new Color(0.03f, 0.0f, 0.04f), active: true);
-        var middle = Box(world, "Middle", root.Transform, Top, new Vector2(0f, -330f), new Vector2(540f, 660f), new Color(0.18f, 0.03f, 0.16f, 0.7f));
-        var top = Box(world, "Top", root.Transform, Top, new Vector2(0f, -160f), new Vector2(540f, 320f), new Color(0.45f, 0.08f, 0.35f, 0.55f));
-        return [top, middle, bottom];
     }
 
     private static (ScrollView, UiRect) Column(World world, Transform ui)
