@@ -80,14 +80,19 @@ internal static class MenuLayout
         var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(0f, -134f), new Vector2(170f, 32f), "▶ +1", list.KeyAds, Small - 6f);
         list.KeyAdsButton = keyAds.GameObject;
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        var detail = DetailPanel.Build(world, ui, list);
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
-        list.Settings = MenuPanels.Settings(world, ui, preview);
+        var settings = MenuPanels.Settings(world, ui, preview);
+        list.Settings = settings;
         // Last on the canvas: the first launch's question stands over everything, the settings button too.
         MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
         layout.MySongs = MySongsSection(world, content);
+        var arrangement = layout.GameObject.AddComponent<MenuArrangement>();
+        arrangement.Column = [header.GetComponent<UiRect>(), scroll.GetComponent<UiRect>(), keyAds.GetComponent<UiRect>(), settings.OpenButton?.GetComponent<UiRect>()];
+        arrangement.Panel = detail;
         return list;
     }
 
