@@ -23,7 +23,7 @@ shoot() { # shot file data-dir; a display that refuses a window now and then get
   done
   echo "no screenshot of '$2'" >&2
 }
-for shot in splash menu download download-failed unlock gems settings fullscreen loading loading-failed; do
+for shot in splash menu scrolled download download-failed unlock gems settings fullscreen loading loading-failed; do
   shoot "$shot" "$shot" "$work/$shot"
 done
 # After the tutorial: a first launch played to its result by the bot, then the menu.

@@ -23,14 +23,15 @@ internal sealed class DetailPanel : Component
     public const float Height = 740f;
 
     public const string PlayCaption = "▶  Play", EndlessCaption = "▶  Play endless", VideoCaption = "▶  Watch a video to unlock",
-        KeyCaption = "Unlock for 1 key", GemCaption = "Unlock for 10 gems", RetryCaption = "↻  Try the download again", WaitCaption = "Getting the song ready…";
+        WaveCaptionText = "The song's loudness, start to end", NoWaveCaption = "Its waveform shows once the song is here",
+        NotHereCaption = "Not downloaded yet", KeyCaption = "Unlock for 1 key", GemCaption = "Unlock for 10 gems", RetryCaption = "↻  Try the download again", WaitCaption = "Getting the song ready…";
 
     private static readonly Color[] CoverHues =
         [new(0.85f, 0.35f, 0.1f), new(0.1f, 0.65f, 0.4f), new(0.2f, 0.3f, 0.9f), new(0.2f, 0.65f, 0.95f), Neon, new(0.55f, 0.3f, 0.95f)];
 
     public SongList? Menu;
     public Image? Cover, Frame;
-    public TextLabel? CoverLetter, Title, Length, Best, Action;
+    public TextLabel? CoverLetter, Title, Length, Best, Action, WaveCaption;
     public TextLabel?[] Stars = [];
     public Waveform? Wave;
 
@@ -40,7 +41,8 @@ internal sealed class DetailPanel : Component
     private string? _bestShown, _outlinePath;
     private int _starsShown = -1;
     private Task<float[]?>? _reading;
-    private string? _readingPath;
+    private string? _readingPath, _audioPath;
+    private bool _audioLooked, _audioDownloaded;
 
     /// <summary>The song shown: the selected card's.</summary>
     public SongTileController? Song => _shown;
@@ -66,7 +68,7 @@ internal sealed class DetailPanel : Component
         var stars = Rect(world, "Stars", p, centre, new Vector2(0f, -92f), new Vector2(160f, 40f)).Transform;
         panel.Stars = new TextLabel?[3];
         for (int i = 0; i < 3; i++) panel.Stars[i] = Label(world, "Star" + i, stars, centre, new Vector2((i - 1) * 44f, 0f), new Vector2(40f, 40f), "★", Medium, Faint);
-        Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(460f, 24f), "The song's loudness, start to end", Small - 6f, Faint);
+        panel.WaveCaption = Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(460f, 24f), NoWaveCaption, Small - 6f, MenuLayout.Hint);
         panel.Wave = Waveform.Build(world, p, new Vector2(0f, -196f), new Vector2(460f, 96f));
         var act = Button(world, "Act", p, centre, new Vector2(0f, -300f), new Vector2(400f, 72f), PlayCaption, panel.Act, Small + 2f);
         act.GetComponent<Image>()!.Color = Neon;
@@ -115,9 +117,10 @@ internal sealed class DetailPanel : Component
         _bestShown = null;
         _starsShown = -1;
         _lengthOf = null;
-        if (Length is not null) Length.Text = "";
-        Wave?.Show(null);
+        if (Length is not null) Length.Text = tile is { IsOnStreamingAssets: false, IsDownloaded: false } ? NotHereCaption : "";
+        ShowWave(null);
         _outlinePath = null;
+        _audioLooked = false;
         if (tile is null) return;
         string title = tile.Title;
         if (Title is not null) Title.Text = title;
@@ -163,16 +166,29 @@ internal sealed class DetailPanel : Component
             _outlines[_readingPath!] = done.IsCompletedSuccessfully ? done.Result : null;
             _reading = null;
         }
-        if (AudioPath(tile) is not { } path || path == _outlinePath) return;
+        // Where the audio is changes only with the song or its download: looked up then, not every frame.
+        if (!_audioLooked || _audioDownloaded != tile.IsDownloaded)
+        {
+            _audioLooked = true;
+            _audioDownloaded = tile.IsDownloaded;
+            _audioPath = AudioPath(tile);
+        }
+        if (_audioPath is not { } path || ReferenceEquals(path, _outlinePath)) return;
         if (_outlines.TryGetValue(path, out var outline))
         {
             _outlinePath = path;
-            Wave?.Show(outline);
+            ShowWave(outline);
             return;
         }
         if (_reading is not null) return;
         _readingPath = path;
         _reading = Task.Run(() => SongEnvelope.Read(path, Waveform.Bars));
+    }
+
+    private void ShowWave(float[]? outline)
+    {
+        Wave?.Show(outline);
+        if (WaveCaption is not null) WaveCaption.Text = outline is { Length: > 0 } ? WaveCaptionText : NoWaveCaption;
     }
 
     /// <summary>Where the song's audio is on this computer: shipped with the game or downloaded; null while it is not here.</summary>

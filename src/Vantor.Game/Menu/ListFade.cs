@@ -15,8 +15,9 @@ namespace Vantor.Game.Menu;
 /// </summary>
 internal sealed class ListFade : Component
 {
-    public const int Steps = 12;
-    public const float TopDepth = 30f, FootDepth = 44f;
+    /// <summary>Strips per edge: a canvas unit and a half each, too thin to show as steps.</summary>
+    public const int Steps = 24;
+    public const float TopDepth = 36f, FootDepth = 48f;
 
     public MenuBackdrop? Backdrop;
     public Image? Front;
@@ -67,7 +68,7 @@ internal sealed class ListFade : Component
     {
         if (strip is null) return;
         var c = Backdrop!.ColourAt(Math.Clamp(fromTop, 0f, 1f));
-        float alpha = (1f - share) * (1f - share);
+        float alpha = 1f - share * share * (3f - 2f * share);
         strip.Color = new Color(c.R * light, c.G * light, c.B * light, alpha);
     }
 }

@@ -26,6 +26,8 @@ internal static class MenuLayout
     /// <summary>Five card pitches fill the column's view exactly, so a card settled in the middle leaves two whole ones above and below.</summary>
     public const float CardGap = 18f;
     private static readonly Vector2 Centre = new(0.5f), Top = new(0.5f, 1f);
+    /// <summary>Secondary text that still reads on the night: about 5:1 on the backdrop.</summary>
+    public static readonly Color Hint = Color.White.WithAlpha(0.62f);
 
     public static SongList Build(World world, SongCatalogue? catalogue)
     {
@@ -43,7 +45,7 @@ internal static class MenuLayout
         ListFade.Build(world, scroll.Viewport, backdrop, front);
 
         Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
-        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 8f, Faint);
+        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 6f, Hint);
         var (keyText, keyGlow) = Counter(world, header.Transform, "KeyCounter", new Vector2(-80f, 18f), Gold, gem: false);
         var (gemText, gemGlow) = Counter(world, header.Transform, "GemCounter", new Vector2(-80f, -26f), Cyan, gem: true);
 

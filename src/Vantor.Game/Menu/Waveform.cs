@@ -39,17 +39,20 @@ internal sealed class Waveform : Component
         return wave;
     }
 
-    /// <summary>Shows an outline (a flat line for none), resampled to the bars.</summary>
+    /// <summary>Shows an outline, resampled to the bars, all unlit; none hides the bars.</summary>
     public void Show(float[]? outline)
     {
+        bool any = outline is { Length: > 0 };
         for (int i = 0; i < Bars; i++)
         {
             float level = outline is { Length: > 0 } ? outline[Math.Min(outline.Length - 1, i * outline.Length / Bars)] : 0f;
             Levels[i] = level;
-            if (_bars[i]?.GetComponent<UiRect>() is { } rect)
-                rect.SizeDelta = new Vector2(rect.SizeDelta.X, _height * MathF.Max(Floor, level));
+            if (_bars[i] is not { } bar) continue;
+            bar.GameObject.SetActive(any);
+            if (bar.GetComponent<UiRect>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, _height * MathF.Max(Floor, level));
         }
         _lit = -1;
+        Light(0f);
     }
 
     /// <summary>Lights the bars up to this share of the song (the preview's place).</summary>

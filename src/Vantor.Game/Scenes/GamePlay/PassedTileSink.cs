@@ -16,7 +16,7 @@ public sealed class PassedTileSink : Component
     /// <summary>How far above the Ball a tile starts to shrink, and over how much more it is gone.</summary>
     public const float From = 1.5f, Over = 2.5f;
     /// <summary>The share of the frame's height, from its foot, over which far tiles shrink away.</summary>
-    public const float FootBand = 0.14f;
+    public const float FootBand = 0.1f;
 
     private Vector3 _size;
 
