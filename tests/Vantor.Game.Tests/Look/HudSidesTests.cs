@@ -26,8 +26,16 @@ public sealed class HudSidesTests : IDisposable
     public void The_window_shape_places_the_hud_beside_the_track_or_above_it_never_on_itself(int width, int height, bool wide)
     {
         var manager = StartLevel(width, height);
+        // A Boost under way: the gauge shows with its name.
+        var gauge = _host!.World.FindComponent<GaugeBack>()!;
+        gauge.Gauge!.GameObject.SetActive(true);
+        gauge.Gauge.FillAmount = 1f;
+        _host.RunFrames(1);
+        var caption = gauge.Transform.Find("Caption")!.GameObject;
+        Assert.True(caption.ActiveInHierarchy, "the gauge shows without its name");
+        Assert.Equal(GaugeBack.CaptionText, caption.GetComponent<TextLabel>()!.Text);
         var band = new[] { Screen(manager.ScoreText!.GetComponent<UiRect>()), Screen(manager.ProgressBar!.GetComponent<UiRect>()),
-            Screen(manager.ProgressText!.GetComponent<UiRect>()), Screen(_host!.World.FindComponent<GaugeBack>()!.GetComponent<UiRect>()) };
+            Screen(manager.ProgressText!.GetComponent<UiRect>()), Screen(gauge.GetComponent<UiRect>()), Screen(caption.GetComponent<UiRect>()) };
         var remark = Screen(manager.Perfect!.GetComponent<UiRect>());
 
         foreach (var part in band)
@@ -38,7 +46,7 @@ public sealed class HudSidesTests : IDisposable
         Assert.InRange(remark.X, 0f, width - remark.Width);
         if (!wide)
         {
-            Assert.All(band, part => Assert.Equal(width * 0.5f, part.Center.X, 1f));
+            Assert.All(band[..4], part => Assert.Equal(width * 0.5f, part.Center.X, 1f));
             Assert.Equal(width * 0.5f, remark.Center.X, 1f);
             return;
         }
