@@ -30,7 +30,7 @@ internal static class SongCardTemplate
         Pop(sound.GameObject, "beat", new ScalePopClip(0.5f, peak: 1.18f).SetLooping()).Play("beat");
 
         var info = Rect(world, "Info", t, Left, new Vector2(220f, -26f), new Vector2(280f, 34f)).GameObject;
-        var best = Label(world, "Best", info.Transform, Left, new Vector2(60f, 0f), new Vector2(120f, 30f), "--", Small, Faint);
+        var best = Label(world, "Best", info.Transform, Left, new Vector2(60f, 0f), new Vector2(120f, 30f), "--", Small, MenuLayout.Hint);
         best.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
         var stars = Rect(world, "StarHolder", info.Transform, Left, new Vector2(170f, 0f), new Vector2(96f, 30f)).GameObject;
         for (int i = 0; i < 3; i++)
