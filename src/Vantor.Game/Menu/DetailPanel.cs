@@ -180,7 +180,12 @@ internal sealed class DetailPanel : Component
             ShowWave(outline);
             return;
         }
-        if (_reading is not null) return;
+        if (_reading is null) StartReading(path);
+    }
+
+    // Its own method: a lambda's captured path would make every frame's look-up allocate the capture.
+    private void StartReading(string path)
+    {
         _readingPath = path;
         _reading = Task.Run(() => SongEnvelope.Read(path, Waveform.Bars));
     }

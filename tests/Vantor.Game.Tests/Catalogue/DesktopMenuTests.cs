@@ -75,6 +75,26 @@ public sealed class DesktopMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Scene != SceneNames.Menu, 300), "the action left the menu for the song");
     }
 
+    // The song list reads the purse from the store every frame, which allocates in the store's
+    // driver: the measure is what the desktop layout adds to the phone's menu, which is nothing.
+    [Fact]
+    public void The_desktop_layout_adds_no_allocation_from_frame_to_frame()
+    {
+        Assert.Equal(PerFrame(540, 960), PerFrame(1600, 900), 4.0);
+    }
+
+    private static double PerFrame(int width, int height)
+    {
+        using var rig = new MenuRig(screenWidth: width, screenHeight: height);
+        var menu = rig.OpenMenu();
+        // Everything that comes once has come: the preview's clip, and in the wide layout the waveform.
+        rig.WaitForSocket(() => menu.MyAudioClip is not null && (width < height || Panel(rig).Wave!.Levels.Max() > 0f));
+        rig.Host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(240);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 240.0;
+    }
+
     private static DetailPanel Panel(MenuRig rig) => rig.World.FindComponent<MenuArrangement>()!.Panel!;
 
     private static void Resize(MenuRig rig, int width, int height)
