@@ -26,7 +26,16 @@ internal static class Shots
             s.Answered();
             s.Load(MenuScene.Name);
             s.After(0.5, () => s.SelectTile(6));
-            return 3.0;
+            // The downloader tries six times, with pauses growing to 6 s, before it gives up.
+            return 17.0;
+        },
+        // The column caught half a card into a scroll: the cards fade out at its edges.
+        ["scrolled"] = s =>
+        {
+            s.Answered();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.ButtonContainer!.AnchoredPosition += new System.Numerics.Vector2(0f, 74f));
+            return 1.5;
         },
         ["gems"] = s =>
         {

@@ -16,12 +16,15 @@ public sealed partial class SongList
     public const float RestartWaitSeconds = 0.5f;
     /// <summary>Volume gained per second: some ten seconds from silence to full.</summary>
     public const float VolumeRampPerSecond = 0.1f;
-    public const float PulseAlpha = 0.88f;
+    /// <summary>How dark the front overlay grows towards the next note: the backdrop still shows between notes and in silence.</summary>
+    public const float PulseAlpha = 0.6f;
     private const float NearSimultaneous = 0.01f, EarliestNote = 0.2f;
 
     public string Mp3FileName { get; private set; } = "";
     public string BinFileName { get; private set; } = "";
     public AudioClip? MyAudioClip { get; private set; }
+    /// <summary>The MP3 file name of the song whose clip <see cref="MyAudioClip"/> is: a newly selected song's loads a moment later.</summary>
+    public string ClipMp3Name { get; private set; } = "";
     public float GameAudioDuration { get; private set; }
     public List<NoteData> NotesData { get; private set; } = new();
     public readonly List<NoteData> BeatNotesData = new();
@@ -61,7 +64,8 @@ public sealed partial class SongList
     public IEnumerator GetAudioClip()
     {
         if (World.Session().IsOnStreamingAssets) World.Log.Info("Opening streaming assets..");
-        string location = PreviewAddress(World.Session().Mp3Name, World.Session().Mp3Path);
+        string song = World.Session().Mp3Name;
+        string location = PreviewAddress(song, World.Session().Mp3Path);
         // Kept while it plays: a clip read over HTTP plays from the request's temporary file.
         var request = World.RequestAudioClip(location);
         yield return request;
@@ -74,6 +78,7 @@ public sealed partial class SongList
         _clipRequest?.Dispose();
         _clipRequest = request;
         MyAudioClip = request.Clip;
+        ClipMp3Name = song;
         GameAudioDuration = (float)(request.Clip.Length * 0.5);
         if (MainAudio is null) yield break;
         MainAudio.Stop();

@@ -14,6 +14,7 @@ public sealed partial class SongList
 {
     private RoutineHandle? _downloadRoutine;
     private int _shownPercent = -1;
+    private string? _shownRetry;
 
     /// <summary>A tile was clicked (the current selection of the interface).</summary>
     public void PlaySelectedSong()
@@ -92,17 +93,30 @@ public sealed partial class SongList
         while (true)
         {
             if (FileDownloader.Instance(World) is { } download)
-                SetProgress(tile, MathUtil.RoundToInt(download.ProgressDownload * 100f));
+            {
+                // Between attempts the card says what went wrong rather than sit at a percentage.
+                if (download.RetriesPausing > 0 && download.GetFailureReason(World.Session().Mp3Url) is { } reason) SetRetrying(tile, reason);
+                else SetProgress(tile, MathUtil.RoundToInt(download.ProgressDownload * 100f));
+            }
             yield return null;
         }
     }
 
+    private void SetRetrying(SongTileController tile, string reason)
+    {
+        if (ReferenceEquals(reason, _shownRetry)) return;
+        _shownRetry = reason;
+        _shownPercent = -1;
+        if (tile.Child(SongTileController.ProgressChild)?.GetComponent<TextLabel>() is { } label) label.Text = DownloadCaption.Retrying(reason);
+    }
+
     private void SetProgress(SongTileController tile, int percent)
     {
-        if (percent == _shownPercent && percent != 0) return;
+        if (percent == _shownPercent && percent != 0 && _shownRetry is null) return;
         _shownPercent = percent;
+        _shownRetry = null;
         if (tile.Child(SongTileController.ProgressChild)?.GetComponent<TextLabel>() is not { } label) return;
-        label.Text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        label.Text = DownloadCaption.Of(percent);
         if (label.Transform.Find(SongTileController.ProgressFillPath)?.GameObject.GetComponent<Image>() is { } bar) bar.FillAmount = percent / 100f;
     }
 
@@ -126,15 +140,20 @@ public sealed partial class SongList
 
     public void OnCompleteMidiSuccess(ExtraInfoDownload result, string path) => StartNotesLoader();
 
-    public void OnCompleteMp3Fail(string message) => FetchFailed();
+    public void OnCompleteMp3Fail(string message) => FetchFailed(ReasonFor(World.Session().Mp3Url, message));
 
-    public void OnCompleteMidiFail(string message) => FetchFailed();
+    public void OnCompleteMidiFail(string message) => FetchFailed(ReasonFor(World.Session().BinUrl, message));
 
-    private void FetchFailed()
+    // The card says the downloader's own reason; the message around it is written for the log.
+    private string ReasonFor(string url, string message) => FileDownloader.Instance(World)?.GetFailureReason(url) ?? message;
+
+    private void FetchFailed(string reason)
     {
         if (SelectedSongTile is { } tile && tile.Title == DownloadedSongName)
         {
-            tile.Child(SongTileController.RetryChild)?.SetActive(true);
+            var retry = tile.Child(SongTileController.RetryChild);
+            retry?.SetActive(true);
+            if (retry?.Transform.Find(SongTileController.ReasonName)?.GameObject.GetComponent<TextLabel>() is { } why) why.Text = DownloadCaption.Failed(reason);
             tile.Child(SongTileController.ProgressChild)?.SetActive(false);
             SetClickable(tile, false);
         }

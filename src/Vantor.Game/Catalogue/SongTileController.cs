@@ -17,7 +17,7 @@ namespace Vantor.Game.Catalogue;
 ///
 /// Children by index: 0 title ("MusicTitle"), 1 sound icon, 2 best score and stars (not
 /// touched here), 3 the selected glow, 4 download progress, 5 retry button, 6 action button
-/// (its child 0 the price), 7 decoration, 8 tag holder (its child 0 the double-reward tag).
+/// (its child 0 the price), 7 decoration, 8 tag holder (both empty on the menu's cards).
 /// </summary>
 public sealed partial class SongTileController : Component, ISongTile
 {
@@ -25,6 +25,8 @@ public sealed partial class SongTileController : Component, ISongTile
     public const string EndlessName = "Endless";
     /// <summary>Under the progress label: the bar whose fill follows the download.</summary>
     public const string ProgressFillPath = "Track/Fill";
+    /// <summary>Under the retry button: the label that says why the fetch failed.</summary>
+    public const string ReasonName = "Reason";
     public const int TitleChild = 0, SoundChild = 1, SelectedChild = 3, ProgressChild = 4, RetryChild = 5, ActionChild = 6, TagChild = 8;
 
     public string Mp3FileName { get; set; } = "";
@@ -57,11 +59,7 @@ public sealed partial class SongTileController : Component, ISongTile
     public GameObject? StarHolder;
     public Texture?[] StarTexture = [];
     public TextLabel? HighScoreText;
-    public Image? Avatar;
-    public Texture?[] AvatarTexture = [];
     public Texture?[] PromptTexture = [];
-    public GameObject? TagIcon;
-    public Texture?[] TagTexture = [];
     public List<NoteData> NotesData = new();
 
     private bool _hasReadStore;
@@ -109,9 +107,6 @@ public sealed partial class SongTileController : Component, ISongTile
         var endless = Keys.IsEndlessMode.For(SongID);
         if (endless.Exists(store)) IsEndlessMode = endless.Read(store);
         IsFinished = Keys.IsFinished.For(SongID).Read(store);
-        if (GameObject.Name == EndlessName) return;
-        PickAvatar();
-        ShowTag();
     }
 
     /// <summary>Redraws the earned stars with one of the star pictures (2 selected, 1 not).</summary>
@@ -129,26 +124,5 @@ public sealed partial class SongTileController : Component, ISongTile
         int count = stars == 3 ? StarHolder.Transform.ChildCount : stars;
         for (int i = 0; i < count && i < StarHolder.Transform.ChildCount; i++)
             if (StarHolder.Transform.GetChild(i).GameObject.GetComponent<Image>() is { } star) star.Texture = StarTexture[textureIndex];
-    }
-
-    private void PickAvatar()
-    {
-        if (Avatar is null || AvatarTexture.Length == 0) return;
-        // A won song wears the "finished" picture; the others one of the rest, at random.
-        int index = IsFinished ? 3 : World.Random.Range(0, AvatarTexture.Length - 1);
-        Avatar.Texture = AvatarTexture[Math.Clamp(index, 0, AvatarTexture.Length - 1)];
-    }
-
-    private void ShowTag()
-    {
-        // Tiles live in the menu alone, so the menu's song list says which currency unlocks.
-        bool? keyCurrency = World.Scenes.ActiveSceneName == SceneNames.Menu
-            ? World.Find(SongList.ObjectName)?.GetComponent<SongList>()?.IsKeyCurrency
-            : null;
-        if (keyCurrency is not { } isKey || TagIcon is null) return;
-        var store = World.Store;
-        bool plenty = isKey ? Keys.KeyCount.Read(store) >= 2 : Keys.GemCount.Read(store) >= 50;
-        TagIcon.SetActive(!plenty);
-        if (!plenty && TagIcon.GetComponent<Image>() is { } image && TagTexture.Length > 1) image.Texture = TagTexture[isKey ? 0 : 1];
     }
 }

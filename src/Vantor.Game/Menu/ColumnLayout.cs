@@ -27,7 +27,9 @@ internal sealed class ColumnLayout : Component
 
     public static void Lay(UiRect content, MySongCards? mySongs = null)
     {
-        float y = MenuLayout.CardGap;
+        // Half a gap above the first card: the top of the column is then the place where the
+        // third card settles in the middle, and five whole cards fill the view.
+        float y = MenuLayout.CardGap * 0.5f;
         var t = content.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

@@ -16,15 +16,18 @@ using Vantor.Game.Level.Environment;
 namespace Vantor.Game.Menu;
 
 /// <summary>
-/// The menu as the player sees it: a gradient backdrop that pulses on the preview's notes,
+/// The menu as the player sees it: a slowly moving gradient backdrop that pulses on the preview's notes,
 /// the header with the wordmark and the key and gem counters, the scrolling column of song
 /// cards, and the panels (key notice, unlock prompt, rate prompt, settings).
 /// The "UI" object's child 4 is the notice panel the ad flows use in the menu.
 /// </summary>
 internal static class MenuLayout
 {
-    public const float CardGap = 14f;
+    /// <summary>Five card pitches fill the column's view exactly, so a card settled in the middle leaves two whole ones above and below.</summary>
+    public const float CardGap = 18f;
     private static readonly Vector2 Centre = new(0.5f), Top = new(0.5f, 1f);
+    /// <summary>Secondary text that still reads on the night: about 5:1 on the backdrop.</summary>
+    public static readonly Color Hint = Theme.Look.Faint;
 
     public static SongList Build(World world, SongCatalogue? catalogue)
     {
@@ -33,15 +36,16 @@ internal static class MenuLayout
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
 
-        var bands = Backdrop(world, ui);                                              // 0
+        var (backdrop, bands) = MenuBackdrop.Build(world, ui);                        // 0
         var front = Cover(world, "FrontBG", ui, new Color(0f, 0f, 0f, 0f), active: true); // 1
         front.RaycastTarget = false;
         var header = Rect(world, "Header", ui, Top, new Vector2(0f, -70f), new Vector2(540f, 140f)).GameObject; // 2
         var (scroll, content) = Column(world, ui);                                    // 3
         var notice = Notice(world, ui);                                              // 4
+        ListFade.Build(world, scroll.Viewport, backdrop, front);
 
         Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
-        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 8f, Faint);
+        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 6f, Hint);
         var (keyText, keyGlow) = Counter(world, header.Transform, "KeyCounter", new Vector2(-80f, 18f), Gold, gem: false);
         var (gemText, gemGlow) = Counter(world, header.Transform, "GemCounter", new Vector2(-80f, -26f), Cyan, gem: true);
 
@@ -78,14 +82,19 @@ internal static class MenuLayout
         var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(0f, -134f), new Vector2(170f, 32f), "▶ +1", list.KeyAds, Small - 6f);
         list.KeyAdsButton = keyAds.GameObject;
         list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        var detail = DetailPanel.Build(world, ui, list);
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
-        list.Settings = MenuPanels.Settings(world, ui, preview);
+        var settings = MenuPanels.Settings(world, ui, preview);
+        list.Settings = settings;
         // Last on the canvas: the first launch's question stands over everything, the settings button too.
         MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
         layout.MySongs = MySongsSection(world, content);
+        var arrangement = layout.GameObject.AddComponent<MenuArrangement>();
+        arrangement.Column = [header.GetComponent<UiRect>(), scroll.GetComponent<UiRect>(), keyAds.GetComponent<UiRect>(), settings.OpenButton?.GetComponent<UiRect>()];
+        arrangement.Panel = detail;
         return list;
     }
 
@@ -99,17 +108,6 @@ internal static class MenuLayout
             MySongPlay.SetUp(world, library, song);
             world.Scenes.LoadSceneAsync(GamePlayScene.Name);
         });
-    }
-
-    // Top, middle and bottom of the gradient: three overlapping bands that the theme recolours.
-    private static Image?[] Backdrop(World world, Transform ui)
-    {
-        var root = Rect(world, "BG", ui, Centre, Vector2.Zero, new Vector2(540f, 960f)).GameObject;
-        root.GetComponent<UiRect>()!.Stretch();
-        var bottom = Cover(world, "Bottom", root.Transform, new Color(0.03f, 0.0f, 0.04f), active: true);
-        var middle = Box(world, "Middle", root.Transform, Top, new Vector2(0f, -330f), new Vector2(540f, 660f), new Color(0.18f, 0.03f, 0.16f, 0.7f));
-        var top = Box(world, "Top", root.Transform, Top, new Vector2(0f, -160f), new Vector2(540f, 320f), new Color(0.45f, 0.08f, 0.35f, 0.55f));
-        return [top, middle, bottom];
     }
 
     private static (ScrollView, UiRect) Column(World world, Transform ui)

@@ -10,7 +10,8 @@ namespace Vantor.Game.Menu;
 
 /// <summary>
 /// Draws a song card from the pictures the song list chose: the card's fill, the action
-/// button's caption and icon, the lock badge, lit stars and the avatar's hue. Only
+/// button's caption and icon, the lock badge and lit stars; while the song downloads or
+/// its fetch has failed, that row of results gives way to the download's own. Only
 /// references and constant strings change hands, so a still menu allocates nothing.
 /// </summary>
 internal sealed class SongCardLook : Component
@@ -21,14 +22,16 @@ internal sealed class SongCardLook : Component
     private static readonly Color PlayFace = HudParts.Neon;
     private static readonly Color IdleFace = new(0.22f, 0.08f, 0.38f);
     private static readonly Color VideoFace = new(0.10f, 0.45f, 0.60f);
-    private static readonly Color[] AvatarHues = [HudParts.Neon, HudParts.Cyan, new(0.55f, 0.35f, 1f), HudParts.Gold];
+
+    /// <summary>A song a video opens says so: a bare "video" read as an advert for its own sake.</summary>
+    public const string VideoCaption = "▶ Watch\nto unlock";
 
     public MenuTextures Textures = null!;
 
     private SongTileController _tile = null!;
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
-    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _retry;
+    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _retry, _progress, _info;
     private Image?[] _stars = [];
     private TextLabel?[] _starGlyphs = [];
 
@@ -43,6 +46,8 @@ internal sealed class SongCardLook : Component
         _gem = action.Transform.Find("GemIcon")?.GameObject;
         _lock = Transform.Find("Info/Lock")?.GameObject;
         _retry = _tile.Child(SongTileController.RetryChild);
+        _progress = _tile.Child(SongTileController.ProgressChild);
+        _info = Transform.Find("Info")?.GameObject;
         if (_tile.StarHolder is { } holder)
         {
             int n = holder.Transform.ChildCount;
@@ -63,6 +68,8 @@ internal sealed class SongCardLook : Component
         bool locked = _tile.IsLocked;
         _face.Color = _tile.IsSelected ? SelectedFill : locked ? LockedFill : ReferenceEquals(bg, Textures.BgSelected) ? SelectedFill : OpenFill;
         _lock?.SetActive(locked);
+        bool fetching = _progress is { ActiveSelf: true } || _retry is { ActiveSelf: true };
+        _info?.SetActive(!fetching);
 
         // A failed download offers its retry where the action button stands.
         _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
@@ -73,7 +80,8 @@ internal sealed class SongCardLook : Component
         if (_glyph is not null)
         {
             _glyph.Text = price ? "" : Caption(button);
-            _glyph.FontSize = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.Idle) ? HudParts.Medium - 4f : HudParts.Small - 4f;
+            _glyph.FontSize = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.Idle) ? HudParts.Medium - 4f
+                : ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? HudParts.Small - 5f : HudParts.Small - 4f;
         }
         _action.Color = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.EndlessSelected) ? PlayFace
             : ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? VideoFace
@@ -85,16 +93,11 @@ internal sealed class SongCardLook : Component
             bool lit = i < _tile.StarIndex && !ReferenceEquals(star.Texture, Textures.StarNone);
             glyph.Color = lit ? (ReferenceEquals(star.Texture, Textures.StarLit) ? HudParts.Gold : HudParts.Gold.WithAlpha(0.7f)) : HudParts.Faint;
         }
-        if (_tile.Avatar is { } avatar)
-        {
-            int hue = System.Array.IndexOf(MenuTextures.Avatars, avatar.Texture);
-            avatar.Color = hue >= 0 ? AvatarHues[hue] : HudParts.Neon;
-        }
     }
 
     private string Caption(Texture? button) =>
         ReferenceEquals(button, Textures.Play) ? "▶" :
         ReferenceEquals(button, Textures.Idle) ? "▶" :
-        ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? "▶ VIDEO" :
+        ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? VideoCaption :
         ReferenceEquals(button, Textures.Endless) || ReferenceEquals(button, Textures.EndlessSelected) ? "ENDLESS" : "";
 }

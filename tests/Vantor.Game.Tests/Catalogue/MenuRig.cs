@@ -14,9 +14,12 @@ public sealed class MenuRig : IDisposable
 {
     private const double Frame = 1.0 / 60;
 
-    public MenuRig(string? dataPath = null)
+    public MenuRig(string? dataPath = null, int screenWidth = 540, int screenHeight = 960)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, RandomSeed = 7, DataPath = dataPath });
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = GameScenes.BuildList, RandomSeed = 7, DataPath = dataPath, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        });
         // A player who has answered the statistics question: the card would cover the menu.
         Vantor.Game.Session.Keys.AnalyticsConsent.Write(Host.World.Store, PlayConsent.Yes);
     }

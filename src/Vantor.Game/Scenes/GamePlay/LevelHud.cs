@@ -19,6 +19,8 @@ internal static class LevelHud
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
+    /// <summary>Where the remarks pop in portrait, from the canvas's centre.</summary>
+    public static readonly Vector2 RemarkAt = new(0f, 200f);
 
     /// <summary>The canvas, and the white flash of a miss over the level and under the overlays.</summary>
     public sealed record Parts(Vantor.Engine.Objects.Transform Canvas, Image MissFlash);
@@ -43,6 +45,9 @@ internal static class LevelHud
         head.GameObject.AddComponent<ProgressHead>().Bar = bar;
 
         BuildRemarks(world, ui, manager);
+        var sides = canvas.AddComponent<HudSides>();
+        sides.Top = [score.GetComponent<UiRect>(), bar.GetComponent<UiRect>(), manager.ProgressText.GetComponent<UiRect>()];
+        sides.Remarks = [manager.Perfect!.GetComponent<UiRect>(), manager.Great!.GetComponent<UiRect>(), manager.Glow!.GetComponent<UiRect>()];
 
         var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "", manager.PauseGame);
         var pauseFace = pause.GetComponent<Image>()!;
@@ -79,8 +84,9 @@ internal static class LevelHud
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
     private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
     {
-        // Above the highest the Ball climbs in the frame (30 % of the height), under the Progress label.
-        var at = new Vector2(0f, 235f);
+        // Under the HUD's band (the Boost gauge is its last row) and above the highest the
+        // Ball climbs in the frame (30 % of the height); the pop rises only a little.
+        var at = RemarkAt;
         // The Glow is a soft neon light behind the word that swells and is gone in a third of
         // a second: a flash around the letters, never a second word behind them.
         var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), Neon.WithAlpha(0.6f));
@@ -107,7 +113,7 @@ internal static class LevelHud
     }
 
     private static AnimationClip RemarkClip() => new CurveClip(
-        position: new Vector3Curve((0f, Vector3.Zero), (0.6f, new Vector3(0f, 24f, 0f))),
+        position: new Vector3Curve((0f, Vector3.Zero), (0.6f, new Vector3(0f, 10f, 0f))),
         scale: new Vector3Curve((0f, new Vector3(0.5f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (0.6f, Vector3.One)),
         alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
 
