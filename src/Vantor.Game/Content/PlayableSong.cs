@@ -34,7 +34,8 @@ public static class PlayableSong
 
     /// <summary>
     /// The shortest flight the ball makes: three frames at 60 Hz. Notes closer together than
-    /// this are one landing, and count once against <see cref="MaxEasyNotes"/>.
+    /// this are one landing (<see cref="NoteLandings"/>): the level lays one tile for them,
+    /// and they count once against <see cref="MaxEasyNotes"/>.
     /// </summary>
     public const double MinFlightSeconds = 0.05;
 
@@ -79,23 +80,15 @@ public static class PlayableSong
     /// <summary>What keeps the song from being played, or null. <paramref name="easyNotes"/> come as the reader gave them, in time order.</summary>
     public static string? FindProblem(IReadOnlyList<NoteData> easyNotes, double audioSeconds)
     {
-        int usable = 0, flights = 0;
-        float last = 0f, landed = float.NegativeInfinity;
-        foreach (var note in easyNotes)
-        {
-            if (note.TimeAppear <= EarliestNote) continue;
-            usable++;
-            last = Math.Max(last, note.TimeAppear);
-            if (note.TimeAppear - landed < MinFlightSeconds) continue;
-            flights++;
-            landed = note.TimeAppear;
-        }
+        var landings = NoteLandings.Of(easyNotes);
+        int flights = landings.Count;
+        float last = flights > 0 ? landings[^1].TimeAppear : 0f;
         if (audioSeconds > MaxAudioSeconds && !double.IsPositiveInfinity(audioSeconds))
             return string.Create(CultureInfo.InvariantCulture, $"the audio lasts {audioSeconds / 60:F1} min, longer than the {MaxAudioSeconds / 60:F0} min a level plays");
         if (easyNotes.Count == 0) return "the song has no Easy notes";
         if (flights > MaxEasyNotes)
             return string.Create(CultureInfo.InvariantCulture, $"the song has {flights} Easy notes the ball can fly to, more than the {MaxEasyNotes} a level plays");
-        if (usable == 0)
+        if (flights == 0)
             return string.Create(CultureInfo.InvariantCulture, $"none of the song's {easyNotes.Count} Easy notes comes after {EarliestNote} s, where a level's notes begin");
         if (last > audioSeconds - EndMarginSeconds)
             return string.Create(CultureInfo.InvariantCulture, $"the notes run to {last:F1} s but the audio lasts only {audioSeconds:F1} s, and the last note must come {EndMarginSeconds} s before its end");
