@@ -23,6 +23,26 @@ public class ChartTests
         Assert.InRange(match.MedianOffsetSeconds, -0.003, 0.003);
     }
 
+    // A streamed chart decodes on a worker thread a few blocks ahead of the analysis: the
+    // analysis must still see the song's samples in order, none lost or doubled at a block's
+    // seam, so it charts a whole song exactly as its fully decoded samples chart, to the byte.
+    [Fact]
+    public void A_streamed_chart_is_the_chart_of_the_whole_decoded_song()
+    {
+        string path = Path.Combine(CacheSong.SongFiles.Folder, "EchoLattice.mp3");
+        var progress = new List<double>();
+
+        var streamed = Charter.ChartMp3(path, "Echo", out var problem, progress.Add, CancellationToken.None);
+        var whole = Charter.Chart(DecodedAudio.FromMp3(path), "Echo");
+
+        Assert.True(streamed is not null, problem);
+        Assert.Equal(whole.AudioSeconds, streamed.AudioSeconds);
+        Assert.Equal(whole.Onsets, streamed.Onsets);
+        Assert.Equal(NoteFile.Write(whole.Content), NoteFile.Write(streamed.Content));
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1.0, progress[^1]);
+    }
+
     [Fact]
     public void The_chart_is_a_song_file_with_five_tabs_from_sparse_to_dense()
     {
