@@ -50,20 +50,40 @@ public static class PlayableSong
     public const double MinFluxContrast = 12;
 
     /// <summary>
-    /// What keeps a freshly charted song from being played, or null: a beat in the audio (its
-    /// onsets sit on a grid or stand well out of the sound around them), then the rule every song meets (<see cref="Check"/>). A steady tone or a
-    /// drone gives the detector a scatter of weak onsets from its own ripples, which no grid holds.
+    /// What keeps a freshly charted song from being played, or null: a beat in the audio
+    /// (<see cref="BeatProblem(Chart.ChartResult)"/>), then the rule every song meets (<see cref="Check"/>).
     /// </summary>
-    public static string? CheckChart(Chart.ChartResult chart, byte[] content)
-    {
-        bool pulse = chart.Grid.Subdivision > 0 || chart.FluxContrast >= MinFluxContrast;
-        if (!pulse) return NoBeat;
-        return Check(content, chart.AudioSeconds);
-    }
+    public static string? CheckChart(Chart.ChartResult chart, byte[] content) => BeatProblem(chart) ?? Check(content, chart.AudioSeconds);
 
-    /// <summary>What keeps the song in these two files from being played, or null: each file read as the level reads it, then <see cref="Check"/>.</summary>
-    public static string? CheckFiles(string mp3Path, string binPath)
+    /// <summary>
+    /// <see cref="NoBeat"/> when the charted audio has no beat, else null: its onsets must sit
+    /// on a grid or stand well out of the sound around them. A steady tone or a drone gives the
+    /// detector a scatter of weak onsets from its own ripples, which no grid holds.
+    /// </summary>
+    public static string? BeatProblem(Chart.ChartResult chart) =>
+        chart.Grid.Subdivision > 0 || chart.FluxContrast >= MinFluxContrast ? null : NoBeat;
+
+    /// <summary>
+    /// Charts the MP3 to see whether it has a beat: null when it has, else why a level cannot
+    /// play it (no beat, or audio that cannot be read). This costs a decode of the whole file;
+    /// a world asks through <see cref="BeatChecks"/>, which does it off the main thread and once.
+    /// </summary>
+    public static string? BeatProblem(string mp3Path) =>
+        Chart.Charter.ChartMp3(mp3Path, null, out var problem) is { } chart ? BeatProblem(chart) : problem;
+
+    /// <summary>
+    /// What keeps the song in these two files from being played, or null: the same verdict as
+    /// charting the audio and checking the notes against it (<see cref="CheckChart"/>).
+    /// </summary>
+    public static string? CheckFiles(string mp3Path, string binPath) => CheckFiles(mp3Path, binPath, BeatProblem(mp3Path));
+
+    /// <summary>
+    /// As <see cref="CheckFiles(string, string)"/> with the audio's beat verdict already worked
+    /// out (<see cref="BeatChecks"/>): the beat first, then each file read as the level reads it, then <see cref="Check"/>.
+    /// </summary>
+    public static string? CheckFiles(string mp3Path, string binPath, string? beatProblem)
     {
+        if (beatProblem is not null) return beatProblem;
         if (!Vantor.Engine.Audio.Mp3Info.TryReadFile(mp3Path, out var audio, out var audioProblem)) return audioProblem;
         if (SongFileCheck.ReadFile(binPath, out var notes) is { } notesProblem) return notesProblem;
         return Check(notes!, audio!.LengthSeconds);

@@ -37,6 +37,7 @@ public partial class GameManager
     {
         if (_loadingStarted) return;
         _loadingStarted = true;
+        StartBeatCheck();
         StartRoutine(GetAudioClip());
         StartRoutine(GetBin());
     }

@@ -112,15 +112,19 @@ public class ChartTests
         Assert.Equal(1.0, grid.MetricWeight(12.3456));
     }
 
+    // The level charts no shipped song for its beat when it loads: this is where they pass
+    // the song check that every song from outside meets.
     [Fact]
-    public void Every_shipped_song_charts_back_to_its_easy_tab()
+    public void Every_shipped_song_charts_back_to_its_easy_tab_and_passes_the_song_check()
     {
         var songs = RepoFiles.ShippedSongs().ToList();
         Assert.NotEmpty(songs);
         var failures = new List<string>();
         foreach (var (mp3, bin) in songs)
         {
-            var report = SongReport.Of(File.ReadAllBytes(bin), Charter.ChartMp3(mp3, null, out _));
+            var chart = Charter.ChartMp3(mp3, null, out _)!;
+            if (PlayableSong.CheckChart(chart, File.ReadAllBytes(bin)) is { } problem) failures.Add($"{Path.GetFileName(mp3)}: {problem}");
+            var report = SongReport.Of(File.ReadAllBytes(bin), chart);
             var match = report.EasyAgainstChart!.Value;
             if (match.FMeasure < 0.9 || Math.Abs(match.MedianOffsetSeconds) >= 0.010)
                 failures.Add($"{Path.GetFileName(mp3)}: F-measure {match.FMeasure:F3}, median offset {match.MedianOffsetSeconds * 1000:F1} ms");
