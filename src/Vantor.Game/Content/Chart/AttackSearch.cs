@@ -31,17 +31,17 @@ public static class AttackSearch
         int peak = from;
         for (int j = from + 1; j <= to; j++)
             if (level[j] > level[peak]) peak = j;
-        float loudest = (float)level[peak];
+        float loudest = level[peak];
         if (loudest <= 0) return estimate;
 
         int earliest = Math.Max(0, peak - (int)(LongestRiseSeconds / block));
         int start = peak;
-        while (start > earliest && (float)level[start - 1] >= RiseShare * loudest) start--;
+        while (start > earliest && level[start - 1] >= RiseShare * loudest) start--;
         if (start == earliest && start > 0) return estimate;
 
         int quietFrom = Math.Max(0, start - (int)Math.Ceiling(QuietSeconds / block));
         for (int j = quietFrom; j < start; j++)
-            if ((float)level[j] > QuietShare * loudest) return estimate;
+            if (level[j] > QuietShare * loudest) return estimate;
         // The block's middle: the attack's first loud sample lies somewhere inside it.
         return (start + 0.5) * block;
     }

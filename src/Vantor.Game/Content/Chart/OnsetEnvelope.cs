@@ -20,12 +20,12 @@ public sealed class OnsetEnvelope
     /// The loudest sample of each block of <see cref="LevelBlock"/> analysis samples, block j
     /// starting at <c>j * LevelBlockSeconds</c>: fine enough to find an attack well inside a hop.
     /// </summary>
-    public Half[] Level { get; }
+    public FineLevel Level { get; }
     public double HopSeconds { get; }
     public double LevelBlockSeconds { get; }
     public double BinHz { get; }
 
-    internal OnsetEnvelope(float[] flux, int[] peakBin, Half[] level, double hopSeconds, double binHz)
+    internal OnsetEnvelope(float[] flux, int[] peakBin, FineLevel level, double hopSeconds, double binHz)
     {
         Flux = flux;
         PeakBin = peakBin;

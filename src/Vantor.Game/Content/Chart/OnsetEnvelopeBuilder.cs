@@ -27,7 +27,7 @@ public sealed class OnsetEnvelopeBuilder
     private float[] _next = new float[Bins];
     private readonly List<float> _flux = new();
     private readonly List<int> _peakBin = new();
-    private readonly List<Half> _level = new();
+    private readonly FineLevel _level = new();
     private float _blockLoudest;
     private int _blockFill;
 
@@ -74,8 +74,10 @@ public sealed class OnsetEnvelopeBuilder
         var flux = _flux.ToArray();
         var peakBin = _peakBin.ToArray();
         for (int k = 0; k + Settle < peakBin.Length; k++) peakBin[k] = peakBin[k + Settle];
-        if (_blockFill > 0) _level.Add((Half)_blockLoudest);
-        return new OnsetEnvelope(flux, peakBin, _level.ToArray(), (double)Hop / _rate, (double)_rate / FrameSize);
+        if (_blockFill > 0) _level.Add(_blockLoudest);
+        _blockFill = 0;
+        _blockLoudest = 0;
+        return new OnsetEnvelope(flux, peakBin, _level, (double)Hop / _rate, (double)_rate / FrameSize);
     }
 
     private void Push(float sample)
@@ -85,7 +87,7 @@ public sealed class OnsetEnvelopeBuilder
         _total++;
         _blockLoudest = MathF.Max(_blockLoudest, MathF.Abs(sample));
         if (++_blockFill < OnsetEnvelope.LevelBlock) return;
-        _level.Add((Half)_blockLoudest);
+        _level.Add(_blockLoudest);
         _blockLoudest = 0;
         _blockFill = 0;
     }
