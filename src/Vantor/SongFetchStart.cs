@@ -1,3 +1,4 @@
+using System.Collections;
 using Melvanta.CacheSong;
 using Vantor.Engine;
 using Vantor.Engine.Components;
@@ -81,8 +82,22 @@ internal sealed class SongFetchStart : Component
         World.Log.Info("Song file ready: " + path);
         flag = true;
         if (!_hasAudio || !_hasContent || Failed) return;
+        // The audio's beat was found as it arrived; a file that came some other way is charted now, on a worker.
+        var beat = BeatChecks.Of(World).For(World.Session().Mp3Path);
+        if (beat.IsCompleted) CheckThenOpen(beat.Result);
+        else StartRoutine(CheckOnceHeard(beat));
+    }
+
+    private IEnumerator CheckOnceHeard(Task<string?> beat)
+    {
+        while (!beat.IsCompleted) yield return null;
+        if (!Failed && _hasAudio && _hasContent) CheckThenOpen(beat.Result);
+    }
+
+    private void CheckThenOpen(string? beatProblem)
+    {
         var session = World.Session();
-        if (PlayableSong.CheckFiles(session.Mp3Path, session.BinPath) is { } problem)
+        if (PlayableSong.CheckFiles(session.Mp3Path, session.BinPath, beatProblem) is { } problem)
         {
             if (_fetchedAgain)
             {

@@ -123,7 +123,8 @@ public sealed partial class FileDownloader
             _lastBadBody[url] = body;
             GetRequestFail(url)?.Invoke(failure.Reason, retryCount, url);
             IsDownloadSuccess = false;
-            StartNextAttemptOrGiveUp(url, secondTimeout, failure.Final || sameAsBefore ? retryCount : maxRetry, retryCount);
+            bool final = failure.Final || sameAsBefore || (failure.FinalOnRetry && retryCount > 0);
+            StartNextAttemptOrGiveUp(url, secondTimeout, final ? retryCount : maxRetry, retryCount);
             yield break;
         }
 

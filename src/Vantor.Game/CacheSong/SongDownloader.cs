@@ -108,6 +108,12 @@ public sealed partial class SongDownloader : SingletonSong<SongDownloader>
 
     private void Succeed(SongFileFetch fetch, ExtraInfoDownload result, string path)
     {
+        if (fetch.IsAudio && AwaitBeat(fetch, result, path)) return;
+        Deliver(fetch, result, path);
+    }
+
+    private void Deliver(SongFileFetch fetch, ExtraInfoDownload result, string path)
+    {
         if (fetch.IsAudio) World.Session().Mp3Path = path;
         else World.Session().BinPath = path;
         fetch.OnSuccess?.Invoke(result, path);

@@ -34,7 +34,8 @@ public static class PlayableSong
 
     /// <summary>
     /// The shortest flight the ball makes: three frames at 60 Hz. Notes closer together than
-    /// this are one landing, and count once against <see cref="MaxEasyNotes"/>.
+    /// this are one landing (<see cref="NoteLandings"/>): the level lays one tile for them,
+    /// and they count once against <see cref="MaxEasyNotes"/>.
     /// </summary>
     public const double MinFlightSeconds = 0.05;
 
@@ -49,20 +50,40 @@ public static class PlayableSong
     public const double MinFluxContrast = 12;
 
     /// <summary>
-    /// What keeps a freshly charted song from being played, or null: a beat in the audio (its
-    /// onsets sit on a grid or stand well out of the sound around them), then the rule every song meets (<see cref="Check"/>). A steady tone or a
-    /// drone gives the detector a scatter of weak onsets from its own ripples, which no grid holds.
+    /// What keeps a freshly charted song from being played, or null: a beat in the audio
+    /// (<see cref="BeatProblem(Chart.ChartResult)"/>), then the rule every song meets (<see cref="Check"/>).
     /// </summary>
-    public static string? CheckChart(Chart.ChartResult chart, byte[] content)
-    {
-        bool pulse = chart.Grid.Subdivision > 0 || chart.FluxContrast >= MinFluxContrast;
-        if (!pulse) return NoBeat;
-        return Check(content, chart.AudioSeconds);
-    }
+    public static string? CheckChart(Chart.ChartResult chart, byte[] content) => BeatProblem(chart) ?? Check(content, chart.AudioSeconds);
 
-    /// <summary>What keeps the song in these two files from being played, or null: each file read as the level reads it, then <see cref="Check"/>.</summary>
-    public static string? CheckFiles(string mp3Path, string binPath)
+    /// <summary>
+    /// <see cref="NoBeat"/> when the charted audio has no beat, else null: its onsets must sit
+    /// on a grid or stand well out of the sound around them. A steady tone or a drone gives the
+    /// detector a scatter of weak onsets from its own ripples, which no grid holds.
+    /// </summary>
+    public static string? BeatProblem(Chart.ChartResult chart) =>
+        chart.Grid.Subdivision > 0 || chart.FluxContrast >= MinFluxContrast ? null : NoBeat;
+
+    /// <summary>
+    /// Charts the MP3 to see whether it has a beat: null when it has, else why a level cannot
+    /// play it (no beat, or audio that cannot be read). This costs a decode of the whole file;
+    /// a world asks through <see cref="BeatChecks"/>, which does it off the main thread and once.
+    /// </summary>
+    public static string? BeatProblem(string mp3Path) =>
+        Chart.Charter.ChartMp3(mp3Path, null, out var problem) is { } chart ? BeatProblem(chart) : problem;
+
+    /// <summary>
+    /// What keeps the song in these two files from being played, or null: the same verdict as
+    /// charting the audio and checking the notes against it (<see cref="CheckChart"/>).
+    /// </summary>
+    public static string? CheckFiles(string mp3Path, string binPath) => CheckFiles(mp3Path, binPath, BeatProblem(mp3Path));
+
+    /// <summary>
+    /// As <see cref="CheckFiles(string, string)"/> with the audio's beat verdict already worked
+    /// out (<see cref="BeatChecks"/>): the beat first, then each file read as the level reads it, then <see cref="Check"/>.
+    /// </summary>
+    public static string? CheckFiles(string mp3Path, string binPath, string? beatProblem)
     {
+        if (beatProblem is not null) return beatProblem;
         if (!Vantor.Engine.Audio.Mp3Info.TryReadFile(mp3Path, out var audio, out var audioProblem)) return audioProblem;
         if (SongFileCheck.ReadFile(binPath, out var notes) is { } notesProblem) return notesProblem;
         return Check(notes!, audio!.LengthSeconds);
@@ -79,23 +100,15 @@ public static class PlayableSong
     /// <summary>What keeps the song from being played, or null. <paramref name="easyNotes"/> come as the reader gave them, in time order.</summary>
     public static string? FindProblem(IReadOnlyList<NoteData> easyNotes, double audioSeconds)
     {
-        int usable = 0, flights = 0;
-        float last = 0f, landed = float.NegativeInfinity;
-        foreach (var note in easyNotes)
-        {
-            if (note.TimeAppear <= EarliestNote) continue;
-            usable++;
-            last = Math.Max(last, note.TimeAppear);
-            if (note.TimeAppear - landed < MinFlightSeconds) continue;
-            flights++;
-            landed = note.TimeAppear;
-        }
+        var landings = NoteLandings.Of(easyNotes);
+        int flights = landings.Count;
+        float last = flights > 0 ? landings[^1].TimeAppear : 0f;
         if (audioSeconds > MaxAudioSeconds && !double.IsPositiveInfinity(audioSeconds))
             return string.Create(CultureInfo.InvariantCulture, $"the audio lasts {audioSeconds / 60:F1} min, longer than the {MaxAudioSeconds / 60:F0} min a level plays");
         if (easyNotes.Count == 0) return "the song has no Easy notes";
         if (flights > MaxEasyNotes)
             return string.Create(CultureInfo.InvariantCulture, $"the song has {flights} Easy notes the ball can fly to, more than the {MaxEasyNotes} a level plays");
-        if (usable == 0)
+        if (flights == 0)
             return string.Create(CultureInfo.InvariantCulture, $"none of the song's {easyNotes.Count} Easy notes comes after {EarliestNote} s, where a level's notes begin");
         if (last > audioSeconds - EndMarginSeconds)
             return string.Create(CultureInfo.InvariantCulture, $"the notes run to {last:F1} s but the audio lasts only {audioSeconds:F1} s, and the last note must come {EndMarginSeconds} s before its end");

@@ -1,6 +1,8 @@
+using System.Collections;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
 using Vantor.Game.Content;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -27,6 +29,25 @@ public partial class GameManager
 
     private List<NoteData>? _readerNotes;
     private string? _readerProblem;
+
+    // Started with the loading: whether the audio has a beat is found by charting it on a
+    // worker, once per file in a world, so a song the loading scene has just checked costs
+    // nothing here. The level does not wait for it: a song without a beat is refused when the
+    // verdict comes, as notes past the audio's end are when the clip comes.
+    // The songs we ship pass the same check before they ship (a test charts each of them).
+    private void StartBeatCheck()
+    {
+        var session = World.Session();
+        if (session.IsOnStreamingAssets || session.Mp3Path.Length == 0) return;
+        StartRoutine(RefuseWithoutBeat(BeatChecks.Of(World).For(session.Mp3Path)));
+    }
+
+    private IEnumerator RefuseWithoutBeat(Task<string?> beat)
+    {
+        while (!beat.IsCompleted) yield return null;
+        // Audio that cannot be read at all is the clip loader's to name.
+        if (beat.Result == PlayableSong.NoBeat) RefuseSong(PlayableSong.NoBeat);
+    }
 
     // The content is in: what the reader said, and the notes against the audio once both are here.
     private bool ContentPlayable()

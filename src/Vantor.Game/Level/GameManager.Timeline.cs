@@ -18,8 +18,6 @@ public partial class GameManager
     public const float ProgressHeadStart = 6.818182f;
     public const string PitchBlendParameter = "PitchBlend";
 
-    private const float NearSimultaneous = 0.01f;
-    private const float EarliestNote = PlayableSong.EarliestNote;
     private const int StartTiles = 5;
     private bool _loadingStarted;
     private AudioClipRequest? _audioRequest;
@@ -39,6 +37,7 @@ public partial class GameManager
     {
         if (_loadingStarted) return;
         _loadingStarted = true;
+        StartBeatCheck();
         StartRoutine(GetAudioClip());
         StartRoutine(GetBin());
     }
@@ -120,14 +119,10 @@ public partial class GameManager
         NoteGeneration.GetNotes(contentFile, NoteTab.Easy, (notes, _) =>
         {
             _readerNotes = notes;
-            foreach (var note in notes)
+            foreach (var note in NoteLandings.Of(notes))
             {
-                float gap = note.TimeAppear - prepared[^1].TimeAppear;
-                if ((double)gap > NearSimultaneous && note.TimeAppear > EarliestNote)
-                {
-                    note.NodeID = prepared.Count;
-                    prepared.Add(note);
-                }
+                note.NodeID = prepared.Count;
+                prepared.Add(note);
             }
         }, message =>
         {

@@ -115,7 +115,22 @@ public sealed class LoadManager : Component
     private void BothArrived()
     {
         if (!HasAudio || !HasContent || HasFailed || IsLeaving) return;
-        if (SongProblem() is { } problem)
+        // The audio's beat was found as it arrived; a file that came some other way is charted now, on a worker.
+        var beat = BeatChecks.Of(World).For(World.Session().Mp3Path);
+        if (beat.IsCompleted) CheckThenLeave(beat.Result);
+        else StartRoutine(CheckOnceHeard(beat, FetchCount));
+    }
+
+    private IEnumerator CheckOnceHeard(Task<string?> beat, int fetch)
+    {
+        while (!beat.IsCompleted) yield return null;
+        // A retry started meanwhile checks its own files.
+        if (!HasFailed && !IsLeaving && fetch == FetchCount) CheckThenLeave(beat.Result);
+    }
+
+    private void CheckThenLeave(string? beatProblem)
+    {
+        if (PlayableSong.CheckFiles(World.Session().Mp3Path, World.Session().BinPath, beatProblem) is { } problem)
         {
             if (_fetchedAgain)
             {
@@ -137,9 +152,6 @@ public sealed class LoadManager : Component
         if (Status is not null) Status.Text = ArrivedText;
         StartRoutine(Leave());
     }
-
-    // The check the level runs when it loads, on the files as they now stand in the cache.
-    private string? SongProblem() => PlayableSong.CheckFiles(World.Session().Mp3Path, World.Session().BinPath);
 
     private void OnAudioFail(string message) => Failed(message);
 

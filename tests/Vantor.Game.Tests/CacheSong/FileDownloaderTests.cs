@@ -69,6 +69,25 @@ public sealed class FileDownloaderTests : IDisposable
         Assert.StartsWith(reason, _rig.Download.GetFailureReason(_server.Url(path)));
     }
 
+    // Nothing listening is an answer that will not change in the next seconds: one quick
+    // second try, then the player hears why, not after a quarter of a minute of retries.
+    [Fact]
+    public void A_refused_connection_is_tried_twice_and_then_named()
+    {
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        string url = $"http://127.0.0.1:{port}/song.mp3";
+
+        _rig.Download.OnDownloadFile(url, _results.Add, (_, attempt, _) => _failedAttempts.Add(attempt), null, 10f, 5, TypeCacheHeader.NotCache);
+        WaitForResult();
+
+        Assert.Equal([0, 1], _failedAttempts);
+        Assert.Equal([null], _results);
+        Assert.Equal(DownloadFailure.NotListening, _rig.Download.GetFailureReason(url));
+    }
+
     /// <summary>Sets up the fault on the server; the path to ask for.</summary>
     internal static string ServeFault(FaultServer server, DownloadRig rig, string fault)
     {

@@ -1,9 +1,11 @@
 using Melvanta.CacheSong;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Content;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
 using Vantor.Game.Tests.Catalogue;
 using Vantor.Game.Tests.Content;
+using Vantor.Game.Tests.Level;
 
 namespace Vantor.Game.Tests.CacheSong;
 
@@ -55,6 +57,31 @@ public sealed class LoadingSongCheckTests : IDisposable
         }
         Assert.True(loading.SystemNotice!.ActiveSelf);
         Assert.Contains("the audio lasts only", loading.NoticeMessage!.Text.Replace('\n', ' '));
+        Assert.Null(_rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3));
+    }
+
+    // Audio without a beat is refused as it arrives, in the words song add and song check
+    // use for it, and is not kept: the notice names it and no level opens.
+    [Fact]
+    public void A_downloaded_song_without_a_beat_is_refused_with_its_reason_and_not_kept()
+    {
+        _server.File("/HaloDrive.mp3", UnplayableSongTests.BeatlessMp3("tone"));
+        _server.File("/HaloDrive.bin", LevelRig.Song(LevelRig.Even(50, 1, 0.5)));
+        SongServer.Address.Write(_rig.Store, _server.Url(""));
+        var menu = _rig.OpenMenu();
+        Keys.UnlockSong(_rig.Store, 7);
+        var tile = menu.SongTileList[6];
+        tile.IsLocked = false;
+        tile.Mp3Url = _server.Url("/HaloDrive.mp3");
+        tile.BinUrl = _server.Url("/HaloDrive.bin");
+        tile.DownloadSelectedSong();
+        _rig.Host.RunFrames(2);
+        var loading = _rig.Loading!;
+
+        _rig.WaitForSocket(() => loading.HasFailed);
+
+        Assert.Contains(PlayableSong.NoBeat, loading.NoticeMessage!.Text.Replace('\n', ' '));
+        Assert.False(File.Exists(SongCacheFiles.GetWritablePath(_rig.World.App, "HaloDrive.mp3")));
         Assert.Null(_rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3));
     }
 }

@@ -23,6 +23,26 @@ public class ChartTests
         Assert.InRange(match.MedianOffsetSeconds, -0.003, 0.003);
     }
 
+    // A streamed chart decodes on a worker thread a few blocks ahead of the analysis: the
+    // analysis must still see the song's samples in order, none lost or doubled at a block's
+    // seam, so it charts a whole song exactly as its fully decoded samples chart, to the byte.
+    [Fact]
+    public void A_streamed_chart_is_the_chart_of_the_whole_decoded_song()
+    {
+        string path = Path.Combine(CacheSong.SongFiles.Folder, "EchoLattice.mp3");
+        var progress = new List<double>();
+
+        var streamed = Charter.ChartMp3(path, "Echo", out var problem, progress.Add, CancellationToken.None);
+        var whole = Charter.Chart(DecodedAudio.FromMp3(path), "Echo");
+
+        Assert.True(streamed is not null, problem);
+        Assert.Equal(whole.AudioSeconds, streamed.AudioSeconds);
+        Assert.Equal(whole.Onsets, streamed.Onsets);
+        Assert.Equal(NoteFile.Write(whole.Content), NoteFile.Write(streamed.Content));
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1.0, progress[^1]);
+    }
+
     [Fact]
     public void The_chart_is_a_song_file_with_five_tabs_from_sparse_to_dense()
     {
@@ -92,15 +112,19 @@ public class ChartTests
         Assert.Equal(1.0, grid.MetricWeight(12.3456));
     }
 
+    // The level charts no shipped song for its beat when it loads: this is where they pass
+    // the song check that every song from outside meets.
     [Fact]
-    public void Every_shipped_song_charts_back_to_its_easy_tab()
+    public void Every_shipped_song_charts_back_to_its_easy_tab_and_passes_the_song_check()
     {
         var songs = RepoFiles.ShippedSongs().ToList();
         Assert.NotEmpty(songs);
         var failures = new List<string>();
         foreach (var (mp3, bin) in songs)
         {
-            var report = SongReport.Of(File.ReadAllBytes(bin), Charter.ChartMp3(mp3, null, out _));
+            var chart = Charter.ChartMp3(mp3, null, out _)!;
+            if (PlayableSong.CheckChart(chart, File.ReadAllBytes(bin)) is { } problem) failures.Add($"{Path.GetFileName(mp3)}: {problem}");
+            var report = SongReport.Of(File.ReadAllBytes(bin), chart);
             var match = report.EasyAgainstChart!.Value;
             if (match.FMeasure < 0.9 || Math.Abs(match.MedianOffsetSeconds) >= 0.010)
                 failures.Add($"{Path.GetFileName(mp3)}: F-measure {match.FMeasure:F3}, median offset {match.MedianOffsetSeconds * 1000:F1} ms");

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantor.Engine.Audio;
+using Vantor.Game.Content;
 using Vantor.Game.Content.Chart;
 using Vantor.Song.Check;
 
@@ -41,20 +42,20 @@ public class EncodingTimelineTests
         Assert.Equal(info!.LengthSeconds, DecodedAudio.FromMp3(path).Seconds, 9);
     }
 
-    // The detector reads onsets to a few milliseconds (its hop is 6 ms, and an encoder's
-    // pre-echo can tip a click into the hop before), so the chart is held to that; a file
-    // charted on another timeline than the player's would be 12 to 26 ms off.
+    // The detector places each onset on its attack, below its 6 ms hop, and the song file
+    // keeps it there: every note of the densest tab, as the level reads it, within 1 ms of
+    // its click. A file charted on another timeline than the player's would be 12 to 26 ms off.
     [Theory]
     [MemberData(nameof(Encodings))]
     public void The_chart_lands_on_the_clicks(string file)
     {
         var chart = Charter.ChartMp3(ClickTracks.PathOf(file), null, out var problem);
         Assert.True(chart is not null, problem);
+        var notes = ReadOutcome.Of(NoteFile.Write(chart.Content), NoteTab.Expert).Notes();
 
-        var match = OnsetMatch.Of(ClickTracks.Times(), chart.Onsets.Select(o => o.Time).ToList());
+        var match = OnsetMatch.Of(ClickTracks.Times(), notes.Select(n => (double)n.TimeAppear).ToList(), Tolerance);
 
-        Assert.Equal(ClickTracks.Count, match.Matched);
-        Assert.InRange(match.MedianOffsetSeconds, -0.003, 0.003);
+        Assert.Equal((ClickTracks.Count, ClickTracks.Count), (match.Detected, match.Matched));
         Assert.Equal(Mp3Info.TryReadFile(ClickTracks.PathOf(file), out var info, out _) ? info!.LengthSeconds : 0, chart.AudioSeconds, 9);
     }
 

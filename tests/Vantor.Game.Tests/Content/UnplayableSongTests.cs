@@ -25,19 +25,27 @@ public sealed class UnplayableSongTests : IDisposable
     // the detector reads into its ripples.
     [Theory]
     [MemberData(nameof(BeatlessAudio))]
-    public void Audio_without_a_beat_is_refused_by_chart_add_and_check_alike(string kind)
+    public void Audio_without_a_beat_is_refused_by_chart_add_check_the_download_check_and_the_level_alike(string kind)
     {
-        string mp3 = Encode(kind, Sound(kind, 30));
-        string bin = Write("song.bin", LevelRig.Song(LevelRig.Even(50, 1, 0.5)));
+        string mp3 = Write(kind + ".mp3", BeatlessMp3(kind));
+        byte[] notes = LevelRig.Song(LevelRig.Even(50, 1, 0.5));
+        string bin = Write("song.bin", notes);
 
         var chart = Run(ChartCommand.Build(), mp3, "-o", Path.Combine(_folder.FullName, "charted.bin"));
         var add = Run(AddCommand.Build(), mp3, "--data-dir", Path.Combine(_folder.FullName, "data"));
         var check = Run(CheckCommand.Build(), bin, "--mp3", mp3);
+        string? downloaded = PlayableSong.CheckFiles(mp3, bin);
+        using var level = LevelRig.Start(notes, File.ReadAllBytes(mp3));
+        level.WaitForContent();
+        // The level charts the audio on a worker; the verdict comes within frames, not at once.
+        level.Host.RunUntil(() => level.Manager.SongProblem is not null, 5_000_000);
 
         Assert.Equal((1, 1, 1), (chart.Exit, add.Exit, check.Exit));
         Assert.Contains(PlayableSong.NoBeat, chart.Error);
         Assert.Contains(PlayableSong.NoBeat, add.Error);
         Assert.Contains(PlayableSong.NoBeat, check.Error);
+        Assert.Equal(PlayableSong.NoBeat, downloaded);
+        Assert.Equal(PlayableSong.NoBeat, level.Manager.SongProblem);
         Assert.False(File.Exists(Path.Combine(_folder.FullName, "charted.bin")));
         Assert.Empty(Directory.EnumerateFiles(Path.Combine(_folder.FullName, "data"), "*.mp3", SearchOption.AllDirectories));
     }
@@ -127,15 +135,22 @@ public sealed class UnplayableSongTests : IDisposable
         return samples;
     }
 
-    private string Encode(string name, short[] samples)
+    /// <summary>Thirty seconds of audio without a beat (a tone, silence or a drone), as lame encodes it.</summary>
+    internal static byte[] BeatlessMp3(string kind)
     {
-        string wav = Write(name + ".wav", Compose.WavEditTests.Wav(1, Rate, samples.Length, i => samples[i]));
-        string mp3 = Path.Combine(_folder.FullName, name + ".mp3");
-        using var lame = Process.Start(new ProcessStartInfo("lame", ["--quiet", "-b", "64", wav, mp3]) { UseShellExecute = false })!;
-        lame.WaitForExit();
-        Assert.Equal(0, lame.ExitCode);
-        File.Delete(wav);
-        return mp3;
+        var samples = Sound(kind, 30);
+        var folder = Directory.CreateTempSubdirectory("vantor-beatless-");
+        try
+        {
+            string wav = Path.Combine(folder.FullName, "sound.wav");
+            string mp3 = Path.Combine(folder.FullName, "sound.mp3");
+            File.WriteAllBytes(wav, Compose.WavEditTests.Wav(1, Rate, samples.Length, i => samples[i]));
+            using var lame = Process.Start(new ProcessStartInfo("lame", ["--quiet", "-b", "64", wav, mp3]) { UseShellExecute = false })!;
+            lame.WaitForExit();
+            Assert.Equal(0, lame.ExitCode);
+            return File.ReadAllBytes(mp3);
+        }
+        finally { folder.Delete(recursive: true); }
     }
 
     private string Write(string name, byte[] bytes)

@@ -7,10 +7,10 @@ public class TimelineTests
 {
     public static TheoryData<double[], float[]> Preparations => new()
     {
-        // Near-simultaneous notes collapse to the first; the first 0.2 s has no notes.
+        // Notes closer than the ball's shortest flight collapse to the first; the first 0.2 s has no notes.
         { [0.5, 0.505, 1.0], [0f, 0.5f, 1.0f] },
         { [0.1, 0.2, 0.25, 1.0], [0f, 0.25f, 1.0f] },
-        { [0.5, 0.5, 0.5, 2.0, 2.009375, 2.020833], [0f, 0.5f, 2.0f, 2.020833f] },
+        { [0.5, 0.5, 0.5, 2.0, 2.009375, 2.020833, 2.05], [0f, 0.5f, 2.0f, 2.05f] },
         { [1.0, 2.0, 3.0, 4.0, 5.0], [0f, 1f, 2f, 3f, 4f, 5f] },
     };
 

@@ -26,21 +26,25 @@ public static class Charter
         using var stream = Mp3MonoStream.Open(path, out problem);
         if (stream is null) return null;
         var builder = new OnsetEnvelopeBuilder(stream.SampleRate);
-        var block = new float[16384];
-        try
+        long analysed = 0;
+        using (var decoding = new DecodeAhead(stream))
         {
-            int read;
-            while ((read = stream.Read(block)) > 0)
+            try
             {
-                cancel.ThrowIfCancellationRequested();
-                builder.Add(block.AsSpan(0, read));
-                progress?.Invoke(Math.Min(1.0, (double)stream.SamplesRead / Math.Max(1, stream.ExpectedSamples)));
+                ReadOnlySpan<float> block;
+                while (!(block = decoding.Next()).IsEmpty)
+                {
+                    cancel.ThrowIfCancellationRequested();
+                    builder.Add(block);
+                    analysed += block.Length;
+                    progress?.Invoke(Math.Min(1.0, (double)analysed / Math.Max(1, stream.ExpectedSamples)));
+                }
             }
-        }
-        catch (InvalidDataException e)
-        {
-            problem = e.Message;
-            return null;
+            catch (InvalidDataException e)
+            {
+                problem = e.Message;
+                return null;
+            }
         }
         if (stream.SamplesRead == 0)
         {

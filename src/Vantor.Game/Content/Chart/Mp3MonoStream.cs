@@ -21,19 +21,18 @@ public sealed class Mp3MonoStream : IDisposable
 
     private readonly MpegFile _file;
     private readonly Stream _bytes;
-    private readonly int _channels;
-    private readonly float[] _interleaved;
+    private readonly float[] _decoded;
     private int _leadInLeft;
     private bool _decoderDone;
 
     private Mp3MonoStream(Stream bytes, Mp3Info info)
     {
         _bytes = bytes;
-        _file = new MpegFile(bytes);
+        // The decoder mixes the channels before its synthesis filter: half the work of decoding both.
+        _file = new MpegFile(bytes) { StereoMode = StereoMode.DownmixToMono };
         ExpectedSamples = info.SongSamples;
         _leadInLeft = info.AudioFramesLeadInSamples;
-        _channels = _file.Channels;
-        _interleaved = new float[BlockFrames * _channels];
+        _decoded = new float[BlockFrames];
     }
 
     public int SampleRate => _file.SampleRate;
@@ -92,19 +91,17 @@ public sealed class Mp3MonoStream : IDisposable
                 break;
             }
             int frames = Math.Min(BlockFrames, wanted - written + _leadInLeft);
-            int read = Decode(Math.Min(BlockFrames, frames) * _channels);
+            int read = Decode(Math.Min(BlockFrames, frames));
             if (read == 0)
             {
                 _decoderDone = true;
                 continue;
             }
-            for (int i = 0; i + _channels <= read && written < wanted; i += _channels)
-            {
-                if (_leadInLeft > 0) { _leadInLeft--; continue; }
-                float sum = 0;
-                for (int c = 0; c < _channels; c++) sum += _interleaved[i + c];
-                mono[written++] = sum / _channels;
-            }
+            int skip = Math.Min(_leadInLeft, read);
+            _leadInLeft -= skip;
+            int take = Math.Min(read - skip, wanted - written);
+            _decoded.AsSpan(skip, take).CopyTo(mono[written..]);
+            written += take;
         }
         SamplesRead += written;
         return written;
@@ -114,7 +111,7 @@ public sealed class Mp3MonoStream : IDisposable
     {
         try
         {
-            return _file.ReadSamples(_interleaved, 0, count);
+            return _file.ReadSamples(_decoded, 0, count);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

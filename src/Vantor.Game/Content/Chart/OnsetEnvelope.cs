@@ -10,18 +10,28 @@ public sealed class OnsetEnvelope
 {
     public const int FrameSize = 512;
     public const int Hop = 128;
+    /// <summary>Analysis samples per entry of <see cref="Level"/>: a third of a millisecond.</summary>
+    public const int LevelBlock = 8;
 
     public float[] Flux { get; }
     /// <summary>The loudest bin a few frames after each frame, for a rough pitch.</summary>
     public int[] PeakBin { get; }
+    /// <summary>
+    /// The loudest sample of each block of <see cref="LevelBlock"/> analysis samples, block j
+    /// starting at <c>j * LevelBlockSeconds</c>: fine enough to find an attack well inside a hop.
+    /// </summary>
+    public FineLevel Level { get; }
     public double HopSeconds { get; }
+    public double LevelBlockSeconds { get; }
     public double BinHz { get; }
 
-    internal OnsetEnvelope(float[] flux, int[] peakBin, double hopSeconds, double binHz)
+    internal OnsetEnvelope(float[] flux, int[] peakBin, FineLevel level, double hopSeconds, double binHz)
     {
         Flux = flux;
         PeakBin = peakBin;
+        Level = level;
         HopSeconds = hopSeconds;
+        LevelBlockSeconds = hopSeconds * LevelBlock / Hop;
         BinHz = binHz;
     }
 

@@ -27,6 +27,9 @@ public sealed class OnsetEnvelopeBuilder
     private float[] _next = new float[Bins];
     private readonly List<float> _flux = new();
     private readonly List<int> _peakBin = new();
+    private readonly FineLevel _level = new();
+    private float _blockLoudest;
+    private int _blockFill;
 
     // Analysis samples from the absolute index _base on; those before it no frame needs any more.
     private float[] _buffer = new float[1 << 14];
@@ -71,7 +74,10 @@ public sealed class OnsetEnvelopeBuilder
         var flux = _flux.ToArray();
         var peakBin = _peakBin.ToArray();
         for (int k = 0; k + Settle < peakBin.Length; k++) peakBin[k] = peakBin[k + Settle];
-        return new OnsetEnvelope(flux, peakBin, (double)Hop / _rate, (double)_rate / FrameSize);
+        if (_blockFill > 0) _level.Add(_blockLoudest);
+        _blockFill = 0;
+        _blockLoudest = 0;
+        return new OnsetEnvelope(flux, peakBin, _level, (double)Hop / _rate, (double)_rate / FrameSize);
     }
 
     private void Push(float sample)
@@ -79,6 +85,11 @@ public sealed class OnsetEnvelopeBuilder
         if (_count == _buffer.Length) Array.Resize(ref _buffer, _buffer.Length * 2);
         _buffer[_count++] = sample;
         _total++;
+        _blockLoudest = MathF.Max(_blockLoudest, MathF.Abs(sample));
+        if (++_blockFill < OnsetEnvelope.LevelBlock) return;
+        _level.Add(_blockLoudest);
+        _blockLoudest = 0;
+        _blockFill = 0;
     }
 
     private void TransformPair(long frames)

@@ -3,7 +3,8 @@ namespace Vantor.Game.Content.Chart;
 /// <summary>
 /// Picks onsets from the flux: a frame is an onset when it is the largest within a few
 /// frames around it and stands above the local level (a moving median and mean) by a
-/// margin. Its time is refined between frames by a parabola through the peak.
+/// margin. Its time is first read between frames by a parabola through the peak, then placed
+/// on the attack itself by <see cref="AttackSearch"/>.
 /// </summary>
 public static class OnsetPicker
 {
@@ -17,7 +18,8 @@ public static class OnsetPicker
     /// <summary>Margin above the local level, in units of the flux's typical size around it.</summary>
     private const double Delta = 0.6;
     /// <summary>
-    /// How far the flux peak trails the true start of a sound. It is negative: after log
+    /// How far the flux peak trails the true start of a sound, where the level shows no clean
+    /// attack to place it by. It is negative: after log
     /// compression a sound already counts in full while it is still under the window's
     /// trailing edge, so the peak comes a little early. Measured on clicks, kicks and plucked
     /// tones straight from PCM (3.0 to 4.8 ms early).
@@ -48,7 +50,7 @@ public static class OnsetPicker
             if (!IsLocalMax(flux, k, localMax)) continue;
 
             double offset = ParabolaPeak(flux[k - 1], value, flux[k + 1]);
-            double time = envelope.FrameTime(k + offset) - LatencySeconds;
+            double time = AttackSearch.Refine(envelope, envelope.FrameTime(k + offset) - LatencySeconds);
             var onset = new Onset(Math.Max(0, time), (value - level) / scale, Pitch(envelope, k));
             if (onsets.Count > 0 && time - onsets[^1].Time < MinGapSeconds)
             {

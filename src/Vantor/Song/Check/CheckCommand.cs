@@ -52,6 +52,8 @@ public static class CheckCommand
             text.WriteLine(report.Tabs.TryGetValue(tab, out var notes)
                 ? $"  {tab.TrackName(),-10} {notes.Count} notes, {ShareOfGapsAtLeast(notes, 0.3):P0} of gaps >= 0.3 s"
                 : $"  {tab.TrackName(),-10} unreadable: {report.Problems[tab]}");
+        if (report.Tabs.ContainsKey(NoteTab.Easy))
+            text.WriteLine($"  a level lays {report.EasyLandings} tiles for the Easy notes (notes closer than {PlayableSong.MinFlightSeconds * 1000:F0} ms are one landing)");
         if (report.EasyAgainstChart is { } chart && report.EasyAgainstOnsets is { } onsets)
         {
             text.WriteLine($"  Easy vs charted Easy (+-50 ms): recall {chart.Recall:P1}, precision {chart.Precision:P1}, F-measure {chart.FMeasure:F3}, median offset {chart.MedianOffsetSeconds * 1000:F1} ms");
