@@ -27,6 +27,13 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>The full path of the database file.</summary>
     public string Path { get; }
 
+    /// <summary>
+    /// Counts this store's own writes and deletions: a screen that shows a stored value every
+    /// frame reads it again only when this has moved, since a read allocates in the driver.
+    /// Writes made through another store on the same file do not move it.
+    /// </summary>
+    public long Version { get; private set; }
+
     private KeyValueStore(string path, StoreStatements statements, Log log, TimeProvider clock)
     {
         Path = path;
@@ -99,6 +106,7 @@ public sealed partial class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.Delete(key);
+        Version++;
         SaveUnlessBatched();
     }
 
@@ -106,6 +114,7 @@ public sealed partial class KeyValueStore : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.DeleteAll();
+        Version++;
         SaveUnlessBatched();
     }
 
@@ -136,6 +145,7 @@ public sealed partial class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         Writes.Set(key, kind, value);
+        Version++;
         SaveUnlessBatched();
     }
 

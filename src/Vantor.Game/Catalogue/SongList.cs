@@ -154,11 +154,18 @@ public sealed partial class SongList : Component, Ads.IMenuAds
         GemCountText?.Transform.Parent?.GameObject.SetActive(!IsKeyCurrency);
     }
 
+    // The store's version when the purse was last read: it is read again only after a write.
+    private long _purseVersion = -1;
+
     protected override void Update()
     {
         var store = World.Store;
-        KeyCount = Keys.KeyCount.Read(store);
-        GemCount = Keys.GemCount.Read(store);
+        if (store.Version != _purseVersion)
+        {
+            _purseVersion = store.Version;
+            KeyCount = Keys.KeyCount.Read(store);
+            GemCount = Keys.GemCount.Read(store);
+        }
         ShowCounters();
         FollowDoubling();
         PulseNotes();

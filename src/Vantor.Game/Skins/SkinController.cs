@@ -109,9 +109,14 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
         KeepScreenHidden();
     }
 
+    // The store's version when the purse was last read: it is read again only after a write.
+    private long _purseVersion = -1;
+
     private void ReadPurse()
     {
         var store = World.Store;
+        if (store.Version == _purseVersion) return;
+        _purseVersion = store.Version;
         KeyCount = Keys.KeyCount.Read(store);
         GemCount = Keys.GemCount.Read(store);
     }

@@ -75,12 +75,15 @@ public sealed class DesktopMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Scene != SceneNames.Menu, 300), "the action left the menu for the song");
     }
 
-    // The song list reads the purse from the store every frame, which allocates in the store's
-    // driver: the measure is what the desktop layout adds to the phone's menu, which is nothing.
-    [Fact]
-    public void The_desktop_layout_adds_no_allocation_from_frame_to_frame()
+    // A menu at rest, in either layout, allocates next to nothing from frame to frame: a few bytes
+    // a frame on average, where reading the purse from the store each frame cost 1.3 KB (it is
+    // read again only after a write now, since every read allocates in the store's driver).
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void The_menu_at_rest_allocates_nothing_from_frame_to_frame(int width, int height)
     {
-        Assert.Equal(PerFrame(540, 960), PerFrame(1600, 900), 4.0);
+        Assert.InRange(PerFrame(width, height), 0.0, 16.0);
     }
 
     private static double PerFrame(int width, int height)
