@@ -16,7 +16,8 @@ public sealed class WindowMemoryTests : IDisposable
         sleep 1
         eval "$3"
         for i in $(seq 1 120); do xdotool getwindowgeometry "$w" | grep -q "Geometry: $4" && break; sleep 0.25; done
-        sleep 1
+        # The game sees the change on its next frames; a busy machine makes those slow.
+        sleep 3
         kill -TERM "$game"
         wait "$game"
         [ $? = 143 ] || exit 90

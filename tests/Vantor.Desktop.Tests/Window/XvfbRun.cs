@@ -7,7 +7,9 @@ namespace Vantor.Desktop.Tests.Window;
 /// </summary>
 public static class XvfbRun
 {
-    private const string ServerArgs = "-screen 0 1280x1024x24";
+    // -noreset: the server would reset when its last client lets go, and a window opened just
+    // after the renderer probe closed its own would find it gone.
+    private const string ServerArgs = "-screen 0 1280x1024x24 -noreset";
 
     public static ProgramRun Run(string program, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
