@@ -56,6 +56,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
     private readonly LogFile _logFile;
+    private Scene? _shownScene;
     private long _frameStart;
     private double _lastFrameSeconds;
     private bool _quit, _disposed;
@@ -155,6 +156,9 @@ public sealed class DesktopHost : IDisposable
             World.Screen.FullScreen = _window.IsFullScreen;
         }
 
+        bool sceneStart = !ReferenceEquals(World.Scenes.ActiveScene, _shownScene);
+        _shownScene = World.Scenes.ActiveScene;
+
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Prepare(World, _window.Width, _window.Height);
         _window.Draw(_draw);
@@ -165,7 +169,7 @@ public sealed class DesktopHost : IDisposable
         long end = Stopwatch.GetTimestamp();
 
         LastFrame = new FrameTimes(Seconds(start, drawStart), Seconds(drawStart, presentStart), Seconds(presentStart, waitStart), Seconds(waitStart, end), _renderer.DrawItems);
-        _frameLog?.Add(LastFrame);
+        _frameLog?.Add(LastFrame, sceneStart);
         _overlay.Add(LastFrame, FrameRate);
         _lastFrameSeconds = Seconds(start, end);
         _frameStart = end;
