@@ -44,6 +44,9 @@ public sealed record DesktopHostOptions
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>In the data folder: the OpenGL renderer of the last window on each display.</summary>
+    public const string RendererMemoryFile = "gl-renderer.txt";
+
     private readonly DesktopWindow _window;
     private readonly FontCache _fonts;
     private readonly TextDrawer? _text;
@@ -71,6 +74,7 @@ public sealed class DesktopHost : IDisposable
         {
             Title = options.Title, Width = options.Width, Height = options.Height,
             TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
+            RendererMemoryPath = Path.Combine(options.DataPath, RendererMemoryFile),
         });
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
