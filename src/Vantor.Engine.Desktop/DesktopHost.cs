@@ -79,6 +79,10 @@ public sealed class DesktopHost : IDisposable
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
         {
+            _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
+            _text = new TextDrawer(_fonts);
+            // The fonts rasterise on pool threads while the sound device and the world start.
+            _text.Prefetch();
             IAudioDevice audio = options.Sound ? DesktopAudio.Open(options.Log) : new SilentAudioDevice();
             World = new World(new WorldOptions
             {
@@ -89,8 +93,6 @@ public sealed class DesktopHost : IDisposable
                 Headless = false,
             });
             foreach (var scene in options.Scenes) World.Scenes.Add(scene);
-            _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
-            _text = new TextDrawer(_fonts);
             _text.Preload();
             _renderer = new SceneRenderer(_text, options.Log);
             _overlay = new FrameOverlay(_text);
