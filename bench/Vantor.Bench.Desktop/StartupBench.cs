@@ -16,23 +16,25 @@ internal static class StartupBench
     private const int Runs = 10;
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    public static void Run(string root)
+    /// <summary>Times the built game, or each of <paramref name="programs"/> side by side (builds to compare: before and after, with and without ahead-of-time code).</summary>
+    public static void Run(string root, IReadOnlyList<string> programs)
     {
-        string vantor = Path.Combine(LevelBench.ProgramFolder(root), "vantor");
+        if (programs.Count == 0) programs = [Path.Combine(LevelBench.ProgramFolder(root), "vantor")];
         var work = Directory.CreateTempSubdirectory("vantor-startup-bench-");
-        var cases = new (string Name, Func<string, (double Seconds, long PeakKib)> Start)[]
+        var cases = new List<(string Name, Func<string, (double Seconds, long PeakKib)> Start)> { ("bare window", _ => Bare()) };
+        foreach (var vantor in programs)
         {
-            ("bare window", _ => Bare()),
-            ("game, first menu frame", data => Game(vantor, data, "--scene", "Menu")),
-            ("game, first level frame", data => Game(vantor, data, "--scene", "GamePlay", "--song", "1")),
-        };
+            string label = programs.Count == 1 ? "game" : vantor;
+            cases.Add(($"{label}, first menu frame", data => Game(vantor, data, "--scene", "Menu")));
+            cases.Add(($"{label}, first level frame", data => Game(vantor, data, "--scene", "GamePlay", "--song", "1")));
+        }
         var results = cases.Select(_ => (Seconds: new List<double>(), Peak: new List<long>())).ToArray();
         try
         {
             // One start of each first, unmeasured: the files the runs read come from the disk cache then.
-            for (int i = 0; i < cases.Length; i++) cases[i].Start(Path.Combine(work.FullName, $"data-{i}"));
+            for (int i = 0; i < cases.Count; i++) cases[i].Start(Path.Combine(work.FullName, $"data-{i}"));
             for (int run = 0; run < Runs; run++)
-                for (int i = 0; i < cases.Length; i++)
+                for (int i = 0; i < cases.Count; i++)
                 {
                     // A data folder of its own each time, made by an earlier start: a returning player's.
                     string data = Path.Combine(work.FullName, $"data-{i}");
@@ -44,11 +46,11 @@ internal static class StartupBench
         finally { work.Delete(recursive: true); }
 
         double bare = Median(results[0].Seconds);
-        for (int i = 0; i < cases.Length; i++)
+        for (int i = 0; i < cases.Count; i++)
         {
             var s = results[i].Seconds.OrderBy(x => x).ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{cases[i].Name,-24} median {Median(s):F3} s, min {s[0]:F3} s, max {s[^1]:F3} s ({Median(s) - bare:+0.000;-0.000} s beside the bare window); peak RSS median {Median(results[i].Peak.Select(p => p / 1024.0).ToList()):F0} MiB"));
+                $"{cases[i].Name,-40} median {Median(s):F3} s, min {s[0]:F3} s, max {s[^1]:F3} s ({Median(s) - bare:+0.000;-0.000} s beside the bare window); peak RSS median {Median(results[i].Peak.Select(p => p / 1024.0).ToList()):F0} MiB"));
         }
         Console.WriteLine("target: the first menu frame within 0.3 s of the bare window's");
     }
