@@ -5,6 +5,7 @@ using Vantor.Bench.Desktop;
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- scene
 //   dotnet run -c Release --project bench/Vantor.Bench.Desktop -- pacer    (the frame pacer's wait)
+//   bash tools/ci/start-audio.sh && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- preview    (a preview's seek)
 //   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- startup [--program PATH]...
 //   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level
 //   dotnet build -c Release src/Vantor && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level-songs DIR
@@ -32,6 +33,7 @@ string root = args.Length > 1 ? args[1] : FindRoot();
 switch (args.Length > 0 ? args[0] : "")
 {
     case "pacer": PacerBench.Run(); break;
+    case "preview": PreviewSeekBench.Run(Directory.GetFiles(Path.Combine(root, "assets", "StreamingAssets"), "*.mp3")); break;
     case "window": WindowLoopBench.Run(frames: 600); break;
     case "scene": SceneBench.Run(frames: 1200); break;
     case "level": LevelBench.Run(root); break;
