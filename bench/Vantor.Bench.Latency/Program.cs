@@ -89,6 +89,17 @@ LatencyReport.Print("landing shown minus its note heard in the recording, every 
 LatencyReport.Print("landing shown minus its note heard, compensated, quiet and busy:", figures["compensated"], figures["loaded compensated"], "quiet", "busy");
 LatencyReport.Print("music playback time at landing minus the note's time (the device's clock):", devices["compensated"], devices["not compensated"]);
 LatencyReport.Print("the device's clock, compensated, quiet and busy:", devices["compensated"], devices["loaded compensated"], "quiet", "busy");
+// A slip that grows over a run and stays (the sound server raising its buffer after an
+// underrun) differs from one that comes and goes with late frames: the halves tell them apart.
+foreach (var key in new[] { "compensated", "loaded compensated" })
+{
+    var wide = Offsets(runs[key], 0, 0.3);
+    double typical = wide.Count > 0 ? LatencyReport.Of(wide).P50 : 0;
+    var all = Offsets(runs[key], typical / 1000, 0.06);
+    if (all.Count < 2) continue;
+    var (early, late) = (LatencyReport.Of(all[..(all.Count / 2)]), LatencyReport.Of(all[(all.Count / 2)..]));
+    Console.WriteLine($"{key}, heard: first half mean {early.Mean:0.0} ms, p99 of |offset| {early.AbsoluteP99:0.0} ms; second half mean {late.Mean:0.0} ms, p99 of |offset| {late.AbsoluteP99:0.0} ms");
+}
 Console.WriteLine($"first run of the session (compensated), heard: mean {figures["warm-up"].Mean:0.0} ms, p99 of |offset| {figures["warm-up"].AbsoluteP99:0.0} ms");
 Console.WriteLine("target, compensated, quiet and busy: |mean| under 5 ms, p99 of |offset| under 17 ms");
 return 0;

@@ -42,8 +42,10 @@ try
 {
     using var host = new DesktopHost(new DesktopHostOptions { DataPath = data, AssetsPath = AppInfo.DefaultAssetsPath(), Log = log, Scenes = GameScenes.BuildList });
     Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}");
-    // A player who has answered the statistics question and played the tutorial.
+    // A player who has answered the statistics question and unlocked the first song of the
+    // download catalogue, which is not downloaded yet.
     Keys.AnalyticsConsent.Write(host.World.Store, 2);
+    Keys.UnlockSong(host.World.Store, 4);
     host.LoadScene(MenuScene.Name);
 
     var driver = new Thread(() =>
@@ -63,7 +65,10 @@ try
         for (int i = 0; i < 6; i++) { keys.Drag(270, 480, i % 2 == 0 ? -300 : 300, 12); Thread.Sleep(600); }
         Thread.Sleep(1000);
         // The fourth song is the first of the download catalogue: Enter fetches it (from the
-        // installed songs folder, as without a song server) and opens its level.
+        // installed songs folder, as without a song server) and opens its level. The wheel
+        // and the drags left the selection anywhere: to the top first.
+        for (int i = 0; i < 12; i++) { keys.Key("Up"); Thread.Sleep(150); }
+        Thread.Sleep(1000);
         Phase("download and level");
         for (int i = 0; i < 3; i++) { keys.Key("Down"); Thread.Sleep(700); }
         keys.Key("Return");
