@@ -38,20 +38,27 @@ string data = Path.Combine(Path.GetTempPath(), "vantor-menu-bench-" + Guid.NewGu
 var phases = new List<PhaseFrames>();
 PhaseFrames? current = null;
 bool done = false, backToMenu = false;
+// Set, a screenshot of each stretch's end goes into this folder: to see what the keys did.
+string? shots = Environment.GetEnvironmentVariable("VANTOR_MENU_BENCH_SHOTS");
+string? shotDue = null;
 try
 {
     using var host = new DesktopHost(new DesktopHostOptions { DataPath = data, AssetsPath = AppInfo.DefaultAssetsPath(), Log = log, Scenes = GameScenes.BuildList });
     Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}");
-    // A player who has answered the statistics question and unlocked the first song of the
-    // download catalogue, which is not downloaded yet.
+    // A player who has answered the statistics question and unlocked the download
+    // catalogue's songs, none of them downloaded yet.
     Keys.AnalyticsConsent.Write(host.World.Store, 2);
-    Keys.UnlockSong(host.World.Store, 4);
+    for (int song = 4; song <= 12; song++) Keys.UnlockSong(host.World.Store, song);
     host.LoadScene(MenuScene.Name);
 
     var driver = new Thread(() =>
     {
         var keys = WindowKeys.Find("Vantor");
-        void Phase(string name) => Volatile.Write(ref current, Add(name));
+        void Phase(string name)
+        {
+            if (shots is not null && Volatile.Read(ref current) is { } ending) Volatile.Write(ref shotDue, Path.Combine(shots, ending.Name.Replace(' ', '-') + ".png"));
+            Volatile.Write(ref current, Add(name));
+        }
         PhaseFrames Add(string name) { var p = new PhaseFrames(name); lock (phases) phases.Add(p); return p; }
 
         Phase("menu open");
@@ -94,6 +101,7 @@ try
         bool sceneStart = !ReferenceEquals(host.World.Scenes.ActiveScene, shown);
         shown = host.World.Scenes.ActiveScene;
         Volatile.Read(ref current)?.Add(host.LastFrame.Total * 1000, sceneStart);
+        if (Interlocked.Exchange(ref shotDue, null) is { } shot) host.SaveScreenshot(shot);
         if (Volatile.Read(ref backToMenu))
         {
             backToMenu = false;
