@@ -44,7 +44,7 @@ public sealed record DesktopHostOptions
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>In the data folder: the OpenGL renderer of the last window on each display.</summary>
+    /// <summary>In the data folder: the OpenGL renderer the last window drew with.</summary>
     public const string RendererMemoryFile = "gl-renderer.txt";
 
     private readonly DesktopWindow _window;
