@@ -104,7 +104,7 @@ internal static class LevelBench
 
     private static double Pick(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
 
-    private static long PeakKib(int pid)
+    internal static long PeakKib(int pid)
     {
         try
         {
@@ -117,7 +117,7 @@ internal static class LevelBench
     }
 
     /// <summary>The built program, in the configuration this benchmark was built in.</summary>
-    private static string ProgramFolder(string root)
+    internal static string ProgramFolder(string root)
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
         string folder = Path.Combine(root, "src", "Vantor", "bin", configuration, "net10.0");

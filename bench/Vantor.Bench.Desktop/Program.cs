@@ -4,9 +4,26 @@ using Vantor.Bench.Desktop;
 //   dotnet run -c Release --project bench/Vantor.Bench.Desktop              MP3 loading
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- scene
+//   dotnet run -c Release --project bench/Vantor.Bench.Desktop -- pacer    (the frame pacer's wait)
+//   bash tools/ci/start-audio.sh && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- preview    (a preview's seek)
+//   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- startup [--program PATH]...
 //   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level
 //   dotnet build -c Release src/Vantor && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- level-songs DIR
 //     (the level benchmark's heavy songs as copies of the game in DIR, to run by hand)
+if (args is ["bare-window"])
+{
+    StartupBench.BareWindow();
+    return 0;
+}
+if (args is ["startup", .. var rest])
+{
+    // startup [--program PATH]...: the built game, or these builds side by side.
+    var programs = new List<string>();
+    for (int i = 0; i + 1 < rest.Length; i += 2)
+        if (rest[i] == "--program") programs.Add(Path.GetFullPath(rest[i + 1]));
+    StartupBench.Run(FindRoot(), programs);
+    return 0;
+}
 if (args is ["level-songs", var into, ..])
 {
     LevelBench.WriteSongs(FindRoot(), Path.GetFullPath(into));
@@ -15,6 +32,8 @@ if (args is ["level-songs", var into, ..])
 string root = args.Length > 1 ? args[1] : FindRoot();
 switch (args.Length > 0 ? args[0] : "")
 {
+    case "pacer": PacerBench.Run(); break;
+    case "preview": PreviewSeekBench.Run(Directory.GetFiles(Path.Combine(root, "assets", "StreamingAssets"), "*.mp3")); break;
     case "window": WindowLoopBench.Run(frames: 600); break;
     case "scene": SceneBench.Run(frames: 1200); break;
     case "level": LevelBench.Run(root); break;

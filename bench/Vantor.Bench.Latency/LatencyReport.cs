@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vantor.Bench.Latency;
 
-/// <summary>Mean, median and 99th percentile of landing offsets, in milliseconds, two runs side by side.</summary>
+/// <summary>Mean, median and 99th percentile of landing offsets, in milliseconds, two runs side by side (with and without compensation, or quiet and busy).</summary>
 internal static class LatencyReport
 {
     public readonly record struct Figures(int Count, double Mean, double P50, double P99, double AbsoluteP99);
@@ -17,10 +17,10 @@ internal static class LatencyReport
         return new Figures(sorted.Length, offsets.Average(), Percentile(sorted, 50), Percentile(sorted, 99), Percentile(absolute, 99));
     }
 
-    public static void Print(string title, Figures on, Figures off)
+    public static void Print(string title, Figures on, Figures off, string first = "compensated", string second = "not compensated")
     {
         Console.WriteLine(title);
-        Console.WriteLine($"  {"",-22}{"compensated",14}{"not compensated",18}");
+        Console.WriteLine($"  {"",-22}{first,14}{second,18}");
         Row("landings matched", on.Count, off.Count, "0");
         Row("mean (ms)", on.Mean, off.Mean, "0.0");
         Row("p50 (ms)", on.P50, off.P50, "0.0");

@@ -14,6 +14,8 @@ using Vantor.Game.Session;
 // recording, once with the heard clock compensating the output latency and once without.
 // A first run warms the device up and is printed apart: on the session's first song the
 // device's buffer runs fuller, and what is heard lags what the device reports by tens of ms.
+// Then the same two runs again with every core kept busy (CpuBurner: a thread a core), as on
+// a machine that builds beside the game, printed beside the quiet ones.
 //   bash tools/ci/start-audio.sh
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Latency
 var log = new Log();
@@ -41,8 +43,14 @@ using (recording = new MonitorRecording())
         var probeObject = host.World.CreateObject("LandingProbe");
         host.World.KeepAcrossLoads(probeObject);
         var probe = probeObject.AddComponent<LandingProbe>();
-        foreach (var (key, compensate) in new[] { ("warm-up", true), ("compensated", true), ("not compensated", false) })
+        CpuBurner? burner = null;
+        foreach (var (key, compensate, loaded) in new[] { ("warm-up", true, false), ("compensated", true, false), ("not compensated", false, false), ("loaded compensated", true, true), ("loaded not compensated", false, true) })
         {
+            if (loaded && burner is null)
+            {
+                burner = new CpuBurner(Environment.ProcessorCount);
+                Console.WriteLine($"load: {burner.Threads} threads spinning");
+            }
             host.World.Heard.Compensate = compensate;
             // Each run is the tutorial as a first launch plays it: not endless, not shortened.
             Keys.IsEndlessMode.For(1).Write(host.World.Store, false);
@@ -56,6 +64,7 @@ using (recording = new MonitorRecording())
             Console.WriteLine($"run {key}: {(probe.Won switch { true => "won", false => "failed", null => "no result" })}, {probe.Landings.Count} landings");
             runs[key] = [.. probe.Landings];
         }
+        burner?.Dispose();
     }
     Thread.Sleep(300);
     samples = recording.Samples();
@@ -75,10 +84,24 @@ foreach (var (key, landings) in runs)
     figures[key] = LatencyReport.Of(Offsets(landings, typical / 1000, 0.06));
     devices[key] = LatencyReport.Of(landings.Select(l => l.MusicMinusNote * 1000).ToList());
 }
-LatencyReport.Print("landing shown minus its note heard in the recording:", figures["compensated"], figures["not compensated"]);
+LatencyReport.Print("landing shown minus its note heard in the recording, quiet machine:", figures["compensated"], figures["not compensated"]);
+LatencyReport.Print("landing shown minus its note heard in the recording, every core busy:", figures["loaded compensated"], figures["loaded not compensated"]);
+LatencyReport.Print("landing shown minus its note heard, compensated, quiet and busy:", figures["compensated"], figures["loaded compensated"], "quiet", "busy");
 LatencyReport.Print("music playback time at landing minus the note's time (the device's clock):", devices["compensated"], devices["not compensated"]);
+LatencyReport.Print("the device's clock, compensated, quiet and busy:", devices["compensated"], devices["loaded compensated"], "quiet", "busy");
+// A slip that grows over a run and stays (the sound server raising its buffer after an
+// underrun) differs from one that comes and goes with late frames: the halves tell them apart.
+foreach (var key in new[] { "compensated", "loaded compensated" })
+{
+    var wide = Offsets(runs[key], 0, 0.3);
+    double typical = wide.Count > 0 ? LatencyReport.Of(wide).P50 : 0;
+    var all = Offsets(runs[key], typical / 1000, 0.06);
+    if (all.Count < 2) continue;
+    var (early, late) = (LatencyReport.Of(all[..(all.Count / 2)]), LatencyReport.Of(all[(all.Count / 2)..]));
+    Console.WriteLine($"{key}, heard: first half mean {early.Mean:0.0} ms, p99 of |offset| {early.AbsoluteP99:0.0} ms; second half mean {late.Mean:0.0} ms, p99 of |offset| {late.AbsoluteP99:0.0} ms");
+}
 Console.WriteLine($"first run of the session (compensated), heard: mean {figures["warm-up"].Mean:0.0} ms, p99 of |offset| {figures["warm-up"].AbsoluteP99:0.0} ms");
-Console.WriteLine("target, compensated: |mean| under 5 ms, p99 of |offset| under 17 ms");
+Console.WriteLine("target, compensated, quiet and busy: |mean| under 5 ms, p99 of |offset| under 17 ms");
 return 0;
 
 List<double> Offsets(List<Landing> landings, double lag, double search)

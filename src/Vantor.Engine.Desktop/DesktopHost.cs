@@ -52,6 +52,9 @@ public sealed record DesktopHostOptions
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>In the data folder: the OpenGL renderer the last window drew with.</summary>
+    public const string RendererMemoryFile = "gl-renderer.txt";
+
     private readonly DesktopWindow _window;
     private readonly FontCache _fonts;
     private readonly TextDrawer? _text;
@@ -65,6 +68,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;
     private readonly LogFile _logFile;
+    private Scene? _shownScene;
     private long _frameStart;
     private double _lastFrameSeconds;
     private bool _quit, _disposed;
@@ -81,10 +85,16 @@ public sealed class DesktopHost : IDisposable
             TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
             IconFolder = Path.Combine(options.AssetsPath, "Icons"),
             Memory = options.WindowGeometryPath is { } geometry ? WindowMemory.Load(geometry, options.Log) : null,
+            // What this machine draws with is found again by a probe: the cache, not the player's data.
+            RendererMemoryPath = Path.Combine(options.CachePath ?? AppFolders.AllIn(options.DataPath).Cache, RendererMemoryFile),
         });
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
         {
+            _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
+            _text = new TextDrawer(_fonts);
+            // The fonts rasterise on pool threads while the sound device and the world start.
+            _text.Prefetch();
             IAudioDevice audio = options.Sound ? DesktopAudio.Open(options.Log) : new SilentAudioDevice();
             World = new World(new WorldOptions
             {
@@ -97,8 +107,6 @@ public sealed class DesktopHost : IDisposable
                 Headless = false,
             });
             foreach (var scene in options.Scenes) World.Scenes.Add(scene);
-            _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
-            _text = new TextDrawer(_fonts);
             _text.Preload();
             _renderer = new SceneRenderer(_text, options.Log);
             _overlay = new FrameOverlay(_text);
@@ -170,6 +178,9 @@ public sealed class DesktopHost : IDisposable
             World.Screen.FullScreen = _window.IsFullScreen;
         }
 
+        bool sceneStart = !ReferenceEquals(World.Scenes.ActiveScene, _shownScene);
+        _shownScene = World.Scenes.ActiveScene;
+
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Prepare(World, _window.Width, _window.Height);
         _window.Draw(_draw);
@@ -180,7 +191,7 @@ public sealed class DesktopHost : IDisposable
         long end = Stopwatch.GetTimestamp();
 
         LastFrame = new FrameTimes(Seconds(start, drawStart), Seconds(drawStart, presentStart), Seconds(presentStart, waitStart), Seconds(waitStart, end), _renderer.DrawItems);
-        _frameLog?.Add(LastFrame);
+        _frameLog?.Add(LastFrame, sceneStart);
         _overlay.Add(LastFrame, FrameRate);
         _lastFrameSeconds = Seconds(start, end);
         _frameStart = end;

@@ -19,6 +19,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly double _longestEffectSeconds;
     private readonly List<IRaylibVoice> _voices = new();
     private readonly List<Sound> _effects = new();
+    // Native steps of disposed music voices that may still run on a pool thread.
+    private readonly List<Task> _closing = new();
     private bool _paused;
 
     internal RaylibAudioDevice(Log log, double longestEffectSeconds, double outputLatency)
@@ -75,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             throw new ArgumentException($"clip {clip.Name} was not loaded by this device", nameof(clip));
         IRaylibVoice voice = data.Effect is { } effect
             ? new RaylibEffectVoice(this, clip, effect, _log)
-            : new RaylibMusicVoice(this, clip, data.Info);
+            : new RaylibMusicVoice(this, clip, data.Info, _log);
         _voices.Add(voice);
         return voice;
     }
@@ -87,9 +89,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     internal void Remove(IRaylibVoice voice) => _voices.Remove(voice);
 
+    /// <summary>Keeps a disposed voice's last native steps, which must end before the device closes.</summary>
+    internal void Track(Task steps)
+    {
+        _closing.RemoveAll(static t => t.IsCompleted);
+        if (!steps.IsCompleted) _closing.Add(steps);
+    }
+
     public void Dispose()
     {
         foreach (var voice in _voices.ToArray()) voice.Dispose();
+        // A stream still opening or seeking on a pool thread would touch a closed device.
+        if (!Task.WaitAll([.. _closing], TimeSpan.FromSeconds(10))) _log.Warning("Music streams were still busy when the sound device closed.");
+        _closing.Clear();
         foreach (var effect in _effects) Raylib.UnloadSound(effect);
         _effects.Clear();
         Raylib.CloseAudioDevice();

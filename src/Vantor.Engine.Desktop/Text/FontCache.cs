@@ -30,6 +30,7 @@ public sealed class FontCache : IDisposable
     private const int Padding = 4;
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private readonly Dictionary<(int Size, FontType Type), Task<RasterFont?>> _rasters = new();
     private Font? _distanceField;
     private readonly byte[]? _textFace;
     private readonly byte[]? _symbolFace;
@@ -83,58 +84,48 @@ public sealed class FontCache : IDisposable
         return Raylib.GetFontDefault();
     }
 
-    private unsafe Font Load(int size, FontType type)
+    /// <summary>
+    /// Starts rasterising the fonts of <paramref name="pixelSizes"/> and the distance field
+    /// on pool threads, each split into parts done side by side; <see cref="Get"/> and
+    /// <see cref="GetDistanceField"/> then only wait for what is left and upload the atlas.
+    /// Rasterising is the slow part of a font (the distance field's most of all) and needs
+    /// no window; the upload does.
+    /// </summary>
+    public void Prefetch(IEnumerable<int> pixelSizes)
     {
-        if (_textFace is null || size <= 0) return default;
-        int textCount = TextCodepoints.Length;
-        GlyphInfo* text = LoadGlyphs(_textFace, size, TextCodepoints, type);
-        if (text is null) return default;
-        int symbolCount = SymbolCodepoints.Length;
-        GlyphInfo* symbols = _symbolFace is null ? null : LoadGlyphs(_symbolFace, size, SymbolCodepoints, type);
-        if (symbols is null) symbolCount = 0;
+        foreach (int size in pixelSizes)
+            if (!_fonts.ContainsKey(size)) Start(size, FontType.Default);
+        if (_distanceField is null) Start(DistanceFieldSize, FontType.Sdf);
+    }
 
-        // One glyph table for both faces, allocated by Raylib so that UnloadFont frees it;
-        // the glyph images move into it, so only the two old tables are freed here.
-        int count = textCount + symbolCount;
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
-        Buffer.MemoryCopy(text, glyphs, sizeof(GlyphInfo) * count, sizeof(GlyphInfo) * textCount);
-        Raylib.MemFree(text);
-        if (symbols is not null)
-        {
-            Buffer.MemoryCopy(symbols, glyphs + textCount, sizeof(GlyphInfo) * symbolCount, sizeof(GlyphInfo) * symbolCount);
-            Raylib.MemFree(symbols);
-        }
+    private void Start(int size, FontType type)
+    {
+        if (_textFace is null || size <= 0 || _rasters.ContainsKey((size, type))) return;
+        _rasters[(size, type)] = Task.Run(() => Rasterise(size, type));
+    }
 
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib.UnloadImage(atlas);
-        // Drawing needs only the atlas and the rectangles; the glyph bitmaps are a copy of
-        // the atlas in main memory (megabytes at the large sizes), so they go now.
-        for (int i = 0; i < count; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
+    private Font Load(int size, FontType type)
+    {
+        RasterFont? raster;
+        if (_rasters.Remove((size, type), out var pending)) raster = pending.Result;
+        else raster = Rasterise(size, type);
+        if (raster is not { } made) return default;
+        var font = made.ToFont(size, Padding);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
-    private static unsafe GlyphInfo* LoadGlyphs(byte[] face, int size, int[] codepoints, FontType type)
+    private RasterFont? Rasterise(int size, FontType type)
     {
-        fixed (byte* data = face)
-        fixed (int* cps = codepoints)
-        {
-            return Raylib.LoadFontData(data, face.Length, size, cps, codepoints.Length, type);
-        }
+        if (_textFace is null || size <= 0) return null;
+        // The distance field costs most per glyph: its letters are made in parts side by side.
+        int parts = type == FontType.Sdf ? Math.Clamp(Environment.ProcessorCount, 1, 8) : 1;
+        var faces = new List<(byte[] Face, int[] Codepoints)>();
+        int chunk = (TextCodepoints.Length + parts - 1) / parts;
+        for (int at = 0; at < TextCodepoints.Length; at += chunk)
+            faces.Add((_textFace, TextCodepoints[at..Math.Min(TextCodepoints.Length, at + chunk)]));
+        if (_symbolFace is not null) faces.Add((_symbolFace, SymbolCodepoints));
+        return RasterFont.Make(faces, size, type, Padding);
     }
 
     private byte[]? ReadFace(string path)
@@ -162,6 +153,8 @@ public sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var pending in _rasters.Values) pending.Result?.Free();
+        _rasters.Clear();
         foreach (var font in _fonts.Values)
         {
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);

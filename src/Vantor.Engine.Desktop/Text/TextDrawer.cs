@@ -69,8 +69,12 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
     private Font _distanceFont;
 
     /// <summary>Makes every font text can be drawn from (at load: each takes milliseconds).</summary>
+    /// <summary>Starts rasterising every font <see cref="Preload"/> makes, off this thread, so that other start-up work overlaps it.</summary>
+    public void Prefetch() => fonts.Prefetch(RasterSizes);
+
     public void Preload()
     {
+        Prefetch();
         foreach (int size in RasterSizes) fonts.Get(size);
         PrepareDistanceField();
     }

@@ -18,6 +18,8 @@ public sealed record DesktopWindowOptions
     public string? IconFolder { get; init; }
     /// <summary>Opens the window as the last launch closed it, and saves how this one closes; null opens at <see cref="Width"/>×<see cref="Height"/>.</summary>
     public WindowMemory? Memory { get; init; }
+    /// <summary>Where the renderer of the last window is remembered (<see cref="RendererMemory"/>); null probes at every start.</summary>
+    public string? RendererMemoryPath { get; init; }
 }
 
 /// <summary>
@@ -49,7 +51,9 @@ public sealed class DesktopWindow : IDisposable
         if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException("The window could not be opened: " + reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Multisample == Multisampling.Always;
-        if (options.Multisample == Multisampling.HardwareOnly)
+        var remembered = options.Multisample == Multisampling.HardwareOnly ? new RendererMemory(options.RendererMemoryPath) : null;
+        if (remembered is { Last: { } last }) multisample = !GlRenderer.IsSoftware(last);
+        else if (remembered is not null)
         {
             // The driver is only known once a window is open: a hidden one without
             // anti-aliasing asks (Raylib only ever adds window flags, so the probe's must be
@@ -59,6 +63,19 @@ public sealed class DesktopWindow : IDisposable
             Raylib.CloseWindow();
         }
         Open(options, multisample ? ConfigFlags.Msaa4xHint : 0);
+        if (remembered is not null)
+        {
+            // A graphics card where a software rasteriser was remembered: open again with the
+            // samples. The other way round this run keeps them (the flags cannot be taken back);
+            // the next start opens without.
+            if (!multisample && !GlRenderer.IsSoftware(Renderer))
+            {
+                Raylib.CloseWindow();
+                multisample = true;
+                Open(options, ConfigFlags.Msaa4xHint);
+            }
+            remembered.Remember(Renderer);
+        }
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Multisampled = GlSamples.Read() is { } samples ? samples > 1 : multisample;
         // Escape belongs to the game (back, pause), not to Raylib's quit shortcut.

@@ -37,9 +37,11 @@ public sealed partial class SongList
     /// <summary>Selects the tile above (-1) or below (+1) the selected one.</summary>
     public void MoveSelection(int step)
     {
+        // A menu without songs (its catalogue could not be read) has nothing to move to.
+        if (SongTileList.Count == 0) return;
         int at = CurrentTile() is { } current ? SongTileList.IndexOf(current) : 0;
         int next = Math.Clamp(at + step, 0, SongTileList.Count - 1);
-        if (next == at || SongTileList.Count == 0) return;
+        if (next == at) return;
         var tile = SongTileList[next];
         Select(tile.GameObject);
         GlideTo(tile);
