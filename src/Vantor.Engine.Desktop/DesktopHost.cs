@@ -87,7 +87,8 @@ public sealed class DesktopHost : IDisposable
             _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
             _text = new TextDrawer(_fonts);
             _text.Preload();
-            _renderer = new SceneRenderer(_text, options.Log);
+            // A software rasteriser is held back by the pixels it fills: its 3D pass gets its own, smaller picture.
+            _renderer = new SceneRenderer(_text, options.Log, reducedPass: GlRenderer.IsSoftware(_window.Renderer) && !_window.Multisampled);
             _overlay = new FrameOverlay(_text);
             if (options.FrameLogPath is { } logPath) _frameLog = new FrameLog(logPath);
         }
@@ -165,6 +166,7 @@ public sealed class DesktopHost : IDisposable
         long end = Stopwatch.GetTimestamp();
 
         LastFrame = new FrameTimes(Seconds(start, drawStart), Seconds(drawStart, presentStart), Seconds(presentStart, waitStart), Seconds(waitStart, end), _renderer.DrawItems);
+        _renderer.Observe(LastFrame.Draw + LastFrame.Present, _window.Width, _window.Height, FrameRate);
         _frameLog?.Add(LastFrame);
         _overlay.Add(LastFrame, FrameRate);
         _lastFrameSeconds = Seconds(start, end);
