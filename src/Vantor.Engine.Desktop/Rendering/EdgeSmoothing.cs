@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
-/// A luma-edge smoothing shader for laying the 3D pass down at the window's own size
-/// (<see cref="ScenePass"/>): two reads between texels give the means of the 2 × 2 blocks on
-/// either side of the pixel; where their brightness differs little from the pixel's (the
+/// A luma-edge smoothing shader for laying the 3D pass down (<see cref="ScenePass"/>): two
+/// reads half a texel of the pass to either side give the means of the 2 × 2 blocks around
+/// the pixel (whatever the stretch, the reads are in the pass's own texels); where their brightness differs little from the pixel's (the
 /// night's gradients, a tile's flat face) it is copied as it is, and across an edge (a
 /// tile's rim, the ball's outline) it is blended toward their mean, which softens the stair
 /// steps. It stands in for the four samples a pixel that a software rasteriser cannot

@@ -9,7 +9,10 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// median of a stretch of frames takes more than <see cref="HighShare"/> of the frame, a step
 /// up when the step's larger picture would still stay under <see cref="LowShare"/>. The
 /// median and the gap between the two shares keep one slow frame or a busy neighbour from
-/// making the picture flicker between sizes.
+/// making the picture flicker between sizes. A step down that did not make the frames at
+/// least <see cref="Saving"/> quicker is taken back and not tried again for this window: the
+/// time went elsewhere (a machine busy with other work, the swap), and a smaller picture
+/// would only look worse.
 /// </summary>
 public sealed class PassScale
 {
@@ -28,8 +31,13 @@ public sealed class PassScale
     /// <summary>The pixels a software rasteriser fills comfortably at 60 Hz: the default window's.</summary>
     public const int ComfortablePixels = DesktopWindow.DefaultWidth * DesktopWindow.DefaultHeight;
 
+    /// <summary>The share of the frame's time a step down must save to be kept.</summary>
+    public const double Saving = 0.15;
+
     private readonly double[] _times = new double[Stretch];
-    private int _count, _step, _forWidth, _forHeight;
+    private int _count, _step, _forWidth, _forHeight, _floor;
+    // The median before the last step down, to judge what it saved; 0 when the last change was not one.
+    private double _before;
 
     /// <summary>The share of the window's width and height the pass is drawn at.</summary>
     public float Scale => Steps[_step];
@@ -40,7 +48,7 @@ public sealed class PassScale
     /// </summary>
     public void Reset(int width, int height)
     {
-        (_forWidth, _forHeight, _count) = (width, height, 0);
+        (_forWidth, _forHeight, _count, _before, _floor) = (width, height, 0, 0, Steps.Length - 1);
         double pixels = (double)width * height;
         _step = Steps.Length - 1;
         for (int i = 0; i < Steps.Length; i++)
@@ -72,8 +80,16 @@ public sealed class PassScale
         Array.Sort(_times);
         double median = _times[Stretch / 2];
         double frame = 1.0 / Math.Max(1, frameRate);
-        if (median > HighShare * frame && _step < Steps.Length - 1)
+        double before = _before;
+        _before = 0;
+        if (before > 0 && median > (1 - Saving) * before)
         {
+            _floor = --_step;
+            return true;
+        }
+        if (median > HighShare * frame && _step < _floor)
+        {
+            _before = median;
             _step++;
             return true;
         }

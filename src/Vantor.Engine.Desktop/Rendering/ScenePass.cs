@@ -8,13 +8,18 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// the main camera are drawn into it at a share of the window's size (<see cref="PassScale"/>)
 /// and it is laid over the whole window; the world's text and the canvases are drawn over it
 /// afterwards at the window's own size, so letters stay sharp whatever the pass's size.
-/// At the window's own size it is laid down through <see cref="EdgeSmoothing"/>; a smaller
-/// picture is stretched with filtering, which softens its edges as much, at a third of the
-/// reads. Drawn before the frame's target is bound (Raylib's targets do not nest), so a
+/// In a window of up to <see cref="SmoothedPixels"/> it is laid down through
+/// <see cref="EdgeSmoothing"/>, stretched or not; a larger window only stretches it with
+/// filtering: there the smoothing's three reads a pixel would cost the frame more than the
+/// smaller picture saved, and the stretch from half the size softens the edges itself.
+/// Drawn before the frame's target is bound (Raylib's targets do not nest), so a
 /// screenshot of the same frame lays down the same picture.
 /// </summary>
 internal sealed class ScenePass : IDisposable
 {
+    /// <summary>The largest window, in pixels, whose picture is laid down through <see cref="EdgeSmoothing"/>.</summary>
+    public const int SmoothedPixels = 2 * PassScale.ComfortablePixels;
+
     private readonly EdgeSmoothing _smoothing = new();
     private RenderTexture2D _picture;
     private Shader _copy;
@@ -58,7 +63,7 @@ internal sealed class ScenePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Nothing lies under it: unblended, each pixel is written, not mixed.
         Rlgl.DisableColorBlend();
-        bool smoothing = Width == width && Height == height && _smoothing.Begin(Width, Height);
+        bool smoothing = (long)width * height <= SmoothedPixels && _smoothing.Begin(Width, Height);
         bool copying = !smoothing && CopyShader();
         if (copying) Raylib.BeginShaderMode(_copy);
         // Render targets are stored bottom-up: the source is read flipped.

@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BackdropLayer _layer = new();
     private readonly ScenePass? _pass;
     private readonly PassScale _scale = new();
+    private readonly Log _log;
     private long _preparedFrame = -1, _collectedFrame = -1, _passFrame = -1;
     private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
@@ -54,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextDrawer text, Log log, bool reducedPass = false)
     {
         if (reducedPass) _pass = new ScenePass();
+        _log = log;
         _textures = new TextureCache(log);
         _meshes = new MeshDrawer(_textures);
         _screenBackdrop = new ScreenBackdrop(_textures);
@@ -77,7 +79,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Observe(double seconds, int width, int height, int frameRate)
     {
-        if (_pass is not null) _scale.Observe(seconds, width, height, frameRate);
+        // Rare (a resize, a lasting change of load): what the picture is drawn at is worth a line.
+        if (_pass is not null && _scale.Observe(seconds, width, height, frameRate))
+            _log.Info($"Window: 3D pass at {_scale.Scale * 100:0}% of {width}x{height}");
     }
 
     /// <summary>
