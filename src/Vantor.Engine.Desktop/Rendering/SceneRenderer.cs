@@ -43,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScenePass? _pass;
     private readonly PassScale _scale = new();
     private readonly Log _log;
+    private float _loggedScale;
+    private int _loggedWidth, _loggedHeight;
     private long _preparedFrame = -1, _collectedFrame = -1, _passFrame = -1;
     private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
@@ -79,9 +81,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Observe(double seconds, int width, int height, int frameRate)
     {
-        // Rare (a resize, a lasting change of load): what the picture is drawn at is worth a line.
-        if (_pass is not null && _scale.Observe(seconds, width, height, frameRate))
-            _log.Info($"Window: 3D pass at {_scale.Scale * 100:0}% of {width}x{height}");
+        if (_pass is not null) _scale.Observe(seconds, width, height, frameRate);
     }
 
     /// <summary>
@@ -116,6 +116,7 @@ public sealed class SceneRenderer : IDisposable
             _preparedFrame = world.Clock.FrameCount;
         }
         if (camera is null || _pass is null) return;
+        LogPassSize(width, height);
         _pass.Begin(width, height, _scale.Scale);
         DrawScene(world, camera, _pass.Width, _pass.Height);
         _pass.End();
@@ -151,6 +152,14 @@ public sealed class SceneRenderer : IDisposable
         }
         else DrawBackground(camera.BackgroundColor, width, height);
         DrawWorld(world, camera, width, height, prepared);
+    }
+
+    // Rare (the first frame, a resize, a lasting change of load): what the picture is drawn at is worth a line.
+    private void LogPassSize(int width, int height)
+    {
+        if (_scale.Scale == _loggedScale && width == _loggedWidth && height == _loggedHeight) return;
+        (_loggedScale, _loggedWidth, _loggedHeight) = (_scale.Scale, width, height);
+        _log.Info($"Window: 3D pass at {_scale.Scale * 100:0}% of {width}x{height}");
     }
 
     private static EngineCamera? MainCamera(World world) => world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
