@@ -71,9 +71,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes the last frame skipped as out of view.</summary>
     public int Culled => _walk.Culled;
 
-    /// <summary>The share of the window's width and height the 3D pass is drawn at (1 without its own picture).</summary>
-    public float PassScale => _pass is null ? 1f : _scale.Scale;
-
     /// <summary>
     /// Takes the last frame's drawing and swap time, <paramref name="seconds"/>, in a window of
     /// <paramref name="width"/> × <paramref name="height"/> shown <paramref name="frameRate"/>
