@@ -158,7 +158,7 @@ public sealed class DesktopHost : IDisposable
 
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Prepare(World, _window.Width, _window.Height);
-        _window.Draw(_draw);
+        _window.Draw(_draw, clear: !_renderer.Covers(World, _window.Width, _window.Height));
         long presentStart = Stopwatch.GetTimestamp();
         _window.Present();
         long waitStart = Stopwatch.GetTimestamp();

@@ -120,6 +120,13 @@ public sealed class SceneRenderer : IDisposable
         _passFrame = world.Clock.FrameCount;
     }
 
+    /// <summary>
+    /// Whether <see cref="Draw"/> covers every pixel of this frame of <paramref name="width"/> × <paramref name="height"/>
+    /// (the 3D pass's picture prepared for it is laid over the whole frame): the frame need not be cleared first.
+    /// </summary>
+    public bool Covers(World world, int width, int height) =>
+        _pass is not null && _passFrame == world.Clock.FrameCount && _pass.IsFor(width, height);
+
     /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -128,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null)
         {
             // A picture of the 3D pass prepared for this very frame (the world has not moved since) stands in for it.
-            if (_passFrame == world.Clock.FrameCount && _pass!.IsFor(width, height)) _pass.Composite(width, height);
+            if (Covers(world, width, height)) _pass!.Composite(width, height);
             else DrawScene(world, camera, width, height);
             DrawItems = _walk.Count;
             for (int i = 0; i < _walk.Texts.Count; i++) DrawWorldText(_walk.Texts[i], camera, height);
