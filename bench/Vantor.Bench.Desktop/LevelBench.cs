@@ -4,19 +4,22 @@ using System.Globalization;
 namespace Vantor.Bench.Desktop;
 
 /// <summary>
-/// The level in the window, played by the autoplay bot through the real program at
-/// 540 × 960, with Mesa's default rasteriser threads and with two (LP_NUM_THREADS=2, a
-/// modest laptop's share): the tutorial to its result screen, the densest Expert tab and a
-/// 10,000-note song for <see cref="CappedSeconds"/> each, first as the window opens on
-/// software GL (without anti-aliasing), then with 4× anti-aliasing; and the tutorial once
-/// more flat out (VANTOR_UNTHROTTLED=1), for the frames a second the machine can draw. Each run writes its own frame log
-/// (--frame-log); the figures come from it: fps, frame p50/p99/max, frames over 33 ms,
-/// draw items (median and most), and the program's peak RSS. Run it under xvfb-run.
+/// The level in the window, played by the autoplay bot through the real program on two
+/// rasteriser threads (LP_NUM_THREADS=2, a modest laptop's share) in a 540 × 960, a
+/// 1080 × 1920 and a 1920 × 1080 window (VANTOR_WINDOW_SIZE): the tutorial to its result
+/// screen, the densest Expert tab and a 10,000-note song for <see cref="CappedSeconds"/>
+/// each, as the window opens on software GL; then the tutorial flat out
+/// (VANTOR_UNTHROTTLED=1), for the frames a second the machine can draw; and at 540 × 960
+/// with 4× anti-aliasing and with Mesa's default rasteriser threads, to compare. Each run
+/// writes its own frame log (--frame-log); the figures come from it, the first frames
+/// included (the level's first frames are where a stall is felt): fps, frame p50/p99/max,
+/// frames over 33 ms, draw items (median and most), and the program's peak RSS. Run it
+/// under xvfb-run with a screen that holds the largest window (1920 × 1920).
 /// </summary>
 internal static class LevelBench
 {
     private const double CappedSeconds = 60;
-    private const int SettleFrames = 30;
+    private static readonly string[] Sizes = ["540x960", "1080x1920", "1920x1080"];
 
     public static void Run(string root)
     {
@@ -26,17 +29,17 @@ internal static class LevelBench
         {
             var cases = new List<(string Name, string Program, double? Seconds)> { ("tutorial", Path.Combine(program, "vantor"), null) };
             foreach (var (name, vantor) in HeavySongs(root, program, work.FullName)) cases.Add((name, vantor, CappedSeconds));
-            // As the window opens on software GL: without anti-aliasing.
-            foreach (var threads in new string?[] { null, "2" })
+            // As the window opens on software GL, in each size.
+            foreach (var size in Sizes)
                 foreach (var (name, vantor, seconds) in cases)
-                    Report(name, threads, RunOnce(vantor, work.FullName, seconds, threads, multisample: false));
+                    Report($"{name}, {size}", "2", RunOnce(vantor, work.FullName, seconds, "2", size, multisample: false));
             // Flat out instead of at the display's rate: how many frames a second the machine can draw.
-            foreach (var threads in new string?[] { null, "2" })
-                Report("tutorial unthrottled", threads, RunOnce(cases[0].Program, work.FullName, null, threads, multisample: false, unthrottled: true));
-            // With the four samples a pixel a graphics card draws with, which software GL takes when asked.
-            foreach (var threads in new string?[] { null, "2" })
-                foreach (var (name, vantor, seconds) in cases)
-                    Report(name + " with 4× MSAA", threads, RunOnce(vantor, work.FullName, seconds, threads, multisample: true));
+            foreach (var size in Sizes)
+                Report($"tutorial unthrottled, {size}", "2", RunOnce(cases[0].Program, work.FullName, null, "2", size, multisample: false, unthrottled: true));
+            // With the four samples a pixel a graphics card draws with, which software GL takes when asked, and on all the machine's threads.
+            foreach (var (name, vantor, seconds) in cases)
+                Report($"{name} with 4× MSAA, {Sizes[0]}", "2", RunOnce(vantor, work.FullName, seconds, "2", Sizes[0], multisample: true));
+            Report($"tutorial, {Sizes[0]}", null, RunOnce(cases[0].Program, work.FullName, null, null, Sizes[0], multisample: false));
         }
         finally { work.Delete(recursive: true); }
     }
@@ -63,7 +66,7 @@ internal static class LevelBench
         ];
     }
 
-    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, bool multisample, bool unthrottled = false)
+    private static (string Log, long PeakKib, int Exit) RunOnce(string vantor, string work, double? seconds, string? threads, string size, bool multisample, bool unthrottled = false)
     {
         string log = Path.Combine(work, $"frames-{Guid.NewGuid():N}.csv");
         var start = new ProcessStartInfo(vantor) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -71,6 +74,8 @@ internal static class LevelBench
             start.ArgumentList.Add(a);
         if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
         if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
+        else start.Environment.Remove("LP_NUM_THREADS");
+        start.Environment["VANTOR_WINDOW_SIZE"] = size;
         if (multisample) start.Environment["VANTOR_MSAA"] = "1";
         else start.Environment.Remove("VANTOR_MSAA");
         if (unthrottled) start.Environment["VANTOR_UNTHROTTLED"] = "1";
@@ -79,14 +84,14 @@ internal static class LevelBench
         var errors = process.StandardError.ReadToEndAsync();
         long peak = 0;
         // The high-water mark only rises: the last reading before the exit is the run's peak.
-        while (!process.WaitForExit(100)) peak = Math.Max(peak, PeakKib(process.Id));
+        while (!process.WaitForExit(100)) peak = Math.Max(peak, MemoryMap.PeakKib(process.Id));
         if (process.ExitCode != 0) Console.WriteLine($"  run failed ({process.ExitCode}): {errors.Result}{output.Result}");
         return (log, peak, process.ExitCode);
     }
 
     private static void Report(string name, string? threads, (string Log, long PeakKib, int Exit) run)
     {
-        var lines = File.Exists(run.Log) ? File.ReadAllLines(run.Log).Skip(1 + SettleFrames).Select(l => l.Split(',')).ToArray() : [];
+        var lines = File.Exists(run.Log) ? File.ReadAllLines(run.Log).Skip(1).Select(l => l.Split(',')).ToArray() : [];
         if (lines.Length == 0) { Console.WriteLine($"{name}: no frames logged"); return; }
         var totals = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3) + Field(f, 4)).ToArray();
         var busy = lines.Select(f => Field(f, 1) + Field(f, 2) + Field(f, 3)).ToArray();

@@ -6,12 +6,16 @@ namespace Vantor.Bench.Desktop;
 /// The songs the level benchmark plays, made from the shipped ones: the level plays a
 /// song's "Easy" tab, so a variant's Easy track is replaced with the notes wanted (the
 /// densest Expert tab of all songs; that tab repeated to 10,000 notes, over its audio played
-/// as many times). Each variant is a copy of the built game whose tutorial song files are
+/// as many times, the notes drawn closer where they would outlast the 15 minutes of audio a
+/// level plays). Each variant is a copy of the built game whose tutorial song files are
 /// swapped, so the real program runs it.
 /// </summary>
 internal static class LevelSongs
 {
     private const string PlayedTab = "Easy", DenseTab = "Expert";
+
+    // The longest audio a level plays is 15 minutes; the repeats keep a minute under it.
+    private static readonly TimeSpan LongestAudio = TimeSpan.FromMinutes(14);
 
     /// <summary>The song file whose Expert tab has the most notes, and that count.</summary>
     public static (string Bin, int Notes) DensestExpert(IEnumerable<string> folders)
@@ -37,21 +41,27 @@ internal static class LevelSongs
         // audio than there are repeats outlasts them all: the level refuses notes past the audio's end.
         int notes = NoteOns(Track(midi, DenseTab)).Count;
         int repeats = repeatToNotes is { } wanted ? (wanted + notes - 1) / notes : 1;
-        Mp3Repeat.Write(Path.ChangeExtension(bin, ".mp3"), Path.Combine(streaming, "Vantor.mp3"), repeats == 1 ? 1 : repeats + 1);
+        var mp3 = Path.ChangeExtension(bin, ".mp3");
+        // Repeats that would play longer than a level allows come closer together, as many times faster as needed.
+        // One run more than the notes span outlasts them: the level refuses notes past the audio's end.
+        int mostRuns = Math.Max(2, (int)(LongestAudio.TotalSeconds / Mp3Repeat.Seconds(mp3)));
+        double squeeze = repeats == 1 ? 1 : Math.Min(1, (mostRuns - 1) / (double)repeats);
+        int runs = repeats == 1 ? 1 : (int)Math.Ceiling(repeats * squeeze) + 1;
+        Mp3Repeat.Write(mp3, Path.Combine(streaming, "Vantor.mp3"), runs);
         var events = new MidiEventCollection(1, midi.DeltaTicksPerQuarterNote);
         for (int t = 0; t < midi.Tracks; t++)
         {
             var track = midi.Events[t];
             string? name = Name(track);
             if (name == PlayedTab) continue;
-            events.AddTrack(name == DenseTab ? Played(track, repeatToNotes, midi.DeltaTicksPerQuarterNote) : Absolute(track));
+            events.AddTrack(name == DenseTab ? Played(track, repeatToNotes, midi.DeltaTicksPerQuarterNote, squeeze) : Absolute(track));
         }
         MidiFile.Export(Path.Combine(streaming, "Vantor.bin"), events);
         return Path.Combine(into, "vantor");
     }
 
-    /// <summary>The dense tab renamed to the played one, its notes repeated (one bar apart) until there are enough.</summary>
-    private static List<MidiEvent> Played(IList<MidiEvent> dense, int? repeatToNotes, int ticksPerQuarter)
+    /// <summary>The dense tab renamed to the played one, its notes repeated (one bar apart) until there are enough, their times times <paramref name="squeeze"/>.</summary>
+    private static List<MidiEvent> Played(IList<MidiEvent> dense, int? repeatToNotes, int ticksPerQuarter, double squeeze)
     {
         var notes = NoteOns(dense);
         var track = new List<MidiEvent> { new TextEvent(PlayedTab, MetaEventType.SequenceTrackName, 0) };
@@ -60,7 +70,7 @@ internal static class LevelSongs
         for (int i = 0; i < wanted; i++)
         {
             var note = notes[i % notes.Count];
-            long at = note.AbsoluteTime + span * (i / notes.Count);
+            long at = (long)((note.AbsoluteTime + span * (i / notes.Count)) * squeeze);
             track.Add(new NoteOnEvent(at, note.Channel, note.NoteNumber, note.Velocity, Math.Max(1, note.NoteLength)));
             track.Add(new NoteEvent(at + Math.Max(1, note.NoteLength), note.Channel, MidiCommandCode.NoteOff, note.NoteNumber, 0));
         }

@@ -15,6 +15,23 @@ internal static class Mp3Repeat
         for (int i = 0; i < times; i++) output.Write(frames);
     }
 
+    /// <summary>How long one run of <paramref name="path"/> plays, in seconds, from its frames.</summary>
+    public static double Seconds(string path)
+    {
+        var mp3 = File.ReadAllBytes(path);
+        var frames = Frames(mp3);
+        int at = mp3.Length - frames.Length - (mp3.Length >= 128 && mp3[^128] == 'T' && mp3[^127] == 'A' && mp3[^126] == 'G' ? 128 : 0);
+        double seconds = 0;
+        for (int length; (length = FrameLength(mp3, at)) > 0; at += length)
+        {
+            bool mpeg1 = ((mp3[at + 1] >> 3) & 3) == 3;
+            int version = (mp3[at + 1] >> 3) & 3, rate = (mp3[at + 2] >> 2) & 3;
+            int hz = Mpeg1Rates[rate] / (mpeg1 ? 1 : version == 2 ? 2 : 4);
+            seconds += (mpeg1 ? 1152.0 : 576.0) / hz;
+        }
+        return seconds;
+    }
+
     /// <summary>The audio frames of <paramref name="mp3"/>, tags and summary frame cut off.</summary>
     private static ReadOnlySpan<byte> Frames(byte[] mp3)
     {

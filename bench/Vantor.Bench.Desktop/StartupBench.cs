@@ -6,7 +6,7 @@ namespace Vantor.Bench.Desktop;
 
 /// <summary>
 /// Start-up: from starting the process to the end of its first frame, for a bare Raylib
-/// window (this benchmark run again as <c>bare-window</c>), the game's menu and the game's
+/// window (this benchmark run again as <c>bare-start</c>), the game's menu and the game's
 /// level, ten runs of each interleaved, and each one's peak RSS. The game's moment is the
 /// time stamp of its "Window run ended after 1 frames" line, which it logs as that frame
 /// ends, before it saves and closes. Run it under xvfb-run.
@@ -72,7 +72,7 @@ internal static class StartupBench
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         if (Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
-        start.ArgumentList.Add("bare-window");
+        start.ArgumentList.Add("bare-start");
         var (began, output, peak) = Launch(start);
         return (Stamp(output.Trim()) - began, peak);
     }

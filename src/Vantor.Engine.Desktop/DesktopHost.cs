@@ -108,7 +108,8 @@ public sealed class DesktopHost : IDisposable
             });
             foreach (var scene in options.Scenes) World.Scenes.Add(scene);
             _text.Preload();
-            _renderer = new SceneRenderer(_text, options.Log);
+            // A software rasteriser is held back by the pixels it fills: its 3D pass gets its own, smaller picture.
+            _renderer = new SceneRenderer(_text, options.Log, reducedPass: GlRenderer.IsSoftware(_window.Renderer) && !_window.Multisampled);
             _overlay = new FrameOverlay(_text);
             if (options.FrameLogPath is { } logPath) _frameLog = new FrameLog(logPath);
         }
@@ -183,7 +184,7 @@ public sealed class DesktopHost : IDisposable
 
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Prepare(World, _window.Width, _window.Height);
-        _window.Draw(_draw);
+        _window.Draw(_draw, clear: !_renderer.Covers(World, _window.Width, _window.Height));
         long presentStart = Stopwatch.GetTimestamp();
         _window.Present();
         long waitStart = Stopwatch.GetTimestamp();
@@ -191,6 +192,7 @@ public sealed class DesktopHost : IDisposable
         long end = Stopwatch.GetTimestamp();
 
         LastFrame = new FrameTimes(Seconds(start, drawStart), Seconds(drawStart, presentStart), Seconds(presentStart, waitStart), Seconds(waitStart, end), _renderer.DrawItems);
+        _renderer.Observe(LastFrame.Draw + LastFrame.Present, _window.Width, _window.Height, FrameRate);
         _frameLog?.Add(LastFrame, sceneStart);
         _overlay.Add(LastFrame, FrameRate);
         _lastFrameSeconds = Seconds(start, end);

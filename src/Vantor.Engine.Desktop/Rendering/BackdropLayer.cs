@@ -30,7 +30,7 @@ internal sealed class BackdropLayer : IDisposable
 {
     public const int Reduction = 3;
 
-    private const string CopyFragment = """
+    internal const string CopyFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;

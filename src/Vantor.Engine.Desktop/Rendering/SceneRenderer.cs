@@ -20,6 +20,9 @@ namespace Vantor.Engine.Desktop.Rendering;
 /// emission halos, trails, particles) without writing depth so lights pile up; then the
 /// world text projected to the screen, and last the canvases. Meshes out of the camera's
 /// view are skipped (<see cref="SceneWalk"/>).
+/// On a software rasteriser everything up to the world text goes into the 3D pass's own
+/// picture (<see cref="ScenePass"/>), drawn at the size the frames' times allow and laid down
+/// with its edges smoothed; the text and the canvases stay at the window's size.
 /// Needs an open window; the meshes, the shader and the halo texture are made with it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -37,7 +40,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshItem> _tiltedBackdrops = new(), _flatBackdrops = new();
     private readonly ScreenBackdrop _screenBackdrop;
     private readonly BackdropLayer _layer = new();
-    private long _preparedFrame = -1, _collectedFrame = -1;
+    private readonly ScenePass? _pass;
+    private readonly PassScale _scale = new();
+    private readonly Log _log;
+    private float _loggedScale;
+    private int _loggedWidth, _loggedHeight;
+    private long _preparedFrame = -1, _collectedFrame = -1, _passFrame = -1;
     private readonly MeshDrawer _meshes;
     private readonly TrailDrawer _trails = new();
     private readonly GlowTexture _glow = new();
@@ -45,8 +53,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvas;
 
-    public SceneRenderer(TextDrawer text, Log log)
+    /// <param name="reducedPass">Draw the 3D pass into its own picture (<see cref="ScenePass"/>): for a software rasteriser, which is held back by the pixels it fills.</param>
+    public SceneRenderer(TextDrawer text, Log log, bool reducedPass = false)
     {
+        if (reducedPass) _pass = new ScenePass();
+        _log = log;
         _textures = new TextureCache(log);
         _meshes = new MeshDrawer(_textures);
         _screenBackdrop = new ScreenBackdrop(_textures);
@@ -61,6 +72,16 @@ public sealed class SceneRenderer : IDisposable
     public int Culled => _walk.Culled;
 
     /// <summary>
+    /// Takes the last frame's drawing and swap time, <paramref name="seconds"/>, in a window of
+    /// <paramref name="width"/> × <paramref name="height"/> shown <paramref name="frameRate"/>
+    /// times a second: what sizes the 3D pass's picture.
+    /// </summary>
+    public void Observe(double seconds, int width, int height, int frameRate)
+    {
+        if (_pass is not null) _scale.Observe(seconds, width, height, frameRate);
+    }
+
+    /// <summary>
     /// Draws the backdrops of <paramref name="world"/> into their own smaller picture
     /// (<see cref="BackdropLayer"/>) for a frame of <paramref name="width"/> × <paramref name="height"/>
     /// pixels. Called before the frame's target is bound; <see cref="Draw"/> then lays the
@@ -68,43 +89,81 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Prepare(World world, int width, int height)
     {
-        _preparedFrame = -1;
+        (_preparedFrame, _passFrame) = (-1, -1);
         var camera = MainCamera(world);
         if (camera is not null)
         {
             Collect(world, camera);
             _collectedFrame = world.Clock.FrameCount;
         }
+        // The backdrops' picture is a share of the picture it is laid into.
+        var (sceneWidth, sceneHeight) = camera is not null && _pass is not null ? ScenePass.SizeFor(width, height, _scale.For(width, height)) : (width, height);
         if (camera is null || _walk.Backdrops.Count + _walk.BackdropParticles.Count == 0)
         {
             // A later frame with backdrops must not lay down a picture of another scene.
             _layer.Forget();
-            return;
         }
-        _layer.Begin(width, height);
-        DrawBackground(camera.BackgroundColor, _layer.Width, _layer.Height);
-        // Sharp pictures (a skyline) wait for the frame itself, at its full size.
-        DrawBackdrops(camera, _layer.Width, _layer.Height, pictures: false);
-        _layer.End();
-        _preparedFrame = world.Clock.FrameCount;
+        else
+        {
+            _layer.Begin(sceneWidth, sceneHeight);
+            DrawBackground(camera.BackgroundColor, _layer.Width, _layer.Height);
+            // Sharp pictures (a skyline) wait for the frame itself, at its full size.
+            DrawBackdrops(camera, _layer.Width, _layer.Height, pictures: false);
+            _layer.End();
+            _preparedFrame = world.Clock.FrameCount;
+        }
+        if (camera is null || _pass is null) return;
+        LogPassSize(width, height);
+        _pass.Begin(width, height, _scale.Scale);
+        DrawScene(world, camera, _pass.Width, _pass.Height);
+        _pass.End();
+        _passFrame = world.Clock.FrameCount;
     }
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> covers every pixel of this frame of <paramref name="width"/> × <paramref name="height"/>
+    /// (the 3D pass's picture prepared for it is laid over the whole frame): the frame need not be cleared first.
+    /// </summary>
+    public bool Covers(World world, int width, int height) =>
+        _pass is not null && _passFrame == world.Clock.FrameCount && _pass.IsFor(width, height);
 
     /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
         var camera = MainCamera(world);
-        // A picture prepared for this very frame (the world has not moved since) stands in for the backdrops.
-        bool prepared = camera is not null && _preparedFrame == world.Clock.FrameCount && _layer.IsFor(width, height);
+        DrawItems = 0;
+        if (camera is not null)
+        {
+            // A picture of the 3D pass prepared for this very frame (the world has not moved since) stands in for it.
+            if (Covers(world, width, height)) _pass!.Composite(width, height);
+            else DrawScene(world, camera, width, height);
+            DrawItems = _walk.Count;
+            for (int i = 0; i < _walk.Texts.Count; i++) DrawWorldText(_walk.Texts[i], camera, height);
+        }
+        DrawItems += _canvas.Draw(world.Ui, width, height);
+    }
+
+    /// <summary>The backdrops and the world through <paramref name="camera"/>, into a target of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    private void DrawScene(World world, EngineCamera camera, int width, int height)
+    {
+        // A backdrops' picture prepared for this very frame stands in for the backdrops.
+        bool prepared = _preparedFrame == world.Clock.FrameCount && _layer.IsFor(width, height);
         if (prepared)
         {
             _layer.Composite(width, height);
-            for (int i = 0; i < _flatBackdrops.Count; i++) _screenBackdrop.DrawPictures(_flatBackdrops[i], camera!, width, height);
+            for (int i = 0; i < _flatBackdrops.Count; i++) _screenBackdrop.DrawPictures(_flatBackdrops[i], camera, width, height);
             Rlgl.DrawRenderBatchActive();
         }
-        else DrawBackground(camera?.BackgroundColor ?? EColor.Black, width, height);
-        DrawItems = 0;
-        if (camera is not null) DrawWorld(world, camera, width, height, prepared);
-        DrawItems += _canvas.Draw(world.Ui, width, height);
+        else DrawBackground(camera.BackgroundColor, width, height);
+        DrawWorld(world, camera, width, height, prepared);
+    }
+
+    // Rare (the first frame, a resize, a lasting change of load): what the picture is drawn at is worth a line.
+    private void LogPassSize(int width, int height)
+    {
+        if (_scale.Scale == _loggedScale && width == _loggedWidth && height == _loggedHeight) return;
+        (_loggedScale, _loggedWidth, _loggedHeight) = (_scale.Scale, width, height);
+        _log.Info($"Window: 3D pass at {_scale.Scale * 100:0}% of {width}x{height}");
     }
 
     private static EngineCamera? MainCamera(World world) => world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
@@ -180,7 +239,6 @@ public sealed class SceneRenderer : IDisposable
         if (_collectedFrame != world.Clock.FrameCount) Collect(world, camera);
         _collectedFrame = -1;
         if (!prepared) DrawBackdrops(camera, width, height, pictures: true);
-        DrawItems = _walk.Count;
         _meshes.SetEye(eye);
 
         Raylib.BeginMode3D(ViewOf(camera));
@@ -206,8 +264,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-
-        for (int i = 0; i < _walk.Texts.Count; i++) DrawWorldText(_walk.Texts[i], camera, height);
     }
 
     /// <summary>
@@ -278,6 +334,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _layer.Dispose();
+        _pass?.Dispose();
         _meshes.Dispose();
         _glow.Dispose();
         _textures.Dispose();

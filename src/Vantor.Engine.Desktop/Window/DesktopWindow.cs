@@ -175,11 +175,17 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>Draws one frame into the window through <paramref name="draw"/> (which draws in window pixels, y down); the frame shows at <see cref="Present"/>.</summary>
-    public void Draw(Action draw)
+    /// <summary>
+    /// Draws one frame into the window through <paramref name="draw"/> (which draws in window
+    /// pixels, y down); the frame shows at <see cref="Present"/>. Without
+    /// <paramref name="clear"/> the frame is not cleared first: for a frame that
+    /// <paramref name="draw"/> covers whole (a software rasteriser clears every pixel, and
+    /// the first read of a picture waits for that clear to be done).
+    /// </summary>
+    public void Draw(Action draw, bool clear = true)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        if (clear) Raylib.ClearBackground(Color.Black);
         draw();
         // Hand the last batch to GL here, so that drawing and presenting are timed apart.
         Rlgl.DrawRenderBatchActive();

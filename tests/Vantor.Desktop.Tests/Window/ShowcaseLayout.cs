@@ -7,7 +7,7 @@ using Vantor.Game.Scenes;
 namespace Vantor.Desktop.Tests.Window;
 
 /// <summary>
-/// Where the showcase's parts stand in a 540 × 960 frame, worked out by building the same
+/// Where the showcase's parts stand in a 540 × 960 frame (or another size), worked out by building the same
 /// scene on the headless host and asking its camera and canvas, so the window checks
 /// follow the scene rather than numbers copied from it. Regions are image pixels, y down.
 /// </summary>
@@ -15,9 +15,12 @@ public sealed class ShowcaseLayout
 {
     public const int Width = 540, Height = 960;
 
-    public ShowcaseLayout()
+    private readonly int _height;
+
+    public ShowcaseLayout(int width = Width, int height = Height)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, ScreenWidth = Width, ScreenHeight = Height });
+        _height = height;
+        using var host = new HeadlessHost(new HeadlessOptions { Scenes = GameScenes.BuildList, ScreenWidth = width, ScreenHeight = height });
         host.LoadScene(ShowcaseScene.Name);
         host.RunFrames(1);
         var camera = host.World.MainCamera!;
@@ -36,8 +39,8 @@ public sealed class ShowcaseLayout
     public static Region Around(Vector2 centre, int halfWidth, int halfHeight) =>
         new((int)centre.X - halfWidth, (int)centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
 
-    private static Vector2 ToImage(Vector3 screen) => new(screen.X, Height - screen.Y);
+    private Vector2 ToImage(Vector3 screen) => new(screen.X, _height - screen.Y);
 
-    private static Region ToImage(Engine.UI.Rect r) =>
-        new((int)MathF.Round(r.X), (int)MathF.Round(Height - r.Y - r.Height), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+    private Region ToImage(Engine.UI.Rect r) =>
+        new((int)MathF.Round(r.X), (int)MathF.Round(_height - r.Y - r.Height), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
 }

@@ -22,7 +22,7 @@ public class ShowcaseTests(ShowcaseRun showcase) : IClassFixture<ShowcaseRun>
     private static Rgb Of(EColor c) => new((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255));
 
     /// <summary>Same hue whatever the shading: each channel as a share of the brightest one.</summary>
-    private static bool SameHue(Rgb pixel, EColor colour)
+    internal static bool SameHue(Rgb pixel, EColor colour)
     {
         float top = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B));
         if (top < 60) return false;
