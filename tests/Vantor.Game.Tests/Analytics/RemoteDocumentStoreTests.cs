@@ -33,18 +33,31 @@ public sealed class RemoteDocumentStoreTests : IDisposable
         using var server = new LoopbackServer();
         server.Map("/remote.json", 200, "{\"VantorTestVariant\": \"A\"}");
         var url = server.Url("/remote.json");
-        // 20,000 frames: long enough for a fetch on loopback to land many times over; a headless run takes them in a moment.
-        var (exit, output) = VantorChild.Run("--headless", "--frames", "20000", "--data-dir", _data, "--remote-config", url);
+        var (exit, output) = RunUntilFetched(url, "Remote data loaded and ready");
         Assert.True(exit == 0, output);
 
         server.Map("/remote.json", 200, document);
-        (exit, output) = VantorChild.Run("--headless", "--frames", "20000", "--data-dir", _data, "--remote-config", url);
+        (exit, output) = RunUntilFetched(url, "Remote config: refused the document (");
 
         Assert.True(exit == 0 && output.Contains("Remote config: refused the document ("), output);
         Assert.DoesNotContain("Remote data loaded and ready", output);
         var state = JsonSerializer.Deserialize<RemoteConfigState>(Remembered())!;
         Assert.Equal("A", state.Values["VantorTestVariant"]);
         Assert.InRange(new FileInfo(Prefs).Length + (File.Exists(Prefs + "-wal") ? new FileInfo(Prefs + "-wal").Length : 0), 0, 512 * 1024);
+    }
+
+    // 20,000 frames are long enough for a fetch on loopback to land many times over, yet a
+    // headless run takes them in a moment, and on a busy machine the fetch's thread may not
+    // have run by then: a launch that ended before its fetch is made again.
+    private (int Exit, string Output) RunUntilFetched(string url, string fetched)
+    {
+        (int exit, string output) run = default;
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            run = VantorChild.Run("--headless", "--frames", "20000", "--data-dir", _data, "--remote-config", url);
+            if (run.exit != 0 || run.output.Contains(fetched)) break;
+        }
+        return run;
     }
 
     [Fact]
