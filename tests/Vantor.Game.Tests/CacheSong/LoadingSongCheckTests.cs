@@ -35,16 +35,7 @@ public sealed class LoadingSongCheckTests : IDisposable
         byte[] shortAudio = Mp3Files.Lasting(30);
         _server.Map("/HaloDrive.mp3", (c, attempt) => FaultServer.RespondAsync(c, 200, serverCorrected && attempt > 0 ? goodAudio : shortAudio));
         _server.File("/HaloDrive.bin", SongFiles.Read("HaloDrive.bin"));
-        SongServer.Address.Write(_rig.Store, _server.Url(""));
-        var menu = _rig.OpenMenu();
-        Keys.UnlockSong(_rig.Store, 7);
-        var tile = menu.SongTileList[6];
-        tile.IsLocked = false;
-        tile.Mp3Url = _server.Url("/HaloDrive.mp3");
-        tile.BinUrl = _server.Url("/HaloDrive.bin");
-        tile.DownloadSelectedSong();
-        _rig.Host.RunFrames(2);
-        var loading = _rig.Loading!;
+        var loading = PlayServedSong();
 
         _rig.WaitForSocket(() => loading.FetchCount == 2 && (loading.HasFailed || (loading.HasAudio && loading.HasContent)));
 
@@ -67,6 +58,18 @@ public sealed class LoadingSongCheckTests : IDisposable
     {
         _server.File("/HaloDrive.mp3", UnplayableSongTests.BeatlessMp3("tone"));
         _server.File("/HaloDrive.bin", LevelRig.Song(LevelRig.Even(50, 1, 0.5)));
+        var loading = PlayServedSong();
+
+        _rig.WaitForSocket(() => loading.HasFailed);
+
+        Assert.Contains(PlayableSong.NoBeat, loading.NoticeMessage!.Text.Replace('\n', ' '));
+        Assert.False(File.Exists(SongCacheFiles.GetWritablePath(_rig.World.App, "HaloDrive.mp3")));
+        Assert.Null(_rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3));
+    }
+
+    // Song 7 unlocked and played from the loopback server, as its card's button does: the loading scene's manager it opens.
+    private LoadManager PlayServedSong()
+    {
         SongServer.Address.Write(_rig.Store, _server.Url(""));
         var menu = _rig.OpenMenu();
         Keys.UnlockSong(_rig.Store, 7);
@@ -76,12 +79,6 @@ public sealed class LoadingSongCheckTests : IDisposable
         tile.BinUrl = _server.Url("/HaloDrive.bin");
         tile.DownloadSelectedSong();
         _rig.Host.RunFrames(2);
-        var loading = _rig.Loading!;
-
-        _rig.WaitForSocket(() => loading.HasFailed);
-
-        Assert.Contains(PlayableSong.NoBeat, loading.NoticeMessage!.Text.Replace('\n', ' '));
-        Assert.False(File.Exists(SongCacheFiles.GetWritablePath(_rig.World.App, "HaloDrive.mp3")));
-        Assert.Null(_rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3));
+        return _rig.Loading!;
     }
 }
