@@ -45,7 +45,7 @@ internal sealed class MenuArrangement : Component
         _width = width;
         _height = height;
         IsWide = ScreenShape.IsWide(width, height);
-        float canvasWidth = height > 0 ? width * Canvas.ReferenceHeight / height : Canvas.ReferenceWidth;
+        float canvasWidth = ScreenShape.CanvasWidth(width, height);
         float panelWidth = Math.Clamp(canvasWidth - Canvas.ReferenceWidth - 2f * Gutter, NarrowestPanel, WidestPanel);
         float shift = IsWide ? -(panelWidth + Gutter) * 0.5f : 0f;
         for (int i = 0; i < Column.Length; i++)

@@ -11,4 +11,8 @@ public static class ScreenShape
     public const float WideAspect = 1.2f;
 
     public static bool IsWide(int width, int height) => height > 0 && width >= height * WideAspect;
+
+    /// <summary>The canvas's width in its own units: it keeps its reference height, so a wider window gives it more width.</summary>
+    public static float CanvasWidth(int width, int height) =>
+        height > 0 ? width * Vantor.Engine.UI.Canvas.ReferenceHeight / height : Vantor.Engine.UI.Canvas.ReferenceWidth;
 }

@@ -48,7 +48,7 @@ internal sealed class HudSides : Component
         _width = width;
         _height = height;
         IsWide = ScreenShape.IsWide(width, height);
-        float half = (height > 0 ? width * Canvas.ReferenceHeight / height : Canvas.ReferenceWidth) * 0.5f;
+        float half = ScreenShape.CanvasWidth(width, height) * 0.5f;
         for (int i = 0; i < _top.Length; i++)
             if (_top[i] is { } rect) rect.AnchoredPosition = IsWide ? _topAt[i] + new Vector2(-half + ColumnInset, 0f) : _topAt[i];
         for (int i = 0; i < Remarks.Length; i++)
