@@ -12,8 +12,11 @@ namespace Vantor.Engine.Desktop.Input;
 /// <remarks>
 /// Moves and presses are reported when they happen, not restated every frame: a bot that
 /// plays through the same pointer (autoplay) is then not undone by a mouse lying still.
+/// A click quicker than a frame (a touchpad's tap, a fast finger) is already up again when
+/// the frame samples the button, so neither edge shows; <see cref="QuickClicks"/> hears it
+/// from the display, and that frame reports the press and the release together.
 /// </remarks>
-internal sealed class DesktopInput
+internal sealed class DesktopInput(QuickClicks? quickClicks) : IDisposable
 {
     private Vector2? _lastPosition;
     private bool _lastHeld;
@@ -23,13 +26,23 @@ internal sealed class DesktopInput
         bool touching = Raylib.GetTouchPointCount() > 0;
         var position = ToEngine(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(), height);
         bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Drained every frame: a click heard while the window's state showed its own is that one.
+        int quick = quickClicks?.Collect() ?? 0;
         if (position != _lastPosition) pointer.ReportPosition(position);
         if (held != _lastHeld) pointer.ReportButton(held);
+        // A click the window's own state never showed, made on this window.
+        else if (!held && quick > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            pointer.ReportButton(true);
+            pointer.ReportButton(false);
+        }
         _lastPosition = position;
         _lastHeld = held;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) pointer.ReportScroll(wheel);
     }
+
+    public void Dispose() => quickClicks?.Dispose();
 
     public static Vector2 ToEngine(Vector2 window, int height) => new(window.X, height - window.Y);
 }
