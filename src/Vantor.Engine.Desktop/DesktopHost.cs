@@ -63,7 +63,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameLog? _frameLog;
     private readonly FramePacer _pacer = new();
     private readonly Action _draw;
-    private readonly DesktopInput _input = new(QuickClicks.Open());
+    private readonly DesktopInput _input = new();
     private readonly GamepadRumble _rumble = new();
     private readonly DesktopButtons _buttons = new();
     private readonly bool _throttle;

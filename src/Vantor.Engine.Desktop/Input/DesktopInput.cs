@@ -16,8 +16,13 @@ namespace Vantor.Engine.Desktop.Input;
 /// the frame samples the button, so neither edge shows; <see cref="QuickClicks"/> hears it
 /// from the display, and that frame reports the press and the release together.
 /// </remarks>
-internal sealed class DesktopInput(QuickClicks? quickClicks) : IDisposable
+internal sealed class DesktopInput : IDisposable
 {
+    // Opened at the first frame, once the window holds its own connection to the display: a
+    // display that lets one client in at a time must be the window's first.
+    private QuickClicks? _quickClicks;
+    private bool _listening;
+
     private Vector2? _lastPosition;
     private bool _lastHeld;
 
@@ -27,7 +32,12 @@ internal sealed class DesktopInput(QuickClicks? quickClicks) : IDisposable
         var position = ToEngine(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(), height);
         bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         // Drained every frame: a click heard while the window's state showed its own is that one.
-        int quick = quickClicks?.Collect() ?? 0;
+        if (!_listening)
+        {
+            _listening = true;
+            _quickClicks = QuickClicks.Open();
+        }
+        int quick = _quickClicks?.Collect() ?? 0;
         if (position != _lastPosition) pointer.ReportPosition(position);
         if (held != _lastHeld) pointer.ReportButton(held);
         // A click the window's own state never showed, made on this window.
@@ -42,7 +52,7 @@ internal sealed class DesktopInput(QuickClicks? quickClicks) : IDisposable
         if (wheel != 0f) pointer.ReportScroll(wheel);
     }
 
-    public void Dispose() => quickClicks?.Dispose();
+    public void Dispose() => _quickClicks?.Dispose();
 
     public static Vector2 ToEngine(Vector2 window, int height) => new(window.X, height - window.Y);
 }
