@@ -3,6 +3,7 @@ using Melvanta.CacheSong;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Routines;
+using Vantor.Engine.Tweens;
 using Vantor.Engine.Web;
 using Vantor.Game.Content;
 using Vantor.Game.Session;
@@ -143,13 +144,16 @@ public sealed partial class SongList
         LightUp(MathF.Abs(next - time));
     }
 
+    // One tween for every note's pulse: a new one per note was the menu's only allocation at rest.
+    private readonly Tween _pulseTween = Tween.Reusable();
+
     /// <summary>The front overlay goes dark towards the next note and flashes back at each note.</summary>
     public void LightUp(float time)
     {
         if (FrontBG is null) return;
         World.Tweens.Kill(FrontBG);
         FrontBG.Color = new Color(0f, 0f, 0f, 0f);
-        World.Tweens.Fade(FrontBG, PulseAlpha, time);
+        World.Tweens.Fade(FrontBG, PulseAlpha, time, _pulseTween);
     }
 
     private void StartVolumeRamp()

@@ -75,9 +75,10 @@ public sealed class DesktopMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Scene != SceneNames.Menu, 300), "the action left the menu for the song");
     }
 
-    // A menu at rest, in either layout, allocates next to nothing from frame to frame: a few bytes
-    // a frame on average, where reading the purse from the store each frame cost 1.3 KB (it is
-    // read again only after a write now, since every read allocates in the store's driver).
+    // A menu at rest, in either layout, allocates next to nothing from frame to frame: where reading
+    // the purse from the store each frame cost 1.3 KB (every read allocates in the store's driver)
+    // and each note of the preview made a new pulse tween, the purse is read only after a write
+    // and one tween pulses every note.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
