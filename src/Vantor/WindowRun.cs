@@ -45,7 +45,13 @@ internal static class WindowRun
                 FrameLogPath = options.FrameLog,
                 Multisample = MultisampleFromEnvironment(),
                 Throttle = Environment.GetEnvironmentVariable(UnthrottledVariable) != "1",
-                WindowGeometryPath = Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName),
+                Width = options.Window?.Width ?? DesktopWindow.DefaultWidth,
+                Height = options.Window?.Height ?? DesktopWindow.DefaultHeight,
+                // A size asked for on the command line is for this run alone: it wins over the
+                // remembered window and leaves that memory as the player's last launch left it.
+                WindowGeometryPath = options.Window is null
+                    ? Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName)
+                    : null,
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)

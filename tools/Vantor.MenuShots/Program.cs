@@ -17,7 +17,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--shot": shot = args[i + 1]; break;
         case "--out": output = args[i + 1]; break;
         case "--data-dir": dataDir = args[i + 1]; break;
-        case "--size" when WindowSize.TryParse(args[i + 1], out width, out height): break;
+        case "--size" when OptionRules.Window(args[i + 1]) is (true, { } size): (width, height) = (size.Width, size.Height); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
