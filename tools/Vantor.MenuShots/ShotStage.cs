@@ -20,6 +20,15 @@ internal sealed class ShotStage(World world, string slowServer)
     public World World => world;
     public SongList? Menu => world.Find(SongList.ObjectName)?.GetComponent<SongList>();
     public Settings? Settings => world.FindComponent<Settings>();
+    // The panel is hidden until opened, where a search for active parts would miss it.
+    public Vantor.Game.Skins.SkinController? Skins => Menu?.GachaUI;
+    public GameManager? Level => world.Find(nameof(GameManager))?.GetComponent<GameManager>();
+
+    /// <summary>Gems in the purse before the menu counts them, enough for a spin.</summary>
+    public void GiveGems(int gems) => Keys.GemCount.Write(world.Store, gems);
+
+    /// <summary>The bot plays the level through the pointer, as --autoplay does.</summary>
+    public void Autoplay() => Vantor.Game.Level.Autoplay.AutoplayBot.Install(world);
 
     /// <summary>The statistics question answered, as by a player past the first launch: the card would cover the state.</summary>
     public void Answered() => Vantor.Game.Scenes.PlayConsent.Give(world, yes: false);

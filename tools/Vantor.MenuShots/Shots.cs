@@ -1,4 +1,5 @@
 using Vantor.Game.Catalogue;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 
 namespace Vantor.MenuShots;
@@ -83,6 +84,69 @@ internal static class Shots
                 level.ShowPromptPrice();
             });
             return 2.5;
+        },
+        // The menu's Skins button: the panel over the menu, its platform and the nine skins.
+        ["skins"] = s =>
+        {
+            s.Answered();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            return 2.0;
+        },
+        // A gem spin part of the way through its passes over the locked skins.
+        ["spin"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 2.2;
+        },
+        // The passes over, the won skin lit on the panel before its overlay opens.
+        ["spin-reveal"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 3.55;
+        },
+        // The won skin presented on its own overlay, waiting for the tap that closes it.
+        ["won-skin"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 6.0;
+        },
+        // The column scrolled to its end: the player's own songs (the script adds one first).
+        ["my-songs"] = s =>
+        {
+            s.Answered();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.SnapTo(s.World.FindComponent<MySongCards>()!.Transform));
+            return 1.5;
+        },
+        // The level paused in mid-run by the pause button.
+        ["pause"] = s =>
+        {
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            s.After(6.0, () => s.Level!.PauseGame());
+            return 7.0;
+        },
+        // Resume pressed on the pause screen: the 3-2-1 holds the ball where the pause caught it.
+        ["resume-countdown"] = s =>
+        {
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            s.After(6.0, () => s.Level!.PauseGame());
+            s.After(6.5, () => s.Level!.Resume());
+            return 7.0;
         },
         ["loading"] = s =>
         {
