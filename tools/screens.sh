@@ -3,7 +3,7 @@
 # called done: each one in the portrait window (540x960) and in a landscape one (1600x900, the
 # desktop layout), as OUT_DIR/NAME-WxH.png, with OUT_DIR/shots.txt saying what each shows.
 #
-#   tools/screens.sh OUT_DIR [--only NAME]
+#   tools/screens.sh OUT_DIR [--only NAME]...
 #
 # Each shot is its own run in its own data folder. The game's command line reaches the level's
 # moments, calibration and the ads (vantor --window WxH --screenshot); the states it cannot reach
@@ -13,13 +13,13 @@
 # loaded machine's may) gets two more tries. SCREENS_JOBS (default 3) shots run at once.
 set -euo pipefail
 
-usage() { echo "usage: tools/screens.sh OUT_DIR [--only NAME]" >&2; exit 2; }
+usage() { echo "usage: tools/screens.sh OUT_DIR [--only NAME]..." >&2; exit 2; }
 [ $# -ge 1 ] || usage
 out=$1; shift
-only=""
+only=()
 while [ $# -gt 0 ]; do
   case "$1" in
-    --only) [ $# -ge 2 ] || usage; only=$2; shift 2 ;;
+    --only) [ $# -ge 2 ] || usage; only+=("$2"); shift 2 ;;
     *) usage ;;
   esac
 done
@@ -140,7 +140,7 @@ shot() {
 
 shot splash tool - "the splash with its glow, a moment in" --shot splash
 shot menu tool - "a fresh install's menu under the statistics question" --shot menu
-shot menu-after-wins tool wins-3 "the menu after three won songs: best results, stars, keys" --shot menu
+shot menu-after-wins tool wins-3 "the menu after three won songs: best results, stars, the endless mode" --shot menu-answered
 shot scrolled tool - "the song column caught half a card into a scroll, faded at its edges" --shot scrolled
 shot download tool - "a catalogue song downloading from a slow server, its bar on its card" --shot download
 shot download-failed tool - "a download that failed after its retries, the reason on its card" --shot download-failed
@@ -177,13 +177,14 @@ shot ad-banner game - "the banner ad during play, kept off the track" --song 2 -
 shot ad-notice game - "the notice when no video is to be had" --song 2 --ads no-fill,show=notice --seconds 5
 shot showcase game - "the look's reference scene" --scene Showcase --seconds 3
 
-if [ -n "$only" ] && [ -z "${kind_of[$only]:-}" ]; then
-  echo "no shot named '$only'; shots: ${names[*]}" >&2
-  exit 2
-fi
+for name in "${only[@]}"; do
+  [ -n "${kind_of[$name]:-}" ] || { echo "no shot named '$name'; shots: ${names[*]}" >&2; exit 2; }
+done
+declare -A chosen
+for name in "${only[@]}"; do chosen[$name]=1; done
 selected=()
 for name in "${names[@]}"; do
-  [ -z "$only" ] || [ "$name" = "$only" ] && selected+=("$name")
+  [ ${#only[@]} -eq 0 ] || [ -n "${chosen[$name]:-}" ] && selected+=("$name")
 done
 
 for name in "${selected[@]}"; do
@@ -227,7 +228,7 @@ index="$out/shots.txt"
   for name in "${names[@]}"; do
     for size in "${sizes[@]}"; do
       if [ -f "$work/index/$name-$size" ]; then cat "$work/index/$name-$size"
-      elif [ -n "$only" ] && [ "$name" != "$only" ] && [ -f "$index" ]; then
+      elif [ ${#only[@]} -gt 0 ] && [ -z "${chosen[$name]:-}" ] && [ -f "$index" ]; then
         awk -F'\t' -v n="$name" -v s="$size" '$1 == n && $2 == s' "$index"
       fi
     done

@@ -44,6 +44,12 @@ host.World.KeepAcrossLoads(host.World.Create<PointerAside>("PointerAside").GameO
 var stage = new ShotStage(host.World, slowServer.Address);
 double seconds = script(stage);
 host.Run(maxSeconds: seconds);
+if (stage.Failure is { } failure)
+{
+    // No picture rather than one of the wrong state: the script reports the shot as missing.
+    Console.Error.WriteLine($"Shot '{shot}' could not set up its state: {failure}");
+    return 1;
+}
 host.SaveScreenshot(output);
 log.Info($"Shot '{shot}' written to {output}");
 return 0;

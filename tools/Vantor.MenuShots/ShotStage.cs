@@ -51,6 +51,7 @@ internal sealed class ShotStage(World world, string slowServer)
         world.KeepAcrossLoads(timer.GameObject);
         timer.Due = world.Clock.UnscaledTime + seconds;
         timer.Action = action;
+        timer.Stage = this;
     }
 
     public void SelectTile(int id)
@@ -76,16 +77,24 @@ internal sealed class ShotStage(World world, string slowServer)
         public string GetString(string key) => key == SongList.VariantKey ? variant : "";
     }
 
+    /// <summary>The first step of the shot that threw, if one did: its frame shows a state the shot did not set up.</summary>
+    public Exception? Failure { get; private set; }
+
     private sealed class ShotTimer : Component
     {
         public double Due;
         public Action Action = () => { };
+        public ShotStage? Stage;
 
         protected override void Update()
         {
             if (World.Clock.UnscaledTime < Due) return;
             World.Destroy(GameObject);
-            Action();
+            try { Action(); }
+            catch (Exception e) when (Stage is not null)
+            {
+                Stage.Failure ??= e;
+            }
         }
     }
 }

@@ -12,6 +12,8 @@ internal static class Shots
         ["splash"] = s => { s.Load(SplashScene.Name); return 1.2; },
         // A fresh install: the statistics question over the menu.
         ["menu"] = s => { s.Load(MenuScene.Name); return 2.5; },
+        // The menu past the first launch's question (for a data folder the bot has played in).
+        ["menu-answered"] = s => { s.Answered(); s.Load(MenuScene.Name); return 2.5; },
         // A song from the slow server, caught part of the way in.
         ["download"] = s =>
         {
@@ -45,10 +47,11 @@ internal static class Shots
             s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
             return 2.0;
         },
+        // The key mode's price: without the remote value a launch plays in gems.
         ["unlock"] = s =>
         {
             s.Answered();
-            s.Load(MenuScene.Name);
+            s.Load(MenuScene.Name, remoteVariant: "Base");
             s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
             return 2.0;
         },
@@ -64,12 +67,14 @@ internal static class Shots
         {
             s.Answered();
             s.Load(MenuScene.Name);
-            s.After(0.5, () => s.Settings!.OpenSettings());
+            // Held from the opening: the open panel's object is no longer found by a search for active parts.
+            Settings? settings = null;
+            s.After(0.5, () => (settings = s.Settings!).OpenSettings());
             s.After(1.0, () =>
             {
-                s.Settings!.ToggleFullScreen();
-                s.Settings.NudgeAudioOffset(1);
-                s.Settings.NudgeAudioOffset(1);
+                settings!.ToggleFullScreen();
+                settings.NudgeAudioOffset(1);
+                settings.NudgeAudioOffset(1);
             });
             return 2.5;
         },
@@ -162,7 +167,8 @@ internal static class Shots
             s.Answered();
             s.Load(MenuScene.Name);
             s.After(0.5, () => s.PlayTile(9));
-            return 4.0;
+            // As on the card, the notice comes once the downloader's six tries are spent.
+            return 19.0;
         },
     };
 }
