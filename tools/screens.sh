@@ -6,8 +6,8 @@
 #   tools/screens.sh OUT_DIR [--only NAME]...
 #
 # Each shot is its own run in its own data folder. The game's command line reaches the level's
-# moments, calibration and the ads (vantor --window WxH --screenshot); the states it cannot reach
-# (a spin, a download under way, the resume countdown, ...) are set up by tools/Vantor.MenuShots,
+# moments and calibration (vantor --window WxH --screenshot); the states it cannot reach (a spin,
+# a download under way, the resume countdown, the ads, ...) are set up by tools/Vantor.MenuShots,
 # a few lines each in its Shots.cs. Everything runs on a virtual display of this script's own,
 # which is stopped (SIGTERM, then waited for) on the way out. A window the display refuses (as a
 # loaded machine's may) gets two more tries. SCREENS_JOBS (default 3) shots run at once.
@@ -147,7 +147,7 @@ shot download-failed tool - "a download that failed after its retries, the reaso
 shot unlock tool - "the unlock prompt for a locked song, priced in keys" --shot unlock
 shot unlock-gems tool - "the unlock prompt in the gem currency" --shot gems
 shot settings tool - "the settings panel" --shot settings
-shot fullscreen tool - "the settings panel after its full-screen switch, the offset nudged twice" --shot fullscreen
+shot fullscreen tool - "the settings panel after its full-screen switch (the window fills the display), the offset nudged twice" --shot fullscreen
 shot calibration game - "calibration: the clicks to tap along with" --scene Calibrate --seconds 3
 shot skins tool - "the skin panel opened from the menu's Skins button" --shot skins
 shot spin tool - "a gem spin, the light passing over the locked skins" --shot spin
@@ -171,10 +171,10 @@ shot level-unlock tool - "the level's unlock prompt, priced in the currency in p
 shot theme-space game - "the level's first theme (space), 6 s in" --song 3 --autoplay --seconds 6
 shot theme-city game wins-1 "the level's second theme (city), after one result" --song 3 --autoplay --seconds 6
 shot theme-water game wins-2 "the level's third theme (water), after two results" --song 3 --autoplay --seconds 6
-shot ad-interstitial game - "the interstitial with its countdown on its close control" --song 2 --ads fill,show=interstitial --seconds 5.5
-shot ad-video game - "the rewarded video under way" --song 2 --ads fill,show=video --seconds 6
-shot ad-banner game - "the banner ad during play, kept off the track" --song 2 --autoplay --ads fill,show=banner --seconds 8
-shot ad-notice game - "the notice when no video is to be had" --song 2 --ads no-fill,show=notice --seconds 5
+shot ad-interstitial tool - "the interstitial over the level, its close control still counting down" --shot ad-interstitial
+shot ad-video tool - "the rewarded video under way" --shot ad-video
+shot ad-banner tool - "the banner ad during play, kept off the track" --shot ad-banner
+shot ad-notice tool - "the notice when no video is to be had" --shot ad-notice
 shot showcase game - "the look's reference scene" --scene Showcase --seconds 3
 
 for name in "${only[@]}"; do

@@ -8,6 +8,8 @@ using Vantor.Game.Scenes;
 using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 using Vantor.Game.Analytics;
+using Vantor.Game.Ads;
+using Melvanta.Nimbra.Mediation;
 
 namespace Vantor.MenuShots;
 
@@ -27,6 +29,13 @@ internal sealed class ShotStage(World world, string slowServer)
     /// <summary>Gems in the purse before the menu counts them, enough for a spin.</summary>
     public void GiveGems(int gems) => Keys.GemCount.Write(world.Store, gems);
 
+    /// <summary>Asks for one house ad once the level is armed, as --ads show= does; before <see cref="Load"/>.</summary>
+    public void Ad(HouseAdDemo.Kind kind, bool fills = true)
+    {
+        HouseAdSettings.SetRun(world, new HouseAdSettings.RunChoices(FillRate: fills ? 1.0 : 0.0));
+        HouseAdDemo.Request(world, kind);
+    }
+
     /// <summary>The bot plays the level through the pointer, as --autoplay does.</summary>
     public void Autoplay() => Vantor.Game.Level.Autoplay.AutoplayBot.Install(world);
 
@@ -37,7 +46,11 @@ internal sealed class ShotStage(World world, string slowServer)
     {
         // Past the splash the service registry it makes has to be there already.
         if (scene != GameScenes.FirstScene && world.Registry() is not { IsDestroyed: false })
+        {
             world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
+            // The splash makes the ad manager too; the level's ads and their shortcut need it.
+            AdsManager.Ensure(world);
+        }
         world.Scenes.LoadNow(scene);
         if (remoteVariant is not null && Menu is { } menu) menu.RemoteValues = new FixedVariant(remoteVariant);
     }

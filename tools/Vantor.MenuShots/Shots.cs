@@ -1,3 +1,4 @@
+using Vantor.Game.Ads;
 using Vantor.Game.Catalogue;
 using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
@@ -152,6 +153,35 @@ internal static class Shots
             s.After(6.0, () => s.Level!.PauseGame());
             s.After(6.5, () => s.Level!.Resume());
             return 7.0;
+        },
+        // The house ads over the armed level: each is asked for 3 s after it is armed and loads in 1.5 s.
+        // The interstitial caught while its close control still counts down.
+        ["ad-interstitial"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Interstitial);
+            s.Load(GamePlayScene.Name);
+            return 8.0;
+        },
+        ["ad-video"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Video);
+            s.Load(GamePlayScene.Name);
+            return 9.0;
+        },
+        // The banner up, then the level played under it.
+        ["ad-banner"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Banner);
+            s.Load(GamePlayScene.Name);
+            s.After(7.5, s.Autoplay);
+            return 11.0;
+        },
+        // A video asked for when none loads: the notice says so.
+        ["ad-notice"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Notice, fills: false);
+            s.Load(GamePlayScene.Name);
+            return 5.2;
         },
         ["loading"] = s =>
         {
