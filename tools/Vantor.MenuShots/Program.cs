@@ -5,8 +5,8 @@ using Vantor.Game.Scenes;
 using Vantor;
 using Vantor.MenuShots;
 
-// Screenshots of the menu's states, for looking at them: each run opens one state in the
-// game's window, lets it play out for a moment and saves the frame. tools/menu-shots.sh
+// Screenshots of the states the command line cannot reach, for looking at them: each run opens one state in the
+// game's window, lets it play out for a moment and saves the frame. tools/screens.sh
 // runs them all. Usage: Vantor.MenuShots --shot NAME --out FILE.png [--data-dir DIR] [--size WxH]
 string? shot = null, output = null, dataDir = null;
 int width = DesktopWindow.DefaultWidth, height = DesktopWindow.DefaultHeight;
