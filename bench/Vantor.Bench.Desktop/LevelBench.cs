@@ -6,7 +6,7 @@ namespace Vantor.Bench.Desktop;
 /// <summary>
 /// The level in the window, played by the autoplay bot through the real program on two
 /// rasteriser threads (LP_NUM_THREADS=2, a modest laptop's share) in a 540 × 960, a
-/// 1080 × 1920 and a 1920 × 1080 window (VANTOR_WINDOW_SIZE): the tutorial to its result
+/// 1080 × 1920 and a 1920 × 1080 window (--window): the tutorial to its result
 /// screen, the densest Expert tab and a 10,000-note song for <see cref="CappedSeconds"/>
 /// each, as the window opens on software GL; then the tutorial flat out
 /// (VANTOR_UNTHROTTLED=1), for the frames a second the machine can draw; and at 540 × 960
@@ -75,7 +75,8 @@ internal static class LevelBench
         if (seconds is { } s) { start.ArgumentList.Add("--seconds"); start.ArgumentList.Add(s.ToString(CultureInfo.InvariantCulture)); }
         if (threads is not null) start.Environment["LP_NUM_THREADS"] = threads;
         else start.Environment.Remove("LP_NUM_THREADS");
-        start.Environment["VANTOR_WINDOW_SIZE"] = size;
+        start.ArgumentList.Add("--window");
+        start.ArgumentList.Add(size);
         if (multisample) start.Environment["VANTOR_MSAA"] = "1";
         else start.Environment.Remove("VANTOR_MSAA");
         if (unthrottled) start.Environment["VANTOR_UNTHROTTLED"] = "1";

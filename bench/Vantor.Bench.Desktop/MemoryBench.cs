@@ -27,10 +27,9 @@ internal static class MemoryBench
         try
         {
             var level = new ProcessStartInfo(Path.Combine(programFolder, "vantor")) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "--scene", "GamePlay", "--song", "1", "--autoplay", "--seconds", LevelSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", work.FullName })
+            foreach (var a in new[] { "--scene", "GamePlay", "--song", "1", "--autoplay", "--seconds", LevelSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", work.FullName, "--window", "540x960" })
                 level.ArgumentList.Add(a);
             level.Environment["LP_NUM_THREADS"] = "2";
-            level.Environment["VANTOR_WINDOW_SIZE"] = "540x960";
             var (levelKib, levelParts) = Measure(level);
 
             Console.WriteLine($"memory: bare Raylib-cs window peak {Mib(bareKib)} MiB; the level at 540x960 peak {Mib(levelKib)} MiB; the game's own share {Mib(levelKib - bareKib)} MiB");

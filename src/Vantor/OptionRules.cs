@@ -64,12 +64,37 @@ internal static class OptionRules
         return value;
     }
 
+    /// <summary>The smallest and largest side a window may be asked for: below it the layouts have no room, above it no monitor shows it.</summary>
+    public const int WindowSideMin = 200, WindowSideMax = 8192;
+
+    /// <summary>A window size written WIDTHxHEIGHT (as 540x960), each side within <see cref="WindowSideMin"/>..<see cref="WindowSideMax"/>.</summary>
+    public static (bool, WindowSize?) Window(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2 && Side(parts[0]) is (true, var width) && Side(parts[1]) is (true, var height)
+            ? (true, new WindowSize(width, height))
+            : (false, null);
+
+        // Digits only: a sign or a space inside the size is a typing slip, not a size.
+        static (bool, int) Side(string digits) =>
+            digits.Length > 0 && digits.All(char.IsAsciiDigit) ? Int(digits, WindowSideMin, WindowSideMax) : (false, 0);
+    }
+
     /// <summary>Refuses a screenshot of a run that draws nothing.</summary>
     public static void ScreenshotNeedsWindow(RootCommand root, Option<bool> headless, Option<string?> screenshot) =>
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
                 result.AddError("--screenshot needs the window: a --headless run draws nothing to save.");
+        });
+
+    /// <summary>Refuses a window size for a run that opens no window.</summary>
+    public static void WindowSizeNeedsWindow(RootCommand root, Option<bool> headless, Option<WindowSize?> window) =>
+        root.Validators.Add(result =>
+        {
+            // A malformed size keeps its own message, the more useful one (its value is read later, and reading it here would throw).
+            if (result.GetValue(headless) && result.GetResult(window) is { Implicit: false, Tokens: [.., var last] } && Window(last.Value.Trim()) is (true, _))
+                result.AddError("--window needs the window: a --headless run opens none to size.");
         });
 
     private static Option<T?> Rule<T>(string name, string description, string rule, Func<string, T?> parse) where T : struct =>

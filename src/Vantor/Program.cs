@@ -9,6 +9,8 @@ var frames = OptionRules.CountFromOne("--frames", "End the run after N frames");
 var seconds = OptionRules.SecondsAboveZero("--seconds", "End the run after S seconds of game time");
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the store, song cache and logs" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Window mode: write the last frame to this PNG file" };
+var window = new Option<WindowSize?>("--window") { Description = "Window mode: open the window at this size, WIDTHxHEIGHT, for this run only (each side from 200 to 8192)" }
+    .WithRule($"a size WIDTHxHEIGHT, each side from {OptionRules.WindowSideMin} to {OptionRules.WindowSideMax}", OptionRules.Window);
 var scene = new Option<string?>("--scene") { Description = "Start from this scene" };
 var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers the ball onto every tile" };
 var autoplayMiss = OptionRules.IntFromOne("--autoplay-miss", "The bot misses on purpose at the N-th landing");
@@ -20,13 +22,14 @@ var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: 
 var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, window, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer })
     root.Options.Add(o);
 BackendOptions.AddTo(root);
 AdsOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
 root.Subcommands.Add(ServeCommand.Build());
 OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
+OptionRules.WindowSizeNeedsWindow(root, headless, window);
 
 root.SetAction(parse =>
 {
@@ -37,6 +40,7 @@ root.SetAction(parse =>
         Seconds = parse.GetValue(seconds),
         DataDir = parse.GetValue(dataDir),
         Screenshot = parse.GetValue(screenshot),
+        Window = parse.GetValue(window),
         Scene = parse.GetValue(scene),
         Autoplay = parse.GetValue(autoplay),
         AutoplayMiss = parse.GetValue(autoplayMiss),

@@ -17,6 +17,8 @@ public sealed record RunOptions
     /// <summary>Lines from before the run's log file was open (what the start moved), written to it first.</summary>
     public IReadOnlyList<LogEntry> StartLines { get; init; } = [];
     public string? Screenshot { get; init; }
+    /// <summary>The window's size for this run (--window); null: the size the last launch left, else the default.</summary>
+    public WindowSize? Window { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public int? AutoplayMiss { get; init; }

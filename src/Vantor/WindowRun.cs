@@ -17,16 +17,6 @@ internal static class WindowRun
     /// <summary>Set to 1, the frame loop runs flat out instead of at the display's rate: for measuring how fast frames can come.</summary>
     public const string UnthrottledVariable = "VANTOR_UNTHROTTLED";
 
-    /// <summary>Set to WIDTHxHEIGHT (say 1080x1920), the window opens at that size: for measuring how the frame holds up in a large window.</summary>
-    public const string WindowSizeVariable = "VANTOR_WINDOW_SIZE";
-
-    private static (int Width, int Height) SizeFromEnvironment()
-    {
-        var parts = (Environment.GetEnvironmentVariable(WindowSizeVariable) ?? "").Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0
-            ? (w, h) : (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-    }
-
     private static Multisampling MultisampleFromEnvironment() =>
         Environment.GetEnvironmentVariable(NoMultisampleVariable) == "1" ? Multisampling.Never
         : Environment.GetEnvironmentVariable(MultisampleVariable) == "1" ? Multisampling.Always
@@ -42,7 +32,6 @@ internal static class WindowRun
         }
 
         DesktopHost host;
-        var (width, height) = SizeFromEnvironment();
         try
         {
             host = new DesktopHost(new DesktopHostOptions
@@ -53,11 +42,16 @@ internal static class WindowRun
                 AssetsPath = AppInfo.DefaultAssetsPath(),
                 Log = log,
                 Scenes = GameScenes.BuildList,
-                Width = width, Height = height,
                 FrameLogPath = options.FrameLog,
                 Multisample = MultisampleFromEnvironment(),
                 Throttle = Environment.GetEnvironmentVariable(UnthrottledVariable) != "1",
-                WindowGeometryPath = Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName),
+                Width = options.Window?.Width ?? DesktopWindow.DefaultWidth,
+                Height = options.Window?.Height ?? DesktopWindow.DefaultHeight,
+                // A size asked for on the command line is for this run alone: it wins over the
+                // remembered window and leaves that memory as the player's last launch left it.
+                WindowGeometryPath = options.Window is null
+                    ? Path.Combine(options.DataDir ?? Engine.Storage.DataFolder.DefaultPath(), WindowGeometryFile.FileName)
+                    : null,
             });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)

@@ -1,4 +1,6 @@
+using Vantor.Game.Ads;
 using Vantor.Game.Catalogue;
+using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 
 namespace Vantor.MenuShots;
@@ -11,6 +13,8 @@ internal static class Shots
         ["splash"] = s => { s.Load(SplashScene.Name); return 1.2; },
         // A fresh install: the statistics question over the menu.
         ["menu"] = s => { s.Load(MenuScene.Name); return 2.5; },
+        // The menu past the first launch's question (for a data folder the bot has played in).
+        ["menu-answered"] = s => { s.Answered(); s.Load(MenuScene.Name); return 2.5; },
         // A song from the slow server, caught part of the way in.
         ["download"] = s =>
         {
@@ -44,10 +48,11 @@ internal static class Shots
             s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
             return 2.0;
         },
+        // The key mode's price: without the remote value a launch plays in gems.
         ["unlock"] = s =>
         {
             s.Answered();
-            s.Load(MenuScene.Name);
+            s.Load(MenuScene.Name, remoteVariant: "Base");
             s.After(0.5, () => s.Menu!.SongTileList[3].DownloadSelectedSong());
             return 2.0;
         },
@@ -63,12 +68,14 @@ internal static class Shots
         {
             s.Answered();
             s.Load(MenuScene.Name);
-            s.After(0.5, () => s.Settings!.OpenSettings());
+            // Held from the opening: the open panel's object is no longer found by a search for active parts.
+            Settings? settings = null;
+            s.After(0.5, () => (settings = s.Settings!).OpenSettings());
             s.After(1.0, () =>
             {
-                s.Settings!.ToggleFullScreen();
-                s.Settings.NudgeAudioOffset(1);
-                s.Settings.NudgeAudioOffset(1);
+                settings!.ToggleFullScreen();
+                settings.NudgeAudioOffset(1);
+                settings.NudgeAudioOffset(1);
             });
             return 2.5;
         },
@@ -84,6 +91,98 @@ internal static class Shots
             });
             return 2.5;
         },
+        // The menu's Skins button: the panel over the menu, its platform and the nine skins.
+        ["skins"] = s =>
+        {
+            s.Answered();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            return 2.0;
+        },
+        // A gem spin part of the way through its passes over the locked skins.
+        ["spin"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 2.2;
+        },
+        // The passes over, the won skin lit on the panel before its overlay opens.
+        ["spin-reveal"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 3.55;
+        },
+        // The won skin presented on its own overlay, waiting for the tap that closes it.
+        ["won-skin"] = s =>
+        {
+            s.Answered();
+            s.GiveGems(200);
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Skins!.OpenGacha());
+            s.After(1.0, () => s.Skins!.Spin());
+            return 6.0;
+        },
+        // The column scrolled to its end: the player's own songs (the script adds one first).
+        ["my-songs"] = s =>
+        {
+            s.Answered();
+            s.Load(MenuScene.Name);
+            s.After(0.5, () => s.Menu!.SnapTo(s.World.FindComponent<MySongCards>()!.Transform));
+            return 1.5;
+        },
+        // The level paused in mid-run by the pause button.
+        ["pause"] = s =>
+        {
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            s.After(6.0, () => s.Level!.PauseGame());
+            return 7.0;
+        },
+        // Resume pressed on the pause screen: the 3-2-1 holds the ball where the pause caught it.
+        ["resume-countdown"] = s =>
+        {
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            s.After(6.0, () => s.Level!.PauseGame());
+            s.After(6.5, () => s.Level!.Resume());
+            return 7.0;
+        },
+        // The house ads over the armed level: each is asked for 3 s after it is armed and loads in 1.5 s.
+        // The interstitial caught while its close control still counts down.
+        ["ad-interstitial"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Interstitial);
+            s.Load(GamePlayScene.Name);
+            return 8.0;
+        },
+        ["ad-video"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Video);
+            s.Load(GamePlayScene.Name);
+            return 9.0;
+        },
+        // The banner up, then the level played under it.
+        ["ad-banner"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Banner);
+            s.Load(GamePlayScene.Name);
+            s.After(7.5, s.Autoplay);
+            return 11.0;
+        },
+        // A video asked for when none loads: the notice says so.
+        ["ad-notice"] = s =>
+        {
+            s.Ad(HouseAdDemo.Kind.Notice, fills: false);
+            s.Load(GamePlayScene.Name);
+            return 5.2;
+        },
         ["loading"] = s =>
         {
             s.UseSlowServer();
@@ -98,7 +197,8 @@ internal static class Shots
             s.Answered();
             s.Load(MenuScene.Name);
             s.After(0.5, () => s.PlayTile(9));
-            return 4.0;
+            // As on the card, the notice comes once the downloader's six tries are spent.
+            return 19.0;
         },
     };
 }

@@ -18,9 +18,9 @@ public class ScenePassTests
     public void The_3D_pass_is_sized_for_the_window_and_laid_down_where_the_camera_sees(int width, int height, int percent, int tileHalfWidth)
     {
         var layout = new ShowcaseLayout(width, height);
-        var environment = new Dictionary<string, string?> { ["VANTOR_WINDOW_SIZE"] = $"{width}x{height}", ["VANTOR_MSAA"] = null, ["VANTOR_NO_MSAA"] = null };
+        var environment = new Dictionary<string, string?> { ["VANTOR_MSAA"] = null, ["VANTOR_NO_MSAA"] = null };
 
-        var (run, shot) = VantorProgram.RunWindow(environment, "--frames", "30", "--scene", ShowcaseScene.Name);
+        var (run, shot) = VantorProgram.RunWindow(environment, "--frames", "30", "--scene", ShowcaseScene.Name, "--window", $"{width}x{height}");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"Window: 3D pass at {percent}% of {width}x{height}", run.Output);

@@ -98,4 +98,19 @@ public sealed class WindowMemoryTests : IDisposable
         foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
             Assert.Contains($"Icon ({size} x {size})", run.Output);
     }
+
+    [Fact]
+    public void A_size_from_the_command_line_wins_over_the_remembered_one_and_is_not_saved_over_it()
+    {
+        const string Remembered = """{"x":200,"y":100,"width":600,"height":700,"fullScreen":true}""";
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(SavedFile, Remembered);
+
+        var run = XvfbRun.Run(VantorProgram.Path, ["--scene", "Menu", "--frames", "20", "--window", "900x500", "--screenshot", Shot, "--data-dir", Data], VantorProgram.Timeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var frame = Screenshot.Load(Shot);
+        Assert.Equal((900, 500), (frame.Width, frame.Height));
+        Assert.Equal(Remembered, File.ReadAllText(SavedFile));
+    }
 }
