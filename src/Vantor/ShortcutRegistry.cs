@@ -6,8 +6,8 @@ namespace Vantor;
 
 /// <summary>
 /// A run that starts past the first scene (--scene, --song) still gets the service
-/// registry the first scene would have made, so its events are recorded and its remote
-/// values read as in a game started from the beginning.
+/// registry and the ad manager the first scene would have made, so its events are
+/// recorded, its remote values read and its ads shown as in a game started from the beginning.
 /// </summary>
 internal static class ShortcutRegistry
 {
@@ -16,5 +16,6 @@ internal static class ShortcutRegistry
         if (firstScene == GameScenes.FirstScene || world.Registry() is { IsDestroyed: false }) return;
         Vantor.Game.Scenes.PlayConsent.Apply(world); // before the uploads can start
         world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
+        Vantor.Game.Ads.AdsManager.Ensure(world);
     }
 }

@@ -23,6 +23,20 @@ public sealed class AdsOptionsTests
     [InlineData("show=1")]
     public void An_unknown_word_is_refused(string words) => Assert.False(Apply(out _, out _, "--ads", words));
 
+    // A run that starts at a level skips the first scene, which makes the ad manager: the
+    // shortcut makes it too, so the ad asked for is shown there as in a whole game.
+    [Fact]
+    public void A_run_started_at_a_song_shows_the_ad_it_asks_for()
+    {
+        var data = Directory.CreateTempSubdirectory("vantor-ads-shortcut-");
+        try
+        {
+            var (exit, output) = Analytics.VantorChild.Run("--headless", "--data-dir", data.FullName, "--song", "2", "--autoplay", "--ads", "show=interstitial,fill", "--seconds", "8");
+            Assert.True(exit == 0 && output.Contains("InterstitialAdOpenedEvent"), output);
+        }
+        finally { data.Delete(recursive: true); }
+    }
+
     private static bool Apply(out HouseAdSettings.RunChoices choices, out HouseAdDemo.Kind? show, params string[] args)
     {
         var root = new RootCommand();
