@@ -88,6 +88,10 @@ public partial class GameManager
         if (!CanPause) return;
         Countdown?.Cancel();
         Run.Pause();
+        // A remark frozen in mid-pop would stand behind "Paused" and where the count is shown.
+        Perfect?.SetActive(false);
+        Great?.SetActive(false);
+        Glow?.SetActive(false);
         PauseOverlay?.SetActive(true);
         // Enter or Space presses the focused button: on the pause screen that is Resume.
         if (PauseResumeButton is not null) World.Ui.SetSelection(PauseResumeButton);
@@ -104,10 +108,6 @@ public partial class GameManager
         PauseOverlay?.SetActive(false);
         if (Run.IsPaused && Run.IsUnderWay && Countdown is not null)
         {
-            // A remark frozen in mid-pop would stand where the count is shown.
-            Perfect?.SetActive(false);
-            Great?.SetActive(false);
-            Glow?.SetActive(false);
             Countdown.Begin();
             return;
         }

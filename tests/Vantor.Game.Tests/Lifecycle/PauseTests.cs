@@ -74,9 +74,12 @@ public class PauseTests
         var music = m.Timeline.MainAudio!;
         Assert.True(rig.Host.RunUntil(() => m.Run.IsPlaying, 600));
         rig.Host.Advance(2.2);
+        // Paused in the middle of a remark's pop: the remark must not stand frozen behind "Paused".
+        Assert.True(rig.Host.RunUntil(() => m.Perfect is { ActiveSelf: true } || m.Great is { ActiveSelf: true }, 120));
 
         Tap(rig.Host, GameButton.Escape);
         Assert.True(m.PauseOverlay!.ActiveSelf);
+        Assert.False(m.Perfect!.ActiveSelf || m.Great!.ActiveSelf);
         var heldAt = ball.Position;
         double heardAt = music.PreciseTime;
 
