@@ -62,7 +62,10 @@ public sealed class LoadingSongCheckTests : IDisposable
 
         _rig.WaitForSocket(() => loading.HasFailed);
 
-        Assert.Contains(PlayableSong.NoBeat, loading.NoticeMessage!.Text.Replace('\n', ' '));
+        var notice = loading.NoticeMessage!.Text.Replace('\n', ' ');
+        Assert.Contains(PlayableSong.NoBeat, notice);
+        // In the player's words: which part of the song did not arrive, not the file's kind.
+        Assert.StartsWith("The song's music could not be downloaded", notice);
         Assert.False(File.Exists(SongCacheFiles.GetWritablePath(_rig.World.App, "HaloDrive.mp3")));
         Assert.Null(_rig.SecondsUntil(() => _rig.Scene == GamePlayScene.Name, 3));
     }
