@@ -227,7 +227,11 @@ internal static class ResultScreen
     {
         var prompt = Cover(world, "UnlockPrompt", ui, Dim, active: true);
         prompt.RaycastTarget = true;
-        var panel = Box(world, "Panel", prompt.Transform, Centre, Vector2.Zero, new Vector2(420f, 300f), Panel, catchesPointer: true);
+        // Framed as the menu's panels are: a neon rim with the rounded face its first child, so both pop as one.
+        var size = new Vector2(420f, 300f);
+        var panel = Box(world, "Panel", prompt.Transform, Centre, Vector2.Zero, size + new Vector2(6f), Neon.WithAlpha(0.9f), catchesPointer: true);
+        panel.Texture = Panels.Rounded(world, size + new Vector2(6f));
+        Box(world, "Face", panel.Transform, Centre, Vector2.Zero, size, Panel).Texture = Panels.Rounded(world, size);
         manager.UnlockPromptPanel = panel.Transform;
         Label(world, "Title", panel.Transform, Centre, new Vector2(0f, 100f), new Vector2(380f, 50f), "Unlock the next song?", Medium, Color.White);
         // The price in the currency in play, as the menu's prompt shows it.
