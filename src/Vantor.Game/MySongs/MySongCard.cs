@@ -56,7 +56,7 @@ internal sealed class MySongCard
         var face = Face(world, "MySong" + song.Id, parent, SongHeight, Panel);
         var t = face.Transform;
         Text(world, "Title", t, new Vector2(-50f, 18f), 330f, Fit(song.Title, SongTitleChars), Medium - 6f, Color.White);
-        Text(world, "Details", t, new Vector2(-50f, -22f), 330f, $"{MySongRules.Duration(song.Seconds)}  •  Best {best}", Small, Faint.WithAlpha(0.7f));
+        Text(world, "Details", t, new Vector2(-50f, -22f), 330f, $"{MySongRules.Duration(song.Seconds)}  •  Best {best}", Small, Faint);
         Button(world, "Play", t, new Vector2(0.5f), new Vector2(150f, 18f), new Vector2(110f, 44f), "▶ Play", play, Small);
         var removeButton = Button(world, "Remove", t, new Vector2(0.5f), new Vector2(150f, -26f), new Vector2(110f, 36f), "Remove", remove, Small - 4f);
         return new MySongCard(face.GameObject, SongHeight, song, null, null, null)
@@ -113,8 +113,13 @@ internal sealed class MySongCard
         _status.Text = state == MySongImportState.Waiting ? "Waiting…" : ChartingTexts[Math.Clamp(percent, 0, 100)];
     }
 
-    private static Image Face(World world, string name, Transform parent, float height, Color color) =>
-        Box(world, name, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, height), color);
+    // Rounded as the catalogue's cards are.
+    private static Image Face(World world, string name, Transform parent, float height, Color color)
+    {
+        var face = Box(world, name, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, height), color);
+        face.Texture = Theme.Panels.Rounded(world, new Vector2(Width, height));
+        return face;
+    }
 
     private static TextLabel Text(World world, string name, Transform parent, Vector2 position, float width, string text, float size, Color color)
     {
