@@ -69,10 +69,8 @@ public static class SkinPanel
     // The counters in the top-right corner: keys in the key mode, gems in the gem mode.
     private static void Purse(World world, Transform panel, SkinController controller)
     {
-        var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold);
+        var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold, icon: IconKind.Key);
         var gems = LevelHud.Counter(world, panel, "GemCurrency", new Vector2(-70f, -52f), Cyan);
-        // The counter is built with a gem; the keys' counter shows a key.
-        keys.Transform.Find("Gem")!.GameObject.GetComponent<Image>()!.Texture = Theme.Look.Icon(world, IconKind.Key, 34f);
         controller.KeyCurrencyHolder = keys;
         controller.GemCurrencyHolder = gems;
         controller.KeyCountText = keys.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
