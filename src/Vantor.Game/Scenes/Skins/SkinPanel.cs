@@ -100,13 +100,13 @@ public static class SkinPanel
             var page = Rect(world, "Skin" + skin, t, Centre, Vector2.Zero, Vector2.Zero);
             page.Stretch();
             Prize(world, page.Transform, new Vector2(0f, 50f));
-            var ballArea = Rect(world, "Ball", page.Transform, Centre, new Vector2(0f, 50f), OverlayBallSize);
             Label(world, "Name", page.Transform, Centre, new Vector2(0f, -175f), new Vector2(420f, 80f), BallSkins.Names[skin], Large * 0.8f, Color.White, outline: true);
-            var root = SceneParts.Empty(world, "WonSkin" + skin, null, Vector3.Zero);
-            SkinModels.Ball(world, root.Transform, skin, Vector3.Zero, 0.42f, OverlayBallSize.Y, ribbon: false);
-            stage.Pin(ballArea, root);
             page.GameObject.SetActive(false);
         }
+        // The won skin turns slowly on a turntable of its own, shaded by the light: the one the
+        // controller holds as chosen, which the award has just made it.
+        var showcase = Rect(world, "Showcase", t, Centre, new Vector2(0f, 80f), OverlayBallSize);
+        stage.Pin(showcase, SkinPlatform.Build(world, controller, null, OverlayBallSize.Y, showcase: true));
         Label(world, "Caption", t, Centre, new Vector2(0f, 330f), new Vector2(460f, 70f), "NEW SKIN!", Large * 0.75f, Gold, outline: true);
         // The skin is on the Ball already: Equip says so, and any tap closes the overlay.
         HudParts.Button(world, "Equip", t, Centre, new Vector2(0f, -262f), new Vector2(220f, 64f), "Equip", controller.CloseSkinOverlay, Small + 4f).GetComponent<Image>()!.Color = Neon;
