@@ -89,7 +89,7 @@ public static class SkinPanel
         controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(0f, -452f), new Vector2(180f, 50f), "Close", controller.CloseGacha, Small + 2f).GameObject;
     }
 
-    // Child k shows skin k large; the caption and the hint follow the nine.
+    // Child k names skin k in its light; the turntable, the caption and the hint follow the nine.
     private static GameObject Overlay(World world, Transform parent, SkinController controller, SkinStage stage)
     {
         var overlay = Rect(world, "SkinOverlay", parent, Centre, Vector2.Zero, Vector2.Zero);
@@ -108,7 +108,7 @@ public static class SkinPanel
         var showcase = Rect(world, "Showcase", t, Centre, new Vector2(0f, 80f), OverlayBallSize);
         stage.Pin(showcase, SkinPlatform.Build(world, controller, null, OverlayBallSize.Y, showcase: true));
         Label(world, "Caption", t, Centre, new Vector2(0f, 330f), new Vector2(460f, 70f), "NEW SKIN!", Large * 0.75f, Gold, outline: true);
-        // The skin is on the Ball already: Equip says so, and any tap closes the overlay.
+        // The skin is on the Ball already: Equip says so, and any tap goes back to the panel with it chosen.
         HudParts.Button(world, "Equip", t, Centre, new Vector2(0f, -262f), new Vector2(220f, 64f), "Equip", controller.CloseSkinOverlay, Small + 4f).GetComponent<Image>()!.Color = Neon;
         Label(world, "Hint", t, Centre, new Vector2(0f, -330f), new Vector2(400f, 40f), "Tap to continue", Small, Color.White.WithAlpha(0.8f));
         overlay.GameObject.AddComponent<SkinObtained>().SkinController = controller;
