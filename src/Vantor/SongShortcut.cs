@@ -16,7 +16,12 @@ internal static class SongShortcut
     /// <summary>Sets the song up as the current one; false (with the reason written) for an id without a song.</summary>
     public static bool Apply(RunOptions options, World world)
     {
-        if (options.Song is not { } id) return true;
+        if (options.Song is not { } id)
+        {
+            // --scene GamePlay opens the tutorial song past the splash; its result still suggests a next song.
+            if (FirstScene(options) == GamePlayScene.Name && TryLoad(world) is { } shipped) SplashLoad.ShareCatalogue(world, shipped);
+            return true;
+        }
         if (id >= MySongLibrary.FirstId) return ApplyMySong(world, id, options.DataDir ?? Engine.Storage.DataFolder.DefaultPath());
         SongCatalogue catalogue;
         try { catalogue = SongCatalogue.Load(world); }
@@ -31,9 +36,18 @@ internal static class SongShortcut
             return false;
         }
         SplashScene.SetUpTutorialSong(world);
+        // The splash is skipped: the level still needs the catalogue to suggest the next song.
+        SplashLoad.ShareCatalogue(world, catalogue);
         song.ChooseIn(world, id);
         Console.WriteLine($"Song {id}: {song.Title} ({song.Mp3FileName})");
         return true;
+    }
+
+    // The level opens without the catalogue if it cannot be read; the menu says why.
+    private static SongCatalogue? TryLoad(World world)
+    {
+        try { return SongCatalogue.Load(world); }
+        catch (CatalogueException) { return null; }
     }
 
     /// <summary>The song asked for is one of the catalogue's downloads, fetched before it is played.</summary>

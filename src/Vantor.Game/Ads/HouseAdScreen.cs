@@ -127,9 +127,7 @@ public sealed class HouseAdScreen : Component, IHouseAdScreen
         v.Close.Interactable = closable;
         v.CloseMark.GameObject.SetActive(closable);
         v.Countdown.GameObject.SetActive(!closable);
-        var size = new Vector2(!closable && video ? HouseAdViews.RewardCountdownWidth : HouseAdViews.CloseSize, HouseAdViews.CloseSize);
-        v.CloseRect.SizeDelta = size;
-        v.CountdownRect.SizeDelta = size;
+        v.SizeClose(wide: !closable && video);
     }
 
     // The preview's equaliser: each bar its own beat, so the card looks like it plays.

@@ -24,14 +24,15 @@ internal sealed class SongCardLook : Component
     private static readonly Color VideoFace = new(0.10f, 0.45f, 0.60f);
 
     /// <summary>A song a video opens says so: a bare "video" read as an advert for its own sake.</summary>
-    public const string VideoCaption = "▶ Watch\nto unlock";
+    public const string VideoCaption = "Watch\nto unlock";
 
     public MenuTextures Textures = null!;
 
     private SongTileController _tile = null!;
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
-    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _retry, _progress, _info;
+    private UiRect? _glyphRect;
+    private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _play, _videoPlay, _retry, _progress, _info;
     private Image?[] _stars = [];
     private TextLabel?[] _starGlyphs = [];
 
@@ -42,6 +43,9 @@ internal sealed class SongCardLook : Component
         var action = _tile.Child(SongTileController.ActionChild)!;
         _action = action.GetComponent<Image>()!;
         _glyph = action.Transform.Find("Glyph")?.GameObject.GetComponent<TextLabel>();
+        _glyphRect = _glyph?.GetComponent<UiRect>();
+        _play = action.Transform.Find("PlayIcon")?.GameObject;
+        _videoPlay = action.Transform.Find("VideoIcon")?.GameObject;
         _key = action.Transform.Find("KeyIcon")?.GameObject;
         _gem = action.Transform.Find("GemIcon")?.GameObject;
         _lock = Transform.Find("Info/Lock")?.GameObject;
@@ -75,16 +79,20 @@ internal sealed class SongCardLook : Component
         _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
         var button = _action.Texture;
         bool price = ReferenceEquals(button, Textures.Key) || ReferenceEquals(button, Textures.Gem);
+        bool video = ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected);
         _key?.SetActive(ReferenceEquals(button, Textures.Key));
         _gem?.SetActive(ReferenceEquals(button, Textures.Gem));
+        _play?.SetActive(ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.Idle));
+        _videoPlay?.SetActive(video);
         if (_glyph is not null)
         {
             _glyph.Text = price ? "" : Caption(button);
-            _glyph.FontSize = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.Idle) ? HudParts.Medium - 4f
-                : ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? HudParts.Small - 5f : HudParts.Small - 4f;
+            _glyph.FontSize = video ? HudParts.Small - 5f : HudParts.Small - 4f;
         }
+        float shift = video ? SongCardTemplate.VideoCaptionShift : 0f;
+        if (_glyphRect is not null && _glyphRect.AnchoredPosition.X != shift) _glyphRect.AnchoredPosition = new System.Numerics.Vector2(shift, 0f);
         _action.Color = ReferenceEquals(button, Textures.Play) || ReferenceEquals(button, Textures.EndlessSelected) ? PlayFace
-            : ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? VideoFace
+            : video ? VideoFace
             : price ? new Color(0.32f, 0.12f, 0.42f) : IdleFace;
 
         for (int i = 0; i < _stars.Length; i++)
@@ -96,8 +104,6 @@ internal sealed class SongCardLook : Component
     }
 
     private string Caption(Texture? button) =>
-        ReferenceEquals(button, Textures.Play) ? "▶" :
-        ReferenceEquals(button, Textures.Idle) ? "▶" :
         ReferenceEquals(button, Textures.Video) || ReferenceEquals(button, Textures.VideoSelected) ? VideoCaption :
         ReferenceEquals(button, Textures.Endless) || ReferenceEquals(button, Textures.EndlessSelected) ? "ENDLESS" : "";
 }

@@ -15,6 +15,9 @@ internal static class SongCardTemplate
 {
     public const float Width = 480f, Height = 130f;
     public const float ActionWidth = 116f, ActionHeight = 60f;
+    private const float PlayIconSize = 30f, VideoIconSize = 18f;
+    /// <summary>How far the words of a song a video opens sit right of the centre, to clear their play mark.</summary>
+    public const float VideoCaptionShift = 10f;
     private static readonly Color FailedRed = new(0.75f, 0.1f, 0.25f), FailedText = new(1f, 0.55f, 0.62f);
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
 
@@ -58,7 +61,11 @@ internal static class SongCardTemplate
         var action = Box(world, "Action", t, Right, new Vector2(-70f, 0f), new Vector2(ActionWidth, ActionHeight), ButtonFace, catchesPointer: true);
         action.GameObject.AddComponent<Button>();
         Label(world, "Price", action.Transform, Centre, new Vector2(14f, 0f), new Vector2(60f, 40f), "", Medium - 6f, Color.White).GameObject.SetActive(false);
-        Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "▶", Small + 2f, Color.White);
+        Label(world, "Glyph", action.Transform, Centre, Vector2.Zero, new Vector2(116f, 40f), "", Small + 2f, Color.White);
+        // The play mark is the icon set's, not a font's triangle: one at the size a playable
+        // song's button shows it, a smaller one beside the words of a song a video opens.
+        PlayIcon(world, action.Transform, "PlayIcon", Vector2.Zero, PlayIconSize);
+        PlayIcon(world, action.Transform, "VideoIcon", new Vector2(-ActionWidth / 2f + 18f, 0f), VideoIconSize);
         MenuIcons.Key(world, action.Transform, "KeyIcon", new Vector2(-20f, 0f), 30f, Gold).SetActive(false);
         MenuIcons.Gem(world, action.Transform, "GemIcon", new Vector2(-20f, 0f), 24f, Cyan).SetActive(false);
 
@@ -91,6 +98,13 @@ internal static class SongCardTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         label.GameObject.SetActive(false);
+    }
+
+    private static void PlayIcon(World world, Transform action, string name, Vector2 position, float size)
+    {
+        var icon = Box(world, name, action, Centre, position, new Vector2(size), Color.White);
+        icon.Texture = Theme.Look.Icon(world, IconKind.Play, size);
+        icon.GameObject.SetActive(false);
     }
 
     private static void LockBadge(World world, Transform parent)

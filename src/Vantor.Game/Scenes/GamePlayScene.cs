@@ -64,7 +64,7 @@ public static class GamePlayScene
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
         EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop, cameras);
-        BallRig.Attach(world, ball, manager, hud.Canvas, cameras);
+        BallRig.Attach(world, ball, manager, hud, cameras);
         var miss = world.CreateObject("MissLook").AddComponent<MissLook>();
         miss.Manager = manager;
         miss.Cameras = [cameras.Camera, cameras.Mount];

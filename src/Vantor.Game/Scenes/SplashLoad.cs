@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantor.Engine;
 using Vantor.Engine.Components;
 using Vantor.Engine.Routines;
 using Vantor.Engine.UI;
@@ -20,16 +21,8 @@ public sealed class SplashLoad : Component
     public Slider? LoadingBar;
     public bool IsTutorial { get; private set; }
 
-    // The catalogue for the tutorial run: the level's suggested song reads it.
-    public readonly List<string> RefSongTitleList = new();
-    public readonly List<string> RefSongFileMp3TileList = new();
-    public readonly List<string> RefSongFileBinTileList = new();
-    public readonly List<string> RefSongTileMp3UrlList = new();
-    public readonly List<string> RefSongTileBinUrlList = new();
-    public readonly List<int> RefSongTileID = new();
-    public readonly List<bool> RefSongFileLoc = new();
-    public readonly List<bool> RefSongLockList = new();
-    public readonly List<bool> RefSongKeyLockList = new();
+    // The catalogue, read at the start; the tutorial run hands it to the level.
+    private SongCatalogue? _catalogue;
 
     protected override void Start()
     {
@@ -40,28 +33,46 @@ public sealed class SplashLoad : Component
 
     private void CompleteCatalogue()
     {
-        SongCatalogue catalogue;
-        try { catalogue = SongCatalogue.Load(World); }
+        try { _catalogue = SongCatalogue.Load(World); }
         catch (CatalogueException e)
         {
             // The tutorial needs no catalogue; the menu will say what is wrong with it.
             World.Log.Error(e.Message);
-            return;
         }
-        for (int i = 0; i < catalogue.Count; i++)
+    }
+
+    /// <summary>
+    /// Gives the session the catalogue's songs as the menu would: a level opened without
+    /// the menu (the tutorial, a song asked for on the command line) reads its suggested
+    /// next song from these lists.
+    /// </summary>
+    public static void ShareCatalogue(World world, SongCatalogue catalogue)
+    {
+        int n = catalogue.Count;
+        var titles = new List<string>(n);
+        var mp3Names = new List<string>(n);
+        var binNames = new List<string>(n);
+        var mp3Urls = new List<string>(n);
+        var binUrls = new List<string>(n);
+        var ids = new List<int>(n);
+        var local = new List<bool>(n);
+        var locked = new List<bool>(n);
+        var keyLocked = new List<bool>(n);
+        for (int i = 0; i < n; i++)
         {
             var entry = catalogue.Songs[i];
             int id = i + 1;
-            RefSongTitleList.Add(entry.Title);
-            RefSongFileMp3TileList.Add(entry.Mp3FileName);
-            RefSongFileBinTileList.Add(entry.BinFileName);
-            RefSongTileMp3UrlList.Add(SongCatalogue.Address(World, entry.Mp3Path));
-            RefSongTileBinUrlList.Add(SongCatalogue.Address(World, entry.BinPath));
-            RefSongTileID.Add(id);
-            RefSongFileLoc.Add(entry.Shipped);
-            RefSongLockList.Add(Keys.IsSongLocked(World.Store, id));
-            RefSongKeyLockList.Add(SongRules.IsPriced(id));
+            titles.Add(entry.Title);
+            mp3Names.Add(entry.Mp3FileName);
+            binNames.Add(entry.BinFileName);
+            mp3Urls.Add(SongCatalogue.Address(world, entry.Mp3Path));
+            binUrls.Add(SongCatalogue.Address(world, entry.BinPath));
+            ids.Add(id);
+            local.Add(entry.Shipped);
+            locked.Add(Keys.IsSongLocked(world.Store, id));
+            keyLocked.Add(SongRules.IsPriced(id));
         }
+        world.Session().SetCatalogue(titles, mp3Names, binNames, mp3Urls, binUrls, ids, local, locked, keyLocked);
     }
 
     private IEnumerator FillAndLeave()
@@ -78,8 +89,7 @@ public sealed class SplashLoad : Component
             World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
             yield break;
         }
-        World.Session().SetCatalogue(RefSongTitleList, RefSongFileMp3TileList, RefSongFileBinTileList, RefSongTileMp3UrlList, RefSongTileBinUrlList,
-            RefSongTileID, RefSongFileLoc, RefSongLockList, RefSongKeyLockList);
+        if (_catalogue is not null) ShareCatalogue(World, _catalogue);
         SplashScene.SetUpTutorialSong(World);
         World.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
         IsTutorial = false;

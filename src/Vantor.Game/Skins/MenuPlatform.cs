@@ -8,5 +8,8 @@ public sealed class MenuPlatform : Component
 {
     public const float DegreesPerSecond = -100f;
 
-    protected override void Update() => Transform.Rotate(Vector3.UnitZ, DegreesPerSecond * World.Clock.DeltaTime);
+    /// <summary>A share of the usual turn: the won skin's showcase turns slower, to be looked at.</summary>
+    public float Speed { get; set; } = 1f;
+
+    protected override void Update() => Transform.Rotate(Vector3.UnitZ, DegreesPerSecond * Speed * World.Clock.DeltaTime);
 }

@@ -1,3 +1,4 @@
+using Vantor.Engine.Animation;
 using Vantor.Engine.Components;
 using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
@@ -16,10 +17,14 @@ public sealed class SkinButtonController : Component
 {
     public const int LockIconChild = 0;
     public const int RevealChild = 1;
+    /// <summary>The state of <see cref="Frame"/>'s animator that pulses it once.</summary>
+    public const string PulseState = "pulse";
 
     public SkinController? SkinController;
     public bool Unlocked { get; set; }
     public int SkinID { get; set; }
+    /// <summary>The button's frame; its animator pulses it when the skin comes back from being won.</summary>
+    public GameObject? Frame { get; set; }
 
     public RawImage? Face => GetComponent<RawImage>();
     public Button? Button => GetComponent<Button>();
@@ -46,6 +51,12 @@ public sealed class SkinButtonController : Component
     public void SetTexture(Texture? texture)
     {
         if (Face is { } face) face.Texture = texture;
+    }
+
+    /// <summary>A short swell of the frame: the skin just won, pointed out on the panel.</summary>
+    public void Pulse()
+    {
+        if (Frame?.GetComponent<Animator>() is { } animator && animator.HasState(PulseState)) animator.Play(PulseState);
     }
 
     private GameObject? Child(int index) => index < Transform.ChildCount ? Transform.GetChild(index).GameObject : null;

@@ -7,7 +7,7 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Skins;
 
 // The presented skin is won: unlocked, chosen and paid for in one write, then shown large
-// on the overlay that the next tap closes.
+// on the overlay; the next tap goes back to the panel with the skin chosen.
 public partial class SkinController
 {
     public const float OverlayDelaySeconds = 0.2f;
@@ -77,35 +77,33 @@ public partial class SkinController
         OverlayChild(SkinIndex)?.SetActive(true);
     }
 
-    /// <summary>The tap on the won-skin overlay.</summary>
+    /// <summary>
+    /// Equip, or any tap on the won-skin overlay: back to the panel, where the won skin stands
+    /// chosen on the turntable and its button's frame pulses once. The Ball wears it at once.
+    /// </summary>
     public void CloseSkinOverlay()
     {
-        Panel?.SetActive(false);
-        SkinOverlay?.SetActive(false);
+        if (SkinOverlay is not { ActiveSelf: true }) return;
+        SkinOverlay.SetActive(false);
         OverlayChild(SkinIndex)?.SetActive(false);
-        GameObject.SetActive(false);
-        RestoreScreen();
-        if (InLevel)
-        {
-            var level = GameManager!;
-            if (!level.Run.IsGameover)
-            {
-                GameOverOverlay?.SetActive(false);
-                ProgressBar?.SetActive(true);
-                ScoreText?.SetActive(true);
-                PauseBtn?.SetActive(true);
-            }
-            // The Ball puts the new skin on at once; behind the result screen it shows it too.
-            level.ReselectSkinTrail();
-            return;
-        }
+        Panel?.SetActive(true);
+        _wonSinceOpening = true;
+        ShowChoice();
+        ButtonOf(SkinIndex)?.Pulse();
+        // The Ball puts the new skin on at once; behind the result screen it shows it too.
+        if (InLevel) GameManager!.ReselectSkinTrail();
         if (!InMenu) return;
         var store = World.Store;
         Menu!.ShowKeys(KeyCount);
         bool belowOnePrice = IsKeyCurrency ? Keys.KeyCount.Read(store) < 2 : Keys.GemCount.Read(store) < SpinPriceGems;
         Menu.ActiveTags(belowOnePrice);
-        if (Keys.UnlockedSkinCount.Read(store) == 2 && !Menu.HasShownRatings) Menu.ShowRatings();
-        Menu.PlayMusic();
+    }
+
+    // The chosen skin's button lit, every other owned one plain.
+    private void ShowChoice()
+    {
+        foreach (var button in SkinList)
+            if (button.Unlocked) button.SetTexture(TextureAt(button.SkinID == SkinIndex ? HighlightTexture : NormalTexture));
     }
 
     private GameObject? OverlayChild(int index) =>

@@ -24,6 +24,8 @@ public partial class SkinController
     public SkinButtonController? LastSelectedSkin { get; set; }
 
     private bool _spinning;
+    // A skin was won since the panel opened: closing it may then ask for a rating.
+    private bool _wonSinceOpening;
     /// <summary>A spin is running: from its start until its award is unlocked (or it found none).</summary>
     public bool IsSpinning => _spinning;
 
@@ -154,9 +156,26 @@ public partial class SkinController
     public void CloseGacha()
     {
         if (_spinning) return;
+        bool won = _wonSinceOpening;
+        _wonSinceOpening = false;
         GameObject.SetActive(false);
         Panel?.SetActive(false);
+        SkinOverlay?.SetActive(false);
         RestoreScreen();
-        Menu?.PlayMusic();
+        if (InLevel)
+        {
+            // A panel the level opened by itself before the first tap hands the run back.
+            if (!GameManager!.Run.IsGameover)
+            {
+                GameOverOverlay?.SetActive(false);
+                ProgressBar?.SetActive(true);
+                ScoreText?.SetActive(true);
+                PauseBtn?.SetActive(true);
+            }
+            return;
+        }
+        if (!InMenu) return;
+        if (won && Keys.UnlockedSkinCount.Read(World.Store) == 2 && !Menu!.HasShownRatings) Menu.ShowRatings();
+        Menu!.PlayMusic();
     }
 }

@@ -38,7 +38,7 @@ public partial class SkinController : Component, ILevelGacha, ISkinUnlock
     public GameObject? SpinButton;
     /// <summary>The gacha's video button, named "GachaAd" for the ad manager.</summary>
     public GameObject? VideoButton;
-    /// <summary>The won-skin overlay; its child k shows skin k large.</summary>
+    /// <summary>The won-skin overlay; its child k names skin k, over the turntable showing the won skin.</summary>
     public GameObject? SkinOverlay;
     public GameObject? KeyCurrencyHolder;
     public GameObject? GemCurrencyHolder;

@@ -1,3 +1,5 @@
+using Melvanta.Nimbra.Core;
+using Melvanta.Nimbra.Core.AdUnits;
 using Melvanta.Nimbra.Mediation;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
@@ -55,6 +57,45 @@ public sealed class HouseAdScreenTests
         Tap(rig, views.Close.GameObject);
         Assert.Null(rig.Network.Showing);
     }
+
+    [Fact]
+    public void Everything_a_player_can_tap_on_an_ad_lights_under_the_pointer_and_dims_again_when_it_leaves()
+    {
+        using var rig = new AdsRig(Settings());
+        rig.StartInLevel();
+        rig.Ads.LoadInterstitial();
+        rig.Host.Advance(1.1);
+        rig.Ads.ShowInterstitial();
+        rig.Host.Advance(0.5);
+        var views = rig.World.FindComponent<HouseAdScreen>()!.Views;
+        var art = views.Full.Transform.Find("Card/Art")!.GameObject;
+        foreach (var control in new[] { art, views.Play.GameObject })
+            AssertLightsUnderThePointer(rig, control);
+        Tap(rig, views.Play.GameObject);
+
+        rig.World.GetService<IBannerAds>()!.LoadBanner(BannerPosition.Bottom);
+        rig.Host.Advance(3);
+        Assert.True(views.Banner.ActiveInHierarchy);
+        AssertLightsUnderThePointer(rig, views.Banner);
+    }
+
+    // The hover shows as a lit rim in the control's shape, or as the family's lit face.
+    private static void AssertLightsUnderThePointer(AdsRig rig, GameObject control)
+    {
+        var at = control.GetComponent<UiRect>()!.ScreenCenter;
+        rig.Host.PointerMove(at.X, at.Y);
+        rig.Host.RunFrames(2);
+        var lit = Look(control);
+        // The middle of the window: the card's title under an ad, the level above a banner.
+        rig.Host.PointerMove(rig.World.Screen.Width * 0.5f, rig.World.Screen.Height * 0.5f);
+        rig.Host.RunFrames(2);
+        Assert.NotEqual(lit, Look(control));
+        Assert.True(lit.Rim || lit.Face is not null, $"{control.Name} shows nothing under the pointer");
+    }
+
+    private static (bool Rim, Vantor.Engine.Rendering.Texture? Face) Look(GameObject control) =>
+        (control.GetComponentInChildren<Vantor.Game.Theme.HoverRim>()?.Rim.Enabled ?? false,
+         control.GetComponent<Vantor.Game.Theme.ButtonLook>() is { } look ? look.Face.Texture : null);
 
     private static float Area(Vantor.Engine.UI.Rect r) => r.Width * r.Height;
 

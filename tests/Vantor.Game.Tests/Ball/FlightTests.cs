@@ -69,7 +69,7 @@ public class FlightTests
     [InlineData(12f, true, false)]
     [InlineData(9.5f, false, false)]
     [InlineData(15f, true, true)]
-    public void High_above_the_next_tile_the_indicator_and_then_the_wind_show(float height, bool indicator, bool wind)
+    public void High_above_the_next_tile_the_long_drop_and_then_the_wind_show(float height, bool longDrop, bool wind)
     {
         using var stage = BallStage.Start();
         var ball = stage.Ball;
@@ -77,8 +77,10 @@ public class FlightTests
         t.Position = t.Position with { Y = stage.Tiles[0].Transform.Position.Y + height };
         stage.Rig.Host.RunFrames(2);
 
-        Assert.Equal(indicator, stage.Manager.OffscreenIndicator!.ActiveSelf);
-        Assert.Equal(indicator, ball.IsLongDrop);
+        // The cue at the frame's foot is for a landing tile below the frame only.
+        bool below = stage.Rig.Host.World.MainCamera!.WorldToViewportPoint(stage.Tiles[0].Transform.Position).Y < 0f;
+        Assert.Equal(longDrop && below, stage.Manager.OffscreenIndicator!.ActiveSelf);
+        Assert.Equal(longDrop, ball.IsLongDrop);
         Assert.Equal(wind, ball.WindTrail!.ActiveSelf);
         Assert.Equal(wind ? 0.8f : 0.2f, ball.GetComponent<Engine.Rendering.TrailRenderer>()!.Time);
     }

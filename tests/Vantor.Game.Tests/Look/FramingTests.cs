@@ -106,7 +106,7 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_miss_is_seen_within_the_fall_at_the_tile_which_stays_with_its_shards_a_flash_and_the_word_while_the_screen_stays_unflashed()
+    public void A_miss_is_seen_within_the_fall_at_the_tile_which_stays_with_its_shards_a_flash_and_the_word()
     {
         var host = Start(2, 540, 960, endless: false, bot => bot.MissAt = 12);
         Assert.True(host.RunUntil(() => Manager.Run.IsGameover, 2 * Minutes), "the bot never missed");
@@ -114,21 +114,18 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         var missed = missedTile.Position;
         var whole = missedTile.LocalScale;
         bool stayedWhole = true;
-        // The old full-screen cover, if the HUD still has one, stays clear.
-        var screenFlash = host.World.Find("MissFlash")?.GetComponent<Engine.UI.Image>();
         var mark = host.World.Find("MissLook")!.GetComponent<MissLook>()!.Mark!;
         var flash = mark.Transform.Find("Flash")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
         var word = mark.Transform.Find("Word")!.GameObject.GetComponent<WorldText>()!;
         var camera = host.World.MainCamera!;
         var rest = camera.Transform.LocalPosition;
-        float brightest = 0f, screen = 0f, shake = 0f;
+        float brightest = 0f, shake = 0f;
         bool shattered = false;
         // The fall takes half a second: everything must be seen inside it.
         for (int frame = 0; frame < 30 && !Manager.Run.IsDead; frame++)
         {
             host.RunFrames(1);
             if (mark.ActiveInHierarchy) brightest = MathF.Max(brightest, flash.Color.A);
-            screen = MathF.Max(screen, screenFlash?.Color.A ?? 0f);
             stayedWhole &= missedTile.LocalScale == whole;
             shake = MathF.Max(shake, Vector3.Distance(camera.Transform.LocalPosition, rest));
             shattered |= host.World.Find("Shatter(Clone)") is { ActiveInHierarchy: true } shards && Vector3.Distance(shards.Transform.Position, missed) < 0.5f;
@@ -139,7 +136,6 @@ public sealed class FramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(stayedWhole, "the cracked tile shrank away while the Ball fell past it");
         Assert.True(brightest > 0.3f, $"the flash at the tile reached only {brightest:F2}");
         Assert.True(Vector3.Distance(mark.Transform.Position, missed) < 0.01f, "the mark is not on the missed tile");
-        Assert.Equal(0f, screen);
         Assert.True(word.GameObject.ActiveInHierarchy && word.Text == "Miss" && word.Color.A > 0.5f, "no Miss over the tile");
         var wordAt = camera.WorldToViewportPoint(word.Transform.Position);
         Assert.True(wordAt.X is > 0f and < 1f && wordAt.Y is > 0f and < 1f, $"the word is out of the frame at {wordAt}");

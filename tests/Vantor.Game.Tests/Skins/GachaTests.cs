@@ -22,16 +22,21 @@ public class GachaTests
         Assert.True(rig.Skins.SkinOverlay!.Transform.GetChild(4).GameObject.ActiveSelf);
         Assert.Equal((0, 20), (rig.Menu.KeysShown, rig.Menu.GemsShown));
 
-        rig.Host.Click(10f, 10f); // the overlay closes on the next tap
+        rig.Host.Click(10f, 10f); // the next tap goes back to the panel
+        Assert.False(rig.Skins.SkinOverlay!.ActiveSelf);
+        rig.Tap(rig.Skins.CloseButton!);
         Assert.False(rig.Skins.GameObject.ActiveSelf);
+        Assert.Equal(0, rig.Menu.Ratings);
         Keys.KeyCount.Write(store, 3);
         Assert.True(rig.SpinToOverlay());
         AssertWon(store, skin: 2, layer: 0, count: 2, spins: 2);
         Assert.Equal(0, Keys.KeyCount.Read(store));
         Assert.Equal(20, Keys.GemCount.Read(store));
         rig.Host.Click(10f, 10f);
-        Assert.Equal(1, rig.Menu.Ratings); // the second skin asks once for a rating
         Assert.Equal(true, rig.Menu.Tags);
+        Assert.Equal(0, rig.Menu.Ratings); // not over the panel
+        rig.Tap(rig.Skins.CloseButton!);
+        Assert.Equal(1, rig.Menu.Ratings); // the second skin asks once for a rating, once the panel is closed
     }
 
     public static TheoryData<bool, string> NothingToWin => new()

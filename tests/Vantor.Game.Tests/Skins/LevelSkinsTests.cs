@@ -16,6 +16,12 @@ public class LevelSkinsTests
     private static LevelRig Level(int keys, string variant) =>
         LevelRig.Start(LevelRig.Even(8, 1.0, 0.5), s => Keys.KeyCount.Write(s, keys), m => m.ApplyVariant(variant));
 
+    private static void Tap(LevelRig rig, Vantor.Engine.Objects.GameObject widget)
+    {
+        var at = widget.GetComponent<UiRect>()!.ScreenCenter;
+        rig.Host.Click(at.X, at.Y);
+    }
+
     private static bool RunToOverlay(LevelRig rig)
     {
         var skins = Skins(rig);
@@ -24,7 +30,7 @@ public class LevelSkinsTests
     }
 
     [Fact]
-    public void With_three_keys_the_key_level_opens_the_gacha_at_once_and_closing_its_overlay_redresses_the_ball()
+    public void With_three_keys_the_key_level_opens_the_gacha_at_once_its_overlay_redresses_the_ball_and_closing_the_panel_hands_the_run_back()
     {
         using var rig = Level(keys: 3, variant: "Base");
         rig.LayOut();
@@ -43,11 +49,15 @@ public class LevelSkinsTests
         Assert.True(ball.Trail!.ActiveSelf);
         Assert.True(ball.BallHalo!.Transform.GetChild(4).GameObject.ActiveSelf);
         Assert.False(ball.BallHalo.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(Skins(rig).Panel!.ActiveInHierarchy); // back to the panel, the new skin chosen
+        Assert.False(m.ScoreText.GameObject.ActiveSelf);
+
+        Tap(rig, Skins(rig).CloseButton!);
         Assert.False(Skins(rig).GameObject.ActiveSelf);
         Assert.True(m.ScoreText.GameObject.ActiveSelf);
         Assert.True(m.ProgressBar!.GameObject.ActiveSelf);
         Assert.False(m.GameOverOverlay!.ActiveSelf);
-        Assert.False(m.Run.IsPlaying); // the tap closed the overlay and did not start the run
+        Assert.False(m.Run.IsPlaying); // the taps on the panel did not start the run
     }
 
     [Fact]
@@ -67,8 +77,10 @@ public class LevelSkinsTests
         Assert.Equal(0, Keys.KeyCount.Read(rig.Host.World.Store));
 
         rig.Host.Click(20f, 20f);
-        Assert.True(m.GameOverOverlay.ActiveSelf); // back to the result screen
         Assert.Equal(4, rig.Host.World.Find("Ball")!.GetComponent<BallController>()!.SelectedSkinIndex);
+        Assert.False(m.GameOverOverlay.ActiveSelf); // the panel first, the new skin chosen on it
+        Tap(rig, Skins(rig).CloseButton!);
+        Assert.True(m.GameOverOverlay.ActiveSelf); // back to the result screen
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Vantor.Engine.Audio;
 using Vantor.Engine.UI;
 using Vantor.Engine.Input;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level.Ball;
 using Vantor.Game.Menu;
 using Vantor.Game.Scenes.Skins;
 using Vantor.Game.Skins;
@@ -27,7 +28,7 @@ public sealed class MenuSkinsTests : IDisposable
     }
 
     [Fact]
-    public void Three_keys_in_the_key_mode_open_the_panel_on_entry_and_spin_it_and_the_tap_hands_the_menu_back()
+    public void Three_keys_in_the_key_mode_open_the_panel_on_entry_and_spin_it_and_its_close_hands_the_menu_back()
     {
         using var rig = new MenuRig(_folder);
         Keys.KeyCount.Write(rig.Store, 3);
@@ -47,11 +48,40 @@ public sealed class MenuSkinsTests : IDisposable
 
         rig.Host.Click(20f, 20f);
         rig.Host.RunFrames(2);
+        Assert.True(skins.Panel.ActiveInHierarchy);
+        Assert.False(header.ActiveSelf);
+        Tap(rig, skins.CloseButton!);
         Assert.False(skins.GameObject.ActiveSelf);
         Assert.True(header.ActiveSelf);
         Assert.True(rig.World.Find(SongList.ContainerName)!.ActiveInHierarchy);
         Assert.Equal("0", menu.KeyCountText!.Text);
-        Assert.Equal("Menu", rig.Scene); // the tap closed the overlay and played no song
+        Assert.Equal("Menu", rig.Scene); // the taps on the panel played no song
+    }
+
+    [Fact]
+    public void Equip_on_the_won_skin_goes_back_to_the_panel_with_that_skin_chosen_worn_on_the_turntable_and_its_frame_pulsing()
+    {
+        using var rig = new MenuRig(_folder);
+        Keys.GemCount.Write(rig.Store, 50);
+        var menu = rig.OpenMenu("A");
+        var skins = menu.GachaUI!;
+        Tap(rig, rig.World.Find(MenuSkins.OpenButtonName)!);
+        Tap(rig, skins.SpinButton!);
+        Assert.NotNull(rig.SecondsUntil(() => skins.SkinOverlay!.ActiveSelf, 20));
+        int won = Keys.SkinIndex.Read(rig.Store);
+        Assert.True(won != 0 && Keys.SkinLock.For(won).Read(rig.Store), $"the spin won no skin (chosen: {won})");
+
+        Tap(rig, skins.SkinOverlay!.Transform.Find("Equip")!.GameObject);
+
+        Assert.False(skins.SkinOverlay.ActiveSelf);
+        Assert.True(skins.Panel!.ActiveInHierarchy);
+        Assert.Equal(won, Keys.SkinIndex.Read(rig.Store));
+        foreach (var button in skins.SkinList)
+            Assert.Equal(button.SkinID == won, ReferenceEquals(button.Face!.Texture, skins.ButtonTexture[SkinController.HighlightTexture]));
+        Assert.Equal(BallSkins.Names[won], skins.Panel.Transform.Find("SkinName")!.GameObject.GetComponent<TextLabel>()!.Text);
+        var frame = skins.SkinList[won].Frame!.GetComponent<Vantor.Engine.Animation.Animator>()!;
+        Assert.True(frame.IsPlaying && frame.CurrentState == SkinButtonController.PulseState, "the won skin's frame does not pulse");
+        Assert.Null(rig.World.Find("Header")); // the menu's header waits for the panel's close
     }
 
     [Theory]
@@ -93,6 +123,7 @@ public sealed class MenuSkinsTests : IDisposable
         Assert.NotNull(rig.SecondsUntil(() => skins.SkinOverlay!.ActiveSelf, 20));
         Assert.Equal(20, Keys.GemCount.Read(rig.Store));
         rig.Host.Click(20f, 20f);
+        Tap(rig, skins.CloseButton!);
 
         Tap(rig, rig.World.Find(MenuSkins.OpenButtonName)!);
         Assert.True(skins.Panel.ActiveInHierarchy);

@@ -49,9 +49,14 @@ public partial class BallController
         Shake(DefaultCam);
     }
 
-    private static void Shake(GameObject? camera)
+    /// <summary>
+    /// Shakes a camera that has the shake, unless its animator is switched off (a layout
+    /// holds the camera still): a play poses its first frame at once, and a disabled
+    /// animator would never play on to bring the camera back to rest.
+    /// </summary>
+    internal static void Shake(GameObject? camera)
     {
-        if (camera?.GetComponent<Animator>() is { } animator && animator.HasState(CamShakeState)) animator.Play(CamShakeState);
+        if (camera?.GetComponent<Animator>() is { Enabled: true } animator && animator.HasState(CamShakeState)) animator.Play(CamShakeState);
     }
 
     private static string PercentText(int percent) =>

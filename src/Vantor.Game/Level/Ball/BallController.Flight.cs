@@ -221,10 +221,14 @@ public partial class BallController
         var indicator = GameManager?.OffscreenIndicator;
         if (Distance >= LongDropHeight && first is not null)
         {
-            if (indicator is not null)
+            // The cue at the frame's foot points at a landing tile still below it; over a
+            // tile in view (the camera keeps the next ones framed) it is only a stray bar.
+            var camera = World.MainCamera;
+            bool below = camera is not null && camera.WorldToViewportPoint(first.Transform.Position).Y < 0f;
+            indicator?.SetActive(below);
+            if (below && indicator is not null)
             {
-                indicator.SetActive(true);
-                float screenX = World.MainCamera?.WorldToScreenPoint(first.Transform.Position).X ?? indicator.Transform.Position.X;
+                float screenX = camera!.WorldToScreenPoint(first.Transform.Position).X;
                 indicator.Transform.Position = new Vector3(screenX, indicator.Transform.Position.Y, 0f);
             }
             IsLongDrop = true;

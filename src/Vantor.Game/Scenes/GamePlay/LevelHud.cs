@@ -22,10 +22,8 @@ internal static class LevelHud
     /// <summary>Where the remarks pop in portrait, from the canvas's centre.</summary>
     public static readonly Vector2 RemarkAt = new(0f, 200f);
 
-    /// <summary>The canvas, and the white flash of a miss over the level and under the overlays.</summary>
-    public sealed record Parts(Vantor.Engine.Objects.Transform Canvas, Image MissFlash);
-
-    public static Parts Build(World world, GameManager manager)
+    /// <summary>Builds the HUD and its overlays for the level; returns the canvas they sit on.</summary>
+    public static Vantor.Engine.Objects.Transform Build(World world, GameManager manager)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
@@ -57,16 +55,13 @@ internal static class LevelHud
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
         manager.GemCountText = gemCount;
-        manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold);
+        manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold, icon: IconKind.Key);
         manager.ProgressKey.SetActive(false);
 
         manager.TimeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
         manager.BufferCounter = Label(world, "BufferCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 16f), new Vector2(180f, 24f), "", Small, Faint);
         manager.TimeCounter.GameObject.SetActive(false);
         manager.BufferCounter.GameObject.SetActive(false);
-
-        var missFlash = Cover(world, "MissFlash", ui, Color.White.WithAlpha(0f), active: true);
-        missFlash.RaycastTarget = false;
 
         FireOverlays.Build(world, ui, manager);
         // The key reward's caption grows around the lifted key; it starts folded away.
@@ -78,7 +73,7 @@ internal static class LevelHud
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
         SongNotice.Build(world, ui, manager);
-        return new Parts(ui, missFlash);
+        return ui;
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
@@ -118,16 +113,19 @@ internal static class LevelHud
         alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
 
     // A counter in the top-right corner: its child 0 carries the number.
-    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null) =>
-        Counter(world, parent, name, position, color, out _, anchor);
+    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null, IconKind? icon = null) =>
+        Counter(world, parent, name, position, color, out _, anchor, icon);
 
-    /// <summary>A counter, and the label that carries its number.</summary>
-    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, out TextLabel count, Vector2? anchor = null)
+    /// <summary>
+    /// A counter, and the label that carries its number; its picture is the faceted gem
+    /// unless <paramref name="icon"/> names one of the icon set (the keys' counters show a key).
+    /// </summary>
+    internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, out TextLabel count, Vector2? anchor = null, IconKind? icon = null)
     {
         var holder = Rect(world, name, parent, anchor ?? new Vector2(1f, 1f), position, new Vector2(110f, 44f)).GameObject;
         count = Label(world, "Count", holder.Transform, Centre, new Vector2(-18f, 0f), new Vector2(70f, 44f), "0", Medium, Color.White);
-        var gem = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(34f, 34f), color);
-        gem.Texture = LookAssets.Texture(world, LookAssets.GemFacet);
+        var picture = Box(world, "Gem", holder.Transform, Centre, new Vector2(34f, 0f), new Vector2(34f, 34f), color);
+        picture.Texture = icon is { } kind ? Look.Icon(world, kind, 34f) : LookAssets.Texture(world, LookAssets.GemFacet);
         return holder;
     }
 }

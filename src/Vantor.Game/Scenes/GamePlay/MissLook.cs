@@ -110,8 +110,7 @@ public sealed class MissLook : Component
             _age = 0f;
             Play();
         }
-        foreach (var camera in Cameras)
-            if (camera.GetComponent<Animator>() is { } animator && animator.HasState(BallController.CamShakeState)) animator.Play(BallController.CamShakeState);
+        foreach (var camera in Cameras) BallController.Shake(camera);
     }
 
     // The flash swells and is gone within FlashTime; the word rises and fades with the crack;

@@ -25,6 +25,8 @@ internal sealed class PlatformBall : Component
     public Vector3 Centre;
     public Vector3 AxisA;
     public Vector3 AxisB;
+    /// <summary>A share of the platform's usual turn, as its <see cref="MenuPlatform.Speed"/>.</summary>
+    public float Speed = 1f;
 
     private int _worn = -1;
     private float _angle;
@@ -33,7 +35,7 @@ internal sealed class PlatformBall : Component
     {
         int skin = SkinController?.SkinIndex ?? 0;
         if (skin != _worn && skin >= 0 && skin < Balls.Length) Wear(skin);
-        _angle += MenuPlatform.DegreesPerSecond * MathUtil.Deg2Rad * World.Clock.DeltaTime;
+        _angle += MenuPlatform.DegreesPerSecond * Speed * MathUtil.Deg2Rad * World.Clock.DeltaTime;
         if (Rider is not null)
         {
             float bob = 0.03f * MathF.Sin(_angle * 3f);

@@ -67,6 +67,9 @@ internal static class SkinButtons
         fill.Texture = Panels.Rounded(world, Size);
         look.Fill = fill;
         look.Edges = Frame(world, obj.Transform, Size, 3f);
+        var frame = look.Edges[0].GameObject;
+        Pop(frame, SkinButtonController.PulseState, new ScalePopClip(0.45f, peak: 1.12f));
+        skinButton.Frame = frame;
         Label(world, "Name", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Size.X, 22f), BallSkins.Names[skin], Theme.Look.Caption + 2f, Color.White);
 
         var ballArea = Rect(world, "BallArea", obj.Transform, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(Size.Y - 28f, Size.Y - 28f));

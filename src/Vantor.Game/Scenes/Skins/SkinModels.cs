@@ -24,14 +24,17 @@ internal static class SkinModels
     /// The Ball of <paramref name="skin"/> at <paramref name="centre"/> with <paramref name="diameter"/>,
     /// under <paramref name="parent"/>; <paramref name="canvasHeight"/> is the widget's height, for the sparks.
     /// A still Ball draws its Trail as a streak; a moving one (<paramref name="ribbon"/>) trails for real.
+    /// A <paramref name="lit"/> Ball takes the key light, with a glint where it strikes: the won skin, shown off.
     /// </summary>
-    public static GameObject Ball(World world, Transform parent, int skin, Vector3 centre, float diameter, float canvasHeight, bool ribbon)
+    public static GameObject Ball(World world, Transform parent, int skin, Vector3 centre, float diameter, float canvasHeight, bool ribbon, bool lit = false)
     {
         var ballColor = BallSkins.BallColors[skin];
         var trailColor = BallSkins.TrailColors[skin];
-        var ball = Mesh(world, BallSkins.Names[skin], parent, MeshKind.Sphere, new Material("SkinBall" + skin, ballColor) { Shading = Shading.Unlit },
+        var ball = Mesh(world, BallSkins.Names[skin], parent, MeshKind.Sphere, new Material("SkinBall" + skin, ballColor) { Shading = lit ? Shading.Lit : Shading.Unlit },
             centre, new Vector3(diameter));
         var t = ball.Transform;
+        // The key light comes from above, a little left and in front: its glint sits there, before the Ball.
+        if (lit) Mesh(world, "Glint", t, MeshKind.Quad, Additive("SkinGlint", Color.White.WithAlpha(0.55f)), new Vector3(-0.17f, 0.24f, -0.52f), new Vector3(0.42f));
         // In Ball diameters, as on the level's Ball.
         Mesh(world, "Halo", t, MeshKind.Quad, Additive("SkinHalo" + skin, ballColor.WithAlpha(0.7f)), new Vector3(0f, 0f, 0.3f), new Vector3(3f))
             .AddComponent<Halo>();

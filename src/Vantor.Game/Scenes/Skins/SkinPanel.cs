@@ -69,10 +69,8 @@ public static class SkinPanel
     // The counters in the top-right corner: keys in the key mode, gems in the gem mode.
     private static void Purse(World world, Transform panel, SkinController controller)
     {
-        var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold);
+        var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold, icon: IconKind.Key);
         var gems = LevelHud.Counter(world, panel, "GemCurrency", new Vector2(-70f, -52f), Cyan);
-        // The counter is built with a gem; the keys' counter shows a key.
-        keys.Transform.Find("Gem")!.GameObject.GetComponent<Image>()!.Texture = Theme.Look.Icon(world, IconKind.Key, 34f);
         controller.KeyCurrencyHolder = keys;
         controller.GemCurrencyHolder = gems;
         controller.KeyCountText = keys.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
@@ -91,7 +89,7 @@ public static class SkinPanel
         controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(0f, -452f), new Vector2(180f, 50f), "Close", controller.CloseGacha, Small + 2f).GameObject;
     }
 
-    // Child k shows skin k large; the caption and the hint follow the nine.
+    // Child k names skin k in its light; the turntable, the caption and the hint follow the nine.
     private static GameObject Overlay(World world, Transform parent, SkinController controller, SkinStage stage)
     {
         var overlay = Rect(world, "SkinOverlay", parent, Centre, Vector2.Zero, Vector2.Zero);
@@ -102,15 +100,15 @@ public static class SkinPanel
             var page = Rect(world, "Skin" + skin, t, Centre, Vector2.Zero, Vector2.Zero);
             page.Stretch();
             Prize(world, page.Transform, new Vector2(0f, 50f));
-            var ballArea = Rect(world, "Ball", page.Transform, Centre, new Vector2(0f, 50f), OverlayBallSize);
             Label(world, "Name", page.Transform, Centre, new Vector2(0f, -175f), new Vector2(420f, 80f), BallSkins.Names[skin], Large * 0.8f, Color.White, outline: true);
-            var root = SceneParts.Empty(world, "WonSkin" + skin, null, Vector3.Zero);
-            SkinModels.Ball(world, root.Transform, skin, Vector3.Zero, 0.42f, OverlayBallSize.Y, ribbon: false);
-            stage.Pin(ballArea, root);
             page.GameObject.SetActive(false);
         }
+        // The won skin turns slowly on a turntable of its own, shaded by the light: the one the
+        // controller holds as chosen, which the award has just made it.
+        var showcase = Rect(world, "Showcase", t, Centre, new Vector2(0f, 80f), OverlayBallSize);
+        stage.Pin(showcase, SkinPlatform.Build(world, controller, null, OverlayBallSize.Y, showcase: true));
         Label(world, "Caption", t, Centre, new Vector2(0f, 330f), new Vector2(460f, 70f), "NEW SKIN!", Large * 0.75f, Gold, outline: true);
-        // The skin is on the Ball already: Equip says so, and any tap closes the overlay.
+        // The skin is on the Ball already: Equip says so, and any tap goes back to the panel with it chosen.
         HudParts.Button(world, "Equip", t, Centre, new Vector2(0f, -262f), new Vector2(220f, 64f), "Equip", controller.CloseSkinOverlay, Small + 4f).GetComponent<Image>()!.Color = Neon;
         Label(world, "Hint", t, Centre, new Vector2(0f, -330f), new Vector2(400f, 40f), "Tap to continue", Small, Color.White.WithAlpha(0.8f));
         overlay.GameObject.AddComponent<SkinObtained>().SkinController = controller;
