@@ -25,6 +25,7 @@ public sealed class CurrencyTests
         Assert.Equal(!keys, menu.GemCountIcon!.ActiveSelf);
         Assert.Equal(keys, menu.GachaUI!.IsKeyCurrency);
 
+        Keys.KeyCount.Write(rig.Store, 2); // three would open the skin panel at the start
         rig.Host.LoadScene(GamePlayScene.Name);
         rig.Host.RunFrames(3);
         var level = rig.Level!;
@@ -32,6 +33,8 @@ public sealed class CurrencyTests
         Assert.Equal(keys, level.ProgressKey!.ActiveSelf);
         Assert.Equal(!keys, level.GemIcon!.ActiveSelf);
         Assert.Equal(keys, ((SkinController)level.GachaController!).IsKeyCurrency);
+        // The key counter, where it shows, reads the keys held.
+        if (keys) Assert.Equal("2", level.ProgressKey.Transform.Find("Count")!.GameObject.GetComponent<Vantor.Engine.UI.TextLabel>()!.Text);
     }
 
     public static TheoryData<string, int, int, string> Sequences => new()

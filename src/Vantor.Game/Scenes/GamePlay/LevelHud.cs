@@ -55,7 +55,10 @@ internal static class LevelHud
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
         manager.GemCountText = gemCount;
-        manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold, icon: IconKind.Key);
+        manager.ProgressKey = Counter(world, ui, "KeyCount", new Vector2(-64f, -52f), Gold, out var keyCount, icon: IconKind.Key);
+        var heldKeys = manager.ProgressKey.AddComponent<HeldKeysCount>();
+        heldKeys.Manager = manager;
+        heldKeys.Count = keyCount;
         manager.ProgressKey.SetActive(false);
 
         manager.TimeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
