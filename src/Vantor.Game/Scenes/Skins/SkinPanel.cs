@@ -86,7 +86,8 @@ public static class SkinPanel
         controller.SpinButton = spin.GameObject;
         controller.SpinLabel = spin.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         controller.NeedText = Label(world, "NeedText", panel, Centre, new Vector2(0f, -347f), new Vector2(440f, 22f), "", Small - 6f, Gold);
-        controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(0f, -452f), new Vector2(180f, 50f), "Close", controller.CloseGacha, Small + 2f).GameObject;
+        // In the frame's top corner, beside the title: at the foot it crossed the frame's edge.
+        controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(-186f, 424f), new Vector2(120f, 48f), "Close", controller.CloseGacha, Small).GameObject;
     }
 
     // Child k names skin k in its light; the turntable, the caption and the hint follow the nine.
