@@ -88,10 +88,7 @@ public partial class GameManager
         if (!CanPause) return;
         Countdown?.Cancel();
         Run.Pause();
-        // A remark frozen in mid-pop would stand behind "Paused" and where the count is shown.
-        Perfect?.SetActive(false);
-        Great?.SetActive(false);
-        Glow?.SetActive(false);
+        // The pause screen keeps the remarks hidden while it shows (HidesWhileShown), so none stands frozen behind it or the count.
         PauseOverlay?.SetActive(true);
         // Enter or Space presses the focused button: on the pause screen that is Resume.
         if (PauseResumeButton is not null) World.Ui.SetSelection(PauseResumeButton);

@@ -73,6 +73,7 @@ internal static class LevelHud
         manager.KeyText = keyText.GameObject;
 
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
+        manager.PauseOverlay.AddComponent<HidesWhileShown>().Others = [manager.Perfect!, manager.Great!, manager.Glow!];
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
         SongNotice.Build(world, ui, manager);
