@@ -7,16 +7,14 @@ namespace Vantor.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the game's textures, made on first use and kept for the run: from their
-/// files (decoded on a pool thread when <see cref="Prefetch"/> saw them first, so only the
-/// upload is left to the frame), or from pixels made in memory, shared by every texture
-/// object that shows them. A texture without either, or whose file or pixels cannot be had,
+/// files, or from pixels made in memory (painted on the pool), shared by every texture object
+/// that shows them. A texture without either, or whose file or pixels cannot be had,
 /// draws as its colour alone (id 0), with one warning per texture.
 /// </summary>
 internal sealed class TextureCache(Log log) : IDisposable
 {
     private readonly Dictionary<EngineTexture, Texture2D> _loaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TexturePixels, Texture2D> _painted = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Task<Image>> _decoding = new(StringComparer.Ordinal);
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -26,40 +24,10 @@ internal sealed class TextureCache(Log log) : IDisposable
         return loaded;
     }
 
-    /// <summary>
-    /// Starts decoding the files of <paramref name="textures"/> not yet on the GPU on pool
-    /// threads: their first <see cref="Get"/> then only uploads.
-    /// </summary>
-    public void Prefetch(IReadOnlyList<EngineTexture> textures)
-    {
-        for (int i = 0; i < textures.Count; i++)
-        {
-            var texture = textures[i];
-            if (texture.Path is not { } path || _loaded.ContainsKey(texture) || _decoding.ContainsKey(path)) continue;
-            _decoding[path] = Task.Run(() => Decode(path));
-        }
-    }
-
-    /// <summary>Files being decoded on the pool, not yet taken by <see cref="Get"/>.</summary>
-    public int Decoding => _decoding.Count;
-
-    // Raylib's image loading touches no GL state: it is safe off the window's thread.
-    private static Image Decode(string path) => File.Exists(path) ? Raylib.LoadImage(path) : default;
-
     private Texture2D Load(EngineTexture texture, string path)
     {
-        Texture2D loaded = default;
-        if (_decoding.Remove(path, out var decoding))
-        {
-            // Started a scene or more ago; rarely still running by the time it is drawn.
-            var image = decoding.GetAwaiter().GetResult();
-            if (image.Width > 0)
-            {
-                loaded = Raylib.LoadTextureFromImage(image);
-                Raylib.UnloadImage(image);
-            }
-        }
-        else if (File.Exists(path)) loaded = Raylib.LoadTexture(path);
+        // The shipped files are small: all a level loads take about a millisecond and a half together.
+        var loaded = File.Exists(path) ? Raylib.LoadTexture(path) : default;
         if (loaded.Id == 0) log.Warning($"Texture '{texture.Name}' could not be loaded from {path}: drawn as its colour.");
         else Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         return loaded;
@@ -97,11 +65,8 @@ internal sealed class TextureCache(Log log) : IDisposable
             if (loaded.Id != 0 && texture.Pixels is null) Raylib.UnloadTexture(loaded);
         foreach (var texture in _painted.Values)
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
-        foreach (var decoding in _decoding.Values)
-            if (decoding.IsCompletedSuccessfully && decoding.Result.Width > 0) Raylib.UnloadImage(decoding.Result);
         _loaded.Clear();
         _painted.Clear();
-        _decoding.Clear();
     }
 
 }
