@@ -130,6 +130,7 @@ public sealed class DesktopHost : IDisposable
         World.Screen.Width = _window.Width;
         World.Screen.Height = _window.Height;
         World.Screen.CanSwitchFullScreen = true;
+        _renderer.Warm(World);
         _window.Resized += OnResized;
         _window.FocusLost += () =>
         {

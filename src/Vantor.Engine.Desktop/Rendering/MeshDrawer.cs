@@ -143,6 +143,26 @@ internal sealed class MeshDrawer : IDisposable
         Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(world * MirrorZ));
     }
 
+    /// <summary>
+    /// One small draw with every program of <see cref="MeshShader"/> (plain, textured with
+    /// <paramref name="texture"/>, the gradients with none, one and two pictures of light), in
+    /// whatever blending and depth state is set: what a first frame's draws would compile.
+    /// </summary>
+    public void Warm(in Matrix4x4 world, uint texture)
+    {
+        _material.Shader = _shader.Surface(false, Vector4.Zero, Vector3.Zero, SurfaceLight.Lit);
+        Submit(MeshKind.RoundedBox, world, 0);
+        _material.Shader = _shader.Surface(true, Vector4.Zero, Vector3.Zero, SurfaceLight.Flat);
+        Submit(MeshKind.Quad, world, texture);
+        for (int lights = 0; lights <= BackdropLight.Slots; lights++)
+        {
+            var program = _shader.Gradient(lights, Vector4.Zero, Vector4.Zero, Vector4.Zero, Vector3.One, Vector4.Zero, Vector3.Zero);
+            for (int slot = 0; slot < lights; slot++) program.SetLight(slot, Vector4.Zero, Vector2.One);
+            _material.Shader = program.Shader;
+            SubmitWithLights(world, lights > 0 ? texture : 0, lights > 1 ? texture : 0);
+        }
+    }
+
     /// <summary>A square facing the camera in Raylib's batch: <paramref name="right"/> and <paramref name="up"/> are its half-extents in world space.</summary>
     public static void Billboard(Vector3 centre, Vector3 right, Vector3 up, Raylib_cs.Color colour)
     {

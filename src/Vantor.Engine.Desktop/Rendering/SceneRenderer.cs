@@ -121,6 +121,75 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Makes, before the first frame, what a scene's first frame would otherwise stop for: the
+    /// 3D pass's and the backdrops' pictures at the size of <paramref name="world"/>'s screen,
+    /// and the driver's code for every program in every blending and depth state the frames
+    /// draw in (a software rasteriser compiles that code on a program's first draw in each
+    /// state, in those very pictures), the copy and smoothing shaders that lay them down
+    /// included. Nothing of it is seen: the pictures are drawn again before they are shown,
+    /// and the window's own picture is cleared or covered by the first frame.
+    /// </summary>
+    public void Warm(World world)
+    {
+        int width = Math.Max(1, world.Screen.Width), height = Math.Max(1, world.Screen.Height);
+        var (sceneWidth, sceneHeight) = _pass is not null ? ScenePass.SizeFor(width, height, _scale.For(width, height)) : (width, height);
+        _layer.Begin(sceneWidth, sceneHeight);
+        WarmDraws();
+        _layer.End();
+        if (_pass is not null)
+        {
+            _pass.Begin(width, height, _scale.Scale);
+            _layer.Composite(_pass.Width, _pass.Height);
+            WarmDraws();
+            _pass.End();
+            _pass.Composite(width, height);
+        }
+        else
+        {
+            _layer.Composite(width, height);
+            WarmDraws();
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The first frame with backdrops lays down a picture of its own.
+        _layer.Forget();
+    }
+
+    // The states the frames draw in: opaque, see-through and additive surfaces testing depth, and backdrops without it.
+    private static readonly (bool Additive, bool DepthTest, bool DepthWrite)[] WarmStates =
+        [(false, true, true), (false, true, false), (true, true, false), (false, false, false), (true, false, false)];
+
+    private void WarmDraws()
+    {
+        var transparent = new Raylib_cs.Color(0, 0, 0, 0);
+        var camera = new Camera3D(new Vector3(0f, 0f, 3f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var world = Matrix4x4.CreateScale(0.05f);
+        foreach (var (additive, depthTest, depthWrite) in WarmStates)
+        {
+            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            // The canvas, the flat backdrops and the text: Raylib's own shader, with a picture and without.
+            Raylib.DrawRectangle(0, 0, 2, 2, transparent);
+            Raylib.DrawTexturePro(_glow.Texture, new Rectangle(0f, 0f, 1f, 1f), new Rectangle(0f, 0f, 2f, 2f), Vector2.Zero, 0f, transparent);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginMode3D(camera);
+            Rlgl.DisableBackfaceCulling();
+            if (!depthTest) Rlgl.DisableDepthTest();
+            if (!depthWrite) Rlgl.DisableDepthMask();
+            _meshes.Warm(world, _glow.Id);
+            Rlgl.SetTexture(_glow.Id);
+            Rlgl.Begin(MeshDrawer.Quads);
+            MeshDrawer.Billboard(Vector3.Zero, Vector3.UnitX * 0.05f, Vector3.UnitY * 0.05f, transparent);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            if (additive) Raylib.EndBlendMode();
+        }
+    }
+
+    /// <summary>
     /// Whether <see cref="Draw"/> covers every pixel of this frame of <paramref name="width"/> × <paramref name="height"/>
     /// (the 3D pass's picture prepared for it is laid over the whole frame): the frame need not be cleared first.
     /// </summary>

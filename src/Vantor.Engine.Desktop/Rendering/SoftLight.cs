@@ -23,6 +23,7 @@ internal sealed class SoftLight
     /// <summary>The picture of <paramref name="texture"/> if it is soft enough to fold into the grid; null if not, or if its file cannot be read.</summary>
     public static unsafe SoftLight? Load(EngineTexture texture)
     {
+        if (texture.Pixels is { } pixels) return FromRgba(pixels.Read(), texture.Width, texture.Height);
         if (texture.Path is not { } path || !File.Exists(path)) return null;
         var image = Raylib.LoadImage(path);
         try
@@ -37,6 +38,17 @@ internal sealed class SoftLight
             return light.IsSmooth() ? light : null;
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The picture of pixels made in memory (8-bit RGBA, rows top-down) if it is soft enough to fold; null if not, or when there are none.</summary>
+    private static SoftLight? FromRgba(byte[]? rgba, int width, int height)
+    {
+        if (rgba is null || width <= 0 || height <= 0 || width > MaxTexels || height > MaxTexels || rgba.Length != width * height * 4) return null;
+        var texels = new Vector4[width * height];
+        for (int i = 0; i < texels.Length; i++)
+            texels[i] = new Vector4(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) / 255f;
+        var light = new SoftLight(texels, width, height);
+        return light.IsSmooth() ? light : null;
     }
 
     /// <summary>

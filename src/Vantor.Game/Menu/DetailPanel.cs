@@ -124,6 +124,20 @@ internal sealed class DetailPanel : Component
         string title = tile.Title;
         if (Title is not null) Title.Text = title;
         ShowCover(title);
+        PaintNeighbourCovers(tile);
+    }
+
+    // The songs an arrow key reaches next get their covers painted on the pool now, so that
+    // selecting one does not paint its cover on the frame that first shows it.
+    private void PaintNeighbourCovers(SongTileController tile)
+    {
+        var tiles = Menu!.SongTileList;
+        int at = -1;
+        for (int i = 0; i < tiles.Count; i++)
+            if (ReferenceEquals(tiles[i], tile)) at = i;
+        if (at < 0) return;
+        if (at > 0) SongCover.For(World, tiles[at - 1].Title, CoverSize);
+        if (at + 1 < tiles.Count) SongCover.For(World, tiles[at + 1].Title, CoverSize);
     }
 
     // The song's own cover, as the loading screen and the result card show it.
