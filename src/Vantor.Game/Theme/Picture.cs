@@ -5,7 +5,9 @@ namespace Vantor.Game.Theme;
 /// <summary>
 /// A picture painted in code: shapes given by their signed distance (negative inside, in
 /// pixels, y running down) are laid over one another with a pixel of soft edge, so every
-/// outline is smooth at the size the picture is made for.
+/// outline is smooth at the size the picture is made for. Pixels are kept as the bytes the
+/// renderer takes (the sums are worked in floats a pixel at a time): a float canvas took four
+/// times the memory, over 30 MB for the skin panel's frame alone.
 /// </summary>
 internal sealed class Picture
 {
@@ -14,14 +16,20 @@ internal sealed class Picture
     /// <summary>The colour a shape shows at (x, y).</summary>
     public delegate Color Shade(float x, float y);
 
-    private readonly float[] _rgba;
+    private const float ByteToUnit = 1f / 255f;
+
+    private readonly byte[] _rgba;
 
     public Picture(int width, int height)
     {
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _rgba = new byte[width * height * 4];
     }
+
+    private float At(int i) => _rgba[i] * ByteToUnit;
+
+    private void Set(int i, float value) => _rgba[i] = (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
 
     public int Width { get; }
     public int Height { get; }
@@ -44,7 +52,10 @@ internal sealed class Picture
     {
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
-                _rgba[(y * Width + x) * 4 + 3] *= Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f);
+            {
+                int i = (y * Width + x) * 4 + 3;
+                Set(i, At(i) * Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f));
+            }
     }
 
     /// <summary>A soft light round (cx, cy) that fades to nothing at <paramref name="radius"/>, added to what is there.</summary>
@@ -65,26 +76,26 @@ internal sealed class Picture
     {
         int i = (y * Width + x) * 4;
         float a = colour.A * cover;
-        float under = _rgba[i + 3] * (1f - a);
+        float under = At(i + 3) * (1f - a);
         float outA = a + under;
         if (outA <= 0f) return;
-        _rgba[i] = (colour.R * a + _rgba[i] * under) / outA;
-        _rgba[i + 1] = (colour.G * a + _rgba[i + 1] * under) / outA;
-        _rgba[i + 2] = (colour.B * a + _rgba[i + 2] * under) / outA;
-        _rgba[i + 3] = outA;
+        Set(i, (colour.R * a + At(i) * under) / outA);
+        Set(i + 1, (colour.G * a + At(i + 1) * under) / outA);
+        Set(i + 2, (colour.B * a + At(i + 2) * under) / outA);
+        Set(i + 3, outA);
     }
 
     private void Add(int x, int y, Color colour, float amount)
     {
         int i = (y * Width + x) * 4;
-        float a = _rgba[i + 3];
+        float a = At(i + 3);
         // Light adds to the colour underneath and makes the pixel as opaque as the light is bright.
         float outA = MathF.Min(1f, a + amount);
         if (outA <= 0f) return;
-        _rgba[i] = MathF.Min(1f, (_rgba[i] * a + colour.R * amount) / outA);
-        _rgba[i + 1] = MathF.Min(1f, (_rgba[i + 1] * a + colour.G * amount) / outA);
-        _rgba[i + 2] = MathF.Min(1f, (_rgba[i + 2] * a + colour.B * amount) / outA);
-        _rgba[i + 3] = outA;
+        Set(i, (At(i) * a + colour.R * amount) / outA);
+        Set(i + 1, (At(i + 1) * a + colour.G * amount) / outA);
+        Set(i + 2, (At(i + 2) * a + colour.B * amount) / outA);
+        Set(i + 3, outA);
     }
 
     /// <summary>The colour at a pixel, for checks of what was painted.</summary>
@@ -93,14 +104,10 @@ internal sealed class Picture
         get
         {
             int i = (y * Width + x) * 4;
-            return new Color(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+            return new Color(At(i), At(i + 1), At(i + 2), At(i + 3));
         }
     }
 
-    public byte[] ToRgba()
-    {
-        var bytes = new byte[_rgba.Length];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)(Math.Clamp(_rgba[i], 0f, 1f) * 255f + 0.5f);
-        return bytes;
-    }
+    /// <summary>The picture's own bytes, RGBA by row: what the renderer uploads. Paint nothing after.</summary>
+    public byte[] ToRgba() => _rgba;
 }
