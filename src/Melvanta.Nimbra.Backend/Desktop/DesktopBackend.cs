@@ -29,8 +29,8 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
         InstallationId = ReadInstallationId(world);
         SessionId = Guid.NewGuid().ToString("N");
         var folder = Path.Combine(world.App.DataPath, AnalyticsFolder);
-        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log, world.Http, world.Parts.Find<UploadConsent>()), InstallationId, SessionId, clock);
-        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl, world.Http,
+        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log, () => world.Http, world.Parts.Find<UploadConsent>()), InstallationId, SessionId, clock);
+        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl, () => world.Http,
             () => world.Resources.LoadText(DesktopRemoteConfig.ResourceName), clock, world.Log, ReadRemoteState(world), Remember, throttle);
     }
 
