@@ -63,6 +63,8 @@ internal static class MemoryBench
             if (levelBy.All(d => Math.Abs(d.GetValueOrDefault(part) - b) < ShownKib && d.GetValueOrDefault(part) < 8 * ShownKib)) continue;
             Console.WriteLine($"    {part,-58} {Mib(b),6}" + string.Concat(levelBy.Select(d => $" {Mib(d.GetValueOrDefault(part) - b),7}")));
         }
+        // Inside the native heap and the GL driver: what the fonts and the effects take.
+        PartFigures.Print(Path.Combine(programFolders[0], "assets", "Sounds"));
     }
 
     private static ProcessStartInfo LevelStart(string programFolder, string dataFolder)
