@@ -4,6 +4,8 @@ using Vantor.Bench.Desktop;
 //   dotnet run -c Release --project bench/Vantor.Bench.Desktop              MP3 loading
 //   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- window
 //     (the window loop's frame times, then the memory of a bare window against the level's)
+//   dotnet build -c Release src/Vantor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- memory [--rounds N] [--program DIR]...
+//     (the memory alone, of the built game or of these builds in turns, one column each)
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Desktop -- scene
 //   dotnet run -c Release --project bench/Vantor.Bench.Desktop -- pacer    (the frame pacer's wait)
 //   bash tools/ci/start-audio.sh && dotnet run -c Release --project bench/Vantor.Bench.Desktop -- preview    (a preview's seek)
@@ -26,6 +28,18 @@ if (args is ["startup", .. var rest])
     StartupBench.Run(FindRoot(), programs);
     return 0;
 }
+if (args is ["memory", .. var options])
+{
+    var folders = new List<string>();
+    int rounds = 1;
+    for (int i = 0; i + 1 < options.Length; i += 2)
+    {
+        if (options[i] == "--program") folders.Add(Path.GetFullPath(options[i + 1]));
+        else if (options[i] == "--rounds") rounds = int.Parse(options[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+    MemoryBench.Run(folders.Count > 0 ? folders : [LevelBench.ProgramFolder(FindRoot())], rounds);
+    return 0;
+}
 if (args is ["level-songs", var into, ..])
 {
     LevelBench.WriteSongs(FindRoot(), Path.GetFullPath(into));
@@ -44,7 +58,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "preview": PreviewSeekBench.Run(Directory.GetFiles(Path.Combine(root, "assets", "StreamingAssets"), "*.mp3")); break;
     case "window":
         WindowLoopBench.Run(frames: 600);
-        MemoryBench.Run(LevelBench.ProgramFolder(root));
+        MemoryBench.Run([LevelBench.ProgramFolder(root)]);
         break;
     case "scene": SceneBench.Run(frames: 1200); break;
     case "level": LevelBench.Run(root); break;

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Melvanta.Nimbra.Core;
@@ -30,8 +29,8 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
         InstallationId = ReadInstallationId(world);
         SessionId = Guid.NewGuid().ToString("N");
         var folder = Path.Combine(world.App.DataPath, AnalyticsFolder);
-        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log, world.Http, world.Parts.Find<UploadConsent>()), InstallationId, SessionId, clock);
-        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl, world.Http,
+        _analytics = new DesktopAnalytics(() => new EventPipeline(folder, settings, world.Log, () => world.Http, world.Parts.Find<UploadConsent>()), InstallationId, SessionId, clock);
+        RemoteConfig = new DesktopRemoteConfig(InstallationId, settings.RemoteConfigUrl, () => world.Http,
             () => world.Resources.LoadText(DesktopRemoteConfig.ResourceName), clock, world.Log, ReadRemoteState(world), Remember, throttle);
     }
 
@@ -59,8 +58,11 @@ public sealed class DesktopBackend : IBackendSdk, IDisposable
     }
 
     /// <summary>Stands for this installation without telling its id: a hash of it.</summary>
-    public Task<string?> GetTokenAsync() => Task.Run<string?>(() =>
-        Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes("token\n" + InstallationId)))[..22].Replace('+', '-').Replace('/', '_'));
+    public Task<string?> GetTokenAsync() => Task.Run<string?>(() => TokenOf(InstallationId));
+
+    /// <summary>The token of <paramref name="installationId"/>: the same for an installation on every launch and in every build.</summary>
+    internal static string TokenOf(string installationId) =>
+        Convert.ToBase64String(ManagedSha256.Hash(Encoding.UTF8.GetBytes("token\n" + installationId)))[..22].Replace('+', '-').Replace('/', '_');
 
     private static string ReadInstallationId(World world)
     {

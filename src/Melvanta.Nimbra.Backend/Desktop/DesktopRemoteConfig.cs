@@ -21,7 +21,8 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private readonly object _gate = new();
     private readonly string _installationId;
     private readonly string _url;
-    private readonly HttpClient _http;
+    // The world's client, asked for only when the document has a web address to come from.
+    private readonly Func<HttpClient> _http;
     private readonly Func<string?> _resource;
     private readonly TimeProvider _clock;
     private readonly Log _log;
@@ -33,7 +34,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private volatile FetchInfo _info = FetchInfo.None;
     private RemoteSchema? _schema;
 
-    public DesktopRemoteConfig(string installationId, string url, HttpClient http, Func<string?> resource, TimeProvider clock, Log log,
+    public DesktopRemoteConfig(string installationId, string url, Func<HttpClient> http, Func<string?> resource, TimeProvider clock, Log log,
         RemoteConfigState remembered, Action<RemoteConfigState> remember, FetchThrottle? throttle = null)
     {
         _installationId = installationId;
@@ -148,7 +149,7 @@ internal sealed class DesktopRemoteConfig : IRemoteConfigSdk
         using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await _http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.NotModified && state.Document is not null) return (state.Document, null, null);
             if (!response.IsSuccessStatusCode)
             {

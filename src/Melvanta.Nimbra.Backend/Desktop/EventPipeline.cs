@@ -45,7 +45,8 @@ public sealed class EventPipeline : IDisposable
     private volatile bool _closing;
     private bool _disposed;
 
-    public EventPipeline(string folder, BackendSettings settings, Log log, HttpClient http, UploadConsent? consent = null)
+    /// <param name="http">The world's client, asked for only when events go to a collector.</param>
+    public EventPipeline(string folder, BackendSettings settings, Log log, Func<HttpClient> http, UploadConsent? consent = null)
     {
         _log = log;
         _consent = consent;
@@ -54,7 +55,7 @@ public sealed class EventPipeline : IDisposable
         _spool = new EventSpool(folder, log, trouble: trouble);
         if (BackendSettings.IsWebAddress(settings.AnalyticsUrl))
         {
-            _uploader = new EventUploader(settings.AnalyticsUrl, settings.AnalyticsAuthorization, http);
+            _uploader = new EventUploader(settings.AnalyticsUrl, settings.AnalyticsAuthorization, http());
             log.Info("Analytics events go to " + BackendSettings.Printable(settings.AnalyticsUrl));
         }
         else if (!string.IsNullOrEmpty(settings.AnalyticsUrl))

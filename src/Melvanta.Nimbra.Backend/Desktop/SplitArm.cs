@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Melvanta.Nimbra.Backend;
@@ -29,8 +28,8 @@ public static class SplitArm
     // keeps the arms of different keys independent of one another.
     private static ulong Hash(string installationId, string key)
     {
-        Span<byte> digest = stackalloc byte[32];
-        SHA256.HashData(Encoding.UTF8.GetBytes(installationId + "\n" + key), digest);
+        Span<byte> digest = stackalloc byte[ManagedSha256.DigestBytes];
+        ManagedSha256.Hash(Encoding.UTF8.GetBytes(installationId + "\n" + key), digest);
         return BinaryPrimitives.ReadUInt64BigEndian(digest);
     }
 }

@@ -25,6 +25,9 @@ internal readonly unsafe struct RasterFont
     public ReadOnlySpan<GlyphInfo> Glyphs => new(_glyphs, _count);
     public ReadOnlySpan<Rectangle> Rectangles => new(_recs, _count);
 
+    /// <summary>The atlas in main memory, until <see cref="ToFont"/> or <see cref="Free"/>.</summary>
+    public Image Atlas => _atlas;
+
     /// <summary>
     /// Rasterises each part's codepoints from its face at <paramref name="size"/> and packs
     /// them into one atlas, in the parts' order. Null when the first part (the text face)
@@ -62,6 +65,7 @@ internal readonly unsafe struct RasterFont
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
+        CropToRows(ref atlas, recs, count, padding);
         // Drawing needs only the atlas and the rectangles; the glyph bitmaps are a copy of
         // the atlas in main memory (megabytes at the large sizes), so they go now.
         for (int i = 0; i < count; i++)
@@ -70,6 +74,19 @@ internal readonly unsafe struct RasterFont
             glyphs[i].Image = default;
         }
         return new RasterFont(glyphs, recs, atlas, count);
+    }
+
+    /// <summary>
+    /// Cuts the atlas below its last row of glyphs. Raylib makes it a power-of-two square and
+    /// fills it row by row from the top, so a third or more of it is empty, and the GL driver
+    /// keeps all of it; the rectangles are in pixels, so they stay right in the shorter image.
+    /// </summary>
+    private static void CropToRows(ref Image atlas, Rectangle* recs, int count, int padding)
+    {
+        int used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
+        if (used <= 0 || used >= atlas.Height) return;
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
     }
 
     /// <summary>Uploads the atlas (needs the window) and hands the tables to the font, which then owns them.</summary>

@@ -183,9 +183,15 @@ public sealed class WebRequest : IDisposable
         if (FileUrl.IsFileUrl(Url))
             return FileTransfer.RunAsync(FileUrl.PathOf(Url), maxBodyBytes, Transfer, token);
         if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return HttpTransfer.RunAsync(_owner.Client, uri, headers, _form, maxBodyBytes, Transfer, token);
+            return RunHttpAsync(uri, headers, maxBodyBytes, token);
         return Task.FromResult(TransferOutcome.Failed(WebRequestResult.ConnectionError, WebErrorText.UnsupportedUrl(Url)));
     }
+
+    // Apart, and never inlined, so that a run reading only files never compiles a call into
+    // the HTTP stack: compiling one loads the stack's assembly.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Task<TransferOutcome> RunHttpAsync(Uri uri, KeyValuePair<string, string>[] headers, long maxBodyBytes, CancellationToken token) =>
+        HttpTransfer.RunAsync(_owner.Client, uri, headers, _form, maxBodyBytes, Transfer, token);
 
     private void ThrowIfSent()
     {

@@ -14,7 +14,9 @@ public sealed class WebRequests : IDisposable
     private static readonly TimeSpan FileReadWait = TimeSpan.FromSeconds(10);
     private readonly List<WebRequest> _inFlight = new();
     private readonly bool _fileReadsInOneFrame;
-    private bool _disposed;
+    private readonly Lock _clientGate = new();
+    private HttpClient? _client;
+    private volatile bool _disposed;
 
     /// <param name="fileReadsInOneFrame">
     /// A "file://" read sent in one frame is complete in the next. The headless host steps
@@ -25,6 +27,12 @@ public sealed class WebRequests : IDisposable
     public WebRequests(bool fileReadsInOneFrame = false)
     {
         _fileReadsInOneFrame = fileReadsInOneFrame;
+    }
+
+    // A run that plays from its own files never speaks HTTP, and the client with its
+    // handler, sockets and diagnostics costs a few MiB once made: it is made on first use.
+    private static HttpClient CreateClient()
+    {
         // No cookie jar: the only cookies sent are those the game sets as a header itself.
         var handler = new SocketsHttpHandler
         {
@@ -33,16 +41,31 @@ public sealed class WebRequests : IDisposable
             AutomaticDecompression = System.Net.DecompressionMethods.None,
         };
         // Each request keeps its own time limit; the client's would cut every one at 100 s.
-        Client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         // Some CDNs and web firewalls turn away requests that do not say who sends them.
-        Client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
+        client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
+        return client;
     }
 
     /// <summary>What every request of the game says it is: "Vantor/" and the build's version.</summary>
     public static string UserAgent { get; } = "Vantor/" + (typeof(WebRequests).Assembly.GetName().Version ?? new Version(0, 0, 0)).ToString(3);
 
-    /// <summary>The client every request of this world goes through; other HTTP users of the world share it.</summary>
-    public HttpClient Client { get; }
+    /// <summary>
+    /// The client every request of this world goes through; other HTTP users of the world
+    /// share it. Made on first use, from any thread.
+    /// </summary>
+    public HttpClient Client
+    {
+        get
+        {
+            if (Volatile.Read(ref _client) is { } made) return made;
+            lock (_clientGate)
+            {
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                return _client ??= CreateClient();
+            }
+        }
+    }
 
     public WebRequest Get(string url)
     {
@@ -93,6 +116,6 @@ public sealed class WebRequests : IDisposable
         _disposed = true;
         foreach (var request in _inFlight) request.Abort();
         _inFlight.Clear();
-        Client.Dispose();
+        lock (_clientGate) _client?.Dispose();
     }
 }

@@ -16,7 +16,7 @@ public sealed class CollectorAnswerTests : IDisposable
         EventLine.Format(new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc), "install", "session", seq, name,
             [BackendParameter.Of("song_id", "1")], new Dictionary<string, string>()));
 
-    private EventPipeline Launch(string url) => new(_folder, new BackendSettings { AnalyticsUrl = url }, _log, _http);
+    private EventPipeline Launch(string url) => new(_folder, new BackendSettings { AnalyticsUrl = url }, _log, () => _http);
 
     private static void WaitUntil(Func<bool> condition)
     {

@@ -13,7 +13,7 @@ public sealed class RemoteConfigTests
     private static readonly HttpClient Http = new();
 
     private static DesktopRemoteConfig Remote(Func<string?> document, Log log, string installationId = "install-1", string url = "", RemoteConfigState? remembered = null, List<RemoteConfigState>? kept = null) =>
-        new(installationId, url, Http, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { Schema = Known };
+        new(installationId, url, () => Http, document, TimeProvider.System, log, remembered ?? new RemoteConfigState(), s => kept?.Add(s)) { Schema = Known };
 
     private static async Task FetchAndActivateAsync(DesktopRemoteConfig remote)
     {
@@ -92,7 +92,7 @@ public sealed class RemoteConfigTests
     public async Task Fetches_past_the_allowance_are_throttled_until_the_oldest_leaves_the_window()
     {
         var throttle = new FetchThrottle(2, TimeSpan.FromHours(1));
-        var remote = new DesktopRemoteConfig("i", "", Http, () => Split, TimeProvider.System, new Log(), new RemoteConfigState(), _ => { }, throttle);
+        var remote = new DesktopRemoteConfig("i", "", () => Http, () => Split, TimeProvider.System, new Log(), new RemoteConfigState(), _ => { }, throttle);
         await remote.FetchAsync(TimeSpan.Zero);
         var firstFetch = remote.Info.FetchTime;
         await remote.FetchAsync(TimeSpan.Zero);

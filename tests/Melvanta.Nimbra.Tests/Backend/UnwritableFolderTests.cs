@@ -53,7 +53,7 @@ public sealed class UnwritableFolderTests : IDisposable
         var sent = Enumerable.Range(1, 40).Select(i => CollectorAnswerTests.Event(i)).ToArray();
         using var capture = _log.Capture();
         var journal = EventJournal.FileName(sent[0].Day);
-        using (var pipeline = new EventPipeline(Folder, new BackendSettings(), _log, _http))
+        using (var pipeline = new EventPipeline(Folder, new BackendSettings(), _log, () => _http))
         {
             foreach (var e in sent[..20]) pipeline.Enqueue(e);
             WaitUntil(() => capture.Messages.Any(m => m.StartsWith("Analytics folder cannot be written")));

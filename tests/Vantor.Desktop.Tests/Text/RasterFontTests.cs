@@ -9,6 +9,56 @@ namespace Vantor.Desktop.Tests.Text;
 /// </summary>
 public class RasterFontTests
 {
+    // The atlas is cut below its last row of glyphs: every glyph's pixels must be those of
+    // Raylib's whole atlas, and nothing but empty rows may be left out.
+    [Theory]
+    [InlineData(12, FontType.Default)]
+    [InlineData(32, FontType.Default)]
+    [InlineData(48, FontType.Sdf)]
+    public unsafe void The_cut_atlas_keeps_every_pixel_of_the_whole_one(int size, FontType type)
+    {
+        byte[] text = File.ReadAllBytes(Path.Combine(RepoPaths.Root, "assets", "Fonts", "Manrope-Bold.ttf"));
+        var codepoints = FontCache.TextCodepoints;
+        var cut = RasterFont.Make([(text, codepoints)], size, type, 4)!.Value;
+        GlyphInfo* glyphs;
+        fixed (byte* face = text)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(face, text.Length, size, cps, codepoints.Length, type);
+        Rectangle* recs;
+        var whole = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, 4, 0);
+        try
+        {
+            Assert.Equal(whole.Width, cut.Atlas.Width);
+            Assert.InRange(cut.Atlas.Height, 1, whole.Height);
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Assert.Equal(recs[i], cut.Rectangles[i]);
+                Assert.True(recs[i].Y + recs[i].Height + 4 <= cut.Atlas.Height, $"glyph {codepoints[i]:X} reaches below the cut atlas");
+            }
+            // GRAY_ALPHA: two bytes a pixel, rows one after the other.
+            int rowBytes = whole.Width * 2;
+            var wholePixels = new ReadOnlySpan<byte>(whole.Data, rowBytes * whole.Height);
+            var cutPixels = new ReadOnlySpan<byte>(cut.Atlas.Data, rowBytes * cut.Atlas.Height);
+            Assert.True(wholePixels[..cutPixels.Length].SequenceEqual(cutPixels), "the cut atlas differs from the whole one");
+            // Raylib leaves a white 3 x 3 block in the bottom-right corner for drawing shapes
+            // from the font's texture, which the game never does; everything else below is clear.
+            for (int at = cutPixels.Length; at < wholePixels.Length; at += 2)
+            {
+                int row = at / rowBytes, column = at % rowBytes / 2;
+                if (row >= whole.Height - 3 && column >= whole.Width - 3) continue;
+                Assert.True(wholePixels[at + 1] == 0, $"a visible pixel was cut off in row {row}");
+            }
+        }
+        finally
+        {
+            cut.Free();
+            Raylib.UnloadImage(whole);
+            for (int i = 0; i < codepoints.Length; i++) Raylib.UnloadImage(glyphs[i].Image);
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(recs);
+        }
+    }
+
     [Theory]
     [InlineData(16, FontType.Default, 3)]
     [InlineData(48, FontType.Sdf, 8)]
