@@ -75,28 +75,37 @@ public sealed class DesktopMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Scene != SceneNames.Menu, 300), "the action left the menu for the song");
     }
 
-    // A menu at rest, in either layout, allocates next to nothing from frame to frame: where reading
-    // the purse from the store each frame cost 1.3 KB (every read allocates in the store's driver)
-    // and each note of the preview made a new pulse tween, the purse is read only after a write
-    // and one tween pulses every note.
+    // A menu at rest, in either layout, allocates nothing in nearly every frame: reading the purse
+    // from the store each frame cost 1.3 KB a frame (every read allocates in the store's driver)
+    // and each note of the preview made a new pulse tween; now the purse is read only after a
+    // write and one tween pulses every note. The preview runs on real time, so a busy machine
+    // brings its events (the clip's end, its restart) into the frames measured: a few frames may
+    // allocate, nine in ten must not.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
     public void The_menu_at_rest_allocates_nothing_from_frame_to_frame(int width, int height)
     {
-        Assert.InRange(PerFrame(width, height), 0.0, 16.0);
+        var frames = PerFrame(width, height);
+        int allocating = frames.Count(bytes => bytes > 0);
+        Assert.True(allocating <= frames.Length / 10, $"{allocating} of {frames.Length} frames allocated: {string.Join(", ", frames.Where(b => b > 0))} bytes");
     }
 
-    private static double PerFrame(int width, int height)
+    private static long[] PerFrame(int width, int height)
     {
         using var rig = new MenuRig(screenWidth: width, screenHeight: height);
         var menu = rig.OpenMenu();
         // Everything that comes once has come: the preview's clip, and in the wide layout the waveform.
         rig.WaitForSocket(() => menu.MyAudioClip is not null && (width < height || Panel(rig).Wave!.Levels.Max() > 0f));
         rig.Host.RunFrames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(240);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / 240.0;
+        var frames = new long[240];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.RunFrames(1);
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return frames;
     }
 
     private static DetailPanel Panel(MenuRig rig) => rig.World.FindComponent<MenuArrangement>()!.Panel!;
