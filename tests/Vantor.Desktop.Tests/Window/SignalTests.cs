@@ -61,8 +61,9 @@ public sealed partial class SignalTests : IDisposable
         // Two displays starting at once elsewhere on the machine can take ours from under the game: another one is tried.
         VirtualDisplay? display = null;
         Process? game = null;
-        for (int attempt = 0; attempt < 3 && game is null; attempt++)
+        for (int attempt = 0; attempt < 5 && game is null; attempt++)
         {
+            if (attempt > 0) Thread.Sleep(300 * attempt); // let the other displays' starts settle
             display?.Dispose();
             display = window ? new VirtualDisplay() : null;
             game = StartPlaying(display);
