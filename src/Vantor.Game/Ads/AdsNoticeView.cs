@@ -17,9 +17,12 @@ internal static class AdsNoticeView
 
     public static GameObject Build(World world, Transform ui)
     {
-        var panel = Box(world, ObjectName, ui, new Vector2(0.5f), new Vector2(0f, -170f), new Vector2(440f, 110f), Panel with { A = 1f });
+        // Rounded and rimmed in the family's shape, as the other panels are; the text stays the first child.
+        var size = new Vector2(440f, 110f);
+        var panel = Box(world, ObjectName, ui, new Vector2(0.5f), new Vector2(0f, -170f), size, Panel with { A = 1f });
+        panel.Texture = Theme.Panels.Rounded(world, size);
         var label = Label(world, "Text", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 100f), AdsManager.NoVideoText, Small + 2f, Color.White, outline: true);
-        Box(world, "Rim", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(440f, 4f), Neon);
+        Box(world, "Rim", panel.Transform, new Vector2(0.5f), Vector2.Zero, size, Neon).Texture = Theme.Panels.Frame(world, size, 2f);
         label.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
