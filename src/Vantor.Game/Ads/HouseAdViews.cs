@@ -96,7 +96,7 @@ internal sealed class HouseAdViews
         v.Close = Button(world, "Close", card, new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(CloseSize, CloseSize), "×", close, Large * 0.6f);
         v.CloseRect = v.Close.GetComponent<UiRect>()!;
         v.CloseRect.Pivot = new Vector2(1f, 1f);
-        v.CloseMark = v.Close.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+        v.CloseMark = CaptionOf(v.Close);
         v.Countdown = Label(world, "Countdown", v.Close.Transform, Centre, Vector2.Zero, new Vector2(CloseSize, CloseSize), "", Small, Color.White);
         v.CountdownRect = v.Countdown.GetComponent<UiRect>()!;
         v._closeLook = v.Close.GetComponent<ButtonLook>();

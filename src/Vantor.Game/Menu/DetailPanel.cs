@@ -71,7 +71,7 @@ internal sealed class DetailPanel : Component
         panel.Wave = Waveform.Build(world, p, new Vector2(0f, -196f), new Vector2(460f, 96f));
         var act = Button(world, "Act", p, centre, new Vector2(0f, -300f), new Vector2(400f, 72f), PlayCaption, panel.Act, Small + 2f);
         act.GetComponent<Image>()!.Color = Neon;
-        panel.Action = act.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        panel.Action = CaptionOf(act);
         rim.GameObject.SetActive(false);
         return panel;
     }

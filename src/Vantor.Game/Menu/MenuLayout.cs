@@ -81,7 +81,7 @@ internal static class MenuLayout
         // On the canvas after the column, so the column's drag area does not take its taps.
         var keyAds = Button(world, Ads.AdsManager.KeyAdsName, ui, Top, new Vector2(0f, -134f), new Vector2(170f, 32f), "▶ +1", list.KeyAds, Small - 6f);
         list.KeyAdsButton = keyAds.GameObject;
-        list.KeyAdsLabel = keyAds.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        list.KeyAdsLabel = CaptionOf(keyAds);
         var detail = DetailPanel.Build(world, ui, list);
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);

@@ -34,7 +34,7 @@ internal static class MenuPanels
         var buy = Button(world, "Buy", p, Centre, new Vector2(0f, 4f), new Vector2(220f, 60f), "Unlock", list.UnlockSong);
         buy.GetComponent<Image>()!.Color = Neon;
         list.BuyButton = buy;
-        list.BuyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        list.BuyLabel = CaptionOf(buy);
         Button(world, "AdsButton", p, Centre, new Vector2(0f, -56f), new Vector2(220f, 54f), "▶ Watch a video", list.WatchAds, Small).GetComponent<Image>()!.Color = new Color(0.10f, 0.45f, 0.60f);
         Button(world, "Close", p, Centre, new Vector2(0f, -118f), new Vector2(160f, 44f), "Not now", list.ClosePrompt, Small - 4f);
         prompt.GameObject.SetActive(false);
@@ -98,7 +98,7 @@ internal static class MenuPanels
         var idRow = Rect(world, "SupportIdRow", p, Centre, new Vector2(0f, -212f), new Vector2(340f, 30f));
         var supportId = Rect(world, "SupportId", idRow.Transform, Centre, new Vector2(-45f, 0f), new Vector2(250f, 20f)).GameObject.AddComponent<TextField>();
         var copy = Button(world, "CopySupportId", idRow.Transform, Centre, new Vector2(130f, 0f), new Vector2(80f, 30f), Scenes.Settings.CopyCaption, settings.CopySupportId, Small - 6f);
-        settings.CopyLabel = copy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        settings.CopyLabel = CaptionOf(copy);
         supportId.FontSize = Theme.Look.Caption;
         supportId.TextColor = Cyan;
         settings.SupportId = supportId;

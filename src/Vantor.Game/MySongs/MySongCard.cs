@@ -61,7 +61,7 @@ internal sealed class MySongCard
         var removeButton = Button(world, "Remove", t, new Vector2(0.5f), new Vector2(150f, -26f), new Vector2(110f, 36f), "Remove", remove, Small - 4f);
         return new MySongCard(face.GameObject, SongHeight, song, null, null, null)
         {
-            RemoveCaption = removeButton.Transform.GetChild(0).GameObject.GetComponent<TextLabel>(),
+            RemoveCaption = CaptionOf(removeButton),
         };
     }
 

@@ -75,6 +75,9 @@ internal static class HudParts
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = Medium) =>
         ButtonFamily.Build(world, name, parent, anchor, position, size, caption, onClick, fontSize, ButtonFace);
 
+    /// <summary>The caption of a button made by <see cref="Button"/>: its child 0.</summary>
+    public static TextLabel CaptionOf(Button button) => button.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+
     /// <summary>Gives an object an animator with one pop State.</summary>
     public static Animator Pop(GameObject obj, string state, AnimationClip clip)
     {

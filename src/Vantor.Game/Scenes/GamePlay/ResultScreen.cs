@@ -241,7 +241,7 @@ internal static class ResultScreen
         manager.PromptPrice = Label(world, "Price", price.Transform, Centre, new Vector2(38f, 0f), new Vector2(48f, 34f), "", Medium - 4f, Color.White);
         var buy = Button(world, "Buy", panel.Transform, Centre, new Vector2(0f, -18f), new Vector2(260f, 76f), GameManager.BuyText, manager.UnlockSong);
         manager.PromptBuy = buy;
-        manager.PromptBuyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        manager.PromptBuyLabel = CaptionOf(buy);
         Button(world, "Close", panel.Transform, Centre, new Vector2(0f, -100f), new Vector2(200f, 56f), "Not now", manager.ClosePrompt, Small);
         prompt.GameObject.SetActive(false);
         return prompt.GameObject;

@@ -69,12 +69,10 @@ public static class SkinPanel
     // The counters in the top-right corner: keys in the key mode, gems in the gem mode.
     private static void Purse(World world, Transform panel, SkinController controller)
     {
-        var keys = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold, icon: IconKind.Key);
-        var gems = LevelHud.Counter(world, panel, "GemCurrency", new Vector2(-70f, -52f), Cyan);
-        controller.KeyCurrencyHolder = keys;
-        controller.GemCurrencyHolder = gems;
-        controller.KeyCountText = keys.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
-        controller.GemCountText = gems.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        controller.KeyCurrencyHolder = LevelHud.Counter(world, panel, "KeyCurrency", new Vector2(-70f, -52f), Gold, out var keyCount, icon: IconKind.Key);
+        controller.GemCurrencyHolder = LevelHud.Counter(world, panel, "GemCurrency", new Vector2(-70f, -52f), Cyan, out var gemCount);
+        controller.KeyCountText = keyCount;
+        controller.GemCountText = gemCount;
     }
 
     private static void Controls(World world, Transform panel, SkinController controller)
@@ -84,7 +82,7 @@ public static class SkinPanel
         var spin = HudParts.Button(world, "SpinButton", panel, Centre, new Vector2(112f, -392f), new Vector2(200f, 64f), "Spin  50", controller.Spin, Small + 4f);
         spin.GetComponent<Image>()!.Color = Neon.WithAlpha(0.9f);
         controller.SpinButton = spin.GameObject;
-        controller.SpinLabel = spin.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
+        controller.SpinLabel = HudParts.CaptionOf(spin);
         controller.NeedText = Label(world, "NeedText", panel, Centre, new Vector2(0f, -347f), new Vector2(440f, 22f), "", Small - 6f, Gold);
         // In the frame's top corner, beside the title: at the foot it crossed the frame's edge.
         controller.CloseButton = HudParts.Button(world, "CloseButton", panel, Centre, new Vector2(-186f, 424f), new Vector2(120f, 48f), "Close", controller.CloseGacha, Small).GameObject;
