@@ -11,7 +11,7 @@ internal sealed class SongFileFetch(string traceName, string timeoutText, bool i
     public bool IsAudio { get; } = isAudio;
 
     /// <summary>What the failure handler is told when the fetch failed for a known reason.</summary>
-    public string FailureText(string reason) => $"Failed to download {(IsAudio ? "mp3" : "midi")} file: {reason}.";
+    public string FailureText(string reason) => DownloadMessages.Failure(IsAudio, reason);
 
     public Action<string>? OnFail { get; set; }
     public Action<ExtraInfoDownload, string>? OnSuccess { get; set; }

@@ -165,18 +165,10 @@ public sealed class LoadManager : Component
         World.Log.Warning("Song download failed: " + message);
         HasFailed = true;
         if (FileDownloader.Instance(World) is { IsDownloading: true } download) download.StopDownloadFile();
-        if (NoticeMessage is not null) NoticeMessage.Text = Level.GameManager.Wrap(PlayerWords(message), NoticeLineChars);
+        if (NoticeMessage is not null) NoticeMessage.Text = Level.GameManager.Wrap(DownloadMessages.ForPlayer(message), NoticeLineChars);
         SystemNotice?.SetActive(true);
         if (Status is not null) Status.Text = "";
     }
-
-    /// <summary>
-    /// The failure in a player's words: the log keeps the file kinds ("mp3", "midi") that a
-    /// bug report needs, the notice says which part of the song did not arrive.
-    /// </summary>
-    public static string PlayerWords(string message) => message
-        .Replace("Failed to download mp3 file", "The song's music could not be downloaded", StringComparison.Ordinal)
-        .Replace("Failed to download midi file", "The song's notes could not be downloaded", StringComparison.Ordinal);
 
     /// <summary>The notice's retry button: both fetches again.</summary>
     public void RestartDownload()
