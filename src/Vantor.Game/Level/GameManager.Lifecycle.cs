@@ -403,6 +403,7 @@ public partial class GameManager
         ProgressBar?.GameObject.SetActive(true);
         ProgressText?.GameObject.SetActive(true);
         PauseButton?.SetActive(true);
+        if (Landings.All.Count > 0) Landings.Revive(Landings.All[^1].SongSeconds);
         ReviveBall();
         CameraRig?.ReviveCamera();
         StartRoutine(LerpSound());

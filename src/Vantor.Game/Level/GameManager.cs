@@ -27,6 +27,9 @@ public partial class GameManager : Component
     /// <summary>The track's surroundings: neon, backdrop, themes, decorations.</summary>
     public LevelEnvironment Environment { get; }
 
+    /// <summary>Every landing of the run and its revives.</summary>
+    public RunLandings Landings { get; } = new();
+
     public GameManager()
     {
         Track = new LevelTrack(this);

@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Mediation;
 using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
 using Vantor.Game.Level.Ball;
 using Vantor.Game.Session;
 
@@ -71,6 +72,13 @@ public sealed class ReviveTests
         Assert.True(rig.RunUntilResult());
         var store = rig.World.Store;
         Assert.True(rig.Manager!.Run.PlayerWin);
+        // The run's landings hold its four misses, each followed by its revive at the missed note.
+        var landings = rig.Manager.Landings;
+        var misses = landings.All.Where(l => l.Judgement == LandingJudgement.Miss).Select(l => l.SongSeconds).ToList();
+        Assert.Equal(4, misses.Count);
+        Assert.Equal(misses, landings.Revives);
+        Assert.Equal(LandingJudgement.Miss, landings.All[3].Judgement);
+        Assert.All(landings.All.Where(l => l.Judgement != LandingJudgement.Miss), l => Assert.InRange(MathF.Abs(l.Offset), 0f, BallController.GreatBound));
         Assert.Equal(4, Keys.Revive.Read(store));
         Assert.Equal(0f, Keys.Buffer.Read(store));
         Assert.True(Keys.IsFinished.For(1).Read(store));

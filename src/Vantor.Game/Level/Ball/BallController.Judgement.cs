@@ -27,8 +27,11 @@ public partial class BallController
         var tile = FirstActiveTile();
         if (gm is null || tile is null) return;
         LandingCount++;
-        float dx = MathF.Abs(Transform.Position.X - tile.Transform.Position.X);
-        if (dx > GreatBound)
+        float offset = Transform.Position.X - tile.Transform.Position.X;
+        float dx = MathF.Abs(offset);
+        var judgement = dx > GreatBound ? LandingJudgement.Miss : dx <= PerfectBound ? LandingJudgement.Perfect : LandingJudgement.Great;
+        gm.Landings.Land(new Landing(tile.NoteData?.NodeID ?? -1, tile.NoteData?.TimeAppear ?? 0f, gm.Timeline.GameLoopCount, offset, judgement));
+        if (judgement == LandingJudgement.Miss)
         {
             Miss(gm);
             return;
