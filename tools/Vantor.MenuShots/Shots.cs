@@ -137,6 +137,21 @@ internal static class Shots
             s.After(0.5, () => s.Menu!.SnapTo(s.World.FindComponent<MySongCards>()!.Transform));
             return 1.5;
         },
+        // Practice of the song's second quarter at 75 %: the Ball on the section's first tile, armed.
+        ["practice-start"] = s =>
+        {
+            Vantor.Game.Level.Practice.PracticeDesk.Of(s.World).Ask(new(1, Vantor.Game.Level.Practice.PracticeSection.OfQuarter(2), 0.75f));
+            s.Load(GamePlayScene.Name);
+            return 2.0;
+        },
+        // The same practice played by the bot, four seconds in.
+        ["practice-play"] = s =>
+        {
+            Vantor.Game.Level.Practice.PracticeDesk.Of(s.World).Ask(new(1, Vantor.Game.Level.Practice.PracticeSection.OfQuarter(2), 0.75f));
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            return 5.0;
+        },
         // The level paused in mid-run by the pause button.
         ["pause"] = s =>
         {

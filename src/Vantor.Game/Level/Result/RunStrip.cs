@@ -24,6 +24,7 @@ public sealed class RunStrip : UiWidget
     public const int MaxRevives = 8;
     public const float DotSize = 6f;
     public const float MissSize = 14f;
+    private const float LineHeight = 20f;
     public const string Heading = "SHAPE OF THE RUN";
     public const string TapHint = "Tap the strip to practise from there";
 
@@ -54,14 +55,15 @@ public sealed class RunStrip : UiWidget
         var centre = new Vector2(0.5f);
         var face = Box(world, "Face", t, centre, Vector2.Zero, size - new Vector2(4f), Look.Panel);
         face.Texture = Panels.Rounded(world, size - new Vector2(4f));
+        // A line of words above the plot and one below it; the plot takes the rest.
         float pad = Look.SpaceMedium;
-        var plotSize = new Vector2(size.X - 2f * pad, size.Y - 2f * Look.SpaceLarge - Look.SpaceSmall);
-        float top = size.Y * 0.5f - Look.SpaceSmall - 12f;
-        Label(world, "Heading", t, centre, new Vector2(-size.X * 0.25f + pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, 24f), Heading, Look.Caption, Look.Cyan);
-        strip._streak = Label(world, "Streak", t, centre, new Vector2(size.X * 0.25f - pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, 24f), "", Look.Caption, Look.Gold);
-        Label(world, "Hint", t, centre, new Vector2(0f, -size.Y * 0.5f + Look.SpaceSmall + 10f), new Vector2(size.X - 2f * pad, 20f), TapHint, Look.Caption, Look.Faint);
+        var plotSize = new Vector2(size.X - 2f * pad, size.Y - 2f * LineHeight - Look.SpaceSmall);
+        float top = size.Y * 0.5f - LineHeight * 0.5f - Look.SpaceSmall * 0.5f;
+        Label(world, "Heading", t, centre, new Vector2(-size.X * 0.25f + pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), Heading, Look.Caption, Look.Cyan);
+        strip._streak = Label(world, "Streak", t, centre, new Vector2(size.X * 0.25f - pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), "", Look.Caption, Look.Gold);
+        Label(world, "Hint", t, centre, new Vector2(0f, -top), new Vector2(size.X - 2f * pad, LineHeight), TapHint, Look.Caption, Look.Faint);
 
-        var plot = Rect(world, "Plot", t, centre, new Vector2(0f, -2f), plotSize).Transform;
+        var plot = Rect(world, "Plot", t, centre, Vector2.Zero, plotSize).Transform;
         strip._geometry = new RunStripGeometry(plotSize.X, plotSize.Y, 1f);
         var g = strip._geometry;
         Box(world, "GreatBand", plot, centre, Vector2.Zero, new Vector2(plotSize.X, 2f * g.GreatHalfHeight), Look.Violet.WithAlpha(0.22f));

@@ -70,7 +70,7 @@ internal static class ResultScreen
         var practice = Button(world, "PracticePart", t, Centre, Vector2.Zero, new Vector2(300f, 64f), "Practice this part", manager.PracticeThisPart, Small + 2f);
         practice.GameObject.SetActive(false);
         manager.PracticePartButton = practice.GameObject;
-        manager.RunStrip = RunStrip.Build(world, t, "RunStrip", new Vector2(470f, 150f));
+        manager.RunStrip = RunStrip.Build(world, t, "RunStrip", new Vector2(470f, 120f));
         manager.RunStrip.Tapped += manager.PracticeFrom;
         manager.RunStrip.GameObject.SetActive(false);
 
