@@ -90,5 +90,25 @@ public sealed class RunStripTests : IDisposable
         Assert.InRange(practice.Span.StartSeconds, at - 0.001f, at + 1.5f);
     }
 
+    [Fact]
+    public void A_revived_run_marks_its_revive_where_the_Ball_went_back_and_its_win_offers_no_practice_of_a_part()
+    {
+        var bot = AutoplayBot.Install(_host.World, missAt: 12);
+        bot.TakeRevive = true;
+        Assert.True(SongShortcut.Apply(new RunOptions { Song = 1 }, _host.World));
+        _host.LoadScene(GamePlayScene.Name);
+        Assert.True(_host.RunUntil(() => _host.World.Level() is { Run.PlayerWin: true, GameOverOverlay.ActiveSelf: true }, 60 * 60 * 5));
+        _host.RunFrames(2);
+        var m = _host.World.Level()!;
+        var strip = m.RunStrip!;
+        float revive = Assert.Single(m.Landings.Revives);
+        var marks = strip.Transform.Find("Plot")!;
+        var lines = Enumerable.Range(0, marks.ChildCount).Select(marks.GetChild).Where(c => c.GameObject is { Name: "Revive", ActiveSelf: true }).ToList();
+        var line = Assert.Single(lines);
+        Assert.Equal(strip.Geometry.X(revive), line.GameObject.GetComponent<UiRect>()!.AnchoredPosition.X, 3);
+        Assert.True(marks.Find("Miss")!.GameObject.ActiveSelf);
+        Assert.False(m.PracticePartButton!.ActiveSelf);
+    }
+
     public void Dispose() => _host.Dispose();
 }
