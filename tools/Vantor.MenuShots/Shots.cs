@@ -137,6 +137,13 @@ internal static class Shots
             s.After(0.5, () => s.Menu!.SnapTo(s.World.FindComponent<MySongCards>()!.Transform));
             return 1.5;
         },
+        // The bot misses its twelfth landing, takes the free revive and wins: the strip shows both.
+        ["result-revived"] = s =>
+        {
+            Vantor.Game.Level.Autoplay.AutoplayBot.Install(s.World, missAt: 12).TakeRevive = true;
+            s.Load(GamePlayScene.Name);
+            return 58.0;
+        },
         // Practice of the song's second quarter at 75 %: the Ball on the section's first tile, armed.
         ["practice-start"] = s =>
         {

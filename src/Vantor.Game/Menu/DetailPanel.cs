@@ -71,8 +71,8 @@ internal sealed class DetailPanel : Component
         for (int i = 0; i < 3; i++) panel.Stars[i] = Label(world, "Star" + i, stars, centre, new Vector2((i - 1) * 44f, 0f), new Vector2(40f, 40f), "★", Medium, Faint);
         panel.WaveCaption = Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(460f, 24f), NoWaveCaption, Small - 6f, MenuLayout.Hint);
         panel.Wave = Waveform.Build(world, p, new Vector2(0f, -196f), new Vector2(460f, 96f));
-        var act = Button(world, "Act", p, centre, new Vector2(0f, -282f), new Vector2(400f, 64f), PlayCaption, panel.Act, Small + 2f);
-        panel.Practice = PracticeRow.Build(world, p, new Vector2(0f, -342f));
+        var act = Button(world, "Act", p, centre, new Vector2(0f, -286f), new Vector2(400f, 56f), PlayCaption, panel.Act, Small + 2f);
+        panel.Practice = PracticeRow.Build(world, p, new Vector2(0f, -344f));
         act.GetComponent<Image>()!.Color = Neon;
         panel.Action = CaptionOf(act);
         rim.GameObject.SetActive(false);

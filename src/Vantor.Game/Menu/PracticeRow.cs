@@ -19,6 +19,7 @@ internal sealed class PracticeRow : Component
 {
     public const string SectionPrefix = "Section  ", TempoPrefix = "Tempo  ", StartCaption = "Practice";
     public const string LastMissName = "last miss";
+    private const float RowHeight = 40f;
 
     private static readonly string[] QuarterCaptions = [SectionPrefix + "Q1", SectionPrefix + "Q2", SectionPrefix + "Q3", SectionPrefix + "Q4"];
     private static readonly string LastMissCaption = SectionPrefix + LastMissName;
@@ -35,13 +36,16 @@ internal sealed class PracticeRow : Component
 
     public static PracticeRow Build(World world, Transform parent, Vector2 position)
     {
-        var holder = Rect(world, "Practice", parent, new Vector2(0.5f), position, new Vector2(500f, 48f));
+        // A menu that opens drops a practice asked for before it (a download that failed brought
+        // the player back): the next start of that song from here is an ordinary run.
+        PracticeDesk.Of(world).Cancel();
+        var holder = Rect(world, "Practice", parent, new Vector2(0.5f), position, new Vector2(500f, RowHeight));
         var row = holder.GameObject.AddComponent<PracticeRow>();
         var t = holder.Transform;
         var centre = new Vector2(0.5f);
-        row._section = CaptionOf(Button(world, "Section", t, centre, new Vector2(-160f, 0f), new Vector2(180f, 48f), QuarterCaptions[0], row.NextSection, Small - 4f));
-        row._tempo = CaptionOf(Button(world, "Tempo", t, centre, new Vector2(15f, 0f), new Vector2(150f, 48f), TempoCaptions[1], row.NextTempo, Small - 4f));
-        Button(world, "Start", t, centre, new Vector2(175f, 0f), new Vector2(150f, 48f), StartCaption, row.Begin, Small - 2f);
+        row._section = CaptionOf(Button(world, "Section", t, centre, new Vector2(-160f, 0f), new Vector2(180f, RowHeight), QuarterCaptions[0], row.NextSection, Small - 4f));
+        row._tempo = CaptionOf(Button(world, "Tempo", t, centre, new Vector2(15f, 0f), new Vector2(150f, RowHeight), TempoCaptions[1], row.NextTempo, Small - 4f));
+        Button(world, "Start", t, centre, new Vector2(175f, 0f), new Vector2(150f, RowHeight), StartCaption, row.Begin, Small - 2f);
         return row;
     }
 

@@ -19,6 +19,9 @@ public sealed class PracticeDesk
 
     public void Ask(PracticePlan plan) => _pending = plan;
 
+    /// <summary>Drops a plan not yet taken.</summary>
+    public void Cancel() => _pending = null;
+
     /// <summary>The plan for the song now opening, if one was asked for it; it is used up.</summary>
     public PracticePlan? TakeFor(int songId)
     {

@@ -60,9 +60,10 @@ public readonly record struct PracticeSection(PracticeSectionKind Kind, int Quar
             from = MathF.Max(0f, at - LeadSeconds);
             to = MathF.Min(songEnd, from + MomentSpanSeconds);
         }
-        // The Ball starts on the first note of the stretch, and never on the song's last.
-        int start = 0;
-        while (start < notes.Count - 2 && notes[start].TimeAppear < from) start++;
+        // The Ball starts on the first note of the stretch, and at the latest two before the
+        // song's last (which is never laid), so that one flight is left to practise.
+        int start = 0, latest = Math.Max(0, notes.Count - 3);
+        while (start < latest && notes[start].TimeAppear < from) start++;
         // The last note is never laid (the song ends on it); the one after the start always is.
         float end = MathF.Max(to, notes[start + 1].TimeAppear + SpanSlack);
         return new PracticeSpan(start, notes[start].TimeAppear, MathF.Min(end, songEnd));

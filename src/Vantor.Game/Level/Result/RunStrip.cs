@@ -26,6 +26,7 @@ public sealed class RunStrip : UiWidget
     public const float MissSize = 14f;
     private const float LineHeight = 20f;
     public const string Heading = "SHAPE OF THE RUN";
+    public const string ReviveGlyph = "↻";
     public const string TapHint = "Tap the strip to practise from there";
 
     private readonly Image?[] _dots = new Image?[MaxDots];
@@ -70,13 +71,15 @@ public sealed class RunStrip : UiWidget
         Box(world, "PerfectBand", plot, centre, Vector2.Zero, new Vector2(plotSize.X, 2f * g.PerfectHalfHeight), Look.Cyan.WithAlpha(0.22f));
         Box(world, "Centre", plot, centre, Vector2.Zero, new Vector2(plotSize.X, 1f), Color.White.WithAlpha(0.35f));
         var round = Panels.Rounded(world, new Vector2(DotSize));
-        for (int i = 0; i < MaxRevives; i++)
-        {
-            var line = strip._revives[i] = Box(world, "Revive", plot, centre, Vector2.Zero, new Vector2(2f, plotSize.Y), Look.Gold.WithAlpha(0.85f));
-            line.GameObject.SetActive(false);
-        }
         strip._missLine = Box(world, "MissLine", plot, centre, Vector2.Zero, new Vector2(2f, plotSize.Y), Look.Neon.WithAlpha(0.6f));
         strip._missLine.GameObject.SetActive(false);
+        // Over the miss's line: a revive goes back to the note it missed, so the two often share a place.
+        for (int i = 0; i < MaxRevives; i++)
+        {
+            var line = strip._revives[i] = Box(world, "Revive", plot, centre, Vector2.Zero, new Vector2(2f, plotSize.Y), Look.Gold.WithAlpha(0.9f));
+            Label(world, "Mark", line.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 9f), new Vector2(20f, 18f), ReviveGlyph, Look.Caption, Look.Gold);
+            line.GameObject.SetActive(false);
+        }
         for (int i = 0; i < MaxDots; i++)
         {
             var dot = strip._dots[i] = Box(world, "Dot", plot, centre, Vector2.Zero, new Vector2(DotSize), Color.White);
