@@ -1,7 +1,5 @@
 using System.Collections;
-using Vantor.Engine.Objects;
 using Vantor.Engine.Routines;
-using Vantor.Game.Level.Result;
 using Vantor.Game.Level.Practice;
 using Vantor.Game.Session;
 
@@ -12,10 +10,6 @@ namespace Vantor.Game.Level;
 // counter or unlock kept. Every step of an ordinary run that would write asks IsPractice.
 public partial class GameManager
 {
-    /// <summary>The result's picture of the run and its offer to practise where the run failed.</summary>
-    public RunStrip? RunStrip;
-    public GameObject? PracticePartButton;
-
     /// <summary>The practice this level plays, or null for an ordinary run.</summary>
     public PracticeRun? Practice { get; private set; }
 
@@ -23,42 +17,6 @@ public partial class GameManager
 
     /// <summary>Raised when a practice pass has played its section to the end (a scripted run stops there).</summary>
     public event Action<PracticeRun>? PracticeEnded;
-
-    /// <summary>Opens the level again as practice of <paramref name="section"/> of this song, at the tempo chosen last.</summary>
-    public void StartPractice(PracticeSection section)
-    {
-        var desk = PracticeDesk.Of(World);
-        desk.Ask(new PracticePlan(World.Session().SongId, section, desk.Rate));
-        KillBallTweens();
-        World.Scenes.LoadScene(GamePlayBuildIndex);
-        World.Clock.TimeScale = 1f;
-    }
-
-    /// <summary>The failure result's "Practice this part": a few seconds before the miss.</summary>
-    public void PracticeThisPart()
-    {
-        var all = Landings.All;
-        for (int i = all.Count - 1; i >= 0; i--)
-            if (all[i].Judgement == LandingJudgement.Miss)
-            {
-                StartPractice(PracticeSection.Around(all[i].SongSeconds));
-                return;
-            }
-        StartPractice(PracticeSection.OfQuarter(1));
-    }
-
-    /// <summary>A tap on the run's strip: practice from that moment of the song.</summary>
-    public void PracticeFrom(float songSeconds) => StartPractice(PracticeSection.Around(songSeconds + PracticeSection.LeadSeconds));
-
-    // The result draws the run just played; a failure offers to practise its part.
-    private void ShowRunShape(bool isWin)
-    {
-        PracticePartButton?.SetActive(!isWin);
-        if (RunStrip is null) return;
-        RunStrip.GameObject.SetActive(true);
-        var notes = Timeline.NotesData;
-        RunStrip.Show(Landings, notes.Count > 0 ? notes[^1].TimeAppear : 1f);
-    }
 
     private void TakePracticePlan()
     {
