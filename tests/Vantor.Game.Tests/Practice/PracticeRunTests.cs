@@ -90,11 +90,14 @@ public sealed class PracticeRunTests : IDisposable
         seed(host.World.Store);
         Assert.True(SongShortcut.Apply(new RunOptions { Song = 1 }, host.World));
         ShortcutRegistry.Apply(host.World, GamePlayScene.Name);
-        Assert.True(host.RunUntil(() =>
+        // The backend answers on its own thread; a busy machine may keep it waiting a while.
+        var watchdog = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (host.World.GetService<BackendAnalyticsService>() is not { Enable: true })
         {
-            Thread.Yield();
-            return host.World.GetService<BackendAnalyticsService>() is { Enable: true };
-        }, 100_000));
+            Assert.True(DateTime.UtcNow < watchdog, "the backend never turned collection on");
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
         return host;
     }
 

@@ -47,9 +47,9 @@ public sealed class RunStrip : UiWidget
 
     protected override bool AcceptsPress => Tapped is not null;
 
-    public static RunStrip Build(World world, Transform parent, string name, Vector2 size)
+    public static RunStrip Build(World world, Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var rim = Box(world, name, parent, new Vector2(0.5f), Vector2.Zero, size, Look.Neon.WithAlpha(0.55f), catchesPointer: true);
+        var rim = Box(world, name, parent, new Vector2(0.5f), position, size, Look.Neon.WithAlpha(0.55f), catchesPointer: true);
         rim.Texture = Panels.Frame(world, size, 2f);
         var strip = rim.GameObject.AddComponent<RunStrip>();
         var t = rim.Transform;

@@ -67,10 +67,12 @@ internal static class ResultScreen
         manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
         manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
-        var practice = Button(world, "PracticePart", t, Centre, Vector2.Zero, new Vector2(300f, 64f), "Practice this part", manager.PracticeThisPart, Small + 2f);
+        // Both start about where the layout puts them: on the frame the screen opens, before it is
+        // laid out, neither may stand over Continue and take its tap.
+        var practice = Button(world, "PracticePart", t, Centre, new Vector2(0f, -108f), new Vector2(300f, 64f), "Practice this part", manager.PracticeThisPart, Small + 2f);
         practice.GameObject.SetActive(false);
         manager.PracticePartButton = practice.GameObject;
-        manager.RunStrip = RunStrip.Build(world, t, "RunStrip", new Vector2(470f, 120f));
+        manager.RunStrip = RunStrip.Build(world, t, "RunStrip", new Vector2(0f, -400f), new Vector2(470f, 120f));
         manager.RunStrip.Tapped += manager.PracticeFrom;
         manager.RunStrip.GameObject.SetActive(false);
 
