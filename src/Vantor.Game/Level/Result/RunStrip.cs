@@ -33,7 +33,7 @@ public sealed class RunStrip : UiWidget
     private readonly Image?[] _revives = new Image?[MaxRevives];
     private readonly Landing?[] _columns = new Landing?[MaxDots];
     private Image? _miss, _missLine;
-    private TextLabel? _streak;
+    private TextLabel? _streak, _hint;
     private RunStripGeometry _geometry;
 
     /// <summary>The song time tapped (seconds, within its loop).</summary>
@@ -62,7 +62,7 @@ public sealed class RunStrip : UiWidget
         float top = size.Y * 0.5f - LineHeight * 0.5f - Look.SpaceSmall * 0.5f;
         Label(world, "Heading", t, centre, new Vector2(-size.X * 0.25f + pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), Heading, Look.Caption, Look.Cyan);
         strip._streak = Label(world, "Streak", t, centre, new Vector2(size.X * 0.25f - pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), "", Look.Caption, Look.Gold);
-        Label(world, "Hint", t, centre, new Vector2(0f, -top), new Vector2(size.X - 2f * pad, LineHeight), TapHint, Look.Caption, Look.Faint);
+        strip._hint = Label(world, "Hint", t, centre, new Vector2(0f, -top), new Vector2(size.X - 2f * pad, LineHeight), TapHint, Look.Caption, Look.Faint);
 
         var plot = Rect(world, "Plot", t, centre, Vector2.Zero, plotSize).Transform;
         strip._geometry = new RunStripGeometry(plotSize.X, plotSize.Y, 1f);
@@ -122,6 +122,8 @@ public sealed class RunStrip : UiWidget
         ShowMiss(miss);
         ShowRevives(landings.Revives);
         if (_streak is not null) _streak.Text = StreakCaption(landings.LongestPerfectStreak());
+        // A strip nobody listens to (a viewer that only shows the run) does not invite a tap.
+        _hint?.GameObject.SetActive(Tapped is not null);
     }
 
     /// <summary>Where a landing's dot stands within the plot, from its centre.</summary>
