@@ -167,6 +167,9 @@ shot resume-countdown tool - "Resume pressed: the 3-2-1 holding the ball" --shot
 shot result-failure game - "the failure result with Continue" --song 2 --autoplay --autoplay-miss 6 --seconds 8
 shot result-win-arriving game - "the win result as it arrives: confetti, stars" --song 1 --autoplay --until-result
 shot result-win game - "the win result settled, the next song as its main action" --song 1 --autoplay --seconds 49.5
+shot result-revived tool - "a win after a revive: the run's strip with its miss and its revive" --shot result-revived
+shot practice-start tool - "practice of the second quarter at 75 %, armed on the section's first tile" --shot practice-start
+shot practice-play tool - "the same practice under way, its section on the progress bar" --shot practice-play
 shot level-unlock tool - "the level's unlock prompt, priced in the currency in play" --shot level-unlock
 shot theme-space game - "the level's first theme (space), 6 s in" --song 3 --autoplay --seconds 6
 shot theme-city game wins-1 "the level's second theme (city), after one result" --song 3 --autoplay --seconds 6

@@ -137,6 +137,28 @@ internal static class Shots
             s.After(0.5, () => s.Menu!.SnapTo(s.World.FindComponent<MySongCards>()!.Transform));
             return 1.5;
         },
+        // The bot misses its twelfth landing, takes the free revive and wins: the strip shows both.
+        ["result-revived"] = s =>
+        {
+            Vantor.Game.Level.Autoplay.AutoplayBot.Install(s.World, missAt: 12).TakeRevive = true;
+            s.Load(GamePlayScene.Name);
+            return 58.0;
+        },
+        // Practice of the song's second quarter at 75 %: the Ball on the section's first tile, armed.
+        ["practice-start"] = s =>
+        {
+            Vantor.Game.Level.Practice.PracticeDesk.Of(s.World).Ask(new(1, Vantor.Game.Level.Practice.PracticeSection.OfQuarter(2), 0.75f));
+            s.Load(GamePlayScene.Name);
+            return 2.0;
+        },
+        // The same practice played by the bot, four seconds in.
+        ["practice-play"] = s =>
+        {
+            Vantor.Game.Level.Practice.PracticeDesk.Of(s.World).Ask(new(1, Vantor.Game.Level.Practice.PracticeSection.OfQuarter(2), 0.75f));
+            s.Autoplay();
+            s.Load(GamePlayScene.Name);
+            return 5.0;
+        },
         // The level paused in mid-run by the pause button.
         ["pause"] = s =>
         {

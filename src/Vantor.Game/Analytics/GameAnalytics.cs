@@ -50,6 +50,18 @@ public sealed class GameAnalytics : Component, IGameAnalytics, ISkinAnalytics
 
     public void SendSkinUnlockedCount(string songID, string songName, int skinCount) => Send("song_result_skin_unlocked", Named(songID, songName, "skin_unlocked", skinCount));
 
+    public void SendSongPractice(string songID, string songName, string level, string section, int startSeconds, int tempoPercent, int misses) =>
+        Send("song_practice", new EventParameters
+        {
+            { "song_id", songID },
+            { "song_name", songName },
+            { "level", level },
+            { "section", section },
+            { "start", startSeconds },
+            { "tempo", tempoPercent },
+            { "misses", misses },
+        });
+
     public void SendAllSkinsUnlocked(bool allSkinsUnlocked) => Send("song_result_skin_unlocked", new EventParameters { { "all_skins_unlocked", allSkinsUnlocked } });
 
     private void Send(string eventName, EventParameters param) => World.GetService<IBackendAnalytics>()?.LogEvent(eventName, param);

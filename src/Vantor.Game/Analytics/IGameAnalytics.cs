@@ -11,4 +11,6 @@ public interface IGameAnalytics
     void SendSongRetryCount(string songID, string songName, int retryCount);
     void SendSongLoopCount(string songID, string songName, int loopCount);
     void SendSkinUnlockedCount(string songID, string songName, int skinCount);
+    /// <summary>A practice pass: its section, where it started (whole seconds), the tempo in percent and the misses.</summary>
+    void SendSongPractice(string songID, string songName, string level, string section, int startSeconds, int tempoPercent, int misses);
 }

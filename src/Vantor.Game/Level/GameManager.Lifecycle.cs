@@ -195,7 +195,7 @@ public partial class GameManager
             AdsManager.ToMainMenu = false;
         }
 
-        if (IsKeyCurrency && Keys.UnlockedSkinCount.Read(store) <= 7 && KeyCount > 2 && GachaController is not null)
+        if (!IsPractice && IsKeyCurrency && Keys.UnlockedSkinCount.Read(store) <= 7 && KeyCount > 2 && GachaController is not null)
         {
             GachaController.OpenGacha();
             GachaController.ProgressBar?.SetActive(false);
@@ -240,6 +240,7 @@ public partial class GameManager
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         TutorialHand?.SetActive(false);
+        if (Practice is { } practice) BeginPracticeTap(practice);
         Timeline.MainAudio?.Play();
         StartBall();
         Run.Begin();
@@ -284,6 +285,11 @@ public partial class GameManager
     public void CheckWin(bool isWin)
     {
         if (SongProblem is not null) return; // a song that cannot be played ends in no result
+        if (Practice is { } practice)
+        {
+            PracticeLanded(practice, isWin);
+            return;
+        }
         AdsManager?.LoadInterstitial();
         // A result reaches the disk whole or not at all: a kill midway must not leave half a win.
         using var batch = World.Store.Batch();
@@ -430,6 +436,11 @@ public partial class GameManager
 
     public void Restart()
     {
+        if (Practice is { } practice)
+        {
+            OpenPracticeAgain(practice);
+            return;
+        }
         KillBallTweens();
         var store = World.Store;
         if (!Timeline.EndlessMode)
@@ -447,6 +458,11 @@ public partial class GameManager
 
     public void Menu()
     {
+        if (Practice is { } practice)
+        {
+            LeavePractice(practice);
+            return;
+        }
         var store = World.Store;
         Keys.GameTime.Write(store, GameTime);
         Keys.Buffer.Write(store, BufferCount);

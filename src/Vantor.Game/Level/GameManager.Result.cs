@@ -66,6 +66,7 @@ public partial class GameManager
         if (isWin) ShowWin();
         else ShowFailure();
         ShowBest(isWin);
+        ShowRunShape(isWin);
         ResultShown?.Invoke(isWin);
     }
 

@@ -28,8 +28,9 @@ public partial class GameManager
     private void InitTimeline()
     {
         var session = World.Session();
+        // Practice plays the whole song's notes once: never cut short, never endless.
         Timeline.Open(GetComponent<AudioSource>(), session.Mp3Name, session.BinName,
-            Keys.RetryCount.Read(World.Store), Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
+            IsPractice ? 0 : Keys.RetryCount.Read(World.Store), !IsPractice && Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
     }
 
     // Routines run only on a live component, which it becomes right after Awake.
@@ -53,6 +54,7 @@ public partial class GameManager
         if (Timeline.MainAudio is null) return;
         Timeline.MainAudio.Time = 0f;
         if (Timeline.EndlessMode) ApplyPitch();
+        if (Practice is { } practice) PlayPracticeAt(practice.Rate);
     }
 
     private void ApplyPitch()
@@ -99,8 +101,10 @@ public partial class GameManager
         GetNotesData(request.Data);
         if (!ContentPlayable()) yield break;
         Timeline.ChooseEnd();
-        if (!Timeline.IsShortSong) World.Session().EndSong = Timeline.EndSongValue;
+        if (Practice is { } practice) PlacePractice(practice);
+        else if (!Timeline.IsShortSong) World.Session().EndSong = Timeline.EndSongValue;
         Track.LayStart(StartTiles);
+        if (Practice is { } placed) StandOnPracticeStart(placed);
     }
 
     /// <summary>

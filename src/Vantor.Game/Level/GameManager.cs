@@ -48,13 +48,15 @@ public partial class GameManager : Component
     protected override void Awake()
     {
         OpenLevel.Open(World, this);
+        TakePracticePlan();
         GameAnalytics ??= World.GetService<IGameAnalytics>();
         ApplyArm(ReadVariant());
         GetSuggestedSongData();
         GetEndlessSongData();
         InitTimeline();
         UnlockedSongKeyCount = Session.Keys.UnlockedSongKeyCount.Read(World.Store);
-        SendSongStart();
+        // A practice run sends its own event when it ends, not the start of a run.
+        if (!IsPractice) SendSongStart();
     }
 
     protected override void OnEnable()

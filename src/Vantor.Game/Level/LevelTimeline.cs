@@ -94,6 +94,13 @@ public sealed class LevelTimeline
 
     public void CountNotes(int count) => TotalNotes = count;
 
+    /// <summary>A stretch of the song only: the track lays from <paramref name="startNote"/> and stops at <paramref name="endSeconds"/>.</summary>
+    public void PlaySpan(int startNote, float endSeconds)
+    {
+        CurNoteId = Math.Clamp(startNote, 0, Math.Max(0, NotesData.Count - 1));
+        EndSongValue = endSeconds;
+    }
+
     /// <summary>The track has laid note <see cref="CurNoteId"/>.</summary>
     public void Advance() => CurNoteId++;
 

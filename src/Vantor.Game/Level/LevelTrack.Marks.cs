@@ -47,7 +47,8 @@ public sealed partial class LevelTrack
     private void ChooseMarks()
     {
         int laid = Timeline.TotalNotes - 1;
-        _marksDue = laid >= 1 && laid <= Timeline.NotesData.Count && Timeline.NotesData[laid - 1].TimeAppear < Timeline.EndSongValue;
+        // Practice lays plain tiles: no Boost carries the Ball past the stretch, no gem or key pays.
+        _marksDue = !_level.IsPractice && laid >= 1 && laid <= Timeline.NotesData.Count && Timeline.NotesData[laid - 1].TimeAppear < Timeline.EndSongValue;
         if (_marksDue) UpdateClosestIndices(laid);
     }
 

@@ -34,6 +34,8 @@ internal sealed class DetailPanel : Component
     public TextLabel? Title, Length, Best, Action, WaveCaption;
     public TextLabel?[] Stars = [];
     public Waveform? Wave;
+    /// <summary>The way into practice of the song shown.</summary>
+    public PracticeRow? Practice;
 
     private readonly Dictionary<string, float[]?> _outlines = new();
     private SongTileController? _shown;
@@ -69,7 +71,8 @@ internal sealed class DetailPanel : Component
         for (int i = 0; i < 3; i++) panel.Stars[i] = Label(world, "Star" + i, stars, centre, new Vector2((i - 1) * 44f, 0f), new Vector2(40f, 40f), "★", Medium, Faint);
         panel.WaveCaption = Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(460f, 24f), NoWaveCaption, Small - 6f, MenuLayout.Hint);
         panel.Wave = Waveform.Build(world, p, new Vector2(0f, -196f), new Vector2(460f, 96f));
-        var act = Button(world, "Act", p, centre, new Vector2(0f, -300f), new Vector2(400f, 72f), PlayCaption, panel.Act, Small + 2f);
+        var act = Button(world, "Act", p, centre, new Vector2(0f, -286f), new Vector2(400f, 56f), PlayCaption, panel.Act, Small + 2f);
+        panel.Practice = PracticeRow.Build(world, p, new Vector2(0f, -344f));
         act.GetComponent<Image>()!.Color = Neon;
         panel.Action = CaptionOf(act);
         rim.GameObject.SetActive(false);
@@ -90,6 +93,7 @@ internal sealed class DetailPanel : Component
         var tile = Selected(Menu);
         if (!ReferenceEquals(tile, _shown)) ShowSong(tile);
         if (tile is null) return;
+        Practice?.Follow(tile);
         ShowResults(tile);
         ShowLength(tile);
         ShowOutline(tile);
@@ -113,6 +117,7 @@ internal sealed class DetailPanel : Component
     private void ShowSong(SongTileController? tile)
     {
         _shown = tile;
+        Practice?.Show(tile);
         _bestShown = null;
         _starsShown = -1;
         _lengthOf = null;

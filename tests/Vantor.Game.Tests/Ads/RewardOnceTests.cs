@@ -140,5 +140,6 @@ public sealed class RewardOnceTests
         public void SendSongRetryCount(string songID, string songName, int retryCount) { }
         public void SendSongLoopCount(string songID, string songName, int loopCount) { }
         public void SendSkinUnlockedCount(string songID, string songName, int skinCount) { }
+        public void SendSongPractice(string songID, string songName, string level, string section, int startSeconds, int tempoPercent, int misses) { }
     }
 }

@@ -15,6 +15,8 @@ public sealed class GameAnalyticsTests
             "song_id=7 song_name=Neon type_song=song_list level=1 item_source=` unlock=Default NetworkReachability" },
         { "fail", a => a.SendSongFail("7", "Neon", "t", "1", "u", 40, 120, 33, 50, 60, 2, "gem", "c", "N/A", true), "song_fail",
             "song_id=7 song_name=Neon type_song=t level=1 unlock=u progress=40 score=120 playtime=33 note_midi=50 playtime_midi=60 currency=2 type_currency=gem challenge=c obstacle=N/A abletocontinue=True NetworkReachability" },
+        { "practice", a => a.SendSongPractice("7", "Neon", "1", "q2", 31, 75, 2), "song_practice",
+            "song_id=7 song_name=Neon level=1 section=q2 start=31 tempo=75 misses=2 NetworkReachability" },
         { "all skins", a => a.SendAllSkinsUnlocked(true), "song_result_skin_unlocked", "all_skins_unlocked=True NetworkReachability" },
         { "retry with a null name", a => a.SendSongRetryCount("7", null!, 4), "song_retry", "song_id=7 song_retry=4 NetworkReachability" },
     };

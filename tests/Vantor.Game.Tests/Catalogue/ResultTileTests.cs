@@ -58,7 +58,7 @@ public sealed class ResultTileTests
 
         var m = rig.Manager;
         var rows = new List<(float Top, float Bottom)>();
-        foreach (var item in new[] { m.ReviveButton!.GameObject, m.SuggestedSong!, m.EndlessSong!, m.GachaButton!, Named(rig, "Restart"), Named(rig, "Menu") })
+        foreach (var item in new[] { m.ReviveButton!.GameObject, m.PracticePartButton!, m.SuggestedSong!, m.EndlessSong!, m.GachaButton!, Named(rig, "Restart"), Named(rig, "Menu"), m.RunStrip!.GameObject })
         {
             if (!item.ActiveInHierarchy) continue;
             var r = item.GetComponent<UiRect>()!.ScreenRect;
@@ -73,6 +73,8 @@ public sealed class ResultTileTests
             Assert.True(lowest - rows[i].Top <= ResultLayout.Gap + 1f, $"a hole of {lowest - rows[i].Top:F0} px above row {i}");
             lowest = MathF.Min(lowest, rows[i].Bottom);
         }
+        // However many rows the screen offers, the last of them stays inside the portrait window.
+        Assert.True(lowest >= 0f, $"the last row reaches {-lowest:F0} px below the window");
     }
 
     private static Engine.Objects.GameObject Named(LevelRig rig, string name)

@@ -87,6 +87,8 @@ public partial class BallController
         // The heard position, not the device's: the note lands when the player hears it.
         float now = (float)(gm.Timeline.MainAudio?.HeardTime ?? 0.0);
         float t = (jumpToTile.NoteData?.TimeAppear ?? now) - now;
+        // Song seconds to game seconds: a song slowed for practice takes longer to reach its note.
+        if (!gm.Timeline.EndlessMode && gm.Timeline.MainAudio is { Pitch: > 0f } heard) t /= heard.Pitch;
         SpeedMultiplier = gm.Timeline.EndlessMode ? EndlessSpeed(gm.Timeline.GameLoopCount) : 1f;
         // A zero or negative time (the music already at or past the note) gives tweens of
         // no Duration, which complete at once, and the lowest rise.
@@ -185,7 +187,7 @@ public partial class BallController
     {
         gm.Run.End();
         var store = World.Store;
-        bool keyReward = gm.IsKeyCurrency
+        bool keyReward = !gm.IsPractice && gm.IsKeyCurrency
             && Keys.KeyCount.Read(store) <= 2
             && !(Keys.UnlockedSkinCount.Read(store) > 7 && Keys.UnlockedSongKeyCount.Read(store) <= 0);
         var last = FirstActiveTile();

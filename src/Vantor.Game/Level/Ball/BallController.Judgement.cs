@@ -154,7 +154,8 @@ public partial class BallController
 
     private void ShowProgress(GameManager gm)
     {
-        if (gm.ProgressText is not null) gm.ProgressText.Text = PercentText((int)gm.Scoring.TotalProgress);
+        // Practice's label names its section and tempo, which a landing does not change.
+        if (gm.ProgressText is not null && !gm.IsPractice) gm.ProgressText.Text = PercentText((int)gm.Scoring.TotalProgress);
         if (gm.ProgressBar is not null) gm.ProgressBar.Value += 1f;
     }
 

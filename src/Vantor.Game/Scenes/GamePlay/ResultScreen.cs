@@ -67,6 +67,15 @@ internal static class ResultScreen
         manager.TileBackgroundTexture = [new Texture("tile_open"), null, null, new Texture("tile_locked")];
         manager.SuggestedButtonTexture = [new Texture("endless_open"), new Texture("endless_locked")];
 
+        // Both start about where the layout puts them: on the frame the screen opens, before it is
+        // laid out, neither may stand over Continue and take its tap.
+        var practice = Button(world, "PracticePart", t, Centre, new Vector2(0f, -108f), new Vector2(300f, 64f), "Practice this part", manager.PracticeThisPart, Small + 2f);
+        practice.GameObject.SetActive(false);
+        manager.PracticePartButton = practice.GameObject;
+        manager.RunStrip = RunStrip.Build(world, t, "RunStrip", new Vector2(0f, -400f), new Vector2(470f, 120f));
+        manager.RunStrip.Tapped += manager.PracticeFrom;
+        manager.RunStrip.GameObject.SetActive(false);
+
         var restart = Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
         var menu = Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
         var hint = Label(world, "KeyHint", t, Centre, new Vector2(0f, -380f), new Vector2(480f, 30f), "", Small - 4f, Color.White.WithAlpha(0.7f));
@@ -85,7 +94,7 @@ internal static class ResultScreen
         var layout = overlay.GameObject.AddComponent<ResultLayout>();
         layout.Manager = manager;
         layout.Top = 30f;
-        layout.Rows = [[revive.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject]];
+        layout.Rows = [[revive.GameObject], [practice.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject], [manager.RunStrip.GameObject]];
         layout.KeyHint = hint;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
