@@ -230,7 +230,8 @@ public sealed partial class Settings : Component, ISettingsPanel
         PageNotice.Text = notice ?? "";
         _pageShown = notice is not null;
         // The notice stands under the button that asked, in the privacy section.
-        ShowSection(SettingsSection.Privacy);
+        PageNotice.GameObject.SetActive(_pageShown && CurrentSection == SettingsSection.Privacy);
+        LayOutColumn();
     }
 
     /// <summary>Puts the support id on the clipboard, and the button says so for a moment; without an id there is nothing to copy.</summary>
