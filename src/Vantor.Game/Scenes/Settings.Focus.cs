@@ -31,8 +31,9 @@ public sealed partial class Settings
         foreach (var row in Sections[CurrentSection].Rows)
         {
             if (!row.GameObject.ActiveSelf) continue;
-            foreach (var control in row.GameObject.GetComponentsInChildren<Selectable>())
-                if (control.Interactable) _stops.Add(control);
+            // The panel itself may still be hidden, about to open.
+            foreach (var control in row.GameObject.GetComponentsInChildren<Selectable>(includeInactive: true))
+                if (control.Interactable && control.GameObject.ActiveSelf) _stops.Add(control);
         }
         if (CloseRow?.GetComponent<Selectable>() is { } close) _stops.Add(close);
         _focus = 0;
