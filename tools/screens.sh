@@ -151,7 +151,7 @@ shot settings-video tool - "the settings panel at its Video section" --shot sett
 shot settings-controls tool - "the settings panel at its Controls section: each action's keys and pad buttons" --shot settings-controls
 shot settings-access tool - "the settings panel at its Accessibility section" --shot settings-access
 shot settings-privacy tool - "the settings panel at its Privacy section" --shot settings-privacy
-shot fullscreen tool - "the settings panel after its full-screen switch (the window fills the display), the offset nudged twice" --shot fullscreen
+shot fullscreen tool - "the settings panel at its Video section after its full-screen switch (the window fills the display), the offset nudged twice" --shot fullscreen
 shot calibration game - "calibration: the clicks to tap along with" --scene Calibrate --seconds 3
 shot skins tool - "the skin panel opened from the menu's Skins button" --shot skins
 shot spin tool - "a gem spin, the light passing over the locked skins" --shot spin

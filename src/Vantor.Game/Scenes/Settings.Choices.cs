@@ -91,7 +91,7 @@ public sealed partial class Settings
         if (ScaleText is not null) ScaleText.Text = Choice(Math.Clamp(PlayerChoices.UiScale.Read(store), LeastScale, MostScale).ToString(CultureInfo.InvariantCulture) + " %");
     }
 
-    private static string Choice(string value) => "‹ " + value + " ›";
+    private static string Choice(string value) => "← " + value + " →";
 
     /// <summary>A family's name as the player reads it: the stored word with a capital.</summary>
     public static string PaletteName(string family) => family.Length == 0 ? "Neon" : char.ToUpperInvariant(family[0]) + family[1..];

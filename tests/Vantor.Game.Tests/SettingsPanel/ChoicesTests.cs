@@ -10,16 +10,16 @@ public sealed class ChoicesTests
 {
     [Theory]
     // stored palette, the key, what is kept, what the button says
-    [InlineData("sepia", GameButton.Right, "neon", "‹ Neon ›")]            // a family this build does not list: shown, then the first
-    [InlineData("neon", GameButton.Left, "tritanopia", "‹ Tritanopia ›")]  // round the end
-    [InlineData("protanopia", GameButton.Enter, "deuteranopia", "‹ Deuteranopia ›")]
+    [InlineData("sepia", GameButton.Right, "neon", "← Neon →")]            // a family this build does not list: shown, then the first
+    [InlineData("neon", GameButton.Left, "tritanopia", "← Tritanopia →")]  // round the end
+    [InlineData("protanopia", GameButton.Enter, "deuteranopia", "← Deuteranopia →")]
     public void The_palette_shows_the_stored_family_and_turns_through_the_four(string stored, GameButton key, string kept, string shown)
     {
         var data = Path.Combine(Path.GetTempPath(), "vantor-choices-" + Guid.NewGuid().ToString("N"));
         using (var first = new MenuRig(data)) PlayerChoices.PaletteFamily.Write(first.Store, stored);
         using var rig = new SettingsKeysRig(data);
         rig.TurnTo(SettingsSection.Accessibility);
-        Assert.Equal("‹ " + Scenes.Settings.PaletteName(stored) + " ›", rig.Panel.PaletteText!.Text);
+        Assert.Equal("← " + Scenes.Settings.PaletteName(stored) + " →", rig.Panel.PaletteText!.Text);
 
         rig.FocusDown(2, "PaletteRow/Palette");
         rig.Press(key);
@@ -53,7 +53,7 @@ public sealed class ChoicesTests
         Assert.Equal(1, PlayerChoices.ReduceFlashing.Read(rig.Rig.Store));
         rig.Press(GameButton.Left, 2);
         Assert.Equal(2, PlayerChoices.ReduceFlashing.Read(rig.Rig.Store));
-        Assert.Equal("‹ Off ›", rig.Panel.FlashingText!.Text);
+        Assert.Equal("← Off →", rig.Panel.FlashingText!.Text);
 
         rig.TurnTo(SettingsSection.Video);
         rig.Press(InputCode.Key(KeyCodes.Tab));
