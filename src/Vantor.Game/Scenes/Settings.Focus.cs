@@ -98,6 +98,8 @@ public sealed partial class Settings
             FocusRim?.GameObject.SetActive(false);
             return;
         }
+        // A closed panel leaves the menu's own selection alone.
+        if (!IsOpen) return;
         World.Ui.SetSelection(control.GameObject);
         if (FocusRim is null) return;
         var rim = FocusRim.Rect;
