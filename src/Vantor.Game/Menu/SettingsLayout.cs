@@ -47,11 +47,11 @@ internal static class SettingsLayout
         var privacy = Privacy(world, p, s);
         s.Sections =
         [
-            new SettingsSection("Audio", tabs[0], audio),
-            new SettingsSection("Video", tabs[1], video),
-            new SettingsSection("Controls", tabs[2], controls),
-            new SettingsSection("Accessibility", tabs[3], access),
-            new SettingsSection("Privacy", tabs[4], privacy),
+            new SettingsSection(tabs[0], audio),
+            new SettingsSection(tabs[1], video),
+            new SettingsSection(tabs[2], controls),
+            new SettingsSection(tabs[3], access),
+            new SettingsSection(tabs[4], privacy),
         ];
         var close = Button(world, "Close", p, Centre, Vector2.Zero, new Vector2(200f, Tall), "Close", s.CloseSettings, Look.Small);
         close.GetComponent<Image>()!.Color = Neon;

@@ -18,6 +18,8 @@ public sealed partial class Settings
     public void ShowSection(int index)
     {
         if (Sections.Length == 0) return;
+        // A key asked for on one page is not caught on another.
+        CancelRebind();
         index = ((index % Sections.Length) + Sections.Length) % Sections.Length;
         CurrentSection = index;
         for (int i = 0; i < Sections.Length; i++)
