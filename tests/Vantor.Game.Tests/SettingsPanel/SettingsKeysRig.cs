@@ -7,12 +7,14 @@ namespace Vantor.Game.Tests.SettingsPanel;
 /// <summary>The menu with its settings panel open, driven by the keys and the pad as a player's hands would.</summary>
 internal sealed class SettingsKeysRig : IDisposable
 {
+    /// <summary>The menu, and Escape over it: the keys alone open the panel.</summary>
     public SettingsKeysRig(string? dataPath = null)
     {
         Rig = new MenuRig(dataPath);
         Rig.OpenMenu();
         Panel = Rig.World.FindComponent<Panel>()!;
-        Panel.OpenSettings();
+        Press(GameButton.Escape);
+        Assert.True(Panel.IsOpen);
         Rig.Host.RunFrames(40);
     }
 
