@@ -146,8 +146,12 @@ shot download tool - "a catalogue song downloading from a slow server, its bar o
 shot download-failed tool - "a download that failed after its retries, the reason on its card" --shot download-failed
 shot unlock tool - "the unlock prompt for a locked song, priced in keys" --shot unlock
 shot unlock-gems tool - "the unlock prompt in the gem currency" --shot gems
-shot settings tool - "the settings panel" --shot settings
-shot fullscreen tool - "the settings panel after its full-screen switch (the window fills the display), the offset nudged twice" --shot fullscreen
+shot settings tool - "the settings panel at its Audio section" --shot settings
+shot settings-video tool - "the settings panel at its Video section" --shot settings-video
+shot settings-controls tool - "the settings panel at its Controls section: each action's keys and pad buttons" --shot settings-controls
+shot settings-access tool - "the settings panel at its Accessibility section" --shot settings-access
+shot settings-privacy tool - "the settings panel at its Privacy section" --shot settings-privacy
+shot fullscreen tool - "the settings panel at its Video section after its full-screen switch (the window fills the display), the offset nudged twice" --shot fullscreen
 shot calibration game - "calibration: the clicks to tap along with" --scene Calibrate --seconds 3
 shot skins tool - "the skin panel opened from the menu's Skins button" --shot skins
 shot spin tool - "a gem spin, the light passing over the locked skins" --shot spin

@@ -63,6 +63,11 @@ internal static class Shots
             s.After(0.5, () => s.Settings!.OpenSettings());
             return 2.0;
         },
+        // Each later section of the settings panel (the first is "settings").
+        ["settings-video"] = s => SettingsAt(s, SettingsSection.Video),
+        ["settings-controls"] = s => SettingsAt(s, SettingsSection.Controls),
+        ["settings-access"] = s => SettingsAt(s, SettingsSection.Accessibility),
+        ["settings-privacy"] = s => SettingsAt(s, SettingsSection.Privacy),
         // The settings panel's full-screen switch pressed, and the offset nudged later twice.
         ["fullscreen"] = s =>
         {
@@ -73,7 +78,8 @@ internal static class Shots
             s.After(0.5, () => (settings = s.Settings!).OpenSettings());
             s.After(1.0, () =>
             {
-                settings!.ToggleFullScreen();
+                settings!.ShowSection(SettingsSection.Video);
+                settings.ToggleFullScreen();
                 settings.NudgeAudioOffset(1);
                 settings.NudgeAudioOffset(1);
             });
@@ -223,4 +229,14 @@ internal static class Shots
             return 19.0;
         },
     };
+
+    private static double SettingsAt(ShotStage s, int section)
+    {
+        s.Answered();
+        s.Load(MenuScene.Name);
+        Settings? settings = null;
+        s.After(0.5, () => (settings = s.Settings!).OpenSettings());
+        s.After(0.6, () => settings!.ShowSection(section));
+        return 2.0;
+    }
 }

@@ -11,16 +11,28 @@ namespace Vantor.Engine.Desktop.Input;
 internal sealed class KeyTaps
 {
     private readonly bool[] _pressed = new bool[512];
+    private readonly int[] _order = new int[512];
+
+    /// <summary>How many distinct keys went down since the last frame (see <see cref="PressedAt"/>).</summary>
+    public int PressedCount { get; private set; }
 
     /// <summary>Takes this frame's presses out of the window's queue; once per frame, before anything asks.</summary>
     public void Collect()
     {
         Array.Clear(_pressed);
+        PressedCount = 0;
         int key;
         while ((key = Raylib.GetKeyPressed()) != 0)
-            if (key > 0 && key < _pressed.Length) _pressed[key] = true;
+        {
+            if (key <= 0 || key >= _pressed.Length || _pressed[key]) continue;
+            _pressed[key] = true;
+            _order[PressedCount++] = key;
+        }
     }
 
     /// <summary>The key went down since the last frame, whether or not it is still held.</summary>
     public bool Pressed(KeyboardKey key) => (int)key < _pressed.Length && _pressed[(int)key];
+
+    /// <summary>The code of the <paramref name="index"/>-th key that went down since the last frame, in the order pressed.</summary>
+    public int PressedAt(int index) => _order[index];
 }

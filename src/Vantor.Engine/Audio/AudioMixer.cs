@@ -10,6 +10,9 @@ public sealed class AudioMixer
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
+    /// <summary>The master's and each kind of sound's loudness, which every source plays under.</summary>
+    public GroupGains Groups { get; } = new();
+
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>False, with 0, for a parameter never set.</summary>

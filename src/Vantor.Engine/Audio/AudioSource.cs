@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private readonly List<IVoice> _oneShots = new();
     private float _volume = 1f, _pitch = 1f;
     private bool _mute;
+    private AudioGroup _group;
 
     public AudioClip? Clip
     {
@@ -29,7 +30,14 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => _volume;
-        set { _volume = Math.Clamp(value, 0f, 1f); if (_voice is not null) _voice.Volume = _mute ? 0f : _volume; }
+        set { _volume = Math.Clamp(value, 0f, 1f); ApplyVolume(); }
+    }
+
+    /// <summary>The kind of sound this plays: its group's gain (<see cref="AudioMixer.Groups"/>) scales <see cref="Volume"/>.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set { _group = value; ApplyVolume(); }
     }
 
     /// <summary>Playback rate; speed and pitch rise together. Non-positive values are ignored.</summary>
@@ -42,7 +50,15 @@ public sealed class AudioSource : Component
     public bool Mute
     {
         get => _mute;
-        set { _mute = value; if (_voice is not null) _voice.Volume = value ? 0f : _volume; }
+        set { _mute = value; ApplyVolume(); }
+    }
+
+    // What the device plays at: the source's own volume under its group's and the master's gain.
+    private float Applied(float volume) => _mute ? 0f : Math.Clamp(volume * World.Mixer.Groups.Gain(_group), 0f, 1f);
+
+    internal void ApplyVolume()
+    {
+        if (_voice is not null) _voice.Volume = Applied(_volume);
     }
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
@@ -78,7 +94,8 @@ public sealed class AudioSource : Component
             _oneShots.RemoveAt(i);
         }
         var voice = World.Audio.CreateVoice(clip);
-        voice.Volume = _mute ? 0f : Math.Clamp(_volume * volumeScale, 0f, 1f);
+        World.Mixer.Groups.Add(this);
+        voice.Volume = Applied(Math.Clamp(_volume * volumeScale, 0f, 1f));
         voice.Play();
         _oneShots.Add(voice);
     }
@@ -87,13 +104,15 @@ public sealed class AudioSource : Component
     {
         if (_voice is not null || _clip is null) return _voice;
         _voice = World.Audio.CreateVoice(_clip);
-        _voice.Volume = _mute ? 0f : _volume;
+        World.Mixer.Groups.Add(this);
+        _voice.Volume = Applied(_volume);
         _voice.Pitch = _pitch;
         return _voice;
     }
 
     protected internal override void OnDestroy()
     {
+        World.Mixer.Groups.Remove(this);
         _voice?.Dispose();
         _voice = null;
         foreach (var v in _oneShots) v.Dispose();

@@ -11,6 +11,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     public bool Paused { get; set; }
 
+    /// <summary>The voices open now, with the settings they play at: what a listener would hear.</summary>
+    public IReadOnlyList<IVoice> Voices => _voices;
+
     public AudioClip? LoadClip(string path, out string? error)
     {
         if (!Mp3Info.TryReadFile(path, out var info, out error)) return null;

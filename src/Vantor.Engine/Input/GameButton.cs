@@ -1,6 +1,9 @@
 namespace Vantor.Engine.Input;
 
-/// <summary>The keyboard keys and gamepad buttons the game reads. The host maps the device's own codes onto these.</summary>
+/// <summary>
+/// Named keys and pad buttons for code that presses them by name (a bot, a test). Each is one
+/// <see cref="InputCode"/> (<see cref="GameButtons.Code"/>); what it does follows the bindings.
+/// </summary>
 public enum GameButton
 {
     Left,

@@ -3,7 +3,8 @@ using Vantor.Engine.Input;
 namespace Vantor.Game.Catalogue;
 
 // Desktop keys: Up and Down move the selection (the column glides along), Enter plays the
-// selected song, Escape backs out of whatever panel is open.
+// selected song, Escape backs out of whatever panel is open, and with none open it opens
+// Settings, so that the keys alone reach it.
 public sealed partial class SongList
 {
     private void ReadKeys()
@@ -18,13 +19,14 @@ public sealed partial class SongList
 
     private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
 
-    /// <summary>Escape: the top-most panel closes.</summary>
+    /// <summary>Escape: the top-most panel closes; over the bare menu, Settings opens.</summary>
     public void BackOut()
     {
         if (IsGachaOpen) GachaUI!.CloseGacha();
         else if (IsPromptOpen) ClosePrompt();
         else if (RatingsOverlay is { ActiveSelf: true }) CloseRatings();
         else if (Settings is { IsOpen: true } settings) settings.CloseSettings();
+        else Settings?.OpenSettings();
     }
 
     public SongTileController? CurrentTile()

@@ -55,6 +55,7 @@ internal static class MenuLayout
 
         var generator = world.CreateObject(SongList.ObjectName);
         var preview = generator.AddComponent<AudioSource>();
+        preview.Group = AudioGroup.Preview;
         var effects = generator.AddComponent<AudioSource>();
         var list = generator.AddComponent<SongList>();
         list.Catalogue = catalogue;

@@ -21,6 +21,7 @@ public static class CalibrateScene
 
     public static void Build(World world)
     {
+        SavedChoices.Apply(world);
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
@@ -29,6 +30,7 @@ public static class CalibrateScene
         var controllerObject = world.CreateObject(ControllerName);
         var controller = controllerObject.AddComponent<CalibrationController>();
         controller.Music = controllerObject.AddComponent<AudioSource>();
+        controller.Music.Group = AudioGroup.Music;
 
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f);

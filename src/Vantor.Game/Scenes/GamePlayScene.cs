@@ -29,6 +29,7 @@ public static class GamePlayScene
     {
         // The ad network hears the player's answer again once its service has started.
         PlayConsent.Apply(world);
+        SavedChoices.Apply(world);
         SaveNotice.Ensure(world);
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
@@ -47,7 +48,7 @@ public static class GamePlayScene
         var backdrop = Backdrop.Build(world, look, cameras.BackdropView.Transform, cameras.Camera.GetComponent<Camera>()!);
 
         var managerObject = world.CreateObject("GameManager");
-        managerObject.AddComponent<AudioSource>();
+        managerObject.AddComponent<AudioSource>().Group = AudioGroup.Music;
         var manager = managerObject.AddComponent<GameManager>();
         manager.Track.Furnish(tiles, look.BoostPlatform, look.BoostGlow);
         manager.Environment.BoostColors = LevelLook.BoostColors();

@@ -15,6 +15,7 @@ public static class MenuScene
     {
         // The ad network hears the player's answer again once its service has started.
         PlayConsent.Apply(world);
+        SavedChoices.Apply(world);
         SaveNotice.Ensure(world);
         // Downloads made here are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);

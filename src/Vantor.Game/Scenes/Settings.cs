@@ -13,13 +13,15 @@ using Vantor.Game.Session;
 namespace Vantor.Game.Scenes;
 
 /// <summary>
-/// The settings panel: music on or off, vibration on or off (where a gamepad can rumble;
-/// the row is hidden otherwise), the privacy
-/// page in the system's browser, full screen, the audio offset with the way to the
-/// calibration screen that proposes one. Both
-/// switches live for one run in the world's <see cref="Session.SongSession"/> and mean "off" when true.
+/// The settings panel, in sections (<see cref="SettingsSection"/>): Audio (the music switch,
+/// the volumes, the key at other tempos, the audio offset with the way to the calibration
+/// screen that proposes one, vibration where a gamepad can rumble), Video (full screen,
+/// replays), Controls (bindings, steering), Accessibility (flashing, palette, scale) and
+/// Privacy (statistics, the privacy page in the system's browser, the support id). The music
+/// and vibration switches live for one run in the world's <see cref="Session.SongSession"/>
+/// and mean "off" when true; everything else is kept in the store.
 /// </summary>
-public sealed class Settings : Component, ISettingsPanel
+public sealed partial class Settings : Component, ISettingsPanel
 {
     public const string CalibrateSceneName = SceneNames.Calibrate;
     public const float OpenSeconds = 0.5f;
@@ -38,14 +40,14 @@ public sealed class Settings : Component, ISettingsPanel
     /// </summary>
     public bool CanVibrate => World.App.Vibration.CanVibrate;
 
-    /// <summary>The panel's rows from the top; a hidden row gives up its place to the rows below.</summary>
+    /// <summary>The shown section's rows from the top, then the close button; a hidden row gives up its place to the rows below.</summary>
     public UiRect[] Column = [];
     /// <summary>Where the column starts and ends in the panel (the top of its first row, the bottom of its last).</summary>
     public float ColumnTop, ColumnBottom;
 
     public GameObject? SettingsOverlay;
     public AudioSource? MainAudio;
-    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton, StatisticsToggle;
+    public GameObject? SoundToggle, VibrateToggle, FullScreenToggle, CalibrateButton, StatisticsToggle, KeepKeyToggle, ReplaysToggle;
     /// <summary>Shows the stored audio offset.</summary>
     public TextLabel? AudioOffsetText;
     /// <summary>The object that opens the panel; hidden while it is open.</summary>
@@ -69,24 +71,33 @@ public sealed class Settings : Component, ISettingsPanel
     public bool IsOpen { get; private set; }
 
     private int _shownOffset = int.MinValue;
+    private bool _pageShown;
     private RoutineHandle? _copied;
 
     protected override void Start()
     {
         IsMute = World.Session().IsMute;
         IsVibrate = World.Session().IsVibrationOff;
-        ShowVibrationRow();
         if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
-        // A run without a window has no full screen: the switch's whole row goes.
-        (FullScreenToggle?.Transform.Parent?.GameObject ?? FullScreenToggle)?.SetActive(World.Screen.CanSwitchFullScreen);
-        // The calibration screen is another part of the game; the button shows once it is in the build.
-        CalibrateButton?.SetActive(World.Scenes.IndexOf(CalibrateSceneName) >= 0);
-        LayOutColumn();
         InitSettings();
+        ShowSection(CurrentSection);
     }
 
-    // A gamepad may have been plugged in or pulled out since the panel was last open.
-    private void ShowVibrationRow() => (VibrateToggle?.Transform.Parent?.GameObject ?? VibrateToggle)?.SetActive(CanVibrate);
+    /// <summary>
+    /// Whether a row of its section can show on this machine: vibration needs a rumbling gamepad
+    /// (which may have been plugged in or pulled out since the panel was last open), full screen a
+    /// window, the calibration button its screen in the build, the page notice a page to tell of.
+    /// </summary>
+    private bool Available(GameObject row)
+    {
+        if (row == RowObject(VibrateToggle)) return CanVibrate;
+        if (row == RowObject(FullScreenToggle)) return World.Screen.CanSwitchFullScreen;
+        if (row == CalibrateButton) return World.Scenes.IndexOf(CalibrateSceneName) >= 0;
+        if (PageNotice is not null && row == PageNotice.GameObject) return _pageShown;
+        return true;
+    }
+
+    private static GameObject? RowObject(GameObject? toggle) => toggle?.Transform.Parent?.GameObject ?? toggle;
 
     /// <summary>Stacks the shown rows from the column's top, evenly, closer together when they would not fit.</summary>
     public void LayOutColumn()
@@ -117,8 +128,11 @@ public sealed class Settings : Component, ISettingsPanel
         ShowLook(SoundToggle, IsMute);
         ShowLook(StatisticsToggle, PlayConsent.Answer(World) != true);
         if (MainAudio is not null) MainAudio.Volume = IsMute ? 0f : MainAudio.Volume;
+        World.Mixer.Groups.MusicMuted = IsMute;
         ShowLook(FullScreenToggle, !World.Screen.FullScreenWanted);
         ShowAudioOffset();
+        ShowChoices();
+        ShowBindings();
     }
 
     /// <summary>Moves the audio offset by whole steps (negative: earlier), kept within its range and saved at once.</summary>
@@ -138,7 +152,7 @@ public sealed class Settings : Component, ISettingsPanel
     }
 
     // Child 0 is the "on" look, child 1 the "off" look.
-    private static void ShowLook(GameObject? toggle, bool off)
+    internal static void ShowLook(GameObject? toggle, bool off)
     {
         if (toggle is null || toggle.Transform.ChildCount < 2) return;
         toggle.Transform.GetChild(0).GameObject.SetActive(!off);
@@ -148,6 +162,8 @@ public sealed class Settings : Component, ISettingsPanel
     public void ToggleSound(bool toggle)
     {
         IsMute = World.Session().IsMute = toggle;
+        // The mixer mutes the music and keeps its slider where it was; the fade below is the preview's own.
+        World.Mixer.Groups.MusicMuted = toggle;
         if (MainAudio is not null) MainAudio.Volume = toggle ? 0f : 1f;
         ShowLook(SoundToggle, toggle);
     }
@@ -177,11 +193,12 @@ public sealed class Settings : Component, ISettingsPanel
     {
         if (SettingsOverlay is null) return;
         IsOpen = true;
-        ShowVibrationRow();
-        LayOutColumn();
+        _pageShown = false;
         ShowAudioOffset();
+        ShowChoices();
+        ShowBindings();
         if (SupportId is not null) SupportId.Text = SupportIdText(Keys.TokenValue.Read(World.Store));
-        PageNotice?.GameObject.SetActive(false);
+        ShowSection(CurrentSection);
         // A closing panel ends the caption's moment wherever it was.
         if (CopyLabel is not null) CopyLabel.Text = CopyCaption;
         Backdrop?.SetActive(true);
@@ -195,6 +212,8 @@ public sealed class Settings : Component, ISettingsPanel
     {
         if (SettingsOverlay is null) return;
         IsOpen = false;
+        CancelRebind();
+        if (World.Ui.CurrentSelection is { } selected && Inside(selected.Transform, SettingsOverlay.Transform)) World.Ui.SetSelection(null);
         World.Tweens.Kill(SettingsOverlay.Transform);
         World.Tweens.Scale(SettingsOverlay.Transform, 0f, OpenSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
@@ -209,7 +228,10 @@ public sealed class Settings : Component, ISettingsPanel
         var notice = GamePages.Open(World, GamePages.PrivacyPage, PrivacyAddress);
         if (PageNotice is null) return;
         PageNotice.Text = notice ?? "";
-        PageNotice.GameObject.SetActive(notice is not null);
+        _pageShown = notice is not null;
+        // The notice stands under the button that asked, in the privacy section.
+        PageNotice.GameObject.SetActive(_pageShown && CurrentSection == SettingsSection.Privacy);
+        LayOutColumn();
     }
 
     /// <summary>Puts the support id on the clipboard, and the button says so for a moment; without an id there is nothing to copy.</summary>

@@ -29,6 +29,21 @@ public static class PlayerChoices
     /// <summary>Text and controls at this percentage of their size, 100 to 200.</summary>
     public static readonly StoreKey<int> UiScale = new("uiScale", 100);
 
+    // ---------- controls ----------
+
+    /// <summary>How far the Ball follows a drag, as a share of the shipped distance: 0.5 to 2.</summary>
+    public static readonly StoreKey<float> SteerSensitivity = new("steerSensitivity", 1f);
+    /// <summary>How fast the keys and the pad steer the Ball, as a share of the shipped speed: 0.5 to 2.</summary>
+    public static readonly StoreKey<float> KeySteerSpeed = new("keySteerSpeed", 1f);
+    /// <summary>
+    /// The keys of one action, when the player chose them: the prefix and the action's name
+    /// ("keyBinding.steerLeft"), holding the key codes in decimal, comma-separated ("263,65").
+    /// Absent, the action keeps the keys it ships with.
+    /// </summary>
+    public static readonly StoreKey<string> KeyBinding = new("keyBinding.", "");
+    /// <summary>The pad buttons of one action, as <see cref="KeyBinding"/> ("padBinding.tap" holding "519").</summary>
+    public static readonly StoreKey<string> PadBinding = new("padBinding.", "");
+
     // ---------- replays ----------
 
     /// <summary>Every run is kept as a replay (the best per song and the last ten).</summary>

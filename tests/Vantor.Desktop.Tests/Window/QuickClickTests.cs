@@ -16,7 +16,7 @@ public class QuickClickTests
         w=$(xdotool search --sync --onlyvisible --name Vantor | head -n 1)
         sleep 3
         xdotool mousemove --window "$w" 50 44 && sleep 0.3 && xdotool click 1 && sleep 1
-        xdotool mousemove --window "$w" 415 484 && sleep 0.3 && xdotool click 1 && sleep 0.5
+        xdotool mousemove --window "$w" 475 617 && sleep 0.3 && xdotool click 1 && sleep 0.5
         xdotool mousedown 1 && sleep 0.2 && xdotool mouseup 1 && sleep 0.5
         xdotool click 1 && sleep 0.8
         kill -TERM "$game"

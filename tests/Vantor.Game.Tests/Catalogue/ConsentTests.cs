@@ -34,6 +34,8 @@ public sealed class ConsentTests
         var settings = rig.World.FindComponent<Settings>()!;
         settings.OpenSettings();
         rig.Host.Advance(1);
+        rig.Tap(settings.SettingsOverlay!.Transform.Find("SectionTabs/PrivacyTab")!.GameObject);
+        rig.Host.RunFrames(2);
         rig.Tap(settings.StatisticsToggle!);
         rig.Host.RunFrames(2);
         Assert.Equal(PlayConsent.Yes, Keys.AnalyticsConsent.Read(store));

@@ -42,6 +42,7 @@ public sealed class SettingsTests : IDisposable
         var settings = _rig.World.FindComponent<Settings>()!;
         settings.OpenSettings();
         _rig.Host.RunFrames(40);
+        settings.ShowSection(SettingsSection.Privacy);
         settings.SettingsOverlay!.Transform.Find("Privacy")!.GameObject.GetComponent<Button>()!.Click();
 
         var opened = new Uri(Assert.Single(_rig.World.App.OpenedUrls));
@@ -75,6 +76,8 @@ public sealed class SettingsTests : IDisposable
         var settings = _rig.World.FindComponent<Settings>()!;
         Tap(settings.OpenButton!);
         _rig.Host.RunFrames(40);
+        Tap(settings.SettingsOverlay!.Transform.Find("SectionTabs/PrivacyTab")!.GameObject);
+        _rig.Host.RunFrames(2);
 
         var copy = settings.SettingsOverlay!.Transform.Find("SupportIdRow/CopySupportId")!.GameObject;
         Tap(copy);

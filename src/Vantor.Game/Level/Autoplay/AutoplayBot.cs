@@ -86,7 +86,7 @@ public class AutoplayBot : Component
         float target = next.Transform.Position.X;
         if (MissAt >= 2 && ball.LandingCount == MissAt - 1) target += MissOffset;
         // Measured from where the Ball anchored the drag (a Boost's end anchors it anew).
-        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.PointerAtPress.X + (target - ball.BallAtPress.X) * BallController.PixelsPerUnit;
+        float wanted = ball.WorldSpaceSteering ? WorldSpaceFinger(ball, target) : ball.PointerAtPress.X + (target - ball.BallAtPress.X) * BallController.PixelsPerUnit / ball.DragFactor;
         bool justLanded = ball.LandingCount != _landingsSeen;
         _landingsSeen = ball.LandingCount;
         // A finger at the edge of its reach lifts and touches again, right after a landing,
@@ -119,7 +119,7 @@ public class AutoplayBot : Component
     {
         if (World.MainCamera is not { } camera) return _finger.X;
         float depth = ball.Transform.Position.Z - camera.Transform.Position.Z;
-        float wantedWorld = ball.StartTouch.X + (target - ball.OrigPos.X) / ball.Sensitivity;
+        float wantedWorld = ball.StartTouch.X + (target - ball.OrigPos.X) / (ball.Sensitivity * ball.DragFactor);
         float left = camera.ScreenToWorldPoint(new Vector3(0f, _finger.Y, depth)).X;
         float right = camera.ScreenToWorldPoint(new Vector3(100f, _finger.Y, depth)).X;
         return MathF.Abs(right - left) < 1e-6f ? _finger.X : (wantedWorld - left) * 100f / (right - left);

@@ -21,6 +21,21 @@ public partial class BallController
     /// </summary>
     public const float KeySteerSpeed = 2f * LevelTrack.LaneStep / ShortestLaneChangeFlight;
 
+    /// <summary>The player's keyboard steering speed, times <see cref="KeySteerSpeed"/>: 0.5 to 2.</summary>
+    public float KeySpeedFactor
+    {
+        get => _keySpeedFactor;
+        set => _keySpeedFactor = SteeringFactor(value);
+    }
+
+    private float _keySpeedFactor = 1f;
+
+    /// <summary>The smallest and largest share of the shipped steering a player may choose.</summary>
+    public const float LeastSteering = 0.5f, MostSteering = 2f;
+
+    // A stored factor outside the range (a hand-edited store) is taken at its nearer end; a non-number is none.
+    public static float SteeringFactor(float value) => float.IsFinite(value) ? Math.Clamp(value, LeastSteering, MostSteering) : 1f;
+
     /// <summary>The keys (or the pad) steer the Ball; false while the pointer leads.</summary>
     public bool KeysLead { get; private set; }
 
@@ -49,6 +64,6 @@ public partial class BallController
         float steer = World.Buttons.Steer;
         if (steer == 0f || GameManager is { Run.IsGameover: true }) return;
         var position = Transform.Position;
-        Transform.Position = position with { X = position.X + steer * KeySteerSpeed * World.Clock.FixedDeltaTime };
+        Transform.Position = position with { X = position.X + steer * KeySteerSpeed * _keySpeedFactor * World.Clock.FixedDeltaTime };
     }
 }

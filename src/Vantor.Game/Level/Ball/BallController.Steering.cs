@@ -10,6 +10,15 @@ public partial class BallController
     // screen space.
     public bool WorldSpaceSteering => Remote.GetString(SteeringVariantKey) == "B";
 
+    /// <summary>The player's steering sensitivity: how far the Ball follows a drag, times the shipped distance (0.5 to 2).</summary>
+    public float DragFactor
+    {
+        get => _dragFactor;
+        set => _dragFactor = SteeringFactor(value);
+    }
+
+    private float _dragFactor = 1f;
+
     private void SteerStartAndEnd()
     {
         var pointer = World.Pointer;
@@ -48,11 +57,11 @@ public partial class BallController
             var camera = World.MainCamera;
             CurrentTouchPoint = new Vector3(pointer.X, pointer.Y, position.Z - (camera?.Transform.Position.Z ?? 0f));
             CurrentTouch = camera?.ScreenToWorldPoint(CurrentTouchPoint) ?? CurrentTouchPoint;
-            Transform.Position = position with { X = OrigPos.X + (CurrentTouch.X - StartTouch.X) * Sensitivity };
+            Transform.Position = position with { X = OrigPos.X + (CurrentTouch.X - StartTouch.X) * Sensitivity * _dragFactor };
         }
         else
         {
-            TargetPosition = position with { X = BallAtPress.X + (pointer.X - PointerAtPress.X) / PixelsPerUnit };
+            TargetPosition = position with { X = BallAtPress.X + (pointer.X - PointerAtPress.X) * _dragFactor / PixelsPerUnit };
             Transform.Position = TargetPosition;
         }
     }

@@ -89,6 +89,8 @@ internal static class BallRig
         controller.TrailColor = BallSkins.TrailColors;
         controller.BallColor = BallSkins.BallColors;
         controller.AudioSource = ball.AddComponent<AudioSource>();
+        controller.DragFactor = Session.PlayerChoices.SteerSensitivity.Read(world.Store);
+        controller.KeySpeedFactor = Session.PlayerChoices.KeySteerSpeed.Read(world.Store);
         controller.ShockwaveTemplate = ShockWaveTemplate(world, templates);
         controller.HitEffectTemplate = HitTemplate(world, templates);
         return ball;
