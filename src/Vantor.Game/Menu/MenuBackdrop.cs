@@ -4,6 +4,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
+using Vantor.Game.Session;
 using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 
@@ -14,13 +15,16 @@ namespace Vantor.Game.Menu;
 /// colours, laid as thin full-width bands so that no edge shows, and a soft light drifting
 /// over it. The song list recolours the three theme carriers (never drawn themselves);
 /// the shown gradient eases into a new theme and its middle breathes slowly, so the
-/// backdrop is never still and never jumps. A frame costs a few dozen colour writes.
+/// backdrop is never still and never jumps. With flashing reduced its wandering runs at
+/// <see cref="SlowMotion"/> of its pace. A frame costs a few dozen colour writes.
 /// </summary>
 internal sealed class MenuBackdrop : Component
 {
     public const int BandCount = 48;
     /// <summary>Per second, the share of the way to a new theme the shown colours cover.</summary>
     private const float Ease = 2.5f;
+    /// <summary>The share of its pace the backdrop's motion keeps while flashing is reduced.</summary>
+    public const float SlowMotion = 0.35f;
 
     public Image? Top, Middle, Bottom;
     public Image? Light;
@@ -29,6 +33,8 @@ internal sealed class MenuBackdrop : Component
     private UiRect? _rect, _light;
     private Vector3 _top, _middle, _bottom;
     private bool _shown;
+    // The backdrop's own clock: real time, slowed while flashing is reduced.
+    private float _motion;
 
     /// <summary>The backdrop under the canvas "UI" (its first child) and the three theme carriers, top first.</summary>
     public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui)
@@ -76,14 +82,16 @@ internal sealed class MenuBackdrop : Component
         _middle = Vector3.Lerp(_middle, middle, k);
         _bottom = Vector3.Lerp(_bottom, bottom, k);
 
-        float time = (float)World.Clock.UnscaledTime;
+        float step = World.Clock.UnscaledDeltaTime;
+        _motion += FlashSafety.Of(World).Reduce ? step * SlowMotion : step;
+        float time = _motion;
         for (int i = 0; i < BandCount; i++)
             if (_bands[i] is { } band) band.Color = ToColor(At((i + 0.5f) / BandCount, time));
         Drift(time);
     }
 
     /// <summary>The gradient's colour at a height, 0 at the top of the screen and 1 at its foot, as drawn now.</summary>
-    public Color ColourAt(float fromTop) => ToColor(At(fromTop, (float)World.Clock.UnscaledTime));
+    public Color ColourAt(float fromTop) => ToColor(At(fromTop, _motion));
 
     private Vector3 At(float v, float time)
     {
