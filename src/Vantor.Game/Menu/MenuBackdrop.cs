@@ -37,15 +37,16 @@ internal sealed class MenuBackdrop : Component
     private float _motion;
 
     /// <summary>The backdrop under the canvas "UI" (its first child) and the three theme carriers, top first.</summary>
-    public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui)
+    public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui, PaletteFamily family)
     {
         var root = Rect(world, "BG", ui, new Vector2(0.5f), Vector2.Zero, Vector2.One);
         root.Stretch();
         var backdrop = root.GameObject.AddComponent<MenuBackdrop>();
         backdrop._rect = root;
-        backdrop.Bottom = Carrier(world, root.Transform, "Bottom", new Color(0.03f, 0.0f, 0.04f));
-        backdrop.Middle = Carrier(world, root.Transform, "Middle", new Color(0.18f, 0.03f, 0.16f, 0.7f));
-        backdrop.Top = Carrier(world, root.Transform, "Top", new Color(0.45f, 0.08f, 0.35f, 0.55f));
+        var first = family.MenuStart;
+        backdrop.Bottom = Carrier(world, root.Transform, "Bottom", first[2]);
+        backdrop.Middle = Carrier(world, root.Transform, "Middle", first[1]);
+        backdrop.Top = Carrier(world, root.Transform, "Top", first[0]);
         for (int i = 0; i < BandCount; i++)
         {
             var band = Box(world, "Band", root.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.One, Color.Black);
