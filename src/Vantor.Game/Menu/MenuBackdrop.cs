@@ -35,6 +35,7 @@ internal sealed class MenuBackdrop : Component
     private bool _shown;
     // The backdrop's own clock: real time, slowed while flashing is reduced.
     private float _motion;
+    private FlashSafety? _flashSafety;
 
     /// <summary>The backdrop under the canvas "UI" (its first child) and the three theme carriers, top first.</summary>
     public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui, PaletteFamily family)
@@ -84,7 +85,8 @@ internal sealed class MenuBackdrop : Component
         _bottom = Vector3.Lerp(_bottom, bottom, k);
 
         float step = World.Clock.UnscaledDeltaTime;
-        _motion += FlashSafety.Of(World).Reduce ? step * SlowMotion : step;
+        _flashSafety ??= FlashSafety.Of(World);
+        _motion += _flashSafety.Reduce ? step * SlowMotion : step;
         float time = _motion;
         for (int i = 0; i < BandCount; i++)
             if (_bands[i] is { } band) band.Color = ToColor(At((i + 0.5f) / BandCount, time));

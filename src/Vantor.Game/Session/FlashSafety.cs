@@ -25,7 +25,10 @@ public sealed class FlashSafety
     }
 
     /// <summary>This world's answer, following the desktop's wish where the player chose nothing.</summary>
-    public static FlashSafety Of(World world) => world.Parts.Get(() => new FlashSafety(world.Store, SystemMotionWish.Read()));
+    public static FlashSafety Of(World world) => world.Parts.Find<FlashSafety>() ?? Make(world);
+
+    // Apart from Of, so that the look-up of the part already made captures nothing.
+    private static FlashSafety Make(World world) => world.Parts.Get(() => new FlashSafety(world.Store, SystemMotionWish.Read()));
 
     /// <summary>Flashes are kept soft and rare now.</summary>
     public bool Reduce
