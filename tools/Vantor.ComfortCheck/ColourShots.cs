@@ -70,24 +70,23 @@ internal static class ColourShots
     {
         using var stage = new LevelStage(assets, reader.Width, reader.Height, FlashSafety.Off, family, log);
         stage.PlayLevel(dense: false);
-        var host = stage.Host;
-        host.RunFrames(2);
-        reader.Warm(host.World);
-        var camera = host.World.Find("Main Camera")?.GetComponent<Camera>();
+                stage.RunFrames(2);
+        reader.Warm(stage.World);
+        var camera = stage.World.Find("Main Camera")?.GetComponent<Camera>();
         TileController? boost = null, tile = null;
-        bool found = host.RunUntil(() => camera is not null && stage.Manager is { } m && Pick(m, camera, reader, out boost, out tile), 60 * LevelStage.FrameRate);
+        bool found = stage.RunUntil(() => camera is not null && stage.Manager is { } m && Pick(m, camera, reader, out boost, out tile), 60 * LevelStage.FrameRate);
         if (!found || boost is null || tile is null || camera is null) return null;
         var m = stage.Manager!;
 
-        reader.Read(host.World);
+        reader.Read(stage.World);
         var level = (byte[])reader.Pixels.Clone();
         var (tx, ty) = OnScreen(camera, tile, reader);
         var (bx, by) = OnScreen(camera, boost, reader);
         var tileColour = ScreenColours.Patch(level, reader.Width, reader.Height, tx, ty, 4);
         var track = ScreenColours.Ring(level, reader.Width, reader.Height, tx, ty, 70, 110);
         var boostColour = ScreenColours.Patch(level, reader.Width, reader.Height, bx, by, 4);
-        var perfect = Remark(reader, host.World, m.Perfect!, [m.Great!, m.Glow!]);
-        var great = Remark(reader, host.World, m.Great!, [m.Perfect!, m.Glow!]);
+        var perfect = Remark(reader, stage.World, m.Perfect!, [m.Great!, m.Glow!]);
+        var great = Remark(reader, stage.World, m.Great!, [m.Perfect!, m.Glow!]);
         Save(reader, level, output, "level", family);
         return new Samples(tileColour, track, boostColour, perfect, great);
     }
@@ -112,26 +111,38 @@ internal static class ColourShots
         return ((int)p.X, reader.Height - (int)p.Y);
     }
 
-    // The remark shown alone over the level as it stands, and the fill of its letters.
+    // The remark shown alone over the level as it stands, and the fill of its letters: the
+    // brightest of the pixels it changes (the Ball's trail may cross its box; its outline is darker).
     private static Color Remark(FrameReader reader, Vantor.Engine.World world, GameObject remark, GameObject[] others)
     {
         foreach (var other in others) other.SetActive(false);
+        remark.SetActive(false);
+        reader.Read(world);
+        var without = (byte[])reader.Pixels.Clone();
         remark.SetActive(true);
+        // At the top of its pop: whole and fully opaque (the world does not step while it is read).
+        remark.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (remark.GetComponent<TextLabel>() is { } label) label.Color = label.Color.WithAlpha(1f);
         reader.Read(world);
         var rect = remark.GetComponent<UiRect>()!.ScreenRect;
         int top = reader.Height - (int)(rect.Y + rect.Height), bottom = reader.Height - (int)rect.Y;
-        return ScreenColours.Brightest(reader.Pixels, reader.Width, reader.Height, (int)rect.X, top, (int)(rect.X + rect.Width), bottom);
+        return ScreenColours.BrightestChanged(without, reader.Pixels, reader.Width, reader.Height, (int)rect.X, top, (int)(rect.X + rect.Width), bottom);
     }
 
     private static void Menu(FrameReader reader, string assets, string family, string output, Log log)
     {
         using var stage = new LevelStage(assets, reader.Width, reader.Height, FlashSafety.Off, family, log);
-        PlayConsent.Give(stage.Host.World, yes: false);
-        stage.Host.LoadScene(MenuScene.Name);
-        stage.Host.RunFrames(2);
-        reader.Warm(stage.Host.World);
-        stage.Host.RunFrames(3 * LevelStage.FrameRate);
-        reader.Read(stage.Host.World);
+        PlayConsent.Give(stage.World, yes: false);
+        stage.World.Scenes.LoadNow(MenuScene.Name);
+        stage.RunFrames(2);
+        reader.Warm(stage.World);
+        // The menu's pictures are painted on pool threads: the frames wait for them in real time.
+        for (int i = 0; i < 3 * LevelStage.FrameRate; i++)
+        {
+            stage.RunFrames(1);
+            Thread.Sleep(10);
+        }
+        reader.Read(stage.World);
         Save(reader, (byte[])reader.Pixels.Clone(), output, "menu", family);
     }
 

@@ -19,20 +19,20 @@ internal static class FlashRun
     {
         using var stage = new LevelStage(assets, reader.Width, reader.Height, reduceFlashing, "neon", log);
         stage.PlayLevel(dense);
-        var world = stage.Host.World;
+        var world = stage.World;
         var map = new LuminanceMap(reader.Width, reader.Height, Cell);
         var counter = new FlashCounter(map.Cells.Length, LevelStage.FrameRate);
         // The first frames build the level: the renderer learns its materials once.
-        stage.Host.RunFrames(2);
+        stage.RunFrames(2);
         reader.Warm(world);
         // Counted from the first tap on: before it the level makes its entrance, one change.
-        stage.Host.RunUntil(() => stage.Manager is { Run.IsPlaying: true }, 10 * LevelStage.FrameRate);
+        stage.RunUntil(() => stage.Manager is { Run.IsPlaying: true }, 10 * LevelStage.FrameRate);
         double sum = 0;
         float brightest = 0f;
         int frames = (int)(seconds * LevelStage.FrameRate);
         for (int i = 0; i < frames && !stage.ResultShown; i++)
         {
-            stage.Host.RunFrames(1);
+            stage.RunFrames(1);
             reader.Read(world);
             // A frame every ten seconds kept, to look at what was counted.
             if (keep is not null && counter.Frames % (10 * LevelStage.FrameRate) == 5 * LevelStage.FrameRate)

@@ -16,18 +16,24 @@ internal static class ScreenColours
     public static Color Ring(byte[] rgba, int width, int height, int x, int y, int inner, int outer) =>
         Median(rgba, width, height, x, y, inner, outer);
 
-    /// <summary>The median of the brightest tenth of a rectangle's pixels: the fill of the letters written in it.</summary>
-    public static Color Brightest(byte[] rgba, int width, int height, int left, int top, int right, int bottom)
+    /// <summary>
+    /// The median of the brightest fifth of the pixels within a rectangle that differ between
+    /// two frames: the fill of letters written in the second one.
+    /// </summary>
+    public static Color BrightestChanged(byte[] before, byte[] rgba, int width, int height, int left, int top, int right, int bottom)
     {
         var picked = new List<(float Light, int P)>();
         for (int y = Math.Max(0, top); y < Math.Min(height, bottom); y++)
             for (int x = Math.Max(0, left); x < Math.Min(width, right); x++)
             {
                 int p = (y * width + x) * 4;
+                int change = Math.Abs(rgba[p] - before[p]) + Math.Abs(rgba[p + 1] - before[p + 1]) + Math.Abs(rgba[p + 2] - before[p + 2]);
+                if (change < 24) continue;
                 picked.Add((Srgb.Luminance(Linear[rgba[p]], Linear[rgba[p + 1]], Linear[rgba[p + 2]]), p));
             }
+        if (picked.Count == 0) return Color.Black;
         picked.Sort((a, b) => b.Light.CompareTo(a.Light));
-        int n = Math.Max(1, picked.Count / 10);
+        int n = Math.Max(1, picked.Count / 5);
         var r = new List<byte>(n);
         var g = new List<byte>(n);
         var b = new List<byte>(n);

@@ -115,7 +115,7 @@ public sealed record PaletteFamily
     public static readonly PaletteFamily Deuteranopia = RedGreen.Renamed(DeuteranopiaName);
 
     // Without blue cones hue runs from red to teal: tiles rose to coral on deep wine nights,
-    // Boosts teal to mint; "Perfect" white, "Great" teal.
+    // Boosts teal to mint; "Perfect" blush, "Great" teal (white and teal come too close).
     public static readonly PaletteFamily Tritanopia = Derived(
         start: new(1f, 0.35f, 0.6f),
         themes: [new(1f, 0.5f, 0.45f), new(1f, 0.35f, 0.8f), new(1f, 0.6f, 0.75f), new(1f, 0.3f, 0.4f), new(1f, 0.5f, 0.9f)],
@@ -123,7 +123,7 @@ public sealed record PaletteFamily
         startNight: new(0.32f, 0.06f, 0.3f),
         boosts: [new(0.2f, 0.95f, 0.9f), new(0.3f, 1f, 0.8f), new(0.1f, 0.85f, 0.85f), new(0.5f, 1f, 0.95f), new(0.2f, 0.8f, 0.7f), new(0.4f, 0.95f, 1f), new(0.15f, 1f, 0.7f)],
         fill: new(1f, 0.6f, 0.7f),
-        perfect: new(1f, 1f, 1f),
+        perfect: new(1f, 0.8f, 0.85f),
         great: new(0.3f, 0.95f, 0.9f)) with
     {
         Name = TritanopiaName,
