@@ -15,10 +15,10 @@ internal static class FlashRun
 
     public readonly record struct Outcome(int WorstSecond, double WorstEndsAt, float LargestSwing, int Frames, float MeanLuminance, float BrightestFrame);
 
-    public static Outcome Play(FrameReader reader, string assets, bool dense, int reduceFlashing, double seconds, string? keep, Log log)
+    public static Outcome Play(FrameReader reader, string assets, bool dense, int missAt, int reduceFlashing, double seconds, string? keep, Log log)
     {
         using var stage = new LevelStage(assets, reader.Width, reader.Height, reduceFlashing, "neon", log);
-        stage.PlayLevel(dense);
+        stage.PlayLevel(dense, missAt);
         var world = stage.World;
         var map = new LuminanceMap(reader.Width, reader.Height, Cell);
         var counter = new FlashCounter(map.Cells.Length, LevelStage.FrameRate);
@@ -36,7 +36,7 @@ internal static class FlashRun
             reader.Read(world);
             // A frame every ten seconds kept, to look at what was counted.
             if (keep is not null && counter.Frames % (10 * LevelStage.FrameRate) == 5 * LevelStage.FrameRate)
-                reader.SavePng(reader.Pixels, Path.Combine(keep, $"{(dense ? "dense" : "tutorial")}-{(reduceFlashing == Vantor.Game.Session.FlashSafety.On ? "on" : "off")}-{counter.Frames / LevelStage.FrameRate:000}s.png"));
+                reader.SavePng(reader.Pixels, Path.Combine(keep, $"{(dense ? "dense" : "tutorial")}{(missAt > 0 ? "-miss" : "")}-{(reduceFlashing == Vantor.Game.Session.FlashSafety.On ? "on" : "off")}-{counter.Frames / LevelStage.FrameRate:000}s.png"));
             map.Read(reader.Pixels);
             counter.Add(map.Cells);
             sum += map.Mean;

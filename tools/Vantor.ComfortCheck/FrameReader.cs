@@ -59,6 +59,8 @@ internal sealed unsafe class FrameReader : IDisposable
             int stride = Width * 4;
             // Render targets are stored bottom-up.
             for (int y = 0; y < Height; y++) source.Slice((Height - 1 - y) * stride, stride).CopyTo(Pixels.AsSpan(y * stride, stride));
+            // Only the colours are the picture; the alpha left by see-through layers is not.
+            for (int p = 3; p < Pixels.Length; p += 4) Pixels[p] = 255;
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -57,8 +57,8 @@ internal sealed class LevelStage : IDisposable
 
     public GameManager? Manager => World.Find("GameManager")?.GetComponent<GameManager>();
 
-    /// <summary>The bot plays the tutorial, or the dense song when one is given.</summary>
-    public void PlayLevel(bool dense)
+    /// <summary>The bot plays the tutorial, or the dense song, missing on purpose at landing <paramref name="missAt"/> (0: never).</summary>
+    public void PlayLevel(bool dense, int missAt = 0)
     {
         if (dense)
         {
@@ -70,7 +70,7 @@ internal sealed class LevelStage : IDisposable
             session.SongNameId = "PrismRush";
             session.SongName = "Prism Rush";
         }
-        AutoplayBot.Install(World, 0);
+        AutoplayBot.Install(World, missAt);
         World.Scenes.LoadNow(GamePlayScene.Name);
     }
 

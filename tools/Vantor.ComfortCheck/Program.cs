@@ -4,7 +4,7 @@ using Vantor.Game.Session;
 using Vantor.ComfortCheck;
 
 // The comfort checks, on frames the game's renderer draws (run under Xvfb on a machine without a display):
-//   flashes [--seconds S] [--size WxH] [--out DIR]   the tutorial and the densest tab played by the bot, flashing reduced off and on:
+//   flashes [--seconds S] [--size WxH] [--out DIR]   the tutorial (once missing) and the densest tab played by the bot, flashing reduced off and on:
 //                                        the worst second's general flashes (exit 1 when "on" has a second over 3); DIR keeps a frame every 10 s
 //   colours --out DIR [--size WxH]       each palette family's level and menu, as seen with each deficiency, and the ΔE figures
 string mode = args.Length > 0 ? args[0] : "";
@@ -42,10 +42,11 @@ Console.WriteLine($"General flashes (pairs of opposing changes of {Vantor.Game.T
 if (output is not null) Directory.CreateDirectory(output);
 using var dense = DenseSong.Lay(assets, songs);
 bool safe = true;
-foreach (var (song, isDense, runAssets) in new[] { ("tutorial", false, assets), ($"densest tab ({DenseSong.Source} {DenseSong.Tab})", true, dense.Assets) })
+// The miss flash comes once a run: the tutorial is played a third time, missing at its thirtieth landing.
+foreach (var (song, isDense, missAt, runAssets) in new[] { ("tutorial", false, 0, assets), ("tutorial, missing at landing 30", false, 30, assets), ($"densest tab ({DenseSong.Source} {DenseSong.Tab})", true, 0, dense.Assets) })
     foreach (var (setting, choice) in new[] { ("off", FlashSafety.Off), ("on", FlashSafety.On) })
     {
-        var outcome = FlashRun.Play(reader, runAssets, isDense, choice, seconds, output, log);
+        var outcome = FlashRun.Play(reader, runAssets, isDense, missAt, choice, seconds, output, log);
         Console.WriteLine($"  {song}, reduce flashing {setting}: worst second {outcome.WorstSecond} flashes{(outcome.WorstSecond > 0 ? $" (ending at {outcome.WorstEndsAt:F1} s)" : "")}, largest swing over a quarter of the frame {outcome.LargestSwing:F3}, {outcome.Frames} frames, mean luminance {outcome.MeanLuminance:P1}, brightest frame {outcome.BrightestFrame:P1}");
         if (choice == FlashSafety.On && outcome.WorstSecond > 3) safe = false;
     }
