@@ -78,4 +78,26 @@ public sealed class SoftFlashTests : IDisposable
         Assert.InRange(brightest, brightFrom, brightTo);
         Assert.InRange(widest, wideFrom, wideTo);
     }
+
+    // The lightning skin's cold flash over the whole screen, shown as a landing on fire shows it.
+    [Theory]
+    [InlineData(FlashSafety.Off, 0.2f, 0.23f, FireFlash.Seconds)]
+    [InlineData(FlashSafety.On, 0.02f, 0.22f * FireFlash.SoftShare + 0.005f, FireFlash.SoftSeconds)]
+    public void The_fire_overlay_is_a_faint_slow_veil_when_flashing_is_reduced(int choice, float brightFrom, float brightTo, float lasts)
+    {
+        Play(choice);
+        var overlay = Manager!.LightningUI!;
+        var cover = overlay.GetComponent<FireFlash>()!.Images[0];
+        overlay.SetActive(true);
+        float brightest = 0f;
+        int frames = 0;
+        while (overlay.ActiveSelf && frames < 120)
+        {
+            brightest = MathF.Max(brightest, cover.Color.A);
+            _host.RunFrames(1);
+            frames++;
+        }
+        Assert.InRange(brightest, brightFrom, brightTo);
+        Assert.InRange(frames / 60f, lasts - 0.05f, lasts + 0.05f);
+    }
 }
