@@ -6,7 +6,8 @@ namespace Vantor.ComfortCheck;
 /// <summary>
 /// A level played by the bot with flashing reduced or not, every frame drawn and its
 /// luminance counted for general flashes from the first tap on: the worst second, when it
-/// ended, the largest swing over a quarter of the frame, and the frames' mean light.
+/// ended, the largest swing over a quarter of the frame, and the frames' mean light. With a
+/// folder to keep things in, a frame every ten seconds and a line per frame (CSV) go there.
 /// </summary>
 internal static class FlashRun
 {
@@ -27,6 +28,9 @@ internal static class FlashRun
         reader.Warm(world);
         // Counted from the first tap on: before it the level makes its entrance, one change.
         stage.RunUntil(() => stage.Manager is { Run.IsPlaying: true }, 10 * LevelStage.FrameRate);
+        string name = $"{(dense ? "dense" : "tutorial")}{(missAt > 0 ? "-miss" : "")}-{(reduceFlashing == Vantor.Game.Session.FlashSafety.On ? "on" : "off")}";
+        using var trace = keep is null ? null : new StreamWriter(Path.Combine(keep, name + ".csv"));
+        trace?.WriteLine("frame,seconds,mean_luminance,flashes_in_second");
         double sum = 0;
         float brightest = 0f;
         int frames = (int)(seconds * LevelStage.FrameRate);
@@ -36,9 +40,10 @@ internal static class FlashRun
             reader.Read(world);
             // A frame every ten seconds kept, to look at what was counted.
             if (keep is not null && counter.Frames % (10 * LevelStage.FrameRate) == 5 * LevelStage.FrameRate)
-                reader.SavePng(reader.Pixels, Path.Combine(keep, $"{(dense ? "dense" : "tutorial")}{(missAt > 0 ? "-miss" : "")}-{(reduceFlashing == Vantor.Game.Session.FlashSafety.On ? "on" : "off")}-{counter.Frames / LevelStage.FrameRate:000}s.png"));
+                reader.SavePng(reader.Pixels, Path.Combine(keep, $"{name}-{counter.Frames / LevelStage.FrameRate:000}s.png"));
             map.Read(reader.Pixels);
-            counter.Add(map.Cells);
+            int flashes = counter.Add(map.Cells);
+            trace?.WriteLine(FormattableString.Invariant($"{counter.Frames},{counter.Frames / (double)LevelStage.FrameRate:F3},{map.Mean:F4},{flashes}"));
             sum += map.Mean;
             brightest = MathF.Max(brightest, map.Mean);
         }

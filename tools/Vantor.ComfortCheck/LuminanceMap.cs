@@ -16,7 +16,10 @@ internal sealed class LuminanceMap
         Columns = (width + cell - 1) / cell;
         Rows = (height + cell - 1) / cell;
         Cells = new float[Columns * Rows];
+        _counts = new int[Cells.Length];
     }
+
+    private readonly int[] _counts;
 
     public int Columns { get; }
     public int Rows { get; }
@@ -28,7 +31,7 @@ internal sealed class LuminanceMap
     public void Read(byte[] rgba)
     {
         Array.Clear(Cells);
-        var counts = new int[Cells.Length];
+        Array.Clear(_counts);
         double total = 0;
         for (int y = 0; y < _height; y++)
         {
@@ -38,11 +41,11 @@ internal sealed class LuminanceMap
                 int p = (y * _width + x) * 4;
                 float l = Srgb.Luminance(Linear[rgba[p]], Linear[rgba[p + 1]], Linear[rgba[p + 2]]);
                 Cells[row + x / _cell] += l;
-                counts[row + x / _cell]++;
+                _counts[row + x / _cell]++;
                 total += l;
             }
         }
-        for (int i = 0; i < Cells.Length; i++) Cells[i] /= counts[i];
+        for (int i = 0; i < Cells.Length; i++) Cells[i] /= _counts[i];
         Mean = (float)(total / (_width * _height));
     }
 }
