@@ -1,5 +1,6 @@
 using Vantor.Engine.Hosting;
 using Vantor.Engine.Rendering;
+using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Autoplay;
 using Vantor.Game.Scenes;
@@ -99,5 +100,41 @@ public sealed class SoftFlashTests : IDisposable
         }
         Assert.InRange(brightest, brightFrom, brightTo);
         Assert.InRange(frames / 60f, lasts - 0.05f, lasts + 0.05f);
+    }
+
+    // The menu's preview pulses its front cover on the notes of the song it plays.
+    [Theory]
+    [InlineData(FlashSafety.Off, 0f)]
+    [InlineData(FlashSafety.On, SongList.PulseAlpha * (1f - SoftPulse.Depth))]
+    public void The_menu_pulse_thins_the_cover_only_a_little_when_flashing_is_reduced(int choice, float deepest)
+    {
+        PlayerChoices.ReduceFlashing.Write(_host.World.Store, choice);
+        PlayConsent.Give(_host.World, yes: false);
+        _host.LoadScene(MenuScene.Name);
+        SongList? list = null;
+        Assert.True(_host.RunUntil(() => (list = FindList()) is { FrontBG: not null }, 600));
+        var front = list!.FrontBG!;
+        float lowest = 1f;
+        bool dark = false;
+        int pulses = 0;
+        float last = front.Color.A;
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            _host.RunFrames(1);
+            float alpha = front.Color.A;
+            dark |= alpha > 0.3f;
+            if (dark) lowest = MathF.Min(lowest, alpha);
+            if (alpha < last - 0.01f) pulses++;
+            last = alpha;
+        }
+        Assert.True(pulses >= 5, $"{pulses} pulses in 20 s");
+        Assert.Equal(deepest, lowest, 3);
+    }
+
+    private SongList? FindList()
+    {
+        foreach (var root in _host.World.Scenes.ActiveScene?.Roots ?? [])
+            if (root.GetComponentInChildren<SongList>() is { } list) return list;
+        return null;
     }
 }
