@@ -159,7 +159,8 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
             SliderDirection.BottomToTop => rect with { Y = rect.Y + rect.Height * (1f - share), Height = rect.Height * share },
             _ => rect with { Height = rect.Height * share },
         };
-        var neon = new EColor(Neon.R * tint.R, Neon.G * tint.G, Neon.B * tint.B, tint.A);
+        var fillColour = slider.FillColor ?? Neon;
+        var neon = new EColor(fillColour.R * tint.R, fillColour.G * tint.G, fillColour.B * tint.B, tint.A);
         if (share > 0f && MathF.Min(fill.Width, fill.Height) > 0f)
         {
             // A soft wider band under the bar: the bar glows rather than sits flat.

@@ -16,6 +16,8 @@ public sealed class Slider : Selectable
     public float MaxValue { get => _max; set { _max = value; Set(_value, notify: true); } }
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, notify: true); } }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    /// <summary>The filled part's colour; null leaves it to the renderer's own neon.</summary>
+    public Color? FillColor { get; set; }
 
     public float Value { get => _value; set => Set(value, notify: true); }
 

@@ -147,14 +147,21 @@ public sealed partial class SongList
     // One tween for every note's pulse: a new one per note was the menu's only allocation at rest.
     private readonly Tween _pulseTween = Tween.Reusable();
 
-    /// <summary>The front overlay goes dark towards the next note and flashes back at each note.</summary>
+    /// <summary>
+    /// The front overlay goes dark towards the next note and flashes back at each note; with
+    /// flashing reduced it thins only a little, and not for every note of a dense song.
+    /// </summary>
     public void LightUp(float time)
     {
         if (FrontBG is null) return;
+        bool soft = FlashSafety.Of(World).Reduce;
+        if (soft && !_softPulse.Take(World.Clock.UnscaledTime)) return;
         World.Tweens.Kill(FrontBG);
-        FrontBG.Color = new Color(0f, 0f, 0f, 0f);
-        World.Tweens.Fade(FrontBG, PulseAlpha, time, _pulseTween);
+        FrontBG.Color = new Color(0f, 0f, 0f, SoftPulse.StartAlpha(PulseAlpha, soft));
+        World.Tweens.Fade(FrontBG, PulseAlpha, soft ? MathF.Max(time, (float)SoftPulse.Gap) : time, _pulseTween);
     }
+
+    private SoftPulse _softPulse;
 
     private void StartVolumeRamp()
     {

@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Level.Feedback;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Level;
 
@@ -80,14 +81,23 @@ public partial class GameManager
         ring.Transform.Rotate(Vector3.UnitX, 90f);
     }
 
-    /// <summary>The beat flash: at a landing the black front overlay clears, then darkens again over <paramref name="time"/>.</summary>
+    /// <summary>
+    /// The beat flash: at a landing the black front overlay clears, then darkens again over
+    /// <paramref name="time"/>. With flashing reduced it only thins a little, at most every
+    /// <see cref="SoftPulse.Gap"/>, and settles over at least that long.
+    /// </summary>
     public void LightUp(float time, float distance)
     {
         if (distance > 1f || FrontMaterial is not { } front) return;
+        bool soft = FlashSafety.Of(World).Reduce;
+        if (soft && !_softPulse.Take(World.Clock.Time)) return;
         World.Tweens.Kill(front);
-        front.Color = new Color(0f, 0f, 0f, 0f);
-        World.Tweens.Value(front.Color.A, FlashDarkness, time, _lightFade ??= LightFade, _flashTween).SetTarget(front);
+        front.Color = new Color(0f, 0f, 0f, SoftPulse.StartAlpha(FlashDarkness, soft));
+        float settle = soft ? MathF.Max(time, (float)SoftPulse.Gap) : time;
+        World.Tweens.Value(front.Color.A, FlashDarkness, settle, _lightFade ??= LightFade, _flashTween).SetTarget(front);
     }
+
+    private SoftPulse _softPulse;
 
     // Every landing flashes: the flash's tween and callback are kept, not made anew.
     private readonly Tween _flashTween = Tween.Reusable();

@@ -28,6 +28,9 @@ public sealed class LevelEnvironment
     /// <summary>The neon magenta every level (and every endless loop) starts with.</summary>
     public static readonly Color StartNeonColor = new(0.915f, 0.089f, 0.707f, 1f);
 
+    /// <summary>The neon this level starts with: the chosen family's.</summary>
+    public Color StartNeon { get; set; } = StartNeonColor;
+
     private readonly GameManager _level;
     private ParticleSystem? _nebulaPs;
 
@@ -73,7 +76,7 @@ public sealed class LevelEnvironment
     private Color _defaultBGTop, _defaultBGMid, _defaultBGBot;
 
     /// <summary>The neon's colour now.</summary>
-    public Color NeonColor => NeonMaterial?.Color ?? StartNeonColor;
+    public Color NeonColor => NeonMaterial?.Color ?? StartNeon;
 
     /// <summary>Takes the scene's starting colours, to come back to at every endless loop.</summary>
     public void CaptureStartColors()
@@ -118,8 +121,8 @@ public sealed class LevelEnvironment
 
     private void SetNeon()
     {
-        if (NeonMaterial is not null) NeonMaterial.Color = StartNeonColor;
-        if (GlowMaterial is not null) GlowMaterial.Color = StartNeonColor;
+        if (NeonMaterial is not null) NeonMaterial.Color = StartNeon;
+        if (GlowMaterial is not null) GlowMaterial.Color = StartNeon;
     }
 
     internal static Material? MaterialOf(GameObject? obj) => obj?.GetComponent<MeshRenderer>()?.Material;

@@ -4,6 +4,7 @@ using Vantor.Engine.Components;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
 using Vantor.Engine.UI;
+using Vantor.Game.Session;
 using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 
@@ -14,13 +15,16 @@ namespace Vantor.Game.Menu;
 /// colours, laid as thin full-width bands so that no edge shows, and a soft light drifting
 /// over it. The song list recolours the three theme carriers (never drawn themselves);
 /// the shown gradient eases into a new theme and its middle breathes slowly, so the
-/// backdrop is never still and never jumps. A frame costs a few dozen colour writes.
+/// backdrop is never still and never jumps. With flashing reduced its wandering runs at
+/// <see cref="SlowMotion"/> of its pace. A frame costs a few dozen colour writes.
 /// </summary>
 internal sealed class MenuBackdrop : Component
 {
     public const int BandCount = 48;
     /// <summary>Per second, the share of the way to a new theme the shown colours cover.</summary>
     private const float Ease = 2.5f;
+    /// <summary>The share of its pace the backdrop's motion keeps while flashing is reduced.</summary>
+    public const float SlowMotion = 0.35f;
 
     public Image? Top, Middle, Bottom;
     public Image? Light;
@@ -29,17 +33,21 @@ internal sealed class MenuBackdrop : Component
     private UiRect? _rect, _light;
     private Vector3 _top, _middle, _bottom;
     private bool _shown;
+    // The backdrop's own clock: real time, slowed while flashing is reduced.
+    private float _motion;
+    private FlashSafety? _flashSafety;
 
     /// <summary>The backdrop under the canvas "UI" (its first child) and the three theme carriers, top first.</summary>
-    public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui)
+    public static (MenuBackdrop Backdrop, Image?[] Carriers) Build(World world, Transform ui, PaletteFamily family)
     {
         var root = Rect(world, "BG", ui, new Vector2(0.5f), Vector2.Zero, Vector2.One);
         root.Stretch();
         var backdrop = root.GameObject.AddComponent<MenuBackdrop>();
         backdrop._rect = root;
-        backdrop.Bottom = Carrier(world, root.Transform, "Bottom", new Color(0.03f, 0.0f, 0.04f));
-        backdrop.Middle = Carrier(world, root.Transform, "Middle", new Color(0.18f, 0.03f, 0.16f, 0.7f));
-        backdrop.Top = Carrier(world, root.Transform, "Top", new Color(0.45f, 0.08f, 0.35f, 0.55f));
+        var first = family.MenuStart;
+        backdrop.Bottom = Carrier(world, root.Transform, "Bottom", first[2]);
+        backdrop.Middle = Carrier(world, root.Transform, "Middle", first[1]);
+        backdrop.Top = Carrier(world, root.Transform, "Top", first[0]);
         for (int i = 0; i < BandCount; i++)
         {
             var band = Box(world, "Band", root.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.One, Color.Black);
@@ -76,14 +84,17 @@ internal sealed class MenuBackdrop : Component
         _middle = Vector3.Lerp(_middle, middle, k);
         _bottom = Vector3.Lerp(_bottom, bottom, k);
 
-        float time = (float)World.Clock.UnscaledTime;
+        float step = World.Clock.UnscaledDeltaTime;
+        _flashSafety ??= FlashSafety.Of(World);
+        _motion += _flashSafety.Reduce ? step * SlowMotion : step;
+        float time = _motion;
         for (int i = 0; i < BandCount; i++)
             if (_bands[i] is { } band) band.Color = ToColor(At((i + 0.5f) / BandCount, time));
         Drift(time);
     }
 
     /// <summary>The gradient's colour at a height, 0 at the top of the screen and 1 at its foot, as drawn now.</summary>
-    public Color ColourAt(float fromTop) => ToColor(At(fromTop, (float)World.Clock.UnscaledTime));
+    public Color ColourAt(float fromTop) => ToColor(At(fromTop, _motion));
 
     private Vector3 At(float v, float time)
     {

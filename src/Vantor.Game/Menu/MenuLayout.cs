@@ -13,6 +13,9 @@ using Vantor.Game.Scenes.GamePlay;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Environment;
 
+using Vantor.Game.Session;
+using Vantor.Game.Theme;
+
 namespace Vantor.Game.Menu;
 
 /// <summary>
@@ -36,7 +39,8 @@ internal static class MenuLayout
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
 
-        var (backdrop, bands) = MenuBackdrop.Build(world, ui);                        // 0
+        var family = PaletteFamily.Named(PlayerChoices.PaletteFamily.Read(world.Store));
+        var (backdrop, bands) = MenuBackdrop.Build(world, ui, family);                        // 0
         var front = Cover(world, "FrontBG", ui, new Color(0f, 0f, 0f, 0f), active: true); // 1
         front.RaycastTarget = false;
         var header = Rect(world, "Header", ui, Top, new Vector2(0f, -70f), new Vector2(540f, 140f)).GameObject; // 2
@@ -71,10 +75,10 @@ internal static class MenuLayout
         list.ButtonContainer = content;
         list.FrontBG = front;
         list.BG = bands;
-        list.NeonMaterial = new Material("MenuNeon", Neon);
-        list.NeonColors = LevelLook.NeonColors();
-        list.ReferenceNeonColors = LevelLook.NeonColors();
-        list.ColorManager = Palettes(world);
+        list.NeonMaterial = new Material("MenuNeon", family.StartNeon);
+        list.NeonColors = family.ThemeNeonList();
+        list.ReferenceNeonColors = family.ThemeNeonList();
+        list.ColorManager = Palettes(world, family);
         list.KeyNoticePanel = notice;
         list.KeyNoticeText = notice.Transform.GetChild(0).GameObject.GetComponent<TextLabel>();
         list.AudioSource = effects;
@@ -146,14 +150,10 @@ internal static class MenuLayout
         return panel.GameObject;
     }
 
-    private static ColorManager Palettes(World world)
+    private static ColorManager Palettes(World world, PaletteFamily family)
     {
         var palettes = world.CreateObject("ColorManager").AddComponent<ColorManager>();
-        palettes.OrangePlatform = [new(0.55f, 0.22f, 0.06f, 0.55f), new(0.24f, 0.07f, 0.03f, 0.7f), new(0.04f, 0.01f, 0.01f)];
-        palettes.GreenPlatform = [new(0.06f, 0.42f, 0.24f, 0.55f), new(0.02f, 0.16f, 0.09f, 0.7f), new(0.0f, 0.03f, 0.02f)];
-        palettes.BluePlatform = [new(0.10f, 0.18f, 0.55f, 0.55f), new(0.04f, 0.07f, 0.24f, 0.7f), new(0.0f, 0.01f, 0.05f)];
-        palettes.SkyBluePlatform = [new(0.10f, 0.42f, 0.6f, 0.55f), new(0.04f, 0.16f, 0.26f, 0.7f), new(0.0f, 0.03f, 0.06f)];
-        palettes.PinkPlatform = [new(0.55f, 0.10f, 0.42f, 0.55f), new(0.22f, 0.04f, 0.19f, 0.7f), new(0.04f, 0.0f, 0.05f)];
+        palettes.Take(family.MenuPlatforms);
         return palettes;
     }
 }

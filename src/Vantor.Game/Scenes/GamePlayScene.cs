@@ -34,7 +34,7 @@ public static class GamePlayScene
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
-        var look = new LevelLook();
+        var look = new LevelLook(PaletteFamily.Named(PlayerChoices.PaletteFamily.Read(world.Store)));
         look.Indicator.SetTexture(Material.MainTexName, LookAssets.Texture(world, LookAssets.BoostChevron));
 
         var templates = world.CreateObject("Templates");
@@ -51,17 +51,18 @@ public static class GamePlayScene
         managerObject.AddComponent<AudioSource>().Group = AudioGroup.Music;
         var manager = managerObject.AddComponent<GameManager>();
         manager.Track.Furnish(tiles, look.BoostPlatform, look.BoostGlow);
-        manager.Environment.BoostColors = LevelLook.BoostColors();
-        manager.Environment.BoostColorBag = LevelLook.BoostColors();
+        manager.Environment.BoostColors = look.BoostColors();
+        manager.Environment.BoostColorBag = look.BoostColors();
+        manager.Environment.StartNeon = look.Family.StartNeon;
         manager.Environment.NeonMaterial = look.Platform;
         manager.Environment.GlowMaterial = look.Glow;
-        manager.Environment.NeonColors = LevelLook.NeonColors();
-        manager.Environment.NewBGColor = LevelLook.BackdropColors();
+        manager.Environment.NeonColors = look.NeonColors();
+        manager.Environment.NewBGColor = look.BackdropColors();
         manager.Environment.NewObjMaterial = look.EnvironmentObjects;
         manager.Environment.Bg = backdrop.Gradient;
         manager.Environment.NewBGEnv = backdrop.Environment;
         manager.Player = ball;
-        var hud = LevelHud.Build(world, manager);
+        var hud = LevelHud.Build(world, manager, look.Family);
         TutorialGuide.Build(world, templates.Transform, manager);
         Ripples.Build(world, templates.Transform, manager, look);
         EnvironmentThemes.Build(world, templates.Transform, manager, look, backdrop, cameras);

@@ -32,7 +32,7 @@ internal static class EnvironmentThemes
         var camera = cameras.Camera.Transform;
         manager.FrontBG = backdropParts.Front;
         manager.Environment.Galaxy1 = Galaxy(world, backdrop);
-        manager.Environment.Nebula = Nebula(world, camera);
+        manager.Environment.Nebula = Nebula(world, camera, look.Family.StartNeon);
         manager.StarsBG = StarField(world, camera);
 
         manager.Environment.SpaceObjects = [FarLight(Mesh(world, "Moon", backdrop, MeshKind.Quad, Glow(0.6f, 0.5f, 1f, 0.35f), new Vector3(1.4f, 2.2f, ThemeDepth), new Vector3(1.3f, 1.3f, 1f), active: false))];
@@ -51,11 +51,7 @@ internal static class EnvironmentThemes
         ];
 
         var palettes = world.CreateObject("ColorManager").AddComponent<ColorManager>();
-        palettes.OrangePlatform = [new(0.45f, 0.18f, 0.05f), new(0.2f, 0.06f, 0.03f), new(0.03f, 0.01f, 0.01f)];
-        palettes.GreenPlatform = [new(0.05f, 0.35f, 0.2f), new(0.02f, 0.14f, 0.08f), new(0.0f, 0.03f, 0.02f)];
-        palettes.BluePlatform = [new(0.08f, 0.15f, 0.45f), new(0.03f, 0.06f, 0.2f), new(0.0f, 0.01f, 0.05f)];
-        palettes.SkyBluePlatform = [new(0.08f, 0.35f, 0.5f), new(0.03f, 0.14f, 0.22f), new(0.0f, 0.03f, 0.06f)];
-        palettes.PinkPlatform = [new(0.45f, 0.08f, 0.35f), new(0.18f, 0.03f, 0.16f), new(0.03f, 0.0f, 0.04f)];
+        palettes.Take(look.Family.LevelPlatforms);
         manager.Environment.ColorManager = palettes;
 
         var follow = cameras.Rig.AddComponent<CameraController>();
@@ -142,14 +138,14 @@ internal static class EnvironmentThemes
     }
 
     // Large soft clouds drifting in front of the far backdrop; they ride on the camera.
-    private static GameObject Nebula(World world, Transform? camera)
+    private static GameObject Nebula(World world, Transform? camera, Color neon)
     {
         var nebula = Empty(world, "Nebula", camera, new Vector3(0f, 0f, NebulaDistance));
         var ps = nebula.AddComponent<ParticleSystem>();
         // Drawn with the backdrops: nothing stands behind the clouds.
         ps.Backdrop = true;
         ps.Material = Glow(1f, 1f, 1f, 1f);
-        ps.StartColor = LevelLook.Neon.WithAlpha(0.2f);
+        ps.StartColor = neon.WithAlpha(0.2f);
         ps.Shape = ParticleShape.Box;
         ps.BoxSize = new Vector3(60f, 70f, 4f);
         // Few and large: each cloud covers a good share of the view, and a software

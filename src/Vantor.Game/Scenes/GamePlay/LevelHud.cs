@@ -23,7 +23,7 @@ internal static class LevelHud
     public static readonly Vector2 RemarkAt = new(0f, 200f);
 
     /// <summary>Builds the HUD and its overlays for the level; returns the canvas they sit on.</summary>
-    public static Vantor.Engine.Objects.Transform Build(World world, GameManager manager)
+    public static Vantor.Engine.Objects.Transform Build(World world, GameManager manager, PaletteFamily family)
     {
         var canvas = world.CreateObject("UI");
         canvas.AddComponent<Canvas>();
@@ -36,13 +36,14 @@ internal static class LevelHud
         var bar = Rect(world, "ProgressBar", ui, Top, new Vector2(0f, -148f), new Vector2(300f, 12f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
+        bar.FillColor = family.ProgressFill;
         manager.ProgressBar = bar;
         manager.ProgressText = Label(world, "ProgressText", ui, Top, new Vector2(0f, -176f), new Vector2(200f, 30f), "0%", Small, Cyan);
         var head = Box(world, "Head", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), Color.White);
         head.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
         head.GameObject.AddComponent<ProgressHead>().Bar = bar;
 
-        BuildRemarks(world, ui, manager);
+        BuildRemarks(world, ui, manager, family);
         var sides = canvas.AddComponent<HudSides>();
         sides.Top = [score.GetComponent<UiRect>(), bar.GetComponent<UiRect>(), manager.ProgressText.GetComponent<UiRect>()];
         sides.Remarks = [manager.Perfect!.GetComponent<UiRect>(), manager.Great!.GetComponent<UiRect>(), manager.Glow!.GetComponent<UiRect>()];
@@ -81,25 +82,25 @@ internal static class LevelHud
     }
 
     // "Perfect" with its Glow and "Great", above the Ball; each hides itself when its pop ends.
-    private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager)
+    private static void BuildRemarks(World world, Vantor.Engine.Objects.Transform ui, GameManager manager, PaletteFamily family)
     {
         // Under the HUD's band (the Boost gauge is its last row) and above the highest the
         // Ball climbs in the frame (30 % of the height); the pop rises only a little.
         var at = RemarkAt;
         // The Glow is a soft neon light behind the word that swells and is gone in a third of
         // a second: a flash around the letters, never a second word behind them.
-        var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), Neon.WithAlpha(0.6f));
+        var glow = Box(world, "Glow", ui, Centre, at, new Vector2(460f, 150f), family.StartNeon.WithAlpha(0.6f));
         glow.Texture = LookAssets.Texture(world, LookAssets.ProgressHead);
         Pop(glow.GameObject, "glow", new CurveClip(scale: new Vector3Curve((0f, new Vector3(0.6f)), (0.12f, new Vector3(1.2f)), (0.35f, new Vector3(1.3f))),
             alpha: new FloatCurve((0f, 0.7f), (0.12f, 0.5f), (0.35f, 0f))));
         glow.GameObject.SetActive(false);
 
-        var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, Color.White, outline: true);
+        var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, family.Perfect, outline: true);
         perfect.GameObject.AddComponent<EventsController>().Glow = glow.GameObject;
         Pop(perfect.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(1)));
         perfect.GameObject.SetActive(false);
 
-        var great = Label(world, "Great", ui, Centre, at, new Vector2(420f, 90f), "Great", Large * 0.7f, Cyan, outline: true);
+        var great = Label(world, "Great", ui, Centre, at, new Vector2(420f, 90f), "Great", Large * 0.7f, family.Great, outline: true);
         great.GameObject.AddComponent<EventsController>();
         Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(0)));
         great.GameObject.SetActive(false);

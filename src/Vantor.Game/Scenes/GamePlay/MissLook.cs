@@ -6,6 +6,7 @@ using Vantor.Engine.Objects;
 using Vantor.Engine.Rendering;
 using Vantor.Game.Level;
 using Vantor.Game.Level.Ball;
+using Vantor.Game.Session;
 using static Vantor.Game.Scenes.GamePlay.SceneParts;
 
 namespace Vantor.Game.Scenes.GamePlay;
@@ -15,12 +16,16 @@ namespace Vantor.Game.Scenes.GamePlay;
 /// fall, and where it happens: the tile it missed shatters and bursts, a crack runs across
 /// it, a short flash of light goes off at the tile (not over the whole screen, which hid
 /// the very tile the player should look at), "Miss" rises from it, and the camera shakes.
+/// With flashing reduced the flash is a soft glow that swells and dies slowly, no larger
+/// than the tile's neighbourhood.
 /// It watches for the run ending with tiles still ahead, which only a miss does.
 /// </summary>
 public sealed class MissLook : Component
 {
     public const float FlashTime = 0.35f;
     public const float FlashAlpha = 0.9f;
+    public const float SoftFlashTime = 0.8f;
+    public const float SoftFlashAlpha = 0.25f;
     public const float WordTime = 1.1f;
     public const float WordRise = 0.9f;
     private static readonly Color CrackColor = new(1f, 0.85f, 0.95f, 1f);
@@ -36,7 +41,7 @@ public sealed class MissLook : Component
     private Color _wordColor;
     private PassedTileSink? _held;
     private float _age = float.PositiveInfinity;
-    private bool _over;
+    private bool _over, _soft;
 
     /// <summary>Misses shown in this level.</summary>
     public int Shown { get; private set; }
@@ -108,6 +113,7 @@ public sealed class MissLook : Component
             _mark.Transform.Position = missed.Transform.Position;
             _mark.SetActive(true);
             _age = 0f;
+            _soft = FlashSafety.Of(World).Reduce;
             Play();
         }
         foreach (var camera in Cameras) BallController.Shake(camera);
@@ -118,9 +124,12 @@ public sealed class MissLook : Component
     private void Play()
     {
         _age += World.Clock.UnscaledDeltaTime;
-        float flash = Math.Clamp(_age / FlashTime, 0f, 1f);
-        if (_flash is not null) _flash.LocalScale = new Vector3(2.4f + 2.6f * flash, 2.4f + 2.6f * flash, 1f);
-        _flashMaterial?.SetColor(Material.ColorName, Color.White.WithAlpha(FlashAlpha * (1f - flash) * (1f - flash)));
+        float flash = Math.Clamp(_age / (_soft ? SoftFlashTime : FlashTime), 0f, 1f);
+        float size = _soft ? 1.8f + 0.8f * flash : 2.4f + 2.6f * flash;
+        if (_flash is not null) _flash.LocalScale = new Vector3(size, size, 1f);
+        // The soft glow rises over its first fifth rather than going off at once.
+        float alpha = _soft ? SoftFlashAlpha * MathF.Min(1f, flash * 5f) * (1f - flash) : FlashAlpha * (1f - flash) * (1f - flash);
+        _flashMaterial?.SetColor(Material.ColorName, Color.White.WithAlpha(alpha));
         float word = Math.Clamp(_age / WordTime, 0f, 1f);
         if (_word is not null)
         {
