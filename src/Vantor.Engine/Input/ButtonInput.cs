@@ -29,10 +29,13 @@ public sealed class ButtonInput
     public bool Up(GameButton button) => _up[(int)button];
 
     /// <summary>Space, Enter or the pad's A went down, and no focused button took it: the tap of the keys.</summary>
-    public bool TapDown => !_tapTaken && (Down(GameButton.Space) || Down(GameButton.Enter) || Down(GameButton.PadSouth));
+    public bool TapDown => !_tapTaken && TapPressed;
+
+    /// <summary>The tap went down this frame, whether or not a focused button took it (what a recording keeps).</summary>
+    public bool TapPressed => _injected ? _injectedTap : Down(GameButton.Space) || Down(GameButton.Enter) || Down(GameButton.PadSouth);
 
     /// <summary>Escape or the pad's Start went down.</summary>
-    public bool PauseDown => Down(GameButton.Escape) || Down(GameButton.PadStart);
+    public bool PauseDown => _injected ? _injectedPause : Down(GameButton.Escape) || Down(GameButton.PadStart);
 
     /// <summary>
     /// The menu's command went down this frame: the arrows or the D-pad, Enter or the pad's A,
@@ -53,10 +56,27 @@ public sealed class ButtonInput
     {
         get
         {
+            if (_injected) return _injectedSteer;
             int keys = (Held(GameButton.Right) || Held(GameButton.KeyD) || Held(GameButton.PadRight) ? 1 : 0)
                 - (Held(GameButton.Left) || Held(GameButton.KeyA) || Held(GameButton.PadLeft) ? 1 : 0);
             return keys != 0 ? keys : StickX;
         }
+    }
+
+    // A playback's actions: what a recorded run's keys and pad did, whatever keys they were bound to.
+    private bool _injected, _injectNext, _injectedTap, _injectedPause, _nextTap, _nextPause;
+    private float _injectedSteer, _nextSteer;
+
+    /// <summary>
+    /// The next frame reads these as its steering, tap and pause, in place of the keys and the
+    /// pad (a replay plays them back); a frame with nothing injected reads the devices again.
+    /// </summary>
+    public void InjectActions(float steer, bool tap, bool pause)
+    {
+        _injectNext = true;
+        _nextSteer = Math.Clamp(steer, -1f, 1f);
+        _nextTap = tap;
+        _nextPause = pause;
     }
 
     /// <summary>A widget took this frame's tap (Space on a focused button): the game does not see it as a tap too.</summary>
@@ -100,6 +120,11 @@ public sealed class ButtonInput
             _pressedSinceFrame[i] = _releasedSinceFrame[i] = false;
         }
         _tapTaken = false;
+        _injected = _injectNext;
+        _injectedSteer = _nextSteer;
+        _injectedTap = _nextTap;
+        _injectedPause = _nextPause;
+        _injectNext = false;
         StickX = _rawStickX;
         Used = _usedSinceFrame || Steer != 0f;
         _usedSinceFrame = false;

@@ -29,7 +29,8 @@ public partial class GameManager
     {
         var session = World.Session();
         Timeline.Open(GetComponent<AudioSource>(), session.Mp3Name, session.BinName,
-            Keys.RetryCount.Read(World.Store), Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
+            IsReplay ? _replayRetries : Keys.RetryCount.Read(World.Store),
+            IsReplay ? _replayEndless : Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
     }
 
     // Routines run only on a live component, which it becomes right after Awake.
