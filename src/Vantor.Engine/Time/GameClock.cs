@@ -50,6 +50,16 @@ public sealed class GameClock
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>Starts a frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Scaled time owed to physics steps not yet taken. A replay starts its first frame with
+    /// the recorded run's, so that its steps fall in the same frames.
+    /// </summary>
+    public double FixedPhase
+    {
+        get => _accumulator;
+        set => _accumulator = double.IsFinite(value) ? Math.Clamp(value, 0, FixedStep * MaxStepsPerFrame) : 0;
+    }
+
     public void BeginFrame(double realSeconds)
     {
         double dt = Math.Clamp(realSeconds, 0, MaximumDelta);
