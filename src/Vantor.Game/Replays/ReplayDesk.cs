@@ -12,6 +12,7 @@ namespace Vantor.Game.Replays;
 /// </summary>
 public sealed class ReplayDesk
 {
+    private const int MaxScreenSide = 16384;
     private World? _world;
     private ReplayRecorder? _recorder;
 
@@ -42,6 +43,12 @@ public sealed class ReplayDesk
         problem = world.Session().SongId != replay.SongId ? $"it is of song {replay.SongId}, not the song chosen ({world.Session().SongId})" : null;
         if (problem is not null) return null;
 
+        // Headless, the screen is the recording's: a point of the pointer means the same place.
+        if (world.App.IsHeadless && replay.ScreenWidth is > 0 and <= MaxScreenSide && replay.ScreenHeight is > 0 and <= MaxScreenSide)
+        {
+            world.Screen.Width = replay.ScreenWidth;
+            world.Screen.Height = replay.ScreenHeight;
+        }
         var overrides = RemoteValueOverrides.Of(world);
         if (replay.SteeringArm.Length > 0) overrides.Set(RemoteKeys.SteeringVariant, replay.SteeringArm);
         if (replay.CurrencyArm.Length > 0) overrides.Set(RemoteKeys.Variant, replay.CurrencyArm);
@@ -57,7 +64,15 @@ public sealed class ReplayDesk
     {
         if (Prepare(replay, out problem) is null) return false;
         _world!.Scenes.LoadScene(SceneNames.GamePlay);
+        _world.Clock.TimeScale = 1f;
         return true;
+    }
+
+    /// <summary>The result's "Watch replay": the run recorded last, played again in its level.</summary>
+    public void WatchLast()
+    {
+        if (Recorder.Last is not { } replay) return;
+        if (!Watch(replay, out var problem)) _world!.Log.Warning("Replay refused: " + problem);
     }
 
     // The watched level closed: the recorder (if this world records) has the frames again.

@@ -33,6 +33,7 @@ public static class GamePlayScene
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
+        Replays.ReplayDesk.Of(world).Record();
         var look = new LevelLook();
         look.Indicator.SetTexture(Material.MainTexName, LookAssets.Texture(world, LookAssets.BoostChevron));
 
