@@ -28,14 +28,26 @@ public static class ReplayLibrary
     {
         string folder = Folder(dataPath);
         Directory.CreateDirectory(folder);
-        runPath ??= Path.Combine(folder, RunPrefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture)
-            + "-" + replay.SongId.ToString(CultureInfo.InvariantCulture) + ReplayFormat.Extension);
+        runPath ??= NewRunPath(folder, replay.SongId);
         var bytes = ReplayFormat.Write(replay);
         WriteAtomically(runPath, bytes);
         string best = BestPath(dataPath, replay.SongId);
         if (!File.Exists(best) || ReplayFormat.ReadFile(best).Replay is not { } kept || replay.Score > kept.Score) WriteAtomically(best, bytes);
         Prune(folder);
         return runPath;
+    }
+
+    // Two runs begun in one millisecond still get a file each, in the order they began.
+    private static string NewRunPath(string folder, int songId)
+    {
+        var at = DateTime.UtcNow;
+        while (true)
+        {
+            string path = Path.Combine(folder, RunPrefix + at.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture)
+                + "-" + songId.ToString(CultureInfo.InvariantCulture) + ReplayFormat.Extension);
+            if (!File.Exists(path) && Runs(Path.GetDirectoryName(folder)!).All(r => string.CompareOrdinal(Path.GetFileName(r), Path.GetFileName(path)) < 0)) return path;
+            at = at.AddMilliseconds(1);
+        }
     }
 
     /// <summary>The kept runs, newest first.</summary>

@@ -17,6 +17,9 @@ public class ReplayPlaybackTests
         new RunPlan("pointer", MissAt: 150, Endless: true),
         new RunPlan("keys"),
         new RunPlan("pad", OffsetMs: 120),
+        // Recorded as the window records (a sound card's latency and stall, uneven frames), played back headless.
+        new RunPlan("pointer", MissAt: 32, WindowLike: true),
+        new RunPlan("keys", OffsetMs: -80, WindowLike: true),
     };
 
     // The replay plays in a new world of its own, as after a restart of the game: only the
@@ -30,7 +33,7 @@ public class ReplayPlaybackTests
         {
             string path;
             Replay recorded;
-            using (var first = ReplayRig.NewGame(Path.Combine(folder, "a"), seed: 11))
+            using (var first = ReplayRig.NewGame(Path.Combine(folder, "a"), seed: 11, plan.WindowLike))
             {
                 var recorder = ReplayRig.Record(first, plan);
                 recorded = recorder.Last!;

@@ -10,10 +10,10 @@ using Vantor.Game.Tests.Ball;
 namespace Vantor.Game.Tests.Replays;
 
 /// <summary>How a recorded run is played: which bot, where it misses, whether it revives, the offset and the mode.</summary>
-public sealed record RunPlan(string Device, int MissAt = 0, bool Revive = false, int OffsetMs = 0, bool Endless = false, string Steering = "")
+public sealed record RunPlan(string Device, int MissAt = 0, bool Revive = false, int OffsetMs = 0, bool Endless = false, string Steering = "", bool WindowLike = false)
 {
     public override string ToString() =>
-        $"{Device}{(MissAt > 0 ? $" miss {MissAt}" : "")}{(Revive ? " revive" : "")} {OffsetMs} ms{(Endless ? " endless" : "")}{(Steering.Length > 0 ? " steer " + Steering : "")}";
+        $"{Device}{(MissAt > 0 ? $" miss {MissAt}" : "")}{(Revive ? " revive" : "")} {OffsetMs} ms{(Endless ? " endless" : "")}{(Steering.Length > 0 ? " steer " + Steering : "")}{(WindowLike ? " window-like" : "")}";
 }
 
 /// <summary>
@@ -25,8 +25,16 @@ internal static class ReplayRig
     /// <summary>Upper bound on a run's frames: the tutorial with a revive's wait, or a few endless loops.</summary>
     public const int MaxFrames = 60 * 60 * 8;
 
-    public static HeadlessHost NewGame(string dataPath, int seed) =>
-        new(new HeadlessOptions { DataPath = dataPath, Scenes = GameScenes.BuildList, RandomSeed = seed });
+    /// <summary>Frame lengths of a window's loop on a busy machine, taken in turn by a window-like run.</summary>
+    private static readonly double[] UnevenLengths = [1 / 60.0, 1 / 75.0, 1 / 48.0, 1 / 60.0, 1 / 90.0, 1 / 40.0, 1 / 60.0];
+
+    /// <summary>A new start of the game; a window-like one has a sound card's latency and start-up stall.</summary>
+    public static HeadlessHost NewGame(string dataPath, int seed, bool windowLike = false) =>
+        new(new HeadlessOptions
+        {
+            DataPath = dataPath, Scenes = GameScenes.BuildList, RandomSeed = seed,
+            Audio = windowLike ? new StallingAudioDevice(0.12) { OutputLatency = 0.075 } : null,
+        });
 
     /// <summary>Plays <paramref name="plan"/> until its last result screen and gives back the world's recorder.</summary>
     public static ReplayRecorder Record(HeadlessHost host, RunPlan plan)
@@ -45,8 +53,9 @@ internal static class ReplayRig
             default: throw new ArgumentException(plan.Device);
         }
         host.LoadScene(GamePlayScene.Name);
-        int results = 0;
+        int results = 0, frame = 0;
         GameManager? level = null;
+        if (plan.WindowLike) host.World.FrameTap = new UnevenFrames(desk.Recorder, () => UnevenLengths[frame++ % UnevenLengths.Length]);
         Assert.True(host.RunUntil(() =>
         {
             if (world.Level() is { } now && !ReferenceEquals(now, level))
@@ -59,6 +68,13 @@ internal static class ReplayRig
         }, MaxFrames), $"the run {plan} never came to its result");
         host.RunFrames(5);
         return desk.Recorder;
+    }
+
+    /// <summary>Gives each frame the next of a window's uneven lengths, then lets the recorder note it.</summary>
+    private sealed class UnevenFrames(ReplayRecorder recorder, Func<double> next) : Engine.Input.IFrameTap
+    {
+        public double BeforeInput(double realSeconds) => recorder.BeforeInput(next());
+        public void AfterInput() => recorder.AfterInput();
     }
 
     /// <summary>Plays a replay back in <paramref name="host"/> until its last frame; the level it played in.</summary>
