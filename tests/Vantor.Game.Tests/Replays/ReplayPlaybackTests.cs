@@ -48,7 +48,7 @@ public class ReplayPlaybackTests
             var read = ReplayFormat.ReadFile(path);
             Assert.Null(read.Problem);
             using var second = ReplayRig.NewGame(Path.Combine(folder, "b"), seed: 99);
-            var level = ReplayRig.Play(second, read.Replay!);
+            var level = ReplayRig.Play(second, read.Replay!, plan.WindowLike ? 1 / 45.0 : 1 / 60.0);
 
             Assert.Null(ReplayCheck.Difference(recorded, level));
             Assert.Equal(recorded.Revives, level.Landings.Revives);

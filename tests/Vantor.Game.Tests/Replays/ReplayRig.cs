@@ -77,10 +77,15 @@ internal static class ReplayRig
         public void AfterInput() => recorder.AfterInput();
     }
 
-    /// <summary>Plays a replay back in <paramref name="host"/> until its last frame; the level it played in.</summary>
-    public static GameManager Play(HeadlessHost host, Replay replay)
+    /// <summary>
+    /// Plays a replay back in <paramref name="host"/> until its last frame; the level it
+    /// played in. Its host's own frames (before the first recorded one, which sets the
+    /// pace from then on) may last another time than the recording's, as on another machine.
+    /// </summary>
+    public static GameManager Play(HeadlessHost host, Replay replay, double hostFrame = 1 / 60.0)
     {
         var world = host.World;
+        host.FrameTime = hostFrame;
         SplashScene.SetUpTutorialSong(world);
         var player = ReplayDesk.Of(world).Prepare(replay, out var problem);
         Assert.Null(problem);
