@@ -77,6 +77,8 @@ public sealed class ReplayRecorder(World world) : IFrameTap
     {
         _recording = true;
         _revivesSeen = level.RevivesGiven;
+        // Room for the song's frames at a fast display's rate up front, so that the list does not grow mid-run.
+        _frames.EnsureCapacity((int)Math.Min((level.Timeline.GameAudioDuration + 30f) * 144f, 1_000_000f));
         world.Random.Reseed(ReplayStartPoint.FrameSeed(level.Seed));
         var session = world.Session();
         var (bin, mp3) = SongFilePaths.Of(world);
