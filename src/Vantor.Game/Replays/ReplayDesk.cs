@@ -15,6 +15,7 @@ public sealed class ReplayDesk
     private const int MaxScreenSide = 16384;
     private World? _world;
     private ReplayRecorder? _recorder;
+    private Replay? _watched;
 
     public static ReplayDesk Of(World world)
     {
@@ -53,6 +54,7 @@ public sealed class ReplayDesk
         if (replay.SteeringArm.Length > 0) overrides.Set(RemoteKeys.SteeringVariant, replay.SteeringArm);
         if (replay.CurrencyArm.Length > 0) overrides.Set(RemoteKeys.Variant, replay.CurrencyArm);
         LevelStart.Of(world).SetReplay(replay.Seed, replay.Endless, replay.Retries, replay.Theme);
+        _watched = replay;
         var player = new ReplayPlayer(world, replay, () => GiveBack(world));
         Player = player;
         world.FrameTap = player;
@@ -68,10 +70,11 @@ public sealed class ReplayDesk
         return true;
     }
 
-    /// <summary>The result's "Watch replay": the run recorded last, played again in its level.</summary>
+    /// <summary>The result's "Watch replay": the run recorded last (or the replay whose result it is), played again in its level.</summary>
     public void WatchLast()
     {
-        if (Recorder.Last is not { } replay) return;
+        var replay = (_world!.Level() is { IsReplay: true } ? _watched : null) ?? Recorder.Last ?? _watched;
+        if (replay is null) return;
         if (!Watch(replay, out var problem)) _world!.Log.Warning("Replay refused: " + problem);
     }
 
