@@ -46,7 +46,9 @@ internal sealed class ReplayOutcome : Component
         }
         if (_player.LevelGone)
         {
-            Refuse("its level closed before its last frame");
+            // In the window the viewer may leave a replay for the menu; headless nobody could.
+            if (_headless) Refuse("its level closed before its last frame");
+            else _said = true;
             return;
         }
         if (!_player.Finished) return;

@@ -397,6 +397,8 @@ public partial class GameManager
     /// <summary>The result screen's "Continue": free for the first revives of the installation, then a video.</summary>
     public void Revive()
     {
+        // A replay revives where its run did; a viewer's tap on Continue would pay and count one more.
+        if (IsReplay) return;
         using var batch = World.Store.Batch();
         if (ReviveCount >= FreeRevives)
         {
@@ -467,6 +469,13 @@ public partial class GameManager
     {
         KillBallTweens();
         var store = World.Store;
+        // Restart on a replay's result starts a run of the viewer's own, which no retry of theirs came before.
+        if (IsReplay)
+        {
+            World.Scenes.LoadScene(GamePlayBuildIndex);
+            World.Clock.TimeScale = 1f;
+            return;
+        }
         if (!Timeline.EndlessMode)
         {
             Timeline.CountRetry();

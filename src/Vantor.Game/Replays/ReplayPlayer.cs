@@ -15,7 +15,9 @@ public sealed class ReplayPlayer(World world, Replay replay, Action? gone = null
 {
     private GameManager? _level;
     private int _next = -1;
-    private bool _goneSaid;
+    private bool _goneSaid, _abandoned;
+    // The level open when the replay was handed over: it closes as the replay's opens.
+    private readonly GameManager? _before = world.Level();
 
     /// <summary>Why the replay cannot be played on the song this level opened (another version of it); null while it can.</summary>
     public string? Problem { get; private set; }
@@ -26,29 +28,37 @@ public sealed class ReplayPlayer(World world, Replay replay, Action? gone = null
     /// <summary>Every recorded frame has been played.</summary>
     public bool Finished => _next >= replay.Frames.Count;
     /// <summary>The level it played in was closed (or it ended before reaching the first frame).</summary>
-    public bool LevelGone => _level is { IsDestroyed: true } || Problem is not null;
+    public bool LevelGone => _level is { IsDestroyed: true } || Problem is not null || _abandoned;
 
     public double BeforeInput(double realSeconds)
     {
         if (_next < 0)
         {
-            if (world.Level() is not { IsReplay: true } level || !ReplayStartPoint.Reached(level)) return realSeconds;
+            var open = world.Level();
+            // A level of play opened instead of the replay's (it was left before its first frame): nothing to play.
+            if (open is { IsReplay: false } && !ReferenceEquals(open, _before)) _abandoned = true;
+            if (_abandoned) return GiveBack(realSeconds);
+            if (open is not { IsReplay: true } level || !ReplayStartPoint.Reached(level)) return realSeconds;
             _level = level;
             _next = 0;
             Problem = SongProblem();
         }
-        if (LevelGone && !_goneSaid)
-        {
-            _goneSaid = true;
-            gone?.Invoke();
-        }
-        if (Finished || LevelGone) return realSeconds;
+        if (LevelGone) return GiveBack(realSeconds);
+        if (Finished) return realSeconds;
         var frame = replay.Frames[_next];
         var pointer = world.Pointer;
         pointer.ReportPosition(frame.Pointer);
         ReportButton(pointer, frame);
         world.Buttons.InjectActions(frame.Steer, frame.Has(FrameFlags.Tap), frame.Has(FrameFlags.Pause));
         return frame.Seconds;
+    }
+
+    private double GiveBack(double realSeconds)
+    {
+        if (_goneSaid) return realSeconds;
+        _goneSaid = true;
+        gone?.Invoke();
+        return realSeconds;
     }
 
     // Read once the level has both files: a download arrives only just before it opens.
