@@ -19,7 +19,7 @@ public static class ReplayFormat
     private static ReadOnlySpan<byte> Magic => "VRPL"u8;
     private const int HeaderBytes = 4 + 2 + 4 + 4;
 
-    /// <summary>Larger files are not read: ten hours of frames at 60 Hz stay well below.</summary>
+    /// <summary>Larger files are not read: a replay of hours of play stays far below.</summary>
     public const int MaxFileBytes = 64 << 20;
     public const int MaxBodyBytes = 256 << 20;
     public const int MaxFrames = 4_000_000;
