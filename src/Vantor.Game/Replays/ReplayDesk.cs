@@ -70,11 +70,16 @@ public sealed class ReplayDesk
         return true;
     }
 
-    /// <summary>The result's "Watch replay": the run recorded last (or the replay whose result it is), played again in its level.</summary>
+    /// <summary>What the result of <paramref name="level"/> offers to watch: the replay it played, or the run recorded in it; null for a run not recorded.</summary>
+    public Replay? WatchableFrom(GameManager? level) =>
+        level is null ? null
+        : level.IsReplay ? _watched
+        : ReferenceEquals(Recorder.LastLevel, level) ? Recorder.Last : null;
+
+    /// <summary>The result's "Watch replay": the run just made (or the replay whose result it is), played again in its level.</summary>
     public void WatchLast()
     {
-        var replay = (_world!.Level() is { IsReplay: true } ? _watched : null) ?? Recorder.Last ?? _watched;
-        if (replay is null) return;
+        if (WatchableFrom(_world!.Level()) is not { } replay) return;
         if (!Watch(replay, out var problem)) _world!.Log.Warning("Replay refused: " + problem);
     }
 

@@ -29,6 +29,8 @@ public sealed class ReplayRecorder(World world) : IFrameTap
     /// <summary>The run written last and its file.</summary>
     public Replay? Last { get; private set; }
     public string? LastPath { get; private set; }
+    /// <summary>The level <see cref="Last"/> was played in.</summary>
+    public GameManager? LastLevel { get; private set; }
 
     public double BeforeInput(double realSeconds)
     {
@@ -136,6 +138,7 @@ public sealed class ReplayRecorder(World world) : IFrameTap
         {
             _path = ReplayLibrary.Save(world.App.DataPath, replay, _path);
             Last = replay;
+            LastLevel = level;
             LastPath = _path;
             world.Log.Info($"Replay saved: {Path.GetFileName(_path)} ({replay.Frames.Count} frames, score {replay.Score})");
         }
@@ -143,6 +146,7 @@ public sealed class ReplayRecorder(World world) : IFrameTap
         {
             // The replay is kept for this launch all the same: the result can still show it.
             Last = replay;
+            LastLevel = level;
             world.Log.Warning("Replay not saved: " + e.Message);
         }
     }

@@ -44,7 +44,7 @@ public class ReplayRefusalTests
     }
 
     [Fact]
-    public void With_recording_off_a_run_leaves_no_replay()
+    public void With_recording_off_a_run_leaves_no_replay_and_its_result_offers_none()
     {
         string folder = Path.Combine(Path.GetTempPath(), "vantor-replay-" + Guid.NewGuid().ToString("N"));
         try
@@ -60,6 +60,8 @@ public class ReplayRefusalTests
 
             Assert.Null(recorder.Last);
             Assert.False(Directory.Exists(ReplayLibrary.Folder(folder)));
+            Assert.True(host.World.Level()!.GameOverOverlay!.ActiveSelf);
+            Assert.Null(host.World.Find("WatchReplay"));
         }
         finally
         {
