@@ -34,8 +34,9 @@ public sealed record WorldOptions
 /// Hosts (the window, the headless runner, tests) own a world and call <see cref="Step"/>
 /// once per frame. Nothing in the engine is static, so several worlds can run side by side.
 ///
-/// Frame order: scene loads due → Start of new components → input (pointer, keys, the
-/// focused button pressed by Space) → physics steps →
+/// Frame order: a playback's input reported (<see cref="FrameTap"/>) → scene loads due →
+/// Start of new components → input (pointer, keys, the focused button pressed by Space) →
+/// sound → a recording notes the frame → physics steps →
 /// Update → routines → tweens → LateUpdate → end-of-frame routines → destruction due.
 /// The host draws after that.
 /// </summary>
@@ -74,6 +75,8 @@ public sealed partial class World : IDisposable
     public PointerInput Pointer { get; } = new();
     /// <summary>The keyboard and the first gamepad.</summary>
     public ButtonInput Buttons { get; } = new();
+    /// <summary>A recording or a playback of the frames' input; null for a run played as it comes.</summary>
+    public IFrameTap? FrameTap { get; set; }
     public ScreenInfo Screen { get; } = new();
     public AppInfo App { get; }
     public ResourceLibrary Resources { get; }
@@ -235,6 +238,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/>.</summary>
     public void Step(double realSeconds)
     {
+        if (FrameTap is { } before) realSeconds = before.BeforeInput(realSeconds);
         Clock.BeginFrame(realSeconds);
         Scenes.ApplyPending();
         Lifecycle.BeginFrame();
@@ -244,6 +248,7 @@ public sealed partial class World : IDisposable
         UpdateServices();
         PressFocusedButton();
         Audio.Update(Clock.UnscaledDeltaTime);
+        FrameTap?.AfterInput();
 
         int steps = Clock.TakeFixedSteps();
         for (int i = 0; i < steps; i++)

@@ -36,6 +36,7 @@ internal static class HeadlessRun
         ShortcutRegistry.Apply(host.World, scene);
         AutoplaySetup.Apply(host.World, options);
         var untilResult = UntilResult.Apply(host.World, options);
+        var replayOutcome = ReplayOutcome.Apply(host.World, options);
         UntilMiss.Apply(host.World, options);
         if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
         var fetch = SongFetchStart.LoadFirstScene(host.World, options, scene);
@@ -50,6 +51,6 @@ internal static class HeadlessRun
         // The host's disposal after this line saves and closes the store and spools the analytics.
         log.Info($"Headless run ended after {host.Frames} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'" + RunEnd.By(signals));
         if (signals?.Name is not null) return signals.ExitCode;
-        return fetch is { Failed: true } || untilResult is { SongRefused: true } ? 1 : 0;
+        return fetch is { Failed: true } || untilResult is { SongRefused: true } || replayOutcome is { Failed: true } ? 1 : 0;
     }
 }

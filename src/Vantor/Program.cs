@@ -20,14 +20,16 @@ var untilResult = new Option<bool>("--until-result") { Description = "End the ru
 var untilMiss = new Option<bool>("--until-miss") { Description = "End the run just after the ball first misses" };
 var frameLog = new Option<string?>("--frame-log") { Description = "Window mode: write one CSV row per frame (update, draw, present and wait times, draw items) to this file" };
 var songServer = new Option<string?>("--song-server") { Description = "Download songs from this address (kept for later runs)" };
+var replayFile = new Option<string?>("--replay") { Description = "Play this replay file (.vrpl) in its song's level" };
 
 var root = new RootCommand("Vantor: a music game. Steer the ball from tile to tile, one tile per note.");
-foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, window, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer })
+foreach (var o in new Option[] { headless, frames, seconds, dataDir, screenshot, window, scene, autoplay, autoplayMiss, autoplayRevive, song, untilResult, untilMiss, frameLog, songServer, replayFile })
     root.Options.Add(o);
 BackendOptions.AddTo(root);
 AdsOptions.AddTo(root);
 root.Subcommands.Add(SongCommand.Build());
 root.Subcommands.Add(ServeCommand.Build());
+root.Subcommands.Add(ReplayCommand.Build(Start));
 OptionRules.ScreenshotNeedsWindow(root, headless, screenshot);
 OptionRules.WindowSizeNeedsWindow(root, headless, window);
 
@@ -54,6 +56,17 @@ root.SetAction(parse =>
     if (!BackendOptions.Apply(parse, out var backendChoices, out var remoteValues)) return 2;
     if (!AdsOptions.Apply(parse, out var houseAdChoices, out var showAd)) return 2;
     options = options with { Backend = backendChoices, HouseAds = houseAdChoices, RemoteValues = remoteValues, ShowAd = showAd };
+    if (parse.GetValue(replayFile) is { } replayPath)
+    {
+        if (ReplayCommand.Read(replayPath) is not { } replay) return 1;
+        options = ReplayCommand.With(options, replay);
+    }
+    return Start(options);
+});
+return root.Parse(args).Invoke();
+
+static int Start(RunOptions options)
+{
     var log = new Log();
     log.AddSink(e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{e.Level}] {e.Message}"));
     using var signals = new ShutdownSignals();
@@ -61,5 +74,4 @@ root.SetAction(parse =>
     if (claimed is null) return DataFolderStart.RefusedExitCode;
     options = options with { DataDir = claimed.Folder.Path, Folders = claimed.Folders, StartLines = claimed.MoveLines };
     return options.Headless ? HeadlessRun.Run(options, log, signals) : WindowRun.Run(options, log, signals);
-});
-return root.Parse(args).Invoke();
+}

@@ -27,6 +27,8 @@ public sealed record RunOptions
     public bool UntilResult { get; init; }
     public bool UntilMiss { get; init; }
     public string? FrameLog { get; init; }
+    /// <summary>The replay to play (--replay FILE, read), or null.</summary>
+    public Game.Replays.Replay? ReplayToPlay { get; init; }
     /// <summary>The song server to download from; kept in the store for later runs.</summary>
     public string? SongServer { get; init; }
     /// <summary>The backend's addresses chosen for this run (--analytics-url, --remote-config), set on the run's world.</summary>

@@ -70,6 +70,7 @@ internal static class WindowRun
             ShortcutRegistry.Apply(host.World, scene);
             AutoplaySetup.Apply(host.World, options);
             var untilResult = UntilResult.Apply(host.World, options);
+            var replayOutcome = ReplayOutcome.Apply(host.World, options);
             UntilMiss.Apply(host.World, options);
             if (!SongFetchStart.KeepSongServer(host.World, options)) return 2;
             SongFetchStart.LoadFirstScene(host.World, options, scene);
@@ -77,7 +78,7 @@ internal static class WindowRun
             // The host's disposal after this line saves and closes the store and spools the analytics.
             log.Info($"Window run ended after {host.World.Clock.FrameCount} frames ({host.World.Clock.UnscaledTime:0.00} s) in scene '{host.World.Scenes.ActiveSceneName}'" + RunEnd.By(signals));
             if (signals?.Name is not null) return signals.ExitCode;
-            int exitCode = untilResult is { SongRefused: true } ? 1 : 0;
+            int exitCode = untilResult is { SongRefused: true } || replayOutcome is { Failed: true } ? 1 : 0;
             if (options.Screenshot is null) return exitCode;
             try { host.SaveScreenshot(options.Screenshot); }
             catch (IOException e)

@@ -14,7 +14,7 @@ public class GameFolderDirectionTests
     [
         [$"{Game}.Scenes", $"{Game}.Menu"],
         [$"{Game}.Catalogue", $"{Game}.MySongs"],
-        [$"{Game}.Ads", $"{Game}.Skins"],
+        [$"{Game}.Ads", $"{Game}.Skins", $"{Game}.Replays"],
         [$"{Game}.Level"],
         // The calibration screen is the menu's, but the offset it measures is applied by every level.
         [$"{Game}.Analytics", "Melvanta.CacheSong", $"{Game}.Calibration"],

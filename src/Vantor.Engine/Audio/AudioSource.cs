@@ -66,23 +66,46 @@ public sealed class AudioSource : Component
     /// <summary>Position in song seconds; setting it seeks.</summary>
     public float Time
     {
-        get => (float)(_voice?.Time ?? 0.0);
-        set => Voice()?.Seek(value);
+        get => (float)PreciseTime;
+        set
+        {
+            _pinned = false;
+            Voice()?.Seek(value);
+        }
     }
 
-    public double PreciseTime => _voice?.Time ?? 0.0;
+    public double PreciseTime => _pinned ? _pinnedTime : _voice?.Time ?? 0.0;
+
+    // A replay's music position: what the recorded run's device said this frame, whichever
+    // device plays it now. A seek lets go of it until the next frame's pin.
+    private bool _pinned;
+    private double _pinnedTime, _pinnedHeard;
+
+    /// <summary>Reads give <paramref name="time"/> and <paramref name="heard"/> until the next pin, a seek or a stop.</summary>
+    public void Pin(double time, double heard)
+    {
+        _pinned = true;
+        _pinnedTime = time;
+        _pinnedHeard = heard;
+    }
+
+    public void Unpin() => _pinned = false;
 
     /// <summary>
     /// The song position the player hears now: <see cref="PreciseTime"/> less the output
     /// latency and the player's offset (<see cref="World.Heard"/>). What the game compares
     /// with notes reads this; seeks and the music itself keep <see cref="Time"/>.
     /// </summary>
-    public double HeardTime => World.Heard.Heard(PreciseTime, _pitch);
+    public double HeardTime => _pinned ? _pinnedHeard : World.Heard.Heard(PreciseTime, _pitch);
 
     public void Play() => Voice()?.Play();
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.Play();
-    public void Stop() => _voice?.Stop();
+    public void Stop()
+    {
+        _pinned = false;
+        _voice?.Stop();
+    }
 
     /// <summary>Plays a clip once over whatever this source plays (effects).</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)

@@ -49,10 +49,13 @@ public sealed class ButtonInput
     public bool ActionDown(GameAction action) => _actionDown[(int)action];
 
     /// <summary>The tap's binding (Space, Enter or the pad's A unless rebound) went down, and no focused button took it.</summary>
-    public bool TapDown => !_tapTaken && ActionDown(GameAction.Tap);
+    public bool TapDown => !_tapTaken && TapPressed;
+
+    /// <summary>The tap went down this frame, whether or not a focused button took it (what a recording keeps).</summary>
+    public bool TapPressed => _injected ? _injectedTap : ActionDown(GameAction.Tap);
 
     /// <summary>The pause's binding (Escape or the pad's Start unless rebound) went down.</summary>
-    public bool PauseDown => ActionDown(GameAction.Pause);
+    public bool PauseDown => _injected ? _injectedPause : ActionDown(GameAction.Pause);
 
     /// <summary>
     /// The menu's command went down this frame: up, down, play (Enter or the pad's A) or back
@@ -73,9 +76,26 @@ public sealed class ButtonInput
     {
         get
         {
+            if (_injected) return _injectedSteer;
             int keys = (ActionHeld(GameAction.SteerRight) ? 1 : 0) - (ActionHeld(GameAction.SteerLeft) ? 1 : 0);
             return keys != 0 ? keys : StickX;
         }
+    }
+
+    // A playback's actions: what a recorded run's keys and pad did, whatever keys they were bound to.
+    private bool _injected, _injectNext, _injectedTap, _injectedPause, _nextTap, _nextPause;
+    private float _injectedSteer, _nextSteer;
+
+    /// <summary>
+    /// The next frame reads these as its steering, tap and pause, in place of the keys and the
+    /// pad (a replay plays them back); a frame with nothing injected reads the devices again.
+    /// </summary>
+    public void InjectActions(float steer, bool tap, bool pause)
+    {
+        _injectNext = true;
+        _nextSteer = Math.Clamp(steer, -1f, 1f);
+        _nextTap = tap;
+        _nextPause = pause;
     }
 
     /// <summary>A widget took this frame's tap (Space on a focused button): the game does not see it as a tap too.</summary>
@@ -152,6 +172,11 @@ public sealed class ButtonInput
             _pressedSinceFrame[i] = _releasedSinceFrame[i] = false;
         }
         _tapTaken = false;
+        _injected = _injectNext;
+        _injectedSteer = _nextSteer;
+        _injectedTap = _nextTap;
+        _injectedPause = _nextPause;
+        _injectNext = false;
         StickX = _rawStickX;
         bool capturing = _capture == CaptureState.Waiting;
         if (capturing) Catch();

@@ -49,6 +49,16 @@ public sealed class GameClock
     /// <summary>The frame rate the game asks for (-1: no wish). The window paces itself by the display's refresh rate whatever this says, since the rules hold at any rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Scaled time owed to physics steps not yet taken. A replay starts its first frame with
+    /// the recorded run's, so that its steps fall in the same frames.
+    /// </summary>
+    public double FixedPhase
+    {
+        get => _accumulator;
+        set => _accumulator = double.IsFinite(value) ? Math.Clamp(value, 0, FixedStep * MaxStepsPerFrame) : 0;
+    }
+
     /// <summary>Starts a frame that lasted <paramref name="realSeconds"/> of real time.</summary>
     public void BeginFrame(double realSeconds)
     {

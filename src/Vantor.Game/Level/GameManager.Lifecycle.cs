@@ -69,6 +69,28 @@ public partial class GameManager
 
     private RoutineHandle? _tutorialRoutine;
 
+    /// <summary>The seed of everything random in this level, drawn when it wakes (a replay brings its own).</summary>
+    public int Seed { get; private set; }
+    /// <summary>The level plays a recorded run back: it pays nothing, writes no result and sends no analytics.</summary>
+    public bool IsReplay { get; private set; }
+    private bool _replayEndless;
+    private int _replayRetries;
+    /// <summary>A replay's scenery; null reads the store's.</summary>
+    internal int? ReplayTheme { get; private set; }
+
+    // First of all when the level wakes: every random draw of the level comes after this.
+    private void TakeStart()
+    {
+        var start = LevelStart.Of(World);
+        Seed = start.TakeSeed(World);
+        IsReplay = start.Replay;
+        _replayEndless = start.Endless;
+        _replayRetries = start.Retries;
+        ReplayTheme = IsReplay ? start.Theme : null;
+        start.Forget();
+        World.Random.Reseed(Seed);
+    }
+
     /// <summary>Arms the level: the next tap starts the run.</summary>
     public void StartGame()
     {
@@ -285,6 +307,15 @@ public partial class GameManager
     public void CheckWin(bool isWin)
     {
         if (SongProblem is not null) return; // a song that cannot be played ends in no result
+        if (IsReplay)
+        {
+            // A replay shows its result and keeps its hands off the purse and the store.
+            if (isWin) Run.Win();
+            else Run.Die();
+            if (isWin) ShowResult(true);
+            else ShowGameOverOverlay(false);
+            return;
+        }
         if (Practice is { } practice)
         {
             PracticeLanded(practice, isWin);
@@ -372,6 +403,8 @@ public partial class GameManager
     /// <summary>The result screen's "Continue": free for the first revives of the installation, then a video.</summary>
     public void Revive()
     {
+        // A replay revives where its run did; a viewer's tap on Continue would pay and count one more.
+        if (IsReplay) return;
         using var batch = World.Store.Batch();
         if (ReviveCount >= FreeRevives)
         {
@@ -390,6 +423,9 @@ public partial class GameManager
 
     private bool _videoReviveAsked;
 
+    /// <summary>Revives that put the Ball back in this level, however they were paid: a recording notes each.</summary>
+    public int RevivesGiven { get; private set; }
+
     /// <summary>Puts the Ball back on the tile it missed and arms the level for the next tap.</summary>
     public void RevivePlayer()
     {
@@ -403,6 +439,7 @@ public partial class GameManager
             BufferCount = 0f;
             Keys.Buffer.Write(World.Store, 0f);
         }
+        RevivesGiven++;
         LoadOverlay?.SetActive(false);
         GameOverOverlay?.SetActive(false);
         ScoreText?.GameObject.SetActive(true);
@@ -443,6 +480,13 @@ public partial class GameManager
         }
         KillBallTweens();
         var store = World.Store;
+        // Restart on a replay's result starts a run of the viewer's own, which no retry of theirs came before.
+        if (IsReplay)
+        {
+            World.Scenes.LoadScene(GamePlayBuildIndex);
+            World.Clock.TimeScale = 1f;
+            return;
+        }
         if (!Timeline.EndlessMode)
         {
             Timeline.CountRetry();
@@ -464,6 +508,13 @@ public partial class GameManager
             return;
         }
         var store = World.Store;
+        if (IsReplay)
+        {
+            World.Scenes.LoadScene(MenuBuildIndex);
+            KillBallTweens();
+            World.Clock.TimeScale = 1f;
+            return;
+        }
         Keys.GameTime.Write(store, GameTime);
         Keys.Buffer.Write(store, BufferCount);
         if (!Run.PlayerWin)

@@ -30,7 +30,8 @@ public partial class GameManager
         var session = World.Session();
         // Practice plays the whole song's notes once: never cut short, never endless.
         Timeline.Open(GetComponent<AudioSource>(), session.Mp3Name, session.BinName,
-            IsPractice ? 0 : Keys.RetryCount.Read(World.Store), !IsPractice && Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
+            IsReplay ? _replayRetries : IsPractice ? 0 : Keys.RetryCount.Read(World.Store),
+            IsReplay ? _replayEndless : !IsPractice && Keys.IsEndlessMode.For(session.SongId).Read(World.Store));
     }
 
     // Routines run only on a live component, which it becomes right after Awake.

@@ -47,9 +47,10 @@ public partial class GameManager : Component
     // Creation: analytics from the registry (the song start below is its first event), the variant, then the result screen's song tiles, the song, analytics.
     protected override void Awake()
     {
+        TakeStart();
         OpenLevel.Open(World, this);
         TakePracticePlan();
-        GameAnalytics ??= World.GetService<IGameAnalytics>();
+        if (!IsReplay) GameAnalytics ??= World.GetService<IGameAnalytics>();
         ApplyArm(ReadVariant());
         GetSuggestedSongData();
         GetEndlessSongData();

@@ -132,7 +132,7 @@ public sealed class LevelEnvironment
     /// <summary>Shows the stored theme's scenery.</summary>
     public void ShowTheme()
     {
-        BGIndex = Keys.BGIndex.Read(World.Store);
+        BGIndex = _level.ReplayTheme ?? Keys.BGIndex.Read(World.Store);
         switch (BGIndex)
         {
             case 0:
@@ -167,6 +167,7 @@ public sealed class LevelEnvironment
     {
         BGIndex++;
         if (BGIndex > 2) BGIndex = 0;
+        if (_level.IsReplay) return;
         Keys.BGIndex.Write(World.Store, BGIndex);
     }
 

@@ -34,6 +34,7 @@ public static class GamePlayScene
         EnsureSongChosen(world);
         // Downloaded song files are saved through the throttle; its saver lives across scenes.
         SafeFileAutoSaver.Ensure(world);
+        Replays.ReplayDesk.Of(world).Record();
         var look = new LevelLook(PaletteFamily.Named(PlayerChoices.PaletteFamily.Read(world.Store)));
         look.Indicator.SetTexture(Material.MainTexName, LookAssets.Texture(world, LookAssets.BoostChevron));
 

@@ -78,6 +78,11 @@ internal static class ResultScreen
 
         var restart = Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
         var menu = Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
+        // The run just played, watched again; its result is this same screen (the run's strip joins it there).
+        var watch = Button(world, "WatchReplay", t, Centre, new Vector2(0f, -420f), new Vector2(240f, 64f), "▶  Watch replay", () => Replays.ReplayDesk.Of(world).WatchLast(), Small + 2f);
+        var offer = t.GameObject.AddComponent<WatchReplayOffer>();
+        (offer.Manager, offer.Button) = (manager, watch.GameObject);
+        watch.GameObject.SetActive(false);
         var hint = Label(world, "KeyHint", t, Centre, new Vector2(0f, -380f), new Vector2(480f, 30f), "", Small - 4f, Color.White.WithAlpha(0.7f));
 
         overlay.GameObject.AddComponent<ResultKeys>().Manager = manager;
@@ -94,7 +99,7 @@ internal static class ResultScreen
         var layout = overlay.GameObject.AddComponent<ResultLayout>();
         layout.Manager = manager;
         layout.Top = 30f;
-        layout.Rows = [[revive.GameObject], [practice.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject], [manager.RunStrip.GameObject]];
+        layout.Rows = [[revive.GameObject], [practice.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject], [watch.GameObject], [manager.RunStrip.GameObject]];
         layout.KeyHint = hint;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
