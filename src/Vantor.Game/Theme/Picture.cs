@@ -38,31 +38,61 @@ internal sealed class Picture
 
     public void Fill(Shape shape, Shade shade)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        // A shape's distance changes by at most a pixel a pixel, so one sample at a block's
+        // middle shows a block wholly outside (skipped) or wholly inside (covered without
+        // asking the shape again): a panel's millions of pixels cost a few thousand samples.
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float cover = Math.Clamp(0.5f - shape(px, py), 0f, 1f);
-                if (cover > 0f) Over(x, y, shade(px, py), cover);
+                int xEnd = Math.Min(bx + Block, Width), yEnd = Math.Min(by + Block, Height);
+                float reach = BlockReach(xEnd - bx, yEnd - by);
+                float middle = shape((bx + xEnd) * 0.5f, (by + yEnd) * 0.5f);
+                if (middle - reach >= 0.5f) continue;
+                bool inside = middle + reach <= -0.5f;
+                for (int y = by; y < yEnd; y++)
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        float cover = inside ? 1f : Math.Clamp(0.5f - shape(px, py), 0f, 1f);
+                        if (cover > 0f) Over(x, y, shade(px, py), cover);
+                    }
             }
     }
 
     /// <summary>Keeps only what lies inside <paramref name="shape"/>: the rest turns see-through.</summary>
     public void Mask(Shape shape)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                int i = (y * Width + x) * 4 + 3;
-                Set(i, At(i) * Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f));
+                int xEnd = Math.Min(bx + Block, Width), yEnd = Math.Min(by + Block, Height);
+                float reach = BlockReach(xEnd - bx, yEnd - by);
+                float middle = shape((bx + xEnd) * 0.5f, (by + yEnd) * 0.5f);
+                // Wholly inside keeps every pixel as it is.
+                if (middle + reach <= -0.5f) continue;
+                bool outside = middle - reach >= 0.5f;
+                for (int y = by; y < yEnd; y++)
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        int i = (y * Width + x) * 4 + 3;
+                        Set(i, outside ? 0f : At(i) * Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f));
+                    }
             }
     }
+
+    private const int Block = 8;
+
+    // The farthest a pixel's middle lies from the middle of a block of w × h pixels.
+    private static float BlockReach(int w, int h) => MathF.Sqrt((w - 1) * (w - 1) + (h - 1) * (h - 1)) * 0.5f;
 
     /// <summary>A soft light round (cx, cy) that fades to nothing at <paramref name="radius"/>, added to what is there.</summary>
     public void Glow(float cx, float cy, float radius, Color colour)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        // Nothing lies beyond the light's square.
+        int x0 = Math.Max(0, (int)MathF.Floor(cx - radius)), x1 = Math.Min(Width, (int)MathF.Ceiling(cx + radius) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(cy - radius)), y1 = Math.Min(Height, (int)MathF.Ceiling(cy + radius) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy)) / radius;
                 if (d >= 1f) continue;

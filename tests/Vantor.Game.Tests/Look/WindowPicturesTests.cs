@@ -5,9 +5,9 @@ using Vantor.Game.Theme;
 namespace Vantor.Game.Tests.Look;
 
 /// <summary>
-/// In a window the painted pictures are made on pool threads and handed to the renderer in
-/// memory: each texture must carry the very pixels its painter paints, however many are asked
-/// for at once and in whatever order the threads finish, and a look told apart by reference
+/// In a window the painted pictures are made when first wanted (on a pool thread or the one that
+/// reads them) and handed to the renderer in memory: each texture must carry the very pixels its
+/// painter paints, however many are asked for at once and in whatever order they are read, and a look told apart by reference
 /// must show the same pixels as the picture it stands for.
 /// </summary>
 public sealed class WindowPicturesTests : IDisposable
