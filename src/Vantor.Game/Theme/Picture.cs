@@ -29,15 +29,27 @@ internal sealed class Picture
 
     private float At(int i) => _rgba[i] * ByteToUnit;
 
-    private void Set(int i, float value) => _rgba[i] = (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+    private void Set(int i, float value) => _rgba[i] = ToByte(value);
+
+    private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
 
     public int Width { get; }
     public int Height { get; }
 
-    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour);
+    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour, colour.A == 1f ? colour : null);
 
-    public void Fill(Shape shape, Shade shade)
+    public void Fill(Shape shape, Shade shade) => Fill(shape, shade, null);
+
+    // An opaque colour covers whatever lies under it: a block wholly inside takes its bytes as they are.
+    private void Fill(Shape shape, Shade shade, Color? opaque)
     {
+        uint solid = 0;
+        if (opaque is { } c)
+        {
+            Span<byte> bytes = stackalloc byte[4];
+            bytes[0] = ToByte(c.R); bytes[1] = ToByte(c.G); bytes[2] = ToByte(c.B); bytes[3] = 255;
+            solid = BitConverter.ToUInt32(bytes);
+        }
         // A shape's distance changes by at most a pixel a pixel, so one sample at a block's
         // middle shows a block wholly outside (skipped) or wholly inside (covered without
         // asking the shape again): a panel's millions of pixels cost a few thousand samples.
@@ -49,6 +61,12 @@ internal sealed class Picture
                 float middle = shape((bx + xEnd) * 0.5f, (by + yEnd) * 0.5f);
                 if (middle - reach >= 0.5f) continue;
                 bool inside = middle + reach <= -0.5f;
+                if (inside && opaque is not null)
+                {
+                    var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_rgba.AsSpan());
+                    for (int y = by; y < yEnd; y++) pixels.Slice(y * Width + bx, xEnd - bx).Fill(solid);
+                    continue;
+                }
                 for (int y = by; y < yEnd; y++)
                     for (int x = bx; x < xEnd; x++)
                     {

@@ -33,6 +33,27 @@ public sealed class PicturePaintingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
+    public void An_opaque_colour_laid_over_a_picture_paints_each_pixel_as_the_shape_asked_there_does(string shape, int width, int height)
+    {
+        var colour = new Color(0.9f, 0.1f, 0.7f);
+        var painted = new Picture(width, height);
+        painted.Fill((_, _) => -1000f, Gradient(height));
+        painted.Fill(ShapeOf(shape, width, height), colour);
+
+        var expected = new Picture(width, height);
+        expected.Fill((_, _) => -1000f, Gradient(height));
+        var cut = ShapeOf(shape, width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float cover = Math.Clamp(0.5f - cut(x + 0.5f, y + 0.5f), 0f, 1f);
+                if (cover > 0f) expected.Over(x, y, colour, cover);
+            }
+        Assert.Equal(expected.ToRgba(), painted.ToRgba());
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
     public void A_mask_keeps_each_pixel_as_the_shape_asked_there_does(string shape, int width, int height)
     {
         var masked = new Picture(width, height);
