@@ -35,6 +35,21 @@ public sealed class WindowPicturesTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_painted_once_and_only_when_it_is_wanted()
+    {
+        int shown = 0, ahead = 0;
+        var hidden = Pictures.Get(_world, "never_shown", 4, 4, _ => Interlocked.Increment(ref shown));
+        var next = Pictures.Get(_world, "shown_next", 4, 4, _ => Interlocked.Increment(ref ahead));
+
+        // Asking for a picture (a panel built hidden) paints nothing.
+        Assert.Equal((false, 0), (hidden.Pixels!.IsDone, Volatile.Read(ref shown)));
+        Pictures.PaintAhead(_world, next);
+        Assert.NotNull(next.Pixels!.Read());
+        Assert.NotNull(hidden.Pixels.Read());
+        Assert.Equal((1, 1), (shown, ahead));
+    }
+
+    [Fact]
     public void A_look_told_apart_by_reference_shows_the_pixels_of_the_picture_it_stands_for()
     {
         var picture = Icons.Texture(_world, IconKind.Play, 40f);
