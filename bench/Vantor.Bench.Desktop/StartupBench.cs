@@ -88,16 +88,23 @@ internal static class StartupBench
         return (Stamp(line[..TimeFormat.Length]) - began, peak);
     }
 
+    // A display busy with other engineers' windows now and then refuses one: such a start is tried again.
+    private const int Attempts = 3;
+
     private static (double Began, string Output, long PeakKib) Launch(ProcessStartInfo start)
     {
-        double began = Now();
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (start.RedirectStandardError) _ = process.StandardError.ReadToEndAsync();
-        long peak = 0;
-        while (!process.WaitForExit(20)) peak = Math.Max(peak, LevelBench.PeakKib(process.Id));
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{start.FileName} ended with {process.ExitCode}: {output.Result}");
-        return (began, output.Result, peak);
+        for (int attempt = 1; ; attempt++)
+        {
+            double began = Now();
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = start.RedirectStandardError ? process.StandardError.ReadToEndAsync() : Task.FromResult("");
+            long peak = 0;
+            while (!process.WaitForExit(20)) peak = Math.Max(peak, LevelBench.PeakKib(process.Id));
+            if (process.ExitCode == 0) return (began, output.Result, peak);
+            if (attempt == Attempts) throw new InvalidOperationException($"{start.FileName} ended with {process.ExitCode}: {output.Result}{errors.Result}");
+            Console.Error.WriteLine($"{start.FileName} ended with {process.ExitCode}; trying again");
+        }
     }
 
     private static double Now() => Stamp(DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));

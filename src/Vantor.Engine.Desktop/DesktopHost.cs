@@ -79,22 +79,31 @@ public sealed class DesktopHost : IDisposable
         // The log file first: the window's and the sound device's lines belong in it too.
         _logFile = LogFile.Attach(options.Log, options.LogsPath ?? AppFolders.AllIn(options.DataPath).Logs);
         RaylibLog.RouteTo(options.Log);
-        _window = new DesktopWindow(new DesktopWindowOptions
+        // The fonts rasterise on pool threads while the window opens (a fifth of a second on a
+        // software rasteriser), the sound device and the world start: only their upload needs the window.
+        _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
+        _text = new TextDrawer(_fonts);
+        _text.Prefetch();
+        try
         {
-            Title = options.Title, Width = options.Width, Height = options.Height,
-            TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
-            IconFolder = Path.Combine(options.AssetsPath, "Icons"),
-            Memory = options.WindowGeometryPath is { } geometry ? WindowMemory.Load(geometry, options.Log) : null,
-            // What this machine draws with is found again by a probe: the cache, not the player's data.
-            RendererMemoryPath = Path.Combine(options.CachePath ?? AppFolders.AllIn(options.DataPath).Cache, RendererMemoryFile),
-        });
+            _window = new DesktopWindow(new DesktopWindowOptions
+            {
+                Title = options.Title, Width = options.Width, Height = options.Height,
+                TargetFps = 0, VSync = options.Throttle, Multisample = options.Multisample,
+                IconFolder = Path.Combine(options.AssetsPath, "Icons"),
+                Memory = options.WindowGeometryPath is { } geometry ? WindowMemory.Load(geometry, options.Log) : null,
+                // What this machine draws with is found again by a probe: the cache, not the player's data.
+                RendererMemoryPath = Path.Combine(options.CachePath ?? AppFolders.AllIn(options.DataPath).Cache, RendererMemoryFile),
+            });
+        }
+        catch
+        {
+            _fonts.Dispose();
+            throw;
+        }
         options.Log.Info($"Window: OpenGL renderer '{_window.Renderer}', {(_window.Multisampled ? "4x anti-aliasing" : "no anti-aliasing")}");
         try
         {
-            _fonts = new FontCache(Path.Combine(options.AssetsPath, "Fonts", "Manrope-Bold.ttf"), Path.Combine(options.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Log);
-            _text = new TextDrawer(_fonts);
-            // The fonts rasterise on pool threads while the sound device and the world start.
-            _text.Prefetch();
             IAudioDevice audio = options.Sound ? DesktopAudio.Open(options.Log) : new SilentAudioDevice();
             World = new World(new WorldOptions
             {

@@ -21,6 +21,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<Sound> _effects = new();
     // Native steps of disposed music voices that may still run on a pool thread.
     private readonly List<Task> _closing = new();
+    // The frame headers of the files loaded, by path, with the length and time they were read at.
+    private readonly Dictionary<string, ((long Length, DateTime Written) Stamp, Mp3Info Info)> _headers = new(StringComparer.Ordinal);
     private bool _paused;
 
     internal RaylibAudioDevice(Log log, double longestEffectSeconds, double outputLatency)
@@ -44,7 +46,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public AudioClip? LoadClip(string path, out string? error)
     {
-        if (!Mp3Info.TryReadFile(path, out var info, out error)) return null;
+        if (!TryReadHeader(path, out var info, out error)) return null;
         Sound? effect = null;
         if (info!.LengthSeconds <= _longestEffectSeconds)
         {
@@ -57,6 +59,24 @@ public sealed class RaylibAudioDevice : IAudioDevice
             _effects.Add(effect.Value);
         }
         return new AudioClip(Path.GetFileNameWithoutExtension(path), path, info.LengthSeconds, new RaylibClipData(info, effect));
+    }
+
+    // A song's frames are walked once a run (half a millisecond for a few minutes of audio, on
+    // the frame that loads it): the menu loads its preview again at every loop and every return
+    // to the song. A file written since (another length or time) is walked again.
+    private bool TryReadHeader(string path, out Mp3Info? info, out string? error)
+    {
+        var file = new FileInfo(path);
+        bool stamped = file.Exists;
+        var stamp = stamped ? (file.Length, file.LastWriteTimeUtc) : default;
+        if (stamped && _headers.TryGetValue(path, out var known) && known.Stamp == stamp)
+        {
+            (info, error) = (known.Info, null);
+            return true;
+        }
+        if (!Mp3Info.TryReadFile(path, out info, out error)) return false;
+        if (stamped) _headers[path] = (stamp, info!);
+        return true;
     }
 
     // The decoder keeps the encoder's lead-in; cut it off so that an effect sounds as soon as it is played.

@@ -35,6 +35,7 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         ui.CollectDrawList(_items);
         int count = _items.Count;
         if (count == 0) return 0;
+        for (int i = 0; i < count; i++) Want(_items[i].Widget);
         // Shapes drawn from the top-left turn their winding; draw both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -58,6 +59,12 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         Rlgl.EnableBackfaceCulling();
         _items.Clear();
         return count;
+    }
+
+    private void Want(UiWidget widget)
+    {
+        if (widget is UiImage { Texture: { } picture }) textures.Want(picture);
+        else if (widget is RawImage { Texture: { } raw }) textures.Want(raw);
     }
 
     private Rectangle ToWindow(UiRectangle r) => new(r.X, _height - (r.Y + r.Height), r.Width, r.Height);

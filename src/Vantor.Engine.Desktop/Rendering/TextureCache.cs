@@ -15,6 +15,18 @@ internal sealed class TextureCache(Log log) : IDisposable
 {
     private readonly Dictionary<EngineTexture, Texture2D> _loaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TexturePixels, Texture2D> _painted = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<TexturePixels> _begun = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Starts making <paramref name="texture"/>'s pixels on the pool unless they are made or
+    /// begun: the canvas wants all it is about to draw before it draws the first, so the
+    /// pictures a frame first shows are painted side by side instead of one after another.
+    /// </summary>
+    public void Want(EngineTexture texture)
+    {
+        if (texture.Pixels is not { IsDone: false } pixels || _loaded.ContainsKey(texture) || !_begun.Add(pixels)) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static p => p.Make(), pixels, preferLocal: false);
+    }
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -55,6 +67,7 @@ internal sealed class TextureCache(Log log) : IDisposable
             if (texture.Width > SoftLight.MaxTexels || texture.Height > SoftLight.MaxTexels) pixels.Release();
         }
         _painted[pixels] = uploaded;
+        _begun.Remove(pixels);
         return uploaded;
     }
 
@@ -67,6 +80,7 @@ internal sealed class TextureCache(Log log) : IDisposable
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
         _loaded.Clear();
         _painted.Clear();
+        _begun.Clear();
     }
 
 }

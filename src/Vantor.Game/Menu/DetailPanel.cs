@@ -141,8 +141,8 @@ internal sealed class DetailPanel : Component
         for (int i = 0; i < tiles.Count; i++)
             if (ReferenceEquals(tiles[i], tile)) at = i;
         if (at < 0) return;
-        if (at > 0) SongCover.For(World, tiles[at - 1].Title, CoverSize);
-        if (at + 1 < tiles.Count) SongCover.For(World, tiles[at + 1].Title, CoverSize);
+        if (at > 0) Pictures.PaintAhead(World, SongCover.For(World, tiles[at - 1].Title, CoverSize));
+        if (at + 1 < tiles.Count) Pictures.PaintAhead(World, SongCover.For(World, tiles[at + 1].Title, CoverSize));
     }
 
     // The song's own cover, as the loading screen and the result card show it.

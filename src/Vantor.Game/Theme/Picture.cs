@@ -29,40 +29,88 @@ internal sealed class Picture
 
     private float At(int i) => _rgba[i] * ByteToUnit;
 
-    private void Set(int i, float value) => _rgba[i] = (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+    private void Set(int i, float value) => _rgba[i] = ToByte(value);
+
+    private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
 
     public int Width { get; }
     public int Height { get; }
 
-    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour);
+    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour, colour.A == 1f ? colour : null);
 
-    public void Fill(Shape shape, Shade shade)
+    public void Fill(Shape shape, Shade shade) => Fill(shape, shade, null);
+
+    // An opaque colour covers whatever lies under it: a block wholly inside takes its bytes as they are.
+    private void Fill(Shape shape, Shade shade, Color? opaque)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        uint solid = 0;
+        if (opaque is { } c)
+        {
+            Span<byte> bytes = stackalloc byte[4];
+            bytes[0] = ToByte(c.R); bytes[1] = ToByte(c.G); bytes[2] = ToByte(c.B); bytes[3] = 255;
+            solid = BitConverter.ToUInt32(bytes);
+        }
+        // A shape's distance changes by at most a pixel a pixel, so one sample at a block's
+        // middle shows a block wholly outside (skipped) or wholly inside (covered without
+        // asking the shape again): a panel's millions of pixels cost a few thousand samples.
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float cover = Math.Clamp(0.5f - shape(px, py), 0f, 1f);
-                if (cover > 0f) Over(x, y, shade(px, py), cover);
+                int xEnd = Math.Min(bx + Block, Width), yEnd = Math.Min(by + Block, Height);
+                float reach = BlockReach(xEnd - bx, yEnd - by);
+                float middle = shape((bx + xEnd) * 0.5f, (by + yEnd) * 0.5f);
+                if (middle - reach >= 0.5f) continue;
+                bool inside = middle + reach <= -0.5f;
+                if (inside && opaque is not null)
+                {
+                    var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_rgba.AsSpan());
+                    for (int y = by; y < yEnd; y++) pixels.Slice(y * Width + bx, xEnd - bx).Fill(solid);
+                    continue;
+                }
+                for (int y = by; y < yEnd; y++)
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        float cover = inside ? 1f : Math.Clamp(0.5f - shape(px, py), 0f, 1f);
+                        if (cover > 0f) Over(x, y, shade(px, py), cover);
+                    }
             }
     }
 
     /// <summary>Keeps only what lies inside <paramref name="shape"/>: the rest turns see-through.</summary>
     public void Mask(Shape shape)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                int i = (y * Width + x) * 4 + 3;
-                Set(i, At(i) * Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f));
+                int xEnd = Math.Min(bx + Block, Width), yEnd = Math.Min(by + Block, Height);
+                float reach = BlockReach(xEnd - bx, yEnd - by);
+                float middle = shape((bx + xEnd) * 0.5f, (by + yEnd) * 0.5f);
+                // Wholly inside keeps every pixel as it is.
+                if (middle + reach <= -0.5f) continue;
+                bool outside = middle - reach >= 0.5f;
+                for (int y = by; y < yEnd; y++)
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        int i = (y * Width + x) * 4 + 3;
+                        Set(i, outside ? 0f : At(i) * Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f));
+                    }
             }
     }
+
+    private const int Block = 8;
+
+    // The farthest a pixel's middle lies from the middle of a block of w × h pixels.
+    private static float BlockReach(int w, int h) => MathF.Sqrt((w - 1) * (w - 1) + (h - 1) * (h - 1)) * 0.5f;
 
     /// <summary>A soft light round (cx, cy) that fades to nothing at <paramref name="radius"/>, added to what is there.</summary>
     public void Glow(float cx, float cy, float radius, Color colour)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        // Nothing lies beyond the light's square.
+        int x0 = Math.Max(0, (int)MathF.Floor(cx - radius)), x1 = Math.Min(Width, (int)MathF.Ceiling(cx + radius) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(cy - radius)), y1 = Math.Min(Height, (int)MathF.Ceiling(cy + radius) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy)) / radius;
                 if (d >= 1f) continue;

@@ -5,10 +5,13 @@ namespace Vantor.Game.Theme;
 
 /// <summary>
 /// The pictures the game paints for itself (button faces, icons, covers, glows), made once
-/// per world and name at the size they are shown. In a window each is painted on a pool
-/// thread as soon as it is asked for and handed to the renderer in memory
-/// (<see cref="TexturePixels"/>): a scene asks for a hundred of them while it is built, and
-/// painting them one after another on the frame held its first frame for half a second.
+/// per world and name at the size they are shown. In a window each is painted when it is
+/// first wanted and handed to the renderer in memory (<see cref="TexturePixels"/>): the
+/// canvas asks for every picture it is about to draw before it draws the first, so a scene's
+/// shown pictures paint side by side on the pool. A scene asks for a hundred of them while it
+/// is built, most for panels and states it may never show (a level's pause, result and skin
+/// panels, every button's pressed face): painted up front they held some 40 MB that nothing
+/// drew. A part that knows what comes next has it painted ahead (<see cref="PaintAhead"/>).
 /// A headless run, which draws nothing, keeps the texture objects and skips the painting.
 /// </summary>
 internal static class Pictures
@@ -16,8 +19,7 @@ internal static class Pictures
     // The world's own shelf of what it has painted, gone with the world.
     private sealed class Shelf : Dictionary<string, Texture>;
 
-    // Half the machine paints: a scene asks for its pictures while it is built, and the frame
-    // that shows it, the sound and the song's loading need threads of their own meanwhile.
+    // Half the machine paints ahead: the frame, the sound and the song's loading need threads of their own meanwhile.
     private sealed class Painters
     {
         public TaskFactory Factory { get; } = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler);
@@ -31,12 +33,20 @@ internal static class Pictures
         if (world.App.IsHeadless) texture = new Texture(name, (string?)null, width, height);
         else
         {
-            var pixels = new TexturePixels(() => Paint(width, height, paint));
-            world.Parts.Get<Painters>().Factory.StartNew(pixels.Make);
-            texture = new Texture(name, pixels, width, height);
+            texture = new Texture(name, new TexturePixels(() => Paint(width, height, paint)), width, height);
         }
         made[name] = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// Has <paramref name="picture"/> painted on the pool now, for a part that knows it will
+    /// show it soon (the cover an arrow key reaches next), so the frame that shows it finds it made.
+    /// </summary>
+    public static Texture PaintAhead(World world, Texture picture)
+    {
+        if (picture.Pixels is { IsDone: false } pixels) world.Parts.Get<Painters>().Factory.StartNew(pixels.Make);
+        return picture;
     }
 
     private static byte[] Paint(int width, int height, Action<Picture> paint)

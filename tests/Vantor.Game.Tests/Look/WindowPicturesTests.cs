@@ -5,9 +5,9 @@ using Vantor.Game.Theme;
 namespace Vantor.Game.Tests.Look;
 
 /// <summary>
-/// In a window the painted pictures are made on pool threads and handed to the renderer in
-/// memory: each texture must carry the very pixels its painter paints, however many are asked
-/// for at once and in whatever order the threads finish, and a look told apart by reference
+/// In a window the painted pictures are made when first wanted (on a pool thread or the one that
+/// reads them) and handed to the renderer in memory: each texture must carry the very pixels its
+/// painter paints, however many are asked for at once and in whatever order they are read, and a look told apart by reference
 /// must show the same pixels as the picture it stands for.
 /// </summary>
 public sealed class WindowPicturesTests : IDisposable
@@ -32,6 +32,21 @@ public sealed class WindowPicturesTests : IDisposable
             Assert.Equal(Painted(covers[i].Width, p => SongCover.Paint(p, SongCover.Seed(titles[i]))), covers[i].Pixels!.Read());
         foreach (var (kind, texture) in icons)
             Assert.Equal(Painted(texture.Width, p => Icons.Paint(p, kind)), texture.Pixels!.Read());
+    }
+
+    [Fact]
+    public void A_picture_is_painted_once_and_only_when_it_is_wanted()
+    {
+        int shown = 0, ahead = 0;
+        var hidden = Pictures.Get(_world, "never_shown", 4, 4, _ => Interlocked.Increment(ref shown));
+        var next = Pictures.Get(_world, "shown_next", 4, 4, _ => Interlocked.Increment(ref ahead));
+
+        // Asking for a picture (a panel built hidden) paints nothing.
+        Assert.Equal((false, 0), (hidden.Pixels!.IsDone, Volatile.Read(ref shown)));
+        Pictures.PaintAhead(_world, next);
+        Assert.NotNull(next.Pixels!.Read());
+        Assert.NotNull(hidden.Pixels.Read());
+        Assert.Equal((1, 1), (shown, ahead));
     }
 
     [Fact]
