@@ -102,7 +102,7 @@ internal static class ResultScreen
         {
             float lift = i == 1 ? 12f : 0f;
             var star = manager.Stars[i] = Box(world, "Star" + i, holder.Transform, Centre, new Vector2((i - 1) * 92f, lift), new Vector2(80f, 80f), Color.Clear);
-            manager.StarGlyphs[i] = Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f), "★", i == 1 ? 84f : 70f, Faint);
+            manager.StarGlyphs[i] = Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(92f, 92f), "★", i == 1 ? 84f : 70f, Faint);
         }
         holder.SetActive(false);
         return holder;

@@ -1,0 +1,121 @@
+using Melvanta.Nimbra.Core;
+using Vantor.Engine.Hosting;
+using Vantor.Game.Ads;
+using Vantor.Game.Analytics;
+using Vantor.Game.Catalogue;
+using Vantor.Game.Level;
+using Vantor.Game.Level.Autoplay;
+using Vantor.Game.MySongs;
+using Vantor.Game.Scenes;
+using Vantor.Game.Session;
+using Vantor.Game.Theme;
+
+namespace Vantor.Game.Tests.Scale;
+
+/// <summary>
+/// The screens a player reads, each opened in a real headless world at a window size and a
+/// text and UI scale, the scale written to the store as Settings writes it, before the first scene.
+/// </summary>
+internal static class ScreenStates
+{
+    public static readonly string[] Names =
+        ["menu", "consent", "unlock", "skins", "my-songs", "loading", "calibration", "level", "pause", "countdown", "result-failure"];
+
+    public static HeadlessHost Open(string name, int width, int height, int percent, string data)
+    {
+        var host = new HeadlessHost(new HeadlessOptions { DataPath = data, Scenes = GameScenes.BuildList, RandomSeed = 3, ScreenWidth = width, ScreenHeight = height });
+        try
+        {
+            PlayerChoices.UiScale.Write(host.World.Store, percent);
+            Set(host, name);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    private static void Set(HeadlessHost host, string name)
+    {
+        var world = host.World;
+        if (name != "consent") PlayConsent.Give(world, yes: false);
+        switch (name)
+        {
+            case "menu" or "consent":
+                Menu(host);
+                break;
+            case "unlock":
+                Menu(host).SongTileList[3].DownloadSelectedSong();
+                break;
+            case "skins":
+                Menu(host).GachaUI!.OpenGacha();
+                break;
+            case "my-songs":
+                var menu = Menu(host);
+                menu.SnapTo(world.FindComponent<MySongCards>()!.Transform);
+                break;
+            case "loading":
+                Services(host);
+                host.LoadScene(LoadingScene.Name);
+                break;
+            case "calibration":
+                host.LoadScene(CalibrateScene.Name);
+                break;
+            case "level":
+                Level(host);
+                break;
+            case "pause":
+                Level(host).PauseGame();
+                break;
+            case "countdown":
+                var level = Level(host);
+                level.PauseGame();
+                host.RunFrames(10);
+                level.Resume();
+                break;
+            case "result-failure":
+                Services(host);
+                AutoplayBot.Install(world, missAt: 4);
+                SongShortcut.Apply(new RunOptions { Song = 1 }, world);
+                host.LoadScene(GamePlayScene.Name);
+                var manager = world.Find(nameof(GameManager))!.GetComponent<GameManager>()!;
+                bool shown = false;
+                manager.ResultShown += _ => shown = true;
+                Assert.True(host.RunUntil(() => shown, 60 * 120), "the failure result never showed");
+                break;
+            default:
+                throw new ArgumentException($"no screen named {name}");
+        }
+        // Long enough for pops, fades and the result's arrival to settle.
+        host.RunFrames(150);
+    }
+
+    private static SongList Menu(HeadlessHost host)
+    {
+        Services(host);
+        host.LoadScene(MenuScene.Name);
+        host.RunFrames(5);
+        return host.World.Find(SongList.ObjectName)!.GetComponent<SongList>()!;
+    }
+
+    private static GameManager Level(HeadlessHost host)
+    {
+        Services(host);
+        AutoplayBot.Install(host.World);
+        SongShortcut.Apply(new RunOptions { Song = 1 }, host.World);
+        host.LoadScene(GamePlayScene.Name);
+        host.RunFrames(60 * 4);
+        return host.World.Find(nameof(GameManager))!.GetComponent<GameManager>()!;
+    }
+
+    // Past the splash, the parts it makes have to be there already.
+    private static void Services(HeadlessHost host)
+    {
+        var world = host.World;
+        if (world.Registry() is { IsDestroyed: false }) return;
+        world.KeepAcrossLoads(world.Create<Bootstrap>("Bootstrap").GameObject);
+        AdsManager.Ensure(world);
+    }
+}
