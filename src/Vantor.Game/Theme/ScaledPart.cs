@@ -13,6 +13,8 @@ namespace Vantor.Game.Theme;
 /// every rectangle under it) a margin inside the screen, so a large scale on a small window
 /// shows the part as large as the window holds rather than cut at the edge. Worked out again
 /// only when the window or the scale changes; a part that pops keeps popping around its new size.
+/// A dimming cover over the whole screen can be the part: it grows past the screen, where it
+/// still dims, and only what stands on it is held inside.
 /// </summary>
 internal sealed class ScaledPart : Component
 {
@@ -21,13 +23,23 @@ internal sealed class ScaledPart : Component
 
     private int _width = -1, _height = -1, _percent = -1;
 
+    /// <summary>How much larger than built what stands on the part is shown: a panel that pops in to more than its size.</summary>
+    public float Shown { get; set; } = 1f;
+
     /// <summary>The part's scale as last applied (1 until then).</summary>
     public float Applied { get; private set; } = 1f;
 
     /// <summary>Makes <paramref name="part"/> grow with the scale; returns it for chaining.</summary>
-    public static T On<T>(T part) where T : Component
+    public static T On<T>(T part, float shown = 1f) where T : Component
     {
-        if (part.GetComponent<ScaledPart>() is null) part.GameObject.AddComponent<ScaledPart>();
+        On(part.GameObject, shown);
+        return part;
+    }
+
+    public static GameObject On(GameObject part, float shown = 1f)
+    {
+        var scaled = part.GetComponent<ScaledPart>() ?? part.AddComponent<ScaledPart>();
+        scaled.Shown = shown;
         return part;
     }
 
@@ -52,39 +64,48 @@ internal sealed class ScaledPart : Component
         animator?.CaptureRestPose();
     }
 
-    // The largest factor that keeps the part's reach inside the screen, measured at factor 1
-    // about the pivot: each side of the reach may grow until it meets the screen's margin.
+    // The largest factor that keeps the part's reach inside the screen: each side of the reach,
+    // as laid out at rest (a panel still folded away for its pop counts at its full size), may
+    // grow from the pivot until it meets the screen's margin.
     private float Room(UiRect rect)
     {
-        var was = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(1f, 1f, 1f);
+        var size = rect.Size;
         var pivot = new Vector2(Transform.Position.X, Transform.Position.Y);
-        var reach = rect.ScreenRect;
-        Reach(Transform, ref reach);
-        Transform.LocalScale = was;
+        float unit = Transform.Parent is { } parent ? parent.LossyScale.X : 1f;
+        if (unit <= 0f) return 1f;
+        var min = -size * rect.Pivot;
+        var reach = Covers(size * unit) ? new Rect(0f, 0f, 0f, 0f) : new Rect(min.X, min.Y, size.X, size.Y);
+        Reach(Transform, Vector2.Zero, unit, ref reach);
+        reach = new Rect(reach.X * Shown, reach.Y * Shown, reach.Width * Shown, reach.Height * Shown);
         float margin = Margin * _height / Canvas.ReferenceHeight;
         float most = float.MaxValue;
-        most = Limit(most, pivot.X - reach.X, pivot.X - margin);
-        most = Limit(most, reach.X + reach.Width - pivot.X, _width - margin - pivot.X);
-        most = Limit(most, pivot.Y - reach.Y, pivot.Y - margin);
-        most = Limit(most, reach.Y + reach.Height - pivot.Y, _height - margin - pivot.Y);
+        most = Limit(most, -reach.X * unit, pivot.X - margin);
+        most = Limit(most, reach.Max.X * unit, _width - margin - pivot.X);
+        most = Limit(most, -reach.Y * unit, pivot.Y - margin);
+        most = Limit(most, reach.Max.Y * unit, _height - margin - pivot.Y);
         return MathF.Max(1f, most);
     }
 
     private static float Limit(float most, float extent, float room) =>
         extent > 0.5f ? MathF.Min(most, room / extent) : most;
 
-    private static void Reach(Transform t, ref Rect reach)
+    private bool Covers(Vector2 pixels) => pixels.X >= _width - 1f && pixels.Y >= _height - 1f;
+
+    // Every rectangle under t, in the part's own units with its pivot at the origin.
+    private void Reach(Transform t, Vector2 at, float unit, ref Rect reach)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
+            var p = child.LocalPosition;
+            var here = at + new Vector2(p.X, p.Y);
             if (child.GameObject.GetComponent<UiRect>() is { } rect)
             {
-                var r = rect.ScreenRect;
-                if (r.Width > 0f && r.Height > 0f) reach = Union(reach, r);
+                var size = rect.Size;
+                if (size.X > 0f && size.Y > 0f && !Covers(size * unit))
+                    reach = Union(reach, new Rect(here.X - size.X * rect.Pivot.X, here.Y - size.Y * rect.Pivot.Y, size.X, size.Y));
             }
-            Reach(child, ref reach);
+            Reach(child, here, unit, ref reach);
         }
     }
 

@@ -23,8 +23,10 @@ internal static class LayoutFaults
         var screen = new Rect(0f, 0f, world.Screen.Width, world.Screen.Height);
         var controls = new List<(Selectable Control, Rect Rect)>();
         var hits = new List<UiHit>();
-        foreach (var item in items)
+        var texts = new List<(TextLabel Label, Rect Rect)>();
+        for (int index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             var rect = item.ScreenRect;
             if (item.Clipped && (item.Clip.Intersect(rect).Width < 1f || item.Clip.Intersect(rect).Height < 1f)) continue;
             if (item.Widget is TextLabel label)
@@ -34,7 +36,18 @@ internal static class LayoutFaults
                 var text = metrics.Measure(label.Text, size);
                 if (text.X > rect.Width + Slack || text.Y > rect.Height + Slack)
                     faults.Add($"{Path(label)} \"{Flat(label.Text)}\" measures {text.X:0}x{text.Y:0} px in a {rect.Width:0}x{rect.Height:0} box");
-                if (!item.Clipped && !Inside(rect, screen)) faults.Add($"{Path(label)} \"{Flat(label.Text)}\" reaches past the window: {rect}");
+                // What shows is the text where its alignment sets it in the box, not the box.
+                var placed = Placed(label.Alignment, rect, text);
+                if (!item.Clipped && !Inside(placed, screen)) faults.Add($"{Path(label)} \"{Flat(label.Text)}\" reaches past the window: {placed}");
+                // Words over words read as neither; a line's height holds some air above and below its letters.
+                var letters = new Rect(placed.X, placed.Y + placed.Height * 0.2f, placed.Width, placed.Height * 0.6f);
+                if (Covered(items, index, letters.Center)) continue;
+                foreach (var (other, at) in texts)
+                {
+                    var overlap = at.Intersect(letters);
+                    if (overlap.Width > Slack && overlap.Height > Slack) faults.Add($"{Path(label)} \"{Flat(label.Text)}\" lies over {Path(other)} \"{Flat(other.Text)}\"");
+                }
+                texts.Add((label, letters));
                 continue;
             }
             if (item.Widget is not Selectable { IsInteractable: true } control || !control.RaycastTarget) continue;
@@ -65,6 +78,24 @@ internal static class LayoutFaults
                     if (t == control.Transform) return true;
             }
         return false;
+    }
+
+    // Drawn over later by a panel or a dimming cover: what lies under it is not read.
+    private static bool Covered(List<UiDrawItem> items, int index, System.Numerics.Vector2 point)
+    {
+        for (int j = index + 1; j < items.Count; j++)
+            if (items[j].Widget is Image { DisplayColor.A: >= 0.75f } && items[j].ScreenRect.Contains(point) && (!items[j].Clipped || items[j].Clip.Contains(point)))
+                return true;
+        return false;
+    }
+
+    // The text's own rectangle in its box (y up), as the renderer places it.
+    private static Rect Placed(Vantor.Engine.Rendering.TextAlignment alignment, Rect box, System.Numerics.Vector2 text)
+    {
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float x = column switch { 0 => box.X, 1 => box.X + (box.Width - text.X) * 0.5f, _ => box.Max.X - text.X };
+        float y = row switch { 0 => box.Max.Y - text.Y, 1 => box.Y + (box.Height - text.Y) * 0.5f, _ => box.Y };
+        return new Rect(x, y, text.X, text.Y);
     }
 
     private static bool Holds(UiWidget outer, UiWidget inner)

@@ -25,7 +25,7 @@ internal static class ResultScreen
 
     public static void Build(World world, Transform ui, GameManager manager)
     {
-        var overlay = Cover(world, "GameOverOverlay", ui, Dim, active: true);
+        var overlay = ScaledPart.On(Cover(world, "GameOverOverlay", ui, Dim, active: true));
         overlay.RaycastTarget = true;
         var t = overlay.Transform;
 
@@ -225,7 +225,7 @@ internal static class ResultScreen
     // The panel scales away when the prompt closes.
     private static GameObject UnlockPrompt(World world, Transform ui, GameManager manager)
     {
-        var prompt = Cover(world, "UnlockPrompt", ui, Dim, active: true);
+        var prompt = ScaledPart.On(Cover(world, "UnlockPrompt", ui, Dim, active: true));
         prompt.RaycastTarget = true;
         // Framed as the menu's panels are: a neon rim with the rounded face its first child, so both pop as one.
         var size = new Vector2(420f, 300f);
