@@ -33,8 +33,9 @@ public static class CalibrateScene
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f);
         // From the middle, as the rest of the column: 360 and 280 are 120 and 200 under the top.
-        var title = Label(world, "Title", ui, centre, new Vector2(0f, 360f), new Vector2(480f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
-        var hint = Label(world, "Hint", ui, centre, new Vector2(0f, 280f), new Vector2(480f, 60f), "Tap with the pointer, Space or the pad's A", Small, Faint);
+        // Boxes as wide as their words need, so that the column can grow them on a narrow window.
+        var title = Label(world, "Title", ui, centre, new Vector2(0f, 360f), new Vector2(340f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
+        var hint = Label(world, "Hint", ui, centre, new Vector2(0f, 280f), new Vector2(300f, 60f), "Tap with the pointer,\nSpace or the pad's A", Small, Faint);
 
         // The target swells on every beat of the click track: rings of light round a lit core.
         var ring = Box(world, "TargetRing", ui, centre, new Vector2(0f, 130f), new Vector2(230f, 230f), Neon.WithAlpha(0.5f));
@@ -44,7 +45,7 @@ public static class CalibrateScene
         // The core swells on the beat; the ring round it keeps the size the column gives it.
         controller.Target = target.Transform;
 
-        controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(500f, 110f), "", Small + 2f, Color.White);
+        controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(340f, 110f), "", Small + 2f, Color.White);
         var start = Button(world, "Start", ui, centre, new Vector2(0f, -180f), new Vector2(280f, 84f), "▶  Start", controller.StartRound);
         var save = Button(world, "Save", ui, centre, new Vector2(0f, -280f), new Vector2(280f, 72f), "Save", controller.Save, Small + 4f);
         controller.StartButton = start.GameObject;

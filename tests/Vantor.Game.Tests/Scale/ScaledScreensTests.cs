@@ -11,8 +11,9 @@ public sealed class FontMeasure : IDisposable
 }
 
 /// <summary>
-/// Every screen at the largest text and UI scale, in the portrait window and the wide one:
-/// no text spills out of its box or past the window, and no two controls lie over each other.
+/// Every screen at 100, 150 and 200 % text and UI scale, in the portrait window and the wide
+/// one: no text spills out of its box or past the window or lies over other text, and no two
+/// controls the pointer reaches lie over each other.
 /// </summary>
 public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMeasure>, IDisposable
 {
@@ -23,23 +24,25 @@ public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMea
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    public static TheoryData<string, int, int> Screens()
+    public static TheoryData<string, int, int, int> Screens()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (string name in ScreenStates.Names)
-        {
-            data.Add(name, 540, 960);
-            data.Add(name, 1600, 900);
-        }
+            foreach (int percent in new[] { 100, 150, 200 })
+            {
+                data.Add(name, 540, 960, percent);
+                data.Add(name, 1600, 900, percent);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void At_twice_the_size_nothing_spills_is_cut_or_overlaps(string screen, int width, int height)
+    public void At_each_scale_nothing_spills_is_cut_or_overlaps(string screen, int width, int height, int percent)
     {
-        using var host = ScreenStates.Open(screen, width, height, 200, Path.Combine(_folder, "data"));
+        using var host = ScreenStates.Open(screen, width, height, percent, Path.Combine(_folder, "data"), out var held);
+        using var _ = held;
         var faults = LayoutFaults.Of(host.World, font.Metrics);
-        Assert.True(faults.Count == 0, $"{screen} at {width}x{height}, 200 %:\n  " + string.Join("\n  ", faults));
+        Assert.True(faults.Count == 0, $"{screen} at {width}x{height}, {percent} %:\n  " + string.Join("\n  ", faults));
     }
 }

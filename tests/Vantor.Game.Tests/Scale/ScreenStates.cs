@@ -19,15 +19,16 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "consent", "unlock", "skins", "my-songs", "loading", "calibration", "level", "pause", "countdown", "result-failure"];
+        ["menu", "consent", "unlock", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "pause", "countdown", "result-failure", "level-unlock"];
 
-    public static HeadlessHost Open(string name, int width, int height, int percent, string data)
+    /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
+    public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
     {
         var host = new HeadlessHost(new HeadlessOptions { DataPath = data, Scenes = GameScenes.BuildList, RandomSeed = 3, ScreenWidth = width, ScreenHeight = height });
         try
         {
             PlayerChoices.UiScale.Write(host.World.Store, percent);
-            Set(host, name);
+            held = Set(host, name);
             return host;
         }
         catch
@@ -37,7 +38,7 @@ internal static class ScreenStates
         }
     }
 
-    private static void Set(HeadlessHost host, string name)
+    private static IDisposable? Set(HeadlessHost host, string name)
     {
         var world = host.World;
         if (name != "consent") PlayConsent.Give(world, yes: false);
@@ -75,6 +76,14 @@ internal static class ScreenStates
                 host.RunFrames(10);
                 level.Resume();
                 break;
+            case "save-notice":
+                Menu(host);
+                return HoldStore(host);
+            case "level-unlock":
+                var locked = Level(host);
+                locked.UnlockPrompt!.SetActive(true);
+                locked.ShowPromptPrice();
+                break;
             case "result-failure":
                 Services(host);
                 AutoplayBot.Install(world, missAt: 4);
@@ -90,6 +99,23 @@ internal static class ScreenStates
         }
         // Long enough for pops, fades and the result's arrival to settle.
         host.RunFrames(150);
+        return null;
+    }
+
+    // Another program holds the store's file: the next write waits in memory and the strip says why.
+    private static IDisposable HoldStore(HeadlessHost host)
+    {
+        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(host.World.App.DataPath, "prefs.db")};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+        Keys.GemCount.Write(host.World.Store, 40);
+        host.RunFrames(2);
+        Assert.True(host.World.Find(SaveNotice.ObjectName)!.Transform.GetChild(0).GameObject.ActiveInHierarchy, "the save notice did not show");
+        return other;
     }
 
     private static SongList Menu(HeadlessHost host)

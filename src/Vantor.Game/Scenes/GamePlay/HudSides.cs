@@ -13,8 +13,8 @@ namespace Vantor.Game.Scenes.GamePlay;
 /// the top, the remarks and the resume countdown under it. A wide window keeps the track in the
 /// middle and clear: score, progress and gauge move to a column on the left, the remarks to one
 /// on the right. A larger scale grows each part (as far as its column's width allows) and
-/// stacks the band down from the top with its gaps grown alike; what stands under the band
-/// moves down as far as the band grew.
+/// stacks the band down from the top; what stands under the band moves down as far as the
+/// band grew.
 /// </summary>
 internal sealed class HudSides : Component
 {
@@ -78,7 +78,8 @@ internal sealed class HudSides : Component
         float across = (IsWide ? 2f * ColumnInset : 2f * half) - 2f * ScaledPart.Margin;
         float bandGrowth = LayBand(scale, across, IsWide ? -half + ColumnInset : 0f);
 
-        float remark = Grown(scale, across, RemarkWidth);
+        // The remarks are large already and stand between the band and the Ball: they grow half as much.
+        float remark = Grown(1f + (scale - 1f) * 0.5f, across, RemarkWidth);
         for (int i = 0; i < Remarks.Length; i++)
         {
             if (Remarks[i] is not { } rect) continue;
@@ -101,8 +102,9 @@ internal sealed class HudSides : Component
             if (_top[i] is not { } rect) continue;
             float own = Grown(scale, across, _topWidths.Length > i ? _topWidths[i] : _topSize[i].X);
             float builtTop = _topAt[i].Y + _topSize[i].Y * 0.5f, builtBottom = _topAt[i].Y - _topSize[i].Y * 0.5f;
-            // The gap over the part, from the band's top or the part above, grown with the scale.
-            float gap = (i == 0 ? -builtTop : lastBuiltBottom - builtTop) * scale;
+            // The gap over the part, from the band's top or the part above, as built: the band
+            // is read at a glance, and every unit it takes is the track's.
+            float gap = i == 0 ? -builtTop : lastBuiltBottom - builtTop;
             float top = foot - gap;
             float middle = top - _topSize[i].Y * own * 0.5f;
             Place(rect, new Vector2(_topAt[i].X + x, middle), own);
