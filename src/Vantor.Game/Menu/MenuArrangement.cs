@@ -12,7 +12,7 @@ namespace Vantor.Game.Menu;
 /// detail panel beside it, the pair centred on the screen. A larger scale grows the column as a
 /// whole, as far as the window's width allows: the header and the buttons under it from the top
 /// edge down, the song list under them as wide as they are and as tall as is left, its cards
-/// grown with it and fewer of them in view. The detail panel grows as far as its height allows.
+/// grown with it and fewer of them in view. The detail panel lays its words out for the scale itself.
 /// </summary>
 internal sealed class MenuArrangement : Component
 {
@@ -61,12 +61,10 @@ internal sealed class MenuArrangement : Component
         IsWide = ScreenShape.IsWide(width, height);
         float canvasWidth = ScreenShape.CanvasWidth(width, height);
         float wanted = percent / 100f, room = canvasWidth - 2f * ScaledPart.Margin;
-        // The panel's height is what limits it: it stands 40 under the middle.
-        float panelGrowth = MathF.Max(1f, MathF.Min(wanted, (Canvas.ReferenceHeight - 2f * ScaledPart.Margin) / (DetailPanel.Height + 80f)));
-        float growth = IsWide ? (room - Gutter - NarrowestPanel * panelGrowth) / Canvas.ReferenceWidth : room / Canvas.ReferenceWidth;
+        float growth = IsWide ? (room - Gutter - NarrowestPanel) / Canvas.ReferenceWidth : room / Canvas.ReferenceWidth;
         Growth = growth = MathF.Max(1f, MathF.Min(wanted, growth));
-        float panelWidth = Math.Clamp((canvasWidth - Canvas.ReferenceWidth * growth - 2f * Gutter) / panelGrowth, NarrowestPanel, WidestPanel);
-        float shift = IsWide ? -(panelWidth * panelGrowth + Gutter) * 0.5f : 0f;
+        float panelWidth = Math.Clamp((canvasWidth - Canvas.ReferenceWidth * growth - 2f * Gutter), NarrowestPanel, WidestPanel);
+        float shift = IsWide ? -(panelWidth + Gutter) * 0.5f : 0f;
         for (int i = 0; i < Column.Length; i++)
         {
             if (Column[i] is not { } rect) continue;
@@ -93,7 +91,7 @@ internal sealed class MenuArrangement : Component
         Panel.GameObject.SetActive(IsWide);
         if (!IsWide || Panel.GetComponent<UiRect>() is not { } panel) return;
         panel.SizeDelta = new Vector2(panelWidth, DetailPanel.Height);
-        panel.Transform.LocalScale = new Vector3(panelGrowth, panelGrowth, 1f);
+        Panel.GetComponent<ScaledColumn>()?.Invalidate();
         panel.AnchoredPosition = new Vector2((Canvas.ReferenceWidth * growth + Gutter) * 0.5f, panel.AnchoredPosition.Y);
     }
 

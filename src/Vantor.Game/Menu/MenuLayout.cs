@@ -88,6 +88,8 @@ internal static class MenuLayout
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
         var settings = MenuPanels.Settings(world, ui, preview);
         list.Settings = settings;
+        // The panel grows as a whole with the scale, as far as the window holds it.
+        if (settings.SettingsOverlay is { } overlay) ScaledPart.On(overlay);
         // Last on the canvas: the first launch's question stands over everything, the settings button too.
         MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");

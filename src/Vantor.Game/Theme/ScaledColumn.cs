@@ -22,6 +22,9 @@ internal sealed class ScaledColumn : Component
     public UiRect[] Parts = [];
     /// <summary>Parts among them that keep their size (a picture, not words or controls): they only move with the column.</summary>
     public UiRect[] Still = [];
+    /// <summary>Still parts that may also shrink, down to <see cref="LeastYield"/> of their size, to give the words and controls room.</summary>
+    public UiRect[] Yielding = [];
+    public const float LeastYield = 0.5f;
 
     private float[] _middle = [], _height = [], _width = [], _x = [];
     private int _screenWidth = -1, _screenHeight = -1, _percent = -1;
@@ -65,16 +68,20 @@ internal sealed class ScaledColumn : Component
     private void Lay(float wanted, Vector2 room)
     {
         int n = Parts.Length;
-        float parts = 0f, gaps = 0f, still = 0f;
+        float parts = 0f, gaps = 0f, still = 0f, yielding = 0f;
         for (int i = 0; i < n; i++)
         {
-            if (IsStill(Parts[i])) still += _height[i];
+            if (Contains(Yielding, Parts[i])) yielding += _height[i];
+            else if (Contains(Still, Parts[i])) still += _height[i];
             else parts += _height[i];
             if (i > 0) gaps += MathF.Max(0f, (_middle[i - 1] - _height[i - 1] * 0.5f) - (_middle[i] + _height[i] * 0.5f));
         }
         float top = _middle[0] + _height[0] * 0.5f, bottom = _middle[n - 1] - _height[n - 1] * 0.5f;
         float centre = (top + bottom) * 0.5f;
         // The parts at the scale, with whatever share of their gaps still fits.
+        // The yielding parts shrink only as far as the others need to reach the scale.
+        float yield = yielding > 0f ? Math.Clamp((room.Y - still - gaps * LeastGap - parts * wanted) / yielding, LeastYield, 1f) : 1f;
+        still += yielding * yield;
         float scale = parts > 0f ? MathF.Max(1f, MathF.Min(wanted, (room.Y - still - gaps * LeastGap) / parts)) : 1f;
         float gapShare = gaps > 0f ? Math.Clamp((room.Y - still - parts * scale) / gaps, LeastGap, scale) : 1f;
         float span = still + parts * scale + gaps * gapShare;
@@ -84,8 +91,8 @@ internal sealed class ScaledColumn : Component
         {
             if (i > 0) y -= MathF.Max(0f, (_middle[i - 1] - _height[i - 1] * 0.5f) - (_middle[i] + _height[i] * 0.5f)) * gapShare;
             var part = Parts[i];
-            float grows = IsStill(part) ? 1f : scale;
-            float own = MathF.Max(1f, MathF.Min(grows, room.X / MathF.Max(1f, _width[i] + 2f * MathF.Abs(_x[i]))));
+            float grows = Contains(Yielding, part) ? yield : Contains(Still, part) ? 1f : scale;
+            float own = MathF.Min(grows, MathF.Max(1f, room.X / MathF.Max(1f, _width[i] + 2f * MathF.Abs(_x[i]))));
             var animator = part.GetComponent<Animator>();
             part.Transform.LocalScale = new Vector3(own, own, 1f);
             float middle = y - _height[i] * grows * 0.5f;
@@ -95,10 +102,13 @@ internal sealed class ScaledColumn : Component
         }
     }
 
-    private bool IsStill(UiRect part)
+    private static bool Contains(UiRect[] parts, UiRect part)
     {
-        foreach (var s in Still)
-            if (s == part) return true;
+        foreach (var p in parts)
+            if (p == part) return true;
         return false;
     }
+
+    /// <summary>Lays the column out again at the next frame's end: its rectangle was given another size.</summary>
+    public void Invalidate() => _percent = -1;
 }

@@ -19,7 +19,7 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "consent", "unlock", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "pause", "countdown", "result-failure", "level-unlock"];
+        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "pause", "countdown", "result-failure", "level-unlock"];
 
     /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
     public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
@@ -49,6 +49,10 @@ internal static class ScreenStates
                 break;
             case "unlock":
                 Menu(host).SongTileList[3].DownloadSelectedSong();
+                break;
+            case "settings":
+                Menu(host);
+                world.FindComponent<Settings>()!.OpenSettings();
                 break;
             case "skins":
                 Menu(host).GachaUI!.OpenGacha();
