@@ -83,22 +83,33 @@ internal sealed class ScaledColumn : Component
         float yield = yielding > 0f ? Math.Clamp((room.Y - still - gaps * LeastGap - parts * wanted) / yielding, LeastYield, 1f) : 1f;
         still += yielding * yield;
         float scale = parts > 0f ? MathF.Max(1f, MathF.Min(wanted, (room.Y - still - gaps * LeastGap) / parts)) : 1f;
-        float gapShare = gaps > 0f ? Math.Clamp((room.Y - still - parts * scale) / gaps, LeastGap, scale) : 1f;
-        float span = still + parts * scale + gaps * gapShare;
+        // Each part as large as the scale and the room across allow; a part held back by its
+        // width leaves its height to the gaps, so the column stays as tall as it needs.
+        Span<float> owns = n <= 32 ? stackalloc float[n] : new float[n];
+        float heights = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var part = Parts[i];
+            float grows = Contains(Yielding, part) ? yield : Contains(Still, part) ? 1f : scale;
+            owns[i] = MathF.Min(grows, MathF.Max(1f, room.X / MathF.Max(1f, _width[i] + 2f * MathF.Abs(_x[i]))));
+            heights += _height[i] * owns[i];
+        }
+        float gapShare = gaps > 0f ? Math.Clamp((room.Y - heights) / gaps, LeastGap, scale) : 1f;
+        float span = heights + gaps * gapShare;
         // Kept where the column stood, moved in only as far as it must to stay on the screen.
-        float y = Math.Clamp(centre + span * 0.5f, -room.Y * 0.5f + span, room.Y * 0.5f);
+        // (Not Math.Clamp: a column as tall as the room, to the last rounding, would make it throw.)
+        float y = MathF.Min(MathF.Max(centre + span * 0.5f, -room.Y * 0.5f + span), room.Y * 0.5f);
         for (int i = 0; i < n; i++)
         {
             if (i > 0) y -= MathF.Max(0f, (_middle[i - 1] - _height[i - 1] * 0.5f) - (_middle[i] + _height[i] * 0.5f)) * gapShare;
             var part = Parts[i];
-            float grows = Contains(Yielding, part) ? yield : Contains(Still, part) ? 1f : scale;
-            float own = MathF.Min(grows, MathF.Max(1f, room.X / MathF.Max(1f, _width[i] + 2f * MathF.Abs(_x[i]))));
+            float own = owns[i];
             var animator = part.GetComponent<Animator>();
             part.Transform.LocalScale = new Vector3(own, own, 1f);
-            float middle = y - _height[i] * grows * 0.5f;
+            float middle = y - _height[i] * own * 0.5f;
             part.AnchoredPosition = new Vector2(_x[i] * own, middle - _height[i] * (0.5f - part.Pivot.Y) * own);
             animator?.CaptureRestPose();
-            y -= _height[i] * grows;
+            y -= _height[i] * own;
         }
     }
 
