@@ -40,14 +40,15 @@ public sealed unsafe class TextMetrics : IDisposable
             BaseSize = size,
             GlyphCount = raster.Glyphs.Length,
             GlyphPadding = FontCache.Padding,
-            Glyphs = (GlyphInfo*)Unsafe(raster.Glyphs),
-            Recs = (Rectangle*)Unsafe(raster.Rectangles),
+            Glyphs = (GlyphInfo*)Address(raster.Glyphs),
+            Recs = (Rectangle*)Address(raster.Rectangles),
         };
         _fonts[key] = (raster, font);
         return font;
     }
 
-    private static nint Unsafe<T>(ReadOnlySpan<T> span) where T : unmanaged
+    // The tables live in Raylib's memory: the span's address is theirs, fixed for the font's life.
+    private static nint Address<T>(ReadOnlySpan<T> span) where T : unmanaged
     {
         fixed (T* p = span) return (nint)p;
     }
