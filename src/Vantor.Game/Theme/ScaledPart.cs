@@ -14,7 +14,9 @@ namespace Vantor.Game.Theme;
 /// shows the part as large as the window holds rather than cut at the edge. Worked out again
 /// only when the window or the scale changes; a part that pops keeps popping around its new size.
 /// A dimming cover over the whole screen can be the part: it grows past the screen, where it
-/// still dims, and only what stands on it is held inside.
+/// still dims, and only what stands on it is held inside. What stands in one of its corners
+/// (a purse in the top-right) keeps to that corner of the screen and grows from it, into the
+/// screen, apart from the rest.
 /// </summary>
 internal sealed class ScaledPart : Component
 {
@@ -22,6 +24,9 @@ internal sealed class ScaledPart : Component
     public const float Margin = 8f;
 
     private int _width = -1, _height = -1, _percent = -1;
+    // The cover's children standing in its corners, with their places as built (pivots moved to their corners).
+    private readonly List<(UiRect Rect, Vector2 At)> _cornered = [];
+    private bool _looked;
 
     /// <summary>How much larger than built what stands on the part is shown: a panel that pops in to more than its size.</summary>
     public float Shown { get; set; } = 1f;
@@ -56,12 +61,47 @@ internal sealed class ScaledPart : Component
         _height = height;
         _percent = percent;
         if (GetComponent<UiRect>() is not { } rect) return;
+        if (!_looked) FindCornered(rect);
         float wanted = percent / 100f;
         float factor = MathF.Min(wanted, Room(rect));
         Applied = factor;
         var animator = GetComponent<Animator>();
         Transform.LocalScale = new Vector3(factor, factor, 1f);
         animator?.CaptureRestPose();
+        // A cornered child keeps its distance from the screen's corner; the cover's growth grows it from there.
+        var size = rect.Size;
+        foreach (var (child, at) in _cornered)
+        {
+            var corner = (child.AnchorMin - new Vector2(0.5f)) * size;
+            child.AnchoredPosition = (corner + at) / factor - corner;
+        }
+    }
+
+    /// <summary>Works the scale out again at the next frame's end: what stands on the part has moved.</summary>
+    public void Invalidate() => _percent = -1;
+
+    private void FindCornered(UiRect rect)
+    {
+        _looked = true;
+        var size = rect.Size;
+        if (!Covers(size * (Transform.Parent?.LossyScale.X ?? 1f))) return;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).GameObject.GetComponent<UiRect>() is not { } child || child.AnchorMin != child.AnchorMax) continue;
+            var a = child.AnchorMin;
+            if (a.X is not (0f or 1f) || a.Y is not (0f or 1f)) continue;
+            var at = child.AnchoredPosition + (a - child.Pivot) * child.SizeDelta;
+            child.Pivot = a;
+            child.AnchoredPosition = at;
+            _cornered.Add((child, at));
+        }
+    }
+
+    private bool IsCornered(Transform t)
+    {
+        foreach (var (child, _) in _cornered)
+            if (child.Transform == t) return true;
+        return false;
     }
 
     // The largest factor that keeps the part's reach inside the screen: each side of the reach,
@@ -74,7 +114,10 @@ internal sealed class ScaledPart : Component
         float unit = Transform.Parent is { } parent ? parent.LossyScale.X : 1f;
         if (unit <= 0f) return 1f;
         var min = -size * rect.Pivot;
-        var reach = Covers(size * unit) ? new Rect(0f, 0f, 0f, 0f) : new Rect(min.X, min.Y, size.X, size.Y);
+        bool covers = Covers(size * unit);
+        var reach = covers ? new Rect(0f, 0f, 0f, 0f) : new Rect(min.X, min.Y, size.X, size.Y);
+        // A cover rests over the whole screen, wherever it is sliding in from.
+        if (covers) pivot = new Vector2(_width * 0.5f, _height * 0.5f);
         Reach(Transform, Vector2.Zero, unit, ref reach);
         reach = new Rect(reach.X * Shown, reach.Y * Shown, reach.Width * Shown, reach.Height * Shown);
         float margin = Margin * _height / Canvas.ReferenceHeight;
@@ -97,6 +140,7 @@ internal sealed class ScaledPart : Component
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
+            if (IsCornered(child)) continue;
             var p = child.LocalPosition;
             var here = at + new Vector2(p.X, p.Y);
             if (child.GameObject.GetComponent<UiRect>() is { } rect)
