@@ -141,11 +141,13 @@ internal sealed class ScaledPart : Component
         {
             var child = t.GetChild(i);
             if (IsCornered(child)) continue;
+            var rect = child.GameObject.GetComponent<UiRect>();
+            // Sizing places the rectangle first, so its position below is the one it is drawn at.
+            var size = rect?.Size ?? Vector2.Zero;
             var p = child.LocalPosition;
             var here = at + new Vector2(p.X, p.Y);
-            if (child.GameObject.GetComponent<UiRect>() is { } rect)
+            if (rect is not null)
             {
-                var size = rect.Size;
                 if (size.X > 0f && size.Y > 0f && !Covers(size * unit))
                     reach = Union(reach, new Rect(here.X - size.X * rect.Pivot.X, here.Y - size.Y * rect.Pivot.Y, size.X, size.Y));
             }

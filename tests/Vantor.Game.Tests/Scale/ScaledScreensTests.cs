@@ -45,4 +45,30 @@ public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMea
         var faults = LayoutFaults.Of(host.World, font.Metrics);
         Assert.True(faults.Count == 0, $"{screen} at {width}x{height}, {percent} %:\n  " + string.Join("\n  ", faults));
     }
+
+    // What each screen's growth rests on, at twice the size: as far as the window holds it.
+    [Theory]
+    [InlineData("menu", 1600, 900, "SongTile(Clone)", 1.9f)]
+    [InlineData("menu", 1600, 900, "Wordmark", 1.9f)]
+    [InlineData("unlock", 1600, 900, "Buy", 1.9f)]
+    [InlineData("unlock", 540, 960, "Buy", 1.1f)]
+    [InlineData("calibration", 540, 960, "Start", 1.25f)]
+    [InlineData("loading", 540, 960, "Percent", 1.5f)]
+    [InlineData("pause", 540, 960, "Resume", 1.15f)]
+    [InlineData("level", 540, 960, "ProgressText", 1.9f)]
+    [InlineData("level", 540, 960, "PauseButton", 1.9f)]
+    [InlineData("result-failure", 540, 960, "Continue", 1.05f)]
+    [InlineData("save-notice", 540, 960, "Text", 1.9f)]
+    public void At_twice_the_size_the_screen_grows_as_far_as_the_window_holds(string screen, int width, int height, string part, float least)
+    {
+        float Height(int percent)
+        {
+            using var host = ScreenStates.Open(screen, width, height, percent, Path.Combine(_folder, "data" + percent), out var held);
+            using var _ = held;
+            var rect = host.World.Find(part)!.GetComponent<Vantor.Engine.UI.UiRect>()!;
+            return rect.ScreenRect.Height;
+        }
+        float grown = Height(200) / Height(100);
+        Assert.True(grown >= least, $"{part} on {screen} at {width}x{height} grew {grown:0.00} times, not {least}");
+    }
 }
