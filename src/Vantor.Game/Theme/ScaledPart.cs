@@ -31,6 +31,9 @@ internal sealed class ScaledPart : Component
     /// <summary>How much larger than built what stands on the part is shown: a panel that pops in to more than its size.</summary>
     public float Shown { get; set; } = 1f;
 
+    /// <summary>The share of the scale's growth the part takes: 1 all of it, 0.5 half (200 % grows it to 150 %).</summary>
+    public float Share { get; set; } = 1f;
+
     /// <summary>The part's scale as last applied (1 until then).</summary>
     public float Applied { get; private set; } = 1f;
 
@@ -62,7 +65,7 @@ internal sealed class ScaledPart : Component
         _percent = percent;
         if (GetComponent<UiRect>() is not { } rect) return;
         if (!_looked) FindCornered(rect);
-        float wanted = percent / 100f;
+        float wanted = 1f + (percent / 100f - 1f) * Share;
         float factor = MathF.Min(wanted, Room(rect));
         Applied = factor;
         var animator = GetComponent<Animator>();

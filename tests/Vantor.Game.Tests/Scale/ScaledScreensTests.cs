@@ -56,7 +56,7 @@ public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMea
     [InlineData("loading", 540, 960, "Percent", 1.5f)]
     [InlineData("pause", 540, 960, "Resume", 1.15f)]
     [InlineData("level", 540, 960, "ProgressText", 1.9f)]
-    [InlineData("level", 540, 960, "PauseButton", 1.9f)]
+    [InlineData("level", 540, 960, "PauseButton", 1.45f)]
     [InlineData("result-failure", 540, 960, "Continue", 1.05f)]
     [InlineData("save-notice", 540, 960, "Text", 1.9f)]
     public void At_twice_the_size_the_screen_grows_as_far_as_the_window_holds(string screen, int width, int height, string part, float least)

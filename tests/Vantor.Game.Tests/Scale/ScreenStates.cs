@@ -19,7 +19,7 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "pause", "countdown", "result-failure", "level-unlock"];
+        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "level-unlock"];
 
     /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
     public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
@@ -71,6 +71,10 @@ internal static class ScreenStates
             case "level":
                 Level(host);
                 break;
+            case "level-score":
+                // A long run's score, between the corner controls: read at once, before the next landing writes its own.
+                Level(host).ScoreText!.Text = "8888";
+                return null;
             case "pause":
                 Level(host).PauseGame();
                 break;

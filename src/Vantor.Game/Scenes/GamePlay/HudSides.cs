@@ -24,6 +24,10 @@ internal sealed class HudSides : Component
     public const float RemarkHeight = 60f;
     /// <summary>The width of the remarks' words at 100 %, which their growth is held to (their glow may spread wider).</summary>
     public const float RemarkWidth = 320f;
+    /// <summary>A four-digit score at 100 %, with a little air; in portrait it must fit between the corner controls.</summary>
+    public const float ScoreWidth = 200f;
+    /// <summary>How far the corner controls reach in from the screen's sides at 100 % (the purse on the right is the wider).</summary>
+    public const float CornerReach = 120f;
 
     /// <summary>The top band's parts (score, progress bar, progress label), anchored to the top centre.</summary>
     public UiRect?[] Top = [];
@@ -76,7 +80,10 @@ internal sealed class HudSides : Component
         float scale = percent / 100f;
         // The room across a part's place: a side column, or the portrait canvas's width.
         float across = (IsWide ? 2f * ColumnInset : 2f * half) - 2f * ScaledPart.Margin;
-        float bandGrowth = LayBand(scale, across, IsWide ? -half + ColumnInset : 0f);
+        // In portrait the score stands between the corner controls, which grow too.
+        float corners = 2f * CornerReach * (1f + (scale - 1f) * LevelHud.CornerShare);
+        float scoreRoom = IsWide ? across : 2f * half - corners;
+        float bandGrowth = LayBand(scale, across, scoreRoom, IsWide ? -half + ColumnInset : 0f);
 
         // The remarks are large already and stand between the band and the Ball: they grow half as much.
         float remark = Grown(1f + (scale - 1f) * 0.5f, across, RemarkWidth);
@@ -94,13 +101,14 @@ internal sealed class HudSides : Component
     }
 
     // Stacks the band from the top edge at the scale; returns how much further down its foot now stands.
-    private float LayBand(float scale, float across, float x)
+    private float LayBand(float scale, float across, float scoreRoom, float x)
     {
         float builtFoot = 0f, foot = 0f, lastBuiltBottom = 0f;
         for (int i = 0; i < _top.Length; i++)
         {
             if (_top[i] is not { } rect) continue;
             float own = Grown(scale, across, _topWidths.Length > i ? _topWidths[i] : _topSize[i].X);
+            if (i == 0) own = MathF.Min(own, Grown(scale, scoreRoom, ScoreWidth));
             float builtTop = _topAt[i].Y + _topSize[i].Y * 0.5f, builtBottom = _topAt[i].Y - _topSize[i].Y * 0.5f;
             // The gap over the part, from the band's top or the part above, as built: the band
             // is read at a glance, and every unit it takes is the track's.

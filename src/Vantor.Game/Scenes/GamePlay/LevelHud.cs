@@ -122,6 +122,9 @@ internal static class LevelHud
         scale: new Vector3Curve((0f, new Vector3(0.5f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (0.6f, Vector3.One)),
         alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
 
+    /// <summary>The share of the scale the corner controls take: they stand beside the score, which needs the room between them.</summary>
+    public const float CornerShare = 0.5f;
+
     // A control in a corner of the screen grows with the scale from that corner, into the screen.
     private static void GrowsFromCorner(UiRect rect)
     {
@@ -130,7 +133,7 @@ internal static class LevelHud
         var at = rect.AnchoredPosition;
         rect.Pivot = corner;
         rect.AnchoredPosition = at + (corner - new Vector2(0.5f)) * size;
-        ScaledPart.On(rect);
+        ScaledPart.On(rect).GetComponent<ScaledPart>()!.Share = CornerShare;
     }
 
     // A counter in the top-right corner: its child 0 carries the number.
