@@ -61,6 +61,34 @@ public sealed class ScaleChoiceTests : IDisposable
         Assert.Equal(before, Rects(_host, parts));
     }
 
+    // Laid out again from what was built, never from the last layout: a round trip through the wide window changes nothing.
+    [Theory]
+    [InlineData("menu", new[] { "Header", "SongList", "Wordmark", "SettingsButton" })]
+    // (The score and the remarks pop on every landing of the bot that plays on: only what holds still.)
+    [InlineData("level", new[] { "ProgressBar", "ProgressText", "PauseButton", "GemIcon" })]
+    [InlineData("unlock", new[] { "Buy", "AdsButton" })]
+    public void A_grown_screen_turned_wide_and_back_stands_as_it_did(string screen, string[] parts)
+    {
+        var folder = Directory.CreateTempSubdirectory("vantor-scale-").FullName;
+        try
+        {
+            using var host = ScreenStates.Open(screen, 540, 960, 200, folder, out var held);
+            using var _ = held;
+            var portrait = Rects(host, parts);
+            host.World.Screen.Width = 1600;
+            host.World.Screen.Height = 900;
+            host.RunFrames(2);
+            host.World.Screen.Width = 540;
+            host.World.Screen.Height = 960;
+            host.RunFrames(2);
+            Assert.Equal(portrait, Rects(host, parts));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private static Rect[] Rects(HeadlessHost host, string[] names) =>
         names.Select(n => host.World.Find(n)!.GetComponent<UiRect>()!.ScreenRect).ToArray();
 }
