@@ -34,6 +34,9 @@ internal sealed class ScaledPart : Component
     /// <summary>The share of the scale's growth the part takes: 1 all of it, 0.5 half (200 % grows it to 150 %).</summary>
     public float Share { get; set; } = 1f;
 
+    /// <summary>The share of the scale's growth what stands in a cover's corners takes, whatever the cover itself could take.</summary>
+    public float CornerShare { get; set; } = 1f;
+
     /// <summary>The part's scale as last applied (1 until then).</summary>
     public float Applied { get; private set; } = 1f;
 
@@ -71,12 +74,15 @@ internal sealed class ScaledPart : Component
         var animator = GetComponent<Animator>();
         Transform.LocalScale = new Vector3(factor, factor, 1f);
         animator?.CaptureRestPose();
-        // A cornered child keeps its distance from the screen's corner; the cover's growth grows it from there.
+        // A cornered child keeps its distance from the screen's corner and grows from there by its own share,
+        // so that it matches what stands in the same corner under the cover.
         var size = rect.Size;
+        float cornered = 1f + (percent / 100f - 1f) * CornerShare;
         foreach (var (child, at) in _cornered)
         {
             var corner = (child.AnchorMin - new Vector2(0.5f)) * size;
             child.AnchoredPosition = (corner + at) / factor - corner;
+            child.Transform.LocalScale = new Vector3(cornered / factor, cornered / factor, 1f);
         }
     }
 

@@ -71,4 +71,21 @@ public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMea
         float grown = Height(200) / Height(100);
         Assert.True(grown >= least, $"{part} on {screen} at {width}x{height} grew {grown:0.00} times, not {least}");
     }
+
+    // The result screen's purse stands exactly over the level's, which shows through the dimming.
+    [Theory]
+    [InlineData(540, 960, 150)]
+    [InlineData(540, 960, 200)]
+    [InlineData(1600, 900, 200)]
+    public void The_result_purse_covers_the_level_purse_at_every_scale(int width, int height, int percent)
+    {
+        using var host = ScreenStates.Open("result-failure", width, height, percent, Path.Combine(_folder, "data"), out var held);
+        using var _ = held;
+        var level = host.World.Find("GemIcon")!.GetComponent<Vantor.Engine.UI.UiRect>()!.ScreenRect;
+        var result = host.World.Find("ResultGemIcon")!.GetComponent<Vantor.Engine.UI.UiRect>()!.ScreenRect;
+        Assert.Equal(level.X, result.X, 0.5f);
+        Assert.Equal(level.Y, result.Y, 0.5f);
+        Assert.Equal(level.Width, result.Width, 0.5f);
+        Assert.Equal(level.Height, result.Height, 0.5f);
+    }
 }

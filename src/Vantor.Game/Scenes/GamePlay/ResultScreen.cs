@@ -26,6 +26,8 @@ internal static class ResultScreen
     public static void Build(World world, Transform ui, GameManager manager)
     {
         var overlay = ScaledPart.On(Cover(world, "GameOverOverlay", ui, Dim, active: true));
+        // Its purse stands over the level's own, and grows as that one does.
+        overlay.GetComponent<ScaledPart>()!.CornerShare = LevelHud.CornerShare;
         overlay.RaycastTarget = true;
         var t = overlay.Transform;
 
