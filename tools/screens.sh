@@ -3,7 +3,10 @@
 # called done: each one in the portrait window (540x960) and in a landscape one (1600x900, the
 # desktop layout), as OUT_DIR/NAME-WxH.png, with OUT_DIR/shots.txt saying what each shows.
 #
-#   tools/screens.sh OUT_DIR [--only NAME]...
+#   tools/screens.sh OUT_DIR [--only NAME]... [--ui-scale PERCENT]
+#
+# --ui-scale runs every shot at that text and UI scale (100 to 200), written into each shot's
+# data folder as the player's choice, and names the files NAME-WxH-PERCENT.png.
 #
 # Each shot is its own run in its own data folder. The game's command line reaches the level's
 # moments and calibration (vantor --window WxH --screenshot); the states it cannot reach (a spin,
@@ -13,19 +16,26 @@
 # loaded machine's may) gets two more tries. SCREENS_JOBS (default 3) shots run at once.
 set -euo pipefail
 
-usage() { echo "usage: tools/screens.sh OUT_DIR [--only NAME]..." >&2; exit 2; }
+usage() { echo "usage: tools/screens.sh OUT_DIR [--only NAME]... [--ui-scale PERCENT]" >&2; exit 2; }
 [ $# -ge 1 ] || usage
 out=$1; shift
 only=()
+ui_scale=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --only) [ $# -ge 2 ] || usage; only+=("$2"); shift 2 ;;
+    --ui-scale) [ $# -ge 2 ] || usage; ui_scale=$2; shift 2 ;;
     *) usage ;;
   esac
 done
 jobs_max=${SCREENS_JOBS:-3}
 [[ "$jobs_max" =~ ^[1-9][0-9]*$ ]] || { echo "SCREENS_JOBS must be a whole number of at least 1" >&2; exit 2; }
+if [ -n "$ui_scale" ] && { ! [[ "$ui_scale" =~ ^[0-9]+$ ]] || [ "$ui_scale" -lt 100 ] || [ "$ui_scale" -gt 200 ]; }; then
+  echo "--ui-scale takes a whole percentage from 100 to 200" >&2; exit 2
+fi
 sizes=(540x960 1600x900)
+# The files' names: the scale joins the size when one was asked for.
+suffix=${ui_scale:+-$ui_scale}
 
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 mkdir -p "$out"
@@ -210,7 +220,8 @@ for name in "${selected[@]}"; do
     [ "${from_of[$name]}" = - ] || from="$work/ready/${from_of[$name]}"
     data="$work/data/$name-$size"
     cp -r "$from" "$data"
-    file="$out/$name-$size.png"
+    [ -z "$ui_scale" ] || "$root/tools/ui-scale-data.sh" "$data" "$ui_scale"
+    file="$out/$name-$size$suffix.png"
     rm -f "$file"
     eval "set -- ${args_of[$name]}"
     if [ "${kind_of[$name]}" = game ]; then set -- "$@" --window "$size"; else set -- "$@" --size "$size"; fi
@@ -220,7 +231,7 @@ for name in "${selected[@]}"; do
       run_pid=""
       trap '[ -z "$run_pid" ] || { kill -TERM "$run_pid" 2>/dev/null; wait "$run_pid"; }; exit 143' TERM
       take "$file" "$data" "${kind_of[$name]}" "$@" &&
-        printf '%s\t%s\t%s\n' "$name" "$size" "${what_of[$name]}" >"$work/index/$name-$size"
+        printf '%s\t%s\t%s\n' "$name" "$size$suffix" "${what_of[$name]}" >"$work/index/$name-$size"
     ) &
     running=$((running + 1))
   done
@@ -229,14 +240,14 @@ failed=0
 while [ "$running" -gt 0 ]; do wait -n || true; running=$((running - 1)); done
 
 # The index, in the order above; with --only, the other shots' lines stay as they were.
-index="$out/shots.txt"
+index="$out/shots$suffix.txt"
 {
   printf 'name\tsize\twhat it shows\n'
   for name in "${names[@]}"; do
     for size in "${sizes[@]}"; do
       if [ -f "$work/index/$name-$size" ]; then cat "$work/index/$name-$size"
       elif [ ${#only[@]} -gt 0 ] && [ -z "${chosen[$name]:-}" ] && [ -f "$index" ]; then
-        awk -F'\t' -v n="$name" -v s="$size" '$1 == n && $2 == s' "$index"
+        awk -F'\t' -v n="$name" -v s="$size$suffix" '$1 == n && $2 == s' "$index"
       fi
     done
   done
@@ -248,7 +259,7 @@ done
 
 if command -v python3 >/dev/null; then
   for name in "${selected[@]}"; do
-    for size in "${sizes[@]}"; do [ -f "$out/$name-$size.png" ] && echo "$out/$name-$size.png"; done
+    for size in "${sizes[@]}"; do [ -f "$out/$name-$size$suffix.png" ] && echo "$out/$name-$size$suffix.png"; done
   done | xargs -r python3 "$root/tools/luminance.py" || true
 fi
 echo "Screenshots in $out, listed in $index"

@@ -27,7 +27,7 @@ public sealed class FontCache : IDisposable
     /// </summary>
     public const int DistanceFieldSize = 48;
 
-    private const int Padding = 4;
+    internal const int Padding = 4;
 
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly Dictionary<(int Size, FontType Type), Task<RasterFont?>> _rasters = new();
@@ -115,7 +115,7 @@ public sealed class FontCache : IDisposable
         return font;
     }
 
-    private RasterFont? Rasterise(int size, FontType type)
+    internal RasterFont? Rasterise(int size, FontType type)
     {
         if (_textFace is null || size <= 0) return null;
         // The distance field costs most per glyph: its letters are made in parts side by side.

@@ -82,17 +82,21 @@ public sealed class TextDrawer(FontCache fonts) : IDisposable
     /// <summary>The font text of <paramref name="pixelSize"/> is drawn from: the distance field above the largest raster size.</summary>
     public Font FontFor(float pixelSize) => DrawsFromDistanceField(pixelSize) ? _distanceFont : RasterFor(pixelSize);
 
-    private Font RasterFor(float pixelSize)
+    private Font RasterFor(float pixelSize) => fonts.Get(RasterSizeFor(pixelSize));
+
+    /// <summary>The raster size small text of <paramref name="pixelSize"/> is drawn from: the next one up, else the largest.</summary>
+    internal static int RasterSizeFor(float pixelSize)
     {
-        int size = RasterSizes[^1];
         for (int i = 0; i < RasterSizes.Length; i++)
-        {
-            if (RasterSizes[i] < pixelSize) continue;
-            size = RasterSizes[i];
-            break;
-        }
-        return fonts.Get(size);
+            if (RasterSizes[i] >= pixelSize) return RasterSizes[i];
+        return RasterSizes[^1];
     }
+
+    /// <summary>Above this, text is drawn from the distance field when there is one.</summary>
+    internal static int LargestRasterSize => RasterSizes[^1];
+
+    /// <summary>The spacing between letters at <paramref name="pixelSize"/>, as drawn and measured.</summary>
+    internal static float SpacingAt(float pixelSize) => pixelSize * SpacingShare;
 
     /// <summary>
     /// True when text of <paramref name="pixelSize"/> is drawn from the distance field. Without

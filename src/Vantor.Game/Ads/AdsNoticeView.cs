@@ -21,6 +21,7 @@ internal static class AdsNoticeView
         var size = new Vector2(440f, 110f);
         var panel = Box(world, ObjectName, ui, new Vector2(0.5f), new Vector2(0f, -170f), size, Panel with { A = 1f });
         panel.Texture = Theme.Panels.Rounded(world, size);
+        Theme.ScaledPart.On(panel);
         var label = Label(world, "Text", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 100f), AdsManager.NoVideoText, Small + 2f, Color.White, outline: true);
         Box(world, "Rim", panel.Transform, new Vector2(0.5f), Vector2.Zero, size, Neon).Texture = Theme.Panels.Frame(world, size, 2f);
         label.GameObject.SetActive(false);

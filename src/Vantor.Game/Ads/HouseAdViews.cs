@@ -48,7 +48,7 @@ internal sealed class HouseAdViews
     public static HouseAdViews Build(World world, Transform canvas, Action close, Action skip, Action click, Action clickBanner)
     {
         var v = new HouseAdViews();
-        var cover = Cover(world, "FullAd", canvas, Dim with { A = 0.9f }, active: true);
+        var cover = Theme.ScaledPart.On(Cover(world, "FullAd", canvas, Dim with { A = 0.9f }, active: true));
         cover.RaycastTarget = true;
         v.Full = cover.GameObject;
         var cardSize = new Vector2(460f, 620f);

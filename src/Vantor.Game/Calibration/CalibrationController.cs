@@ -123,9 +123,12 @@ public sealed class CalibrationController : Component
         World.Log.Info($"Calibration: {result.Message} over {result.Taps} taps");
     }
 
+    // The label does not wrap by itself: the words are broken to its width.
     private void ShowStatus(string text)
     {
-        if (Status is not null) Status.Text = text;
+        if (Status is null) return;
+        float width = Status.GetComponent<UiRect>()?.SizeDelta.X ?? 0f;
+        Status.Text = width > 0f ? Theme.TextWrap.Fit(text, Theme.TextWrap.CharactersIn(width, Status.FontSize)) : text;
     }
 
     protected override void OnDestroy() => _request?.Dispose();

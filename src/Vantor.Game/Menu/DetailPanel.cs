@@ -63,18 +63,28 @@ internal sealed class DetailPanel : Component
         var centre = new Vector2(0.5f);
         panel.Cover = Box(world, "Cover", p, centre, new Vector2(0f, 190f), new Vector2(CoverSize, CoverSize), Color.White);
         panel.Cover.RaycastTarget = false;
-        panel.Title = Label(world, "Title", p, centre, new Vector2(0f, 2f), new Vector2(500f, 56f), "", Medium + 4f, Color.White, outline: true);
-        panel.Length = Label(world, "Length", p, centre, new Vector2(-120f, -48f), new Vector2(220f, 32f), "", Small, Cyan);
-        panel.Best = Label(world, "Best", p, centre, new Vector2(120f, -48f), new Vector2(220f, 32f), "", Small, Color.White);
+        panel.Title = Label(world, "Title", p, centre, new Vector2(0f, 2f), new Vector2(360f, 56f), "", Medium + 4f, Color.White, outline: true);
+        // The length and the best result share a row, which grows as one.
+        var facts = Rect(world, "Facts", p, centre, new Vector2(0f, -48f), new Vector2(360f, 32f)).Transform;
+        panel.Length = Label(world, "Length", facts, centre, new Vector2(-95f, 0f), new Vector2(170f, 32f), "", Small, Cyan);
+        panel.Best = Label(world, "Best", facts, centre, new Vector2(95f, 0f), new Vector2(170f, 32f), "", Small, Color.White);
         var stars = Rect(world, "Stars", p, centre, new Vector2(0f, -92f), new Vector2(160f, 40f)).Transform;
         panel.Stars = new TextLabel?[3];
         for (int i = 0; i < 3; i++) panel.Stars[i] = Label(world, "Star" + i, stars, centre, new Vector2((i - 1) * 44f, 0f), new Vector2(40f, 40f), "★", Medium, Faint);
-        panel.WaveCaption = Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(460f, 24f), NoWaveCaption, Small - 6f, MenuLayout.Hint);
+        panel.WaveCaption = Label(world, "WaveCaption", p, centre, new Vector2(0f, -132f), new Vector2(320f, 24f), NoWaveCaption, Small - 6f, MenuLayout.Hint);
         panel.Wave = Waveform.Build(world, p, new Vector2(0f, -196f), new Vector2(460f, 96f));
         var act = Button(world, "Act", p, centre, new Vector2(0f, -286f), new Vector2(400f, 56f), PlayCaption, panel.Act, Small + 2f);
         panel.Practice = PracticeRow.Build(world, p, new Vector2(0f, -344f));
         act.GetComponent<Image>()!.Color = Neon;
         panel.Action = CaptionOf(act);
+        // The words and the button grow with the scale; the cover and the waveform give them the room.
+        var column = rim.GameObject.AddComponent<ScaledColumn>();
+        var cover = panel.Cover.GetComponent<UiRect>()!;
+        var wave = panel.Wave.GetComponent<UiRect>()!;
+        column.Parts = [cover, panel.Title.GetComponent<UiRect>()!, facts.GameObject.GetComponent<UiRect>()!, stars.GameObject.GetComponent<UiRect>()!,
+            panel.WaveCaption.GetComponent<UiRect>()!, wave, act.GetComponent<UiRect>()!, panel.Practice.GetComponent<UiRect>()!];
+        column.Still = [wave];
+        column.Yielding = [cover];
         rim.GameObject.SetActive(false);
         return panel;
     }

@@ -10,11 +10,10 @@ using Vantor.Game.Level;
 using Vantor.Game.MySongs;
 using Vantor.Game.Scenes;
 using Vantor.Game.Scenes.GamePlay;
+using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
 using Vantor.Game.Level.Environment;
-
 using Vantor.Game.Session;
-using Vantor.Game.Theme;
 
 namespace Vantor.Game.Menu;
 
@@ -92,6 +91,8 @@ internal static class MenuLayout
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
         var settings = MenuPanels.Settings(world, ui, preview);
         list.Settings = settings;
+        // The panel grows as a whole with the scale, as far as the window holds it.
+        if (settings.SettingsOverlay is { } overlay) ScaledPart.On(overlay);
         // Last on the canvas: the first launch's question stands over everything, the settings button too.
         MenuPanels.Consent(world, ui);
         var layout = world.Create<ColumnLayout>("ColumnLayout");
@@ -99,6 +100,7 @@ internal static class MenuLayout
         layout.MySongs = MySongsSection(world, content);
         var arrangement = layout.GameObject.AddComponent<MenuArrangement>();
         arrangement.Column = [header.GetComponent<UiRect>(), scroll.GetComponent<UiRect>(), keyAds.GetComponent<UiRect>(), settings.OpenButton?.GetComponent<UiRect>()];
+        arrangement.List = scroll.GetComponent<UiRect>();
         arrangement.Panel = detail;
         return list;
     }
@@ -145,6 +147,7 @@ internal static class MenuLayout
     private static GameObject Notice(World world, Transform ui)
     {
         var panel = Box(world, Ads.AdsManager.MenuNoticeName, ui, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 64f), Panel);
+        ScaledPart.On(panel);
         Label(world, "Text", panel.Transform, Centre, Vector2.Zero, new Vector2(440f, 56f), "", Small - 2f, Color.White);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

@@ -19,7 +19,7 @@ internal static class MenuPanels
     /// <summary>Child 0 is the panel that bounces in; its child 2 the currency icon with the price as its child 0.</summary>
     public static GameObject UnlockPrompt(World world, Transform ui, SongList list, MenuTextures textures)
     {
-        var prompt = Cover(world, "UnlockPrompt", ui, Dim, active: true);
+        var prompt = ScaledPart.On(Cover(world, "UnlockPrompt", ui, Dim, active: true), SongTileController.PromptScale);
         prompt.RaycastTarget = true;
         var panel = Framed(world, prompt.Transform, "Panel", new Vector2(330f, 300f));
         panel.Transform.LocalScale = Vector3.Zero;
@@ -44,7 +44,7 @@ internal static class MenuPanels
     /// <summary>The first launch's question: may anonymous play statistics be sent.</summary>
     public static GameObject Consent(World world, Transform ui)
     {
-        var cover = Cover(world, "ConsentCard", ui, Dim, active: true);
+        var cover = ScaledPart.On(Cover(world, "ConsentCard", ui, Dim, active: true));
         cover.RaycastTarget = true;
         var p = Framed(world, cover.Transform, "Panel", new Vector2(440f, 330f)).Transform;
         Label(world, "Title", p, Centre, new Vector2(0f, 120f), new Vector2(400f, 44f), "Play statistics", Medium, Color.White, outline: true);
@@ -60,7 +60,7 @@ internal static class MenuPanels
 
     public static GameObject Ratings(World world, Transform ui, SongList list)
     {
-        var overlay = Cover(world, "Ratings", ui, Dim, active: true);
+        var overlay = ScaledPart.On(Cover(world, "Ratings", ui, Dim, active: true));
         overlay.RaycastTarget = true;
         var p = Framed(world, overlay.Transform, "Panel", new Vector2(400f, 300f)).Transform;
         Label(world, "Title", p, Centre, new Vector2(0f, 100f), new Vector2(360f, 44f), "Enjoying Vantor?", Medium, Color.White, outline: true);

@@ -34,19 +34,28 @@ public static class CalibrateScene
 
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f);
-        Label(world, "Title", ui, top, new Vector2(0f, -120f), new Vector2(480f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
-        Label(world, "Hint", ui, top, new Vector2(0f, -200f), new Vector2(480f, 60f), "Tap with the pointer, Space or the pad's A", Small, Faint);
+        // From the middle, as the rest of the column: 360 and 280 are 120 and 200 under the top.
+        // Boxes as wide as their words need, so that the column can grow them on a narrow window.
+        var title = Label(world, "Title", ui, centre, new Vector2(0f, 360f), new Vector2(340f, 90f), "Calibrate", Medium + 16f, Color.White, outline: true);
+        var hint = Label(world, "Hint", ui, centre, new Vector2(0f, 280f), new Vector2(300f, 60f), "Tap with the pointer,\nSpace or the pad's A", Small, Faint);
 
         // The target swells on every beat of the click track: rings of light round a lit core.
         var ring = Box(world, "TargetRing", ui, centre, new Vector2(0f, 130f), new Vector2(230f, 230f), Neon.WithAlpha(0.5f));
         ring.Texture = Glows.Round(world);
         var target = Box(world, "Target", ring.Transform, centre, Vector2.Zero, new Vector2(190f, 190f), Neon);
         target.Texture = Glows.Target(world, 190f);
-        controller.Target = ring.Transform;
+        // The core swells on the beat; the ring round it keeps the size the column gives it.
+        controller.Target = target.Transform;
 
-        controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(500f, 110f), "", Small + 2f, Color.White);
-        controller.StartButton = Button(world, "Start", ui, centre, new Vector2(0f, -180f), new Vector2(280f, 84f), "▶  Start", controller.StartRound).GameObject;
-        controller.SaveButton = Button(world, "Save", ui, centre, new Vector2(0f, -280f), new Vector2(280f, 72f), "Save", controller.Save, Small + 4f).GameObject;
-        Button(world, "Back", ui, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 64f), "Back", () => world.Scenes.LoadSceneAsync(MenuScene.Name), Small + 2f);
+        controller.Status = Label(world, "Status", ui, centre, new Vector2(0f, -60f), new Vector2(340f, 110f), "", Small + 2f, Color.White);
+        var start = Button(world, "Start", ui, centre, new Vector2(0f, -180f), new Vector2(280f, 84f), "▶  Start", controller.StartRound);
+        var save = Button(world, "Save", ui, centre, new Vector2(0f, -280f), new Vector2(280f, 72f), "Save", controller.Save, Small + 4f);
+        controller.StartButton = start.GameObject;
+        controller.SaveButton = save.GameObject;
+        // 90 over the bottom edge.
+        var back = Button(world, "Back", ui, centre, new Vector2(0f, -390f), new Vector2(220f, 64f), "Back", () => world.Scenes.LoadSceneAsync(MenuScene.Name), Small + 2f);
+        ui.GameObject.AddComponent<ScaledColumn>().Parts = [Part(title), Part(hint), Part(ring), Part(controller.Status), Part(start), Part(save), Part(back)];
     }
+
+    private static UiRect Part(Vantor.Engine.Components.Component widget) => widget.GetComponent<UiRect>()!;
 }

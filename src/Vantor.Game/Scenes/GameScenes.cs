@@ -1,4 +1,7 @@
+using Vantor.Engine;
 using Vantor.Engine.Scenes;
+using Vantor.Game.Session;
+using Vantor.Game.Theme;
 
 namespace Vantor.Game.Scenes;
 
@@ -14,16 +17,23 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
-        new SceneDefinition(SplashScene.Name, SplashScene.Build),
-        new SceneDefinition(MenuScene.Name, MenuScene.Build),
-        new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build),
-        new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build),
-        new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
-        new SceneDefinition(CalibrateScene.Name, CalibrateScene.Build),
-        new SceneDefinition(MySongs.MySongsScene.Name, MySongs.MySongsScene.Build),
-        new SceneDefinition(Skins.SkinsScene.Name, Skins.SkinsScene.Build),
-        new SceneDefinition(Skins.SkinPanelScene.Name, Skins.SkinPanelScene.Build),
+        Scaled(SplashScene.Name, SplashScene.Build),
+        Scaled(MenuScene.Name, MenuScene.Build),
+        Scaled(GamePlayScene.Name, GamePlayScene.Build),
+        Scaled(ShowcaseScene.Name, ShowcaseScene.Build),
+        Scaled(LoadingScene.Name, LoadingScene.Build),
+        Scaled(CalibrateScene.Name, CalibrateScene.Build),
+        Scaled(MySongs.MySongsScene.Name, MySongs.MySongsScene.Build),
+        Scaled(Skins.SkinsScene.Name, Skins.SkinsScene.Build),
+        Scaled(Skins.SkinPanelScene.Name, Skins.SkinPanelScene.Build),
     ];
+
+    // Every scene is built at the player's text and UI scale as the store holds it, the first one too.
+    private static SceneDefinition Scaled(string name, Action<World> build) => new(name, world =>
+    {
+        UiScale.Of(world).Percent = PlayerChoices.UiScale.Read(world.Store);
+        build(world);
+    });
 
     public static string FirstScene => BuildList[0].Name;
 }

@@ -26,8 +26,8 @@ public static class LoadingScene
         var centre = new Vector2(0.5f);
         Cover(world, "Backdrop", ui, Look.Night, active: true);
         Box(world, "Haze", ui, centre, new Vector2(0f, 60f), new Vector2(760f, 760f), Look.Violet.WithAlpha(0.22f)).Texture = Glows.Round(world);
-        Label(world, "Now", ui, centre, new Vector2(0f, 300f), new Vector2(480f, 36f), "NOW LOADING", Small, Cyan);
-        Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), world.Session().SongName, Medium + 10f, Color.White, outline: true);
+        var now = Label(world, "Now", ui, centre, new Vector2(0f, 300f), new Vector2(480f, 36f), "NOW LOADING", Small, Cyan);
+        var songTitle = Label(world, "SongTitle", ui, centre, new Vector2(0f, 250f), new Vector2(500f, 70f), world.Session().SongName, Medium + 10f, Color.White, outline: true);
 
         // The song's own cover, made from its title, with the title set over its foot.
         string title = world.Session().SongName;
@@ -41,8 +41,10 @@ public static class LoadingScene
         var coverTitle = Label(world, "CoverTitle", platform.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CoverSize - 2f * Look.SpaceMedium, 40f), title, Small, Color.White);
         coverTitle.Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleLeft;
 
-        Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f)).Texture = Panels.Rounded(world, new Vector2(356f, 24f));
-        var bar = Rect(world, "LoadingBar", ui, centre, new Vector2(0f, -150f), new Vector2(340f, 12f)).GameObject.AddComponent<Slider>();
+        var frame = Box(world, "BarFrame", ui, centre, new Vector2(0f, -150f), new Vector2(356f, 24f), Neon.WithAlpha(0.35f));
+        frame.Texture = Panels.Rounded(world, new Vector2(356f, 24f));
+        // In its frame, so that the two grow as one.
+        var bar = Rect(world, "LoadingBar", frame.Transform, centre, Vector2.Zero, new Vector2(340f, 12f)).GameObject.AddComponent<Slider>();
         bar.Interactable = false;
         bar.RaycastTarget = false;
         var percent = Label(world, "Percent", ui, centre, new Vector2(0f, -188f), new Vector2(200f, 34f), "", Small + 2f, Color.White);
@@ -54,11 +56,17 @@ public static class LoadingScene
         manager.Status = status;
         manager.Percent = percent;
         manager.SystemNotice = Notice(world, ui, manager);
+        var column = ui.GameObject.AddComponent<ScaledColumn>();
+        column.Parts = [Part(now), Part(songTitle), platform.GetComponent<UiRect>()!, Part(frame), Part(percent), Part(status)];
+        // The cover is a picture: the words round it grow, it keeps its size.
+        column.Still = [platform.GetComponent<UiRect>()!];
     }
+
+    private static UiRect Part(Vantor.Engine.Components.Component widget) => widget.GetComponent<UiRect>()!;
 
     private static Vantor.Engine.Objects.GameObject Notice(World world, Vantor.Engine.Objects.Transform ui, LoadManager manager)
     {
-        var notice = Cover(world, "SystemNotice", ui, Dim, active: true);
+        var notice = ScaledPart.On(Cover(world, "SystemNotice", ui, Dim, active: true));
         notice.RaycastTarget = true;
         var centre = new Vector2(0.5f);
         var panel = Box(world, "Panel", notice.Transform, centre, Vector2.Zero, new Vector2(440f, 320f), Neon.WithAlpha(0.9f));

@@ -8,6 +8,9 @@ namespace Vantor.Game.Theme;
 /// The game's one visual language: the palette, the corner radius every rounded thing
 /// shares, the three type sizes and the caption floor, the spacing steps and the icon set.
 /// Screens take their colours and sizes from here, so a change of look is made once.
+/// The sizes are those of the 540×960 layout at 100 %: the player's text and UI scale
+/// (<see cref="UiScale"/>) grows them on screen through the parts a screen marks with
+/// <see cref="ScaledPart"/> or lays out with <see cref="ScaledColumn"/>, never by multiplying them here.
 /// </summary>
 internal static class Look
 {

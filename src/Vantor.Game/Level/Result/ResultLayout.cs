@@ -85,6 +85,8 @@ public sealed class ResultLayout : Component
             }
             y -= height + Gap;
         }
+        // The screen grows with the text and UI scale only as far as what it shows now fits.
+        GetComponent<Theme.ScaledPart>()?.Invalidate();
         if (KeyHint is null) return;
         KeyHint.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, y - 4f);
         KeyHint.Text = Hint(Manager);

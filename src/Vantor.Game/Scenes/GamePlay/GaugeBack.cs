@@ -14,6 +14,8 @@ namespace Vantor.Game.Scenes.GamePlay;
 public sealed class GaugeBack : Component
 {
     public const string CaptionText = "BOOST";
+    /// <summary>The widest the gauge reaches with its bolt and its name, from its middle out to both sides alike, at 100 %.</summary>
+    public const float Reach = 2f * (150f + 4f + 80f);
 
     public Image? Gauge { get; set; }
     public Vantor.Engine.Objects.GameObject? Icon { get; set; }

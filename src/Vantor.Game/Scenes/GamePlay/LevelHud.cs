@@ -46,6 +46,8 @@ internal static class LevelHud
         BuildRemarks(world, ui, manager, family);
         var sides = canvas.AddComponent<HudSides>();
         sides.Top = [score.GetComponent<UiRect>(), bar.GetComponent<UiRect>(), manager.ProgressText.GetComponent<UiRect>()];
+        // The bar's head stands out past both its ends.
+        sides.TopWidths = [360f, 330f, 200f];
         sides.Remarks = [manager.Perfect!.GetComponent<UiRect>(), manager.Great!.GetComponent<UiRect>(), manager.Glow!.GetComponent<UiRect>()];
 
         var pause = Button(world, "PauseButton", ui, new Vector2(0f, 1f), new Vector2(48f, -52f), new Vector2(64f, 64f), "", manager.PauseGame);
@@ -53,6 +55,7 @@ internal static class LevelHud
         pauseFace.Texture = LookAssets.Texture(world, LookAssets.PauseRound);
         pauseFace.Color = Color.White.WithAlpha(0.85f);
         manager.PauseButton = pause.GameObject;
+        GrowsFromCorner(pause.GetComponent<UiRect>()!);
 
         manager.GemIcon = Counter(world, ui, "GemIcon", new Vector2(-64f, -52f), Cyan, out var gemCount);
         manager.GemCountText = gemCount;
@@ -61,6 +64,8 @@ internal static class LevelHud
         heldKeys.Manager = manager;
         heldKeys.Count = keyCount;
         manager.ProgressKey.SetActive(false);
+        GrowsFromCorner(manager.GemIcon.GetComponent<UiRect>()!);
+        GrowsFromCorner(manager.ProgressKey.GetComponent<UiRect>()!);
 
         manager.TimeCounter = Label(world, "TimeCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 40f), new Vector2(180f, 24f), "", Small, Faint);
         manager.BufferCounter = Label(world, "BufferCounter", ui, new Vector2(0f, 0f), new Vector2(90f, 16f), new Vector2(180f, 24f), "", Small, Faint);
@@ -74,6 +79,7 @@ internal static class LevelHud
         manager.KeyText = keyText.GameObject;
 
         manager.PauseOverlay = PauseOverlay.Build(world, ui, manager);
+        sides.Countdown = manager.Countdown!.GetComponent<UiRect>();
         manager.PauseOverlay.AddComponent<HidesWhileShown>().Others = [manager.Perfect!, manager.Great!, manager.Glow!];
         ResultScreen.Build(world, ui, manager);
         manager.LoadOverlay = LoadingCover.Build(world, ui);
@@ -95,12 +101,12 @@ internal static class LevelHud
             alpha: new FloatCurve((0f, 0.7f), (0.12f, 0.5f), (0.35f, 0f))));
         glow.GameObject.SetActive(false);
 
-        var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(420f, 90f), "Perfect", Large * 0.8f, family.Perfect, outline: true);
+        var perfect = Label(world, "Perfect", ui, Centre, at, new Vector2(HudSides.RemarkWidth, 90f), "Perfect", Large * 0.8f, family.Perfect, outline: true);
         perfect.GameObject.AddComponent<EventsController>().Glow = glow.GameObject;
         Pop(perfect.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(1)));
         perfect.GameObject.SetActive(false);
 
-        var great = Label(world, "Great", ui, Centre, at, new Vector2(420f, 90f), "Great", Large * 0.7f, family.Great, outline: true);
+        var great = Label(world, "Great", ui, Centre, at, new Vector2(HudSides.RemarkWidth, 90f), "Great", Large * 0.7f, family.Great, outline: true);
         great.GameObject.AddComponent<EventsController>();
         Pop(great.GameObject, "remarks_pop", RemarkClip().OnEnd(a => a.GetComponent<EventsController>()?.ActiveRemark(0)));
         great.GameObject.SetActive(false);
@@ -116,6 +122,20 @@ internal static class LevelHud
         position: new Vector3Curve((0f, Vector3.Zero), (0.6f, new Vector3(0f, 10f, 0f))),
         scale: new Vector3Curve((0f, new Vector3(0.5f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (0.6f, Vector3.One)),
         alpha: new FloatCurve((0f, 1f), (0.4f, 1f), (0.6f, 0f)));
+
+    /// <summary>The share of the scale the corner controls take: they stand beside the score, which needs the room between them.</summary>
+    public const float CornerShare = 0.5f;
+
+    // A control in a corner of the screen grows with the scale from that corner, into the screen.
+    private static void GrowsFromCorner(UiRect rect)
+    {
+        var corner = rect.AnchorMin;
+        var size = rect.SizeDelta;
+        var at = rect.AnchoredPosition;
+        rect.Pivot = corner;
+        rect.AnchoredPosition = at + (corner - new Vector2(0.5f)) * size;
+        ScaledPart.On(rect).GetComponent<ScaledPart>()!.Share = CornerShare;
+    }
 
     // A counter in the top-right corner: its child 0 carries the number.
     internal static Vantor.Engine.Objects.GameObject Counter(World world, Vantor.Engine.Objects.Transform parent, string name, Vector2 position, Color color, Vector2? anchor = null, IconKind? icon = null) =>

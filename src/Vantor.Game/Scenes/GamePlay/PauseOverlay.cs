@@ -19,7 +19,7 @@ internal static class PauseOverlay
 
     public static GameObject Build(World world, Transform ui, GameManager manager)
     {
-        var overlay = Cover(world, "PauseOverlay", ui, Dim, active: true);
+        var overlay = ScaledPart.On(Cover(world, "PauseOverlay", ui, Dim, active: true));
         overlay.RaycastTarget = true;
         var t = overlay.Transform;
         Label(world, "Title", t, Centre, new Vector2(0f, 160f), new Vector2(400f, 90f), "Paused", Large, Color.White, outline: true);

@@ -25,7 +25,9 @@ internal static class ResultScreen
 
     public static void Build(World world, Transform ui, GameManager manager)
     {
-        var overlay = Cover(world, "GameOverOverlay", ui, Dim, active: true);
+        var overlay = ScaledPart.On(Cover(world, "GameOverOverlay", ui, Dim, active: true));
+        // Its purse stands over the level's own, and grows as that one does.
+        overlay.GetComponent<ScaledPart>()!.CornerShare = LevelHud.CornerShare;
         overlay.RaycastTarget = true;
         var t = overlay.Transform;
 
@@ -116,7 +118,7 @@ internal static class ResultScreen
         {
             float lift = i == 1 ? 12f : 0f;
             var star = manager.Stars[i] = Box(world, "Star" + i, holder.Transform, Centre, new Vector2((i - 1) * 92f, lift), new Vector2(80f, 80f), Color.Clear);
-            manager.StarGlyphs[i] = Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f), "★", i == 1 ? 84f : 70f, Faint);
+            manager.StarGlyphs[i] = Label(world, "Glyph", star.Transform, Centre, Vector2.Zero, new Vector2(92f, 92f), "★", i == 1 ? 84f : 70f, Faint);
         }
         holder.SetActive(false);
         return holder;
@@ -239,7 +241,7 @@ internal static class ResultScreen
     // The panel scales away when the prompt closes.
     private static GameObject UnlockPrompt(World world, Transform ui, GameManager manager)
     {
-        var prompt = Cover(world, "UnlockPrompt", ui, Dim, active: true);
+        var prompt = ScaledPart.On(Cover(world, "UnlockPrompt", ui, Dim, active: true));
         prompt.RaycastTarget = true;
         // Framed as the menu's panels are: a neon rim with the rounded face its first child, so both pop as one.
         var size = new Vector2(420f, 300f);
