@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantor.Engine;
 using Vantor.Engine.Mathematics;
 using Vantor.Engine.Objects;
+using Vantor.Engine.Rendering;
 using Vantor.Engine.UI;
 using Vantor.Game.Theme;
 using static Vantor.Game.Theme.HudParts;
@@ -27,7 +28,7 @@ public sealed class RunStrip : UiWidget
     private const float LineHeight = 20f;
     public const string Heading = "SHAPE OF THE RUN";
     public const string ReviveGlyph = "↻";
-    public const string TapHint = "Tap the strip to practise from there";
+    public const string TapHint = "Tap the strip to practise";
 
     private readonly Image?[] _dots = new Image?[MaxDots];
     private readonly Image?[] _revives = new Image?[MaxRevives];
@@ -35,6 +36,14 @@ public sealed class RunStrip : UiWidget
     private Image? _miss, _missLine;
     private TextLabel? _streak, _hint;
     private RunStripGeometry _geometry;
+    private Vector2 _cornerSlot;
+
+    /// <summary>
+    /// Where a small control of <paramref name="size"/> stands at the right end of the strip's
+    /// lower line, in the strip's own units: the result's "Watch replay" lives there rather
+    /// than in a row of its own, which a portrait window has no height left for.
+    /// </summary>
+    public Vector2 CornerSlot(Vector2 size) => _cornerSlot - new Vector2(size.X * 0.5f, 0f);
 
     /// <summary>The song time tapped (seconds, within its loop).</summary>
     public event Action<float>? Tapped;
@@ -62,7 +71,10 @@ public sealed class RunStrip : UiWidget
         float top = size.Y * 0.5f - LineHeight * 0.5f - Look.SpaceSmall * 0.5f;
         Label(world, "Heading", t, centre, new Vector2(-size.X * 0.25f + pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), Heading, Look.Caption, Look.Cyan);
         strip._streak = Label(world, "Streak", t, centre, new Vector2(size.X * 0.25f - pad * 0.5f, top), new Vector2(size.X * 0.5f - pad, LineHeight), "", Look.Caption, Look.Gold);
+        // The lower line's left half; its right end holds a control of the screen's (see CornerSlot).
         strip._hint = Label(world, "Hint", t, centre, new Vector2(0f, -top), new Vector2(size.X - 2f * pad, LineHeight), TapHint, Look.Caption, Look.Faint);
+        strip._hint.Alignment = TextAlignment.MiddleLeft;
+        strip._cornerSlot = new Vector2(size.X * 0.5f - pad, -top);
 
         var plot = Rect(world, "Plot", t, centre, Vector2.Zero, plotSize).Transform;
         strip._geometry = new RunStripGeometry(plotSize.X, plotSize.Y, 1f);

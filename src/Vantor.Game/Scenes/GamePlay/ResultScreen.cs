@@ -80,8 +80,9 @@ internal static class ResultScreen
 
         var restart = Button(world, "Restart", t, Centre, new Vector2(-105f, -330f), new Vector2(190f, 76f), "↻  Restart", manager.Restart, Small + 4f);
         var menu = Button(world, "Menu", t, Centre, new Vector2(105f, -330f), new Vector2(190f, 76f), "⌂  Menu", manager.Menu, Small + 4f);
-        // The run just played, watched again; its result is this same screen (the run's strip joins it there).
-        var watch = Button(world, "WatchReplay", t, Centre, new Vector2(0f, -420f), new Vector2(240f, 64f), "▶  Watch replay", () => Replays.ReplayDesk.Of(world).WatchLast(), Small + 2f);
+        // The run just played, watched again, from the corner of its strip; its result is this same screen.
+        var watchSize = new Vector2(150f, 24f);
+        var watch = Button(world, "WatchReplay", manager.RunStrip.Transform, Centre, manager.RunStrip.CornerSlot(watchSize), watchSize, "▶  Watch replay", () => Replays.ReplayDesk.Of(world).WatchLast(), Look.Caption);
         var offer = t.GameObject.AddComponent<WatchReplayOffer>();
         (offer.Manager, offer.Button) = (manager, watch.GameObject);
         watch.GameObject.SetActive(false);
@@ -101,7 +102,7 @@ internal static class ResultScreen
         var layout = overlay.GameObject.AddComponent<ResultLayout>();
         layout.Manager = manager;
         layout.Top = 30f;
-        layout.Rows = [[revive.GameObject], [practice.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject], [watch.GameObject], [manager.RunStrip.GameObject]];
+        layout.Rows = [[revive.GameObject], [practice.GameObject], [manager.SuggestedSong], [manager.EndlessSong, gacha.GameObject], [restart.GameObject, menu.GameObject], [manager.RunStrip.GameObject]];
         layout.KeyHint = hint;
         overlay.GameObject.SetActive(false);
         manager.GameOverOverlay = overlay.GameObject;
