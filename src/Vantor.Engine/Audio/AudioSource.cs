@@ -32,12 +32,15 @@ public sealed class AudioSource : Component
         set { _volume = Math.Clamp(value, 0f, 1f); if (_voice is not null) _voice.Volume = _mute ? 0f : _volume; }
     }
 
-    /// <summary>Playback rate; speed and pitch rise together. Non-positive values are ignored.</summary>
+    /// <summary>Playback rate; the pitch follows it times the mixer's "PitchBlend" (1 when unset). Non-positive values are ignored.</summary>
     public float Pitch
     {
         get => _pitch;
         set { if (value <= 0f) return; _pitch = value; if (_voice is not null) _voice.Pitch = value; }
     }
+
+    /// <summary>The pitch heard against the song's own: the rate times the mixer's "PitchBlend".</summary>
+    public float HeardPitch => _pitch * (_voice?.PitchBlend ?? MixerBlend());
 
     public bool Mute
     {
@@ -89,11 +92,22 @@ public sealed class AudioSource : Component
         _voice = World.Audio.CreateVoice(_clip);
         _voice.Volume = _mute ? 0f : _volume;
         _voice.Pitch = _pitch;
+        _voice.PitchBlend = MixerBlend();
         return _voice;
     }
 
+    protected internal override void Awake() => World.Mixer.FloatSet += OnMixerSet;
+
+    private void OnMixerSet(string name, float value)
+    {
+        if (name == AudioMixer.PitchBlend && _voice is not null) _voice.PitchBlend = VoiceSettings.CheckBlend(value);
+    }
+
+    private float MixerBlend() => World.Mixer.TryGetFloat(AudioMixer.PitchBlend, out float blend) ? VoiceSettings.CheckBlend(blend) : 1f;
+
     protected internal override void OnDestroy()
     {
+        World.Mixer.FloatSet -= OnMixerSet;
         _voice?.Dispose();
         _voice = null;
         foreach (var v in _oneShots) v.Dispose();
