@@ -77,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             throw new ArgumentException($"clip {clip.Name} was not loaded by this device", nameof(clip));
         IRaylibVoice voice = data.Effect is { } effect
             ? new RaylibEffectVoice(this, clip, effect, _log)
-            : new RaylibMusicVoice(this, clip, data.Info, _log);
+            : new StretchedMusicVoice(this, clip, data.Info, _log);
         _voices.Add(voice);
         return voice;
     }
