@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Vantor.Engine.Audio.Stretch;
 
 /// <summary>
@@ -22,6 +25,10 @@ public sealed class WsolaStretch
     private readonly int _channels, _hop, _reach;
     private readonly float[] _rise, _fall;
     private readonly float[] _tail, _reference, _out;
+    // The search's working sets: every second frame of the reference and of the reach, and
+    // the running energy of the latter, so that each candidate costs one vector dot product.
+    private readonly float[] _referenceHalf, _reachHalf;
+    private readonly double[] _reachEnergy;
     // Song frames from _inStart on; room for the widest read a hop makes at the fastest tempo.
     private readonly float[] _in;
     private readonly int _inCapacity;
@@ -54,6 +61,9 @@ public sealed class WsolaStretch
         _tail = new float[_hop * channels];
         _reference = new float[_hop];
         _out = new float[_hop * channels];
+        _referenceHalf = new float[(_hop + 1) / 2];
+        _reachHalf = new float[(2 * _reach + _hop) / 2 + 2];
+        _reachEnergy = new double[_reachHalf.Length + 1];
         _inCapacity = 2 * (2 * _hop + 2 * _reach + (int)Math.Ceiling(_hop * MaxTempo)) + 4096;
         _in = new float[_inCapacity * channels];
     }
@@ -153,32 +163,59 @@ public sealed class WsolaStretch
     }
 
     // The start within reach of the target whose opening best matches what the last window
-    // left sounding (normalised cross-correlation on the channels' sum, every second frame).
+    // left sounding: normalised cross-correlation on the channels' sum, every second frame,
+    // first at every second start, then at the two starts beside the best of those.
     private long BestStart(long target)
     {
+        int half = _referenceHalf.Length;
+        for (int j = 0; j < half; j++) _referenceHalf[j] = _reference[2 * j];
+        long first = target - _reach;
+        int candidates = _reach + 1;
+        for (int i = 0; i < half + candidates; i++) _reachHalf[i] = Mono(first + 2L * i);
+        _reachEnergy[0] = 0;
+        for (int i = 0; i < half + candidates; i++) _reachEnergy[i + 1] = _reachEnergy[i] + _reachHalf[i] * _reachHalf[i];
+
         long best = target;
         double bestScore = double.NegativeInfinity;
-        for (long seg = target - _reach; seg <= target + _reach; seg++)
+        for (int i = 0; i < candidates; i++)
+        {
+            long seg = first + 2L * i;
+            if (seg < _inStart) continue;
+            double energy = _reachEnergy[i + half] - _reachEnergy[i] + 1e-9;
+            double score = Dot(_reachHalf.AsSpan(i, half), _referenceHalf) / Math.Sqrt(energy);
+            if (score > bestScore) (bestScore, best) = (score, seg);
+        }
+        long even = best;
+        for (long seg = even - 1; seg <= even + 1; seg += 2)
         {
             if (seg < _inStart) continue;
-            int at = (int)(seg - _inStart) * _channels;
-            double dot = 0, energy = 1e-9;
-            for (int j = 0; j < _hop; j += 2)
-            {
-                int i = at + j * _channels;
-                float x = 0;
-                for (int c = 0; c < _channels; c++) x += _in[i + c];
-                dot += x * _reference[j];
-                energy += x * x;
-            }
-            double score = dot / Math.Sqrt(energy);
-            if (score > bestScore)
-            {
-                bestScore = score;
-                best = seg;
-            }
+            double score = ScoreAt(seg);
+            if (score > bestScore) (bestScore, best) = (score, seg);
         }
         return best;
+    }
+
+    private double ScoreAt(long seg)
+    {
+        double dot = 0, energy = 1e-9;
+        for (int j = 0; j < _hop; j += 2)
+        {
+            float x = Mono(seg + j);
+            dot += x * _reference[j];
+            energy += x * x;
+        }
+        return dot / Math.Sqrt(energy);
+    }
+
+    private static float Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        var va = MemoryMarshal.Cast<float, Vector<float>>(a);
+        var vb = MemoryMarshal.Cast<float, Vector<float>>(b[..a.Length]);
+        var sum = Vector<float>.Zero;
+        for (int k = 0; k < va.Length; k++) sum += va[k] * vb[k];
+        float total = Vector.Sum(sum);
+        for (int i = va.Length * Vector<float>.Count; i < a.Length; i++) total += a[i] * b[i];
+        return total;
     }
 
     // Played faster, the song's frames between one window's fade-out and the next one's
