@@ -100,7 +100,7 @@ internal static class TestSignals
         return best;
     }
 
-    private sealed class ArraySource(float[] pcm, int channels) : IPcmSource
+    public sealed class ArraySource(float[] pcm, int channels) : IPcmSource
     {
         private int _at;
 

@@ -62,4 +62,23 @@ public class WsolaStretchTests
         for (int i = 0; i < output.Length; i++) Assert.Equal(song[i], output[i], 1e-5f);
         Assert.Equal(12345.0, stretch.Timeline.SongFrameAt(12345), 1e-6);
     }
+
+    // The music voice's thread refills the stream a few times a second for the whole song:
+    // the stretch must not feed the collector there, searching or not.
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(1.0)]
+    [InlineData(2.0)]
+    public void Refills_allocate_nothing_once_running(double tempo)
+    {
+        var song = TestSignals.ClickTrack(3.0, [0.5, 1.0, 1.5, 2.0]);
+        var stretch = new Vantor.Engine.Audio.Stretch.WsolaStretch(new TestSignals.ArraySource(song, 2), TestSignals.Rate, 2) { Tempo = tempo };
+        stretch.Reset(0);
+        var block = new float[4096 * 2];
+        for (int i = 0; i < 3; i++) stretch.Render(block);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++) stretch.Render(block);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
