@@ -31,7 +31,6 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
     private readonly SmoothingClock _clock;
     private readonly Log _log;
     private readonly Mp3Info _info;
-    private readonly AutoResetEvent _wake = new(false);
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object _gate = new();
 
@@ -75,9 +74,12 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
         get => _blend;
         set
         {
-            lock (_gate) _blend = VoiceSettings.CheckBlend(value);
-            _wake.Set();
-        }
+            lock (_gate)
+            {
+                _blend = VoiceSettings.CheckBlend(value);
+                Monitor.Pulse(_gate);
+            }
+            }
     }
 
     public override void Seek(double seconds)
@@ -88,8 +90,8 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
         {
             _seekTo = to;
             _seeksAsked++;
+            Monitor.Pulse(_gate);
         }
-        _wake.Set();
         _clock.Reset(to);
     }
 
@@ -121,20 +123,29 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
 
     private void Want(bool running)
     {
-        lock (_gate) _wantRunning = running;
-        _wake.Set();
+        lock (_gate)
+        {
+            _wantRunning = running;
+            Monitor.Pulse(_gate);
+        }
     }
 
     protected override void ApplyPitch(float pitch)
     {
-        lock (_gate) _pitch = pitch;
-        _wake.Set();
+        lock (_gate)
+        {
+            _pitch = pitch;
+            Monitor.Pulse(_gate);
+        }
     }
 
     protected override void ApplyVolume(float volume)
     {
-        lock (_gate) _volume = volume;
-        _wake.Set();
+        lock (_gate)
+        {
+            _volume = volume;
+            Monitor.Pulse(_gate);
+        }
     }
 
     protected override void NativeStart() => Want(true);
@@ -152,8 +163,11 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
     public override void Dispose()
     {
         Device.Remove(this);
-        lock (_gate) _disposed = true;
-        _wake.Set();
+        lock (_gate)
+        {
+            _disposed = true;
+            Monitor.Pulse(_gate);
+        }
         Device.Track(_closed.Task);
     }
 
@@ -194,7 +208,6 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
             _valid = false;
             if (stream.Buffer != IntPtr.Zero) Raylib.UnloadAudioStream(stream);
             source?.Dispose();
-            _wake.Dispose();
             _closed.TrySetResult();
         }
     }
@@ -232,7 +245,9 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
                 _log.Warning(problem);
                 _failed = true;
             }
-            _wake.WaitOne(Poll);
+            // Woken early by whatever the main thread asks; a wake that comes between waits is
+            // not lost for long: the poll comes round within a few milliseconds anyway.
+            lock (_gate) Monitor.Wait(_gate, Poll);
         }
     }
 }
