@@ -31,6 +31,7 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
     private readonly SmoothingClock _clock;
     private readonly Log _log;
     private readonly Mp3Info _info;
+    // Done once the stream's thread has let go of its native stream.
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object _gate = new();
 
@@ -58,9 +59,6 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
         thread.Start();
     }
 
-    /// <summary>Done once the stream's thread has let go of its native stream.</summary>
-    public Task Closed => _closed.Task;
-
     public override double Time => Math.Min(_clock.Time, Clip.Length);
 
     private bool Busy => _seeksDone != Volatile.Read(ref _seeksAsked);
@@ -79,7 +77,7 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
                 _blend = VoiceSettings.CheckBlend(value);
                 Monitor.Pulse(_gate);
             }
-            }
+        }
     }
 
     public override void Seek(double seconds)
