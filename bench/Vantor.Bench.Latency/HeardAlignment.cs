@@ -92,6 +92,10 @@ internal sealed class HeardAlignment
             if (score > bestScore) { bestScore = score; bestEnv = lag; }
         }
         if (bestEnv < 0) return null;
+        // A stretched song matches the recording by its loudness alone, to the millisecond: a
+        // seek (a Boost, a revive) restarts the voice's stretch on another grid of windows
+        // than the reference's, so sample by sample the two part while they sound the same.
+        if (_stretched is not null) return bestScore < 0.8 ? null : bestEnv * EnvelopeStep + (at - songStart);
 
         int from = bestEnv * EnvelopeStep - 3 * EnvelopeStep, to = bestEnv * EnvelopeStep + 3 * EnvelopeStep;
         int best = -1;
