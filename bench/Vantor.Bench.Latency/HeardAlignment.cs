@@ -31,6 +31,9 @@ internal sealed class HeardAlignment
         _songEnvelope = Envelope(_song);
     }
 
+    /// <summary>Milliseconds of one core per second of stretched output; null at tempo 1.</summary>
+    public double? StretchCost => _stretched?.MillisecondsPerSecond;
+
     // Where in the reference song time is heard: the song itself at tempo 1.
     private double IndexOf(double songSeconds) => _stretched?.IndexOf(songSeconds * Rate) ?? songSeconds * Rate;
 

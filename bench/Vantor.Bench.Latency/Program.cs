@@ -89,6 +89,7 @@ using (recording = new MonitorRecording())
 try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 
 var align = new HeardAlignment(Path.Combine(assets, "StreamingAssets", "Vantor.mp3"), rate);
+if (align.StretchCost is { } cost) Console.WriteLine($"decoding and stretching at {rate:0.##}x: {cost:0.0} ms of one core per second of audio");
 var envelope = HeardAlignment.EnvelopeOf(samples);
 var figures = new Dictionary<string, LatencyReport.Figures>();
 var devices = new Dictionary<string, LatencyReport.Figures>();

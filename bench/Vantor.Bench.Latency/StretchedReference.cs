@@ -24,9 +24,12 @@ internal sealed class StretchedReference
         Mono = new float[hops * _hop];
         _songFrameAtHop = new double[hops + 1];
         var block = new float[_hop * info.Channels];
+        long stretching = 0;
         for (int k = 0; k < hops; k++)
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             stretch.Render(block);
+            stretching += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             _songFrameAtHop[k] = stretch.Timeline.SongFrameAt((long)k * _hop);
             for (int j = 0; j < _hop; j++)
             {
@@ -36,7 +39,12 @@ internal sealed class StretchedReference
             }
         }
         _songFrameAtHop[hops] = stretch.Timeline.SongFrameAt((long)hops * _hop);
+        // Decoding included, as on the voice's thread.
+        MillisecondsPerSecond = stretching * 1000.0 / System.Diagnostics.Stopwatch.Frequency / ((double)hops * _hop / info.SampleRate);
     }
+
+    /// <summary>What the decode and the stretch cost per second of output, in milliseconds of one core.</summary>
+    public double MillisecondsPerSecond { get; }
 
     public float[] Mono { get; }
 

@@ -16,7 +16,7 @@ public partial class GameManager
     public const float ShortSongFadeStart = 60f;
     /// <summary>The Progress bar starts this share of the song filled (1 / 6.818182).</summary>
     public const float ProgressHeadStart = 6.818182f;
-    public const string PitchBlendParameter = "PitchBlend";
+    public const string PitchBlendParameter = AudioMixer.PitchBlend;
 
     private const int StartTiles = 5;
     private bool _loadingStarted;
