@@ -35,7 +35,9 @@ string assets = AppInfo.DefaultAssetsPath();
 var runs = new Dictionary<string, List<Landing>>();
 float[] samples;
 MonitorRecording recording;
-using (recording = new MonitorRecording())
+// PULSE_SINK names a sink of the bench's own (the game plays there too), so that other
+// programs sounding on a shared machine stay out of the recording.
+using (recording = new MonitorRecording(Environment.GetEnvironmentVariable("PULSE_SINK") is { Length: > 0 } sink ? sink + ".monitor" : "@DEFAULT_MONITOR@"))
 {
     var wait = Stopwatch.StartNew();
     while (recording.Count == 0 && wait.Elapsed.TotalSeconds < 5) Thread.Sleep(10);
