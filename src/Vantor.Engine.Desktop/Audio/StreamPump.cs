@@ -43,13 +43,19 @@ internal sealed unsafe class StreamPump(AudioStream stream, Mp3PcmSource source,
     }
 
     /// <summary>
-    /// The stretch plays 1 / blend times as fast in the song's key; Raylib's resampler then
-    /// plays that pitch × blend times as fast and as high: pitch times as fast in all.
+    /// Raylib's resampler plays pitch × blend times as fast and as high; the stretch plays
+    /// the song pitch / (pitch × blend) times as fast in its key before it: pitch times as
+    /// fast in all.
     /// </summary>
     public void Levels(float volume, float pitch, float blend)
     {
-        _stretch.Tempo = 1.0 / blend;
         float resample = pitch * blend;
+        // The key kept leaves float rounding in the product (1.4 × 1 / 1.4 is 1.00000006),
+        // which would set Raylib's linear resampler to blur the song for nothing: within a
+        // tenth of a percent of 1 it is 1, the stretch taking up the difference so that the
+        // tempo stays the pitch exactly.
+        if (Math.Abs(resample - 1f) < 1e-3f) resample = 1f;
+        _stretch.Tempo = pitch / resample;
         if (resample != _pitch) Raylib.SetAudioStreamPitch(stream, _pitch = resample);
         if (volume != _volume) Raylib.SetAudioStreamVolume(stream, _volume = volume);
     }
