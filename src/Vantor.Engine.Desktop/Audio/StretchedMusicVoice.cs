@@ -15,8 +15,8 @@ namespace Vantor.Engine.Desktop.Audio;
 /// <remarks>
 /// <para>Decoding, seeking and stretching run on the voice's own thread, which refills
 /// Raylib's stream as it drains and owns every native call on it: the main thread only
-/// posts what it wants (play, pause, a seek, the levels) and reads the position the thread
-/// publishes, so a frame never waits for a decode.</para>
+/// posts what it wants (play, pause, a seek, the levels) and reads the position from Raylib's
+/// count and the stretch's timeline, so a frame never waits for a decode.</para>
 /// <para>The position is the song frame of what Raylib's mixer has taken from the stream,
 /// looked up in the stretch's timeline: the stretch's window and the frames still queued in
 /// the stream are on the far side of it, so it is what the ear gets less only the device's
@@ -44,7 +44,7 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
     // Published by the stream's thread.
     private volatile int _seeksDone;
     private volatile bool _valid, _failed, _reachedEnd;
-    private double _heard;
+    private volatile StreamPump? _pump;
 
     // Where the stream was last sent, in song seconds: the position while a seek holds it.
     private double _position;
@@ -55,7 +55,7 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
         _info = info;
         _log = log;
         _clock = new SmoothingClock(this);
-        var thread = new Thread(Run) { IsBackground = true, Name = "music stream " + clip.Name };
+        var thread = new Thread(Run) { IsBackground = true, Name = "music stream " + clip.Name, Priority = ThreadPriority.AboveNormal };
         thread.Start();
     }
 
@@ -63,7 +63,9 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
 
     private bool Busy => _seeksDone != Volatile.Read(ref _seeksAsked);
 
-    double IRawPlaybackClock.Time => Busy || !_valid ? _position : Math.Clamp(Volatile.Read(ref _heard), 0, Clip.Length);
+    // Read here, not from the stream's thread, so that a thread held up on a busy machine
+    // does not hold the clock up with it: Raylib and the timeline both lock what they share.
+    double IRawPlaybackClock.Time => Busy || !_valid || _pump is not { } pump ? _position : Math.Clamp(pump.HeardSeconds(), 0, Clip.Length);
     bool IRawPlaybackClock.IsRunning => Running && !Busy && _valid;
     double IRawPlaybackClock.Rate => Pitch;
 
@@ -192,7 +194,7 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
                 _failed = true;
                 return;
             }
-            var pump = new StreamPump(stream, source, _info);
+            var pump = _pump = new StreamPump(stream, source, _info);
             _valid = true;
             Pump(pump);
         }
@@ -204,6 +206,9 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
         finally
         {
             _valid = false;
+            // The main thread may be reading the stream's position until it lets the voice go.
+            lock (_gate)
+                while (!_disposed) Monitor.Wait(_gate);
             if (stream.Buffer != IntPtr.Zero) Raylib.UnloadAudioStream(stream);
             source?.Dispose();
             _closed.TrySetResult();
@@ -229,15 +234,12 @@ internal sealed class StretchedMusicVoice : RaylibVoice, IRawPlaybackClock
                 pump.Restart(seekTo);
                 seeksTaken = seeks;
                 _reachedEnd = false;
-                Volatile.Write(ref _heard, seekTo);
                 _seeksDone = seeks;
             }
             pump.Levels(volume, pitch, blend);
             pump.Refill();
             pump.Run(running);
-            double heard = pump.HeardSeconds();
-            Volatile.Write(ref _heard, heard);
-            if (heard >= Clip.Length) _reachedEnd = true;
+            if (pump.HeardSeconds() >= Clip.Length) _reachedEnd = true;
             if (pump.Problem is { } problem && !_failed)
             {
                 _log.Warning(problem);

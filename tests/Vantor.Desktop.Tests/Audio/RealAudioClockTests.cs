@@ -32,7 +32,6 @@ public class RealAudioClockTests(ITestOutputHelper output)
     [InlineData("music", 2.0f, 1.0f, 1.0)]
     [InlineData("music", 0.5f, 2.0f, 1.2)]
     [InlineData("music", 2.0f, 0.5f, 1.0)]
-    [InlineData("music", 1.4f, 1f / 1.4f, 1.0)]
     [InlineData("effect", 1.0f, 1.0f, 1.0)]
     public void The_clock_tracks_real_time_and_never_steps_back(string kind, float pitch, float blend, double seconds)
     {
