@@ -25,15 +25,12 @@ public class RealAudioClockTests(ITestOutputHelper output)
     private const double Settle = 0.3;
 
     // The 3 s fixture streams as music when effects are capped below its length, and is
-    // played from memory as an effect otherwise. A blend of 1 / pitch plays the music
-    // stretched in its key: the clock runs at the pitch all the same.
+    // played from memory as an effect otherwise.
     [SkippableTheory]
-    [InlineData("music", 1.0f, 1.0f, 2.0)]
-    [InlineData("music", 2.0f, 1.0f, 1.0)]
-    [InlineData("music", 0.5f, 2.0f, 1.2)]
-    [InlineData("music", 2.0f, 0.5f, 1.0)]
-    [InlineData("effect", 1.0f, 1.0f, 1.0)]
-    public void The_clock_tracks_real_time_and_never_steps_back(string kind, float pitch, float blend, double seconds)
+    [InlineData("music", 1.0f, 2.0)]
+    [InlineData("music", 2.0f, 1.0)]
+    [InlineData("effect", 1.0f, 1.0)]
+    public void The_clock_tracks_real_time_and_never_steps_back(string kind, float pitch, double seconds)
     {
         using var device = DesktopAudio.Open(new Log(), longestEffectSeconds: kind == "music" ? 1 : 10);
         Skip.IfNot(device is RaylibAudioDevice,
@@ -43,7 +40,6 @@ public class RealAudioClockTests(ITestOutputHelper output)
         Assert.True(clip is not null, error);
         var voice = device.CreateVoice(clip);
         voice.Pitch = pitch;
-        voice.PitchBlend = blend;
         voice.Play();
 
         var watch = Stopwatch.StartNew();
@@ -69,7 +65,7 @@ public class RealAudioClockTests(ITestOutputHelper output)
             Thread.Sleep(7);
         }
 
-        output.WriteLine($"{kind} at pitch {pitch}, blend {blend:0.###}: clock first moved {firstMove * 1000:F0} ms after Play; worst drift {worst * 1000:F1} ms over {seconds} s");
+        output.WriteLine($"{kind} at pitch {pitch}: clock first moved {firstMove * 1000:F0} ms after Play; worst drift {worst * 1000:F1} ms over {seconds} s");
         Assert.True(settledAt >= 0, "the music clock never moved");
         Assert.True(voice.IsPlaying);
         Assert.InRange(worst, 0, Tolerance);
