@@ -6,7 +6,9 @@ namespace Vantor.Bench.Latency;
 /// <summary>
 /// Finds when a moment of the song was heard: the song decoded as the device decodes it
 /// (Raylib's decoder, the lead-in cut off, so sample 0 is song time 0) is matched against
-/// the recording around a guess, first on loudness envelopes, then sample by sample.
+/// the recording around a guess, first on loudness envelopes, then sample by sample. At
+/// another tempo the song is stretched as the music voice stretches it, and a song time is
+/// found where the stretch's timeline puts it.
 /// </summary>
 internal sealed class HeardAlignment
 {
@@ -14,14 +16,26 @@ internal sealed class HeardAlignment
     private const int EnvelopeStep = Rate / 1000; // 1 ms
     private readonly float[] _song;
     private readonly float[] _songEnvelope;
+    private readonly StretchedReference? _stretched;
 
-    public HeardAlignment(string mp3)
+    public HeardAlignment(string mp3, double tempo = 1)
     {
         if (!Mp3Info.TryReadFile(mp3, out var info, out var error)) throw new IOException(error);
         if (info!.SampleRate != Rate) throw new NotSupportedException($"{mp3}: {info.SampleRate} Hz, the recording is {Rate} Hz");
-        _song = Decode(mp3, info.LeadInSamples);
+        if (tempo == 1) _song = Decode(mp3, info.LeadInSamples);
+        else
+        {
+            _stretched = new StretchedReference(mp3, info, tempo);
+            _song = _stretched.Mono;
+        }
         _songEnvelope = Envelope(_song);
     }
+
+    /// <summary>Milliseconds of one core per second of stretched output; null at tempo 1.</summary>
+    public double? StretchCost => _stretched?.MillisecondsPerSecond;
+
+    // Where in the reference song time is heard: the song itself at tempo 1.
+    private double IndexOf(double songSeconds) => _stretched?.IndexOf(songSeconds * Rate) ?? songSeconds * Rate;
 
     private static unsafe float[] Decode(string mp3, int leadIn)
     {
@@ -64,7 +78,8 @@ internal sealed class HeardAlignment
     public double? Find(float[] recording, float[] recordingEnvelope, double songSeconds, double guessIndex, double searchSeconds = 0.3)
     {
         // The note's onset and what follows it: 40 ms before, 160 ms after.
-        int songStart = (int)((songSeconds - 0.04) * Rate);
+        double at = IndexOf(songSeconds);
+        int songStart = (int)(at - 0.04 * Rate);
         int length = (int)(0.2 * Rate);
         if (songStart < 0 || songStart + length > _song.Length) return null;
 
@@ -80,6 +95,10 @@ internal sealed class HeardAlignment
             if (score > bestScore) { bestScore = score; bestEnv = lag; }
         }
         if (bestEnv < 0) return null;
+        // A stretched song matches the recording by its loudness alone, to the millisecond: a
+        // seek (a Boost, a revive) restarts the voice's stretch on another grid of windows
+        // than the reference's, so sample by sample the two part while they sound the same.
+        if (_stretched is not null) return bestScore < 0.8 ? null : bestEnv * EnvelopeStep + (at - songStart);
 
         int from = bestEnv * EnvelopeStep - 3 * EnvelopeStep, to = bestEnv * EnvelopeStep + 3 * EnvelopeStep;
         int best = -1;
@@ -91,7 +110,7 @@ internal sealed class HeardAlignment
             if (score > bestScore) { bestScore = score; best = lag; }
         }
         if (best < 0 || bestScore < 0.6) return null;
-        return best + (songSeconds * Rate - songStart);
+        return best + (at - songStart);
     }
 
     public static float[] EnvelopeOf(float[] recording) => Envelope(recording);

@@ -16,8 +16,17 @@ using Vantor.Game.Session;
 // device's buffer runs fuller, and what is heard lags what the device reports by tens of ms.
 // Then the same two runs again with every core kept busy (CpuBurner: a thread a core), as on
 // a machine that builds beside the game, printed beside the quiet ones.
+// `--rate R` plays every run at R times the song's tempo in its key, as practice and the
+// endless loops do, and finds each note in the recording where the stretch puts it.
 //   bash tools/ci/start-audio.sh
-//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Latency
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vantor.Bench.Latency [-- --rate 0.75]
+float rate = 1f;
+for (int i = 0; i + 1 < args.Length; i++)
+    if (args[i] == "--rate" && (!float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out rate) || !(rate >= 0.5f && rate <= 2f)))
+    {
+        Console.WriteLine("--rate takes a number from 0.5 to 2");
+        return 1;
+    }
 var log = new Log();
 log.AddSink(e => { if (e.Level >= LogLevel.Warning || e.Message.StartsWith("Sound device", StringComparison.Ordinal)) Console.Error.WriteLine($"[{e.Level}] {e.Message}"); });
 string data = Path.Combine(Path.GetTempPath(), "vantor-latency-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +35,9 @@ string assets = AppInfo.DefaultAssetsPath();
 var runs = new Dictionary<string, List<Landing>>();
 float[] samples;
 MonitorRecording recording;
-using (recording = new MonitorRecording())
+// PULSE_SINK names a sink of the bench's own (the game plays there too), so that other
+// programs sounding on a shared machine stay out of the recording.
+using (recording = new MonitorRecording(Environment.GetEnvironmentVariable("PULSE_SINK") is { Length: > 0 } sink ? sink + ".monitor" : "@DEFAULT_MONITOR@"))
 {
     var wait = Stopwatch.StartNew();
     while (recording.Count == 0 && wait.Elapsed.TotalSeconds < 5) Thread.Sleep(10);
@@ -38,7 +49,7 @@ using (recording = new MonitorRecording())
 
     using (var host = new DesktopHost(new DesktopHostOptions { DataPath = data, AssetsPath = assets, Log = log, Scenes = GameScenes.BuildList }))
     {
-        Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}, output latency {host.World.Heard.OutputLatency * 1000:0} ms");
+        Console.WriteLine($"sound device: {host.World.Audio.GetType().Name}, output latency {host.World.Heard.OutputLatency * 1000:0} ms; song at {rate:0.##}x its tempo, in its key");
         AutoplayBot.Install(host.World);
         var probeObject = host.World.CreateObject("LandingProbe");
         host.World.KeepAcrossLoads(probeObject);
@@ -58,9 +69,17 @@ using (recording = new MonitorRecording())
             probe.Won = null;
             probe.Landings.Clear();
             host.LoadScene(GamePlayScene.Name);
-            double limit = host.World.Clock.UnscaledTime + 180;
+            double limit = host.World.Clock.UnscaledTime + 180 / rate;
+            bool rateSet = false;
             while (probe.Won is null && host.World.Clock.UnscaledTime < limit && host.RunFrame())
+            {
                 StampShownLandings(probe.Landings, host);
+                if (!rateSet && host.World.Find("GameManager")?.GetComponent<Vantor.Game.Level.GameManager>() is { } level)
+                {
+                    level.PlayAtRate(rate);
+                    rateSet = true;
+                }
+            }
             Console.WriteLine($"run {key}: {(probe.Won switch { true => "won", false => "failed", null => "no result" })}, {probe.Landings.Count} landings");
             runs[key] = [.. probe.Landings];
         }
@@ -71,7 +90,8 @@ using (recording = new MonitorRecording())
 }
 try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 
-var align = new HeardAlignment(Path.Combine(assets, "StreamingAssets", "Vantor.mp3"));
+var align = new HeardAlignment(Path.Combine(assets, "StreamingAssets", "Vantor.mp3"), rate);
+if (align.StretchCost is { } cost) Console.WriteLine($"decoding and stretching at {rate:0.##}x: {cost:0.0} ms of one core per second of audio");
 var envelope = HeardAlignment.EnvelopeOf(samples);
 var figures = new Dictionary<string, LatencyReport.Figures>();
 var devices = new Dictionary<string, LatencyReport.Figures>();

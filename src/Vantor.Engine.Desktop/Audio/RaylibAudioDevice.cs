@@ -6,9 +6,9 @@ namespace Vantor.Engine.Desktop.Audio;
 
 /// <summary>
 /// Plays through the sound card with Raylib. Long clips (music) stream from their file,
-/// one stream per voice, fed every frame in <see cref="Update"/>; short clips (effects)
-/// are decoded once into memory and their voices share the samples. Open it through
-/// <see cref="DesktopAudio.Open"/>.
+/// one stream per voice, decoded, stretched and fed by the voice's own thread
+/// (<see cref="StretchedMusicVoice"/>); short clips (effects) are decoded once into memory
+/// and their voices share the samples. Open it through <see cref="DesktopAudio.Open"/>.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -19,7 +19,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly double _longestEffectSeconds;
     private readonly List<IRaylibVoice> _voices = new();
     private readonly List<Sound> _effects = new();
-    // Native steps of disposed music voices that may still run on a pool thread.
+    // Music voices disposed whose threads may still hold their native streams.
     private readonly List<Task> _closing = new();
     // The frame headers of the files loaded, by path, with the length and time they were read at.
     private readonly Dictionary<string, ((long Length, DateTime Written) Stamp, Mp3Info Info)> _headers = new(StringComparer.Ordinal);
@@ -97,7 +97,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             throw new ArgumentException($"clip {clip.Name} was not loaded by this device", nameof(clip));
         IRaylibVoice voice = data.Effect is { } effect
             ? new RaylibEffectVoice(this, clip, effect, _log)
-            : new RaylibMusicVoice(this, clip, data.Info, _log);
+            : new StretchedMusicVoice(this, clip, data.Info, _log);
         _voices.Add(voice);
         return voice;
     }
@@ -109,7 +109,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     internal void Remove(IRaylibVoice voice) => _voices.Remove(voice);
 
-    /// <summary>Keeps a disposed voice's last native steps, which must end before the device closes.</summary>
+    /// <summary>Keeps a disposed voice's closing, which must end before the device closes.</summary>
     internal void Track(Task steps)
     {
         _closing.RemoveAll(static t => t.IsCompleted);

@@ -30,6 +30,9 @@ internal abstract class RaylibVoice(RaylibAudioDevice device, AudioClip clip) : 
         }
     }
 
+    /// <summary>A short effect plays from memory through Raylib's resampler alone: its key follows the rate.</summary>
+    public virtual float PitchBlend { get => 1f; set { } }
+
     public float Volume
     {
         get => _volume;

@@ -40,12 +40,15 @@ public sealed class AudioSource : Component
         set { _group = value; ApplyVolume(); }
     }
 
-    /// <summary>Playback rate; speed and pitch rise together. Non-positive values are ignored.</summary>
+    /// <summary>Playback rate; the pitch follows it times the mixer's "PitchBlend" (1 when unset). Non-positive values are ignored.</summary>
     public float Pitch
     {
         get => _pitch;
         set { if (value <= 0f) return; _pitch = value; if (_voice is not null) _voice.Pitch = value; }
     }
+
+    /// <summary>The pitch heard against the song's own: the rate times the mixer's "PitchBlend".</summary>
+    public float HeardPitch => _pitch * (_voice?.PitchBlend ?? MixerBlend());
 
     public bool Mute
     {
@@ -130,12 +133,23 @@ public sealed class AudioSource : Component
         World.Mixer.Groups.Add(this);
         _voice.Volume = Applied(_volume);
         _voice.Pitch = _pitch;
+        _voice.PitchBlend = MixerBlend();
         return _voice;
     }
+
+    protected internal override void Awake() => World.Mixer.FloatSet += OnMixerSet;
+
+    private void OnMixerSet(string name, float value)
+    {
+        if (name == AudioMixer.PitchBlend && _voice is not null) _voice.PitchBlend = VoiceSettings.CheckBlend(value);
+    }
+
+    private float MixerBlend() => World.Mixer.TryGetFloat(AudioMixer.PitchBlend, out float blend) ? VoiceSettings.CheckBlend(blend) : 1f;
 
     protected internal override void OnDestroy()
     {
         World.Mixer.Groups.Remove(this);
+        World.Mixer.FloatSet -= OnMixerSet;
         _voice?.Dispose();
         _voice = null;
         foreach (var v in _oneShots) v.Dispose();

@@ -1,10 +1,14 @@
 namespace Vantor.Engine.Audio;
 
-/// <summary>A voice of <see cref="HeadlessAudioDevice"/>: an exact clock and nothing else.</summary>
+/// <summary>
+/// A voice of <see cref="HeadlessAudioDevice"/>: an exact clock and nothing else. Its tempo
+/// is the pitch whatever the blend, as a stretched voice's is; the blend only moves the key.
+/// </summary>
 internal sealed class HeadlessVoice(AudioClip clip, Action<HeadlessVoice> onDispose) : IVoice
 {
     private float _pitch = 1f;
     private float _volume = 1f;
+    private float _blend = 1f;
 
     public bool IsPlaying { get; private set; }
     public double Time { get; private set; }
@@ -13,6 +17,12 @@ internal sealed class HeadlessVoice(AudioClip clip, Action<HeadlessVoice> onDisp
     {
         get => _pitch;
         set => _pitch = VoiceSettings.CheckPitch(value);
+    }
+
+    public float PitchBlend
+    {
+        get => _blend;
+        set => _blend = VoiceSettings.CheckBlend(value);
     }
 
     public float Volume

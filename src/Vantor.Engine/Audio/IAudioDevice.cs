@@ -45,8 +45,14 @@ public interface IVoice : IDisposable
     double Time { get; }
     /// <summary>Moves to a position, clamped to the clip; works while playing, paused or stopped.</summary>
     void Seek(double seconds);
-    /// <summary>Playback rate: 2 plays twice as fast (and an octave higher). Must be positive.</summary>
+    /// <summary>Playback rate: 2 plays twice as fast (and, with <see cref="PitchBlend"/> 1, an octave higher). Must be positive.</summary>
     float Pitch { get; set; }
+    /// <summary>
+    /// The pitch heard against the rate: the sound is shifted by <see cref="Pitch"/> times
+    /// this, so 1 / <see cref="Pitch"/> keeps the key at any tempo and 1 lets it rise and fall
+    /// with it. Positive; a voice that cannot stretch (a short effect) keeps the pitch with the rate.
+    /// </summary>
+    float PitchBlend { get => 1f; set { } }
     /// <summary>Loudness, clamped to 0..1 so that fades that step towards an end value reach it exactly.</summary>
     float Volume { get; set; }
 }

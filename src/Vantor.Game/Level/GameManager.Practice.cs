@@ -49,14 +49,6 @@ public partial class GameManager
         if (Timeline.MainAudio is { } music) music.Time = practice.Span.StartSeconds;
     }
 
-    /// <summary>The music at <paramref name="rate"/> of its speed; the mixer's blend keeps the key unless the player chose otherwise.</summary>
-    public void PlayPracticeAt(float rate)
-    {
-        if (Timeline.MainAudio is { } music) music.Pitch = rate;
-        bool keepsKey = PlayerChoices.TempoKeepsKey.Read(World.Store);
-        World.Mixer.SetFloat(PitchBlendParameter, keepsKey ? 1f / rate : 1f);
-    }
-
     // The first tap plays the section from its first note; a tap after a put-back goes on from the missed one.
     private void BeginPracticeTap(PracticeRun practice)
     {

@@ -16,7 +16,7 @@ public partial class GameManager
     public const float ShortSongFadeStart = 60f;
     /// <summary>The Progress bar starts this share of the song filled (1 / 6.818182).</summary>
     public const float ProgressHeadStart = 6.818182f;
-    public const string PitchBlendParameter = "PitchBlend";
+    public const string PitchBlendParameter = AudioMixer.PitchBlend;
 
     private const int StartTiles = 5;
     private bool _loadingStarted;
@@ -47,6 +47,8 @@ public partial class GameManager
     protected override void OnDestroy()
     {
         _audioRequest?.Dispose();
+        // The mixer outlives the level: the menu's previews play at their own rate and key.
+        World.Mixer.SetFloat(PitchBlendParameter, 1f);
         OpenLevel.Close(World, this);
     }
 
@@ -55,13 +57,21 @@ public partial class GameManager
         if (Timeline.MainAudio is null) return;
         Timeline.MainAudio.Time = 0f;
         if (Timeline.EndlessMode) ApplyPitch();
-        if (Practice is { } practice) PlayPracticeAt(practice.Rate);
+        if (Practice is { } practice) PlayAtRate(practice.Rate);
     }
 
-    private void ApplyPitch()
+    private void ApplyPitch() => PlayAtRate(Timeline.AudioPitch);
+
+    /// <summary>
+    /// Plays the song at <paramref name="rate"/> times its tempo (endless loops speed it up,
+    /// practice slows it down), in its own key unless the player chose to let the pitch
+    /// follow the tempo. Song time, and with it every flight, runs at the rate too.
+    /// </summary>
+    public void PlayAtRate(float rate)
     {
-        if (Timeline.MainAudio is not null) Timeline.MainAudio.Pitch = Timeline.AudioPitch;
-        World.Mixer.SetFloat(PitchBlendParameter, 1f / Timeline.AudioPitch);
+        if (!(rate > 0) || !float.IsFinite(rate)) return;
+        if (Timeline.MainAudio is not null) Timeline.MainAudio.Pitch = rate;
+        World.Mixer.SetFloat(PitchBlendParameter, PlayerChoices.TempoKeepsKey.Read(World.Store) ? 1f / rate : 1f);
     }
 
     /// <summary>Loads the song's audio as a clip for <see cref="MainAudio"/>.</summary>

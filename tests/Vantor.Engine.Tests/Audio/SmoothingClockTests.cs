@@ -30,6 +30,7 @@ public class SmoothingClockTests
     [InlineData(0.02, 1.0, false, 0.018)]
     [InlineData(0.02, 1.0, true, 0.035)]
     [InlineData(0.04, 2.0, false, 0.036)]
+    [InlineData(0.02, 0.5, true, 0.0175)]
     [InlineData(0.01, 1.0, false, 0.018)]
     [InlineData(0.05, 1.0, false, 0.018)]
     public void Tracks_a_coarse_device_closely_and_never_steps_back(double step, double pitch, bool uneven, double tolerance)
@@ -138,6 +139,8 @@ public class SmoothingClockTests
     [InlineData(2, 1.0)]
     [InlineData(3, 1.5)]
     [InlineData(4, 0.75)]
+    [InlineData(5, 0.5)]
+    [InlineData(6, 2.0)]
     public void A_jittery_device_is_followed_without_ever_running_backwards(int seed, double pitch)
     {
         var device = new JitteryDeviceClock(seed, pitch);

@@ -7,7 +7,7 @@ namespace Vantor.Game.Tests.Ball;
 internal static class TutorialLandings
 {
     /// <summary>Music time at each landing minus its note's time, by note, and the level as the run left it.</summary>
-    public static (GameManager? Manager, Dictionary<int, double> Offsets) Play(HeadlessHost host, double[]? frameTimes = null)
+    public static (GameManager? Manager, Dictionary<int, double> Offsets) Play(HeadlessHost host, double[]? frameTimes = null, Action<GameManager>? onLevel = null)
     {
         var offsets = new Dictionary<int, double>();
         TileController? seen = null;
@@ -16,7 +16,9 @@ internal static class TutorialLandings
         {
             if (frameTimes is not null) host.FrameTime = frameTimes[frame % frameTimes.Length];
             host.RunFrames(1);
-            gm = host.World.Find("GameManager")?.GetComponent<GameManager>();
+            var found = host.World.Find("GameManager")?.GetComponent<GameManager>();
+            if (found is not null && gm is null) onLevel?.Invoke(found);
+            gm = found;
             // A flight's landing names its tile as the last one, in the frame it lands.
             if (gm?.Track.LastTile is not { NoteData: { } note } landed || landed == seen) continue;
             seen = landed;

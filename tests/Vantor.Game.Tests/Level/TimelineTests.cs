@@ -1,5 +1,6 @@
 using Vantor.Game.Catalogue;
 using Vantor.Game.Level;
+using Vantor.Game.Session;
 
 namespace Vantor.Game.Tests.Level;
 
@@ -62,6 +63,46 @@ public class TimelineTests
         Assert.Equal(5, m.Timeline.GameLoopCount);
         Assert.Equal(total, m.Timeline.TotalNotes);
         Assert.Equal(barMax, m.ProgressBar.MaxValue);
+    }
+
+    // The key kept (the default) sets the mixer's blend to undo the rate's pitch; a player
+    // who chose the old rising pitch gets a blend of 1. The song's time runs at the rate
+    // either way, for practice's slow rates as for endless loops.
+    [Theory]
+    [InlineData(0.5f, null, 2.0f)]
+    [InlineData(0.75f, 1, 1f / 0.75f)]
+    [InlineData(1.0f, null, 1.0f)]
+    [InlineData(2.0f, 0, 1.0f)]
+    [InlineData(0.5f, 0, 1.0f)]
+    public void Playing_at_a_rate_keeps_the_key_unless_the_player_lets_it_follow(float rate, int? keepsKey, float blend)
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(20, 1.0, 0.5), store =>
+        {
+            if (keepsKey is { } k) store.SetInt(PlayerChoices.TempoKeepsKey.Name, k);
+        });
+        rig.LayOut();
+        var music = rig.Manager.Timeline.MainAudio!;
+        rig.Manager.PlayAtRate(rate);
+
+        Assert.Equal(rate, music.Pitch);
+        Assert.True(rig.Host.World.Mixer.TryGetFloat(GameManager.PitchBlendParameter, out var set));
+        Assert.Equal(blend, set, 5);
+        Assert.Equal(rate * blend, music.HeardPitch, 5);
+    }
+
+    // The mixer belongs to the world: a blend left at 1 / 2.0 after an endless run would play
+    // the menu's next preview an octave low.
+    [Fact]
+    public void Leaving_the_level_puts_the_blend_back_to_the_rates_own_pitch()
+    {
+        using var rig = LevelRig.Start(LevelRig.Even(20, 1.0, 0.5));
+        rig.LayOut();
+        rig.Manager.PlayAtRate(2.0f);
+        rig.Host.World.Destroy(rig.Manager.GameObject);
+        rig.Host.RunFrames(2);
+
+        Assert.True(rig.Host.World.Mixer.TryGetFloat(GameManager.PitchBlendParameter, out var blend));
+        Assert.Equal(1f, blend);
     }
 
     [Fact]
