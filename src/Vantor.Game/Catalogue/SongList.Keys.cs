@@ -10,12 +10,19 @@ public sealed partial class SongList
     private void ReadKeys()
     {
         var keys = World.Buttons;
+        // The statistics question holds the keys until it has an answer, and the key that gave it is not the menu's as well.
+        if (ConsentCard is { ActiveSelf: true } || _keysTakenOn == World.Clock.FrameCount) return;
         if (keys.MenuPressed(MenuKey.Escape)) BackOut();
         else if (PanelOpen) return;
         else if (keys.MenuPressed(MenuKey.Up)) MoveSelection(-1);
         else if (keys.MenuPressed(MenuKey.Down)) MoveSelection(1);
         else if (keys.MenuPressed(MenuKey.Enter)) CurrentTile()?.DownloadSelectedSong();
     }
+
+    private long _keysTakenOn = -1;
+
+    /// <summary>This frame's keys did their work elsewhere (a card over the menu took them): the menu leaves them.</summary>
+    public void KeysTakenThisFrame() => _keysTakenOn = World.Clock.FrameCount;
 
     private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
 

@@ -46,6 +46,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public List<Color> ReferenceNeonColors = new();
     public ColorManager? ColorManager;
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
+    /// <summary>The first visit's question about play statistics, which holds the menu's keys until it is answered.</summary>
+    public GameObject? ConsentCard;
     public TextLabel? KeyNoticeText;
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;

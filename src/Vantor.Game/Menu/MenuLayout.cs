@@ -94,7 +94,8 @@ internal static class MenuLayout
         // The panel grows as a whole with the scale, as far as the window holds it.
         if (settings.SettingsOverlay is { } overlay) ScaledPart.On(overlay);
         // Last on the canvas: the first launch's question stands over everything, the settings button too.
-        MenuPanels.Consent(world, ui);
+        list.ConsentCard = MenuPanels.Consent(world, ui);
+        list.ConsentCard.GetComponent<ConsentCard>()!.Menu = list;
         var layout = world.Create<ColumnLayout>("ColumnLayout");
         layout.Content = content;
         layout.MySongs = MySongsSection(world, content);

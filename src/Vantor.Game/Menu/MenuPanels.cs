@@ -52,8 +52,10 @@ internal static class MenuPanels
             "May Vantor send anonymous play statistics\n(songs played and results: no name, no files)\nto help improve the game?\nYou can change this in Settings.",
             Small - 4f, Color.White).Alignment = Vantor.Engine.Rendering.TextAlignment.MiddleCenter;
         var card = cover.GameObject.AddComponent<ConsentCard>();
-        Button(world, "Yes", p, Centre, new Vector2(-90f, -80f), new Vector2(150f, 56f), "Yes", card.Allow, Small + 2f).GetComponent<Image>()!.Color = Neon;
-        Button(world, "No", p, Centre, new Vector2(90f, -80f), new Vector2(150f, 56f), "No", card.Refuse, Small + 2f);
+        var yes = Button(world, "Yes", p, Centre, new Vector2(-90f, -80f), new Vector2(150f, 56f), "Yes", card.Allow, Small + 2f);
+        yes.GetComponent<Image>()!.Color = Neon;
+        var no = Button(world, "No", p, Centre, new Vector2(90f, -80f), new Vector2(150f, 56f), "No", card.Refuse, Small + 2f);
+        (card.YesButton, card.NoButton) = (yes.GameObject, no.GameObject);
         Label(world, "Note", p, Centre, new Vector2(0f, -136f), new Vector2(400f, 24f), "Your own journal stays on this computer either way.", Small - 8f, Faint);
         return cover.GameObject;
     }

@@ -1,5 +1,6 @@
 using Melvanta.Nimbra.Backend;
 using Melvanta.Nimbra.Mediation;
+using Vantor.Engine.Input;
 using Vantor.Engine.UI;
 using Vantor.Game.Scenes;
 using Vantor.Game.Session;
@@ -45,5 +46,32 @@ public sealed class ConsentTests
         rig.Host.LoadScene(MenuScene.Name);
         rig.Host.RunFrames(3);
         Assert.False(rig.World.Find("ConsentCard") is { ActiveSelf: true }); // asked once
+    }
+
+    // Escape and a bare Enter answer nothing (the question holds the menu's keys until it has an
+    // answer); a key toward an answer chooses it and Enter or the pad's A gives it.
+    [Theory]
+    [InlineData(new[] { GameButton.Escape, GameButton.Enter }, null)]
+    [InlineData(new[] { GameButton.Escape, GameButton.Right, GameButton.Enter }, PlayConsent.No)]
+    [InlineData(new[] { GameButton.Right, GameButton.Left, GameButton.Space }, PlayConsent.Yes)]
+    [InlineData(new[] { GameButton.PadRight, GameButton.PadSouth }, PlayConsent.No)]
+    public void The_keys_alone_answer_the_question_and_nothing_answers_by_accident(GameButton[] presses, int? answer)
+    {
+        using var rig = new MenuRig();
+        rig.Store.DeleteKey(Keys.AnalyticsConsent);
+        rig.OpenMenu();
+        var card = rig.World.Find("ConsentCard")!;
+        Assert.True(card.ActiveSelf);
+        foreach (var button in presses)
+        {
+            rig.World.Buttons.ReportButton(button, true);
+            rig.Host.RunFrames(1);
+            rig.World.Buttons.ReportButton(button, false);
+            rig.Host.RunFrames(1);
+        }
+
+        Assert.Equal(answer is null, card.ActiveSelf);
+        Assert.Equal(answer ?? 0, Keys.AnalyticsConsent.Read(rig.Store));
+        Assert.False(rig.Menu!.Settings!.IsOpen);
     }
 }
