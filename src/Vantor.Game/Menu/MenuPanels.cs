@@ -56,6 +56,9 @@ internal static class MenuPanels
         yes.GetComponent<Image>()!.Color = Neon;
         var no = Button(world, "No", p, Centre, new Vector2(90f, -80f), new Vector2(150f, 56f), "No", card.Refuse, Small + 2f);
         (card.YesButton, card.NoButton) = (yes.GameObject, no.GameObject);
+        card.FocusRim = Box(world, "FocusRim", p, Centre, Vector2.Zero, Vector2.One, Cyan);
+        card.FocusRim.RaycastTarget = false;
+        card.FocusRim.GameObject.SetActive(false);
         Label(world, "Note", p, Centre, new Vector2(0f, -136f), new Vector2(400f, 24f), "Your own journal stays on this computer either way.", Small - 8f, Faint);
         return cover.GameObject;
     }
