@@ -19,7 +19,7 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "level-unlock"];
+        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "result-win", "level-unlock"];
 
     /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
     public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
@@ -92,15 +92,15 @@ internal static class ScreenStates
                 locked.UnlockPrompt!.SetActive(true);
                 locked.ShowPromptPrice();
                 break;
-            case "result-failure":
+            case "result-failure" or "result-win":
                 Services(host);
-                AutoplayBot.Install(world, missAt: 4);
+                AutoplayBot.Install(world, missAt: name == "result-win" ? 0 : 4);
                 SongShortcut.Apply(new RunOptions { Song = 1 }, world);
                 host.LoadScene(GamePlayScene.Name);
                 var manager = world.Find(nameof(GameManager))!.GetComponent<GameManager>()!;
                 bool shown = false;
                 manager.ResultShown += _ => shown = true;
-                Assert.True(host.RunUntil(() => shown, 60 * 120), "the failure result never showed");
+                Assert.True(host.RunUntil(() => shown, 60 * 120), $"the {name} never showed");
                 break;
             default:
                 throw new ArgumentException($"no screen named {name}");

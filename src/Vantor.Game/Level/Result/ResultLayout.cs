@@ -18,6 +18,10 @@ public sealed class ResultLayout : Component
 {
     public const float Gap = 22f;
     public const float RowGap = 20f;
+    /// <summary>The least gap between rows when they must close up to fit the window.</summary>
+    public const float MinGap = 8f;
+    /// <summary>Room kept under the key line at the window's bottom edge.</summary>
+    public const float BottomMargin = 8f;
 
     /// <summary>The level whose result screen this is, set where the screen is built.</summary>
     public GameManager? Manager { get; set; }
@@ -63,6 +67,7 @@ public sealed class ResultLayout : Component
     private void LayOut()
     {
         float y = Top;
+        float gap = FittingGap();
         foreach (var row in Rows)
         {
             float height = 0f, width = 0f;
@@ -83,13 +88,36 @@ public sealed class ResultLayout : Component
                 rect.AnchoredPosition = new Vector2(x + rect.SizeDelta.X * 0.5f, y - height * 0.5f);
                 x += rect.SizeDelta.X + RowGap;
             }
-            y -= height + Gap;
+            y -= height + gap;
         }
         // The screen grows with the text and UI scale only as far as what it shows now fits.
         GetComponent<Theme.ScaledPart>()?.Invalidate();
         if (KeyHint is null) return;
         KeyHint.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, y - 4f);
         KeyHint.Text = Hint(Manager);
+    }
+
+    // The rows' gap, closed up (to MinGap at most) where the rows and the key line under them
+    // would otherwise run past the window's bottom edge: a win in a portrait window shows the
+    // next song's card, the endless card, restart and menu and the run's strip all at once.
+    private float FittingGap()
+    {
+        float rows = 0f;
+        int count = 0;
+        foreach (var row in Rows)
+        {
+            float height = 0f;
+            foreach (var item in row)
+                if (item.ActiveSelf && item.GetComponent<UiRect>() is { } rect) height = MathF.Max(height, rect.SizeDelta.Y);
+            if (height <= 0f) continue;
+            rows += height;
+            count++;
+        }
+        if (count == 0 || GetComponent<UiRect>() is not { } own) return Gap;
+        float bottom = -own.Size.Y * 0.5f + BottomMargin;
+        float keyLine = KeyHint?.GetComponent<UiRect>() is { } hint ? hint.SizeDelta.Y * 0.5f + 4f : 0f;
+        float room = Top - bottom - rows - keyLine;
+        return Math.Clamp(room / count, MinGap, Gap);
     }
 
     // Says what Enter does, as GameManager.TakeMainAction decides it.
