@@ -29,6 +29,9 @@ internal sealed class SongCardLook : Component
     public MenuTextures Textures = null!;
 
     private SongTileController _tile = null!;
+    private SongCardShape? _shape;
+    // The picture the list last gave the card, while a grown card wears its own shape's face instead.
+    private Texture? _given, _worn;
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
     private UiRect? _glyphRect;
@@ -40,6 +43,7 @@ internal sealed class SongCardLook : Component
     {
         _tile = GetComponent<SongTileController>()!;
         _face = GetComponent<Image>()!;
+        _shape = GetComponent<SongCardShape>();
         var action = _tile.Child(SongTileController.ActionChild)!;
         _action = action.GetComponent<Image>()!;
         _glyph = action.Transform.Find("Glyph")?.GameObject.GetComponent<TextLabel>();
@@ -68,7 +72,7 @@ internal sealed class SongCardLook : Component
 
     protected override void LateUpdate()
     {
-        var bg = _face.Texture;
+        var bg = WearShape();
         bool locked = _tile.IsLocked;
         _face.Color = _tile.IsSelected ? SelectedFill : locked ? LockedFill : ReferenceEquals(bg, Textures.BgSelected) ? SelectedFill : OpenFill;
         _lock?.SetActive(locked);
@@ -101,6 +105,22 @@ internal sealed class SongCardLook : Component
             bool lit = i < _tile.StarIndex && !ReferenceEquals(star.Texture, Textures.StarNone);
             glyph.Color = lit ? (ReferenceEquals(star.Texture, Textures.StarLit) ? HudParts.Gold : HudParts.Gold.WithAlpha(0.7f)) : HudParts.Faint;
         }
+    }
+
+    // The list tells the card's looks apart by their pictures, all painted for the card as
+    // built; a grown card keeps the one it was given for its colour and shows its own shape's.
+    private Texture? WearShape()
+    {
+        var shown = _face.Texture;
+        if (!ReferenceEquals(shown, _worn) || _worn is null) _given = shown;
+        var face = _shape?.Face;
+        if (face is null)
+        {
+            if (_worn is not null && ReferenceEquals(shown, _worn)) _face.Texture = _given;
+            _worn = null;
+        }
+        else if (!ReferenceEquals(shown, face)) _face.Texture = _worn = face;
+        return _given;
     }
 
     private string Caption(Texture? button) =>

@@ -82,6 +82,7 @@ internal static class SongCardTemplate
         tile.StarTexture = textures.Stars;
         tile.HighScoreText = best;
         tile.PromptTexture = textures.Prompts;
+        card.GameObject.AddComponent<SongCardShape>();
         card.GameObject.AddComponent<SongCardLook>().Textures = textures;
         return card.GameObject;
     }
