@@ -46,6 +46,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public List<Color> ReferenceNeonColors = new();
     public ColorManager? ColorManager;
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
+    /// <summary>The portrait menu's practice chooser, a panel the keys back out of like the others.</summary>
+    public GameObject? PracticeChooser;
     public TextLabel? KeyNoticeText;
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;

@@ -88,6 +88,7 @@ internal static class MenuLayout
         list.KeyAdsLabel = CaptionOf(keyAds);
         var detail = DetailPanel.Build(world, ui, list);
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
+        template.GetComponent<SongCardLook>()!.Chooser = PracticeChooser.Build(world, ui, list);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
         var settings = MenuPanels.Settings(world, ui, preview);
         list.Settings = settings;

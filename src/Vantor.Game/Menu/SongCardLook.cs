@@ -27,6 +27,8 @@ internal sealed class SongCardLook : Component
     public const string VideoCaption = "Watch\nto unlock";
 
     public MenuTextures Textures = null!;
+    /// <summary>Where the selected card's practice button leads in the portrait menu; none offers no button.</summary>
+    public PracticeChooser? Chooser;
 
     private SongTileController _tile = null!;
     private SongCardShape? _shape;
@@ -35,6 +37,7 @@ internal sealed class SongCardLook : Component
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
     private UiRect? _glyphRect;
+    private Vantor.Engine.Objects.GameObject? _practice;
     private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _play, _videoPlay, _retry, _progress, _info;
     private Image?[] _stars = [];
     private TextLabel?[] _starGlyphs = [];
@@ -44,6 +47,8 @@ internal sealed class SongCardLook : Component
         _tile = GetComponent<SongTileController>()!;
         _face = GetComponent<Image>()!;
         _shape = GetComponent<SongCardShape>();
+        _practice = Transform.Find(SongCardTemplate.PracticeName)?.GameObject;
+        _practice?.GetComponent<Button>()?.AddListener(OpenPractice);
         var action = _tile.Child(SongTileController.ActionChild)!;
         _action = action.GetComponent<Image>()!;
         _glyph = action.Transform.Find("Glyph")?.GameObject.GetComponent<TextLabel>();
@@ -78,6 +83,9 @@ internal sealed class SongCardLook : Component
         _lock?.SetActive(locked);
         bool fetching = _progress is { ActiveSelf: true } || _retry is { ActiveSelf: true };
         _info?.SetActive(!fetching);
+        // The wide window offers practice in its detail panel; a locked song offers none.
+        bool practice = Chooser is not null && _tile.IsSelected && !locked && !fetching && !ScreenShape.IsWide(World.Screen.Width, World.Screen.Height);
+        if (_practice is not null && _practice.ActiveSelf != practice) _practice.SetActive(practice);
 
         // A failed download offers its retry where the action button stands.
         _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
@@ -106,6 +114,8 @@ internal sealed class SongCardLook : Component
             glyph.Color = lit ? (ReferenceEquals(star.Texture, Textures.StarLit) ? HudParts.Gold : HudParts.Gold.WithAlpha(0.7f)) : HudParts.Faint;
         }
     }
+
+    private void OpenPractice() => Chooser?.Open(_tile);
 
     // The list tells the card's looks apart by their pictures, all painted for the card as
     // built; a grown card keeps the one it was given for its colour and shows its own shape's.

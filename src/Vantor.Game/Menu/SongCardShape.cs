@@ -13,7 +13,8 @@ namespace Vantor.Game.Menu;
 /// as wide as the column and grows in height instead. It is drawn larger by its growth and,
 /// in its own units, as much narrower; its parts move onto lines of their own as the width
 /// runs out: the title over the results and the button at 150 %, the title, the results, then
-/// the sound mark and the button each on a line by 200 %. At a growth of 1 everything stands as built.
+/// the sound mark and the button each on a line by 200 %, the practice button always under the
+/// action button. At a growth of 1 everything stands as built.
 /// </summary>
 internal sealed class SongCardShape : Component
 {
@@ -28,7 +29,7 @@ internal sealed class SongCardShape : Component
     private Built[] _built = [];
     private UiRect _card = null!, _title = null!, _sound = null!, _info = null!, _best = null!, _stars = null!, _selected = null!, _rim = null!;
     private UiRect _progress = null!, _track = null!, _fill = null!, _retry = null!, _action = null!;
-    private UiRect? _reason, _hover;
+    private UiRect? _reason, _hover, _practice;
     private Image? _rimImage, _hoverImage;
     private Texture? _builtRim, _builtHover;
 
@@ -70,7 +71,8 @@ internal sealed class SongCardShape : Component
         float titleY = -(Pad + TitleHeight * 0.5f);
         float infoY = shared ? -(Pad + TitleHeight + Gap + SongCardTemplate.ActionHeight * 0.5f) : -(Pad + TitleHeight + 6f + InfoHeight * 0.5f);
         float actionY = shared ? infoY : infoY - InfoHeight * 0.5f - Gap - SongCardTemplate.ActionHeight * 0.5f;
-        float height = -actionY + SongCardTemplate.ActionHeight * 0.5f + Pad;
+        // Room under the button for the selected card's practice, on every card, so that selecting one moves none.
+        float height = -actionY + SongCardTemplate.PracticeDrop + SongCardTemplate.PracticeHeight * 0.5f + Pad;
         // Beside the title while the results and the button share a line; beside the button once they do not.
         float soundY = shared ? titleY : actionY;
         float titleLeft = shared ? 72f : 16f;
@@ -88,6 +90,7 @@ internal sealed class SongCardShape : Component
         var action = new Vector2(width - Pad - SongCardTemplate.ActionWidth * 0.5f, actionY);
         Place(_action, action, _action.SizeDelta);
         Place(_retry, action, _retry.SizeDelta);
+        if (_practice is not null) Place(_practice, action - new Vector2(0f, SongCardTemplate.PracticeDrop), _practice.SizeDelta);
         if (_reason is not null)
         {
             // Under the retry button in the tree, over the results' row on the card.
@@ -133,12 +136,13 @@ internal sealed class SongCardShape : Component
         _retry = Of(tile.Child(SongTileController.RetryChild));
         _reason = _retry.Transform.Find(SongTileController.ReasonName)?.GameObject.GetComponent<UiRect>();
         _action = Of(tile.Child(SongTileController.ActionChild));
+        _practice = Transform.Find(SongCardTemplate.PracticeName)?.GameObject.GetComponent<UiRect>();
         _hover = Transform.Find("Hover")?.GameObject.GetComponent<UiRect>();
         _rimImage = _rim.GetComponent<Image>();
         _hoverImage = _hover?.GetComponent<Image>();
         _builtRim = _rimImage?.Texture;
         _builtHover = _hoverImage?.Texture;
-        UiRect?[] moved = [_title, _sound, _info, _best, _stars, _selected, _rim, _progress, _track, _fill, _retry, _reason, _action, _hover];
+        UiRect?[] moved = [_title, _sound, _info, _best, _stars, _selected, _rim, _progress, _track, _fill, _retry, _reason, _action, _hover, _practice];
         var built = new List<Built>(moved.Length);
         foreach (var rect in moved)
             if (rect is not null) built.Add(new Built(rect, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));

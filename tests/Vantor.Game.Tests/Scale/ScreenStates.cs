@@ -19,7 +19,7 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "menu-results", "menu-fetch-failed", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "level-unlock"];
+        ["menu", "menu-results", "menu-fetch-failed", "menu-practice", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "level-unlock"];
 
     /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
     public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
@@ -65,6 +65,11 @@ internal static class ScreenStates
                 host.RunFrames(150);
                 Assert.True(failed.SongTileList[4].Child(SongTileController.RetryChild)!.ActiveInHierarchy, "the failed download offers no retry");
                 return null;
+            case "menu-practice":
+                // The portrait chooser (the wide window's practice is its panel's row); opened as the card's button opens it.
+                var practised = Menu(host);
+                practised.SongTileList[0].GetComponent<Vantor.Game.Menu.SongCardLook>()!.Chooser!.Open(practised.SongTileList[0]);
+                break;
             case "unlock":
                 Menu(host).SongTileList[3].DownloadSelectedSong();
                 break;
