@@ -12,7 +12,9 @@ namespace Vantor.Game.Menu;
 /// detail panel beside it, the pair centred on the screen. A larger scale grows the column as a
 /// whole, as far as the window's width allows: the header and the buttons under it from the top
 /// edge down, the song list under them as wide as they are and as tall as is left, its cards
-/// grown with it and fewer of them in view. The detail panel lays its words out for the scale itself.
+/// grown with it and fewer of them in view. What the width holds back (a portrait window has
+/// none to spare) the header makes up in lines and the cards in height. The detail panel lays
+/// its words out for the scale itself.
 /// </summary>
 internal sealed class MenuArrangement : Component
 {
