@@ -24,7 +24,7 @@ public sealed partial class SongList
     /// <summary>This frame's keys did their work elsewhere (a card over the menu took them): the menu leaves them.</summary>
     public void KeysTakenThisFrame() => _keysTakenOn = World.Clock.FrameCount;
 
-    private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
+    private bool PanelOpen => IsGachaOpen || IsPromptOpen || RatingsOverlay is { ActiveSelf: true } || PracticeChooser is { ActiveSelf: true } || (Settings?.IsOpen ?? false);
 
     /// <summary>Escape: the top-most panel closes; over the bare menu, Settings opens.</summary>
     public void BackOut()
@@ -32,6 +32,7 @@ public sealed partial class SongList
         if (IsGachaOpen) GachaUI!.CloseGacha();
         else if (IsPromptOpen) ClosePrompt();
         else if (RatingsOverlay is { ActiveSelf: true }) CloseRatings();
+        else if (PracticeChooser is { ActiveSelf: true } chooser) chooser.SetActive(false);
         else if (Settings is { IsOpen: true } settings) settings.CloseSettings();
         else Settings?.OpenSettings();
     }

@@ -48,6 +48,8 @@ public sealed partial class SongList : Component, Ads.IMenuAds
     public GameObject? RatingsOverlay, UnlockPrompt, KeyNoticePanel;
     /// <summary>The first visit's question about play statistics, which holds the menu's keys until it is answered.</summary>
     public GameObject? ConsentCard;
+    /// <summary>The portrait menu's practice chooser, a panel the keys back out of like the others.</summary>
+    public GameObject? PracticeChooser;
     public TextLabel? KeyNoticeText;
     public ISettingsPanel? Settings;
     public AudioSource? AudioSource;

@@ -12,7 +12,9 @@ namespace Vantor.Game.Menu;
 /// detail panel beside it, the pair centred on the screen. A larger scale grows the column as a
 /// whole, as far as the window's width allows: the header and the buttons under it from the top
 /// edge down, the song list under them as wide as they are and as tall as is left, its cards
-/// grown with it and fewer of them in view. The detail panel lays its words out for the scale itself.
+/// grown with it and fewer of them in view. What the width holds back (a portrait window has
+/// none to spare) the header makes up in lines and the cards in height. The detail panel lays
+/// its words out for the scale itself.
 /// </summary>
 internal sealed class MenuArrangement : Component
 {
@@ -27,6 +29,10 @@ internal sealed class MenuArrangement : Component
     /// <summary>The song list's view among them: it fills what the grown header leaves of the height.</summary>
     public UiRect? List;
     public DetailPanel? Panel;
+    /// <summary>The header in lines, for a portrait column that cannot grow as wide as the scale asks.</summary>
+    public PortraitHeader? Rows;
+    /// <summary>The column's stack of cards, which grow taller there instead of wider.</summary>
+    public ColumnLayout? Cards;
 
     private Vector2[] _anchors = [], _positions = [];
     private Vector2 _listSize;
@@ -65,15 +71,13 @@ internal sealed class MenuArrangement : Component
         Growth = growth = MathF.Max(1f, MathF.Min(wanted, growth));
         float panelWidth = Math.Clamp((canvasWidth - Canvas.ReferenceWidth * growth - 2f * Gutter), NarrowestPanel, WidestPanel);
         float shift = IsWide ? -(panelWidth + Gutter) * 0.5f : 0f;
+        // What the width kept the portrait column from growing, its header and cards make up in height.
+        float extra = IsWide ? 1f : wanted / growth;
+        bool inLines = extra > 1.001f && Rows is not null;
         for (int i = 0; i < Column.Length; i++)
         {
-            if (Column[i] is not { } rect) continue;
+            if (Column[i] is not { } rect || rect == List) continue;
             rect.Transform.LocalScale = new Vector3(growth, growth, 1f);
-            if (rect == List)
-            {
-                PlaceList(rect, IsWide ? shift : 0f, growth);
-                continue;
-            }
             // From the top edge down, and out from the column's middle, as far as the column grew.
             var at = _positions[i] * growth;
             if (!IsWide)
@@ -87,6 +91,15 @@ internal sealed class MenuArrangement : Component
             rect.SetAnchor(new Vector2(0.5f, _anchors[i].Y));
             rect.AnchoredPosition = new Vector2(x, at.Y);
         }
+        float headerFoot = ListTop * growth;
+        if (inLines) headerFoot = Rows!.Lay(growth, extra);
+        else Rows?.Restore();
+        if (List is not null)
+        {
+            List.Transform.LocalScale = new Vector3(growth, growth, 1f);
+            PlaceList(List, IsWide ? shift : 0f, growth, headerFoot);
+        }
+        Cards?.Reshape(inLines ? extra : 1f);
         if (Panel is null) return;
         Panel.GameObject.SetActive(IsWide);
         if (!IsWide || Panel.GetComponent<UiRect>() is not { } panel) return;
@@ -97,10 +110,10 @@ internal sealed class MenuArrangement : Component
 
     // The list's view keeps its foot where it was built and its top under the grown header; in
     // its own units it is as wide as built and as tall as that leaves, so it scrolls the rest.
-    private void PlaceList(UiRect list, float x, float growth)
+    private void PlaceList(UiRect list, float x, float growth, float headerFoot)
     {
         float half = Canvas.ReferenceHeight * 0.5f;
-        float top = half - ListTop * growth, bottom = -half + ListBottom;
+        float top = half - headerFoot, bottom = -half + ListBottom;
         list.SetAnchor(new Vector2(0.5f));
         list.SizeDelta = new Vector2(_listSize.X, (top - bottom) / growth);
         list.AnchoredPosition = new Vector2(x, (top + bottom) * 0.5f);

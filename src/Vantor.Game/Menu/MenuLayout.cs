@@ -47,8 +47,8 @@ internal static class MenuLayout
         var notice = Notice(world, ui);                                              // 4
         ListFade.Build(world, scroll.Viewport, backdrop, front);
 
-        Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
-        Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 6f, Hint);
+        var wordmark = Label(world, "Wordmark", header.Transform, Centre, new Vector2(0f, 18f), new Vector2(300f, 60f), "VANTOR", Medium + 8f, Color.White, outline: true);
+        var hint = Label(world, "Hint", header.Transform, Centre, new Vector2(0f, -30f), new Vector2(400f, 24f), "↑ ↓ choose  •  Enter play  •  wheel scroll", Small - 6f, Hint);
         var (keyText, keyGlow) = Counter(world, header.Transform, "KeyCounter", new Vector2(-80f, 18f), Gold, gem: false);
         var (gemText, gemGlow) = Counter(world, header.Transform, "GemCounter", new Vector2(-80f, -26f), Cyan, gem: true);
 
@@ -88,6 +88,7 @@ internal static class MenuLayout
         list.KeyAdsLabel = CaptionOf(keyAds);
         var detail = DetailPanel.Build(world, ui, list);
         list.UnlockPrompt = MenuPanels.UnlockPrompt(world, ui, list, textures);
+        template.GetComponent<SongCardLook>()!.Chooser = PracticeChooser.Build(world, ui, list);
         list.RatingsOverlay = MenuPanels.Ratings(world, ui, list);
         var settings = MenuPanels.Settings(world, ui, preview);
         list.Settings = settings;
@@ -103,6 +104,14 @@ internal static class MenuLayout
         arrangement.Column = [header.GetComponent<UiRect>(), scroll.GetComponent<UiRect>(), keyAds.GetComponent<UiRect>(), settings.OpenButton?.GetComponent<UiRect>()];
         arrangement.List = scroll.GetComponent<UiRect>();
         arrangement.Panel = detail;
+        layout.Menu = list;
+        arrangement.Cards = layout;
+        arrangement.Rows = new PortraitHeader
+        {
+            Wordmark = wordmark.GetComponent<UiRect>(), Hint = hint.GetComponent<UiRect>(),
+            KeyCounter = keyText.Transform.Parent!.GameObject.GetComponent<UiRect>(), GemCounter = gemText.Transform.Parent!.GameObject.GetComponent<UiRect>(),
+            SettingsButton = settings.OpenButton?.GetComponent<UiRect>(), KeyAds = keyAds.GetComponent<UiRect>(), Header = header.Transform,
+        };
         return list;
     }
 

@@ -81,7 +81,7 @@ internal static class MenuPanels
     public static Scenes.Settings Settings(World world, Transform ui, AudioSource music) => SettingsLayout.Build(world, ui, music);
 
     /// <summary>A panel with a neon rim: the rim is the object, the face its first child.</summary>
-    private static GameObject Framed(World world, Transform parent, string name, Vector2 size)
+    internal static GameObject Framed(World world, Transform parent, string name, Vector2 size)
     {
         var rim = Box(world, name, parent, Centre, Vector2.Zero, size + new Vector2(6f), Neon.WithAlpha(0.9f), catchesPointer: true);
         rim.Texture = Panels.Rounded(world, size + new Vector2(6f));

@@ -14,12 +14,13 @@ namespace Vantor.Game.Menu;
 /// <summary>
 /// The detail panel's way into practice for the song shown: the section (a quarter, or the
 /// last miss when the song has one), the tempo, and the start. A locked song has none.
+/// The portrait menu's chooser stacks the same three buttons, as it has no width to spare.
 /// </summary>
 internal sealed class PracticeRow : Component
 {
     public const string SectionPrefix = "Section  ", TempoPrefix = "Tempo  ", StartCaption = "Practice";
     public const string LastMissName = "last miss";
-    private const float RowHeight = 40f;
+    private const float RowHeight = 40f, StackedWidth = 240f, StackedGap = 12f;
 
     private static readonly string[] QuarterCaptions = [SectionPrefix + "Q1", SectionPrefix + "Q2", SectionPrefix + "Q3", SectionPrefix + "Q4"];
     private static readonly string LastMissCaption = SectionPrefix + LastMissName;
@@ -34,18 +35,22 @@ internal sealed class PracticeRow : Component
     public int Choice { get; private set; }
     public float Rate { get; private set; } = PracticeTempo.Default;
 
-    public static PracticeRow Build(World world, Transform parent, Vector2 position)
+    public static PracticeRow Build(World world, Transform parent, Vector2 position, bool stacked = false)
     {
         // A menu that opens drops a practice asked for before it (a download that failed brought
         // the player back): the next start of that song from here is an ordinary run.
         PracticeDesk.Of(world).Cancel();
-        var holder = Rect(world, "Practice", parent, new Vector2(0.5f), position, new Vector2(500f, RowHeight));
+        float pitch = RowHeight + StackedGap;
+        var size = stacked ? new Vector2(StackedWidth, 3f * RowHeight + 2f * StackedGap) : new Vector2(500f, RowHeight);
+        var holder = Rect(world, "Practice", parent, new Vector2(0.5f), position, size);
         var row = holder.GameObject.AddComponent<PracticeRow>();
         var t = holder.Transform;
         var centre = new Vector2(0.5f);
-        row._section = CaptionOf(Button(world, "Section", t, centre, new Vector2(-160f, 0f), new Vector2(180f, RowHeight), QuarterCaptions[0], row.NextSection, Small - 4f));
-        row._tempo = CaptionOf(Button(world, "Tempo", t, centre, new Vector2(15f, 0f), new Vector2(150f, RowHeight), TempoCaptions[1], row.NextTempo, Small - 4f));
-        Button(world, "Start", t, centre, new Vector2(175f, 0f), new Vector2(150f, RowHeight), StartCaption, row.Begin, Small - 2f);
+        var wide = new Vector2(StackedWidth, RowHeight);
+        row._section = CaptionOf(Button(world, "Section", t, centre, stacked ? new Vector2(0f, pitch) : new Vector2(-160f, 0f), stacked ? wide : new Vector2(180f, RowHeight), QuarterCaptions[0], row.NextSection, Small - 4f));
+        row._tempo = CaptionOf(Button(world, "Tempo", t, centre, stacked ? Vector2.Zero : new Vector2(15f, 0f), stacked ? wide : new Vector2(150f, RowHeight), TempoCaptions[1], row.NextTempo, Small - 4f));
+        var start = Button(world, "Start", t, centre, stacked ? new Vector2(0f, -pitch) : new Vector2(175f, 0f), stacked ? wide : new Vector2(150f, RowHeight), StartCaption, row.Begin, Small - 2f);
+        if (stacked) start.GetComponent<Image>()!.Color = Neon;
         return row;
     }
 

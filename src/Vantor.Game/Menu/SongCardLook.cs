@@ -27,11 +27,17 @@ internal sealed class SongCardLook : Component
     public const string VideoCaption = "Watch\nto unlock";
 
     public MenuTextures Textures = null!;
+    /// <summary>Where the selected card's practice button leads in the portrait menu; none offers no button.</summary>
+    public PracticeChooser? Chooser;
 
     private SongTileController _tile = null!;
+    private SongCardShape? _shape;
+    // The picture the list last gave the card, while a grown card wears its own shape's face instead.
+    private Texture? _given, _worn;
     private Image _face = null!, _action = null!;
     private TextLabel? _glyph;
     private UiRect? _glyphRect;
+    private Vantor.Engine.Objects.GameObject? _practice;
     private Vantor.Engine.Objects.GameObject? _lock, _key, _gem, _play, _videoPlay, _retry, _progress, _info;
     private Image?[] _stars = [];
     private TextLabel?[] _starGlyphs = [];
@@ -40,6 +46,9 @@ internal sealed class SongCardLook : Component
     {
         _tile = GetComponent<SongTileController>()!;
         _face = GetComponent<Image>()!;
+        _shape = GetComponent<SongCardShape>();
+        _practice = Transform.Find(SongCardTemplate.PracticeName)?.GameObject;
+        _practice?.GetComponent<Button>()?.AddListener(OpenPractice);
         var action = _tile.Child(SongTileController.ActionChild)!;
         _action = action.GetComponent<Image>()!;
         _glyph = action.Transform.Find("Glyph")?.GameObject.GetComponent<TextLabel>();
@@ -68,12 +77,15 @@ internal sealed class SongCardLook : Component
 
     protected override void LateUpdate()
     {
-        var bg = _face.Texture;
+        var bg = WearShape();
         bool locked = _tile.IsLocked;
         _face.Color = _tile.IsSelected ? SelectedFill : locked ? LockedFill : ReferenceEquals(bg, Textures.BgSelected) ? SelectedFill : OpenFill;
         _lock?.SetActive(locked);
         bool fetching = _progress is { ActiveSelf: true } || _retry is { ActiveSelf: true };
         _info?.SetActive(!fetching);
+        // The wide window offers practice in its detail panel; a locked song offers none.
+        bool practice = Chooser is not null && _tile.IsSelected && !locked && !fetching && !ScreenShape.IsWide(World.Screen.Width, World.Screen.Height);
+        if (_practice is not null && _practice.ActiveSelf != practice) _practice.SetActive(practice);
 
         // A failed download offers its retry where the action button stands.
         _action.GameObject.SetActive(_retry is not { ActiveSelf: true });
@@ -101,6 +113,24 @@ internal sealed class SongCardLook : Component
             bool lit = i < _tile.StarIndex && !ReferenceEquals(star.Texture, Textures.StarNone);
             glyph.Color = lit ? (ReferenceEquals(star.Texture, Textures.StarLit) ? HudParts.Gold : HudParts.Gold.WithAlpha(0.7f)) : HudParts.Faint;
         }
+    }
+
+    private void OpenPractice() => Chooser?.Open(_tile);
+
+    // The list tells the card's looks apart by their pictures, all painted for the card as
+    // built; a grown card keeps the one it was given for its colour and shows its own shape's.
+    private Texture? WearShape()
+    {
+        var shown = _face.Texture;
+        if (!ReferenceEquals(shown, _worn) || _worn is null) _given = shown;
+        var face = _shape?.Face;
+        if (face is null)
+        {
+            if (_worn is not null && ReferenceEquals(shown, _worn)) _face.Texture = _given;
+            _worn = null;
+        }
+        else if (!ReferenceEquals(shown, face)) _face.Texture = _worn = face;
+        return _given;
     }
 
     private string Caption(Texture? button) =>

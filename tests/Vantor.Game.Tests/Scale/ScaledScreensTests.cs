@@ -50,6 +50,12 @@ public sealed class ScaledScreensTests(FontMeasure font) : IClassFixture<FontMea
     [Theory]
     [InlineData("menu", 1600, 900, "SongTile(Clone)", 1.9f)]
     [InlineData("menu", 1600, 900, "Wordmark", 1.9f)]
+    // The portrait column cannot grow wider: its header grows in lines and its cards in height.
+    [InlineData("menu", 540, 960, "SongTile(Clone)", 1.9f)]
+    [InlineData("menu", 540, 960, "Wordmark", 1.9f)]
+    [InlineData("menu", 540, 960, "SettingsButton", 1.9f)]
+    [InlineData("menu", 540, 960, "SkinsButton", 1.9f)]
+    [InlineData("menu", 540, 960, "Hint", 1.9f)]
     [InlineData("unlock", 1600, 900, "Buy", 1.9f)]
     [InlineData("unlock", 540, 960, "Buy", 1.1f)]
     [InlineData("calibration", 540, 960, "Start", 1.25f)]

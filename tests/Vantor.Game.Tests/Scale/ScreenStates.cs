@@ -19,7 +19,7 @@ namespace Vantor.Game.Tests.Scale;
 internal static class ScreenStates
 {
     public static readonly string[] Names =
-        ["menu", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "result-win", "level-unlock"];
+        ["menu", "menu-results", "menu-fetch-failed", "menu-practice", "consent", "unlock", "settings", "skins", "my-songs", "save-notice", "loading", "calibration", "level", "level-score", "pause", "countdown", "result-failure", "result-win", "level-unlock"];
 
     /// <summary>The screen set up in a new world; <paramref name="held"/> is what keeps the state (a store held by another program) until it is disposed.</summary>
     public static HeadlessHost Open(string name, int width, int height, int percent, string data, out IDisposable? held)
@@ -46,6 +46,29 @@ internal static class ScreenStates
         {
             case "menu" or "consent":
                 Menu(host);
+                break;
+            case "menu-results":
+                // The widest results a card shows: a five-digit best, three stars, the endless mode.
+                for (int id = 1; id <= 3; id++)
+                {
+                    Keys.HighScore.For(id).Write(world.Store, 88888);
+                    Keys.Rating.For(id).Write(world.Store, 3);
+                    Keys.IsEndlessMode.For(id).Write(world.Store, true);
+                }
+                Menu(host);
+                break;
+            case "menu-fetch-failed":
+                // A song whose download failed: its retry and the reason where its results stood.
+                var failed = Menu(host);
+                failed.Select(failed.SongTileList[4].GameObject);
+                failed.OnCompleteMp3Fail("The song server did not answer in time");
+                host.RunFrames(150);
+                Assert.True(failed.SongTileList[4].Child(SongTileController.RetryChild)!.ActiveInHierarchy, "the failed download offers no retry");
+                return null;
+            case "menu-practice":
+                // The portrait chooser (the wide window's practice is its panel's row); opened as the card's button opens it.
+                var practised = Menu(host);
+                practised.SongTileList[0].GetComponent<Vantor.Game.Menu.SongCardLook>()!.Chooser!.Open(practised.SongTileList[0]);
                 break;
             case "unlock":
                 Menu(host).SongTileList[3].DownloadSelectedSong();
