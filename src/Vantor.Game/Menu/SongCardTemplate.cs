@@ -20,7 +20,7 @@ internal static class SongCardTemplate
     public const float VideoCaptionShift = 10f;
     /// <summary>The selected card's way into practice in the portrait menu, under its action button.</summary>
     public const string PracticeName = "PracticeButton";
-    public const float PracticeWidth = 110f, PracticeHeight = 24f, PracticeDrop = 48f;
+    public const float PracticeWidth = 110f, PracticeHeight = 26f, PracticeDrop = 48f;
     private static readonly Color FailedRed = new(0.75f, 0.1f, 0.25f), FailedText = new(1f, 0.55f, 0.62f);
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Centre = new(0.5f);
 
@@ -81,7 +81,7 @@ internal static class SongCardTemplate
         ButtonFamily.Rim(world, card.GameObject.GetComponent<Button>()!, t, new Vector2(Width, Height));
         ButtonFamily.Rim(world, action.GameObject.GetComponent<Button>()!, action.Transform, new Vector2(ActionWidth, ActionHeight));
         // After the rims: nothing counts it by index. The card's look shows it on the selected card alone.
-        Button(world, PracticeName, t, Right, new Vector2(-70f, -PracticeDrop), new Vector2(PracticeWidth, PracticeHeight), "Practice", () => { }, Small - 8f).GameObject.SetActive(false);
+        Button(world, PracticeName, t, Right, new Vector2(-70f, -PracticeDrop), new Vector2(PracticeWidth, PracticeHeight), "Practice", () => { }, Look.Caption).GameObject.SetActive(false);
         var tile = card.GameObject.AddComponent<SongTileController>();
         tile.StarHolder = stars;
         tile.StarTexture = textures.Stars;
