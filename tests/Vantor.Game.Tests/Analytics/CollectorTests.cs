@@ -69,9 +69,9 @@ public sealed class CollectorTests : IDisposable
 
         // The next launch sends to the address it is given, the waiting events first.
         using var collector = new Collector();
-        VantorChild.Run(Game(collector.Url, "--frames", "30"));
-
         var first = Session(offline[0]);
+        NextLaunchUntil(collector, () => collector.Events.Count(e => Session(e) == first) >= offline.Count);
+
         Assert.Equal(offline.Select(Key), collector.Events.Where(e => Session(e) == first).Select(Key));
         Assert.Equal("", File.ReadAllText(Path.Combine(_data, DesktopBackend.AnalyticsFolder, EventSpool.FileName)));
     }
@@ -91,7 +91,7 @@ public sealed class CollectorTests : IDisposable
         }
 
         using var collector = new Collector();
-        VantorChild.Run(Game(collector.Url, "--frames", "30"));
+        NextLaunchUntil(collector, () => collector.Events.Any(e => Name(e) == "song_end"));
 
         // A development build prints each event's name as it is logged.
         var old = printed.Where(l => l.At < killedAt.AddSeconds(-1) && System.Text.RegularExpressions.Regex.IsMatch(l.Line, @"^\[Info\] song_[a-z_]+$"))
@@ -100,6 +100,17 @@ public sealed class CollectorTests : IDisposable
         var delivered = collector.Events.Where(e => Session(e) == killedSession).Select(Name).ToArray();
         Assert.Contains("song_end", old);
         Assert.Equal(old, delivered.Where(n => n.StartsWith("song_")));
+    }
+
+    // The next launch plays until the collector has what it waited for, then ends as a closed
+    // window does: a launch of a fixed few frames could end, on a busy machine, before the
+    // backend's check had turned sending on.
+    private void NextLaunchUntil(Collector collector, Func<bool> delivered)
+    {
+        using var child = new VantorChild(Game(collector.Url, "--frames", "100000000"));
+        var until = DateTime.UtcNow + VantorChild.Timeout;
+        while (!delivered() && DateTime.UtcNow < until) Thread.Sleep(50);
+        child.Terminate();
     }
 
     public void Dispose()

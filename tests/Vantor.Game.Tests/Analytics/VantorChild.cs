@@ -52,6 +52,15 @@ internal sealed class VantorChild : IDisposable
         return false;
     }
 
+    /// <summary>Ends the game as closing its window does (SIGTERM): the frame under way ends and its shutdown runs.</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited) return;
+        using (var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        if (!_process.WaitForExit(Timeout)) Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Ends the game at once, as a crash or a power cut would: nothing of its own shutdown runs.</summary>
     public void Kill()
     {
