@@ -140,6 +140,9 @@ public sealed class DesktopHost : IDisposable
         World.Screen.Height = _window.Height;
         World.Screen.CanSwitchFullScreen = true;
         _renderer.Warm(World);
+        // A built scene's pictures paint on the pool while its first frame starts and updates its
+        // parts, instead of while that frame waits to draw them.
+        World.Scenes.SceneBuilt += _ => _renderer.WantShown(World);
         _window.Resized += OnResized;
         _window.FocusLost += () =>
         {

@@ -61,6 +61,18 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureCache textures)
         return count;
     }
 
+    /// <summary>
+    /// Has the pictures the canvases show now painted on the pool, without drawing: called
+    /// as a scene is built, so they are painted while its first frame starts its parts
+    /// instead of while that frame waits to draw them.
+    /// </summary>
+    public void WantShown(UiSystem ui)
+    {
+        ui.CollectDrawList(_items);
+        for (int i = 0; i < _items.Count; i++) Want(_items[i].Widget);
+        _items.Clear();
+    }
+
     private void Want(UiWidget widget)
     {
         if (widget is UiImage { Texture: { } picture }) textures.Want(picture);

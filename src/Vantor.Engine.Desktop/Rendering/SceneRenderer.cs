@@ -120,6 +120,9 @@ public sealed class SceneRenderer : IDisposable
         _passFrame = world.Clock.FrameCount;
     }
 
+    /// <summary>Has the pictures <paramref name="world"/>'s canvases show now painted on the pool (a scene just built).</summary>
+    public void WantShown(World world) => _canvas.WantShown(world.Ui);
+
     /// <summary>
     /// Makes, before the first frame, what a scene's first frame would otherwise stop for: the
     /// 3D pass's and the backdrops' pictures at the size of <paramref name="world"/>'s screen,

@@ -25,6 +25,12 @@ public sealed class SceneManager
     public string ActiveSceneName => ActiveScene?.Name ?? "";
     public IReadOnlyList<SceneDefinition> BuildList => _buildList;
 
+    /// <summary>
+    /// A scene was built and its objects woken, before anything of it has started or drawn: a
+    /// window host starts on what the scene's first frame will show while that frame runs.
+    /// </summary>
+    public event Action<Scene>? SceneBuilt;
+
     public void Add(SceneDefinition definition) => _buildList.Add(definition);
     public void Add(string name, Action<World> build) => Add(new SceneDefinition(name, build));
 
@@ -83,6 +89,7 @@ public sealed class SceneManager
         try { op.Definition.Build(_world); }
         catch (Exception e) { _world.Log.Error($"Building scene '{scene.Name}' failed: {e}"); }
         finally { _world.EndAssembly(); }
+        SceneBuilt?.Invoke(scene);
         op.Complete();
     }
 

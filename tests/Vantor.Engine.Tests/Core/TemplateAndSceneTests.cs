@@ -113,6 +113,33 @@ public class TemplateAndSceneTests
         Assert.Same(kept, w.Find("AdsManager"));
     }
 
+    private sealed class Waking : Component
+    {
+        public List<string> Journal = null!;
+        protected internal override void Awake() => Journal.Add("awake " + GameObject.Name);
+        protected internal override void Start() => Journal.Add("start " + GameObject.Name);
+    }
+
+    [Fact]
+    public void A_built_scene_is_told_of_once_with_its_objects_awake_and_none_started()
+    {
+        var journal = new List<string>();
+        var scenes = new[]
+        {
+            new SceneDefinition("Menu", w => w.CreateObject("MenuRoot").AddComponent<Waking>().Journal = journal),
+            new SceneDefinition("GamePlay", w => w.CreateObject("GameManager").AddComponent<Waking>().Journal = journal),
+        };
+        using var host = TestWorld.Create(60, scenes);
+        var w = host.World;
+        w.Scenes.SceneBuilt += scene => journal.Add($"built {scene.Name}, {(w.Find(scene.Name == "Menu" ? "MenuRoot" : "GameManager") is null ? "empty" : "found")}");
+        host.RunFrames(1);
+        journal.Clear();
+
+        w.Scenes.LoadSceneAsync("GamePlay");
+        host.RunFrames(3);
+        Assert.Equal(["awake GameManager", "built GamePlay, found", "start GameManager"], journal);
+    }
+
     private sealed class Loader : Component
     {
         public string? SceneAfter;

@@ -51,7 +51,7 @@ public static class SkinPanel
         panel.Stretch();
         controller.Panel = panel.GameObject;
         var t = panel.Transform;
-        SkinButtons.Frame(world, t, new Vector2(516f, 936f), 2f);
+        PanelFrame.Build(world, t, new Vector2(516f, 936f), 2f);
         Label(world, "Title", t, Centre, new Vector2(0f, 420f), new Vector2(400f, 70f), "SKINS", Medium + 14f, Color.White, outline: true);
 
         var platformArea = Rect(world, "Platform", t, Centre, PlatformCentre, PlatformSize);
