@@ -10,7 +10,7 @@ namespace Vantor.Game.Replays;
 /// any. Watching hands the frames to a player in the recorder's place and opens the level
 /// with the replay's start; when that level closes the recorder takes over again.
 /// </summary>
-public sealed class ReplayDesk
+public sealed class ReplayDesk : IDisposable
 {
     private const int MaxScreenSide = 16384;
     private World? _world;
@@ -25,6 +25,9 @@ public sealed class ReplayDesk
     }
 
     public ReplayRecorder Recorder => _recorder ??= new ReplayRecorder(_world!);
+
+    /// <summary>The world ends: the replays still being written are finished first.</summary>
+    public void Dispose() => _recorder?.Dispose();
     public ReplayPlayer? Player { get; private set; }
 
     /// <summary>Every level of this world is recorded from now on (a level being watched excepted).</summary>

@@ -13,10 +13,14 @@ namespace Vantor.Game.Replays;
 /// frame's length, music position, pointer and actions, then at each result the run so far
 /// goes to the replay folder (a revive's run is written again at its next result).
 /// Nothing is recorded while <see cref="PlayerChoices.RecordReplays"/> is off, nor from a
-/// replay being watched.
+/// replay being watched. The files are written on a worker, one after another: a long run's
+/// packing and the library's tidying would otherwise stall the frame its result opens on.
 /// </summary>
-public sealed class ReplayRecorder(World world) : IFrameTap
+public sealed class ReplayRecorder(World world) : IFrameTap, IDisposable
 {
+    /// <summary>How long the world's end waits for the writes still under way.</summary>
+    public static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(10);
+
     private readonly List<ReplayFrame> _frames = new(8192);
     private GameManager? _level;
     private bool _recording, _off, _savedAtResult;
@@ -24,11 +28,30 @@ public sealed class ReplayRecorder(World world) : IFrameTap
     private double _frameSeconds;
     private Task<byte[]>? _binHash, _mp3Hash;
     private Replay? _start;
-    private string? _path;
+    private RunFile? _file;
+    private Task _saving = Task.CompletedTask;
+    private string? _lastPath;
 
-    /// <summary>The run written last and its file.</summary>
+    // Where one run's replay is written: its first result picks the file, a later result (after
+    // a revive) writes the same one again. One per run, so a write still under way for the run
+    // before cannot hand its file to the next.
+    private sealed class RunFile
+    {
+        public string? Path;
+    }
+
+    /// <summary>The run recorded last, kept in memory from its result on.</summary>
     public Replay? Last { get; private set; }
-    public string? LastPath { get; private set; }
+
+    /// <summary>The file of the run written last, once the writes under way are through.</summary>
+    public string? LastPath
+    {
+        get
+        {
+            _saving.Wait(ClosingWait);
+            return _lastPath;
+        }
+    }
     /// <summary>The level <see cref="Last"/> was played in.</summary>
     public GameManager? LastLevel { get; private set; }
 
@@ -103,7 +126,7 @@ public sealed class ReplayRecorder(World world) : IFrameTap
             ScreenWidth = world.Screen.Width,
             ScreenHeight = world.Screen.Height,
         };
-        _path = null;
+        _file = new RunFile();
     }
 
     private ReplayFrame Capture(GameManager level)
@@ -135,20 +158,30 @@ public sealed class ReplayRecorder(World world) : IFrameTap
             Revives = [.. level.Landings.Revives],
             Frames = [.. _frames],
         };
+        // Shown at once: the result can offer it while the file is still being written.
+        Last = replay;
+        LastLevel = level;
+        var file = _file!;
+        string dataPath = world.App.DataPath;
+        var log = world.Log;
+        _saving = _saving.ContinueWith(_ => Write(dataPath, replay, file, log), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Write(string dataPath, Replay replay, RunFile file, Engine.Diagnostics.Log log)
+    {
         try
         {
-            _path = ReplayLibrary.Save(world.App.DataPath, replay, _path);
-            Last = replay;
-            LastLevel = level;
-            LastPath = _path;
-            world.Log.Info($"Replay saved: {Path.GetFileName(_path)} ({replay.Frames.Count} frames, score {replay.Score})");
+            file.Path = ReplayLibrary.Save(dataPath, replay, file.Path);
+            _lastPath = file.Path;
+            log.Info($"Replay saved: {Path.GetFileName(file.Path)} ({replay.Frames.Count} frames, score {replay.Score})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The replay is kept for this launch all the same: the result can still show it.
-            Last = replay;
-            LastLevel = level;
-            world.Log.Warning("Replay not saved: " + e.Message);
+            log.Warning("Replay not saved: " + e.Message);
         }
     }
+
+    /// <summary>The world ends: the writes under way finish first.</summary>
+    public void Dispose() => _saving.Wait(ClosingWait);
 }
